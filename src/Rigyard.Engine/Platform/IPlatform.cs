@@ -1,0 +1,54 @@
+namespace Rigyard.Engine.Platform;
+
+/// <summary>What the game asks of the machine it runs on: the screen, quality, web addresses.</summary>
+public interface IPlatform
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    bool IsFullScreen { get; }
+
+    /// <summary>Asks for a display of the given size. A desktop keeps window or full screen as the player chose it.</summary>
+    void RequestResolution(int width, int height, bool fullScreen);
+
+    /// <summary>Rendering quality level 0 (fastest) to 5 (fantastic).</summary>
+    int QualityLevel { get; set; }
+
+    /// <summary>Shows a web address outside the game; only http and https addresses are opened.</summary>
+    void OpenUrl(string address);
+}
+
+/// <summary>The platform of a run with no window: remembers what was asked, opens nothing.</summary>
+public sealed class HeadlessPlatform(Core.DiagnosticLog log) : IPlatform
+{
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+    public bool IsFullScreen { get; private set; }
+    public int QualityLevel { get; set; } = 3;
+    public List<string> OpenedUrls { get; } = new();
+
+    public void RequestResolution(int width, int height, bool fullScreen)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    public void OpenUrl(string address)
+    {
+        if (!WebAddress.IsOpenable(address))
+        {
+            log.Warn($"Refused to open '{address}': only http and https addresses are opened");
+            return;
+        }
+        OpenedUrls.Add(address);
+        log.Info($"Open URL {address}");
+    }
+}
+
+public static class WebAddress
+{
+    /// <summary>An absolute http or https address with a host; anything else is never handed to the desktop.</summary>
+    public static bool IsOpenable(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
+}

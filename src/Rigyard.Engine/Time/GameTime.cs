@@ -1,0 +1,61 @@
+namespace Rigyard.Engine.Time;
+
+/// <summary>
+/// The game's clocks. Game time is scaled time: the clock advances by the frame's real length times
+/// <see cref="TimeScale"/>. The scale is global and outlives scene loads.
+/// </summary>
+public sealed class GameTime
+{
+    private double clock;
+    private double realClock;
+    private float timeScale = 1f;
+
+    /// <summary>Length of a physics step in game seconds.</summary>
+    public float FixedStep { get; set; } = 0.02f;
+
+    /// <summary>Scaled seconds since the run began.</summary>
+    public float Clock => (float)clock;
+
+    /// <summary>Scaled seconds since the run began, at full precision.</summary>
+    public double ClockPrecise => clock;
+
+    /// <summary>Unscaled seconds since the run began.</summary>
+    public float RealClock => (float)realClock;
+
+    /// <summary>Scaled length of this frame.</summary>
+    public float FrameTime { get; private set; }
+
+    /// <summary>Real length of this frame.</summary>
+    public float UnscaledFrameTime { get; private set; }
+
+    /// <summary>
+    /// The step length that callbacks should integrate with: <see cref="FixedStep"/> inside physics
+    /// steps, <see cref="FrameTime"/> elsewhere.
+    /// </summary>
+    public float DeltaTime => InPhysicsStep ? FixedStep : FrameTime;
+
+    public bool InPhysicsStep { get; internal set; }
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    /// <summary>Frames begun since the run started.</summary>
+    public long FrameCount { get; private set; }
+
+    public long PhysicsStepCount { get; internal set; }
+
+    internal void BeginFrame(float realSeconds)
+    {
+        if (realSeconds < 0 || float.IsNaN(realSeconds)) realSeconds = 0;
+        UnscaledFrameTime = realSeconds;
+        FrameTime = realSeconds * timeScale;
+        clock += FrameTime;
+        realClock += realSeconds;
+        FrameCount++;
+    }
+
+    internal void EndFrame() { }
+}
