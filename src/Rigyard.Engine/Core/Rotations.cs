@@ -25,10 +25,10 @@ public static class Rotations
         var forward = Vector3.Transform(Vector3.UnitZ, q);
         var up = Vector3.Transform(Vector3.UnitY, q);
         var right = Vector3.Transform(Vector3.UnitX, q);
-        float sinPitch = Math.Clamp(-forward.Y, -1f, 1f);
-        float x = MathF.Asin(sinPitch);
+        float level = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        float x = MathF.Atan2(-forward.Y, level);
         float y, z;
-        if (MathF.Abs(sinPitch) < 0.99999f)
+        if (level > 1e-5f)
         {
             y = MathF.Atan2(forward.X, forward.Z);
             z = MathF.Atan2(right.Y, up.Y);
@@ -53,7 +53,7 @@ public static class Rotations
     public static float Pitch(Quaternion q)
     {
         var f = Vector3.Transform(Vector3.UnitZ, q);
-        return MathF.Asin(Math.Clamp(-f.Y, -1f, 1f)) * Rad2Deg;
+        return MathF.Atan2(-f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)) * Rad2Deg;
     }
 
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

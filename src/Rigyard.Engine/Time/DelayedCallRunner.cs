@@ -47,6 +47,7 @@ public sealed class DelayedCallRunner
     {
         foreach (var call in pending)
             if (call.Owner == owner) call.Cancelled = true;
+        pending.RemoveAll(static c => c.Cancelled);
     }
 
     internal bool IsPending(Behaviour owner, string name)
