@@ -13,6 +13,11 @@ public sealed class PreferenceStore
 
     public static PreferenceStore InMemory() => new();
 
+    public static PreferenceStore Open(string directory, Core.DiagnosticLog log) => new();
+
+    public static string DefaultDirectory() =>
+        Path.Combine(Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"), "rigyard");
+
     public int GetInt(string key) => values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.Int ? v.Int : 0;
     public float GetFloat(string key) => values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.Float ? v.Float : 0f;
     public string GetString(string key) => values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.String ? v.Text! : "";
@@ -23,4 +28,9 @@ public sealed class PreferenceStore
     public void DeleteKey(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
     public void Flush() { }
+
+    public IEnumerable<(string Key, StoreValueKind Kind)> Entries
+    {
+        get { foreach (var pair in values) yield return (pair.Key, pair.Value.Kind); }
+    }
 }

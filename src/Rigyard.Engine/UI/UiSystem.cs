@@ -11,4 +11,7 @@ public sealed class UiSystem
 
     /// <summary>Frame step 2, after the input snapshot.</summary>
     internal void ProcessInput() { }
+
+    /// <summary>The screen position, in pixels, of the centre of a widget's rectangle; null when it has none.</summary>
+    public System.Numerics.Vector2? ScreenCentreOf(GameObject widget) => null;
 }

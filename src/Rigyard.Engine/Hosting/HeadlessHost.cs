@@ -1,0 +1,74 @@
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+
+namespace Rigyard.Engine.Hosting;
+
+public sealed record HeadlessOptions
+{
+    /// <summary>Length of every frame in real seconds.</summary>
+    public float FrameSeconds { get; init; } = 1f / 60f;
+
+    /// <summary>Stop after this many frames; when null, stop once the script has ended, or after <see cref="DefaultFrames"/>.</summary>
+    public int? Frames { get; init; }
+
+    public InputScript? Script { get; init; }
+
+    /// <summary>Runs after every frame (offline audio, test probes).</summary>
+    public Action<Game>? AfterFrame { get; init; }
+
+    public const int DefaultFrames = 600;
+}
+
+/// <summary>
+/// Runs the game's loop with no window: a fixed frame time, input from a script, nothing drawn.
+/// Tests, benchmarks and the command line's headless mode use it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly Game game;
+    private readonly HeadlessOptions options;
+    private readonly InputScriptPlayer? player;
+    private readonly PlayerProbe probe = new();
+
+    public HeadlessHost(Game game, HeadlessOptions options)
+    {
+        this.game = game;
+        this.options = options;
+        if (options.Script != null) player = new InputScriptPlayer(options.Script);
+    }
+
+    /// <summary>Pose and speed of the object tagged "Player" at the end of the last frame.</summary>
+    public PlayerProbe Player => probe;
+
+    public long FramesRun { get; private set; }
+
+    /// <summary>Runs frames until the frame limit, a quit, or the end of the script.</summary>
+    public void Run()
+    {
+        while (!game.QuitRequested && !LimitReached()) Step();
+    }
+
+    /// <summary>Runs exactly one frame.</summary>
+    public void Step()
+    {
+        RawInput raw;
+        if (player != null)
+        {
+            player.Advance(game, options.FrameSeconds);
+            raw = player.State;
+        }
+        else raw = RawInput.None;
+
+        game.RunFrame(options.FrameSeconds, raw);
+        FramesRun++;
+        probe.Sample(game);
+        options.AfterFrame?.Invoke(game);
+    }
+
+    private bool LimitReached()
+    {
+        if (options.Frames is { } frames) return FramesRun >= frames;
+        if (player != null) return player.Finished;
+        return FramesRun >= HeadlessOptions.DefaultFrames;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+
+namespace Rigyard.Engine.Hosting;
+
+/// <summary>Follows the object tagged "Player" from frame to frame, for state dumps and end-to-end checks.</summary>
+public sealed class PlayerProbe
+{
+    public const string PlayerTag = "Player";
+
+    private GameObject? tracked;
+    private Vector3 lastPosition;
+
+    public bool Found => tracked != null;
+    public Vector3 Position { get; private set; }
+    public Vector3 EulerAngles { get; private set; }
+    /// <summary>Metres per second of game time over the last frame.</summary>
+    public float Speed { get; private set; }
+
+    internal void Sample(Game game)
+    {
+        // The tagged object may be a collider child: follow its root, which is what moves.
+        var found = game.FindWithTag(PlayerTag);
+        var root = found;
+        while (root?.Transform.Parent is { } parent && parent.GameObject.CompareTag(PlayerTag)) root = parent.GameObject;
+        if (root != tracked)
+        {
+            tracked = root;
+            if (root != null) lastPosition = root.Transform.Position;
+        }
+        if (root == null) return;
+        Position = root.Transform.Position;
+        EulerAngles = root.Transform.EulerAngles;
+        float dt = game.Time.FrameTime;
+        Speed = dt > 0 ? Vector3.Distance(Position, lastPosition) / dt : 0;
+        lastPosition = Position;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Rigyard.Flow;
+
+/// <summary>The scene names the game loads and tests for.</summary>
+public static class SceneNames
+{
+    public const string Startup = "Startup";
+    public const string Menu = "Menu";
+    public const string Loading = "Loading";
+    public const string LevelSelection = "LevelSelection";
+    public const string CarSelection = "CarSelection";
+    public const string MainLevel = "MainLevel";
+    public const string Win = "Win";
+    public const string Fail = "Fail";
+    public const string Garage = "Garage";
+}

@@ -1,0 +1,17 @@
+using Rigyard.Engine.Core;
+using Rigyard.Flow;
+
+namespace Rigyard.Scenes;
+
+/// <summary>Every scene of the game, registered by name. The start-up scene is the one a run begins with.</summary>
+public static class SceneCatalogue
+{
+    public const string FirstScene = SceneNames.Startup;
+
+    public static void RegisterAll(Game game)
+    {
+        game.Scenes.Register(SceneNames.Startup, StartupScene.Build);
+        game.Scenes.Register(SceneNames.Loading, LoadingScene.Build);
+        game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+    }
+}

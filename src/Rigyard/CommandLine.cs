@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Rigyard;
+
+/// <summary>The command line: every option that makes a behaviour reachable without a person at the keyboard.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public float FrameSeconds { get; init; } = 1f / 60f;
+    public int? Frames { get; init; }
+    public string? Scene { get; init; }
+    public string? InputScript { get; init; }
+    public string? DataDir { get; init; }
+    public string? DumpState { get; init; }
+    public string? Screenshot { get; init; }
+    public bool DebugKeys { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: rigyard [options]
+          (no options)        open the window and play
+          --headless          run with no window, a fixed frame time and offline audio
+          --dt SECONDS        frame time of the headless run (default 0.016667)
+          --frames N          stop after N frames
+          --scene NAME        start at a scene instead of the start-up scene (development aid)
+          --input FILE        play an input script (see docs/input-scripts.md)
+          --data-dir DIR      keep the preference store and the log in DIR
+          --dump-state FILE   at exit, write the scene, store, clocks, player pose and log as JSON
+          --screenshot FILE   save the last drawn frame as PNG (window mode)
+          --debug-keys        developer shortcuts: H clears the store, E adds 14000 coins
+          --help              show this text
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var line = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{option} needs a value");
+                return args[++i];
+            }
+
+            line = option switch
+            {
+                "--headless" => line with { Headless = true },
+                "--dt" => line with { FrameSeconds = PositiveFloat(option, Value()) },
+                "--frames" => line with { Frames = PositiveInt(option, Value()) },
+                "--scene" => line with { Scene = Value() },
+                "--input" => line with { InputScript = Value() },
+                "--data-dir" => line with { DataDir = Value() },
+                "--dump-state" => line with { DumpState = Value() },
+                "--screenshot" => line with { Screenshot = Value() },
+                "--debug-keys" => line with { DebugKeys = true },
+                "--help" or "-h" => line with { Help = true },
+                _ => throw new UsageException($"unknown option '{option}'"),
+            };
+        }
+        return line;
+    }
+
+    private static float PositiveFloat(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0 && value <= 1
+            ? value
+            : throw new UsageException($"{option} takes seconds between 0 and 1, not '{text}'");
+
+    private static int PositiveInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new UsageException($"{option} takes a whole number above 0, not '{text}'");
+}
+
+public sealed class UsageException(string message) : Exception(message);
