@@ -82,7 +82,7 @@ catch (Exception e)
 }
 finally
 {
-    store.Flush();
+    store.FlushBeforeExit();
     if (options.DumpState != null) StateDump.Write(options.DumpState, game, probe);
 }
 return exitCode;
