@@ -1,5 +1,3 @@
-using Rigyard.Engine.Core;
-
 namespace Rigyard.Engine.Store;
 
 /// <summary>
