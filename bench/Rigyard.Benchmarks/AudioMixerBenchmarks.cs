@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
-using Rigyard.Game.Sounds;
+using Rigyard.Sounds;
 
 namespace Rigyard.Benchmarks;
 
@@ -15,8 +15,8 @@ namespace Rigyard.Benchmarks;
 public class AudioMixerBenchmarks
 {
     private const float Frame = 1f / 60f;
-    private Engine.Core.Game busy = null!;
-    private Engine.Core.Game empty = null!;
+    private Game busy = null!;
+    private Game empty = null!;
     private readonly List<AudioSource> engines = new();
     private AudioSource shots = null!;
     private int frame;
@@ -27,8 +27,8 @@ public class AudioMixerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        empty = new Engine.Core.Game();
-        busy = new Engine.Core.Game();
+        empty = new Game();
+        busy = new Game();
         new GameObject(busy, "Main Camera").AddComponent<AudioListener>();
         for (int i = 0; i < Sources; i++)
         {

@@ -1,6 +1,6 @@
 using Rigyard.Engine.Audio;
 
-namespace Rigyard.Game.Sounds;
+namespace Rigyard.Sounds;
 
 /// <summary>
 /// Every clip the game plays, synthesized in code the first time it is asked for and kept for the rest

@@ -1,7 +1,7 @@
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Audio.Synthesis;
 
-namespace Rigyard.Game.Sounds;
+namespace Rigyard.Sounds;
 
 /// <summary>Small building blocks the game's sound recipes share.</summary>
 internal static class SoundKit

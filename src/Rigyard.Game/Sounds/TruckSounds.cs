@@ -1,8 +1,8 @@
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Audio.Synthesis;
-using static Rigyard.Game.Sounds.SoundKit;
+using static Rigyard.Sounds.SoundKit;
 
-namespace Rigyard.Game.Sounds;
+namespace Rigyard.Sounds;
 
 /// <summary>Recipes for the rig's sounds: engine, horn, air brake, gearbox, beeper and crash.</summary>
 internal static class TruckSounds

@@ -1,8 +1,8 @@
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Audio.Synthesis;
-using static Rigyard.Game.Sounds.SoundKit;
+using static Rigyard.Sounds.SoundKit;
 
-namespace Rigyard.Game.Sounds;
+namespace Rigyard.Sounds;
 
 /// <summary>Recipes for the level's and the menus' sounds: obstacle knocks, the yard's atmosphere, jingles and clicks.</summary>
 internal static class YardSounds

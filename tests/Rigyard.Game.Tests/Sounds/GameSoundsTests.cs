@@ -1,8 +1,8 @@
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
-using Rigyard.Game.Sounds;
+using Rigyard.Sounds;
 
-namespace Rigyard.Game.Tests.Sounds;
+namespace Rigyard.Tests.Sounds;
 
 public class GameSoundsTests
 {
@@ -51,7 +51,7 @@ public class GameSoundsTests
     [InlineData(6f, 360f, 2400f)]
     public void The_engine_is_a_low_harmonic_rumble_that_rises_with_pitch_not_a_pure_tone(float pitch, float lowestCentroid, float highestCentroid)
     {
-        var game = new Engine.Core.Game();
+        var game = new Game();
         var engine = new GameObject(game, "Truck").AddComponent<AudioSource>();
         engine.Clip = GameSounds.EngineLoop;
         engine.Loop = true;
