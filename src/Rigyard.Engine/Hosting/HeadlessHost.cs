@@ -1,3 +1,4 @@
+using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 
@@ -13,8 +14,11 @@ public sealed record HeadlessOptions
 
     public InputScript? Script { get; init; }
 
-    /// <summary>Runs after every frame (offline audio, test probes).</summary>
+    /// <summary>Runs after every frame (test probes).</summary>
     public Action<Game>? AfterFrame { get; init; }
+
+    /// <summary>Where each frame's offline mix is appended, if anywhere; the caller disposes it.</summary>
+    public WavWriter? AudioRecording { get; init; }
 
     public const int DefaultFrames = 600;
 }
@@ -60,6 +64,9 @@ public sealed class HeadlessHost
         else raw = RawInput.None;
 
         game.RunFrame(options.FrameSeconds, raw);
+        // The offline mix keeps sound time as a device would: one frame's worth of samples per frame.
+        var mixed = game.Audio.RenderFrame(options.FrameSeconds);
+        options.AudioRecording?.Append(mixed);
         FramesRun++;
         probe.Sample(game);
         options.AfterFrame?.Invoke(game);
