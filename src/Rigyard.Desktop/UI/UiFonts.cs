@@ -1,0 +1,141 @@
+using Raylib_cs;
+using Rigyard.Engine.Core;
+
+namespace Rigyard.Desktop.UI;
+
+/// <summary>
+/// The interface font, rasterised at the pixel sizes the screen asks for, so text is drawn one texel to
+/// one pixel and stays sharp at every window size. A size asked for on a few frames in a row gets its own
+/// bake; a size that keeps changing (text growing in a tween) borrows the next larger size of a short
+/// ladder, filtered down, until it settles.
+/// </summary>
+internal static class UiFonts
+{
+    private const int SettleFrames = 3;
+    private const int MaxBakes = 48;
+    private const int ForgetAfterFrames = 600;
+    private const int LargestSize = 256;
+    private static readonly int[] Ladder = [8, 10, 12, 14, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 224, 256];
+
+    private sealed class Bake
+    {
+        public Font Font;
+        public bool Loaded;
+        public int Streak;
+        public long LastFrame;
+    }
+
+    private static readonly Dictionary<int, Bake> bakes = new();
+    private static readonly List<int> forgetting = new();
+    private static byte[]? regular, bold;
+    private static bool missingReported;
+    private static int[] codepoints = [];
+    private static long frame;
+
+    /// <summary>Called once per drawn frame, before any text.</summary>
+    public static void BeginFrame(DiagnosticLog log)
+    {
+        frame++;
+        if (regular == null && !missingReported) LoadFiles(log);
+        if (bakes.Count > MaxBakes && frame % 60 == 0) ForgetUnused();
+    }
+
+    /// <summary>
+    /// A font for drawing text <paramref name="pixels"/> high, and the size it was baked at (the ratio of
+    /// the two is the scale to draw at).
+    /// </summary>
+    public static Font For(float pixels, bool isBold, out int bakedSize)
+    {
+        int exact = Math.Clamp((int)MathF.Round(pixels), 1, LargestSize);
+        var bake = Touch(exact, isBold);
+        if (bake.Loaded || bake.Streak >= SettleFrames)
+        {
+            bakedSize = exact;
+            return Load(bake, exact, isBold);
+        }
+        int ladder = LargestSize;
+        foreach (int size in Ladder)
+            if (size >= exact) { ladder = size; break; }
+        bakedSize = ladder;
+        return Load(Touch(ladder, isBold), ladder, isBold);
+    }
+
+    private static Bake Touch(int size, bool isBold)
+    {
+        int key = size | (isBold ? 1 << 16 : 0);
+        if (!bakes.TryGetValue(key, out var bake)) bakes[key] = bake = new Bake { LastFrame = frame - 2 };
+        if (bake.LastFrame != frame)
+        {
+            bake.Streak = bake.LastFrame == frame - 1 ? bake.Streak + 1 : 1;
+            bake.LastFrame = frame;
+        }
+        return bake;
+    }
+
+    private static unsafe Font Load(Bake bake, int size, bool isBold)
+    {
+        if (bake.Loaded) return bake.Font;
+        var data = isBold ? bold ?? regular : regular;
+        if (data == null)
+        {
+            bake.Font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            fixed (byte* bytes = data)
+            fixed (int* points = codepoints)
+            fixed (byte* type = ".ttf\0"u8)
+                bake.Font = Raylib.LoadFontFromMemory((sbyte*)type, bytes, data.Length, size, points, codepoints.Length);
+            // Drawn at its own size the filter samples texel centres and changes nothing; scaled, it smooths.
+            Raylib.SetTextureFilter(bake.Font.Texture, TextureFilter.Bilinear);
+        }
+        bake.Loaded = true;
+        return bake.Font;
+    }
+
+    private static void LoadFiles(DiagnosticLog log)
+    {
+        codepoints = MakeCodepoints();
+        string folder = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        regular = Read(Path.Combine(folder, "DejaVuSans.ttf"), log);
+        bold = Read(Path.Combine(folder, "DejaVuSans-Bold.ttf"), log);
+        missingReported = regular == null;
+    }
+
+    private static byte[]? Read(string path, DiagnosticLog log)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Interface font '{path}' could not be read ({e.Message}); text falls back to the built-in font");
+            return null;
+        }
+    }
+
+    private static int[] MakeCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        // Typographic punctuation, the euro, arrows, triangles, check marks and stars that labels use.
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+            0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2713, 0x2714, 0x2715, 0x2605, 0x2606, 0x2665, 0x266A]);
+        return list.ToArray();
+    }
+
+    private static void ForgetUnused()
+    {
+        forgetting.Clear();
+        foreach (var pair in bakes)
+            if (frame - pair.Value.LastFrame > ForgetAfterFrames) forgetting.Add(pair.Key);
+        foreach (int key in forgetting)
+        {
+            var bake = bakes[key];
+            if (bake.Loaded && regular != null) Raylib.UnloadFont(bake.Font);
+            bakes.Remove(key);
+        }
+    }
+}

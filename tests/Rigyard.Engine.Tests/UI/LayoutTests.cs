@@ -1,0 +1,108 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Tween;
+using Rigyard.Engine.UI;
+
+namespace Rigyard.Engine.Tests.UI;
+
+public class LayoutTests
+{
+    private static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+
+    private static void Corners(UiRect rect, params Vector2[] expected)
+    {
+        var corners = rect.GetScreenCorners();
+        for (int i = 0; i < 4; i++) Near(expected[i], corners[i]);
+    }
+
+    [Fact]
+    public void Screen_corners_follow_the_window_size()
+    {
+        var ui = new UiFixture();
+        // 200×100 with its bottom-left pivot 40 units right of and 20 above the canvas's bottom-left corner.
+        var rect = ui.Add<Image>("Wheel", Vector2.Zero, Vector2.Zero).Rect.Place(Vector2.Zero, new Vector2(40, 20), new Vector2(200, 100));
+
+        // Corners: bottom-left, top-left, top-right, bottom-right, in pixels from the screen's top-left.
+        Corners(rect, new(40, 700), new(40, 600), new(240, 600), new(240, 700));
+
+        ui.Game.Platform.RequestResolution(1920, 1080, fullScreen: false);
+        Corners(rect, new(60, 1050), new(60, 900), new(360, 900), new(360, 1050));
+
+        // A window of another shape scales between its width and height ratios (here 1.5 and 1).
+        ui.Game.Platform.RequestResolution(1920, 720, fullScreen: false);
+        float s = MathF.Sqrt(1.5f);
+        Corners(rect, new(40 * s, 720 - 20 * s), new(40 * s, 720 - 120 * s), new(240 * s, 720 - 120 * s), new(240 * s, 720 - 20 * s));
+    }
+
+    [Fact]
+    public void Anchors_stretch_with_the_parent_and_children_nest_inside_it()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Add<Image>("Panel", Vector2.Zero, Vector2.Zero).Rect.Stretch(left: 100, bottom: 50, right: 100, top: 50);
+        Near(new Vector2(1080, 620), panel.LaidOutSize);
+
+        // Top-right corner of the panel, 10 units in, pivot at the child's own top-right.
+        var badge = ui.Add<Image>("Badge", Vector2.Zero, Vector2.Zero, panel.GameObject).Rect
+            .Place(Vector2.One, new Vector2(-10, -10), new Vector2(30, 20));
+        Corners(badge, new(1140, 80), new(1140, 60), new(1170, 60), new(1170, 80));
+
+        ui.Game.Platform.RequestResolution(1920, 1080, fullScreen: false);
+        Near(new Vector2(1080, 620), panel.LaidOutSize);
+        Corners(badge, new(1710, 120), new(1710, 90), new(1755, 90), new(1755, 120));
+    }
+
+    [Fact]
+    public void Local_scale_and_a_turn_about_z_act_about_the_pivot()
+    {
+        var ui = new UiFixture();
+        var wheel = ui.Add<Image>("Wheel", new Vector2(0, 0), new Vector2(200, 100)).Rect;
+        var centre = new Vector2(640, 360);
+
+        wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        // Turned a quarter counter-clockwise on screen: the bottom-left corner goes to the bottom-right.
+        Corners(wheel, centre + new Vector2(50, 100), centre + new Vector2(-50, 100), centre + new Vector2(-50, -100), centre + new Vector2(50, -100));
+        Near(centre, wheel.ScreenCentre!.Value);
+
+        wheel.Transform.LocalEulerAngles = Vector3.Zero;
+        wheel.Transform.LocalScale = new Vector3(0, 0, 1);
+        Corners(wheel, centre, centre, centre, centre);
+        Assert.Null(ui.Game.Ui.HandlerAt(centre));
+        Assert.False(wheel.ContainsScreenPoint(centre));
+    }
+
+    [Fact]
+    public void Tweens_of_the_local_position_slide_a_widget_in_canvas_units()
+    {
+        var ui = new UiFixture(1920, 1080);
+        var title = ui.Add<Image>("Title", new Vector2(0, 200), new Vector2(400, 100)).Rect;
+        ui.Game.Tweens.MoveFrom(title.GameObject, Axis.X, -1500, 1f, local: true);
+        Near(new Vector2(960 - 1500 * 1.5f, 240), title.ScreenCentre!.Value);
+
+        for (int i = 0; i < 70; i++) ui.Game.RunFrame(UiFixture.Frame);
+        Near(new Vector2(960, 240), title.ScreenCentre!.Value);
+        Near(new Vector2(0, 200), title.AnchoredPosition);
+
+        ui.Game.Tweens.ScaleFromZero(title.GameObject, 1f, x: true, y: true, z: false);
+        Near(Vector2.Zero, title.GetScreenCorners()[2] - title.GetScreenCorners()[0]);
+    }
+
+    [Fact]
+    public void Only_active_widgets_under_an_enabled_canvas_are_drawn_parents_first()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Add<Image>("Panel", Vector2.Zero, new Vector2(300, 300));
+        var label = ui.Add<Text>("Label", Vector2.Zero, new Vector2(300, 40), panel.GameObject);
+        var hidden = ui.Add<Image>("Hidden", Vector2.Zero, new Vector2(10, 10), panel.GameObject);
+        hidden.GameObject.SetActive(false);
+        var loose = new GameObject(ui.Game, "NotOnACanvas").AddComponent<Image>();
+
+        ui.Game.Ui.UpdateLayout();
+        Assert.Equal(new Graphic[] { panel, label }, ui.Game.Ui.DrawList.Select(d => d.Graphic));
+        Assert.False(loose.Rect.IsOnCanvas);
+
+        ui.Canvas.Enabled = false;
+        ui.Game.Ui.UpdateLayout();
+        Assert.Empty(ui.Game.Ui.DrawList);
+    }
+}
