@@ -47,7 +47,8 @@ public sealed partial class Game
         // 7. Late frame callbacks (cameras follow here).
         RunLateFrameCallbacks();
 
-        // 8. Render.
+        // 8. Render: visibility changes and before-draw callbacks (headless too), then the backend draws.
+        Rendering.PrepareFrame();
         Renderer?.RenderFrame(this);
 
         // 9. Sequences waiting for the end of the frame.

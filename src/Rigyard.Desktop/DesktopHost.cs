@@ -1,0 +1,107 @@
+using Raylib_cs;
+using Rigyard.Desktop.Rendering;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+using Rigyard.Engine.Rendering;
+
+namespace Rigyard.Desktop;
+
+/// <summary>
+/// Runs a game in a native window: opens it, then each frame polls the devices, runs the game's frame (which
+/// draws through <see cref="DesktopRenderer"/>) and shows the image. Closing the window or the game's quit ends
+/// the run; F11 switches full screen and the choice is remembered.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly Game game;
+    private readonly DesktopOptions options;
+    private readonly DesktopPlatform platform;
+    private readonly DesktopRenderer renderer;
+    private readonly InputPoller poller = new();
+    private readonly RawInput raw = new();
+    private bool closing;
+
+    private DesktopHost(Game game, DesktopOptions options)
+    {
+        this.game = game;
+        this.options = options;
+        platform = new DesktopPlatform(game, options.Width, options.Height, options.QualityLevel);
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (QualityLevels.Get(options.QualityLevel).Antialiasing >= 4) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        // Escape belongs to the game (pause); only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        renderer = new DesktopRenderer { Overlay = options.Overlay };
+        if (options.ShowFrameStats) renderer.Overlay += FrameStatsOverlay.Draw;
+        game.Platform = platform;
+        game.Renderer = renderer;
+        if (game.Store.GetInt(DesktopPlatform.FullScreenKey) == 1) platform.SetFullScreen(true);
+    }
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Opens the window and runs <paramref name="game"/> until the player quits or the frame limit is reached; returns the exit code.</summary>
+    public static int Run(Game game, DesktopOptions options)
+    {
+        using var host = Open(game, options);
+        while (host.RunFrame()) { }
+        return 0;
+    }
+
+    /// <summary>Opens the window and hooks the game to it; drive it with <see cref="RunFrame"/> (benchmarks do).</summary>
+    public static DesktopHost Open(Game game, DesktopOptions options) => new(game, options);
+
+    /// <summary>Runs and shows one frame; false once the run is over (that frame was the last).</summary>
+    public bool RunFrame()
+    {
+        if (Raylib.WindowShouldClose() && !closing)
+        {
+            // Closing the window is quitting; one more frame is drawn so a screenshot shows the end.
+            closing = true;
+            game.Quit();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) platform.ToggleFullScreen();
+
+        poller.Poll(raw);
+        options.InputOverride?.Invoke(FrameCount, raw);
+
+        Raylib.BeginDrawing();
+        game.RunFrame(Raylib.GetFrameTime(), raw);
+        FrameCount++;
+        bool last = game.QuitRequested || (options.Frames is { } limit && FrameCount >= limit);
+        if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+        Raylib.EndDrawing();
+        return !last;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        // The image is read back before it is shown: after the buffer swap it is gone.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            if (Raylib.ExportImage(image, path)) game.Log.Info($"Screenshot saved to {path}");
+            else game.Log.Error($"Could not save the screenshot to {path}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        game.Renderer = null;
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,34 @@
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+
+namespace Rigyard.Desktop;
+
+/// <summary>How the desktop host runs: window size, when to stop, what to save, and scripted input.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    /// <summary>Stop after this many frames (<c>--frames N</c>); null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last drawn frame here as PNG when the run ends (<c>--screenshot FILE</c>).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// Called every frame after the devices were polled, with the frame number (from 0) and the raw input about
+    /// to reach the game: a scripted input source fills or overrides it here.
+    /// </summary>
+    public Action<long, RawInput>? InputOverride { get; init; }
+
+    /// <summary>Called after the interface is drawn, for immediate-mode overlays (drawn with Raylib).</summary>
+    public Action<Game>? Overlay { get; init; }
+
+    /// <summary>Shows frame time, rate and draw calls in a corner (a development aid).</summary>
+    public bool ShowFrameStats { get; init; }
+
+    /// <summary>The quality level the window opens with (anti-aliasing is chosen from it once, at opening).</summary>
+    public int QualityLevel { get; init; } = 3;
+
+    public string Title { get; init; } = "Rigyard";
+}

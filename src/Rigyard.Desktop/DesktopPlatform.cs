@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Platform;
+using Rigyard.Engine.Rendering;
+
+namespace Rigyard.Desktop;
+
+/// <summary>
+/// The machine as the game sees it on the desktop: the window's size, full screen as the player chose it (F11),
+/// the quality level, and the system's web browser.
+/// </summary>
+public sealed class DesktopPlatform : IPlatform
+{
+    /// <summary>The preference-store key that remembers the player's full-screen choice between runs (1 full screen, 0 window).</summary>
+    public const string FullScreenKey = "Desktop.FullScreen";
+
+    private readonly Game game;
+    private int qualityLevel;
+    private int windowedWidth, windowedHeight;
+
+    internal DesktopPlatform(Game game, int width, int height, int qualityLevel)
+    {
+        this.game = game;
+        windowedWidth = width;
+        windowedHeight = height;
+        this.qualityLevel = Math.Clamp(qualityLevel, QualityLevels.Lowest, QualityLevels.Highest);
+    }
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Sizes the window. Full screen stays the player's choice: on a full screen the size waits until the player
+    /// goes back to a window, and the <paramref name="fullScreen"/> wish is left to the player's F11.
+    /// </summary>
+    public void RequestResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            game.Log.Warn($"Ignored a resolution of {width}×{height}");
+            return;
+        }
+        windowedWidth = width;
+        windowedHeight = height;
+        if (!IsFullScreen) Raylib.SetWindowSize(width, height);
+        game.Log.Info($"Resolution {width}×{height}{(IsFullScreen ? " (applies when the window leaves full screen)" : "")}");
+    }
+
+    /// <summary>The quality level 0 to 5; shadows, particles, lights and reflections follow at once, anti-aliasing at the next start.</summary>
+    public int QualityLevel
+    {
+        get => qualityLevel;
+        set
+        {
+            int level = Math.Clamp(value, QualityLevels.Lowest, QualityLevels.Highest);
+            if (level == qualityLevel) return;
+            qualityLevel = level;
+            game.Log.Info($"Quality level {level} ({QualityLevels.Get(level).Name})");
+        }
+    }
+
+    public void OpenUrl(string address)
+    {
+        if (!WebAddress.IsOpenable(address))
+        {
+            game.Log.Warn($"Refused to open '{address}': only http and https addresses are opened");
+            return;
+        }
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        // The address goes to the opener as one argument, with no shell that could read anything into it.
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(address);
+        try
+        {
+            using var process = Process.Start(start);
+            game.Log.Info($"Open URL {address}");
+        }
+        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            game.Log.Error($"Could not open '{address}' with {opener}: {exception.Message}");
+        }
+    }
+
+    /// <summary>F11: between a window and a borderless full screen; the choice is stored for the next run.</summary>
+    internal void ToggleFullScreen()
+    {
+        SetFullScreen(!IsFullScreen);
+        game.Store.SetInt(FullScreenKey, IsFullScreen ? 1 : 0);
+    }
+
+    internal void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen == IsFullScreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        if (!fullScreen) Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        game.Log.Info(fullScreen ? "Full screen" : $"Window {windowedWidth}×{windowedHeight}");
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Camera = Rigyard.Engine.Rendering.Camera;
+using Camera3D = Raylib_cs.Camera3D;
+using EngineMaterial = Rigyard.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+
+namespace Rigyard.Desktop.Rendering;
+
+// The 3D passes: the sun's shadow map and one camera's view.
+public sealed partial class DesktopRenderer
+{
+    private static readonly Camera3D PlaceholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
+
+    private void RenderShadowMap(RenderWorld world, QualitySettings quality, SceneEnvironment environment)
+    {
+        shadowsThisFrame = false;
+        var sun = world.Sun;
+        var view = world.MainCamera ?? FirstScreenCamera(world);
+        if (quality.ShadowMapSize == 0 || sun == null || !sun.CastShadows || view == null || environment.ShadowStrength <= 0) return;
+        if (shadowMap == null || shadowMap.Size != quality.ShadowMapSize)
+        {
+            shadowMap?.Dispose();
+            shadowMap = new ShadowMap(quality.ShadowMapSize);
+        }
+        shadowMap.Aim(sun, view.EyePosition, view.Transform.Forward, environment.ShadowDistance);
+        var lightFrustum = Frustum.FromViewProjection(shadowMap.ViewProjection);
+
+        Raylib.BeginTextureMode(shadowMap.Target);
+        Rlgl.ClearScreenBuffers();
+        Raylib.BeginMode3D(PlaceholderCamera);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(GlConvert.Matrix(shadowMap.ViewProjection));
+        // Both faces go into the map: single-sided planes and quads must cast too.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var batch in world.StaticBatches)
+        {
+            if (!batch.CastShadows || !lightFrustum.Intersects(batch.Bounds)) continue;
+            DrawDepth(world, gpu.Mesh(batch.Mesh), Matrix4x4.Identity);
+        }
+        foreach (var renderer in world.Renderers)
+        {
+            if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
+            if (!lightFrustum.Intersects(renderer.WorldBounds)) continue;
+            DrawDepth(world, gpu.Mesh(renderer.Mesh), renderer.Transform.LocalToWorld);
+        }
+        Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+        shadowsThisFrame = true;
+    }
+
+    private static bool CastsAny(MeshRenderer renderer)
+    {
+        foreach (var material in renderer.Materials)
+            if (material is { Transparent: false }) return true;
+        return false;
+    }
+
+    private void DrawDepth(RenderWorld world, GpuMesh mesh, Matrix4x4 model)
+    {
+        var transform = GlConvert.Matrix(model);
+        foreach (var part in mesh.Parts) Raylib.DrawMesh(part, depthMaterial, transform);
+        world.Stats.ShadowDrawCalls += mesh.Parts.Length;
+    }
+
+    private void Draw3D(Game game, Camera camera)
+    {
+        var world = game.Rendering;
+        world.Cull(camera, visibleRenderers, visibleBatches);
+        var environment = world.Environment;
+        var eye = camera.EyePosition;
+
+        Raylib.BeginMode3D(PlaceholderCamera);
+        Rlgl.SetMatrixModelView(GlConvert.Matrix(camera.WorldToCamera));
+        Rlgl.SetMatrixProjection(GlConvert.Matrix(camera.Projection));
+        Rlgl.SetCullFace(world.InvertCulling ? GlConvert.CullGlBackFaces : GlConvert.CullGlFrontFaces);
+
+        lit.SetEnvironment(environment, world.Sun, eye, world.InvertCulling);
+        lit.SetShadows(shadowsThisFrame ? shadowMap : null, world.Quality.SoftShadows);
+        lit.SetLights(frameLights);
+
+        foreach (var batch in visibleBatches)
+        {
+            var material = batch.Material;
+            lit.SetMaterial(material, batch.ReceiveShadows, gpu.Texture(material.MainTexture));
+            DrawLit(world, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, material.DoubleSided);
+        }
+
+        transparent.Clear();
+        foreach (var renderer in visibleRenderers)
+        {
+            var gpuMesh = gpu.Mesh(renderer.Mesh!);
+            var model = renderer.Transform.LocalToWorld;
+            foreach (var material in renderer.Materials)
+            {
+                if (material == null) continue;
+                if (material.Transparent)
+                {
+                    transparent.Add((Vector3.DistanceSquared(renderer.WorldBounds.Center, eye), renderer, material));
+                    continue;
+                }
+                lit.SetMaterial(material, renderer.ReceiveShadows, gpu.Texture(material.MainTexture));
+                DrawLit(world, gpuMesh, model, material.DoubleSided);
+            }
+        }
+
+        if (transparent.Count > 0) DrawTransparent(world);
+        world.Stats.ParticlesDrawn += particles.Draw(world.Emitters, camera);
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(GlConvert.CullGlBackFaces);
+    }
+
+    private void DrawTransparent(RenderWorld world)
+    {
+        // Far to near, each blended over what is already drawn, writing no depth.
+        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (_, renderer, material) in transparent)
+        {
+            Raylib.BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            lit.SetMaterial(material, renderer.ReceiveShadows, gpu.Texture(material.MainTexture));
+            DrawLit(world, gpu.Mesh(renderer.Mesh!), renderer.Transform.LocalToWorld, material.DoubleSided);
+            Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawLit(RenderWorld world, GpuMesh mesh, Matrix4x4 model, bool doubleSided)
+    {
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        var transform = GlConvert.Matrix(model);
+        foreach (var part in mesh.Parts) Raylib.DrawMesh(part, lit.Material, transform);
+        world.Stats.DrawCalls += mesh.Parts.Length;
+        world.Stats.Triangles += mesh.Triangles;
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+using Rigyard.Desktop.UI;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Camera = Rigyard.Engine.Rendering.Camera;
+using EngineMaterial = Rigyard.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+
+namespace Rigyard.Desktop.Rendering;
+
+/// <summary>
+/// Draws the game's scene models with raylib: the sun's shadow map, then every enabled camera in drawing order
+/// (sky, solid surfaces, transparent surfaces, particles, bloom), then the interface and the overlays.
+/// Runs in frame step 8, between the host's BeginDrawing and EndDrawing.
+/// </summary>
+public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
+{
+    private readonly GpuCache gpu = new();
+    private readonly LitShader lit = new();
+    private readonly Shader depthShader;
+    private Raylib_cs.Material depthMaterial;
+    private readonly Shader skyShader;
+    private readonly int skyInverseViewProjection, skyResolution, skyTop, skyHorizon, skyGround;
+    private readonly BloomEffect bloom = new();
+    private readonly ParticleDrawer particles;
+    private ShadowMap? shadowMap;
+    private bool shadowsThisFrame;
+
+    private readonly List<MeshRenderer> visibleRenderers = new();
+    private readonly List<StaticBatch> visibleBatches = new();
+    private readonly List<(float Distance, MeshRenderer Renderer, EngineMaterial Material)> transparent = new();
+    private readonly List<Light> frameLights = new();
+    private readonly List<(float Score, Light Light)> lightCandidates = new();
+
+    public DesktopRenderer()
+    {
+        depthShader = ShaderLoader.Load("depth.vs", "depth.fs");
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+        skyShader = ShaderLoader.Load(null, "sky.fs");
+        skyInverseViewProjection = Raylib.GetShaderLocation(skyShader, "inverseViewProjection");
+        skyResolution = Raylib.GetShaderLocation(skyShader, "resolution");
+        skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
+        skyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
+        skyGround = Raylib.GetShaderLocation(skyShader, "skyGround");
+        particles = new ParticleDrawer(gpu);
+    }
+
+    /// <summary>Called after the interface, for immediate-mode overlays such as the frame-rate counter.</summary>
+    public Action<Game>? Overlay { get; set; }
+
+    public void RenderFrame(Game game)
+    {
+        var world = game.Rendering;
+        world.Stats.Reset();
+        var quality = world.Quality;
+        var environment = world.Environment;
+
+        ChooseLights(world, quality.MaxLights);
+        RenderShadowMap(world, quality, environment);
+
+        var cameras = world.CamerasInDrawOrder;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) DrawCamera(game, cameras[i]);
+        if (cameras.Count == 0) Raylib.ClearBackground(RlColor.Black);
+
+        UiPainter.Draw(game);
+        Overlay?.Invoke(game);
+        gpu.EndFrame();
+    }
+
+    public void RenderCamera(Game game, Camera camera) => DrawCamera(game, camera);
+
+    private void DrawCamera(Game game, Camera camera)
+    {
+        var world = game.Rendering;
+        var (width, height) = camera.PixelSize;
+        if (width <= 0 || height <= 0) return;
+        world.Stats.CamerasDrawn++;
+        RenderTexture2D? destination = camera.TargetTexture is { IsReleased: false } texture ? gpu.Target(texture) : null;
+        if (camera.TargetTexture is { IsReleased: true }) return;
+
+        if (camera.Bloom)
+        {
+            bloom.Prepare(width, height);
+            Raylib.BeginTextureMode(bloom.Scene);
+        }
+        else if (destination is { } target) Raylib.BeginTextureMode(target);
+
+        Clear(camera, world.Environment, width, height);
+        Draw3D(game, camera);
+
+        if (camera.Bloom)
+        {
+            Raylib.EndTextureMode();
+            bloom.Apply(camera, destination);
+        }
+        else if (destination != null) Raylib.EndTextureMode();
+    }
+
+    private void Clear(Camera camera, SceneEnvironment environment, int width, int height)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClear.Sky:
+                Raylib.ClearBackground(GlConvert.Color(environment.SkyHorizon));
+                Matrix4x4.Invert(camera.ViewProjection, out var inverse);
+                Raylib.SetShaderValueMatrix(skyShader, skyInverseViewProjection, GlConvert.Matrix(inverse));
+                Raylib.SetShaderValue(skyShader, skyResolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
+                Raylib.SetShaderValue(skyShader, skyTop, GlConvert.Rgb(environment.SkyTop), ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(skyShader, skyHorizon, GlConvert.Rgb(environment.SkyHorizon), ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(skyShader, skyGround, GlConvert.Rgb(environment.SkyGround), ShaderUniformDataType.Vec3);
+                Raylib.BeginShaderMode(skyShader);
+                Raylib.DrawRectangle(0, 0, width, height, RlColor.White);
+                Raylib.EndShaderMode();
+                break;
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(GlConvert.Color(camera.BackgroundColor));
+                break;
+            case CameraClear.DepthOnly:
+                // glClear honours the colour mask: with colour writes off only depth is cleared.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClear.Nothing:
+                break;
+        }
+    }
+
+    private void ChooseLights(RenderWorld world, int maxLights)
+    {
+        // The lights nearest the main view, weighed by how far they reach, up to the quality's budget.
+        frameLights.Clear();
+        lightCandidates.Clear();
+        var eye = (world.MainCamera ?? FirstScreenCamera(world))?.EyePosition ?? Vector3.Zero;
+        foreach (var light in world.Lights)
+        {
+            if (light.Type == LightType.Directional || light.Intensity <= 0 || light.Range <= 0) continue;
+            float distance = Vector3.Distance(light.Transform.Position, eye);
+            lightCandidates.Add((distance - light.Range, light));
+        }
+        lightCandidates.Sort(static (a, b) => a.Score.CompareTo(b.Score));
+        int count = Math.Min(Math.Min(maxLights, LitShader.MaxLights), lightCandidates.Count);
+        for (int i = 0; i < count; i++) frameLights.Add(lightCandidates[i].Light);
+    }
+
+    private static Camera? FirstScreenCamera(RenderWorld world)
+    {
+        foreach (var camera in world.CamerasInDrawOrder)
+            if (camera.TargetTexture == null) return camera;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        shadowMap?.Dispose();
+        bloom.Dispose();
+        lit.Dispose();
+        Raylib.UnloadShader(depthShader);
+        Raylib.UnloadShader(skyShader);
+        gpu.Dispose();
+    }
+}

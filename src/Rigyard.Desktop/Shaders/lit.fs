@@ -1,0 +1,112 @@
+#version 330
+
+// Forward lighting: hemisphere ambient, the sun with a filtered shadow map, and up to MAX_LIGHTS point and
+// spot lights, plus emission. Light colours arrive already multiplied by their intensities.
+
+#define MAX_LIGHTS 16
+
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+in vec4 fragShadowPosition;
+
+uniform sampler2D texture0;
+uniform vec4 baseColor;
+uniform vec3 emission;
+uniform int unlit;
+uniform int receiveShadows;
+uniform float glossiness;
+// 1: our front faces are the ones GL calls back faces (the engine's axes are mirrored against GL's); -1 inverted.
+uniform float faceSign;
+
+uniform vec3 viewPosition;
+uniform vec3 ambientSky;
+uniform vec3 ambientGround;
+
+uniform vec3 sunDirection;   // the way sunlight travels
+uniform vec3 sunColor;
+uniform sampler2D shadowMap;
+uniform int shadowsOn;
+uniform float shadowTexel;
+uniform float shadowStrength;
+uniform int softShadows;
+
+uniform int lightCount;
+uniform vec4 lightPositionRange[MAX_LIGHTS];   // xyz position, w range
+uniform vec4 lightColorType[MAX_LIGHTS];       // rgb colour × intensity, w 1 point or 2 spot
+uniform vec4 lightDirectionCone[MAX_LIGHTS];   // xyz direction, w cosine of the half angle
+
+out vec4 finalColor;
+
+float sampleShadow(vec3 coords, float bias)
+{
+    return coords.z - bias > texture(shadowMap, coords.xy).r ? 1.0 : 0.0;
+}
+
+float sunShadow(vec3 normal)
+{
+    if (shadowsOn == 0 || receiveShadows == 0) return 0.0;
+    vec3 coords = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
+    if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0 || coords.z >= 1.0) return 0.0;
+    float slope = 1.0 - max(dot(normal, -sunDirection), 0.0);
+    float bias = shadowTexel * (0.6 + 2.0 * slope);
+    if (softShadows == 0) return sampleShadow(coords, bias);
+    float sum = 0.0;
+    for (int x = -1; x <= 1; x++)
+        for (int y = -1; y <= 1; y++)
+            sum += sampleShadow(coords + vec3(x, y, 0.0) * shadowTexel, bias);
+    return sum / 9.0;
+}
+
+void main()
+{
+    vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
+    if (unlit != 0)
+    {
+        finalColor = vec4(albedo.rgb + emission, albedo.a);
+        return;
+    }
+
+    bool front = gl_FrontFacing == (faceSign < 0.0);
+    vec3 normal = normalize(fragNormal) * (front ? 1.0 : -1.0);
+    vec3 toEye = normalize(viewPosition - fragPosition);
+    float shininess = mix(8.0, 96.0, glossiness);
+    float specularScale = glossiness * 0.6;
+
+    vec3 light = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
+    vec3 specular = vec3(0.0);
+
+    float sunFacing = max(dot(normal, -sunDirection), 0.0);
+    if (sunFacing > 0.0)
+    {
+        float lit = 1.0 - sunShadow(normal) * shadowStrength;
+        light += sunColor * sunFacing * lit;
+        vec3 halfway = normalize(-sunDirection + toEye);
+        specular += sunColor * pow(max(dot(normal, halfway), 0.0), shininess) * specularScale * lit;
+    }
+
+    for (int i = 0; i < lightCount; i++)
+    {
+        vec3 offset = lightPositionRange[i].xyz - fragPosition;
+        float distance = length(offset);
+        float range = lightPositionRange[i].w;
+        if (distance >= range) continue;
+        vec3 toLight = offset / max(distance, 1e-4);
+        float falloff = 1.0 - distance / range;
+        float attenuation = falloff * falloff;
+        if (lightColorType[i].w > 1.5)
+        {
+            float cosine = dot(-toLight, lightDirectionCone[i].xyz);
+            float edge = lightDirectionCone[i].w;
+            attenuation *= smoothstep(edge, mix(edge, 1.0, 0.25), cosine);
+        }
+        float facing = max(dot(normal, toLight), 0.0);
+        vec3 color = lightColorType[i].rgb * attenuation;
+        light += color * facing;
+        vec3 halfway = normalize(toLight + toEye);
+        specular += color * pow(max(dot(normal, halfway), 0.0), shininess) * specularScale * step(0.0, facing);
+    }
+
+    finalColor = vec4(albedo.rgb * light + specular + emission, albedo.a);
+}

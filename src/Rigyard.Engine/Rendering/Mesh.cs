@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Rigyard.Engine.Rendering;
+
+/// <summary>
+/// Triangles in an object's own axes: positions, normals, texture coordinates, optional vertex colours and
+/// indices, three per triangle. A triangle's front is the side its normal (B − A) × (C − A) points to.
+/// Meshes are shared between renderers; the renderer uploads one when it first draws it and again after
+/// <see cref="SetData"/> changes it.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] vertices = [];
+    private Vector3[] normals = [];
+    private Vector2[] uvs = [];
+    private Color[]? colors;
+    private int[] indices = [];
+
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
+    {
+        Name = name;
+        SetData(vertices, normals, uvs, indices, colors);
+    }
+
+    public string Name { get; set; }
+
+    public ReadOnlySpan<Vector3> Vertices => vertices;
+    public ReadOnlySpan<Vector3> Normals => normals;
+    public ReadOnlySpan<Vector2> Uvs => uvs;
+    /// <summary>Per-vertex colours multiplied into the material's colour; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Color> Colors => colors;
+    public ReadOnlySpan<int> Indices => indices;
+    public bool HasColors => colors != null;
+
+    public int VertexCount => vertices.Length;
+    public int TriangleCount => indices.Length / 3;
+
+    /// <summary>The box around every vertex, in the mesh's own axes.</summary>
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Bumped by every change, so renderers know when to upload again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Replaces the whole mesh. Arrays are kept, not copied: do not change them afterwards.</summary>
+    public void SetData(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
+    {
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(normals);
+        ArgumentNullException.ThrowIfNull(uvs);
+        ArgumentNullException.ThrowIfNull(indices);
+        if (normals.Length != vertices.Length) throw Invalid($"has {normals.Length} normals for {vertices.Length} vertices");
+        if (uvs.Length != vertices.Length) throw Invalid($"has {uvs.Length} texture coordinates for {vertices.Length} vertices");
+        if (colors != null && colors.Length != vertices.Length) throw Invalid($"has {colors.Length} colours for {vertices.Length} vertices");
+        if (indices.Length % 3 != 0) throw Invalid($"has {indices.Length} indices, not a whole number of triangles");
+        for (int i = 0; i < indices.Length; i++)
+            if ((uint)indices[i] >= (uint)vertices.Length) throw Invalid($"index {i} is {indices[i]}, outside its {vertices.Length} vertices");
+
+        this.vertices = vertices;
+        this.normals = normals;
+        this.uvs = uvs;
+        this.indices = indices;
+        this.colors = colors;
+        var bounds = Bounds.Empty;
+        foreach (var v in vertices) bounds = bounds.Encapsulate(v);
+        Bounds = vertices.Length == 0 ? default : bounds;
+        Version++;
+    }
+
+    /// <summary>A copy with every vertex carried through <paramref name="matrix"/> (normals too, by its inverse transpose).</summary>
+    public Mesh Transformed(Matrix4x4 matrix, string? name = null)
+    {
+        var combiner = new MeshCombiner();
+        combiner.Add(this, matrix);
+        return combiner.Build(name ?? Name);
+    }
+
+    private ArgumentException Invalid(string problem) => new($"Mesh '{Name}' {problem}.");
+
+    public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
+}

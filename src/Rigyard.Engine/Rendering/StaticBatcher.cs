@@ -1,0 +1,91 @@
+namespace Rigyard.Engine.Rendering;
+
+/// <summary>Static renderers of one material, layer and shadow setting in one patch of ground, merged into one mesh.</summary>
+public sealed class StaticBatch(Mesh mesh, Material material, int layer, bool castShadows, bool receiveShadows, int memberCount)
+{
+    public Mesh Mesh { get; } = mesh;
+    public Material Material { get; } = material;
+    public int Layer { get; } = layer;
+    public bool CastShadows { get; } = castShadows;
+    public bool ReceiveShadows { get; } = receiveShadows;
+    /// <summary>How many renderers (times their materials) were merged into it.</summary>
+    public int MemberCount { get; } = memberCount;
+    /// <summary>The merged mesh is already in world axes, so its bounds are world bounds.</summary>
+    public Bounds Bounds => Mesh.Bounds;
+}
+
+/// <summary>
+/// Merges static renderers per material into large meshes in world axes. Scenery is split into square cells
+/// of <see cref="CellSize"/> metres so batches can still be culled, and a batch never passes
+/// <see cref="MaxVertices"/> (the vertex indices the graphics device takes are 16-bit).
+/// Transparent materials are left out: they are drawn one by one, back to front.
+/// </summary>
+public static class StaticBatcher
+{
+    public const float CellSize = 64f;
+    public const int MaxVertices = 65535;
+
+    private readonly record struct Key(Material Material, int Layer, bool Cast, bool Receive, int CellX, int CellZ);
+
+    /// <summary>Builds the batches of <paramref name="renderers"/> (those marked static, enabled and with a mesh) into <paramref name="batches"/>.</summary>
+    public static void Build(IReadOnlyList<MeshRenderer> renderers, List<StaticBatch> batches)
+    {
+        batches.Clear();
+        var groups = new Dictionary<Key, List<MeshRenderer>>();
+        var order = new List<Key>();
+        foreach (var renderer in renderers)
+        {
+            renderer.InStaticBatch = false;
+            if (!renderer.IsStatic || renderer.Mesh == null || renderer.Mesh.VertexCount == 0) continue;
+            bool anyBatched = false;
+            foreach (var material in renderer.Materials)
+            {
+                if (material == null || material.Transparent) continue;
+                var center = renderer.WorldBounds.Center;
+                var key = new Key(material, renderer.GameObject.Layer, renderer.CastShadows, renderer.ReceiveShadows,
+                    (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+                if (!groups.TryGetValue(key, out var members))
+                {
+                    groups[key] = members = new List<MeshRenderer>();
+                    order.Add(key);
+                }
+                members.Add(renderer);
+                anyBatched = true;
+            }
+            // A renderer with a transparent material among its passes is drawn whole on its own.
+            bool allBatched = anyBatched;
+            foreach (var material in renderer.Materials) if (material == null || material.Transparent) allBatched = false;
+            if (anyBatched && !allBatched)
+            {
+                foreach (var key in order) groups[key].Remove(renderer);
+                continue;
+            }
+            renderer.InStaticBatch = anyBatched;
+        }
+
+        var combiner = new MeshCombiner();
+        foreach (var key in order)
+        {
+            var members = groups[key];
+            int merged = 0;
+            foreach (var renderer in members)
+            {
+                if (combiner.VertexCount + renderer.Mesh!.VertexCount > MaxVertices && merged > 0)
+                {
+                    batches.Add(Finish(combiner, key, merged));
+                    merged = 0;
+                }
+                combiner.Add(renderer.Mesh, renderer.Transform.LocalToWorld);
+                merged++;
+            }
+            if (merged > 0) batches.Add(Finish(combiner, key, merged));
+        }
+    }
+
+    private static StaticBatch Finish(MeshCombiner combiner, Key key, int merged)
+    {
+        var mesh = combiner.Build($"Static {key.Material.Name} ({key.CellX}, {key.CellZ})");
+        combiner.Clear();
+        return new StaticBatch(mesh, key.Material, key.Layer, key.Cast, key.Receive, merged);
+    }
+}
