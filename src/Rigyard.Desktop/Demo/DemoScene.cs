@@ -212,7 +212,7 @@ public static class DemoScene
         var frame = Static(game, "Monitor frame", Primitives.Box(), new Material("Monitor frame", new Color(0.1f, 0.1f, 0.11f)));
         frame.Transform.LocalScale = new Vector3(6.6f, 3.9f, 0.3f);
         frame.Transform.Position = new Vector3(-4, 4.2f, -4);
-        frame.Transform.EulerAngles = new Vector3(0, 200, 0);
+        frame.Transform.EulerAngles = new Vector3(0, 20, 0);
         var stand = Static(game, "Monitor stand", Primitives.Cylinder(0.15f, 2.4f, 10), new Material("Monitor frame", new Color(0.1f, 0.1f, 0.11f)));
         stand.Transform.Position = new Vector3(-4, 1.2f, -4);
 

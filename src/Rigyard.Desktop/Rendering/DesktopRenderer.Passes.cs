@@ -80,12 +80,14 @@ public sealed partial class DesktopRenderer
 
         lit.SetEnvironment(environment, world.Sun, eye, world.InvertCulling);
         lit.SetShadows(shadowsThisFrame ? shadowMap : null, world.Quality.SoftShadows);
-        lit.SetLights(frameLights);
+        uploadedLights.Clear();
+        lit.SetLights(uploadedLights);
 
         foreach (var batch in visibleBatches)
         {
             var material = batch.Material;
             lit.SetMaterial(material, batch.ReceiveShadows, gpu.Texture(material.MainTexture));
+            UseLightsReaching(batch.Bounds);
             DrawLit(world, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, material.DoubleSided);
         }
 
@@ -103,10 +105,12 @@ public sealed partial class DesktopRenderer
                     continue;
                 }
                 lit.SetMaterial(material, renderer.ReceiveShadows, gpu.Texture(material.MainTexture));
+                UseLightsReaching(renderer.WorldBounds);
                 DrawLit(world, gpuMesh, model, material.DoubleSided);
             }
         }
 
+        if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, environment);
         if (transparent.Count > 0) DrawTransparent(world);
         world.Stats.ParticlesDrawn += particles.Draw(world.Emitters, camera);
 
@@ -123,10 +127,60 @@ public sealed partial class DesktopRenderer
         {
             Raylib.BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
             lit.SetMaterial(material, renderer.ReceiveShadows, gpu.Texture(material.MainTexture));
+            UseLightsReaching(renderer.WorldBounds);
             DrawLit(world, gpu.Mesh(renderer.Mesh!), renderer.Transform.LocalToWorld, material.DoubleSided);
             Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Hands the shader only the frame's lights whose range reaches the box being drawn: most of the picture
+    /// then runs no light loop at all. The upload is skipped when the set is the one already uploaded.
+    /// </summary>
+    private void UseLightsReaching(Bounds bounds)
+    {
+        drawLights.Clear();
+        foreach (var light in frameLights)
+            if (bounds.DistanceTo(light.Transform.Position) < light.Range) drawLights.Add(light);
+        bool same = drawLights.Count == uploadedLights.Count;
+        for (int i = 0; same && i < drawLights.Count; i++) same = ReferenceEquals(drawLights[i], uploadedLights[i]);
+        if (same) return;
+        uploadedLights.Clear();
+        uploadedLights.AddRange(drawLights);
+        lit.SetLights(uploadedLights);
+    }
+
+    /// <summary>
+    /// The sky, drawn after the solid surfaces as a square at the far end of the depth range, so only pixels
+    /// that nothing covered run its shader.
+    /// </summary>
+    private void DrawSky(Camera camera, SceneEnvironment environment)
+    {
+        var (width, height) = camera.PixelSize;
+        Matrix4x4.Invert(camera.ViewProjection, out var inverse);
+        Raylib.SetShaderValueMatrix(skyShader, skyInverseViewProjection, GlConvert.Matrix(inverse));
+        Raylib.SetShaderValue(skyShader, skyResolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(skyShader, skyTop, GlConvert.Rgb(environment.SkyTop), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skyHorizon, GlConvert.Rgb(environment.SkyHorizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skyGround, GlConvert.Rgb(environment.SkyGround), ShaderUniformDataType.Vec3);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Raylib.BeginShaderMode(skyShader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        const float depth = 0.99999f;
+        Rlgl.Vertex3f(-1, -1, depth);
+        Rlgl.Vertex3f(1, -1, depth);
+        Rlgl.Vertex3f(1, 1, depth);
+        Rlgl.Vertex3f(-1, 1, depth);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixModelView(GlConvert.Matrix(camera.WorldToCamera));
+        Rlgl.SetMatrixProjection(GlConvert.Matrix(camera.Projection));
     }
 
     private void DrawLit(RenderWorld world, GpuMesh mesh, Matrix4x4 model, bool doubleSided)

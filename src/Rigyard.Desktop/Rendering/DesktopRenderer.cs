@@ -31,6 +31,8 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private readonly List<StaticBatch> visibleBatches = new();
     private readonly List<(float Distance, MeshRenderer Renderer, EngineMaterial Material)> transparent = new();
     private readonly List<Light> frameLights = new();
+    private readonly List<Light> drawLights = new();
+    private readonly List<Light> uploadedLights = new();
     private readonly List<(float Score, Light Light)> lightCandidates = new();
 
     public DesktopRenderer()
@@ -88,7 +90,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         }
         else if (destination is { } target) Raylib.BeginTextureMode(target);
 
-        Clear(camera, world.Environment, width, height);
+        Clear(camera, world.Environment);
         Draw3D(game, camera);
 
         if (camera.Bloom)
@@ -99,21 +101,13 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         else if (destination != null) Raylib.EndTextureMode();
     }
 
-    private void Clear(Camera camera, SceneEnvironment environment, int width, int height)
+    private static void Clear(Camera camera, SceneEnvironment environment)
     {
         switch (camera.ClearFlags)
         {
             case CameraClear.Sky:
+                // The gradient itself is drawn after the solid surfaces (see DrawSky).
                 Raylib.ClearBackground(GlConvert.Color(environment.SkyHorizon));
-                Matrix4x4.Invert(camera.ViewProjection, out var inverse);
-                Raylib.SetShaderValueMatrix(skyShader, skyInverseViewProjection, GlConvert.Matrix(inverse));
-                Raylib.SetShaderValue(skyShader, skyResolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
-                Raylib.SetShaderValue(skyShader, skyTop, GlConvert.Rgb(environment.SkyTop), ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(skyShader, skyHorizon, GlConvert.Rgb(environment.SkyHorizon), ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(skyShader, skyGround, GlConvert.Rgb(environment.SkyGround), ShaderUniformDataType.Vec3);
-                Raylib.BeginShaderMode(skyShader);
-                Raylib.DrawRectangle(0, 0, width, height, RlColor.White);
-                Raylib.EndShaderMode();
                 break;
             case CameraClear.SolidColor:
                 Raylib.ClearBackground(GlConvert.Color(camera.BackgroundColor));

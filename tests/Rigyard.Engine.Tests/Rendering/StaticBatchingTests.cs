@@ -1,0 +1,84 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+
+namespace Rigyard.Engine.Tests.Rendering;
+
+public class StaticBatchingTests
+{
+    [Fact]
+    public void Static_renderers_merge_per_material_and_each_batch_bounds_what_it_merged()
+    {
+        var red = new Material("Red");
+        var blue = new Material("Blue");
+        var renderers = new List<MeshRenderer>();
+        var game = RenderFixtures.Scene(g =>
+        {
+            for (int i = 0; i < 300; i++)
+                renderers.Add(RenderFixtures.Box(g, new Vector3(i % 20 * 2, i / 20 * 3, 5), i % 3 == 0 ? red : blue, isStatic: true));
+            RenderFixtures.Box(g, new Vector3(0, 0, 10), red);
+        });
+
+        var batches = game.Rendering.StaticBatches;
+
+        Assert.Equal(2, batches.Count);
+        foreach (var material in new[] { red, blue })
+        {
+            var batch = Assert.Single(batches, b => b.Material == material);
+            var expected = Bounds.Empty;
+            foreach (var r in renderers) if (r.Material == material) expected = expected.Encapsulate(r.WorldBounds);
+            Assert.Equal(expected.Min, batch.Bounds.Min);
+            Assert.Equal(expected.Max, batch.Bounds.Max);
+            Assert.Equal(material == red ? 100 : 200, batch.MemberCount);
+        }
+        Assert.All(renderers, r => Assert.True(r.InStaticBatch));
+    }
+
+    [Fact]
+    public void Batches_split_at_the_vertex_limit_and_by_ground_cells()
+    {
+        var paint = new Material("Paint");
+        var game = RenderFixtures.Scene(g =>
+        {
+            // 24 vertices a box: 3000 boxes need two batches in one cell.
+            for (int i = 0; i < 3000; i++) RenderFixtures.Box(g, new Vector3(i % 50, i / 50 % 10, i / 500), paint, isStatic: true);
+            RenderFixtures.Box(g, new Vector3(StaticBatcher.CellSize * 3, 0, 0), paint, isStatic: true);
+        });
+
+        var batches = game.Rendering.StaticBatches;
+
+        Assert.Equal(3, batches.Count);
+        Assert.All(batches, b => Assert.True(b.Mesh.VertexCount <= StaticBatcher.MaxVertices));
+        Assert.Equal(3001, batches.Sum(b => b.MemberCount));
+    }
+
+    [Fact]
+    public void Switching_a_static_renderer_off_rebuilds_the_batches_without_it()
+    {
+        var paint = new Material("Paint");
+        var boxes = new List<MeshRenderer>();
+        var game = RenderFixtures.Scene(g =>
+        {
+            for (int i = 0; i < 4; i++) boxes.Add(RenderFixtures.Box(g, new Vector3(i * 2, 0, 5), paint, isStatic: true));
+        });
+
+        boxes[3].GameObject.SetActive(false);
+        game.RunFrame(RenderFixtures.Frame);
+
+        var batch = Assert.Single(game.Rendering.StaticBatches);
+        Assert.Equal(3, batch.MemberCount);
+        Assert.Equal(boxes[2].WorldBounds.Max, batch.Bounds.Max);
+        Assert.False(boxes[3].InStaticBatch);
+    }
+
+    [Fact]
+    public void Transparent_materials_stay_out_of_the_batches()
+    {
+        var glass = new Material("Glass") { Transparent = true };
+        MeshRenderer? pane = null;
+        var game = RenderFixtures.Scene(g => pane = RenderFixtures.Box(g, new Vector3(0, 0, 5), glass, isStatic: true));
+
+        Assert.Empty(game.Rendering.StaticBatches);
+        Assert.False(pane!.InStaticBatch);
+    }
+}
