@@ -86,7 +86,7 @@ public sealed partial class DesktopRenderer
         foreach (var batch in visibleBatches)
         {
             var material = batch.Material;
-            lit.SetMaterial(material, batch.ReceiveShadows, gpu.Texture(material.MainTexture));
+            lit.SetMaterial(material, batch.ReceiveShadows, TextureFor(material, camera));
             UseLightsReaching(batch.Bounds);
             DrawLit(world, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, material.DoubleSided);
         }
@@ -104,21 +104,21 @@ public sealed partial class DesktopRenderer
                     transparent.Add((Vector3.DistanceSquared(renderer.WorldBounds.Center, eye), renderer, material));
                     continue;
                 }
-                lit.SetMaterial(material, renderer.ReceiveShadows, gpu.Texture(material.MainTexture));
+                lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera));
                 UseLightsReaching(renderer.WorldBounds);
                 DrawLit(world, gpuMesh, model, material.DoubleSided);
             }
         }
 
         if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, environment);
-        if (transparent.Count > 0) DrawTransparent(world);
+        if (transparent.Count > 0) DrawTransparent(world, camera);
         world.Stats.ParticlesDrawn += particles.Draw(world.Emitters, camera);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(GlConvert.CullGlBackFaces);
     }
 
-    private void DrawTransparent(RenderWorld world)
+    private void DrawTransparent(RenderWorld world, Camera camera)
     {
         // Far to near, each blended over what is already drawn, writing no depth.
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -126,7 +126,7 @@ public sealed partial class DesktopRenderer
         foreach (var (_, renderer, material) in transparent)
         {
             Raylib.BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            lit.SetMaterial(material, renderer.ReceiveShadows, gpu.Texture(material.MainTexture));
+            lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera));
             UseLightsReaching(renderer.WorldBounds);
             DrawLit(world, gpu.Mesh(renderer.Mesh!), renderer.Transform.LocalToWorld, material.DoubleSided);
             Raylib.EndBlendMode();
@@ -182,6 +182,10 @@ public sealed partial class DesktopRenderer
         Rlgl.SetMatrixModelView(GlConvert.Matrix(camera.WorldToCamera));
         Rlgl.SetMatrixProjection(GlConvert.Matrix(camera.Projection));
     }
+
+    /// <summary>The material's main texture, except the very texture the camera is drawing into, which shows white.</summary>
+    private Raylib_cs.Texture2D TextureFor(EngineMaterial material, Camera camera) =>
+        camera.TargetTexture != null && ReferenceEquals(material.MainTexture, camera.TargetTexture) ? gpu.White : gpu.Texture(material.MainTexture);
 
     private void DrawLit(RenderWorld world, GpuMesh mesh, Matrix4x4 model, bool doubleSided)
     {
