@@ -107,7 +107,7 @@ public class ButtonTests
         var ui = new UiFixture();
         var button = ui.AddButton("Play", Vector2.Zero, new Vector2(200, 80));
         var image = button.GetComponent<Image>()!;
-        image.Color = new Rendering.Color(0.5f, 0.5f, 0.5f);
+        image.Color = new Engine.Rendering.Color(0.5f, 0.5f, 0.5f);
 
         ui.Mouse(Off, false);
         ui.Frames(10);
