@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopRenderer renderer;
     private readonly InputPoller poller = new();
     private readonly RawInput raw = new();
+    private readonly AudioOut audio;
     private bool closing;
 
     private DesktopHost(Game game, DesktopOptions options)
@@ -41,6 +42,7 @@ public sealed class DesktopHost : IDisposable
         game.Platform = platform;
         game.Renderer = renderer;
         if (game.Store.GetInt(DesktopPlatform.FullScreenKey) == 1) platform.SetFullScreen(true);
+        audio = AudioOut.Open(game.Audio, game.Log);
     }
 
     /// <summary>Frames run so far.</summary>
@@ -71,8 +73,10 @@ public sealed class DesktopHost : IDisposable
         poller.Poll(raw);
         options.InputOverride?.Invoke(FrameCount, raw);
 
+        float frameSeconds = Raylib.GetFrameTime();
         Raylib.BeginDrawing();
-        game.RunFrame(Raylib.GetFrameTime(), raw);
+        game.RunFrame(frameSeconds, raw);
+        audio.Pump(frameSeconds);
         FrameCount++;
         bool last = game.QuitRequested || (options.Frames is { } limit && FrameCount >= limit);
         if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
@@ -101,6 +105,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         game.Renderer = null;
+        audio.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

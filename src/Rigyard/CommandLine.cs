@@ -14,6 +14,7 @@ public sealed record CommandLine
     public string? DumpState { get; init; }
     public string? Screenshot { get; init; }
     public bool DebugKeys { get; init; }
+    public bool FrameStats { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -28,6 +29,7 @@ public sealed record CommandLine
           --dump-state FILE   at exit, write the scene, store, clocks, player pose and log as JSON
           --screenshot FILE   save the last drawn frame as PNG (window mode)
           --debug-keys        developer shortcuts: H clears the store, E adds 14000 coins
+          --frame-stats       show frame time, rate and draw calls in a corner
           --help              show this text
         """;
 
@@ -55,6 +57,7 @@ public sealed record CommandLine
                 "--dump-state" => line with { DumpState = Value() },
                 "--screenshot" => line with { Screenshot = Value() },
                 "--debug-keys" => line with { DebugKeys = true },
+                "--frame-stats" => line with { FrameStats = true },
                 "--help" or "-h" => line with { Help = true },
                 _ => throw new UsageException($"unknown option '{option}'"),
             };

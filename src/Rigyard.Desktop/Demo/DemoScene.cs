@@ -43,6 +43,8 @@ public static class DemoScene
         orbit.Height = 12;
         orbit.Speed = 6;
         orbit.StartAngle = 200;
+
+        DemoPanel.Build(game, camera, sun);
     }
 
     private static void BuildGround(Game game)
