@@ -1,16 +1,103 @@
+using System.Numerics;
+using Jitter2;
 using Rigyard.Engine.Core;
 
 namespace Rigyard.Engine.Physics;
 
-/// <summary>The game's rigid-body world. Stepped once per fixed step, after the physics-step callbacks.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The game's rigid-body world on Jitter2. Stepped once per fixed step, after the physics-step callbacks,
+/// always single-threaded and in the library's deterministic solve mode, so the same scene and input give
+/// the same poses on every run. A step: bring the library up to date with the components (new colliders,
+/// teleports, mass), add the forces game code asked for and the wheels' suspension and tyre impulses (they
+/// act in this step), simulate, write the poses back to the transforms, then deliver trigger and collision
+/// events.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    private readonly Game game;
+    /// <summary>A layer mask that takes every layer.</summary>
+    public const int AllLayers = ~0;
 
-    internal PhysicsWorld(Game game) => this.game = game;
+    /// <summary>Extra passes over the wheels' cornering grip per step; more passes follow the exact rolling path more closely.</summary>
+    private const int GripRefinements = 3;
+
+    private readonly Game game;
+    private readonly World world;
+    private readonly List<RigidBody> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<RaycastWheel> wheels = new();
+    private readonly List<CouplingJoint> joints = new();
+    private readonly Dictionary<ulong, Collider> collidersByShape = new();
+    private int nextColliderId = 1;
+    private bool attachmentsDirty;
+    private long stepCount;
+
+    internal PhysicsWorld(Game game)
+    {
+        this.game = game;
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+        };
+        world.NarrowPhaseFilter = new ContactFilter(this, world.NarrowPhaseFilter);
+        world.BroadPhaseFilter = new JoinedPairFilter(this);
+        rayFilter = RayAccepts;
+    }
+
+    /// <summary>Metres per second squared; (0, −9.81, 0) unless changed.</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Physics steps simulated since the game began.</summary>
+    public long StepCount => stepCount;
+
+    public PhysicsDebugView DebugView { get; } = new();
 
     /// <summary>Simulates one fixed step and delivers its trigger and collision events.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        stepCount++;
+        SyncWithComponents(dt);
 
-    internal void OnSceneUnloaded() { }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].LoadStepState();
+            bodies[i].ApplyPendingForces(dt);
+        }
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].Body != null) wheels[i].FindGround(dt);
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].Body != null) wheels[i].PushUp(dt);
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].Body != null) wheels[i].Grip(dt);
+        for (int pass = 0; pass < GripRefinements; pass++)
+            for (int i = 0; i < wheels.Count; i++)
+                if (wheels[i].Body != null) wheels[i].RefineGrip(dt);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].StoreStepState();
+
+        world.Step(dt, false);
+
+        for (int i = 0; i < bodies.Count; i++) bodies[i].WriteBackPose();
+        GatherCollisions();
+        if (DebugView.Enabled) FillDebugView();
+        DispatchContacts();
+    }
+
+    /// <summary>A scene was unloaded: its components have left the world already; drop what remains of their contacts.</summary>
+    internal void OnSceneUnloaded() => ForgetStaleContacts();
+
+    private void FillDebugView()
+    {
+        DebugView.Clear();
+        for (int i = 0; i < colliders.Count; i++) DebugView.Add(colliders[i].DescribeForDebug());
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var points = pairs[i].Points;
+            for (int k = 0; k < points.Count; k++) DebugView.Add(new DebugContact(points[k].Point, points[k].Normal));
+        }
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].Body != null) DebugView.Add(wheels[i].DebugRay);
+    }
 }
