@@ -7,7 +7,7 @@ namespace Rigyard.Engine.Tests.Physics;
 /// <summary>Records every trigger and collision callback its object receives, with the physics step it came in.</summary>
 internal sealed class ContactLog : Behaviour
 {
-    public readonly record struct Entry(string Phase, string Other, long Step, Vector3 RelativeVelocity, GameObject? OtherObject, int Points);
+    public readonly record struct Entry(string Phase, string Other, long Step, Vector3 RelativeVelocity, GameObject? OtherObject, int Points, Vector3 Normal = default);
 
     public readonly List<Entry> Entries = new();
 
@@ -25,7 +25,8 @@ internal sealed class ContactLog : Behaviour
     protected internal override void OnCollisionLeave(Collision collision) => Add("CollisionLeave", collision);
 
     private void Add(string phase, Collision collision) =>
-        Entries.Add(new(phase, collision.Collider.GameObject.Name, Step, collision.RelativeVelocity, collision.GameObject, collision.Contacts.Count));
+        Entries.Add(new(phase, collision.Collider.GameObject.Name, Step, collision.RelativeVelocity, collision.GameObject, collision.Contacts.Count,
+            collision.Contacts.Count > 0 ? collision.Contacts[0].Normal : default));
 }
 
 /// <summary>Holds a vehicle's forward speed with its rear wheels' drive torque, every physics step.</summary>
