@@ -14,6 +14,9 @@ namespace Rigyard.Engine.Physics;
 /// </summary>
 public sealed class CouplingJoint : Behaviour
 {
+    private const float SocketSoftness = 0.0000001f;
+    private const float SocketBias = 0.2f;
+
     private RigidBody? connectedBody;
     private Vector3 anchor;
     private float maxPitch = 15f;
@@ -130,6 +133,9 @@ public sealed class CouplingJoint : Behaviour
 
         socket = world.CreateConstraint<BallSocket>(tractor.Body!, trailer.Body!);
         socket.Initialize(world0.ToJitter());
+        // A loaded coupling carries tonnes: at the library's default compliance it opens by centimetres.
+        socket.Softness = SocketSoftness;
+        socket.Bias = SocketBias;
 
         var tractorUp = tractor.Transform.Up;
         tilt = world.CreateConstraint<EllipticalConeLimit>(tractor.Body!, trailer.Body!);

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Physics;
+
+namespace Rigyard.Engine.Tests.Physics;
+
+/// <summary>Whole-rig runs: repeatability, and a tractor with a coupled trailer.</summary>
+public class RigTests
+{
+    /// <summary>A 30 s drive with throttle, steering and braking that change over time, scripted per frame.</summary>
+    private static (Vector3 Position, Quaternion Rotation, Vector3 Velocity) ScriptedDrive()
+    {
+        var rig = new PhysicsRig();
+        var spec = new VehicleSpec();
+        var vehicle = rig.AddVehicle(spec, new Vector3(0, rig.RestHeight(spec), 0));
+        rig.AddBox(new Vector3(3f, 0.5f, 40f), new Vector3(1f), name: "Kerb");
+        var crate = rig.AddBox(new Vector3(-6f, 0.5f, 25f), new Vector3(1f), name: "Crate");
+        crate.AddComponent<RigidBody>().Mass = 100f;
+        for (int frame = 0; frame < 30 * 60; frame++)
+        {
+            float t = frame * PhysicsRig.FrameTime;
+            vehicle.Drive(t < 20 ? 6000f * MathF.Sin(t * 0.7f) : 0f, vehicle.Rear);
+            vehicle.Steer(20f * MathF.Sin(t * 0.45f));
+            vehicle.Brake(t > 25 ? 30_000f : 0f);
+            rig.Game.RunFrame(PhysicsRig.FrameTime);
+        }
+        return (vehicle.Root.Transform.Position, vehicle.Root.Transform.Rotation, vehicle.Body.Velocity);
+    }
+
+    [Fact]
+    public void Two_runs_of_the_same_scripted_drive_end_in_bit_identical_poses()
+    {
+        var first = ScriptedDrive();
+        var second = ScriptedDrive();
+
+        Assert.True(first.Position.Length() > 10f, "the drive should go somewhere");
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void A_coupled_trailer_follows_a_tractor_round_a_full_circle_within_its_coupling_limits()
+    {
+        var rig = new PhysicsRig();
+        var tractorSpec = new VehicleSpec { Mass = 8000f, Wheelbase = 3.8f, ExtraRearAxles = 1, ChassisSize = new Vector3(2.4f, 1f, 6f) };
+        var tractor = rig.AddVehicle(tractorSpec, new Vector3(0, rig.RestHeight(tractorSpec), 0), name: "Tractor");
+        var trailerSpec = new VehicleSpec { Mass = 9000f, Wheelbase = 0f, Spring = 150_000f, Damper = 30_000f, Tag = "Trailer", ChassisSize = new Vector3(2.4f, 1f, 11f) };
+        // The trailer's two axles sit near its tail; its king pin rides above the tractor's rear axle.
+        var trailer = AddTrailer(rig, trailerSpec, kingPin: new Vector3(0, 1.3f, -1.9f - 0.4f));
+        var coupling = trailer.Root.AddComponent<CouplingJoint>();
+        coupling.ConnectedBody = tractor.Body;
+        coupling.Anchor = new Vector3(0, 1.3f, 7f);
+        coupling.MaxPitch = 12f;
+        coupling.MaxRoll = 4f;
+
+        var hold = tractor.Root.AddComponent<SpeedHold>();
+        hold.Vehicle = tractor;
+        hold.Target = 5f;
+        tractor.Steer(12f);
+        rig.RunSeconds(2f);
+        Assert.True(coupling.IsCoupled);
+
+        float heading = 0, lastHeading = Rotations.Heading(tractor.Root.Transform.Rotation);
+        float worstGap = 0, worstPitch = 0, worstRoll = 0, worstLag = 0, worstSpin = 0;
+        float restHeight = trailer.Root.Transform.Position.Y, worstRise = 0;
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            rig.Game.RunFrame(PhysicsRig.FrameTime);
+            float now = Rotations.Heading(tractor.Root.Transform.Rotation);
+            heading += Rotations.Signed(now - lastHeading);
+            lastHeading = now;
+            worstGap = MathF.Max(worstGap, coupling.Separation);
+            worstPitch = MathF.Max(worstPitch, MathF.Abs(coupling.Pitch));
+            worstRoll = MathF.Max(worstRoll, MathF.Abs(coupling.Roll));
+            worstLag = MathF.Max(worstLag, MathF.Abs(Rotations.Signed(now - Rotations.Heading(trailer.Root.Transform.Rotation))));
+            var spin = trailer.Body.AngularVelocity;
+            worstSpin = MathF.Max(worstSpin, MathF.Sqrt(spin.X * spin.X + spin.Z * spin.Z));
+            worstRise = MathF.Max(worstRise, MathF.Abs(trailer.Root.Transform.Position.Y - restHeight));
+        }
+
+        Assert.True(heading > 360f, $"the rig should drive at least a full circle, turned {heading:F0}°");
+        Assert.True(worstGap < 0.01f, $"coupling opened by {worstGap:F3} m");
+        Assert.True(worstPitch <= coupling.MaxPitch + 0.5f, $"pitch reached {worstPitch:F2}°");
+        Assert.True(worstRoll <= coupling.MaxRoll + 0.5f, $"roll reached {worstRoll:F2}°");
+        Assert.True(worstLag < 45f, $"trailer lagged the tractor's heading by {worstLag:F1}°");
+        Assert.True(worstSpin < 0.3f, $"trailer pitched or rolled at up to {worstSpin:F2} rad/s");
+        Assert.True(worstRise < 0.15f, $"trailer rose or sank by {worstRise:F2} m");
+    }
+
+    /// <summary>A trailer behind the tractor: its body centred between king pin and axles, two axles at its tail.</summary>
+    private static Vehicle AddTrailer(PhysicsRig rig, VehicleSpec spec, Vector3 kingPin)
+    {
+        var root = new GameObject(rig.Game, "Trailer") { Tag = spec.Tag };
+        // Root 7 m behind the king pin; the axles 4 m behind the root.
+        root.Transform.Position = kingPin + new Vector3(0, rig.RestHeight(spec) - kingPin.Y, -7f);
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = spec.Mass;
+        body.CentreOfMass = new Vector3(0, 0.6f, 0);
+        var deck = root.AddComponent<BoxCollider>();
+        deck.Size = spec.ChassisSize;
+        deck.Centre = new Vector3(0, 1.4f, 1.5f);
+        var wheels = new List<RaycastWheel>();
+        foreach (float z in new[] { -3.4f, -4.8f })
+            foreach (float x in new[] { -spec.Track / 2, spec.Track / 2 })
+            {
+                var wheelObject = new GameObject(rig.Game, $"TrailerWheel{wheels.Count}") { Tag = spec.Tag };
+                wheelObject.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+                wheelObject.Transform.LocalPosition = new Vector3(x, 0, z);
+                var wheel = wheelObject.AddComponent<RaycastWheel>();
+                wheel.Radius = spec.Radius;
+                wheel.SuspensionDistance = spec.SuspensionDistance;
+                wheel.SuspensionSpring = new SuspensionSpring(spec.Spring, spec.Damper, 0.5f);
+                wheels.Add(wheel);
+            }
+        return new Vehicle(root, body, wheels.ToArray(), spec);
+    }
+}
