@@ -57,7 +57,7 @@ public abstract class Collider : Behaviour
     internal bool Changed = true;
     /// <summary>A static collider's own fixed body.</summary>
     internal JRigidBody? StaticBody;
-    internal readonly List<RigidBodyShape> Shapes = new();
+    internal List<RigidBodyShape> Shapes = new();
     internal int WrittenVersion = -1;
     internal Vector3 BuiltScale;
 
@@ -66,6 +66,16 @@ public abstract class Collider : Behaviour
 
     /// <summary>The simulated body that carries this collider's shapes, static or not.</summary>
     internal JRigidBody? Owner => AttachedBody?.Body ?? StaticBody;
+
+    protected internal override void OnCopied()
+    {
+        AttachedBody = null;
+        StaticBody = null;
+        Shapes = new();
+        Registered = false;
+        Changed = true;
+        WrittenVersion = -1;
+    }
 
     protected internal override void OnEnabled() => Game.Physics.Register(this);
 
@@ -79,8 +89,8 @@ public abstract class Collider : Behaviour
 
     /// <summary>
     /// Makes the library shapes for this collider, placed in the frame of the body that will carry them:
-    /// <paramref name="toOwner"/> maps a point of this object's own (unscaled) axes into that frame, and
-    /// <paramref name="scale"/> is the object's scale in world terms.
+    /// a point p of this object's own axes lands at <paramref name="offset"/> + <paramref name="rotation"/>·(<paramref name="scale"/>·p)
+    /// in that frame, <paramref name="scale"/> being the object's scale in world terms.
     /// </summary>
     internal abstract void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale);
 

@@ -86,6 +86,14 @@ public sealed class CouplingJoint : Behaviour
         ? Vector3.Distance(joinedTractor!.Transform.TransformPoint(anchorOnTractor), joinedTrailer!.Transform.TransformPoint(anchorOnTrailer))
         : 0f;
 
+    protected internal override void OnCopied()
+    {
+        socket = null;
+        tilt = null;
+        joinedTrailer = joinedTractor = null;
+        rebuild = collisionRuleDirty = true;
+    }
+
     protected internal override void OnEnabled()
     {
         rebuild = true;

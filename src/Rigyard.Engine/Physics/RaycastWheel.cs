@@ -83,6 +83,12 @@ public sealed partial class RaycastWheel : Behaviour
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle);
     }
 
+    protected internal override void OnCopied()
+    {
+        Body = null;
+        grounded = false;
+    }
+
     protected internal override void OnEnabled() => Game.Physics.Register(this);
 
     protected internal override void OnDisabled()

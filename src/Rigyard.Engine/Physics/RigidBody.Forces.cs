@@ -85,6 +85,11 @@ public sealed partial class RigidBody
             StepAngularVelocity += JitterConversions.Transform(StepInverseInertia, pendingTorque * dt + pendingAngularImpulse);
             if (!freezeRotation) StepAngularVelocity += pendingAngularVelocityChange;
         }
+        ClearPendingForces();
+    }
+
+    private void ClearPendingForces()
+    {
         pendingForce = pendingImpulse = pendingVelocityChange = Vector3.Zero;
         pendingTorque = pendingAngularImpulse = pendingAngularVelocityChange = Vector3.Zero;
     }

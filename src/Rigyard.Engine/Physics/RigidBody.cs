@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Rigyard.Engine.Core;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -27,8 +28,8 @@ public sealed partial class RigidBody : Behaviour
     internal JRigidBody? Body;
 
     /// <summary>Colliders that make up this body, in the order they were attached.</summary>
-    internal readonly List<Collider> Colliders = new();
-    internal readonly List<RaycastWheel> Wheels = new();
+    internal List<Collider> Colliders = new();
+    internal List<RaycastWheel> Wheels = new();
     internal bool ShapesDirty = true;
     internal bool PropertiesDirty = true;
     internal bool SprungMassDirty = true;
@@ -65,14 +66,26 @@ public sealed partial class RigidBody : Behaviour
     public float Drag
     {
         get => drag;
-        set { drag = MathF.Max(0, value); DampingStep = -1f; }
+        set
+        {
+            value = MathF.Max(0, value);
+            if (drag == value) return;
+            drag = value;
+            DampingStep = -1f;
+        }
     }
 
     /// <summary>Angular drag per second, as <see cref="Drag"/> for the rate of turn.</summary>
     public float AngularDrag
     {
         get => angularDrag;
-        set { angularDrag = MathF.Max(0, value); DampingStep = -1f; }
+        set
+        {
+            value = MathF.Max(0, value);
+            if (angularDrag == value) return;
+            angularDrag = value;
+            DampingStep = -1f;
+        }
     }
 
     public bool UseGravity
@@ -81,7 +94,7 @@ public sealed partial class RigidBody : Behaviour
         set { useGravity = value; PropertiesDirty = true; }
     }
 
-    /// <summary>A kinematic body is moved only by game code; it pushes others and nothing pushes it.</summary>
+    /// <summary>A kinematic body is moved only by game code; it pushes others and nothing pushes it. Switching it on stops the body where it is.</summary>
     public bool IsKinematic
     {
         get => isKinematic;
@@ -148,6 +161,17 @@ public sealed partial class RigidBody : Behaviour
         return Body.Velocity.ToNumerics() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), worldPoint - Body.Position.ToNumerics());
     }
 
+    protected internal override void OnCopied()
+    {
+        Body = null;
+        Colliders = new();
+        Wheels = new();
+        ShapesDirty = PropertiesDirty = SprungMassDirty = true;
+        WrittenVersion = -1;
+        DampingStep = -1f;
+        ClearPendingForces();
+    }
+
     protected internal override void OnEnabled()
     {
         Game.Physics.Register(this);
@@ -178,7 +202,16 @@ public sealed partial class RigidBody : Behaviour
         var body = Body!;
         PropertiesDirty = false;
         var motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        if (body.MotionType != motion) body.MotionType = motion;
+        if (body.MotionType != motion)
+        {
+            body.MotionType = motion;
+            // The library keeps a kinematic body moving at the velocity it had.
+            if (isKinematic)
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+        }
         body.AffectedByGravity = useGravity;
         var allowed = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         if (body.AllowedMotion != allowed) body.AllowedMotion = allowed;
