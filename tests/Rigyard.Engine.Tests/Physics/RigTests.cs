@@ -86,6 +86,54 @@ public class RigTests
         Assert.True(worstRise < 0.15f, $"trailer rose or sank by {worstRise:F2} m");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_coupling_switches_collisions_between_its_two_bodies(bool enableCollision)
+    {
+        var rig = new PhysicsRig();
+        var front = rig.AddBox(new Vector3(0, 10f, 0), new Vector3(2f), name: "Tractor");
+        var back = rig.AddBox(new Vector3(0, 10f, -2.5f), new Vector3(2f), name: "Trailer");
+        var log = front.AddComponent<ContactLog>();
+        foreach (var box in new[] { front, back })
+        {
+            var body = box.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            body.Mass = 1000f;
+        }
+        var coupling = back.AddComponent<CouplingJoint>();
+        coupling.ConnectedBody = front.GetComponent<RigidBody>();
+        coupling.Anchor = new Vector3(0, 0, 1.25f);
+        coupling.EnableCollision = enableCollision;
+        rig.RunSeconds(0.2f);
+        // Swing the trailer round the coupling until its corner meets the tractor.
+        back.GetComponent<RigidBody>()!.AngularVelocity = new Vector3(0, 3f, 0);
+        rig.RunSeconds(1f);
+
+        Assert.Equal(enableCollision, log.Of("CollisionEnter", "Trailer").Any());
+    }
+
+    [Fact]
+    public void The_debug_view_shows_every_collider_each_wheel_ray_and_the_contacts_of_the_last_step()
+    {
+        var rig = new PhysicsRig();
+        var spec = new VehicleSpec();
+        var vehicle = rig.AddVehicle(spec, new Vector3(0, rig.RestHeight(spec), 0));
+        rig.AddBox(new Vector3(5f, 0.5f, 0), Vector3.One, name: "Crate").AddComponent<RigidBody>();
+        rig.AddBox(new Vector3(-5f, 1f, 0), new Vector3(2f), trigger: true, name: "Zone");
+        rig.Game.Physics.DebugView.Enabled = true;
+        rig.RunSeconds(1f);
+
+        var view = rig.Game.Physics.DebugView;
+        Assert.Equal([DebugShapeKind.Mesh, DebugShapeKind.Box, DebugShapeKind.Box, DebugShapeKind.Box], view.Shapes.Select(s => s.Kind));
+        Assert.Equal([true, false, false, true], view.Shapes.Select(s => s.IsStatic));
+        Assert.Equal(vehicle.Wheels.Length, view.WheelRays.Count);
+        Assert.All(view.WheelRays, ray => Assert.True(ray.Grounded && MathF.Abs(ray.HitPoint.Y) < 1e-3f));
+        // The crate rests on the ground: its contacts point up, out of the ground.
+        Assert.NotEmpty(view.Contacts);
+        Assert.All(view.Contacts, contact => Assert.True(MathF.Abs(contact.Normal.Y) > 0.99f));
+    }
+
     /// <summary>A trailer behind the tractor: its body centred between king pin and axles, two axles at its tail.</summary>
     private static Vehicle AddTrailer(PhysicsRig rig, VehicleSpec spec, Vector3 kingPin)
     {
