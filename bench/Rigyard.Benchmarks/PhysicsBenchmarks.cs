@@ -16,7 +16,7 @@ namespace Rigyard.Benchmarks;
 /// 80 static obstacles, 6 triggers with listeners and a 400 m triangle-mesh ground. Measured parked (brakes
 /// on) and driving a circle at 5 m/s through one of the triggers, against a bare Jitter2 world with the same
 /// bodies, shapes, coupling and ten ground rays whose springs hold the bodies up: the ratio is the engine's
-/// overhead (events, transforms, wheel and tyre model).
+/// overhead (events, transforms, wheel and tyre model, and for the whole-frame cases the frame loop).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -54,6 +54,10 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public void EngineDriving() => driving.RunFrame(StepLength);
+
+    /// <summary>The parked world's physics step alone, without the frame around it (the brakes stay on).</summary>
+    [Benchmark]
+    public void EngineParkedStepOnly() => parked.Physics.Step(StepLength);
 
     private static Game MakeLevel(bool drive)
     {
