@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
     /// <summary>After the step: every contact the library keeps, sleeping ones included, becomes a touching pair.</summary>
     private void GatherCollisions()
     {
-        var contacts = world.RawData.Contacts;
+        var contacts = Library.RawData.Contacts;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];

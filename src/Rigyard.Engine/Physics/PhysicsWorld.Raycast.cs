@@ -30,13 +30,14 @@ public sealed partial class PhysicsWorld
         int layerMask, JRigidBody? ignore, bool hitTriggers)
     {
         hit = default;
+        if (library == null) return false;
         float length = direction.Length();
         if (!(length > 1e-9f) || !(maxDistance > 0)) return false;
         var unit = direction / length;
         rayLayers = layerMask;
         rayIgnored = ignore;
         rayHitsTriggers = hitTriggers;
-        bool found = world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, rayFilter, null,
+        bool found = Library.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, rayFilter, null,
             out var proxy, out var normal, out float lambda);
         rayIgnored = null;
         if (!found || proxy is not RigidBodyShape shape || !collidersByShape.TryGetValue(shape.ShapeId, out var collider)) return false;

@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
 {
     internal void Register(RigidBody rigidBody)
     {
-        var body = world.CreateRigidBody();
+        var body = Library.CreateRigidBody();
         body.Tag = rigidBody;
         rigidBody.Body = body;
         body.Position = rigidBody.Transform.TransformPoint(rigidBody.CentreOfMass).ToJitter();
@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
         foreach (var wheel in rigidBody.Wheels) wheel.Body = null;
         rigidBody.Wheels.Clear();
         for (int i = 0; i < joints.Count; i++) joints[i].OnBodyLeaving(rigidBody);
-        world.Remove(rigidBody.Body);
+        Library.Remove(rigidBody.Body);
         rigidBody.Body = null;
         bodies.Remove(rigidBody);
         attachmentsDirty = true;
@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(CouplingJoint joint)
     {
-        joint.Release(world);
+        if (library != null) joint.Release(library);
         joints.Remove(joint);
     }
 
@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].StaticBody != null) FollowTransform(colliders[i]);
-        for (int i = 0; i < joints.Count; i++) joints[i].Sync(world);
+        for (int i = 0; i < joints.Count; i++) joints[i].Sync(Library);
     }
 
     /// <summary>Attaches new colliders and wheels to their bodies and rebuilds what changed; runs before steps and rays.</summary>
@@ -169,7 +169,7 @@ public sealed partial class PhysicsWorld
         ForgetShapes(collider);
         if (collider.StaticBody != null)
         {
-            world.Remove(collider.StaticBody);
+            Library.Remove(collider.StaticBody);
             collider.StaticBody = null;
         }
         if (collider.AttachedBody != null)
@@ -194,7 +194,7 @@ public sealed partial class PhysicsWorld
 
     private void CreateStaticBody(Collider collider)
     {
-        var body = world.CreateRigidBody();
+        var body = Library.CreateRigidBody();
         body.Tag = collider;
         body.MotionType = MotionType.Static;
         body.Position = collider.Transform.Position.ToJitter();

@@ -21,7 +21,8 @@ public sealed partial class PhysicsWorld
     private const int GripRefinements = 3;
 
     private readonly Game game;
-    private readonly World world;
+    private World? library;
+    private Vector3 gravity = new(0, -9.81f, 0);
     private readonly List<RigidBody> bodies = new();
     private readonly List<Collider> colliders = new();
     private readonly List<RaycastWheel> wheels = new();
@@ -34,20 +35,33 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Game game)
     {
         this.game = game;
-        world = new World
+        rayFilter = RayAccepts;
+    }
+
+    /// <summary>The library's world, made when the first component joins: a game with no physics (a menu) pays nothing for it.</summary>
+    private World Library => library ??= CreateLibraryWorld();
+
+    private World CreateLibraryWorld()
+    {
+        var created = new World
         {
             SolveMode = SolveMode.Deterministic,
+            Gravity = gravity.ToJitter(),
         };
-        world.NarrowPhaseFilter = new ContactFilter(this, world.NarrowPhaseFilter);
-        world.BroadPhaseFilter = new JoinedPairFilter(this);
-        rayFilter = RayAccepts;
+        created.NarrowPhaseFilter = new ContactFilter(this, created.NarrowPhaseFilter);
+        created.BroadPhaseFilter = new JoinedPairFilter(this);
+        return created;
     }
 
     /// <summary>Metres per second squared; (0, −9.81, 0) unless changed.</summary>
     public Vector3 Gravity
     {
-        get => world.Gravity.ToNumerics();
-        set => world.Gravity = value.ToJitter();
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (library != null) library.Gravity = value.ToJitter();
+        }
     }
 
     /// <summary>Physics steps simulated since the game began.</summary>
@@ -59,6 +73,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         stepCount++;
+        if (library == null) return;
         SyncWithComponents(dt);
 
         for (int i = 0; i < bodies.Count; i++)
@@ -77,7 +92,7 @@ public sealed partial class PhysicsWorld
                 if (wheels[i].Body != null) wheels[i].RefineGrip(dt);
         for (int i = 0; i < bodies.Count; i++) bodies[i].StoreStepState();
 
-        world.Step(dt, false);
+        Library.Step(dt, false);
 
         for (int i = 0; i < bodies.Count; i++) bodies[i].WriteBackPose();
         GatherCollisions();
