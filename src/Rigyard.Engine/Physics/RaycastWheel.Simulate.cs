@@ -12,9 +12,9 @@ public sealed partial class RaycastWheel
 
     private float Inertia => MathF.Max(0.5f * Mass * Radius * Radius, 1e-3f);
 
-    // Contact found by FindGround and used by the two impulse phases of the same step.
+    // Contact found by FindGround, for the later passes of the same step.
     private RaycastHit ray;
-    private Vector3 top, up, centre, point;
+    private Vector3 top, up, point;
     private float load;
     // Cornering push of this step so far, and what refining it needs.
     private Vector3 side;
@@ -44,7 +44,7 @@ public sealed partial class RaycastWheel
             return;
         }
         compression = Math.Clamp(rayLength - ray.Distance, 0f, travel);
-        centre = top - up * (travel - compression);
+        var centre = top - up * (travel - compression);
         point = centre - up * radius + up * ForceAppPointDistance;
 
         // Spring from full extension plus damper on the compression speed, never pulling.
