@@ -44,7 +44,7 @@ public sealed partial class DesktopRenderer
         {
             if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
             if (!lightFrustum.Intersects(renderer.WorldBounds)) continue;
-            DrawDepth(world, gpu.Mesh(renderer.Mesh), renderer.Transform.LocalToWorld);
+            DrawDepth(world, gpu.Mesh(renderer.Mesh), renderer.DrawMatrix);
         }
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
@@ -95,7 +95,7 @@ public sealed partial class DesktopRenderer
         foreach (var renderer in visibleRenderers)
         {
             var gpuMesh = gpu.Mesh(renderer.Mesh!);
-            var model = renderer.Transform.LocalToWorld;
+            var model = renderer.DrawMatrix;
             foreach (var material in renderer.Materials)
             {
                 if (material == null) continue;
@@ -128,7 +128,7 @@ public sealed partial class DesktopRenderer
             Raylib.BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
             lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera));
             UseLightsReaching(renderer.WorldBounds);
-            DrawLit(world, gpu.Mesh(renderer.Mesh!), renderer.Transform.LocalToWorld, material.DoubleSided);
+            DrawLit(world, gpu.Mesh(renderer.Mesh!), renderer.DrawMatrix, material.DoubleSided);
             Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();

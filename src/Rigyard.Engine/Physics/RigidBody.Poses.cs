@@ -38,11 +38,21 @@ public sealed partial class RigidBody
         get
         {
             if (!IsSmoothing) return Matrix4x4.Identity;
-            var simulated = Matrix4x4.CreateFromQuaternion(currentRotation) * Matrix4x4.CreateTranslation(currentPosition);
-            var drawn = Matrix4x4.CreateFromQuaternion(RenderRotation) * Matrix4x4.CreateTranslation(RenderPosition);
-            return Matrix4x4.Invert(simulated, out var inverse) ? inverse * drawn : Matrix4x4.Identity;
+            // Every renderer of a rig asks each frame: work it out once per frame.
+            long frame = Game.Time.FrameCount;
+            if (correctionFrame != frame)
+            {
+                var simulated = Matrix4x4.CreateFromQuaternion(currentRotation) * Matrix4x4.CreateTranslation(currentPosition);
+                var drawn = Matrix4x4.CreateFromQuaternion(RenderRotation) * Matrix4x4.CreateTranslation(RenderPosition);
+                correction = Matrix4x4.Invert(simulated, out var inverse) ? inverse * drawn : Matrix4x4.Identity;
+                correctionFrame = frame;
+            }
+            return correction;
         }
     }
+
+    private Matrix4x4 correction = Matrix4x4.Identity;
+    private long correctionFrame = -1;
 
     // Smoothing holds only while the transform still shows what physics wrote.
     private bool IsSmoothing => Interpolation == RigidBodyInterpolation.Interpolate && Body != null && Transform.Version == WrittenVersion;

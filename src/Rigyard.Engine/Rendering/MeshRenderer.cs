@@ -1,4 +1,6 @@
+using System.Numerics;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.Physics;
 
 namespace Rigyard.Engine.Rendering;
 
@@ -84,7 +86,27 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    protected internal override void OnEnabled() => Game.Rendering.Add(this);
+    /// <summary>
+    /// The matrix to draw with: the world placement, moved on to where the carrying body is drawn between
+    /// physics steps, so that moving bodies glide at any frame rate instead of stepping at the physics rate.
+    /// </summary>
+    public Matrix4x4 DrawMatrix
+    {
+        get
+        {
+            var world = Transform.LocalToWorld;
+            return carrier == null || isStatic ? world : world * carrier.RenderCorrection;
+        }
+    }
+
+    // The nearest body at or above this object, found when the renderer is switched on.
+    private RigidBody? carrier;
+
+    protected internal override void OnEnabled()
+    {
+        carrier = GetComponentInParent<RigidBody>();
+        Game.Rendering.Add(this);
+    }
 
     protected internal override void OnDisabled() => Game.Rendering.Remove(this, becameDisabled: !Enabled);
 
