@@ -35,8 +35,8 @@ public sealed record RigDefinition
     /// <summary>Front bumper to the rig's very rear (the trailer's rear when it has one), straight.</summary>
     public float OverallLength => Trailer == null ? Chassis.Length : MathF.Max(Chassis.Length, TrailerFront + Trailer.Length);
 
-    /// <summary>Widest part, mirrors excluded: cab, trailer or the tyres' outer faces.</summary>
-    public float OverallWidth => MathF.Max(MathF.Max(Cab.Width, Trailer?.Width ?? 0), Wheels.Track + Wheels.Width);
+    /// <summary>Widest part, mirrors excluded: cab, trailer or the outer faces of the twin rear tyres.</summary>
+    public float OverallWidth => MathF.Max(MathF.Max(Cab.Width, Trailer?.Width ?? 0), Wheels.Track + 2 * Wheels.Width);
 
     /// <summary>Front axle to driven axle.</summary>
     public float Wheelbase => Chassis.DriveAxle - Chassis.FrontAxle;
@@ -88,7 +88,7 @@ public sealed record WheelDefinition
     /// <summary>Tyre width.</summary>
     public required float Width { get; init; }
     public required float Mass { get; init; }
-    /// <summary>Centre-to-centre distance between the left and right wheel of an axle.</summary>
+    /// <summary>Centre-to-centre distance between the left and right wheel of an axle (between the pairs of twin tyres on the rear axles).</summary>
     public required float Track { get; init; }
     public required float SuspensionDistance { get; init; }
     /// <summary>Spring rate, newtons per metre.</summary>

@@ -150,7 +150,7 @@ public static class Rigs
         if (rig.Cab.Length >= c.DriveAxle) throw cab.Error("length", "must end in front of the driven axle");
         if (rig.Drivetrain.MinSteer > rig.Drivetrain.MaxSteer) throw drive.Error("minSteer", "must not exceed maxSteer");
         if (rig.Sound.PitchMin > rig.Sound.PitchMax) throw sound.Error("pitchMin", "must not exceed pitchMax");
-        if (rig.Wheels.Track + rig.Wheels.Width > MaxWidth) throw root.Object("wheels").Error("track", $"with the tyre width must stay within {MaxWidth} m");
+        if (rig.Wheels.Track + 2 * rig.Wheels.Width > MaxWidth) throw root.Object("wheels").Error("track", $"with the twin tyres must stay within {MaxWidth} m");
 
         if (rig.Trailer is { } trailer && trailerReader is { } t)
         {

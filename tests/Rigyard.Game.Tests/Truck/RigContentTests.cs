@@ -41,7 +41,7 @@ public class RigContentTests
         { "\"axles\": [8.2, 9.5, 10.8]", "\"axles\": [8.2, 7.5, 10.8]", "field 'trailer.axles[1]' must lie behind" },
         { "\"minSteer\": 8", "\"minSteer\": 45", "field 'drivetrain.minSteer' must not exceed maxSteer" },
         { "\"id\": 1,", "", "field 'id' is missing" },
-        { "\"track\": 2.0", "\"track\": 2.4", "field 'wheels.track' with the tyre width must stay within 2.6 m" },
+        { "\"track\": 1.9", "\"track\": 2.1", "field 'wheels.track' with the twin tyres must stay within 2.6 m" },
         { "{", "[", "is not valid JSON (line 2)" },
     };
 
