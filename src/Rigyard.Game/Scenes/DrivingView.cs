@@ -1,0 +1,99 @@
+using System.Numerics;
+using Rigyard.Cameras;
+using Rigyard.Engine.Audio;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
+using Rigyard.Parking;
+using Rigyard.Sounds;
+using Rigyard.Truck;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// What every driving scene needs around its rigs: the chase camera "Main Camera" and the on-screen
+/// driving controls (brake, camera, horn and pause buttons) on an object that carries
+/// <see cref="TruckInput"/>, <see cref="VehicleHorn"/> and <see cref="Pause"/>.
+/// </summary>
+public static class DrivingView
+{
+    public const string ControlsName = "Controls";
+
+    /// <summary>The chase camera, tagged "MainCamera", following the object tagged "Player" once the first frame ends.</summary>
+    public static GameObject MainCamera(Game game)
+    {
+        var cameraObject = new GameObject(game, CameraSwitch.MainCameraName) { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0, 8, -20);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClip = 800f;
+        cameraObject.AddComponent<AudioListener>();
+        var follow = cameraObject.AddComponent<SmoothFollow>();
+        // The tractor's origin is at its front bumper: look at the middle of the rig, from behind its trailer.
+        follow.offset = new Vector3(0, 1.6f, -7.5f);
+        follow.distance = 15f;
+        follow.height = 5.5f;
+        follow.heightDamping = 3f;
+        follow.rotationDamping = 1.2f;
+        return cameraObject;
+    }
+
+    /// <summary>
+    /// The driving controls: a canvas named "Controls" with the input, horn and pause components and four
+    /// round buttons at the screen's right edge. The pause button calls <paramref name="onPause"/> when
+    /// given (a level's own pause screen), else <see cref="Pause.SetPause"/>.
+    /// </summary>
+    public static GameObject Controls(Game game, GameObject? pausePanel = null, Action? onPause = null)
+    {
+        var controls = new GameObject(game, ControlsName);
+        controls.AddComponent<Canvas>().SortOrder = 10;
+        var hornSource = controls.AddComponent<AudioSource>();
+        hornSource.PlayOnAwake = false;
+        hornSource.Volume = 0.9f;
+        var horn = controls.AddComponent<VehicleHorn>();
+        horn.hornSource = hornSource;
+        horn.horn = GameSounds.Horn;
+        horn.airBrake = GameSounds.AirBrake;
+        var pause = controls.AddComponent<Pause>();
+        pause.PauseMenu = pausePanel;
+        var input = controls.AddComponent<TruckInput>();
+
+        var brake = RoundButton(controls, "Brake", new Vector2(-90, 110), 130, new Color(0.75f, 0.12f, 0.1f, 0.85f), "BRAKE");
+        var brakeEvents = PointerEvents.On(brake);
+        brakeEvents.PointerDown += _ => input.Brake();
+        brakeEvents.PointerUp += _ => input.Throttle_Brake_Ralease();
+
+        var hornButton = RoundButton(controls, "Horn", new Vector2(-230, 80), 90, new Color(0.9f, 0.65f, 0.1f, 0.85f), "HORN");
+        var hornEvents = PointerEvents.On(hornButton);
+        hornEvents.PointerDown += _ => horn.HornOn();
+        hornEvents.PointerUp += _ => horn.HornOff();
+
+        var cameraButton = RoundButton(controls, "Camera", new Vector2(-80, 620), 80, new Color(0.15f, 0.4f, 0.75f, 0.85f), "CAM");
+        cameraButton.AddComponent<Button>().Clicked += input.ChangeCamera;
+
+        var pauseButton = RoundButton(controls, "Pause", new Vector2(-180, 620), 80, new Color(0.2f, 0.2f, 0.22f, 0.85f), "II");
+        pauseButton.AddComponent<Button>().Clicked += onPause ?? pause.SetPause;
+        return controls;
+    }
+
+    /// <summary>A round button anchored to the bottom-right corner, with a label.</summary>
+    private static GameObject RoundButton(GameObject canvas, string name, Vector2 fromBottomRight, float size, Color colour, string label)
+    {
+        var button = new GameObject(canvas.Game, name);
+        button.Transform.SetParent(canvas.Transform, keepWorldPlacement: false);
+        button.AddComponent<UiRect>().Place(new Vector2(1, 0), fromBottomRight, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+        var image = button.AddComponent<Image>();
+        image.Color = colour;
+        image.CornerRadius = size / 2;
+        image.OutlineColor = new Color(1, 1, 1, 0.7f);
+        image.OutlineWidth = 3;
+        var text = new GameObject(canvas.Game, "Label");
+        text.Transform.SetParent(button.Transform, keepWorldPlacement: false);
+        text.AddComponent<UiRect>().Stretch();
+        var caption = text.AddComponent<Text>();
+        caption.Value = label;
+        caption.FontSize = size * 0.22f;
+        caption.Bold = true;
+        return button;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Globalization;
+
+namespace Rigyard.Truck;
+
+/// <summary>
+/// The career's rigs, read from content/trucks (one file per rig) and checked as they are read: a
+/// malformed file, a rig outside the length band or a gap in the numbering is a <see cref="ContentException"/>
+/// naming the file and the field.
+/// </summary>
+public static class Rigs
+{
+    public const string Folder = "trucks";
+    public const int Count = 7;
+
+    /// <summary>Every rig's overall length lies in this band, so that every parking bay fits every rig.</summary>
+    public const float MinLength = 15.5f, MaxLength = 17.0f;
+    /// <summary>Widest a rig may be, mirrors excluded.</summary>
+    public const float MaxWidth = 2.6f;
+
+    private static readonly Lazy<IReadOnlyList<RigDefinition>> Shipped = new(() => LoadFrom(Content.PathOf(Folder)));
+
+    /// <summary>The seven rigs of the game, ordered by number (entry 0 is truck 1). Read once per process: content does not change while the game runs.</summary>
+    public static IReadOnlyList<RigDefinition> Load() => Shipped.Value;
+
+    /// <summary>Truck <paramref name="number"/>, 1 to 7.</summary>
+    public static RigDefinition Get(int number) =>
+        number >= 1 && number <= Load().Count ? Load()[number - 1]
+            : throw new ArgumentOutOfRangeException(nameof(number), number, $"There are trucks 1 to {Load().Count}.");
+
+    /// <summary>Reads every rig file of a folder; their numbers must run 1, 2, 3… without a gap.</summary>
+    public static IReadOnlyList<RigDefinition> LoadFrom(string folder)
+    {
+        if (!Directory.Exists(folder)) throw new ContentException(Folder, "", "folder is missing");
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var rigs = new List<RigDefinition>(files.Length);
+        foreach (var file in files) rigs.Add(Parse(File.ReadAllText(file), Path.GetFileName(file)));
+        rigs.Sort((a, b) => a.Id.CompareTo(b.Id));
+        for (int i = 0; i < rigs.Count; i++)
+        {
+            if (rigs[i].Id == i + 1) continue;
+            throw new ContentException(rigs[i].File, "id",
+                $"is {rigs[i].Id}, but the rigs must be numbered 1 to {rigs.Count} with each number once");
+        }
+        return rigs;
+    }
+
+    /// <summary>Reads and checks one rig file's text; <paramref name="file"/> names it in errors.</summary>
+    public static RigDefinition Parse(string json, string file)
+    {
+        var root = ContentReader.Parse(json, file);
+        var cab = root.Object("cab");
+        var chassis = root.Object("chassis");
+        var wheels = root.Object("wheels");
+        var drive = root.Object("drivetrain");
+        var sound = root.Object("sound");
+        var trailer = root.OptionalObject("trailer");
+
+        int gears = drive.Int("numberOfGears", 1, 40);
+        var rig = new RigDefinition
+        {
+            Id = root.Int("id", 1, 99),
+            Name = root.String("name"),
+            File = file,
+            Cab = new CabDefinition
+            {
+                Style = Enum.Parse<CabStyle>(cab.OneOf("style", "cabover", "conventional", "longnose", "highroof"), ignoreCase: true),
+                Paint = cab.Colour("paint"),
+                Trim = cab.Colour("trim"),
+                Stripe = cab.Colour("stripe"),
+                Width = cab.Float("width", 1.8f, MaxWidth),
+                Height = cab.Float("height", 2.5f, 4.3f),
+                Length = cab.Float("length", 1.5f, 5f),
+            },
+            Chassis = new ChassisDefinition
+            {
+                Length = chassis.Float("length", 4f, MaxLength),
+                FrontAxle = chassis.Float("frontAxle", 0.5f, 3f),
+                DriveAxle = chassis.Float("driveAxle", 2f, 14f),
+                ExtraAxle = chassis.Float("extraAxle", 2f, 15f),
+                FifthWheel = chassis.Float("fifthWheel", 2f, 10f),
+                Mass = chassis.Float("mass", 1000f, 40000f),
+                CentreOfMass = chassis.Vector("centreOfMass"),
+                Drag = chassis.Float("drag", 0f, 2f),
+                AngularDrag = chassis.Float("angularDrag", 0f, 10f),
+                BodyPaint = chassis.Colour("bodyPaint"),
+            },
+            Wheels = new WheelDefinition
+            {
+                Radius = wheels.Float("radius", 0.3f, 0.8f),
+                Width = wheels.Float("width", 0.15f, 0.6f),
+                Mass = wheels.Float("mass", 5f, 500f),
+                Track = wheels.Float("track", 1.4f, 2.4f),
+                SuspensionDistance = wheels.Float("suspensionDistance", 0.05f, 0.6f),
+                Spring = wheels.Float("spring", 1000f, 5_000_000f),
+                Damper = wheels.Float("damper", 0f, 1_000_000f),
+                TargetPosition = wheels.Float("targetPosition", 0f, 1f),
+                ForwardGrip = wheels.Float("forwardGrip", 0.1f, 3f),
+                SidewaysGrip = wheels.Float("sidewaysGrip", 0.1f, 3f),
+                Rim = wheels.Colour("rim"),
+            },
+            Drivetrain = new DrivetrainDefinition
+            {
+                MaxSpeed = drive.Float("maxSpeed", 5f, 200f),
+                NumberOfGears = gears,
+                GearShiftDelay = drive.Float("gearShiftDelay", 0f, 2f),
+                GearRatio = drive.Floats("gearRatio", gears, 0.01f, 20f),
+                MotorPower = drive.Float("motorPower", 1f, 1_000_000f),
+                BrakePower = drive.Float("brakePower", 0f, 10_000_000f),
+                MaxSteer = drive.Float("maxSteer", 1f, 60f),
+                MinSteer = drive.Float("minSteer", 0f, 60f),
+                SmokeSpeedLimit = drive.Float("smokeSpeedLimit", 0f, 200f),
+            },
+            Sound = new SoundDefinition
+            {
+                PitchMin = sound.Float("pitchMin", 0.05f, 16f),
+                PitchMax = sound.Float("pitchMax", 0.05f, 16f),
+                PitchMultiplier = sound.Float("pitchMultiplier", 0.05f, 4f),
+                CrashVelocity = sound.Float("crashVelocity", 0f, 100f),
+            },
+            Trailer = trailer is { } t ? ParseTrailer(t) : null,
+        };
+
+        Check(rig, root, chassis, cab, drive, sound, trailer);
+        return rig;
+    }
+
+    private static TrailerDefinition ParseTrailer(ContentReader t) => new()
+    {
+        Kind = Enum.Parse<TrailerKind>(t.OneOf("kind", "box", "tanker", "flatbed", "container"), ignoreCase: true),
+        Paint = t.Colour("paint"),
+        Trim = t.Colour("trim"),
+        Length = t.Float("length", 4f, MaxLength),
+        Width = t.Float("width", 1.8f, MaxWidth),
+        Height = t.Float("height", 1.0f, 4.3f),
+        Kingpin = t.Float("kingpin", 0.3f, 3f),
+        Axles = t.Floats("axles", 1, 1f, MaxLength),
+        Mass = t.Float("mass", 500f, 40000f),
+        CentreOfMass = t.Vector("centreOfMass"),
+    };
+
+    /// <summary>Rules that tie fields together.</summary>
+    private static void Check(RigDefinition rig, ContentReader root, ContentReader chassis, ContentReader cab,
+        ContentReader drive, ContentReader sound, ContentReader? trailerReader)
+    {
+        var c = rig.Chassis;
+        if (c.DriveAxle <= c.FrontAxle + 2f) throw chassis.Error("driveAxle", "must lie at least 2 m behind frontAxle");
+        if (c.ExtraAxle <= c.DriveAxle) throw chassis.Error("extraAxle", "must lie behind driveAxle");
+        if (c.ExtraAxle >= c.Length) throw chassis.Error("extraAxle", "must lie in front of the rear of the chassis (length)");
+        if (rig.Cab.Length >= c.DriveAxle) throw cab.Error("length", "must end in front of the driven axle");
+        if (rig.Drivetrain.MinSteer > rig.Drivetrain.MaxSteer) throw drive.Error("minSteer", "must not exceed maxSteer");
+        if (rig.Sound.PitchMin > rig.Sound.PitchMax) throw sound.Error("pitchMin", "must not exceed pitchMax");
+        if (rig.Wheels.Track + 2 * rig.Wheels.Width > MaxWidth) throw root.Object("wheels").Error("track", $"with the twin tyres must stay within {MaxWidth} m");
+
+        if (rig.Trailer is { } trailer && trailerReader is { } t)
+        {
+            if (c.FifthWheel <= c.FrontAxle || c.FifthWheel >= c.Length) throw chassis.Error("fifthWheel", "must lie on the chassis, behind frontAxle");
+            if (rig.TrailerFront <= rig.Cab.Length + 0.2f) throw t.Error("kingpin", "puts the trailer's front against the cab; keep 0.2 m clear");
+            float previous = trailer.Kingpin;
+            for (int i = 0; i < trailer.Axles.Length; i++)
+            {
+                if (trailer.Axles[i] <= previous || trailer.Axles[i] >= trailer.Length)
+                    throw t.Error("axles[" + i.ToString(CultureInfo.InvariantCulture) + "]", "must lie behind the kingpin and the axle before it, and in front of the trailer's rear");
+                previous = trailer.Axles[i];
+            }
+        }
+
+        float length = rig.OverallLength;
+        if (length < MinLength || length > MaxLength)
+        {
+            string field = rig.Trailer == null ? "chassis.length" : "trailer.length";
+            throw new ContentException(rig.File, field,
+                $"gives an overall length of {length.ToString("0.00", CultureInfo.InvariantCulture)} m; every rig must be {MinLength} to {MaxLength} m long");
+        }
+    }
+}

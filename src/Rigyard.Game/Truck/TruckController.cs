@@ -1,0 +1,254 @@
+using System.Numerics;
+using Rigyard.Engine.Audio;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+using Rigyard.Engine.Physics;
+using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
+
+namespace Rigyard.Truck;
+
+/// <summary>
+/// The drivetrain of a truck. Turns the driver's steering, throttle and brake into drive and brake torque on
+/// the two rear wheels and a speed-dependent steering angle of the two front wheels; picks the gear from the
+/// speed in a timed sequence; works out the engine revs for <see cref="TruckAudio"/>; keeps the wheel models
+/// on the physics wheels; switches exhaust smoke and road dust by speed; turns the cab's steering wheel; and
+/// sets the lights when it first runs. Sits on the truck's root object next to its <see cref="RigidBody"/>.
+/// </summary>
+public sealed partial class TruckController : Behaviour
+{
+    /// <summary>Miles per hour in one metre per second.</summary>
+    public const float MphPerMetrePerSecond = 2.2369363f;
+
+    /// <summary>Steering and throttle are taken only while this is set; the level's fuel clears it.</summary>
+    public bool canControl;
+
+    /// <summary>0 and 1 the steered front wheels, 2 and 3 the driven and braked rear wheels.</summary>
+    public RaycastWheel?[] Wheel_Colliders = new RaycastWheel?[4];
+    public RaycastWheel? extra_Rear_Left_WC;
+    public RaycastWheel? extra_Rear_Right_WC;
+
+    /// <summary>The wheel models, entry i on entry i of <see cref="Wheel_Colliders"/>.</summary>
+    public GameObject?[] Wheel_Transforms = new GameObject?[4];
+    public GameObject? extra_Rear_Left_T;
+    public GameObject? extra_Rear_Right_T;
+
+    /// <summary>Miles per hour: at or above it the throttle is no longer taken; the full scale of the gear bands.</summary>
+    public float MaxSpeed = 140;
+    public int numberOfGears = 20;
+    /// <summary>Seconds an up-shift takes.</summary>
+    public float GearShiftDelay = 0.3f;
+    public int currentGear;
+    private float GearFactor;
+    private RigidBody? rigid;
+
+    /// <summary>Engine revs, 0 to 1, for the engine sound.</summary>
+    public float Revs;
+
+    /// <summary>The rear lights; entries 0 and 1 light while braking.</summary>
+    public Light?[] backLights = [];
+    /// <summary>The headlight group; optional.</summary>
+    public GameObject? frontLight;
+    /// <summary>The tail-lamp glass; its "_Intensity" makes it glow.</summary>
+    public Material? backLightMaterial;
+    /// <summary>The steering-wheel model in the cab; optional.</summary>
+    public Transform? SteeringWheelTransform;
+
+    /// <summary>Speed of the body in miles per hour, refreshed every frame.</summary>
+    public float CurrentSpeed;
+    /// <summary>The reverse alarm; the driving controls keep a reference to it.</summary>
+    public AudioSource? reverseAlram;
+    private TruckAudio? audioTruck;
+
+    /// <summary>Drive torque per driven wheel at full throttle, before the gear ratio.</summary>
+    public float motorPower = 1000;
+    /// <summary>Brake torque the Space key asks for, and the brake value forced while <see cref="canControl"/> is off.</summary>
+    public float brakePower = 400;
+    /// <summary>Steering bound at standstill, degrees, before the step scaling.</summary>
+    public float maxSteer = 25;
+    /// <summary>Steering bound at <see cref="MaxSpeed"/>, degrees, before the step scaling.</summary>
+    public float minSteer = 7;
+
+    private float steerInput;
+    private float motorInput;
+    private float brakeInput;
+
+    /// <summary>Centre of mass in the body's own axes, applied when the truck first runs.</summary>
+    public Vector3 CentreOfMass;
+    public ParticleEmitter? smoke;
+    public ParticleEmitter? roadParticle;
+    /// <summary>Miles per hour at and above which exhaust smoke gives way to road dust.</summary>
+    public float smokeSpeedLimit = 30;
+    /// <summary>Torque multiplier per gear; at least <see cref="numberOfGears"/> entries.</summary>
+    public float[] gearRatio = [];
+
+    /// <summary>Standing still or rolling backwards: forward speed in the truck's own axes is 0 or less.</summary>
+    public bool Reversng;
+    private Vector3 velocity;
+    private Vector3 localVel;
+    /// <summary>Wheel 0 touches the ground; refreshed every physics step.</summary>
+    public bool isGrounded;
+    private ParticleEmitter.EmissionSwitch? emSmoke;
+    private ParticleEmitter.EmissionSwitch? emRoad;
+    private WheelHit wHit;
+
+    /// <summary>The steering value taken last, −1 to 1 (for the dashboard and tests).</summary>
+    public float SteerInput => steerInput;
+    /// <summary>The throttle value taken last, −1 to 1.</summary>
+    public float MotorInput => motorInput;
+    /// <summary>The brake torque asked for.</summary>
+    public float BrakeInput => brakeInput;
+    /// <summary>Smoothed position of the speed within the current gear's band, 0 to 1.</summary>
+    public float CurrentGearFactor => GearFactor;
+
+    /// <summary>The one entry for driver input: steering −1 to 1, throttle −1 to 1, brake torque.</summary>
+    public void Move(float steer, float throttle, float brake)
+    {
+        if (canControl)
+        {
+            steerInput = steer;
+            // At or above the top speed the throttle keeps its last value rather than dropping to 0.
+            if (CurrentSpeed < MaxSpeed) motorInput = throttle;
+            brakeInput = brake;
+        }
+        else
+        {
+            brakeInput = brakePower;
+        }
+    }
+
+    /// <summary>Does what <see cref="Move"/> does with the arrow axes and the Space key.</summary>
+    public void InputKeyboard()
+    {
+        var input = Game.Input;
+        Move(input.GetAxis(InputState.Horizontal), input.GetAxis(InputState.Vertical), input.GetKey(Key.Space) ? brakePower : 0f);
+    }
+
+    protected override void OnFirstRun()
+    {
+        if (frontLight != null)
+        {
+            bool on = !Game.Scenes.ActiveSceneName.Contains("Garage", StringComparison.Ordinal)
+                && Game.Store.GetInt(Keys.NightMode) == Keys.Yes;
+            frontLight.SetActive(on);
+        }
+        audioTruck = GetComponent<TruckAudio>();
+        var wheel0 = Wheel_Colliders.Length > 0 ? Wheel_Colliders[0] : null;
+        var wheelBody = wheel0 == null ? null : wheel0.AttachedBody ?? wheel0.GameObject.GetComponentInParent<RigidBody>();
+        if (wheelBody != null) wheelBody.CentreOfMass = CentreOfMass;
+        rigid = GetComponent<RigidBody>();
+        StartSequence(GearChanging());
+        foreach (var light in backLights)
+            if (light != null) light.Intensity = 0;
+        backLightMaterial?.SetFloat(Material.IntensityProperty, 0);
+        emSmoke = smoke?.Emission;
+        emRoad = roadParticle?.Emission;
+    }
+
+    protected override void OnFrame()
+    {
+        if (SteeringWheelTransform != null)
+        {
+            float angle = Wheel_Colliders[0]?.SteerAngle ?? 0;
+            SteeringWheelTransform.Rotation = Transform.Rotation * Rotations.Euler(0, 0, -6f * angle);
+        }
+        velocity = rigid?.Velocity ?? Vector3.Zero;
+        CurrentSpeed = velocity.Length() * MphPerMetrePerSecond;
+        localVel = Transform.InverseTransformDirection(velocity);
+        Reversng = localVel.Z <= 0;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        Engine();
+        WheelAlign();
+        Smoke();
+    }
+
+    private void Engine()
+    {
+        var rearLeft = Wheel_Colliders[2];
+        var rearRight = Wheel_Colliders[3];
+        float torque = Reversng ? motorPower * motorInput : motorPower * motorInput * gearRatio[currentGear];
+        if (rearLeft != null) rearLeft.MotorTorque = torque;
+        if (rearRight != null) rearRight.MotorTorque = torque;
+
+        bool braking = Game.Input.GetKey(Key.Space);
+        float brake = braking ? brakeInput : 0f;
+        if (rearLeft != null)
+        {
+            if (braking) rearLeft.MotorTorque = 0;
+            rearLeft.BrakeTorque = brake;
+        }
+        if (rearRight != null)
+        {
+            if (braking) rearRight.MotorTorque = 0;
+            rearRight.BrakeTorque = brake;
+        }
+
+        float v = rigid?.Velocity.Length() ?? 0f;
+        float dt = Game.Time.DeltaTime;
+        float steer = steerInput * (minSteer + (1 - v / MaxSpeed) * (maxSteer - minSteer)) * dt * 43f;
+        if (Wheel_Colliders[0] is { } frontLeft) frontLeft.SteerAngle = steer;
+        if (Wheel_Colliders[1] is { } frontRight) frontRight.SteerAngle = steer;
+
+        CalculateRevs();
+    }
+
+    private void CalculateGearFactor()
+    {
+        float n = numberOfGears;
+        float s = MathF.Abs(CurrentSpeed / MaxSpeed);
+        float lower = 1f / n * currentGear;
+        float upper = 1f / n * (currentGear + 1);
+        float target = upper == lower ? 0f : Math.Clamp((s - lower) / (upper - lower), 0f, 1f);
+        GearFactor += (target - GearFactor) * MathF.Min(1f, Game.Time.DeltaTime * 5f);
+    }
+
+    private void CalculateRevs()
+    {
+        CalculateGearFactor();
+        float r = currentGear / (float)numberOfGears;
+        float low = CurveFactor(r);
+        float high = ULerp(1, 1, r);
+        Revs = ULerp(low, high, GearFactor);
+    }
+
+    private void WheelAlign()
+    {
+        var wheel0 = Wheel_Colliders[0];
+        isGrounded = wheel0 != null && wheel0.GetGroundHit(out wHit);
+        for (int i = 0; i < 4; i++) Align(Wheel_Colliders[i], Wheel_Transforms[i]);
+        Align(extra_Rear_Left_WC, extra_Rear_Left_T);
+        Align(extra_Rear_Right_WC, extra_Rear_Right_T);
+    }
+
+    private static void Align(RaycastWheel? wheel, GameObject? model)
+    {
+        if (wheel == null || model == null) return;
+        wheel.GetWorldPose(out var position, out var rotation);
+        model.Transform.Position = position;
+        model.Transform.Rotation = rotation;
+    }
+
+    private void Smoke()
+    {
+        bool wantSmoke, wantDust;
+        if (CurrentSpeed < smokeSpeedLimit)
+        {
+            wantSmoke = motorInput > 0;
+            wantDust = false;
+        }
+        else
+        {
+            wantSmoke = false;
+            wantDust = true;
+        }
+        if (emSmoke is { } smokeSwitch && smokeSwitch.Enabled != wantSmoke) smokeSwitch.Enabled = wantSmoke;
+        if (emRoad is { } dustSwitch && dustSwitch.Enabled != wantDust) dustSwitch.Enabled = wantDust;
+    }
+
+    private static float CurveFactor(float factor) => 1 - (1 - factor) * (1 - factor);
+
+    private static float ULerp(float from, float to, float value) => (1f - value) * from + value * to;
+}

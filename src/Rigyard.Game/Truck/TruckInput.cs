@@ -1,0 +1,115 @@
+using System.Collections;
+using Rigyard.Cameras;
+using Rigyard.Engine.Audio;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+using Rigyard.Engine.Rendering;
+using Rigyard.Engine.Time;
+using Rigyard.Parking;
+
+namespace Rigyard.Truck;
+
+/// <summary>
+/// The player's controls for a <see cref="TruckController"/>: hands the keyboard or game-pad axes to the truck
+/// every frame, and offers the on-screen brake and camera buttons. Expects a <see cref="VehicleHorn"/> and a
+/// <see cref="Pause"/> on its own object.
+/// <para>
+/// The back key: the level's pause screen toggles the pause on it as well, so a naive "pause on Escape" here
+/// would undo that screen's resume. The key is therefore handled once every frame callback has run (in the
+/// late frame) and by the pause state the frame began with: a press while running pauses through
+/// <see cref="Pause.SetPause"/>, a press while paused resumes through <see cref="Pause.Resume"/>. Whatever
+/// order the two run in, both land on the same state, and where no pause screen listens to the key this
+/// component alone makes one press pause and the next resume.
+/// </para>
+/// </summary>
+public sealed class TruckInput : Behaviour
+{
+    private TruckController? truckController;
+    private CameraSwitch? camSwitch;
+    /// <summary>Steering passed on, −1 to 1; overwritten every frame from the "Horizontal" axis.</summary>
+    public float SteerInput;
+    /// <summary>Throttle passed on, −1 to 1; −1 while the on-screen brake is held.</summary>
+    public float ThrottleInput;
+    /// <summary>Brake value passed on; only the scene sets it.</summary>
+    public float BrakeInput;
+    private bool started;
+    /// <summary>The truck's reverse alarm, taken when the controls start.</summary>
+    public AudioSource? reverseAlarm;
+
+    private VehicleHorn? horn;
+    private Pause? pause;
+    private bool pausedWhenFrameBegan;
+
+    /// <summary>The truck these controls drive, once they have started.</summary>
+    public TruckController? Truck => truckController;
+
+    /// <summary>On-screen brake pressed: lights the brake lamps.</summary>
+    public void Brake()
+    {
+        ThrottleInput = -1;
+        SetBrakeLights(1f, 0.1f);
+    }
+
+    /// <summary>On-screen brake (or Space) let go: the lamps go dark.</summary>
+    public void Throttle_Brake_Ralease()
+    {
+        ThrottleInput = 0;
+        SetBrakeLights(0f, 0f);
+    }
+
+    /// <summary>On-screen camera button.</summary>
+    public void ChangeCamera() => camSwitch?.NextCamera();
+
+    protected override void OnEnabled() => pausedWhenFrameBegan = Game.Time.TimeScale == 0;
+
+    protected override void OnFirstRun()
+    {
+        horn = GetComponent<VehicleHorn>();
+        pause = GetComponent<Pause>();
+        StartSequence(StartAfterFirstFrame());
+    }
+
+    private IEnumerator StartAfterFirstFrame()
+    {
+        yield return Wait.EndOfFrame;
+        camSwitch = Game.FindObjectOfType<CameraSwitch>();
+        truckController = Game.FindWithTag("Player")?.GetComponent<TruckController>();
+        started = true;
+        reverseAlarm = truckController?.reverseAlram;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!started || truckController == null) return;
+        var input = Game.Input;
+        SteerInput = input.GetAxis(InputState.Horizontal);
+        truckController.Move(SteerInput, ThrottleInput, BrakeInput);
+        truckController.InputKeyboard();
+
+        if (input.GetKeyDown(Key.C)) camSwitch?.NextCamera();
+        if (input.GetKeyDown(Key.H)) horn?.HornOn();
+        if (input.GetKeyUp(Key.H)) horn?.HornOff();
+        // Escape: see the class notes; handled in the late frame.
+        if (input.GetKey(Key.Space)) Brake();
+        if (input.GetKeyUp(Key.Space)) Throttle_Brake_Ralease();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (started && Game.Input.GetKeyDown(Key.Escape) && pause != null)
+        {
+            if (pausedWhenFrameBegan) pause.Resume();
+            else pause.SetPause();
+        }
+        pausedWhenFrameBegan = Game.Time.TimeScale == 0;
+    }
+
+    private void SetBrakeLights(float lampIntensity, float glassIntensity)
+    {
+        if (truckController == null) return;
+        var lights = truckController.backLights;
+        for (int i = 0; i < 2 && i < lights.Length; i++)
+            if (lights[i] != null) lights[i]!.Intensity = lampIntensity;
+        truckController.backLightMaterial?.SetFloat(Material.IntensityProperty, glassIntensity);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Hosting;
+using Rigyard.Scenes;
+using Rigyard.Truck;
+
+namespace Rigyard.Acceptance;
+
+/// <summary>One rig in the proving ground, driven by input scripts through the headless host, with probes of its motion.</summary>
+internal sealed class RigDrive : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly Harness run = new();
+
+    public RigDrive(int rig)
+    {
+        run.Game.RunState<ProvingGroundState>().Rig = rig;
+        run.Game.Scenes.Load(ProvingGroundScene.Name);
+        // The controls take hold at the end of the first frame; let the rig settle on its springs.
+        Play("+60 log settled");
+        Truck = run.Game.FindWithTag(RigBuilder.PlayerTag)!.GetComponent<TruckController>()!;
+        Rig = run.Game.FindObjectOfType<RigParts>()!;
+    }
+
+    public Game Game => run.Game;
+    public TruckController Truck { get; }
+    public RigParts Rig { get; }
+    public Transform Tractor => Truck.Transform;
+    public float Seconds => Game.Time.Clock;
+
+    /// <summary>Forward speed in the tractor's axes, metres per second.</summary>
+    public float ForwardSpeed => Vector3.Dot(Truck.GetComponent<Rigyard.Engine.Physics.RigidBody>()!.Velocity, Tractor.Forward);
+
+    public float Kmh => ForwardSpeed * 3.6f;
+
+    /// <summary>Plays a script to its end; <paramref name="afterFrame"/> sees every frame.</summary>
+    public void Play(string script, Action<Game>? afterFrame = null, int? frames = null)
+    {
+        var host = new HeadlessHost(Game, new HeadlessOptions { Script = InputScript.Parse(script, "drive"), AfterFrame = afterFrame, Frames = frames });
+        host.Run();
+    }
+
+    /// <summary>Plays a script and gives the frames run until <paramref name="done"/> first held (−1 if never), counted from the script's start.</summary>
+    public int FramesUntil(string script, Func<bool> done, bool always = false)
+    {
+        int frames = 0, when = -1;
+        Play(script, _ =>
+        {
+            frames++;
+            if ((when < 0 || always) && done() && when < 0) when = frames;
+        });
+        return when;
+    }
+
+    /// <summary>
+    /// Full throttle for <paramref name="frames"/> frames, then Space held instead until the rig stands: the
+    /// speed it braked from, km/h, and the metres it ran while braking.
+    /// </summary>
+    public (float FromKmh, float Metres) BrakeAfter(int frames)
+    {
+        float fromKmh = 0, metres = -1;
+        var from = Vector3.Zero;
+        int frame = 0;
+        Play($"press UpArrow\n+{frames} release UpArrow\npress Space\n+900 release Space", _ =>
+        {
+            frame++;
+            if (frame == frames)
+            {
+                fromKmh = Kmh;
+                from = Tractor.Position;
+            }
+            else if (frame > frames + 5 && metres < 0 && MathF.Abs(ForwardSpeed) < 0.05f) metres = Flat(Tractor.Position - from).Length();
+        });
+        return (fromKmh, metres < 0 ? float.PositiveInfinity : metres);
+    }
+
+    /// <summary>
+    /// Drives a full circle at full right lock and walking pace and gives the diameter swept by the front
+    /// bumper's marker (its path's widest extent).
+    /// </summary>
+    public float TurningCircle()
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        var front = Rig.Front!.Transform;
+        float turned = 0, lastHeading = Rotations.Heading(Tractor.Rotation);
+        Play("axis Horizontal 1\naxis Vertical 0.6\n+2400 axis Vertical 0", g =>
+        {
+            if (turned >= 360f) return;
+            float heading = Rotations.Heading(Tractor.Rotation);
+            turned += MathF.Abs(Rotations.Signed(heading - lastHeading));
+            lastHeading = heading;
+            if (turned < 90f) return; // once the steering has settled into the circle
+            var p = front.Position;
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+        });
+        return turned < 360f ? float.PositiveInfinity : MathF.Max(maxX - minX, maxZ - minZ);
+    }
+
+    public static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
+    public void Dispose() => run.Dispose();
+}

@@ -1,0 +1,114 @@
+using Rigyard.Cameras;
+using Rigyard.Engine.Audio;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+using Rigyard.Engine.Rendering;
+using Rigyard.Parking;
+using Rigyard.Sounds;
+using Rigyard.Truck;
+
+namespace Rigyard.Tests.Truck;
+
+public class TruckInputTests
+{
+    /// <summary>A level's pause screen as the career level has one: it toggles the pause on the back key by the time scale it sees.</summary>
+    private sealed class BackKeyPauseScreen : Behaviour
+    {
+        protected override void OnFrame()
+        {
+            if (!Game.Input.GetKeyDown(Key.Escape)) return;
+            Game.Time.TimeScale = Game.Time.TimeScale == 0 ? 1 : 0;
+        }
+    }
+
+    private static (TruckFixture F, TruckInput Input, GameObject Panel, GameObject Dashboard) Build(string? pauseScreen)
+    {
+        TruckInput input = null!;
+        GameObject panel = null!, dashboard = null!;
+        var f = new TruckFixture(extra: root =>
+        {
+            var game = root.Game;
+            if (pauseScreen == "before") new GameObject(game, "Pause Screen").AddComponent<BackKeyPauseScreen>();
+            new GameObject(game, CameraSwitch.MainCameraName);
+            dashboard = new GameObject(game, "Camera-1");
+            var cameraSwitch = new GameObject(game, "Switch").AddComponent<CameraSwitch>();
+            cameraSwitch.cameras = [null, dashboard];
+            panel = new GameObject(game, "Pause Panel");
+            panel.SetActive(false);
+            var controls = new GameObject(game, "Controls");
+            var source = controls.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            var horn = controls.AddComponent<VehicleHorn>();
+            horn.hornSource = source;
+            horn.horn = GameSounds.Horn;
+            horn.airBrake = GameSounds.AirBrake;
+            controls.AddComponent<Pause>().PauseMenu = panel;
+            input = controls.AddComponent<TruckInput>();
+            if (pauseScreen == "after") new GameObject(game, "Pause Screen").AddComponent<BackKeyPauseScreen>();
+        });
+        f.Run.Run();
+        return (f, input, panel, dashboard);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("before")]
+    [InlineData("after")]
+    public void Escape_pauses_and_the_next_press_resumes_whether_or_not_a_pause_screen_also_listens(string? pauseScreen)
+    {
+        var (f, _, panel, _) = Build(pauseScreen);
+        for (int press = 1; press <= 4; press++)
+        {
+            f.Run.Tap(Key.Escape);
+            bool paused = press % 2 == 1;
+            Assert.Equal(paused ? 0f : 1f, f.Game.Time.TimeScale);
+            Assert.Equal(paused, panel.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Space_lights_the_brake_lamps_and_letting_go_darkens_them()
+    {
+        var (f, input, _, _) = Build(null);
+        f.Run.Hold(Key.Space);
+        f.Run.Run();
+        Assert.Equal(-1f, input.ThrottleInput);
+        Assert.Equal([1f, 1f, 0f], f.BackLights.Select(l => l.Intensity));
+        Assert.Equal(0.1f, f.TailLamp.GetFloat(Material.IntensityProperty));
+        f.Run.Hold(Key.Space, false);
+        f.Run.Run();
+        Assert.Equal(0f, input.ThrottleInput);
+        Assert.All(f.BackLights, l => Assert.Equal(0f, l.Intensity));
+        Assert.Equal(0f, f.TailLamp.GetFloat(Material.IntensityProperty));
+    }
+
+    [Fact]
+    public void The_axes_reach_the_truck_and_the_on_screen_brake_lights_the_lamps_only()
+    {
+        var (f, input, _, _) = Build(null);
+        f.Run.Axis("Horizontal", 0.4f);
+        f.Run.Axis("Vertical", 0.6f);
+        input.Brake();
+        f.Run.Run();
+        Assert.Same(f.Truck, input.Truck);
+        Assert.Equal(0.4f, f.Truck.SteerInput);
+        Assert.Equal(0.6f, f.Truck.MotorInput);
+        Assert.Equal(1f, f.BackLights[0].Intensity);
+    }
+
+    [Fact]
+    public void C_switches_the_camera_and_H_sounds_the_horn_until_let_go()
+    {
+        var (f, input, _, dashboard) = Build(null);
+        var horn = input.GetComponent<VehicleHorn>()!;
+        f.Run.Tap(Key.C);
+        Assert.True(dashboard.ActiveSelf);
+        f.Run.Hold(Key.H);
+        f.Run.Run();
+        Assert.Same(GameSounds.Horn, horn.hornSource!.Clip);
+        Assert.True(horn.hornSource.IsPlaying);
+        f.Run.Hold(Key.H, false);
+        f.Run.Run();
+        Assert.Same(GameSounds.AirBrake, horn.hornSource.Clip);
+    }
+}
