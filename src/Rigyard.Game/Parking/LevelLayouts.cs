@@ -5,7 +5,7 @@ namespace Rigyard.Parking;
 
 /// <summary>
 /// Reads and checks the twenty level layouts under content/levels ("level01.json" … "level20.json").
-/// A file that cannot be used is a <see cref="ContentError"/> naming the file and the field.
+/// A file that cannot be used is a <see cref="ContentException"/> naming the file and the field.
 /// </summary>
 public static class LevelLayouts
 {
@@ -30,7 +30,7 @@ public static class LevelLayouts
     {
         string name = FileName(number);
         string path = Content.PathOf(Folder, name);
-        if (!File.Exists(path)) throw new ContentError(name, "(file)", "not found in the content folder");
+        if (!File.Exists(path)) throw new ContentException(name, "", "is missing");
         return Parse(File.ReadAllText(path), name, number);
     }
 
@@ -38,13 +38,13 @@ public static class LevelLayouts
     public static LevelLayout Parse(string json, string file, int expectedNumber)
     {
         var root = ContentReader.Parse(json, file);
-        int number = root.Integer("level", 1, Count);
+        int number = root.Int("level", 1, Count);
         if (number != expectedNumber) throw root.Error("level", $"says {number} but the file is that of level {expectedNumber}");
-        string title = root.Text("title");
+        string title = root.String("title");
 
         var yardReader = root.Object("yard");
-        var yard = new Vector2(yardReader.Number("width", MinYard, MaxYard), yardReader.Number("length", MinYard, MaxYard));
-        yardReader.RejectUnknownFields();
+        var yard = new Vector2(yardReader.Float("width", MinYard, MaxYard), yardReader.Float("length", MinYard, MaxYard));
+        yardReader.OnlyFields("width", "length");
 
         var start = ReadPose(root.Object("start"), yard);
         var zone = ReadPose(root.Object("zone"), yard);
@@ -53,7 +53,7 @@ public static class LevelLayouts
         foreach (var item in root.Objects("obstacles")) obstacles.Add(ReadPiece(item, obstacles: true));
         var scenery = new List<LayoutPiece>();
         foreach (var item in root.Objects("scenery")) scenery.Add(ReadPiece(item, obstacles: false));
-        root.RejectUnknownFields();
+        root.OnlyFields("level", "title", "yard", "start", "zone", "obstacles", "scenery");
 
         return new LevelLayout
         {
@@ -71,36 +71,36 @@ public static class LevelLayouts
     private static GroundPose ReadPose(ContentReader reader, Vector2 yard)
     {
         var pose = new GroundPose(
-            reader.Number("x", -yard.X / 2, yard.X / 2),
-            reader.Number("z", -yard.Y / 2, yard.Y / 2),
-            reader.Number("heading", 0, -360, 360));
-        reader.RejectUnknownFields();
+            reader.Float("x", -yard.X / 2, yard.X / 2),
+            reader.Float("z", -yard.Y / 2, yard.Y / 2),
+            reader.Float("heading", 0, -360, 360));
+        reader.OnlyFields("x", "z", "heading");
         return pose;
     }
 
     private static LayoutPiece ReadPiece(ContentReader reader, bool obstacles)
     {
-        string kindName = reader.Text("kind");
+        string kindName = reader.String("kind");
         var info = PieceKindInfo.Named(kindName);
         if (info == null || info.IsObstacle != obstacles)
         {
-            string problem = info == null ? $"unknown kind '{kindName}'" : $"'{kindName}' is not {(obstacles ? "an obstacle" : "scenery")}";
-            throw reader.Error("kind", $"{problem}; expected one of {PieceKindInfo.Names(obstacles)}");
+            string wrongPlace = info == null ? "" : obstacles ? " (it is scenery)" : " (it is an obstacle)";
+            throw reader.Error("kind", $"must be one of {PieceKindInfo.Names(obstacles)}, not '{kindName}'{wrongPlace}");
         }
         var pose = new GroundPose(
-            reader.Number("x", -MaxYard, MaxYard),
-            reader.Number("z", -MaxYard, MaxYard),
-            reader.Number("heading", 0, -360, 360));
+            reader.Float("x", -MaxYard, MaxYard),
+            reader.Float("z", -MaxYard, MaxYard),
+            reader.Float("heading", 0, -360, 360));
         float width = Size(reader, "width", info.Width);
         float length = Size(reader, "length", info.Length);
         float height = Size(reader, "height", info.Height);
-        reader.RejectUnknownFields();
+        reader.OnlyFields("kind", "x", "z", "heading", "width", "length", "height");
         return new LayoutPiece(info.Kind, pose, width, length, height);
     }
 
     private static float Size(ContentReader reader, string field, float usual)
     {
-        if (usual == 0 && !reader.Has(field)) throw reader.Error(field, "missing (this kind has no usual size)");
-        return reader.Number(field, usual, 0.01f, MaxPieceSize);
+        if (usual == 0 && !reader.Has(field)) throw reader.Error(field, "is missing (this kind has no usual size)");
+        return reader.Float(field, usual, 0.01f, MaxPieceSize);
     }
 }

@@ -34,17 +34,17 @@ public class LevelLayoutReadingTests
 
     public static TheoryData<string, string, string> Faults => new()
     {
-        { "\"level\": 3,", "\"level\": 4,", "level03.json: level:" },
-        { "\"zone\": { \"x\": 5,", "\"zone\": { \"x\": 45,", "level03.json: zone.x: 45 is outside" },
-        { "\"start\": { \"x\": 0, \"z\": -30 },", "", "level03.json: start: missing" },
-        { "\"kind\": \"wall\"", "\"kind\": \"wal\"", "level03.json: obstacles[1].kind: unknown kind 'wal'" },
-        { ", \"length\": 30", "", "level03.json: obstacles[1].length: missing" },
-        { "\"kind\": \"building\"", "\"kind\": \"container\"", "level03.json: scenery[0].kind: 'container' is not scenery" },
-        { "\"x\": 1, \"z\": 2", "\"x\": 1, \"z\": 2, \"hedaing\": 5", "level03.json: obstacles[0].hedaing: unknown field" },
-        { "\"width\": 8,", "\"width\": -8,", "level03.json: scenery[0].width: -8 is outside" },
-        { "\"title\": \"Test yard\"", "\"title\": 7", "level03.json: title: expected a text, found a number" },
-        { "\"obstacles\": [", "\"obstacles\": [ 5,", "level03.json: obstacles[0]: expected an object" },
-        { "\"yard\": {", "\"yard\": {{", "level03.json: line " },
+        { "\"level\": 3,", "\"level\": 4,", "level03.json: field 'level' says 4" },
+        { "\"zone\": { \"x\": 5,", "\"zone\": { \"x\": 45,", "level03.json: field 'zone.x' must be between -30 and 30, not 45" },
+        { "\"start\": { \"x\": 0, \"z\": -30 },", "", "level03.json: field 'start' is missing" },
+        { "\"kind\": \"wall\"", "\"kind\": \"wal\"", "level03.json: field 'obstacles[1].kind' must be one of cone, barrier, bollard, truck, container, wall, not 'wal'" },
+        { ", \"length\": 30", "", "level03.json: field 'obstacles[1].length' is missing" },
+        { "\"kind\": \"building\"", "\"kind\": \"container\"", "level03.json: field 'scenery[0].kind' must be one of kerb, line, building, dock, lamp, tree, fence, not 'container' (it is an obstacle)" },
+        { "\"x\": 1, \"z\": 2", "\"x\": 1, \"z\": 2, \"hedaing\": 5", "level03.json: field 'obstacles[0].hedaing' is not a known field" },
+        { "\"width\": 8,", "\"width\": -8,", "level03.json: field 'scenery[0].width' must be between" },
+        { "\"title\": \"Test yard\"", "\"title\": 7", "level03.json: field 'title' must be a non-empty text" },
+        { "\"obstacles\": [", "\"obstacles\": [ 5,", "level03.json: field 'obstacles[0]' must be an object" },
+        { "\"yard\": {", "\"yard\": {{", "level03.json: is not valid JSON" },
     };
 
     [Theory]
@@ -52,7 +52,7 @@ public class LevelLayoutReadingTests
     public void A_bad_file_is_an_error_naming_the_file_and_the_field(string find, string replace, string message)
     {
         Assert.Contains(find, Good);
-        var error = Assert.Throws<ContentError>(() => LevelLayouts.Parse(Good.Replace(find, replace), "level03.json", 3));
+        var error = Assert.Throws<ContentException>(() => LevelLayouts.Parse(Good.Replace(find, replace), "level03.json", 3));
         Assert.StartsWith(message, error.Message);
     }
 }
