@@ -8,6 +8,7 @@ namespace Rigyard.Parking;
 /// </summary>
 public sealed class GameplayManager : Behaviour
 {
+    public const int FirstTruck = 1;
     public const int TruckCount = 7;
 
     public GameObject? Car1, Car2, Car3, Car4, Car5, Car6, Car7;
@@ -15,13 +16,13 @@ public sealed class GameplayManager : Behaviour
     /// <summary>Number of the chosen truck, 1 to 7; lives for the run, is never stored, and starts at 1.</summary>
     public static int CurrentCarSelected
     {
-        get => Game.Current.RunState<TruckChoice>().Number;
-        set => Game.Current.RunState<TruckChoice>().Number = value;
+        get => Game.Current.RunState<LevelRunState>().CurrentCarSelected;
+        set => Game.Current.RunState<LevelRunState>().CurrentCarSelected = value;
     }
 
     protected override void OnCreated()
     {
-        int chosen = Game.RunState<TruckChoice>().Number;
+        int chosen = Game.RunState<LevelRunState>().CurrentCarSelected;
         if (chosen < 1 || chosen > TruckCount) return;
         var cars = Cars;
         for (int i = 0; i < cars.Length; i++) cars[i]?.SetActive(i + 1 == chosen);
@@ -35,8 +36,8 @@ public sealed class GameplayManager : Behaviour
     public GameObject?[] Cars => [Car1, Car2, Car3, Car4, Car5, Car6, Car7];
 }
 
-/// <summary>The truck chosen for the next level, kept for the whole run.</summary>
-public sealed class TruckChoice
+/// <summary>The level-selection flow's choices that live for the whole run.</summary>
+public sealed class LevelRunState
 {
-    public int Number = 1;
+    public int CurrentCarSelected = GameplayManager.FirstTruck;
 }

@@ -21,7 +21,7 @@ public class LevelSetUpTests
         {
             if (currentLevel is { } level) Game.Store.SetInt(Keys.CurrentLevel, level);
             Game.Scenes.Register(SceneNames.MainLevel, Build);
-            if (truck is { } t) Game.RunState<TruckChoice>().Number = t;
+            if (truck is { } t) GameplayManager.CurrentCarSelected = t;
             this.carsOn = carsOn;
             Game.Scenes.Load(SceneNames.MainLevel);
             Game.RunFrame(1f / 60f);
