@@ -18,7 +18,12 @@ public static class LevelLayouts
 
     public static string FileName(int number) => "level" + number.ToString("00", CultureInfo.InvariantCulture) + ".json";
 
-    /// <summary>All twenty, in level order.</summary>
+    private static readonly Lazy<IReadOnlyList<LevelLayout>> Shipped = new(LoadAll);
+
+    /// <summary>The shipped layouts, read once for the whole process (they never change while it runs).</summary>
+    public static IReadOnlyList<LevelLayout> All => Shipped.Value;
+
+    /// <summary>All twenty, in level order, read afresh.</summary>
     public static IReadOnlyList<LevelLayout> LoadAll()
     {
         var layouts = new LevelLayout[Count];
