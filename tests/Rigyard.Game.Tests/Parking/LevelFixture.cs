@@ -15,12 +15,14 @@ internal sealed class LevelFixture
     public readonly Game Game = new();
     public readonly RawInput Keys = new();
 
-    public LevelFixture(Action<Game> build, int? currentLevel = null)
+    /// <param name="winScene">Whether the "Win" scene exists; without it a win leaves the level on show.</param>
+    public LevelFixture(Action<Game> build, int? currentLevel = null, bool winScene = true)
     {
         if (currentLevel is { } level) Game.Store.SetInt(Flow.Keys.CurrentLevel, level);
         Game.Scenes.Register(SceneNames.MainLevel, build);
-        foreach (var name in new[] { SceneNames.Menu, SceneNames.Loading, SceneNames.Win, SceneNames.Fail })
+        foreach (var name in new[] { SceneNames.Menu, SceneNames.Loading, SceneNames.Fail })
             Game.Scenes.Register(name, static _ => { });
+        if (winScene) Game.Scenes.Register(SceneNames.Win, static _ => { });
         Game.Scenes.Load(SceneNames.MainLevel);
         Frames(1);
     }
