@@ -1,5 +1,6 @@
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.Physics;
 using Rigyard.Flow;
 
 namespace Rigyard.Parking;
@@ -30,6 +31,8 @@ public sealed class Playerhitobstacle : Behaviour
         heart3 = Game.Find("Heart3");
         if (!Game.Store.HasKey(Keys.Health)) Game.Store.SetInt(Keys.Health, 3);
     }
+
+    protected override void OnCollisionEnter(Collision collision) => Struck(collision.GameObject);
 
     /// <summary>
     /// A contact with <paramref name="other"/>, the object carrying the other body (or the other collider when it has none).
