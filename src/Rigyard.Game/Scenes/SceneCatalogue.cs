@@ -13,5 +13,6 @@ public static class SceneCatalogue
         game.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         game.Scenes.Register(SceneNames.Loading, LoadingScene.Build);
         game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        game.Scenes.Register(SceneNames.MainLevel, MainLevelScene.Build);
     }
 }
