@@ -43,7 +43,8 @@ internal static class LevelDisplay
         clockPanel.AddComponent<TimerUp>().textField = clock;
         Label(canvas, "LevelName", levelTitle, 20, Top, new Vector2(0, -96), new Vector2(600, 30), TextDim, bold: true);
 
-        var countdown = Panel(canvas, "TimerCountMen", Top, new Vector2(0, -140), new Vector2(220, 170), 22);
+        // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen.
+        var countdown = Panel(canvas, "TimerCountMen", TopRight, new Vector2(-28, -128), new Vector2(200, 170), 22);
         Label(countdown, "Hold", "HOLD IT", 22, Top, new Vector2(0, -14), new Vector2(200, 30), Green, bold: true);
         var digit = Label(countdown, "CountDownText", "3", 96, Centre, new Vector2(0, -16), new Vector2(200, 110), TextColour, bold: true);
         countdown.SetActive(false);

@@ -139,7 +139,7 @@ internal sealed class StandInDriver : Behaviour
 internal sealed class StandInCameras : Behaviour
 {
     public Camera? Chase, Top;
-    public float Distance = 20f, Height = 8f, TopHeight = 45f;
+    public float Distance = 20f, Height = 8f, TopHeight = 75f, TopLead = 8f;
 
     private Transform? target;
 
@@ -163,8 +163,9 @@ internal sealed class StandInCameras : Behaviour
         }
         if (Top != null)
         {
-            Top.Transform.Position = focus + new Vector3(0, TopHeight, 0) - forward * 0.01f;
-            Top.Transform.LookAt(focus, forward);
+            var below = focus + forward * TopLead;
+            Top.Transform.Position = below + new Vector3(0, TopHeight, 0);
+            Top.Transform.LookAt(below, forward);
         }
     }
 }
