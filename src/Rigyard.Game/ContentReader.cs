@@ -125,6 +125,29 @@ public readonly struct ContentReader
         return result;
     }
 
+    /// <summary>The objects of a list field, each reading with its place in the path (<c>obstacles[2]</c>); an absent field is an empty list.</summary>
+    public List<ContentReader> Objects(string field)
+    {
+        var list = new List<ContentReader>();
+        if (!Has(field)) return list;
+        var value = Required(field);
+        if (value.ValueKind != JsonValueKind.Array) throw Error(field, "must be a list of objects");
+        for (int i = 0; i < value.GetArrayLength(); i++)
+        {
+            string item = field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+            if (value[i].ValueKind != JsonValueKind.Object) throw Error(item, "must be an object");
+            list.Add(new ContentReader(value[i], File, FieldPath(item)));
+        }
+        return list;
+    }
+
+    /// <summary>Fails on a field not in <paramref name="known"/>, so that a misspelt name never passes as a default.</summary>
+    public void OnlyFields(params string[] known)
+    {
+        foreach (var property in element.EnumerateObject())
+            if (Array.IndexOf(known, property.Name) < 0) throw Error(property.Name, "is not a known field");
+    }
+
     /// <summary>A colour written "#RRGGBB", as red, green and blue from 0 to 1.</summary>
     public Vector3 Colour(string field)
     {

@@ -14,5 +14,6 @@ public static class SceneCatalogue
         game.Scenes.Register(SceneNames.Loading, LoadingScene.Build);
         game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         game.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
+        game.Scenes.Register(SceneNames.MainLevel, MainLevelScene.Build);
     }
 }

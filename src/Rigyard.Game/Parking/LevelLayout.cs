@@ -1,0 +1,41 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+
+namespace Rigyard.Parking;
+
+/// <summary>A place on the ground and a heading in degrees about y (0 along +z, 90 along +x).</summary>
+public readonly record struct GroundPose(float X, float Z, float Heading)
+{
+    public Vector3 Position => new(X, 0, Z);
+    public Quaternion Rotation => Rotations.Euler(0, Heading, 0);
+    public Vector2 Plan => new(X, Z);
+}
+
+/// <summary>One obstacle or piece of scenery of a layout, sized in its own axes (length along its heading).</summary>
+public sealed record LayoutPiece(PieceKind Kind, GroundPose Pose, float Width, float Length, float Height)
+{
+    public Footprint Footprint => new(Pose.Plan, Pose.Heading, Width / 2, Length / 2);
+}
+
+/// <summary>
+/// One level's layout as read from its file under content/levels: the yard, the start marker, the parking
+/// zone and what stands around it. The zone's heading is the way the rig's nose points when parked.
+/// </summary>
+public sealed class LevelLayout
+{
+    public required int Number { get; init; }
+    public required string Title { get; init; }
+    /// <summary>The file it came from, for messages.</summary>
+    public required string Source { get; init; }
+    /// <summary>Size of the yard surface (x across, z along), centred on the origin.</summary>
+    public required Vector2 Yard { get; init; }
+    public required GroundPose Start { get; init; }
+    public required GroundPose Zone { get; init; }
+    public required IReadOnlyList<LayoutPiece> Obstacles { get; init; }
+    public required IReadOnlyList<LayoutPiece> Scenery { get; init; }
+
+    /// <summary>The bay's marking on the ground.</summary>
+    public Footprint Bay => new(Zone.Plan, Zone.Heading, Parking.Bay.Width / 2, Parking.Bay.Length / 2);
+
+    public override string ToString() => $"level {Number} ({Title})";
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Rigyard.Parking;
+
+/// <summary>
+/// Reads and checks the twenty level layouts under content/levels ("level01.json" … "level20.json").
+/// A file that cannot be used is a <see cref="ContentException"/> naming the file and the field.
+/// </summary>
+public static class LevelLayouts
+{
+    public const int Count = 20;
+    public const string Folder = "levels";
+
+    private const float MaxYard = 1000f;
+    private const float MinYard = 30f;
+    private const float MaxPieceSize = 200f;
+
+    public static string FileName(int number) => "level" + number.ToString("00", CultureInfo.InvariantCulture) + ".json";
+
+    private static readonly Lazy<IReadOnlyList<LevelLayout>> Shipped = new(LoadAll);
+
+    /// <summary>The shipped layouts, read once for the whole process (they never change while it runs).</summary>
+    public static IReadOnlyList<LevelLayout> All => Shipped.Value;
+
+    /// <summary>All twenty, in level order, read afresh.</summary>
+    public static IReadOnlyList<LevelLayout> LoadAll()
+    {
+        var layouts = new LevelLayout[Count];
+        for (int i = 0; i < Count; i++) layouts[i] = Load(i + 1);
+        return layouts;
+    }
+
+    public static LevelLayout Load(int number)
+    {
+        string name = FileName(number);
+        string path = Content.PathOf(Folder, name);
+        if (!File.Exists(path)) throw new ContentException(name, "", "is missing");
+        return Parse(File.ReadAllText(path), name, number);
+    }
+
+    /// <summary>Reads one layout; <paramref name="expectedNumber"/> is the number its file name gives it.</summary>
+    public static LevelLayout Parse(string json, string file, int expectedNumber)
+    {
+        var root = ContentReader.Parse(json, file);
+        int number = root.Int("level", 1, Count);
+        if (number != expectedNumber) throw root.Error("level", $"says {number} but the file is that of level {expectedNumber}");
+        string title = root.String("title");
+
+        var yardReader = root.Object("yard");
+        var yard = new Vector2(yardReader.Float("width", MinYard, MaxYard), yardReader.Float("length", MinYard, MaxYard));
+        yardReader.OnlyFields("width", "length");
+
+        var start = ReadPose(root.Object("start"), yard);
+        var zone = ReadPose(root.Object("zone"), yard);
+
+        var obstacles = new List<LayoutPiece>();
+        foreach (var item in root.Objects("obstacles")) obstacles.Add(ReadPiece(item, obstacles: true));
+        var scenery = new List<LayoutPiece>();
+        foreach (var item in root.Objects("scenery")) scenery.Add(ReadPiece(item, obstacles: false));
+        root.OnlyFields("level", "title", "yard", "start", "zone", "obstacles", "scenery");
+
+        return new LevelLayout
+        {
+            Number = number,
+            Title = title,
+            Source = file,
+            Yard = yard,
+            Start = start,
+            Zone = zone,
+            Obstacles = obstacles,
+            Scenery = scenery,
+        };
+    }
+
+    private static GroundPose ReadPose(ContentReader reader, Vector2 yard)
+    {
+        var pose = new GroundPose(
+            reader.Float("x", -yard.X / 2, yard.X / 2),
+            reader.Float("z", -yard.Y / 2, yard.Y / 2),
+            reader.Float("heading", 0, -360, 360));
+        reader.OnlyFields("x", "z", "heading");
+        return pose;
+    }
+
+    private static LayoutPiece ReadPiece(ContentReader reader, bool obstacles)
+    {
+        string kindName = reader.String("kind");
+        var info = PieceKindInfo.Named(kindName);
+        if (info == null || info.IsObstacle != obstacles)
+        {
+            string wrongPlace = info == null ? "" : obstacles ? " (it is scenery)" : " (it is an obstacle)";
+            throw reader.Error("kind", $"must be one of {PieceKindInfo.Names(obstacles)}, not '{kindName}'{wrongPlace}");
+        }
+        var pose = new GroundPose(
+            reader.Float("x", -MaxYard, MaxYard),
+            reader.Float("z", -MaxYard, MaxYard),
+            reader.Float("heading", 0, -360, 360));
+        float width = Size(reader, "width", info.Width);
+        float length = Size(reader, "length", info.Length);
+        float height = Size(reader, "height", info.Height);
+        reader.OnlyFields("kind", "x", "z", "heading", "width", "length", "height");
+        return new LayoutPiece(info.Kind, pose, width, length, height);
+    }
+
+    private static float Size(ContentReader reader, string field, float usual)
+    {
+        if (usual == 0 && !reader.Has(field)) throw reader.Error(field, "is missing (this kind has no usual size)");
+        return reader.Float(field, usual, 0.01f, MaxPieceSize);
+    }
+}

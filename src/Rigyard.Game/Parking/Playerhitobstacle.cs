@@ -1,0 +1,87 @@
+using Rigyard.Engine.Audio;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Physics;
+using Rigyard.Flow;
+
+namespace Rigyard.Parking;
+
+/// <summary>
+/// An obstacle that counts strikes. Health ("health" in the store, shared by every obstacle of the level)
+/// falls from 3 with each strike, one heart icon going out per strike; the third strike fails the level.
+/// A struck obstacle is untagged for a grace period, so one crash is one strike however often the bodies touch.
+/// </summary>
+public sealed class Playerhitobstacle : Behaviour
+{
+    public const string ObstacleTag = "Obstacle";
+    public const string PlayerTag = "Player";
+    public const float GraceSeconds = 2.5f;
+    public const float FinalGraceSeconds = 1f;
+    public const float FailDelay = 1.15f;
+    public const float HitVolumeScale = 1.5f;
+
+    /// <summary>Played on every strike.</summary>
+    public AudioClip? Hitobstacle;
+
+    private GameObject? heart1, heart2, heart3;
+
+    protected override void OnFirstRun()
+    {
+        heart1 = Game.Find("Heart1");
+        heart2 = Game.Find("Heart2");
+        heart3 = Game.Find("Heart3");
+        if (!Game.Store.HasKey(Keys.Health)) Game.Store.SetInt(Keys.Health, 3);
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Struck(collision.GameObject);
+
+    /// <summary>
+    /// A contact with <paramref name="other"/>, the object carrying the other body (or the other collider when it has none).
+    /// Only the truck ("Player") strikes, and only while this obstacle is armed ("Obstacle").
+    /// </summary>
+    internal void Struck(GameObject other)
+    {
+        if (!other.CompareTag(PlayerTag) || !CompareTag(ObstacleTag)) return;
+        Tag = GameObject.Untagged;
+
+        var store = Game.Store;
+        switch (store.GetInt(Keys.Health))
+        {
+            case 3:
+                Game.Log.Info("health2");
+                store.SetInt(Keys.Health, 2);
+                heart1?.SetActive(false);
+                PlayHit();
+                CallLater(nameof(Calltotag), GraceSeconds);
+                break;
+            case 2:
+                Game.Log.Info("health1");
+                store.SetInt(Keys.Health, 1);
+                heart2?.SetActive(false);
+                PlayHit();
+                CallLater(nameof(Calltotag), GraceSeconds);
+                break;
+            case 1:
+                Game.Log.Info("health0");
+                // Full again at once, so the next attempt starts with three hearts whatever loads first.
+                store.SetInt(Keys.Health, 3);
+                heart3?.SetActive(false);
+                PlayHit();
+                Game.Log.Info("Level Fail here");
+                CallLater(nameof(Calltotag), FinalGraceSeconds);
+                CallLater(nameof(Calltofail), FailDelay);
+                break;
+        }
+    }
+
+    /// <summary>Delayed call: the grace period is over.</summary>
+    public void Calltotag() => Tag = ObstacleTag;
+
+    /// <summary>Delayed call after the third strike.</summary>
+    public void Calltofail() => Game.Scenes.Load(SceneNames.Fail);
+
+    private void PlayHit()
+    {
+        GameObject.AddComponent<AudioSource>();
+        GetComponent<AudioSource>()!.PlayOneShot(Hitobstacle, HitVolumeScale);
+    }
+}

@@ -1,0 +1,92 @@
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+using Rigyard.Flow;
+
+namespace Rigyard.Parking;
+
+/// <summary>
+/// The pause screen of "MainLevel": its buttons pause, resume, retry or go home, and the back key (Escape)
+/// toggles between running and paused.
+/// </summary>
+/// <remarks>
+/// The truck's controls send the same Escape press to <c>Pause.SetPause</c>, which only ever pauses. Were the
+/// key judged by the time scale of the moment, the two would undo each other in whichever order they run: a
+/// press while running would pause and at once resume, or a press while paused would resume and at once pause
+/// again. So the key is judged by the time scale the frame began with, and acted on in the late frame callback,
+/// after every frame callback: one press pauses, the next resumes, whatever else heard it.
+/// </remarks>
+#pragma warning disable CS8981 // the lower-case name is the one the game gives this component
+public sealed class pausemenu : Behaviour
+{
+    public const string PauseButton = "Pause";
+    public const string ResumeButton = "Resume";
+    public const string RetryButton = "Retry";
+    public const string HomeButton = "Home";
+
+    /// <summary>The pause panel, shown while paused.</summary>
+    public GameObject? ResumeMenuParent;
+    /// <summary>Shown while the game runs (the pause button), hidden while paused.</summary>
+    public GameObject? Pausemenu;
+    /// <summary>The on-screen driving controls.</summary>
+    public GameObject? controls;
+
+    private float timeScaleAtFrameStart = 1f;
+
+    protected override void OnFirstRun()
+    {
+        ResumeMenuParent?.SetActive(false);
+        timeScaleAtFrameStart = Game.Time.TimeScale;
+    }
+
+    /// <summary>The handler of the pause screen's buttons, given the button's name.</summary>
+    public void OnButtonClick(string name)
+    {
+        switch (name)
+        {
+            case PauseButton:
+                Game.Time.TimeScale = 0;
+                Pausemenu?.SetActive(false);
+                ResumeMenuParent?.SetActive(true);
+                controls?.SetActive(false);
+                break;
+            case ResumeButton:
+                Game.Time.TimeScale = 1;
+                ResumeMenuParent?.SetActive(false);
+                Pausemenu?.SetActive(true);
+                controls?.SetActive(true);
+                break;
+            case RetryButton:
+                Game.Store.SetInt(Keys.Health, 3);
+                Game.Time.TimeScale = 1;
+                controls?.SetActive(true);
+                ResumeMenuParent?.SetActive(false);
+                Loading.Through(Game, SceneNames.MainLevel);
+                break;
+            case HomeButton:
+                Game.Time.TimeScale = 1;
+                Loading.Through(Game, SceneNames.Menu);
+                break;
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Game.Input.GetKeyDown(Key.Escape))
+        {
+            // The back key leaves the driving controls as they are.
+            if (timeScaleAtFrameStart == 0)
+            {
+                Game.Time.TimeScale = 1;
+                ResumeMenuParent?.SetActive(false);
+                Pausemenu?.SetActive(true);
+            }
+            else
+            {
+                Game.Time.TimeScale = 0;
+                Pausemenu?.SetActive(false);
+                ResumeMenuParent?.SetActive(true);
+            }
+        }
+        timeScaleAtFrameStart = Game.Time.TimeScale;
+    }
+}

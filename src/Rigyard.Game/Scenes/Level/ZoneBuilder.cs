@@ -1,0 +1,123 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Physics;
+using Rigyard.Engine.Rendering;
+using Rigyard.Parking;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// Builds a parking zone to the bay sizes: the marking (an outline with an arrow towards the nose end, in a
+/// material of its own so the zone alone turns green), the four corner sensors and the front and back sensors.
+/// </summary>
+internal static class ZoneBuilder
+{
+    public const float MarkingLine = 0.22f;
+
+    public static ParkingManager Build(GameObject layout, GroundPose pose)
+    {
+        var game = layout.Game;
+        var zone = new GameObject(game, "ParkingZone") { Tag = ParkingManager.ManagerTag };
+        zone.Transform.SetParent(layout.Transform, keepWorldPlacement: false);
+        zone.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        var manager = zone.AddComponent<ParkingManager>();
+
+        var marking = Child(zone, "Marking");
+        marking.Transform.LocalPosition = new Vector3(0, 0.025f, 0);
+        var renderer = marking.AddComponent<MeshRenderer>();
+        renderer.Mesh = MarkingMesh();
+        renderer.Material = new Material("Bay marking", Color.White) { Unlit = true };
+        renderer.CastShadows = false;
+        renderer.ReceiveShadows = false;
+        manager.ParkRenderer = renderer;
+
+        float cornerX = (Bay.CornerSensorInner + Bay.CornerSensorOuter) / 2;
+        var cornerSize = new Vector3(Bay.CornerSensorOuter - Bay.CornerSensorInner, Bay.SensorHeight, Bay.CornerSensorLength);
+        // Corner 1 front left, 2 front right, 3 back left, 4 back right.
+        (float X, float Z)[] corners =
+        [
+            (-cornerX, Bay.CornerSensorOffset), (cornerX, Bay.CornerSensorOffset),
+            (-cornerX, -Bay.CornerSensorOffset), (cornerX, -Bay.CornerSensorOffset),
+        ];
+        for (int i = 0; i < 4; i++)
+        {
+            var sensor = Sensor(zone, $"Corner{i + 1}", new Vector3(corners[i].X, 0, corners[i].Z), cornerSize);
+            var trigger = sensor.AddComponent<ParkingTrigger>();
+            (trigger.tNum, trigger.tManager) = (i + 1, manager);
+        }
+
+        float endZ = Bay.Length / 2 - Bay.EndSensorLength / 2;
+        var endSize = new Vector3(Bay.Width, Bay.SensorHeight, Bay.EndSensorLength);
+        foreach (var (name, type, z) in new[] { ("FrontSensor", TriggerType.Front, endZ), ("BackSensor", TriggerType.Back, -endZ) })
+        {
+            var sensor = Sensor(zone, name, new Vector3(0, 0, z), endSize);
+            var trigger = sensor.AddComponent<TriggerFrontBack>();
+            (trigger.triggerType, trigger.manager) = (type, manager);
+        }
+        return manager;
+    }
+
+    private static GameObject Sensor(GameObject zone, string name, Vector3 position, Vector3 size)
+    {
+        var sensor = Child(zone, name);
+        sensor.Transform.LocalPosition = position;
+        var box = sensor.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Centre = new Vector3(0, size.Y / 2, 0);
+        box.IsTrigger = true;
+        return sensor;
+    }
+
+    /// <summary>The bay's painted outline and an arrow pointing to its nose end, flat on the ground.</summary>
+    private static Mesh MarkingMesh()
+    {
+        var mesh = new FlatMeshBuilder();
+        float w = Bay.Width / 2, l = Bay.Length / 2, t = MarkingLine;
+        mesh.Rect(-w, -l, -w + t, l);
+        mesh.Rect(w - t, -l, w, l);
+        mesh.Rect(-w + t, l - t * 2, w - t, l);
+        mesh.Rect(-w + t, -l, w - t, -l + t);
+        // Arrow: a shaft and a head, towards +z.
+        mesh.Rect(-0.12f, l - 6.2f, 0.12f, l - 4.2f);
+        mesh.Triangle(new Vector2(-0.8f, l - 4.3f), new Vector2(0, l - 3.0f), new Vector2(0.8f, l - 4.3f));
+        return mesh.Build("Bay marking");
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(parent.Game, name);
+        child.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+        return child;
+    }
+}
+
+/// <summary>Flat shapes on the ground (x, z), facing up.</summary>
+internal sealed class FlatMeshBuilder
+{
+    private readonly List<Vector3> vertices = new();
+    private readonly List<int> indices = new();
+
+    public void Rect(float x0, float z0, float x1, float z1)
+    {
+        int b = vertices.Count;
+        vertices.AddRange([new Vector3(x0, 0, z0), new Vector3(x0, 0, z1), new Vector3(x1, 0, z1), new Vector3(x1, 0, z0)]);
+        indices.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
+    }
+
+    /// <summary>A triangle given clockwise seen from above (so that it faces up).</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    {
+        int k = vertices.Count;
+        vertices.AddRange([new Vector3(a.X, 0, a.Y), new Vector3(b.X, 0, b.Y), new Vector3(c.X, 0, c.Y)]);
+        indices.AddRange([k, k + 1, k + 2]);
+    }
+
+    public Mesh Build(string name)
+    {
+        var normals = new Vector3[vertices.Count];
+        var uvs = new Vector2[vertices.Count];
+        Array.Fill(normals, Vector3.UnitY);
+        for (int i = 0; i < uvs.Length; i++) uvs[i] = new Vector2(vertices[i].X, vertices[i].Z);
+        return new Mesh(name, vertices.ToArray(), normals, uvs, indices.ToArray());
+    }
+}

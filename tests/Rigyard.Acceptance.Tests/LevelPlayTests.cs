@@ -1,0 +1,81 @@
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Hosting;
+using Rigyard.Engine.UI;
+using Rigyard.Flow;
+
+namespace Rigyard.Acceptance;
+
+/// <summary>A level played from "MainLevel" itself, with the level chosen in the store beforehand.</summary>
+public class LevelPlayTests
+{
+    private static Harness AtLevel(int level)
+    {
+        var run = new Harness();
+        // The end screens, in a catalogue that does not have them yet, are empty scenes: the level only loads them.
+        foreach (var end in new[] { SceneNames.Win, SceneNames.Fail })
+            if (!run.Game.Scenes.IsRegistered(end)) run.Game.Scenes.Register(end, static _ => { });
+        run.Store.SetInt(Keys.CurrentLevel, level);
+        run.Game.Scenes.Load(SceneNames.MainLevel);
+        return run;
+    }
+
+    [Fact]
+    public void Level_one_driven_into_its_bay_counts_down_and_wins()
+    {
+        using var run = AtLevel(1);
+        // The digits the countdown shows, frame by frame, until the level is left.
+        var digits = new List<string>();
+        void Sample(Game game)
+        {
+            if (game.Find("Canvas/TimerCountMen/CountDownText")?.GetComponent<Text>() is { } shown && (digits.Count == 0 || digits[^1] != shown.Value))
+                digits.Add(shown.Value);
+        }
+        new HeadlessHost(run.Game, new HeadlessOptions
+        {
+            Script = InputScript.Parse("""
+                waitfor Help/Panel/Close
+                +2 click Help/Panel/Close
+                +5 hold UpArrow 4.78s
+                +4.78s hold Space 3s
+                waitscene Win 10s
+                +2 quit
+                """, "drive into the bay"),
+            AfterFrame = Sample,
+        }).Run();
+
+        Assert.Equal(SceneNames.Win, run.Game.Scenes.ActiveSceneName);
+        Assert.Equal(["3", "2", "1", "0"], digits);
+        Assert.Equal(3, run.Store.GetInt(Keys.Health));
+    }
+
+    [Fact]
+    public void Three_cones_struck_in_a_row_fail_the_level()
+    {
+        using var run = AtLevel(3);
+        run.Play("""
+            +5 hold UpArrow 12s
+            +1s hold RightArrow 0.5s
+            waitscene Fail 20s
+            +2 quit
+            """);
+        Assert.Equal(3, run.Store.GetInt(Keys.Health));
+        Assert.Equal(["health2", "health1", "health0"], run.Log.Recent.Where(line => line.StartsWith("health", StringComparison.Ordinal)));
+        Assert.Contains("Level Fail here", run.Log.Recent);
+    }
+
+    [Fact]
+    public void Escape_pauses_the_level_and_the_next_press_resumes_it()
+    {
+        using var run = AtLevel(2);
+        run.Play("+30 tap Escape\n+10 log paused");
+        Assert.Equal(0f, run.Game.Time.TimeScale);
+        Assert.NotNull(run.Game.Find("ResumeMenuParent"));
+        float clock = run.Game.Time.Clock;
+
+        run.Play("+60 tap Escape\n+10 log resumed");
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+        Assert.Null(run.Game.Find("ResumeMenuParent"));
+        // Only the ten frames after the resume have run on game time.
+        Assert.InRange(run.Game.Time.Clock - clock, 9.5f / 60, 10.5f / 60);
+    }
+}

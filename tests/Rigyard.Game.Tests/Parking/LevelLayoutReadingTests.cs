@@ -1,0 +1,58 @@
+using Rigyard.Parking;
+
+namespace Rigyard.Tests.Parking;
+
+public class LevelLayoutReadingTests
+{
+    private const string Good = """
+        {
+          "level": 3,
+          "title": "Test yard",
+          "yard": { "width": 60, "length": 100 },
+          "start": { "x": 0, "z": -30 },
+          "zone": { "x": 5, "z": 20, "heading": 90 },
+          "obstacles": [
+            { "kind": "cone", "x": 1, "z": 2 },
+            { "kind": "wall", "x": 0, "z": 40, "heading": 90, "length": 30 }
+          ],
+          "scenery": [ { "kind": "building", "x": 20, "z": 0, "width": 8, "length": 20, "height": 6 } ]
+        }
+        """;
+
+    [Fact]
+    public void A_good_file_gives_its_poses_and_pieces_with_the_usual_sizes_filled_in()
+    {
+        var layout = LevelLayouts.Parse(Good, "level03.json", 3);
+
+        Assert.Equal(new GroundPose(0, -30, 0), layout.Start);
+        Assert.Equal(new GroundPose(5, 20, 90), layout.Zone);
+        var cone = layout.Obstacles[0];
+        Assert.Equal((PieceKind.Cone, 0.45f, 0.75f), (cone.Kind, cone.Width, cone.Height));
+        Assert.Equal(30f, layout.Obstacles[1].Length);
+        Assert.Equal(PieceKind.Building, Assert.Single(layout.Scenery).Kind);
+    }
+
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        { "\"level\": 3,", "\"level\": 4,", "level03.json: field 'level' says 4" },
+        { "\"zone\": { \"x\": 5,", "\"zone\": { \"x\": 45,", "level03.json: field 'zone.x' must be between -30 and 30, not 45" },
+        { "\"start\": { \"x\": 0, \"z\": -30 },", "", "level03.json: field 'start' is missing" },
+        { "\"kind\": \"wall\"", "\"kind\": \"wal\"", "level03.json: field 'obstacles[1].kind' must be one of cone, barrier, bollard, truck, container, wall, not 'wal'" },
+        { ", \"length\": 30", "", "level03.json: field 'obstacles[1].length' is missing" },
+        { "\"kind\": \"building\"", "\"kind\": \"container\"", "level03.json: field 'scenery[0].kind' must be one of kerb, line, building, dock, lamp, tree, fence, not 'container' (it is an obstacle)" },
+        { "\"x\": 1, \"z\": 2", "\"x\": 1, \"z\": 2, \"hedaing\": 5", "level03.json: field 'obstacles[0].hedaing' is not a known field" },
+        { "\"width\": 8,", "\"width\": -8,", "level03.json: field 'scenery[0].width' must be between" },
+        { "\"title\": \"Test yard\"", "\"title\": 7", "level03.json: field 'title' must be a non-empty text" },
+        { "\"obstacles\": [", "\"obstacles\": [ 5,", "level03.json: field 'obstacles[0]' must be an object" },
+        { "\"yard\": {", "\"yard\": {{", "level03.json: is not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_bad_file_is_an_error_naming_the_file_and_the_field(string find, string replace, string message)
+    {
+        Assert.Contains(find, Good);
+        var error = Assert.Throws<ContentException>(() => LevelLayouts.Parse(Good.Replace(find, replace), "level03.json", 3));
+        Assert.StartsWith(message, error.Message);
+    }
+}

@@ -1,0 +1,80 @@
+using Rigyard.Engine.Core;
+using Rigyard.Flow;
+using Rigyard.Parking;
+using Rigyard.Scenes;
+
+namespace Rigyard.Tests.Parking;
+
+/// <summary>The "MainLevel" scene as built: every reference its components need is there, for every layout.</summary>
+public class MainLevelSceneTests
+{
+    private static Game Built(int level)
+    {
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        game.Store.SetInt(Keys.CurrentLevel, level);
+        game.Scenes.Load(SceneNames.MainLevel);
+        game.RunFrame(1f / 60f);
+        return game;
+    }
+
+    [Fact]
+    public void Set_up_knows_all_twenty_layouts_with_their_markers_and_all_seven_rigs()
+    {
+        var game = Built(level: 9);
+        var spawner = game.FindObjectOfType<Spawnerpoints>()!;
+        var manager = game.FindObjectOfType<GameplayManager>()!;
+
+        for (int n = 1; n <= 20; n++)
+        {
+            var layout = spawner.Levels[n - 1]!;
+            Assert.Equal("Level" + n, layout.Name);
+            Assert.Equal(n == 9, layout.ActiveSelf);
+            Assert.Equal("spawnPoint" + n, spawner.SpawnPoints[n - 1]!.GameObject.Name);
+        }
+        Assert.Equal(spawner.Cars, manager.Cars);
+        Assert.All(spawner.Cars, car => Assert.True(car!.CompareTag("Player")));
+        Assert.Single(game.FindAllWithTag("Player"));
+    }
+
+    [Fact]
+    public void Every_zone_is_wired_to_its_sensors_and_to_the_level_display()
+    {
+        var game = Built(level: 1);
+        var markings = new HashSet<object>();
+        foreach (var layout in game.FindObjectOfType<Spawnerpoints>()!.Levels)
+        {
+            var zone = layout!.GetComponentInChildren<ParkingManager>(includeInactive: true)!;
+            Assert.True(zone.CompareTag(ParkingManager.ManagerTag), layout.Name);
+            Assert.NotNull(zone.TimerCountMen);
+            Assert.NotNull(zone.CountDownText);
+            Assert.NotNull(zone.Controller);
+            Assert.NotNull(zone.ParkRenderer?.Material);
+            var corners = zone.GameObject.GetComponentsInChildren<ParkingTrigger>(includeInactive: true);
+            Assert.Equal([1, 2, 3, 4], corners.Select(c => c.tNum).Order());
+            Assert.All(corners, c => Assert.Same(zone, c.tManager));
+            var ends = zone.GameObject.GetComponentsInChildren<TriggerFrontBack>(includeInactive: true);
+            Assert.Equal([TriggerType.Front, TriggerType.Back], ends.Select(e => e.triggerType).Order());
+            Assert.All(ends, e => Assert.Same(zone, e.manager));
+            markings.Add(zone.ParkRenderer!.Material!);
+        }
+        // A material of its own per zone: the parked one turns green alone.
+        Assert.Equal(20, markings.Count);
+    }
+
+    [Fact]
+    public void The_display_has_the_hearts_the_pause_screen_and_the_help_panel()
+    {
+        var game = Built(level: 1);
+        foreach (var heart in new[] { "Heart1", "Heart2", "Heart3" }) Assert.NotNull(game.Find(heart));
+        var pause = game.FindObjectOfType<pausemenu>()!;
+        Assert.NotNull(pause.Pausemenu);
+        Assert.NotNull(pause.controls);
+        Assert.False(pause.ResumeMenuParent!.ActiveSelf);
+        foreach (var button in new[] { "Resume", "Retry", "Home" })
+            Assert.NotNull(pause.ResumeMenuParent.Transform.Find("Panel/" + button));
+        Assert.True(game.FindObjectOfType<helpnew>()!.help!.ActiveSelf);
+        Assert.Equal(0f, game.Time.TimeScale);
+        Assert.NotNull(game.FindObjectOfType<TimerUp>()!.textField);
+    }
+}
