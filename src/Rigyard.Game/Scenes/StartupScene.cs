@@ -10,6 +10,7 @@ public static class StartupScene
     {
         var configs = new GameObject(game, "GameConfigs").AddComponent<GameConfigs>();
         configs.links = LoadLinks(game);
+        SplashScreen.Build(game);
     }
 
     // A broken settings file must not stop the game: the links fall back to the project's page.
