@@ -30,7 +30,7 @@ public static class LoadingScene
         string target = game.RunState<FlowState>().LoadingTarget;
         Label(canvas, "Heading", "LOADING", 54, Centre, new Vector2(0, 70), new Vector2(800, 70), MenuPalette.Text, bold: true).ShadowColor = MenuPalette.Shadow;
         Label(canvas, "Destination", Destination(game, target), 24, Centre, new Vector2(0, 22), new Vector2(800, 36), MenuPalette.Amber, bold: true);
-        Spinner(canvas, new Vector2(0, 180));
+        WheelSpinner(canvas, new Vector2(0, 180));
 
         var track = Group(canvas, "Bar", Centre, new Vector2(0, -40), new Vector2(520, 14));
         var trackImage = track.AddComponent<Image>();
@@ -58,11 +58,11 @@ public static class LoadingScene
         _ => "",
     };
 
-    // A tyre turning about its upright axis, like a coin spun on a table.
-    private static void Spinner(GameObject canvas, Vector2 position)
+    // A tyre rolling on the spot, with spokes so the turn shows.
+    private static void WheelSpinner(GameObject canvas, Vector2 position)
     {
         var tyreObject = Group(canvas, "Spinner", Centre, position, new Vector2(96, 96));
-        tyreObject.AddComponent<circle1rotate>().speed = 4f;
+        tyreObject.AddComponent<Spinner>();
         var tyre = tyreObject.AddComponent<Image>();
         tyre.Color = Color.FromBytes(22, 24, 28);
         tyre.CornerRadius = 48;
@@ -71,6 +71,14 @@ public static class LoadingScene
         var rim = Group(tyreObject, "Rim", Centre, Vector2.Zero, new Vector2(50, 50)).AddComponent<Image>();
         rim.Color = Color.FromBytes(150, 158, 168);
         rim.CornerRadius = 25;
+        for (int i = 0; i < 3; i++)
+        {
+            var spoke = Group(tyreObject, "Spoke" + i, Centre, Vector2.Zero, new Vector2(10, 50));
+            spoke.Transform.LocalEulerAngles = new Vector3(0, 0, i * 60);
+            var bar = spoke.AddComponent<Image>();
+            bar.Color = MenuPalette.Ink;
+            bar.CornerRadius = 5;
+        }
         var hub = Group(tyreObject, "Hub", Centre, Vector2.Zero, new Vector2(18, 18)).AddComponent<Image>();
         hub.Color = MenuPalette.Amber;
         hub.CornerRadius = 9;

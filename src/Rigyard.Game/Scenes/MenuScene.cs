@@ -94,6 +94,7 @@ public static class MenuScene
         var dialog = MenuKit.Canvas(game, "ExitDialog", sortOrder: 10);
         Dimmer(dialog);
         var panel = Panel(dialog, "Panel", Centre, Vector2.Zero, new Vector2(560, 280));
+        panel.GetComponent<Image>()!.Color = Color.FromBytes(14, 20, 30, 250);
         Label(panel, "Question", "Leave the yard?", 40, Centre, new Vector2(0, 70), new Vector2(520, 56), bold: true);
         Label(panel, "Detail", "Your progress is saved.", 22, Centre, new Vector2(0, 22), new Vector2(520, 34), MenuPalette.TextDim);
         var stay = Button(panel, "Stay", "STAY", Centre, new Vector2(-130, -68), new Vector2(220, 68), ButtonLook.Primary, menu.NO);
