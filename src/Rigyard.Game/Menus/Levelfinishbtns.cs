@@ -42,9 +42,6 @@ public sealed class Levelfinishbtns : Behaviour
         Loading.Through(Game, SceneNames.CarSelection);
     }
 
-    /// <summary>Whether <see cref="Next"/> leads to another level (false after the last one).</summary>
-    public bool HasNextLevel => Game.Store.GetInt(Keys.CurrentLevel) < Levels.Count;
-
     public void Home() => Loading.Through(Game, SceneNames.Menu);
 
     public void More()

@@ -52,9 +52,6 @@ public sealed class SoundOnOffCanvas : Behaviour
     /// <summary>A second button's way to the same switch.</summary>
     public void Musicon() => SwitchSound();
 
-    /// <summary>Whether the icons and the listener now say that sound is on.</summary>
-    public bool ShowsSoundOn => Game.Audio.ListenerVolume > 0f;
-
     private void Show(bool soundOn)
     {
         Game.Audio.ListenerVolume = soundOn ? 1f : 0f;

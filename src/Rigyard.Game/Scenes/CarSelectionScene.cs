@@ -85,7 +85,7 @@ public static class CarSelectionScene
     private static GameObject Display(GameObject canvas, int truck, ShowroomRig rig)
     {
         var car = Fill(canvas, "Car" + truck.ToString(CultureInfo.InvariantCulture));
-        RigPicture.Build(car, "Picture", rig, new Vector2(StageX, -6));
+        RigPicture.Build(car, "Picture", rig, new Vector2(StageX, -6)).AddComponent<RiseIn>();
 
         var info = Panel(car, "Info", Centre, new Vector2(388, 20), new Vector2(330, 320), 20);
         Label(info, "Count", $"RIG {truck} OF {Levels.TruckCount}", 16, Top, new Vector2(0, -28), new Vector2(290, 22), MenuPalette.Amber, bold: true);

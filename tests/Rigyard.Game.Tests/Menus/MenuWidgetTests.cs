@@ -30,6 +30,29 @@ public class MenuWidgetTests
         Assert.Equal(new System.Numerics.Vector3(3, 9, 1), arrow.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void A_rig_rises_into_its_place_each_time_it_is_shown_even_when_shown_again_mid_rise()
+    {
+        GameObject rig = null!;
+        var run = new TestScreen(game =>
+        {
+            rig = new GameObject(game, "Rig");
+            rig.Transform.LocalPosition = new System.Numerics.Vector3(5, 40, 0);
+            rig.AddComponent<RiseIn>();
+        });
+        Assert.InRange(rig.Transform.LocalPosition.Y, 12f, 39f);
+        run.RunSeconds(0.35f);
+        Assert.Equal(40f, rig.Transform.LocalPosition.Y);
+
+        rig.SetActive(false);
+        rig.SetActive(true);
+        run.RunSeconds(0.1f);
+        rig.SetActive(false);
+        rig.SetActive(true);
+        run.RunSeconds(0.35f);
+        Assert.Equal(new System.Numerics.Vector3(5, 40, 0), rig.Transform.LocalPosition);
+    }
+
     [Theory]
     [InlineData(60, 120f)]
     [InlineData(30, 60f)]
