@@ -70,6 +70,8 @@ public static class LevelSelectionScene
     private static Button Tile(GameObject strip, int level, Action pick)
     {
         var tile = Button(strip, "Level" + level.ToString(CultureInfo.InvariantCulture), "", Centre, TilePosition(level), TileSize, ButtonLook.Secondary, pick);
+        // Off-page tiles are not pressable but must not look dimmed as they slide into view.
+        tile.DisabledTint = Color.White;
         var face = tile.GetComponent<Image>()!;
         face.CornerRadius = 22;
         face.Color = Color.FromBytes(255, 255, 255, 30);
