@@ -137,6 +137,8 @@ public static class MenuKit
         var button = root.AddComponent<Button>();
         button.HighlightedTint = new Color(1.22f, 1.22f, 1.22f);
         button.PressedTint = new Color(0.7f, 0.7f, 0.7f);
+        var game = parent.Game;
+        button.Clicked += () => MenuVoice.Click(game);
         button.Clicked += onClick;
 
         if (label.Length > 0)

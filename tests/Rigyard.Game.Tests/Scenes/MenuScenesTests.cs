@@ -69,6 +69,17 @@ public class MenuScenesTests
         }
     }
 
+    [Fact]
+    public void A_button_ticks_and_the_tick_outlives_the_screen_it_leaves()
+    {
+        var game = Open(SceneNames.Menu);
+        game.Find("Canvas/Menu/Play")!.GetComponent<Button>()!.Click();
+        game.RunFrame(1f / 60f);
+
+        Assert.Equal(SceneNames.Loading, game.Scenes.ActiveSceneName);
+        Assert.True(game.Find("MenuVoice")!.GetComponent<Rigyard.Engine.Audio.AudioSource>()!.IsPlaying);
+    }
+
     [Theory]
     [InlineData(SceneNames.Menu, "Canvas/Menu/Play")]
     [InlineData(SceneNames.LevelSelection, "Canvas/Levels/Level1")]
