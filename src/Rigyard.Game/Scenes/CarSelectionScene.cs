@@ -10,20 +10,21 @@ using static Rigyard.Scenes.MenuKit;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// Truck selection: one rig at a time on the turntable with its name and ratings, arrows to step through
-/// the seven, a Drive button for an open rig or a lock marker saying which win opens it, and Back.
+/// Truck selection: one rig at a time on a turning turntable, in 3D, with its name and ratings; arrows to
+/// step through the seven, a Drive button for an open rig or a lock marker saying which win opens it, and Back.
 /// </summary>
 public static class CarSelectionScene
 {
     private static readonly Vector2 PlayPosition = new(0, -258);
-    private const float StageX = -170f;
     private static readonly Color LockPanel = Color.FromBytes(14, 20, 30);
 
     public static void Build(Game game)
     {
         var rigs = LoadRigs(game);
+        var turntable = ShowroomStage.Build(game);
+        var models = RigModel.BuildAll(turntable, rigs);
         var canvas = Canvas(game);
-        Backdrop(canvas);
+        Backdrop(canvas, overScene: true);
         var trucks = canvas.AddComponent<Truckbtns>();
 
         Title(canvas, "Title", "CHOOSE YOUR RIG", new Vector2(0, -58));
@@ -31,11 +32,10 @@ public static class CarSelectionScene
         if (level is >= 1 and <= Levels.Count)
             Label(canvas, "Level", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), 22, Top, new Vector2(0, -112), new Vector2(600, 32), MenuPalette.TextDim, bold: true);
 
-        Turntable(canvas);
         Button? firstPlay = null;
         for (int truck = 1; truck <= Levels.TruckCount; truck++)
         {
-            var car = Display(canvas, truck, rigs[truck - 1]);
+            var car = Display(game, turntable, models[truck - 1], truck, rigs[truck - 1]);
             var lockMarker = truck == 1 ? null : LockMarker(canvas, truck);
             var play = Button(canvas, "play" + truck.ToString(CultureInfo.InvariantCulture), "DRIVE  ▶", Centre, PlayPosition, new Vector2(300, 80),
                 ButtonLook.Primary, trucks.PlayHandlerOf(truck), 34);
@@ -66,28 +66,19 @@ public static class CarSelectionScene
         }
     }
 
-    private static void Turntable(GameObject canvas)
+    /// <summary>One truck's display: its model on the turntable and, on a canvas of its own, its name and ratings.</summary>
+    private static GameObject Display(Game game, GameObject turntable, GameObject model, int truck, ShowroomRig rig)
     {
-        var glow = Group(canvas, "Spotlight", Centre, new Vector2(StageX, 30), new Vector2(820, 420));
-        var light = glow.AddComponent<Image>();
-        light.Texture = MenuTextures.Glow;
-        light.Color = new Color(1f, 0.9f, 0.7f, 0.18f);
-        light.RaycastTarget = false;
-        var table = Group(canvas, "Turntable", Centre, new Vector2(StageX, -88), new Vector2(690, 64));
-        var disc = table.AddComponent<Image>();
-        disc.Color = Color.FromBytes(46, 58, 74);
-        disc.CornerRadius = 32;
-        disc.OutlineColor = MenuPalette.Amber.WithAlpha(0.55f);
-        disc.OutlineWidth = 3;
-        disc.RaycastTarget = false;
-    }
+        var car = new GameObject(game, "Car" + truck.ToString(CultureInfo.InvariantCulture));
+        car.Transform.SetParent(turntable.Transform, keepWorldPlacement: false);
+        model.Transform.SetParent(car.Transform, keepWorldPlacement: false);
+        var rise = model.AddComponent<RiseIn>();
+        rise.depth = 0.8f;
 
-    private static GameObject Display(GameObject canvas, int truck, ShowroomRig rig)
-    {
-        var car = Fill(canvas, "Car" + truck.ToString(CultureInfo.InvariantCulture));
-        RigPicture.Build(car, "Picture", rig, new Vector2(StageX, -6)).AddComponent<RiseIn>();
-
-        var info = Panel(car, "Info", Centre, new Vector2(388, 20), new Vector2(330, 320), 20);
+        var details = Canvas(game, "Details", sortOrder: 1);
+        details.GetComponent<Canvas>()!.KeyboardNavigation = false;
+        details.Transform.SetParent(car.Transform, keepWorldPlacement: false);
+        var info = Panel(details, "Info", Centre, new Vector2(388, 20), new Vector2(330, 320), 20);
         Label(info, "Count", $"RIG {truck} OF {Levels.TruckCount}", 16, Top, new Vector2(0, -28), new Vector2(290, 22), MenuPalette.Amber, bold: true);
         Label(info, "Name", rig.Name, 32, Top, new Vector2(0, -64), new Vector2(300, 42), bold: true);
         var tagline = Label(info, "Tagline", rig.Tagline, 17, Top, new Vector2(0, -118), new Vector2(290, 60), MenuPalette.TextDim);

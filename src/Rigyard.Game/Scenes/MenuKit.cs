@@ -50,16 +50,21 @@ public static class MenuKit
         return fill;
     }
 
-    /// <summary>The night-yard backdrop: a sky gradient, floodlight glow and a hazard-striped kerb along the bottom.</summary>
-    public static void Backdrop(GameObject canvas)
+    /// <summary>
+    /// The night-yard backdrop: a sky gradient, floodlight glow and a hazard-striped kerb along the bottom.
+    /// A screen over a 3D view keeps only the kerb, so the view shows through.
+    /// </summary>
+    public static void Backdrop(GameObject canvas, bool overScene = false)
     {
-        var sky = Fill(canvas, "Backdrop");
-        var image = sky.AddComponent<Image>();
-        image.Texture = MenuTextures.SkyGradient;
-        image.RaycastTarget = false;
-
-        Glow(canvas, "FloodlightLeft", new Vector2(0.16f, 1f), new Vector2(0, -110));
-        Glow(canvas, "FloodlightRight", new Vector2(0.84f, 1f), new Vector2(0, -110));
+        if (!overScene)
+        {
+            var sky = Fill(canvas, "Backdrop");
+            var image = sky.AddComponent<Image>();
+            image.Texture = MenuTextures.SkyGradient;
+            image.RaycastTarget = false;
+            Glow(canvas, "FloodlightLeft", new Vector2(0.16f, 1f), new Vector2(0, -110));
+            Glow(canvas, "FloodlightRight", new Vector2(0.84f, 1f), new Vector2(0, -110));
+        }
 
         var kerb = Child(canvas, "Kerb");
         kerb.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1400, 18), Bottom);
