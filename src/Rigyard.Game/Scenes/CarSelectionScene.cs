@@ -21,7 +21,7 @@ public static class CarSelectionScene
     public static void Build(Game game)
     {
         var rigs = LoadRigs(game);
-        var turntable = ShowroomStage.Build(game);
+        var turntable = ShowroomStage.Build(game, ShowroomStage.SelectionView);
         var models = RigModel.BuildAll(turntable, rigs);
         var canvas = Canvas(game);
         Backdrop(canvas, overScene: true);

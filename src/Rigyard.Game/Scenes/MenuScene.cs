@@ -19,16 +19,23 @@ public static class MenuScene
     {
         new GameObject(game, "MainUtility").AddComponent<MainUtility>();
 
+        // The yard's turntable turns behind the menu with the first rig on it, under a shade that keeps the text clear.
+        var turntable = ShowroomStage.Build(game, ShowroomStage.MenuView);
+        RigModel.BuildAll(turntable, [CarSelectionScene.LoadRigs(game)[0]]);
+
         var canvas = Canvas(game);
-        Backdrop(canvas);
+        Backdrop(canvas, overScene: true);
+        var shade = Fill(canvas, "Shade").AddComponent<Image>();
+        shade.Texture = MenuTextures.HorizontalGradient(MenuPalette.SkyTop.WithAlpha(0.88f), MenuPalette.SkyTop.WithAlpha(0.1f), 64);
+        shade.RaycastTarget = false;
         var menu = canvas.AddComponent<Menubtn>();
         var handlers = canvas.AddComponent<MainMenu>();
         var page = Fill(canvas, "Menu");
 
         menu.title = TitleBlock(page);
-        var play = Button(page, "Play", "PLAY", Centre, new Vector2(0, -20), new Vector2(340, 96), ButtonLook.Primary, menu.Playbtn, 40);
+        var play = Button(page, "Play", "PLAY", Centre, new Vector2(-385, -10), new Vector2(340, 96), ButtonLook.Primary, menu.Playbtn, 40);
         menu.play = play.GameObject;
-        var exit = Button(page, "Exit", "EXIT", Centre, new Vector2(0, -128), new Vector2(240, 64), ButtonLook.Secondary, menu.Exit);
+        var exit = Button(page, "Exit", "EXIT", Centre, new Vector2(-385, -112), new Vector2(240, 64), ButtonLook.Secondary, menu.Exit);
         menu.exit = exit.GameObject;
         menu.popup = HowToPlay(page);
         SoundButton(page);
@@ -46,7 +53,7 @@ public static class MenuScene
 
     private static GameObject TitleBlock(GameObject page)
     {
-        var block = Group(page, "Title", Centre, new Vector2(0, 180), new Vector2(900, 200));
+        var block = Group(page, "Title", Centre, new Vector2(0, 200), new Vector2(900, 200));
         var name = Label(block, "Name", "RIGYARD", 132, Centre, new Vector2(0, 24), new Vector2(900, 150), MenuPalette.Amber, bold: true);
         name.ShadowColor = MenuPalette.Shadow;
         name.ShadowOffset = new Vector2(0, -6);

@@ -23,6 +23,14 @@ public static class MenuTextures
         return UiTexture.FromPixels(1, height, pixels);
     }
 
+    /// <summary>One row, <paramref name="left"/> at the first column to <paramref name="right"/> at the last.</summary>
+    public static UiTexture HorizontalGradient(Color left, Color right, int width)
+    {
+        var pixels = new byte[width * 4];
+        for (int x = 0; x < width; x++) Put(pixels, x, Color.Lerp(left, right, x / (float)(width - 1)));
+        return UiTexture.FromPixels(width, 1, pixels);
+    }
+
     private static UiTexture RadialGlow(int size)
     {
         var pixels = new byte[size * size * 4];

@@ -16,8 +16,14 @@ public static class ShowroomStage
     /// <summary>Degrees a frame: the turntable's spin follows the frame rate, like the menus' other spinners.</summary>
     public const float TurnPerFrame = 0.22f;
 
-    /// <summary>Builds the stage and returns the turntable, under which the rigs go.</summary>
-    public static GameObject Build(Game game)
+    /// <summary>Where the truck-selection camera stands, and what it looks at: past the rig to the right, so it stands left of centre.</summary>
+    public static readonly (Vector3 Eye, Vector3 Target) SelectionView = (new Vector3(-3f, 8.5f, -29f), new Vector3(5.5f, 1.0f, 0));
+
+    /// <summary>The main menu's view: looking past the turntable to the left, so it turns in the right half beside the buttons.</summary>
+    public static readonly (Vector3 Eye, Vector3 Target) MenuView = (new Vector3(2f, 9f, -31f), new Vector3(-8.5f, 2.5f, 0));
+
+    /// <summary>Builds the stage seen from <paramref name="view"/> and returns the turntable, under which the rigs go.</summary>
+    public static GameObject Build(Game game, (Vector3 Eye, Vector3 Target) view)
     {
         var environment = game.Rendering.Environment;
         environment.AmbientIntensity = 0.55f;
@@ -73,9 +79,8 @@ public static class ShowroomStage
         camera.FarClip = 300f;
         camera.Bloom = true;
         camera.BloomThreshold = 0.85f;
-        eye.Transform.Position = new Vector3(-3f, 8.5f, -29f);
-        // Look past the rig to the right, so it stands left of centre.
-        eye.Transform.LookAt(new Vector3(5.5f, 1.0f, 0));
+        eye.Transform.Position = view.Eye;
+        eye.Transform.LookAt(view.Target);
         return turntable;
     }
 
