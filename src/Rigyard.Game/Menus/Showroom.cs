@@ -4,11 +4,14 @@ using Rigyard.Engine.Rendering;
 
 namespace Rigyard.Menus;
 
-/// <summary>The kinds of trailer the showroom draws.</summary>
-public enum TrailerKind { Box, Tanker, Container, Logs, Flatbed }
+/// <summary>The cab shapes the showroom draws: flat-fronted over the engine, with a hood in front, or flat-fronted with a tall sleeper roof.</summary>
+public enum CabStyle { Cabover, Conventional, Highroof }
 
-/// <summary>How one rig is shown on the truck-selection screen: its name, a line about it, its paint and three ratings of 1 to 5.</summary>
-public sealed record ShowroomRig(string Name, string Tagline, Color Cab, TrailerKind Trailer, Color Load, int Power, int Speed, int Handling);
+/// <summary>What the showroom draws behind the cab: a trailer of a kind, or (for a rigid truck) a body on its own chassis.</summary>
+public enum LoadKind { Box, Tanker, Container, Flatbed, None }
+
+/// <summary>How one rig is shown on the truck-selection screen: its name, a line about it, its look and three ratings of 1 to 5.</summary>
+public sealed record ShowroomRig(string Name, string Tagline, CabStyle Cab, Color Paint, LoadKind Trailer, Color Load, int Power, int Speed, int Handling);
 
 /// <summary>The seven rigs as the truck-selection screen shows them, read from content/menus/showroom.json.</summary>
 public static class Showroom
@@ -43,7 +46,8 @@ public static class Showroom
                 string at = $"{file}: rigs[{index++}]";
                 if (rig.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{at} must be an object");
                 rigs.Add(new ShowroomRig(
-                    Text(rig, at, "name"), Text(rig, at, "tagline"), Paint(rig, at, "cab"), Trailer(rig, at), Paint(rig, at, "load"),
+                    Text(rig, at, "name"), Text(rig, at, "tagline"), Choice<CabStyle>(rig, at, "cab"), Paint(rig, at, "paint"),
+                    Choice<LoadKind>(rig, at, "trailer"), Paint(rig, at, "load"),
                     Rating(rig, at, "power"), Rating(rig, at, "speed"), Rating(rig, at, "handling")));
             }
             return rigs;
@@ -64,12 +68,12 @@ public static class Showroom
         return Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
     }
 
-    private static TrailerKind Trailer(JsonElement rig, string at)
+    private static T Choice<T>(JsonElement rig, string at, string field) where T : struct, Enum
     {
-        string text = Text(rig, at, "trailer");
-        return Enum.TryParse<TrailerKind>(text, ignoreCase: true, out var kind) && Enum.IsDefined(kind)
-            ? kind
-            : throw new InvalidDataException($"{at}.trailer is '{text}'; it must be one of {string.Join(", ", Enum.GetNames<TrailerKind>()).ToLowerInvariant()}");
+        string text = Text(rig, at, field);
+        foreach (var name in Enum.GetNames<T>())
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return Enum.Parse<T>(name);
+        throw new InvalidDataException($"{at}.{field} is '{text}'; it must be one of {string.Join(", ", Enum.GetNames<T>()).ToLowerInvariant()}");
     }
 
     private static int Rating(JsonElement rig, string at, string field) =>

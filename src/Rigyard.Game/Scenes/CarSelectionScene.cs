@@ -61,7 +61,7 @@ public static class CarSelectionScene
         {
             game.Log.Error($"Showroom: {e.Message}; showing plain rigs");
             return Enumerable.Range(1, Levels.TruckCount)
-                .Select(t => new ShowroomRig("Rig " + t, "", MenuPalette.Amber, TrailerKind.Box, MenuPalette.Text, 3, 3, 3))
+                .Select(t => new ShowroomRig("Rig " + t, "", CabStyle.Cabover, MenuPalette.Amber, LoadKind.Box, MenuPalette.Text, 3, 3, 3))
                 .ToArray();
         }
     }

@@ -6,7 +6,7 @@ using Rigyard.Menus;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// A showroom rig built from boxes and cylinders: a cab-over tractor in its paint and the trailer of its kind,
+/// A showroom rig built from boxes and cylinders: a tractor of its cab style in its paint and the trailer of its kind,
 /// 16.5 m overall and 2.55 m wide, nose along +z, standing on y = 0, centred on its object.
 /// </summary>
 public static class RigModel
@@ -43,56 +43,73 @@ public static class RigModel
     {
         var model = new GameObject(parent.Game, name);
         model.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
-        var paint = Glossy(rig.Name + " paint", rig.Cab, 0.55f);
+        var paint = Glossy(rig.Name + " paint", rig.Paint, 0.55f);
         var load = Glossy(rig.Name + " load", rig.Load, 0.3f);
         var loadShade = new Material(rig.Name + " load shade", rig.Load * new Color(0.75f, 0.75f, 0.75f));
 
-        Tractor(model, parts, paint);
-        Trailer(model, parts, rig.Trailer, load, loadShade, paint);
+        Tractor(model, parts, rig.Cab, paint);
+        Load(model, parts, rig.Trailer, load, loadShade, paint);
         return model;
     }
 
-    private static void Tractor(GameObject model, Parts p, Material paint)
+    private static void Tractor(GameObject model, Parts p, CabStyle style, Material paint)
     {
+        // A hood in front pushes the cab back; the front axle stays under the nose.
+        float cabFront = style == CabStyle.Conventional ? Front - 1.75f : Front - 0.14f;
+        float cabHeight = style == CabStyle.Highroof ? 3.4f : 2.7f;
+        float cabZ = cabFront - 1.25f;
         Block(model, p, "Frame", new Vector3(0, 1.0f, 4.6f), new Vector3(1.1f, 0.35f, 7.2f), p.Chassis);
         Block(model, p, "FifthWheel", new Vector3(0, 1.25f, 2.6f), new Vector3(1.6f, 0.15f, 1.4f), p.Chassis);
-        Block(model, p, "Cab", new Vector3(0, 2.55f, 6.85f), new Vector3(2.5f, 2.7f, 2.5f), paint);
-        Block(model, p, "Roof", new Vector3(0, 4.05f, 6.6f), new Vector3(2.4f, 0.35f, 2.0f), paint);
-        Block(model, p, "Windscreen", new Vector3(0, 3.05f, 8.11f), new Vector3(2.2f, 1.0f, 0.04f), p.Glass);
-        Block(model, p, "SideWindowLeft", new Vector3(-1.26f, 3.05f, 7.35f), new Vector3(0.04f, 0.9f, 1.1f), p.Glass);
-        Block(model, p, "SideWindowRight", new Vector3(1.26f, 3.05f, 7.35f), new Vector3(0.04f, 0.9f, 1.1f), p.Glass);
-        Block(model, p, "Grille", new Vector3(0, 1.85f, 8.12f), new Vector3(1.5f, 0.8f, 0.04f), p.Chrome);
+        Block(model, p, "Cab", new Vector3(0, 1.2f + cabHeight / 2, cabZ), new Vector3(2.5f, cabHeight, 2.5f), paint);
+        Block(model, p, "Roof", new Vector3(0, 1.37f + cabHeight, cabZ - 0.25f), new Vector3(2.4f, 0.35f, 2.0f), paint);
+        Block(model, p, "Windscreen", new Vector3(0, 3.05f, cabFront + 0.01f), new Vector3(2.2f, 1.0f, 0.04f), p.Glass);
+        Block(model, p, "SideWindowLeft", new Vector3(-1.26f, 3.05f, cabFront - 0.75f), new Vector3(0.04f, 0.9f, 1.1f), p.Glass);
+        Block(model, p, "SideWindowRight", new Vector3(1.26f, 3.05f, cabFront - 0.75f), new Vector3(0.04f, 0.9f, 1.1f), p.Glass);
+        if (style == CabStyle.Conventional)
+        {
+            Block(model, p, "Hood", new Vector3(0, 1.85f, Front - 0.9f), new Vector3(2.2f, 1.3f, 1.7f), paint);
+            Block(model, p, "FenderLeft", new Vector3(-1.15f, 1.35f, Front - 1.2f), new Vector3(0.3f, 0.5f, 1.6f), paint);
+            Block(model, p, "FenderRight", new Vector3(1.15f, 1.35f, Front - 1.2f), new Vector3(0.3f, 0.5f, 1.6f), paint);
+        }
+        Block(model, p, "Grille", new Vector3(0, 1.85f, Front - 0.03f), new Vector3(1.5f, 0.8f, 0.04f), p.Chrome);
         Block(model, p, "Bumper", new Vector3(0, 1.0f, Front - 0.12f), new Vector3(2.5f, 0.35f, 0.24f), p.Chrome);
-        Block(model, p, "HeadLampLeft", new Vector3(-0.95f, 1.4f, 8.12f), new Vector3(0.42f, 0.22f, 0.04f), p.HeadLamp);
-        Block(model, p, "HeadLampRight", new Vector3(0.95f, 1.4f, 8.12f), new Vector3(0.42f, 0.22f, 0.04f), p.HeadLamp);
+        Block(model, p, "HeadLampLeft", new Vector3(-0.95f, 1.4f, Front - 0.02f), new Vector3(0.42f, 0.22f, 0.04f), p.HeadLamp);
+        Block(model, p, "HeadLampRight", new Vector3(0.95f, 1.4f, Front - 0.02f), new Vector3(0.42f, 0.22f, 0.04f), p.HeadLamp);
         Block(model, p, "TankLeft", new Vector3(-1.15f, 1.0f, 4.4f), new Vector3(0.45f, 0.55f, 1.3f), p.Chrome);
         Block(model, p, "TankRight", new Vector3(1.15f, 1.0f, 4.4f), new Vector3(0.45f, 0.55f, 1.3f), p.Chrome);
-        Rod(model, p, "StackLeft", new Vector3(-1.0f, 3.3f, 5.45f), 0.09f, 2.6f);
-        Rod(model, p, "StackRight", new Vector3(1.0f, 3.3f, 5.45f), 0.09f, 2.6f);
+        float stackZ = cabZ - 1.4f;
+        Rod(model, p, "StackLeft", new Vector3(-1.0f, 3.3f, stackZ), 0.09f, 2.6f);
+        Rod(model, p, "StackRight", new Vector3(1.0f, 3.3f, stackZ), 0.09f, 2.6f);
         Axle(model, p, 6.9f);
         Axle(model, p, 3.3f);
         Axle(model, p, 2.0f);
     }
 
-    private static void Trailer(GameObject model, Parts p, TrailerKind kind, Material load, Material shade, Material paint)
+    private static void Load(GameObject model, Parts p, LoadKind kind, Material load, Material shade, Material paint)
     {
         const float nose = 3.9f;
         float length = nose - Rear;
         float middle = (nose + Rear) / 2;
         switch (kind)
         {
-            case TrailerKind.Box:
+            case LoadKind.Box:
                 Block(model, p, "Body", new Vector3(0, 2.75f, middle), new Vector3(2.55f, 2.9f, length), load);
                 Block(model, p, "Stripe", new Vector3(0, 2.2f, middle), new Vector3(2.57f, 0.3f, length - 0.4f), paint);
                 break;
-            case TrailerKind.Tanker:
+            case LoadKind.None:
+                // A rigid truck: one frame from the cab to the tail, and the body on it.
+                Block(model, p, "LongFrame", new Vector3(0, 1.0f, (Rear + 1.9f) / 2), new Vector3(1.1f, 0.35f, 1.9f - Rear), p.Chassis);
+                Block(model, p, "Body", new Vector3(0, 2.7f, middle), new Vector3(2.5f, 2.9f, length), load);
+                Block(model, p, "Stripe", new Vector3(0, 1.6f, middle), new Vector3(2.52f, 0.25f, length - 0.2f), paint);
+                break;
+            case LoadKind.Tanker:
                 Block(model, p, "Deck", new Vector3(0, 1.3f, middle), new Vector3(1.2f, 0.3f, length), p.Chassis);
                 Lying(model, p, "Tank", new Vector3(0, 2.55f, middle - 0.2f), 1.22f, length - 0.8f, load);
                 Lying(model, p, "BandFront", new Vector3(0, 2.55f, middle + 3.2f), 1.25f, 0.25f, shade);
                 Lying(model, p, "BandRear", new Vector3(0, 2.55f, middle - 3.2f), 1.25f, 0.25f, shade);
                 Block(model, p, "Walkway", new Vector3(0, 3.82f, middle), new Vector3(0.6f, 0.06f, 6f), p.Chrome);
                 break;
-            case TrailerKind.Container:
+            case LoadKind.Container:
                 Block(model, p, "Frame", new Vector3(0, 1.3f, middle), new Vector3(1.4f, 0.3f, length), p.Chassis);
                 Block(model, p, "Box", new Vector3(0, 2.75f, middle), new Vector3(2.44f, 2.6f, length - 0.1f), load);
                 for (int i = 0; i < 10; i++)
@@ -102,24 +119,10 @@ public static class RigModel
                     Block(model, p, "RibRight" + i, new Vector3(1.24f, 2.75f, z), new Vector3(0.05f, 2.5f, 0.18f), shade);
                 }
                 break;
-            case TrailerKind.Logs:
-                Block(model, p, "Deck", new Vector3(0, 1.35f, middle), new Vector3(2.5f, 0.3f, length), p.Chassis);
-                for (int row = 0; row < 3; row++)
-                for (int i = 0; i < 4 - row; i++)
-                {
-                    float x = (i - (3 - row) / 2f) * 0.62f;
-                    Lying(model, p, $"Log{row}{i}", new Vector3(x, 1.82f + row * 0.54f, middle), 0.3f, length - 0.6f - row * 0.6f, i % 2 == 0 ? load : shade);
-                }
-                foreach (float z in new[] { Rear + 0.6f, middle, nose - 0.6f })
-                {
-                    Block(model, p, "StakeLeft" + z, new Vector3(-1.22f, 2.4f, z), new Vector3(0.1f, 2.0f, 0.1f), p.Chrome);
-                    Block(model, p, "StakeRight" + z, new Vector3(1.22f, 2.4f, z), new Vector3(0.1f, 2.0f, 0.1f), p.Chrome);
-                }
-                break;
-            case TrailerKind.Flatbed:
-                Block(model, p, "Deck", new Vector3(0, 1.4f, middle), new Vector3(2.5f, 0.35f, length), shade);
+            case LoadKind.Flatbed:
+                Block(model, p, "Deck", new Vector3(0, 1.4f, middle), new Vector3(2.5f, 0.35f, length), p.Chassis);
                 Block(model, p, "CrateA", new Vector3(0, 2.3f, Rear + 2.2f), new Vector3(2.2f, 1.45f, 3.6f), load);
-                Block(model, p, "CrateB", new Vector3(0, 2.05f, middle - 0.4f), new Vector3(2.3f, 0.95f, 3.0f), load);
+                Block(model, p, "CrateB", new Vector3(0, 2.05f, middle - 0.4f), new Vector3(2.3f, 0.95f, 3.0f), shade);
                 Block(model, p, "CrateC", new Vector3(0, 2.55f, nose - 2.0f), new Vector3(2.0f, 1.95f, 2.6f), load);
                 Block(model, p, "Strap", new Vector3(0, 2.35f, Rear + 2.2f), new Vector3(2.24f, 1.5f, 0.12f), paint);
                 break;
@@ -127,8 +130,13 @@ public static class RigModel
         Block(model, p, "Underrun", new Vector3(0, 0.75f, Rear + 0.1f), new Vector3(2.3f, 0.15f, 0.15f), p.Chassis);
         Block(model, p, "TailLampLeft", new Vector3(-1.0f, 1.05f, Rear - 0.01f), new Vector3(0.36f, 0.16f, 0.04f), p.TailLamp);
         Block(model, p, "TailLampRight", new Vector3(1.0f, 1.05f, Rear - 0.01f), new Vector3(0.36f, 0.16f, 0.04f), p.TailLamp);
-        foreach (float z in kind == TrailerKind.Tanker ? new[] { -6.4f, -5.1f } : new[] { -6.8f, -5.5f, -4.2f })
-            Axle(model, p, z);
+        float[] axles = kind switch
+        {
+            LoadKind.Tanker => [-6.4f, -5.1f],
+            LoadKind.None => [-6.2f],
+            _ => [-6.8f, -5.5f, -4.2f],
+        };
+        foreach (float z in axles) Axle(model, p, z);
     }
 
     private static void Axle(GameObject model, Parts p, float z)
