@@ -10,12 +10,8 @@ public sealed class GameConfigs : Behaviour
 {
     public const float MenuDelay = 1.0f;
 
-    /// <summary>The maker's developer page; a setting.</summary>
-    public string developerPageUrl = StoreLinks.ProjectPage;
-    /// <summary>This game's store page; a setting.</summary>
-    public string gamePageUrl = StoreLinks.ProjectPage;
-    /// <summary>Another game of the maker; a setting.</summary>
-    public string otherGameUrl = StoreLinks.ProjectPage;
+    /// <summary>The three web addresses of the link buttons; the start-up scene fills them from the settings file.</summary>
+    public StoreLinks links = StoreLinks.Default;
 
     public static GameConfigs? Instance
     {
@@ -35,8 +31,11 @@ public sealed class GameConfigs : Behaviour
         if (!Game.Store.HasKey(Keys.IsFirstTime)) Game.Store.SetInt(Keys.IsFirstTime, 1);
     }
 
-    public void MoreGames() => Game.Platform.OpenUrl(developerPageUrl);
-    public void Rate() => Game.Platform.OpenUrl(gamePageUrl);
-    public void InstallAd() => Game.Platform.OpenUrl(otherGameUrl);
+    /// <summary>Opens the maker's developer page.</summary>
+    public void MoreGames() => Game.Platform.OpenUrl(links.DeveloperPage);
+    /// <summary>Opens this game's store page.</summary>
+    public void Rate() => Game.Platform.OpenUrl(links.GamePage);
+    /// <summary>Opens the store page of another game of the maker.</summary>
+    public void InstallAd() => Game.Platform.OpenUrl(links.OtherGamePage);
     public void LoadMenu() => Game.Scenes.Load(SceneNames.Menu);
 }

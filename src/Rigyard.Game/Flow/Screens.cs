@@ -5,9 +5,9 @@ namespace Rigyard.Flow;
 /// <summary>Screen helpers shared by the flow's components.</summary>
 public static class Screens
 {
-    /// <summary>Sets the aspect ratio of the main camera, when the scene has one.</summary>
+    /// <summary>Sets the aspect ratio of the main camera; a scene with no main camera (the menus' flat screens) has nothing to set.</summary>
     public static void SetMainCameraAspect(Game game, float aspect)
     {
-        // The camera model arrives with the renderer; until then there is nothing to set.
+        if (game.Rendering.MainCamera is { } camera) camera.Aspect = aspect;
     }
 }

@@ -13,6 +13,10 @@ public static class SceneCatalogue
         game.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         game.Scenes.Register(SceneNames.Loading, LoadingScene.Build);
         game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        game.Scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
+        game.Scenes.Register(SceneNames.CarSelection, CarSelectionScene.Build);
+        game.Scenes.Register(SceneNames.Win, EndScreenScenes.BuildWin);
+        game.Scenes.Register(SceneNames.Fail, EndScreenScenes.BuildFail);
         game.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
         game.Scenes.Register(SceneNames.MainLevel, MainLevelScene.Build);
     }

@@ -8,6 +8,22 @@ public static class StartupScene
 {
     public static void Build(Game game)
     {
-        new GameObject(game, "GameConfigs").AddComponent<GameConfigs>();
+        var configs = new GameObject(game, "GameConfigs").AddComponent<GameConfigs>();
+        configs.links = LoadLinks(game);
+        SplashScreen.Build(game);
+    }
+
+    // A broken settings file must not stop the game: the links fall back to the project's page.
+    private static StoreLinks LoadLinks(Game game)
+    {
+        try
+        {
+            return StoreLinks.Load(StoreLinks.DefaultPath);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            game.Log.Error($"Web links: {e.Message}; using the project's page");
+            return StoreLinks.Default;
+        }
     }
 }

@@ -1,0 +1,26 @@
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Tween;
+using Rigyard.Flow;
+
+namespace Rigyard.Menus;
+
+/// <summary>The fail screen: Retry (the level scene restores health, level and truck), Home and the maker's other games.</summary>
+public sealed class FailBtns : Behaviour
+{
+    public GameObject? Title;
+    public GameObject? home;
+    public GameObject? retry;
+    public GameObject? more;
+
+    protected override void OnFirstRun() => EndScreens.FlyIn(Game, Title, home, retry, more, Ease.EaseInBounce);
+
+    public void Retry() => Loading.Through(Game, SceneNames.MainLevel);
+
+    public void Home() => Loading.Through(Game, SceneNames.Menu);
+
+    public void More()
+    {
+        GameConfigs.Instance?.MoreGames();
+        Game.Log.Info("More....");
+    }
+}

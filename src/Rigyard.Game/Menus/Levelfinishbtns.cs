@@ -1,0 +1,52 @@
+using System.Globalization;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Tween;
+using Rigyard.Flow;
+
+namespace Rigyard.Menus;
+
+/// <summary>The win screen: opens the next level as it appears, then offers Next, Home and the maker's other games.</summary>
+public sealed class Levelfinishbtns : Behaviour
+{
+    public GameObject? title;
+    public GameObject? home;
+    public GameObject? Nextbtn;
+    public GameObject? more;
+
+    protected override void OnFirstRun()
+    {
+        // Winning level C opens level C + 1; replaying an older level changes nothing.
+        var store = Game.Store;
+        int current = store.GetInt(Keys.CurrentLevel);
+        if (current >= store.GetInt(Keys.TotalLevelsUnlocked)) store.SetInt(Keys.TotalLevelsUnlocked, current + 1);
+        EndScreens.FlyIn(Game, title, home, Nextbtn, more, Ease.Spring);
+    }
+
+    /// <summary>
+    /// Moves on to the next open level and its truck choice. After the last level there is no next one:
+    /// the player goes back to the level list, where every level is open.
+    /// </summary>
+    public void Next()
+    {
+        var store = Game.Store;
+        int unlocked = store.GetInt(Keys.TotalLevelsUnlocked);
+        int current = store.GetInt(Keys.CurrentLevel);
+        int next = unlocked > current ? current + 1 : unlocked;
+        Game.Log.Info("UnlockedLevels" + unlocked.ToString(CultureInfo.InvariantCulture));
+        if (next > Levels.Count)
+        {
+            Loading.Through(Game, SceneNames.LevelSelection);
+            return;
+        }
+        store.SetInt(Keys.CurrentLevel, next);
+        Loading.Through(Game, SceneNames.CarSelection);
+    }
+
+    public void Home() => Loading.Through(Game, SceneNames.Menu);
+
+    public void More()
+    {
+        GameConfigs.Instance?.MoreGames();
+        Game.Log.Info("More....");
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
+using Rigyard.Flow;
+using Rigyard.Menus;
+using static Rigyard.Scenes.MenuKit;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// Truck selection: one rig at a time on a turning turntable, in 3D, with its name and ratings; arrows to
+/// step through the seven, a Drive button for an open rig or a lock marker saying which win opens it, and Back.
+/// </summary>
+public static class CarSelectionScene
+{
+    private static readonly Vector2 PlayPosition = new(0, -258);
+    private static readonly Color LockPanel = Color.FromBytes(14, 20, 30);
+
+    public static void Build(Game game)
+    {
+        var rigs = LoadRigs(game);
+        var turntable = ShowroomStage.Build(game, ShowroomStage.SelectionView);
+        var models = RigModel.BuildAll(turntable, rigs);
+        var canvas = Canvas(game);
+        Backdrop(canvas, overScene: true);
+        var trucks = canvas.AddComponent<Truckbtns>();
+
+        Title(canvas, "Title", "CHOOSE YOUR RIG", new Vector2(0, -58));
+        int level = game.Store.GetInt(Keys.CurrentLevel);
+        if (level is >= 1 and <= Levels.Count)
+            Label(canvas, "Level", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), 22, Top, new Vector2(0, -112), new Vector2(600, 32), MenuPalette.TextDim, bold: true);
+
+        Button? firstPlay = null;
+        for (int truck = 1; truck <= Levels.TruckCount; truck++)
+        {
+            var car = Display(game, turntable, models[truck - 1], truck, rigs[truck - 1]);
+            var lockMarker = truck == 1 ? null : LockMarker(canvas, truck);
+            var play = Button(canvas, "play" + truck.ToString(CultureInfo.InvariantCulture), "DRIVE  ▶", Centre, PlayPosition, new Vector2(300, 80),
+                ButtonLook.Primary, trucks.PlayHandlerOf(truck), 34);
+            firstPlay ??= play;
+            lockMarker?.SetActive(false);
+            trucks.SetTruck(truck, car, lockMarker, play.GameObject);
+        }
+
+        RoundButton(canvas, "Prevarrow", "◀", Centre, new Vector2(-598, 20), 76, trucks.Prevarrow);
+        RoundButton(canvas, "NextArrow", "▶", Centre, new Vector2(598, 20), 76, trucks.NextArrow);
+        var back = Button(canvas, "Back", "BACK", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary, trucks.Back);
+        KeyControls(canvas, firstPlay, back);
+    }
+
+    // A broken showroom file must not stop the game: the rigs then show under plain names.
+    internal static IReadOnlyList<ShowroomRig> LoadRigs(Game game)
+    {
+        try
+        {
+            return Showroom.Load(Showroom.DefaultPath);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            game.Log.Error($"Showroom: {e.Message}; showing plain rigs");
+            return Enumerable.Range(1, Levels.TruckCount)
+                .Select(t => new ShowroomRig("Rig " + t, "", CabStyle.Cabover, MenuPalette.Amber, LoadKind.Box, MenuPalette.Text, 3, 3, 3))
+                .ToArray();
+        }
+    }
+
+    /// <summary>One truck's display: its model on the turntable and, on a canvas of its own, its name and ratings.</summary>
+    private static GameObject Display(Game game, GameObject turntable, GameObject model, int truck, ShowroomRig rig)
+    {
+        var car = new GameObject(game, "Car" + truck.ToString(CultureInfo.InvariantCulture));
+        car.Transform.SetParent(turntable.Transform, keepWorldPlacement: false);
+        model.Transform.SetParent(car.Transform, keepWorldPlacement: false);
+        var rise = model.AddComponent<RiseIn>();
+        rise.depth = 0.8f;
+
+        var details = Canvas(game, "Details", sortOrder: 1);
+        details.GetComponent<Canvas>()!.KeyboardNavigation = false;
+        details.Transform.SetParent(car.Transform, keepWorldPlacement: false);
+        var info = Panel(details, "Info", Centre, new Vector2(388, 20), new Vector2(330, 320), 20);
+        Label(info, "Count", $"RIG {truck} OF {Levels.TruckCount}", 16, Top, new Vector2(0, -28), new Vector2(290, 22), MenuPalette.Amber, bold: true);
+        Label(info, "Name", rig.Name, 32, Top, new Vector2(0, -64), new Vector2(300, 42), bold: true);
+        var tagline = Label(info, "Tagline", rig.Tagline, 17, Top, new Vector2(0, -118), new Vector2(290, 60), MenuPalette.TextDim);
+        tagline.Wrap = true;
+        Rating(info, "Power", "POWER", rig.Power, -176);
+        Rating(info, "Speed", "TOP SPEED", rig.Speed, -224);
+        Rating(info, "Handling", "HANDLING", rig.Handling, -272);
+        return car;
+    }
+
+    private static void Rating(GameObject info, string name, string caption, int value, float y)
+    {
+        var row = Group(info, name, Top, new Vector2(0, y), new Vector2(290, 34));
+        Label(row, "Caption", caption, 16, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(130, 30), MenuPalette.Text, bold: true,
+            alignment: TextAlignment.Left).Rect.Pivot = new Vector2(0, 0.5f);
+        for (int i = 0; i < Showroom.MaxRating; i++)
+        {
+            var pip = Group(row, "Pip" + i, new Vector2(1, 0.5f), new Vector2(-i * 30, 0), new Vector2(24, 12));
+            pip.GetComponent<UiRect>()!.Pivot = new Vector2(1, 0.5f);
+            var image = pip.AddComponent<Image>();
+            image.Color = Showroom.MaxRating - i <= value ? MenuPalette.Amber : MenuPalette.Secondary;
+            image.CornerRadius = 6;
+            image.RaycastTarget = false;
+        }
+    }
+
+    private static GameObject LockMarker(GameObject canvas, int truck)
+    {
+        var marker = Panel(canvas, "Lock" + truck.ToString(CultureInfo.InvariantCulture), Centre, PlayPosition, new Vector2(420, 80), 40);
+        marker.GetComponent<Image>()!.Color = LockPanel;
+        Padlock(marker, "Padlock", new Vector2(-160, 0), 44, LockPanel);
+        int winLevel = Levels.LevelsPerTruck * (truck - 1);
+        Label(marker, "Text", $"Win level {winLevel} to unlock", 24, Centre, new Vector2(24, 0), new Vector2(320, 40), MenuPalette.Text, bold: true);
+        return marker;
+    }
+}

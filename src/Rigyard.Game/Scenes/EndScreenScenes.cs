@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
+using Rigyard.Menus;
+using static Rigyard.Scenes.MenuKit;
+
+namespace Rigyard.Scenes;
+
+/// <summary>The win and fail screens: a title card and three buttons that fly in from the sides.</summary>
+public static class EndScreenScenes
+{
+    private static readonly Vector2 CardPosition = new(0, 90);
+    private static readonly Vector2 CardSize = new(760, 300);
+
+    public static void BuildWin(Game game)
+    {
+        var canvas = Canvas(game);
+        Backdrop(canvas);
+        var screen = canvas.AddComponent<Levelfinishbtns>();
+
+        // What this win opens, worked out before the screen records it.
+        int level = game.Store.GetInt(Keys.CurrentLevel);
+        int before = game.Store.GetInt(Keys.TotalLevelsUnlocked);
+        int after = level >= before ? level + 1 : before;
+
+        var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
+        Label(card, "Badge", "✓", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Success, bold: true);
+        Label(card, "Heading", "PARKED!", 64, Centre, new Vector2(0, 12), new Vector2(720, 80), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
+        Label(card, "Level", level is >= 1 and <= Levels.Count ? $"Level {level} complete" : "Level complete", 28, Centre, new Vector2(0, -52),
+            new Vector2(720, 40), bold: true);
+        Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 40), new Vector2(720, 34), MenuPalette.Text);
+        screen.title = card;
+
+        var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
+        bool last = level >= Levels.Count;
+        var next = Button(canvas, "Next", last ? "ALL LEVELS" : "NEXT LEVEL  ▶", Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Next);
+        var more = Button(canvas, "More", "MORE GAMES", Centre, new Vector2(470, -290), new Vector2(240, 60), ButtonLook.Secondary, screen.More);
+        screen.home = home.GameObject;
+        screen.Nextbtn = next.GameObject;
+        screen.more = more.GameObject;
+        KeyControls(canvas, next, home);
+    }
+
+    private static string Reward(Game game, int level, int before, int after)
+    {
+        for (int truck = 2; truck <= Levels.TruckCount; truck++)
+            if (Levels.IsTruckOpen(truck, after) && !Levels.IsTruckOpen(truck, before))
+                return $"New rig unlocked: {CarSelectionScene.LoadRigs(game)[truck - 1].Name}";
+        if (after > before && after <= Levels.Count) return $"Level {after} is open";
+        if (level >= Levels.Count) return "Every yard cleared. Well driven!";
+        return "Keep the run going";
+    }
+
+    public static void BuildFail(Game game)
+    {
+        var canvas = Canvas(game);
+        Backdrop(canvas);
+        var screen = canvas.AddComponent<FailBtns>();
+        int level = game.Store.GetInt(Keys.CurrentLevel);
+
+        var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
+        Label(card, "Badge", "✕", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Danger, bold: true);
+        Label(card, "Heading", "THREE STRIKES", 60, Centre, new Vector2(0, 12), new Vector2(720, 80), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
+        Label(card, "Level", level is >= 1 and <= Levels.Count ? $"Level {level} failed" : "Level failed", 28, Centre, new Vector2(0, -52),
+            new Vector2(720, 40), bold: true);
+        Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.", 22, Bottom, new Vector2(0, 40), new Vector2(720, 34),
+            MenuPalette.TextDim);
+        screen.Title = card;
+
+        var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
+        var retry = Button(canvas, "Retry", "RETRY", Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Retry);
+        var more = Button(canvas, "More", "MORE GAMES", Centre, new Vector2(470, -290), new Vector2(240, 60), ButtonLook.Secondary, screen.More);
+        screen.home = home.GameObject;
+        screen.retry = retry.GameObject;
+        screen.more = more.GameObject;
+        KeyControls(canvas, retry, home);
+    }
+}

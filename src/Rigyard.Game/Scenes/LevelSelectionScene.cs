@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
+using Rigyard.Flow;
+using Rigyard.Menus;
+using static Rigyard.Scenes.MenuKit;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// Level selection: twenty level tiles on the strip "Levels", ten a page, with lock markers over the
+/// levels not yet won to, arrows between the pages, and Home, More and Rate along the bottom.
+/// </summary>
+public static class LevelSelectionScene
+{
+    private static readonly Vector2 TileSize = new(176, 150);
+    private static readonly Color LockedTile = Color.FromBytes(22, 29, 39);
+    private const float ColumnStep = 204f;
+    private const float RowStep = 176f;
+
+    public static void Build(Game game)
+    {
+        var canvas = Canvas(game);
+        Backdrop(canvas);
+        var buttons = canvas.AddComponent<Levelbtns>();
+        var locks = canvas.AddComponent<levellocksnew>();
+
+        Title(canvas, "Title", "CHOOSE A YARD", new Vector2(0, -58));
+        int open = Math.Max(1, game.Store.GetInt(Keys.TotalLevelsUnlocked));
+        Label(canvas, "Progress", ProgressText(open), 22, Top, new Vector2(0, -112), new Vector2(900, 32), MenuPalette.TextDim, bold: true);
+        Panel(canvas, "Board", Centre, new Vector2(0, -6), new Vector2(1110, 420), 26);
+
+        var strip = Group(canvas, LevelStrip.Name, Centre, Vector2.Zero, new Vector2(1000, 400));
+        var tiles = new Button[Levels.Count];
+        for (int level = 1; level <= Levels.Count; level++)
+        {
+            tiles[level - 1] = Tile(strip, level, buttons.HandlerOf(level));
+            if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
+        }
+        if (open <= Levels.Count) NewestMarker(strip, open);
+
+        RoundButton(canvas, "LeftArrow", "◀", Centre, new Vector2(-590, -6), 76, buttons.LeftArrow);
+        RoundButton(canvas, "RightArrow", "▶", Centre, new Vector2(590, -6), 76, buttons.RightArrow);
+
+        var pages = canvas.AddComponent<LevelPages>();
+        pages.strip = strip;
+        pages.buttons = tiles;
+        (pages.firstPageDot, pages.secondPageDot) = PageDots(canvas);
+
+        var home = Button(canvas, "Home", "HOME", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary, buttons.Home);
+        Button(canvas, "More", "MORE GAMES", Bottom, new Vector2(0, 62), new Vector2(260, 64), ButtonLook.Secondary, buttons.More);
+        Button(canvas, "Rate", "RATE US", BottomRight, new Vector2(-150, 62), new Vector2(220, 64), ButtonLook.Secondary, buttons.Rateus);
+        KeyControls(canvas, tiles[Math.Clamp(open, 1, Levels.Count) - 1], home);
+    }
+
+    private static string ProgressText(int open) => open > Levels.Count
+        ? "Every yard cleared — play any of them again"
+        : $"{open} of {Levels.Count} yards open";
+
+    /// <summary>Where a level's tile sits on the strip: page 2 lies one page width to the right.</summary>
+    public static Vector2 TilePosition(int level)
+    {
+        int index = (level - 1) % 10;
+        float pageOffset = level > 10 ? -LevelStrip.SecondPageX : 0f;
+        return new Vector2(pageOffset + (index % 5 - 2) * ColumnStep, index < 5 ? RowStep / 2 : -RowStep / 2);
+    }
+
+    private static Button Tile(GameObject strip, int level, Action pick)
+    {
+        var tile = Button(strip, "Level" + level.ToString(CultureInfo.InvariantCulture), "", Centre, TilePosition(level), TileSize, ButtonLook.Secondary, pick);
+        // Off-page tiles are not pressable but must not look dimmed as they slide into view.
+        tile.DisabledTint = Color.White;
+        var face = tile.GetComponent<Image>()!;
+        face.CornerRadius = 22;
+        face.Color = Color.FromBytes(255, 255, 255, 30);
+        Label(tile.GameObject, "Caption", "LEVEL", 16, Top, new Vector2(0, -26), new Vector2(160, 24), MenuPalette.TextDim, bold: true);
+        Label(tile.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), 64, Centre, new Vector2(0, -12), new Vector2(160, 80), MenuPalette.Text, bold: true);
+        return tile;
+    }
+
+    private static GameObject LockMarker(GameObject tile, int level)
+    {
+        // Opaque, so the locked tile shows its padlock and a quiet number rather than the open tile's face.
+        var marker = Fill(tile, "Lock" + level.ToString(CultureInfo.InvariantCulture));
+        var shade = marker.AddComponent<Image>();
+        shade.Color = LockedTile;
+        shade.CornerRadius = 22;
+        shade.OutlineColor = MenuPalette.PanelEdge;
+        shade.RaycastTarget = false;
+        Padlock(marker, "Padlock", new Vector2(0, 12), 54, LockedTile);
+        Label(marker, "Number", level.ToString(CultureInfo.InvariantCulture), 22, Bottom, new Vector2(0, 22), new Vector2(160, 30), MenuPalette.TextDim, bold: true);
+        return marker;
+    }
+
+    // A bobbing arrow over the newest open level. The arrow moves between local y 7 and 9 inside a holder
+    // scaled up six times, so the bob reads at menu size.
+    private static void NewestMarker(GameObject strip, int level)
+    {
+        var holder = Group(strip, "Newest", Centre, TilePosition(level) + new Vector2(0, TileSize.Y / 2 - 30), new Vector2(10, 10));
+        holder.Transform.LocalScale = new Vector3(6, 6, 1);
+        var arrow = Group(holder, "Arrow", Centre, new Vector2(0, 7), new Vector2(6, 4));
+        var glyph = arrow.AddComponent<Text>();
+        glyph.Value = "▼";
+        glyph.FontSize = 5;
+        glyph.Color = MenuPalette.Amber;
+        arrow.AddComponent<AroowUpdownAnim>();
+    }
+
+    private static (GameObject First, GameObject Second) PageDots(GameObject canvas)
+    {
+        var dots = Group(canvas, "PageDots", Centre, new Vector2(0, -236), new Vector2(60, 16));
+        GameObject Dot(string name, float x, bool lit)
+        {
+            var dot = Group(dots, name, Centre, new Vector2(x, 0), new Vector2(lit ? 28 : 12, 12));
+            var image = dot.AddComponent<Image>();
+            image.Color = lit ? MenuPalette.Amber : MenuPalette.TextDim;
+            image.CornerRadius = 6;
+            image.RaycastTarget = false;
+            return dot;
+        }
+        Dot("Page1", -12, false);
+        Dot("Page2", 12, false);
+        var first = Dot("Page1Lit", -12, true);
+        var second = Dot("Page2Lit", 12, true);
+        second.SetActive(false);
+        return (first, second);
+    }
+}

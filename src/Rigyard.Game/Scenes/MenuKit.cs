@@ -1,0 +1,200 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
+using Rigyard.Menus;
+
+namespace Rigyard.Scenes;
+
+/// <summary>How a menu button looks: amber for the way forward, translucent for the rest.</summary>
+public enum ButtonLook { Primary, Secondary, Danger }
+
+/// <summary>
+/// The pieces every menu screen is built from, so that all screens share one look: the yard backdrop,
+/// dark rounded panels, pill buttons with hover and press states, and readable text. Positions and
+/// sizes are canvas units of the 1280×720 reference screen.
+/// </summary>
+public static class MenuKit
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+
+    /// <summary>A screen-wide canvas that keys and the game pad can move around.</summary>
+    public static GameObject Canvas(Game game, string name = "Canvas", int sortOrder = 0)
+    {
+        var root = new GameObject(game, name);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.KeyboardNavigation = true;
+        return root;
+    }
+
+    /// <summary>An empty rectangle to group widgets under.</summary>
+    public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var group = Child(parent, name);
+        group.AddComponent<UiRect>().Place(anchor, position, size, Centre);
+        return group;
+    }
+
+    /// <summary>An object that fills its parent.</summary>
+    public static GameObject Fill(GameObject parent, string name)
+    {
+        var fill = Child(parent, name);
+        fill.AddComponent<UiRect>().Stretch();
+        return fill;
+    }
+
+    /// <summary>
+    /// The night-yard backdrop: a sky gradient, floodlight glow and a hazard-striped kerb along the bottom.
+    /// A screen over a 3D view keeps only the kerb, so the view shows through.
+    /// </summary>
+    public static void Backdrop(GameObject canvas, bool overScene = false)
+    {
+        if (!overScene)
+        {
+            var sky = Fill(canvas, "Backdrop");
+            var image = sky.AddComponent<Image>();
+            image.Texture = MenuTextures.SkyGradient;
+            image.RaycastTarget = false;
+            Glow(canvas, "FloodlightLeft", new Vector2(0.16f, 1f), new Vector2(0, -110));
+            Glow(canvas, "FloodlightRight", new Vector2(0.84f, 1f), new Vector2(0, -110));
+        }
+
+        var kerb = Child(canvas, "Kerb");
+        kerb.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1400, 18), Bottom);
+        var stripes = kerb.AddComponent<Image>();
+        stripes.Texture = MenuTextures.HazardStripes;
+        stripes.RaycastTarget = false;
+    }
+
+    private static void Glow(GameObject parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var glow = Child(parent, name);
+        glow.AddComponent<UiRect>().Place(anchor, position, new Vector2(520, 520), Centre);
+        var image = glow.AddComponent<Image>();
+        image.Texture = MenuTextures.Glow;
+        image.Color = new Color(1f, 0.86f, 0.55f, 0.22f);
+        image.RaycastTarget = false;
+    }
+
+    /// <summary>A dark translucent rounded panel.</summary>
+    public static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float cornerRadius = 22)
+    {
+        var panel = Group(parent, name, anchor, position, size);
+        var image = panel.AddComponent<Image>();
+        image.Color = MenuPalette.Panel;
+        image.CornerRadius = cornerRadius;
+        image.OutlineColor = MenuPalette.PanelEdge;
+        image.OutlineWidth = 2;
+        return panel;
+    }
+
+    /// <summary>A full-screen shade that dims what lies behind and keeps the pointer from it.</summary>
+    public static GameObject Dimmer(GameObject parent, string name = "Dimmer")
+    {
+        var dimmer = Fill(parent, name);
+        dimmer.AddComponent<Image>().Color = MenuPalette.Dimmer;
+        return dimmer;
+    }
+
+    public static Text Label(GameObject parent, string name, string value, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? color = null, bool bold = false, TextAlignment alignment = TextAlignment.Centre)
+    {
+        var label = Group(parent, name, anchor, position, size);
+        var text = label.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Bold = bold;
+        text.Color = color ?? MenuPalette.Text;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>The big title of a screen with a soft drop shadow.</summary>
+    public static Text Title(GameObject parent, string name, string value, Vector2 position, float fontSize = 64, Color? color = null)
+    {
+        var text = Label(parent, name, value, fontSize, Top, position, new Vector2(1100, fontSize * 1.4f), color ?? MenuPalette.Text, bold: true);
+        text.ShadowColor = MenuPalette.Shadow;
+        text.ShadowOffset = new Vector2(0, -4);
+        return text;
+    }
+
+    /// <summary>A pill-shaped button with a label; <paramref name="onClick"/> runs on a click, Return or the pad's south button.</summary>
+    public static Button Button(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
+        ButtonLook look, Action onClick, float fontSize = 0)
+    {
+        var root = Group(parent, name, anchor, position, size);
+        var face = root.AddComponent<Image>();
+        face.CornerRadius = MathF.Min(size.X, size.Y) / 2;
+        (face.Color, var ink, face.OutlineColor) = look switch
+        {
+            ButtonLook.Primary => (MenuPalette.Amber, MenuPalette.Ink, MenuPalette.AmberDeep),
+            ButtonLook.Danger => (MenuPalette.Danger, MenuPalette.Text, Color.FromBytes(150, 40, 34)),
+            _ => (MenuPalette.Secondary, MenuPalette.Text, MenuPalette.PanelEdge),
+        };
+        face.OutlineWidth = 3;
+        var button = root.AddComponent<Button>();
+        button.HighlightedTint = new Color(1.22f, 1.22f, 1.22f);
+        button.PressedTint = new Color(0.7f, 0.7f, 0.7f);
+        var game = parent.Game;
+        button.Clicked += () => MenuVoice.Click(game);
+        button.Clicked += onClick;
+
+        if (label.Length > 0)
+        {
+            var text = Label(root, "Label", label, fontSize > 0 ? fontSize : MathF.Min(34, size.Y * 0.42f), Centre, Vector2.Zero, size, ink, bold: true);
+            text.RaycastTarget = false;
+        }
+        return button;
+    }
+
+    /// <summary>A round button showing a glyph (arrows, ✕), for paging and closing.</summary>
+    public static Button RoundButton(GameObject parent, string name, string glyph, Vector2 anchor, Vector2 position, float diameter, Action onClick) =>
+        Button(parent, name, glyph, anchor, position, new Vector2(diameter, diameter), ButtonLook.Secondary, onClick, diameter * 0.45f);
+
+    /// <summary>
+    /// A padlock drawn from rounded shapes: a shackle (a pill with a hole the colour of what lies behind,
+    /// <paramref name="behind"/>) and a body with a keyhole.
+    /// </summary>
+    public static GameObject Padlock(GameObject parent, string name, Vector2 position, float height, Color behind)
+    {
+        var padlock = Group(parent, name, Centre, position, new Vector2(height * 0.8f, height));
+        Blob(padlock, "Shackle", Top, new Vector2(0, -height * 0.27f), new Vector2(height * 0.56f, height * 0.54f), MenuPalette.TextDim, height * 0.28f);
+        Blob(padlock, "Hole", Top, new Vector2(0, -height * 0.32f), new Vector2(height * 0.32f, height * 0.44f), behind, height * 0.16f);
+        var body = Blob(padlock, "Body", Bottom, new Vector2(0, height * 0.3f), new Vector2(height * 0.8f, height * 0.6f), MenuPalette.TextDim, height * 0.1f);
+        Blob(body, "Keyhole", Centre, Vector2.Zero, new Vector2(height * 0.12f, height * 0.24f), MenuPalette.Ink, height * 0.06f);
+        return padlock;
+    }
+
+    private static GameObject Blob(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius)
+    {
+        var blob = Group(parent, name, anchor, position, size);
+        var image = blob.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        return blob;
+    }
+
+    /// <summary>Escape (and the pad's east button) presses the first of <paramref name="backButtons"/> that is showing.</summary>
+    public static MenuKeys KeyControls(GameObject canvas, Button? firstFocus, params Button[] backButtons)
+    {
+        var keys = canvas.AddComponent<MenuKeys>();
+        keys.firstFocus = firstFocus;
+        keys.backButtons = backButtons;
+        return keys;
+    }
+
+    public static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(parent.Game, name);
+        child.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+        return child;
+    }
+}

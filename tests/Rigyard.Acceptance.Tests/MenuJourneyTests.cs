@@ -1,0 +1,134 @@
+using Rigyard.Flow;
+using Rigyard.Parking;
+
+namespace Rigyard.Acceptance;
+
+public class MenuJourneyTests
+{
+    // The menu's pieces grow in over their first 1.35 s; clicks wait until they are full size.
+    private const string AfterEntrance = "+1.5s";
+
+    [Fact]
+    public void A_fresh_player_goes_from_the_menu_through_level_and_truck_selection_to_the_level_loading()
+    {
+        using var run = new Harness();
+        run.Play($"""
+            waitscene Menu
+            {AfterEntrance} click Canvas/Menu/Play
+            waitscene Loading
+            waitscene LevelSelection
+            +0.6s click Canvas/Levels/Level2
+            +10 click Canvas/Levels/Level1
+            waitscene CarSelection
+            +0.2s click Canvas/NextArrow
+            +5 click Canvas/Prevarrow
+            +5 click Canvas/play1
+            waitscene Loading
+            +0.5s quit
+            """);
+
+        Assert.Equal(1, run.Store.GetInt(Keys.TotalLevelsUnlocked));
+        Assert.Equal(1, run.Store.GetInt(Keys.CurrentLevel));
+        Assert.Equal(Menubtn.SteeringWheelMode, run.Store.GetInt(Keys.Controll));
+        Assert.Equal("On", run.Store.GetString(Keys.Sound));
+        Assert.Equal(1, run.Game.RunState<LevelRunState>().CurrentCarSelected);
+        Assert.Equal(SceneNames.MainLevel, run.Game.RunState<FlowState>().LoadingTarget);
+        Assert.Contains("1 Level Unlocked", run.Log.Recent);
+    }
+
+    [Fact]
+    public void Winning_opens_the_next_level_and_next_leads_to_its_truck_choice()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.CurrentLevel, 1);
+        run.Store.SetInt(Keys.TotalLevelsUnlocked, 1);
+        run.Start(scene: SceneNames.Win);
+
+        run.Play($"""
+            waitscene Win
+            +2s click Canvas/Next
+            waitscene Loading
+            waitscene CarSelection
+            +2 quit
+            """);
+
+        Assert.Equal(2, run.Store.GetInt(Keys.TotalLevelsUnlocked));
+        Assert.Equal(2, run.Store.GetInt(Keys.CurrentLevel));
+        Assert.Contains("UnlockedLevels2", run.Log.Recent);
+    }
+
+    [Fact]
+    public void Retry_on_the_fail_screen_reloads_the_level_through_the_loading_scene()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.CurrentLevel, 4);
+        run.Store.SetInt(Keys.TotalLevelsUnlocked, 4);
+        run.Start(scene: SceneNames.Fail);
+
+        run.Play("""
+            waitscene Fail
+            +2s click Canvas/Retry
+            waitscene Loading
+            +2 quit
+            """);
+
+        Assert.Equal(SceneNames.MainLevel, run.Game.RunState<FlowState>().LoadingTarget);
+        Assert.Equal(4, run.Store.GetInt(Keys.CurrentLevel));
+        Assert.Equal(4, run.Store.GetInt(Keys.TotalLevelsUnlocked));
+    }
+
+    [Fact]
+    public void The_menus_answer_the_keyboard_and_the_game_pad_alone()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.TotalLevelsUnlocked, 12);
+        run.Start();
+
+        // Return plays; the newest open level (12, on page 2) has the focus; the pad's south button picks it;
+        // Escape goes back from the truck choice, then home from the level list.
+        run.Play($"""
+            waitscene Menu
+            {AfterEntrance} tap Return
+            waitscene LevelSelection
+            +0.6s padpress South
+            +1 padrelease South
+            waitscene CarSelection
+            +0.2s tap Escape
+            waitscene LevelSelection
+            +0.2s tap Escape
+            waitscene Menu
+            +2 log back home
+            """);
+        Assert.Equal(12, run.Store.GetInt(Keys.CurrentLevel));
+
+        // Escape asks before leaving, Escape again stays; then Escape, → to Quit, and Return quits.
+        run.Play($"""
+            {AfterEntrance} tap Escape
+            waitfor ExitDialog/Panel/Quit
+            +2 tap Escape
+            +2 tap Escape
+            +2 tap RightArrow
+            +2 tap Return
+            +2 log done
+            """);
+        Assert.True(run.Game.QuitRequested);
+        Assert.Contains("Quit requested", run.Log.Recent);
+    }
+
+    [Fact]
+    public void The_sound_button_mutes_the_game_and_the_choice_outlasts_a_relaunch()
+    {
+        using var run = new Harness();
+        run.Play($"""
+            waitscene Menu
+            {AfterEntrance} click Canvas/Menu/Sound
+            +2 quit
+            """);
+        Assert.Equal("Off", run.Store.GetString(Keys.Sound));
+        Assert.Equal(0f, run.Game.Audio.ListenerVolume);
+
+        run.Start();
+        run.Play("waitscene Menu\n+2 quit");
+        Assert.Equal(0f, run.Game.Audio.ListenerVolume);
+    }
+}
