@@ -18,7 +18,7 @@ internal sealed class LevelFixture
     /// <param name="winScene">Whether the "Win" scene exists; without it a win leaves the level on show.</param>
     public LevelFixture(Action<Game> build, int? currentLevel = null, bool winScene = true)
     {
-        if (currentLevel is { } level) Game.Store.SetInt(Flow.Keys.CurrentLevel, level);
+        if (currentLevel is { } level) Game.Store.SetInt(Rigyard.Flow.Keys.CurrentLevel, level);
         Game.Scenes.Register(SceneNames.MainLevel, build);
         foreach (var name in new[] { SceneNames.Menu, SceneNames.Loading, SceneNames.Fail })
             Game.Scenes.Register(name, static _ => { });
