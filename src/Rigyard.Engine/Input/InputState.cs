@@ -26,6 +26,8 @@ public sealed class InputState
     public const float AxisGravity = 3f;
     /// <summary>Stick travel below which a game-pad stick counts as centred.</summary>
     public const float StickDeadZone = 0.15f;
+    /// <summary>Trigger travel below which a resting trigger counts as released.</summary>
+    public const float TriggerDeadZone = 0.05f;
 
     private readonly RawInput now = new();
     private readonly RawInput before = new();
@@ -35,6 +37,13 @@ public sealed class InputState
     private float horizontalRamp, verticalRamp;
     private float horizontal, vertical, mouseX, mouseY, scroll;
     private readonly Dictionary<string, float> overrides = new(StringComparer.Ordinal);
+    private readonly List<(PadButton Button, Key Key)> padBindings = new();
+
+    /// <summary>
+    /// Makes a game-pad button act as a key: while it is held the key counts as held, so code that reads
+    /// keys needs nothing more for a pad. The game decides which button stands for which key.
+    /// </summary>
+    public void BindPadButton(PadButton button, Key key) => padBindings.Add((button, key));
 
     public bool GetKey(Key key) => now.KeysHeld[(int)key];
     public bool GetKeyDown(Key key) => now.KeysHeld[(int)key] && !before.KeysHeld[(int)key];
@@ -79,6 +88,8 @@ public sealed class InputState
     {
         before.CopyFrom(now);
         now.CopyFrom(raw);
+        foreach (var (button, key) in padBindings)
+            if (now.PadButtonsHeld[(int)button]) now.KeysHeld[(int)key] = true;
 
         overrides.Clear();
         foreach (var pair in raw.AxisOverrides) overrides[pair.Key] = pair.Value;
@@ -86,8 +97,11 @@ public sealed class InputState
         horizontalRamp = Ramp(horizontalRamp, KeyDirection(Key.RightArrow, Key.D, Key.LeftArrow, Key.A), realSeconds);
         verticalRamp = Ramp(verticalRamp, KeyDirection(Key.UpArrow, Key.W, Key.DownArrow, Key.S), realSeconds);
         var stick = ApplyDeadZone(raw.PadLeftStick);
-        horizontal = MathF.Abs(stick.X) > MathF.Abs(horizontalRamp) ? stick.X : horizontalRamp;
-        vertical = MathF.Abs(stick.Y) > MathF.Abs(verticalRamp) ? stick.Y : verticalRamp;
+        horizontal = Strongest(horizontalRamp, stick.X);
+        // Triggers drive too: the right one forward, the left one back, as players of driving games expect.
+        float triggers = raw.PadRightTrigger - raw.PadLeftTrigger;
+        if (MathF.Abs(triggers) < TriggerDeadZone) triggers = 0;
+        vertical = Strongest(Strongest(verticalRamp, stick.Y), triggers);
 
         // Mouse axes are in tens of pixels per frame, as players' sensitivities expect.
         mouseX = raw.MouseDelta.X * 0.1f;
@@ -96,6 +110,8 @@ public sealed class InputState
 
         UpdateTouches(raw);
     }
+
+    private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 
     private float KeyDirection(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
     {
