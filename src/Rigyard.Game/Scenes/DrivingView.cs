@@ -30,9 +30,9 @@ public static class DrivingView
         cameraObject.AddComponent<AudioListener>();
         var follow = cameraObject.AddComponent<SmoothFollow>();
         // The tractor's origin is at its front bumper: look at the middle of the rig, from behind its trailer.
-        follow.offset = new Vector3(0, 1.6f, -7.5f);
-        follow.distance = 15f;
-        follow.height = 5.5f;
+        follow.offset = new Vector3(0, 2f, -8f);
+        follow.distance = 17f;
+        follow.height = 7f;
         follow.heightDamping = 3f;
         follow.rotationDamping = 1.2f;
         return cameraObject;
@@ -74,6 +74,30 @@ public static class DrivingView
         var pauseButton = RoundButton(controls, "Pause", new Vector2(-180, 620), 80, new Color(0.2f, 0.2f, 0.22f, 0.85f), "II");
         pauseButton.AddComponent<Button>().Clicked += onPause ?? pause.SetPause;
         return controls;
+    }
+
+    /// <summary>
+    /// The orbit view of a rig: <see cref="ThridPersonInput"/> on its tractor, turned by dragging across a
+    /// touch area that fills the screen behind the controls. Both start switched off; a scene switches them
+    /// on (and the chase camera off) to look the rig over.
+    /// </summary>
+    public static ThridPersonInput OrbitCamera(GameObject rig)
+    {
+        var game = rig.Game;
+        var canvas = new GameObject(game, "Orbit Touch Area");
+        canvas.AddComponent<Canvas>().SortOrder = 5;
+        var area = new GameObject(game, "Area");
+        area.Transform.SetParent(canvas.Transform, keepWorldPlacement: false);
+        area.AddComponent<UiRect>().Stretch();
+        area.AddComponent<Image>().Color = Color.Clear;
+        var field = area.AddComponent<FixedTouchField>();
+        canvas.SetActive(false);
+
+        var tractor = rig.GetComponent<RigParts>()!.Tractor!;
+        var orbit = tractor.AddComponent<ThridPersonInput>();
+        orbit.TouchField = field;
+        orbit.Enabled = false;
+        return orbit;
     }
 
     /// <summary>A round button anchored to the bottom-right corner, with a label.</summary>

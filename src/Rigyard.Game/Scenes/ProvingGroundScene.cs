@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rigyard.Cameras;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Physics;
@@ -34,10 +35,13 @@ public static class ProvingGroundScene
         var rig = RigBuilder.Build(game, Rigs.Get(game.RunState<ProvingGroundState>().Rig));
         rig.Transform.Position = Start;
 
-        DrivingView.MainCamera(game);
+        var mainCamera = DrivingView.MainCamera(game);
         var panel = PausePanel(game);
         DrivingView.Controls(game, panel);
-        Hud(game);
+        var orbit = DrivingView.OrbitCamera(rig);
+        var hud = Hud(game);
+        hud.orbit = orbit;
+        hud.chase = mainCamera.GetComponent<SmoothFollow>();
     }
 
     private static void Environment(Game game, bool night)
@@ -221,7 +225,7 @@ public static class ProvingGroundScene
         return canvas;
     }
 
-    private static void Hud(Game game)
+    private static ProvingGroundHud Hud(Game game)
     {
         var canvas = new GameObject(game, "Hud");
         canvas.AddComponent<Canvas>();
@@ -232,7 +236,9 @@ public static class ProvingGroundScene
         text.Alignment = TextAlignment.TopLeft;
         text.FontSize = 24;
         text.ShadowColor = new Color(0, 0, 0, 0.7f);
-        readout.AddComponent<ProvingGroundHud>().readout = text;
+        var hud = readout.AddComponent<ProvingGroundHud>();
+        hud.readout = text;
+        return hud;
     }
 }
 
@@ -242,9 +248,11 @@ public sealed class ProvingGroundState
     public int Rig = 1;
 }
 
-/// <summary>The proving ground's keys (1 to 7 pick a rig, N night) and its readout of the rig's state.</summary>
+/// <summary>The proving ground's keys (1 to 7 pick a rig, N night, O the orbit view) and its readout of the rig's state.</summary>
 public sealed class ProvingGroundHud : Behaviour
 {
+    public ThridPersonInput? orbit;
+    public SmoothFollow? chase;
     private static readonly Key[] RigKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7];
 
     public Text? readout;
@@ -275,12 +283,19 @@ public sealed class ProvingGroundHud : Behaviour
             Game.Scenes.Load(ProvingGroundScene.Name);
             return;
         }
+        if (input.GetKeyDown(Key.O) && orbit != null)
+        {
+            bool on = !orbit.Enabled;
+            orbit.Enabled = on;
+            orbit.TouchField?.Transform.Parent?.GameObject.SetActive(on);
+            if (chase != null) chase.Enabled = !on;
+        }
         if (truck == null || readout == null) return;
         int speed = (int)MathF.Round(truck.CurrentSpeed / TruckController.MphPerMetrePerSecond * 3.6f);
         if (speed == shownSpeed && truck.currentGear == shownGear) return;
         shownSpeed = speed;
         shownGear = truck.currentGear;
         readout.Value = string.Create(CultureInfo.InvariantCulture,
-            $"{rigName}   {speed} km/h   gear {truck.currentGear + 1}\n1-7 rig   arrows drive   Space brake   C camera   H horn   N night   Esc pause");
+            $"{rigName}   {speed} km/h   gear {truck.currentGear + 1}\n1-7 rig   arrows drive   Space brake   C camera   H horn   O orbit   N night   Esc pause");
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Physics;
@@ -8,7 +9,8 @@ namespace Rigyard.Truck;
 /// The rig's air brakes on the axles the drivetrain leaves unbraked: while the drivetrain brakes its rear
 /// wheels (Space held), every wheel listed here gets brake torque in proportion to the load it carries, so
 /// the whole rig stops in a few metres the way a real one does. At a standstill with no throttle it also
-/// holds the rig, so that it does not creep.
+/// holds the rig: every wheel is braked, and the bodies in <see cref="held"/> are kept where they came to
+/// rest (a coupled trailer otherwise lets the pair creep by millimetres a second on its coupling's give).
 /// </summary>
 public sealed class ServiceBrakes : Behaviour
 {
@@ -23,9 +25,18 @@ public sealed class ServiceBrakes : Behaviour
     /// <summary>Torque on every wheel, the drivetrain's included, while holding at a standstill.</summary>
     public float holdTorque = 3000f;
 
-    private RigidBody? body;
+    /// <summary>The tractor's and the trailer's bodies, kept in place while the rig is held.</summary>
+    public RigidBody?[] held = [];
 
-    protected override void OnFirstRun() => body = truck?.GetComponent<RigidBody>();
+    private RigidBody? body;
+    private bool wasHolding;
+    private Vector3[] heldAt = [];
+
+    protected override void OnFirstRun()
+    {
+        body = truck?.GetComponent<RigidBody>();
+        heldAt = new Vector3[held.Length];
+    }
 
     protected override void OnPhysicsStep()
     {
@@ -44,5 +55,24 @@ public sealed class ServiceBrakes : Behaviour
             for (int i = 2; i < 4 && i < truck.Wheel_Colliders.Length; i++)
                 if (truck.Wheel_Colliders[i] is { } rear) rear.BrakeTorque = holdTorque;
         }
+        Pin(holding);
+    }
+
+    /// <summary>Keeps the held bodies over the ground spot where the hold began; height and turn stay free.</summary>
+    private void Pin(bool holding)
+    {
+        for (int i = 0; i < held.Length; i++)
+        {
+            if (held[i] is not { } heldBody) continue;
+            var position = heldBody.Position;
+            if (!holding || !wasHolding)
+            {
+                heldAt[i] = position;
+                continue;
+            }
+            if (position.X != heldAt[i].X || position.Z != heldAt[i].Z)
+                heldBody.Position = new Vector3(heldAt[i].X, position.Y, heldAt[i].Z);
+        }
+        wasHolding = holding;
     }
 }

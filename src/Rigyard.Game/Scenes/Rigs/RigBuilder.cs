@@ -169,6 +169,7 @@ public static partial class RigBuilder
         brakes.truck = truck;
         brakes.wheels = [fl, fr, xl, xr];
         brakes.torquePerLoad = BrakeTorquePerLoad(rig.Wheels);
+        brakes.held = [body];
         return truck;
     }
 
@@ -229,6 +230,7 @@ public static partial class RigBuilder
 
         var brakes = tractor.GetComponent<ServiceBrakes>()!;
         brakes.wheels = [.. brakes.wheels, .. wheels];
+        brakes.held = [.. brakes.held, body];
         return trailer;
     }
 

@@ -13,7 +13,7 @@ internal static class RigModelsRigid
         float front = -(rig.Cab.Length + 0.2f), back = -rig.Chassis.Length;
         float w = rig.Cab.Width, floor = RigBuilder.FrameTop + 0.05f, h = rig.Cab.Height;
         kit.Slab(m.Paint, 0, w, floor, h, front, back, m.BodyColour);
-        kit.Slab(m.Metal, 0, w + 0.02f, h - 0.08f, h, front + 0.01f, back - 0.01f, RigMaterials.Steel);
+        kit.Slab(m.Metal, 0, w + 0.02f, h - 0.1f, h - 0.01f, front + 0.01f, back - 0.01f, RigMaterials.Steel);
         kit.Slab(m.Metal, 0, w + 0.02f, floor, floor + 0.12f, front + 0.01f, back - 0.01f, RigMaterials.Steel);
         foreach (float side in (System.ReadOnlySpan<float>)[-1f, 1f])
         {

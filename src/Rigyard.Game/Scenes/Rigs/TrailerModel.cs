@@ -49,7 +49,7 @@ internal static class TrailerModel
         float floor = RigBuilder.TrailerFloor, w = t.Width, h = t.Height, length = t.Length;
         kit.Slab(m.Paint, 0, w, floor, h, 0, -length, paint);
         // Top and bottom rails, corner posts, rear door seams and hinges, side skirts.
-        kit.Slab(m.Metal, 0, w + 0.02f, h - 0.08f, h, 0.01f, -length - 0.01f, RigMaterials.Steel);
+        kit.Slab(m.Metal, 0, w + 0.02f, h - 0.1f, h - 0.01f, 0.01f, -length - 0.01f, RigMaterials.Steel);
         kit.Slab(m.Metal, 0, w + 0.02f, floor, floor + 0.12f, 0.01f, -length - 0.01f, RigMaterials.Steel);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {

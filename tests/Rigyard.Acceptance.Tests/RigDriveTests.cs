@@ -1,0 +1,90 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+
+namespace Rigyard.Acceptance;
+
+/// <summary>Every rig in the proving ground, driven through the headless host by input scripts as a player would.</summary>
+public class RigDriveTests
+{
+    public static TheoryData<int> AllRigs => new() { 1, 2, 3, 4, 5, 6, 7 };
+
+    [Theory]
+    [MemberData(nameof(AllRigs))]
+    public void At_rest_it_neither_creeps_nor_sinks_nor_shakes(int rig)
+    {
+        using var drive = new RigDrive(rig);
+        var start = drive.Tractor.Position;
+        float worstLift = 0, worstSpeed = 0;
+        drive.Play("+300 log rested", _ =>
+        {
+            worstLift = MathF.Max(worstLift, MathF.Abs(drive.Tractor.Position.Y - start.Y));
+            worstSpeed = MathF.Max(worstSpeed, drive.Rig.Tractor!.GetComponent<Rigyard.Engine.Physics.RigidBody>()!.Velocity.Length());
+        });
+        Assert.True(RigDrive.Flat(drive.Tractor.Position - start).Length() < 0.01f, "crept");
+        Assert.True(worstLift < 0.01f, $"rose or sank {worstLift:0.000} m");
+        Assert.True(worstSpeed < 0.05f, $"shook at {worstSpeed:0.000} m/s");
+        if (drive.Rig.Trailer is { } trailer)
+            Assert.True(trailer.GetComponent<Rigyard.Engine.Physics.CouplingJoint>()!.Separation < 0.02f);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllRigs))]
+    public void Full_throttle_reaches_walking_pace_in_about_a_second_and_shifts_up_over_5_seconds(int rig)
+    {
+        using var drive = new RigDrive(rig);
+        var start = drive.Tractor.Position;
+        float atOneSecond = 0;
+        int frame = 0;
+        drive.Play("press UpArrow\n+300 release UpArrow", _ =>
+        {
+            if (++frame == 72) atOneSecond = drive.ForwardSpeed;
+        });
+        Assert.True(atOneSecond > 1.3f, $"{atOneSecond:0.00} m/s after 1.2 s");
+        var moved = drive.Tractor.Position - start;
+        Assert.True(moved.Z > 15f, $"moved {moved.Z:0.0} m");
+        Assert.True(MathF.Abs(moved.X) < 0.5f, $"drifted {moved.X:0.00} m sideways");
+        Assert.True(drive.Truck.currentGear >= 2, $"gear {drive.Truck.currentGear}");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllRigs))]
+    public void Reverse_from_standstill_backs_it_up_and_sounds_the_alarm(int rig)
+    {
+        using var drive = new RigDrive(rig);
+        var start = drive.Tractor.Position;
+        bool alarm = false;
+        drive.Play("press DownArrow\n+180 release DownArrow", _ => alarm |= drive.Truck.reverseAlram!.IsPlaying);
+        var moved = drive.Tractor.Position - start;
+        Assert.True(moved.Z < -2f, $"moved {moved.Z:0.00} m");
+        Assert.True(drive.Truck.Reversng);
+        Assert.Equal(0, drive.Truck.currentGear);
+        Assert.True(alarm);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllRigs))]
+    public void Space_from_30_kmh_stops_it_within_a_few_metres(int rig)
+    {
+        using var drive = new RigDrive(rig);
+        int frames = drive.FramesUntil("press UpArrow\n+900 release UpArrow", () => drive.Kmh >= 30);
+        using var again = new RigDrive(rig);
+        var (from, metres) = again.BrakeAfter(frames);
+        Assert.InRange(from, 30f, 32f);
+        Assert.True(metres < 6f, $"stopped in {metres:0.0} m");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void The_trailer_swings_out_at_full_lock(int rig)
+    {
+        using var drive = new RigDrive(rig);
+        var trailer = drive.Rig.Trailer!.Transform;
+        float most = 0;
+        drive.Play("axis Horizontal 1\naxis Vertical 0.5\n+600 axis Vertical 0", _ =>
+            most = MathF.Max(most, MathF.Abs(Rotations.Signed(Rotations.Heading(drive.Tractor.Rotation) - Rotations.Heading(trailer.Rotation)))));
+        Assert.True(most > 25f, $"articulated {most:0} degrees");
+        Assert.True(drive.Rig.Trailer.GetComponent<Rigyard.Engine.Physics.CouplingJoint>()!.Separation < 0.05f);
+    }
+}
