@@ -29,6 +29,7 @@ public class TruckInputTests
         {
             var game = root.Game;
             if (pauseScreen == "before") new GameObject(game, "Pause Screen").AddComponent<BackKeyPauseScreen>();
+            if (pauseScreen == "career") new GameObject(game, "Canvas").AddComponent<pausemenu>();
             new GameObject(game, CameraSwitch.MainCameraName);
             dashboard = new GameObject(game, "Camera-1");
             var cameraSwitch = new GameObject(game, "Switch").AddComponent<CameraSwitch>();
@@ -54,6 +55,7 @@ public class TruckInputTests
     [InlineData(null)]
     [InlineData("before")]
     [InlineData("after")]
+    [InlineData("career")]
     public void Escape_pauses_and_the_next_press_resumes_whether_or_not_a_pause_screen_also_listens(string? pauseScreen)
     {
         var (f, _, panel, _) = Build(pauseScreen);

@@ -37,7 +37,7 @@ internal static class TractorModel
         : rig.Cab.Height - 0.35f;
 
     /// <summary>The driver's eyes, for the dashboard camera.</summary>
-    public static Vector3 DriverEye(RigDefinition rig) => new(-0.5f, WindscreenBottom(rig) + 0.5f, CabFront(rig) - 1.05f);
+    public static Vector3 DriverEye(RigDefinition rig) => new(-0.5f, WindscreenBottom(rig) + 0.45f, CabFront(rig) - 1.35f);
 
     public static void Build(GameObject tractor, RigDefinition rig, RigMaterials m)
     {
@@ -175,7 +175,6 @@ internal static class TractorModel
         float roof = cab.Style == CabStyle.Highroof ? cab.Height : cab.Style == CabStyle.Longnose ? cab.Height - 0.3f : cab.Height;
 
         kit.Slab(m.Glass, 0, w - 0.3f, screenBottom, screenTop, front + 0.02f, front - 0.01f, Color.White);
-        kit.Slab(m.Matte, 0, 0.08f, screenBottom, screenTop, front + 0.025f, front + 0.015f, RigMaterials.Dark);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float x = side * (w / 2 + 0.006f);
@@ -199,7 +198,7 @@ internal static class TractorModel
             kit.Cylinder(m.Matte, stack + new Vector3(0, (roof - 0.45f) / 2 - 0.35f, 0), 0.1f, 0.5f, Quaternion.Identity, RigMaterials.Steel);
 
             // Cab inside: pillars and door panels facing the driver.
-            kit.Slab(m.Matte, side * (w / 2 - 0.2f), 0.1f, screenBottom, screenTop, front - 0.05f, front - 0.17f, RigMaterials.Dark);
+            kit.Slab(m.Matte, side * (w / 2 - 0.12f), 0.07f, screenBottom, screenTop, front - 0.05f, front - 0.13f, RigMaterials.Dark);
             kit.Slab(m.Matte, side * (w / 2 - 0.06f), 0.02f, RigBuilder.FrameTop + 0.4f, screenBottom + 0.05f, front - 0.1f, front - 1.4f, new Color(0.25f, 0.24f, 0.23f));
         }
         // Roof marker lights, and the inside: roof lining, dashboard, back wall, seats.
@@ -226,7 +225,7 @@ internal static class TractorModel
         kit.Box(m.Matte, Vector3.Zero, new Vector3(radius * 2, 0.04f, 0.025f), RigMaterials.Dark);
         kit.Box(m.Matte, new Vector3(0, -radius / 2, 0), new Vector3(0.04f, radius, 0.025f), RigMaterials.Dark);
         kit.Cylinder(m.Metal, Vector3.Zero, 0.06f, 0.05f, ModelKit.AlongZ, m.TrimColour);
-        var wheel = RigBuilder.Child(tractor, "Steering Wheel", new Vector3(-0.5f, WindscreenBottom(rig) - 0.12f, CabFront(rig) - 0.62f));
+        var wheel = RigBuilder.Child(tractor, "Steering Wheel", new Vector3(-0.5f, WindscreenBottom(rig) - 0.05f, CabFront(rig) - 0.72f));
         kit.BuildUnder(wheel, "Steering Wheel", castShadows: false);
         return wheel;
     }
