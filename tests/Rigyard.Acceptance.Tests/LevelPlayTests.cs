@@ -35,8 +35,8 @@ public class LevelPlayTests
             Script = InputScript.Parse("""
                 waitfor Help/Panel/Close
                 +2 click Help/Panel/Close
-                +5 hold UpArrow 4.78s
-                +4.78s hold Space 3s
+                +5 hold UpArrow 7.58s
+                +7.58s hold Space 3s
                 waitscene Win 10s
                 +2 quit
                 """, "drive into the bay"),
@@ -54,7 +54,8 @@ public class LevelPlayTests
         using var run = AtLevel(3);
         run.Play("""
             +5 hold UpArrow 12s
-            +1s hold RightArrow 0.5s
+            +1.5s hold RightArrow 1.5s
+            +1.7s hold LeftArrow 1.2s
             waitscene Fail 20s
             +2 quit
             """);

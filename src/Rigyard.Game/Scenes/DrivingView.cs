@@ -39,14 +39,27 @@ public static class DrivingView
     }
 
     /// <summary>
-    /// The driving controls: a canvas named "Controls" with the input, horn and pause components and four
-    /// round buttons at the screen's right edge. The pause button calls <paramref name="onPause"/> when
-    /// given (a level's own pause screen), else <see cref="Pause.SetPause"/>.
+    /// The driving controls on a canvas of their own, named "Controls": see <see cref="Equip"/>. The pause
+    /// button shows <paramref name="pausePanel"/> through <see cref="Pause.SetPause"/>.
     /// </summary>
-    public static GameObject Controls(Game game, GameObject? pausePanel = null, Action? onPause = null)
+    public static GameObject Controls(Game game, GameObject? pausePanel = null)
     {
         var controls = new GameObject(game, ControlsName);
         controls.AddComponent<Canvas>().SortOrder = 10;
+        var pause = Equip(controls, pausePanel);
+        var pauseButton = RoundButton(controls, "Pause", new Vector2(-180, 620), 80, new Color(0.2f, 0.2f, 0.22f, 0.85f), "II");
+        pauseButton.AddComponent<Button>().Clicked += pause.SetPause;
+        return controls;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="controls"/> (an object on a canvas, such as a level display's controls group) the
+    /// driving controls: it gets <see cref="TruckInput"/>, <see cref="VehicleHorn"/> with its source, and
+    /// <see cref="Pause"/>, and round brake, horn and camera buttons at its bottom-right corner. The
+    /// brake and horn act while held.
+    /// </summary>
+    public static Pause Equip(GameObject controls, GameObject? pausePanel = null)
+    {
         var hornSource = controls.AddComponent<AudioSource>();
         hornSource.PlayOnAwake = false;
         hornSource.Volume = 0.9f;
@@ -58,22 +71,23 @@ public static class DrivingView
         pause.PauseMenu = pausePanel;
         var input = controls.AddComponent<TruckInput>();
 
-        var brake = RoundButton(controls, "Brake", new Vector2(-90, 110), 130, new Color(0.75f, 0.12f, 0.1f, 0.85f), "BRAKE");
+        var buttons = new GameObject(controls.Game, "Buttons");
+        buttons.Transform.SetParent(controls.Transform, keepWorldPlacement: false);
+        buttons.AddComponent<UiRect>().Stretch();
+
+        var brake = RoundButton(buttons, "Brake", new Vector2(-90, 150), 130, new Color(0.75f, 0.12f, 0.1f, 0.85f), "BRAKE");
         var brakeEvents = PointerEvents.On(brake);
         brakeEvents.PointerDown += _ => input.Brake();
         brakeEvents.PointerUp += _ => input.Throttle_Brake_Ralease();
 
-        var hornButton = RoundButton(controls, "Horn", new Vector2(-230, 80), 90, new Color(0.9f, 0.65f, 0.1f, 0.85f), "HORN");
+        var hornButton = RoundButton(buttons, "Horn", new Vector2(-230, 110), 90, new Color(0.9f, 0.65f, 0.1f, 0.85f), "HORN");
         var hornEvents = PointerEvents.On(hornButton);
         hornEvents.PointerDown += _ => horn.HornOn();
         hornEvents.PointerUp += _ => horn.HornOff();
 
-        var cameraButton = RoundButton(controls, "Camera", new Vector2(-80, 620), 80, new Color(0.15f, 0.4f, 0.75f, 0.85f), "CAM");
+        var cameraButton = RoundButton(buttons, "Camera", new Vector2(-220, 230), 80, new Color(0.15f, 0.4f, 0.75f, 0.85f), "CAM");
         cameraButton.AddComponent<Button>().Clicked += input.ChangeCamera;
-
-        var pauseButton = RoundButton(controls, "Pause", new Vector2(-180, 620), 80, new Color(0.2f, 0.2f, 0.22f, 0.85f), "II");
-        pauseButton.AddComponent<Button>().Clicked += onPause ?? pause.SetPause;
-        return controls;
+        return pause;
     }
 
     /// <summary>

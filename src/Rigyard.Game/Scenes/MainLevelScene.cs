@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Parking;
+using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 
@@ -41,10 +42,12 @@ public static class MainLevelScene
         }
 
         var rigs = new GameObject[GameplayManager.TruckCount];
-        for (int i = 0; i < rigs.Length; i++) rigs[i] = StandInRig.Build(game, i + 1, looks);
+        for (int i = 0; i < rigs.Length; i++) rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
         spawner.SetCars(rigs);
         manager.SetCars(rigs);
-        StandInRig.BuildCameras(game);
+        DrivingView.MainCamera(game);
+        // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
+        DrivingView.Equip(display.Controls);
     }
 
     private static void Lighting(Game game)

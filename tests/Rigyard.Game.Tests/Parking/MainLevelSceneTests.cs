@@ -33,8 +33,10 @@ public class MainLevelSceneTests
             Assert.Equal("spawnPoint" + n, spawner.SpawnPoints[n - 1]!.GameObject.Name);
         }
         Assert.Equal(spawner.Cars, manager.Cars);
-        Assert.All(spawner.Cars, car => Assert.True(car!.CompareTag("Player")));
-        Assert.Single(game.FindAllWithTag("Player"));
+        Assert.All(spawner.Cars, car => Assert.NotNull(car!.GetComponent<RigParts>()));
+        // Only the chosen rig runs: one drivetrain, and its tractor is what the controls find as "Player".
+        var truck = Assert.Single(game.FindObjectsOfType<Rigyard.Truck.TruckController>());
+        Assert.Same(truck.GameObject, game.FindWithTag("Player"));
     }
 
     [Fact]

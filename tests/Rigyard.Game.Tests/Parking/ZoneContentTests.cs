@@ -34,7 +34,7 @@ public abstract class ZoneContentTests(int rig)
         // Past the first level's help panel.
         game.Time.TimeScale = 1;
 
-        PlaceInZone(game.FindWithTag(Playerhitobstacle.PlayerTag)!, LevelLayouts.All[level - 1].Zone);
+        PlaceInZone(RigOf(game.FindWithTag(Playerhitobstacle.PlayerTag)!), LevelLayouts.All[level - 1].Zone);
         var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
 
         float seconds = 0;
@@ -61,6 +61,14 @@ public abstract class ZoneContentTests(int rig)
         var back = Marker(truck, "Back").Position;
         var middle = (front + back) / 2;
         truck.Transform.Position += new Vector3(zone.X - middle.X, 0, zone.Z - middle.Z);
+    }
+
+    /// <summary>The whole rig: the root above the tractor, which carries the trailer too.</summary>
+    private static GameObject RigOf(GameObject tractor)
+    {
+        var t = tractor.Transform;
+        while (t.Parent != null) t = t.Parent;
+        return t.GameObject;
     }
 
     private static Transform Marker(GameObject truck, string tag)
