@@ -6,12 +6,12 @@ namespace Rigyard.Acceptance;
 
 /// <summary>
 /// The handling figures of every rig, measured in the proving ground through the headless host and
-/// printed as a table. A measurement, not a check: run it by hand with
-/// <c>dotnet test tests/Rigyard.Acceptance.Tests --filter RigFigures --logger "console;verbosity=detailed"</c>.
+/// printed as a table. A measurement, not a check: run it with
+/// <c>RIGYARD_FIGURES=1 dotnet test tests/Rigyard.Acceptance.Tests --filter RigFigures --logger "console;verbosity=detailed"</c>.
 /// </summary>
 public class RigFigures(ITestOutputHelper output)
 {
-    [Fact(Skip = "Measurement: run by hand")]
+    [MeasurementFact]
     public void Print_the_handling_table()
     {
         output.WriteLine("| Rig | 0–30 km/h (s) | top speed in 20 s (km/h) | stop from 30 km/h (m) | turning circle at full lock (m) |");
