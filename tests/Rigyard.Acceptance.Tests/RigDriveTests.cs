@@ -48,12 +48,18 @@ public class RigDriveTests
 
     [Theory]
     [MemberData(nameof(AllRigs))]
-    public void Reverse_from_standstill_backs_it_up_and_sounds_the_alarm(int rig)
+    public void Reverse_from_standstill_backs_it_up_at_walking_speeds_and_sounds_the_alarm(int rig)
     {
         using var drive = new RigDrive(rig);
         var start = drive.Tractor.Position;
         bool alarm = false;
-        drive.Play("press DownArrow\n+180 release DownArrow", _ => alarm |= drive.Truck.reverseAlram!.IsPlaying);
+        float fastest = 0;
+        drive.Play("press DownArrow\n+300 release DownArrow", _ =>
+        {
+            alarm |= drive.Truck.reverseAlram!.IsPlaying;
+            fastest = MathF.Max(fastest, -drive.Kmh);
+        });
+        Assert.InRange(fastest, 10f, 15f);
         var moved = drive.Tractor.Position - start;
         Assert.True(moved.Z < -2f, $"moved {moved.Z:0.00} m");
         Assert.True(drive.Truck.Reversng);

@@ -165,6 +165,7 @@ public static partial class RigBuilder
         AntiRollBar(tractor, rl, rr, loads.RearWheel);
 
         tractor.AddComponent<ReverseAlarm>().truck = truck;
+        tractor.AddComponent<ReverseGovernor>().truck = truck;
         var brakes = tractor.AddComponent<ServiceBrakes>();
         brakes.truck = truck;
         brakes.wheels = [fl, fr, xl, xr];
