@@ -1,0 +1,55 @@
+using BenchmarkDotNet.Attributes;
+using Rigyard.Engine.Core;
+using Rigyard.Flow;
+using Rigyard.Scenes;
+
+namespace Rigyard.Benchmarks;
+
+/// <summary>
+/// "MainLevel" headless: one frame of a level with its rig at rest in the yard (physics, sensors, obstacles,
+/// clocks and display), against an empty frame; and a whole load of the scene (twenty layouts, seven rigs,
+/// the display), as a retry does it.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelBenchmarks
+{
+    private const float Frame = 1f / 60f;
+    private Game level = null!;
+    private Game empty = null!;
+    private Game loader = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        level = Level(14);
+        for (int i = 0; i < 120; i++) level.RunFrame(Frame);
+        empty = new Game();
+        empty.Scenes.Register("Empty", static _ => { });
+        empty.Scenes.Load("Empty");
+        empty.RunFrame(Frame);
+        loader = Level(14);
+    }
+
+    private static Game Level(int number)
+    {
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        game.Store.SetInt(Keys.CurrentLevel, number);
+        game.Scenes.Load(SceneNames.MainLevel);
+        game.RunFrame(Frame);
+        return game;
+    }
+
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => empty.RunFrame(Frame);
+
+    [Benchmark]
+    public void LevelFrame() => level.RunFrame(Frame);
+
+    [Benchmark]
+    public void LoadLevel()
+    {
+        loader.Scenes.Load(SceneNames.MainLevel);
+        loader.RunFrame(Frame);
+    }
+}
