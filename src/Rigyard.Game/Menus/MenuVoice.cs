@@ -20,6 +20,9 @@ public static class MenuVoice
     /// <summary>Plays the tick; the sound button's mute applies, as to every sound.</summary>
     public static void Click(Game game) => SourceOf(game).PlayOneShot(GameSounds.ButtonClick, ClickVolume);
 
+    /// <summary>Plays a clip that must outlast the scene asking for it (the jingle of a won level, heard over the loading of "Win").</summary>
+    public static void Play(Game game, AudioClip clip, float volume = 1f) => SourceOf(game).PlayOneShot(clip, volume);
+
     private static AudioSource SourceOf(Game game)
     {
         var state = game.RunState<State>();

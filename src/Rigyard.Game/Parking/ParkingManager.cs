@@ -3,6 +3,7 @@ using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
+using Rigyard.Menus;
 
 namespace Rigyard.Parking;
 
@@ -31,7 +32,9 @@ public sealed class ParkingManager : Behaviour
     /// <summary>The zone's marking; its own material shows the parked state.</summary>
     public MeshRenderer? ParkRenderer;
 
+    /// <summary>Played once, at the win.</summary>
     public AudioClip? clipSucces;
+    /// <summary>Carried for the scene data; nothing in the parking flow plays it.</summary>
     public AudioClip? clipLost;
 
     private bool isFinish;
@@ -85,6 +88,8 @@ public sealed class ParkingManager : Behaviour
         if (!isFinish || Score) return;
         FinisheD = true;
         Score = true;
+        // The zone's own source goes with the scene, so the jingle plays from a voice that outlasts it.
+        if (clipSucces != null) MenuVoice.Play(Game, clipSucces);
         Game.Scenes.Load(SceneNames.Win);
         // The load takes effect at the end of the frame, so these go at once.
         TimerCountMen?.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Parking;
+using Rigyard.Sounds;
 using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
@@ -39,6 +40,8 @@ public static class MainLevelScene
             zone.TimerCountMen = display.CountdownPanel;
             zone.CountDownText = display.CountDownText;
             zone.Controller = display.Controls;
+            zone.clipSucces = GameSounds.Success;
+            zone.clipLost = GameSounds.Fail;
         }
 
         var rigs = new GameObject[GameplayManager.TruckCount];

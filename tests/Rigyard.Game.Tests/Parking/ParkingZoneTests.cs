@@ -1,8 +1,10 @@
+using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Parking;
+using Rigyard.Sounds;
 
 namespace Rigyard.Tests.Parking;
 
@@ -31,6 +33,7 @@ public class ParkingZoneTests
                 var renderer = new GameObject(game, "Marking").AddComponent<MeshRenderer>();
                 Marking = renderer.Material = new Material("Marking", Color.White);
                 (Manager.TimerCountMen, Manager.CountDownText, Manager.Controller, Manager.ParkRenderer) = (Panel, Digit, Controller, renderer);
+                Manager.clipSucces = GameSounds.Success;
             }, winScene: winScene);
         }
 
@@ -66,6 +69,8 @@ public class ParkingZoneTests
 
         zone.Run.Seconds(0.2f);
         Assert.Equal(SceneNames.Win, zone.Scene);
+        // The jingle outlasts the level's scene.
+        Assert.True(zone.Run.Game.FindObjectOfType<AudioSource>()?.IsPlaying);
     }
 
     [Fact]
