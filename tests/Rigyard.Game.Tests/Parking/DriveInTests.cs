@@ -1,0 +1,95 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+using Rigyard.Flow;
+using Rigyard.Parking;
+using Rigyard.Scenes;
+
+namespace Rigyard.Tests.Parking;
+
+/// <summary>
+/// The way into every bay is open: a rig lined up with the bay 22 m out from its open end is driven straight
+/// in (forwards, or backwards when the bay is entered tail first) through the physics, stops in it and wins,
+/// without a strike. Bays with no straight way in (the parallel bays) are reached only by steering and are
+/// left out. One class per rig, so that the rigs run side by side.
+/// </summary>
+public abstract class DriveInTests(int rig)
+{
+    private const float Frame = 1f / 60f;
+    private const float RunUp = 22f;
+
+    public static TheoryData<int> StraightInLevels()
+    {
+        var data = new TheoryData<int>();
+        foreach (var layout in LevelLayouts.All)
+            if (OpenEnd(layout) != 0) data.Add(layout.Number);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(StraightInLevels))]
+    public void The_rig_driven_straight_into_the_bay_stops_in_it_and_wins(int level)
+    {
+        var layout = LevelLayouts.All[level - 1];
+        int end = OpenEnd(layout);
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        game.Store.SetInt(Keys.CurrentLevel, level);
+        game.RunState<LevelRunState>().CurrentCarSelected = rig;
+        game.Scenes.Load(SceneNames.MainLevel);
+        game.RunFrame(Frame);
+        game.Time.TimeScale = 1;
+
+        // Lined up with the bay, its middle RunUp metres beyond the open end's side of the bay's centre.
+        var car = game.FindObjectOfType<Spawnerpoints>()!.Cars[rig - 1]!;
+        var along = new Vector3(MathF.Sin(layout.Zone.Heading * Rotations.Deg2Rad), 0, MathF.Cos(layout.Zone.Heading * Rotations.Deg2Rad));
+        car.Transform.SetPositionAndRotation(layout.Zone.Position + along * (end * (Bay.Length / 2 + RunUp)), layout.Zone.Rotation);
+        var tractor = game.FindWithTag(Playerhitobstacle.PlayerTag)!;
+        var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
+
+        // Drive towards the bay (forwards from behind it, backwards from ahead), brake in time, hold still.
+        var keys = new RawInput();
+        var drive = end < 0 ? Key.UpArrow : Key.DownArrow;
+        float lead = LeadOfMiddle(car, tractor, along);
+        float seconds = 0;
+        bool braking = false;
+        while (game.Scenes.ActiveSceneName == SceneNames.MainLevel && seconds < 25)
+        {
+            float offset = Vector3.Dot(tractor.Transform.Position - layout.Zone.Position, along) - lead;
+            braking |= end * offset < 4.5f;
+            keys.KeysHeld[(int)drive] = !braking;
+            keys.KeysHeld[(int)Key.Space] = braking;
+            game.RunFrame(Frame, keys);
+            seconds += Frame;
+        }
+        Assert.True(zone.Won, $"level {level}, rig {rig}: not won after {seconds:0.0} s (flags t0 {zone.t0} t1 {zone.t1} t2 {zone.t2} t3 {zone.t3} front {zone.tFront} back {zone.tBack})");
+        Assert.Equal(3, game.Store.GetInt(Keys.Health));
+    }
+
+    /// <summary>How far ahead of the rig's middle its tractor's origin stands, along the bay.</summary>
+    private static float LeadOfMiddle(GameObject car, GameObject tractor, Vector3 along) =>
+        Vector3.Dot(tractor.Transform.Position - car.Transform.Position, along);
+
+    /// <summary>−1 when the bay's tail end is open (drive in forwards), +1 when its nose end is (back in), 0 when neither is.</summary>
+    private static int OpenEnd(LevelLayout layout)
+    {
+        foreach (int end in new[] { -1, 1 })
+        {
+            var runUp = new Footprint(layout.Zone.Plan, layout.Zone.Heading, Bay.RigMaxWidth / 2 + 0.3f, (RunUp + Bay.RigMaxLength / 2) / 2);
+            runUp = runUp with { Centre = layout.Zone.Plan + runUp.Along * (end * (Bay.Length / 2 + runUp.HalfLength - Bay.RigMaxLength / 2)) };
+            bool clear = true;
+            foreach (var piece in layout.Obstacles) clear &= !runUp.Overlaps(piece.Footprint);
+            foreach (var piece in layout.Scenery) clear &= !PieceKindInfo.Of(piece.Kind).IsSolid || !runUp.Overlaps(piece.Footprint);
+            if (clear) return end;
+        }
+        return 0;
+    }
+}
+
+public sealed class Rig1DriveInTests() : DriveInTests(1);
+public sealed class Rig2DriveInTests() : DriveInTests(2);
+public sealed class Rig3DriveInTests() : DriveInTests(3);
+public sealed class Rig4DriveInTests() : DriveInTests(4);
+public sealed class Rig5DriveInTests() : DriveInTests(5);
+public sealed class Rig6DriveInTests() : DriveInTests(6);
+public sealed class Rig7DriveInTests() : DriveInTests(7);
