@@ -8,30 +8,29 @@ using Rigyard.Scenes;
 namespace Rigyard.Tests.Parking;
 
 /// <summary>
-/// The way into every bay is open: a rig lined up with the bay 22 m out from its open end is driven straight
-/// in (forwards, or backwards when the bay is entered tail first) through the physics, stops in it and wins,
-/// without a strike. Bays with no straight way in (the parallel bays) are reached only by steering and are
-/// left out. One class per rig, so that the rigs run side by side.
+/// The way into every bay is open: each bay has one end with 22 m of clear ground in line with it, and a rig
+/// lined up there is driven straight in (forwards, or backwards when the bay is entered tail first) through
+/// the physics, stops in it and wins, without a strike. One class per rig, so that the rigs run side by side.
 /// </summary>
 public abstract class DriveInTests(int rig)
 {
     private const float Frame = 1f / 60f;
     private const float RunUp = 22f;
 
-    public static TheoryData<int> StraightInLevels()
+    public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        foreach (var layout in LevelLayouts.All)
-            if (OpenEnd(layout) != 0) data.Add(layout.Number);
+        for (int n = 1; n <= LevelLayouts.Count; n++) data.Add(n);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(StraightInLevels))]
+    [MemberData(nameof(Levels))]
     public void The_rig_driven_straight_into_the_bay_stops_in_it_and_wins(int level)
     {
         var layout = LevelLayouts.All[level - 1];
         int end = OpenEnd(layout);
+        Assert.True(end != 0, $"{layout}: neither end of the bay has {RunUp} m of clear ground in line with it");
         var game = new Game();
         SceneCatalogue.RegisterAll(game);
         game.Store.SetInt(Keys.CurrentLevel, level);
