@@ -16,6 +16,8 @@ public abstract class DriveInTests(int rig)
 {
     private const float Frame = 1f / 60f;
     private const float RunUp = 22f;
+    /// <summary>A cautious guess at how hard the brakes stop a rig, m/s².</summary>
+    private const float Deceleration = 3f;
 
     public static TheoryData<int> Levels()
     {
@@ -46,16 +48,21 @@ public abstract class DriveInTests(int rig)
         var tractor = game.FindWithTag(Playerhitobstacle.PlayerTag)!;
         var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
 
-        // Drive towards the bay (forwards from behind it, backwards from ahead), brake in time, hold still.
+        // Drive towards the bay (forwards from behind it, backwards from ahead), braking when the stop would
+        // bring the rig's middle onto the bay's centre, creeping on if it stopped short; then hold still.
         var keys = new RawInput();
         var drive = end < 0 ? Key.UpArrow : Key.DownArrow;
         float lead = LeadOfMiddle(car, tractor, along);
-        float seconds = 0;
+        float Remaining() => end * (Vector3.Dot(tractor.Transform.Position - layout.Zone.Position, along) - lead);
+        float seconds = 0, last = Remaining();
         bool braking = false;
-        while (game.Scenes.ActiveSceneName == SceneNames.MainLevel && seconds < 25)
+        while (game.Scenes.ActiveSceneName == SceneNames.MainLevel && seconds < 30)
         {
-            float offset = Vector3.Dot(tractor.Transform.Position - layout.Zone.Position, along) - lead;
-            braking |= end * offset < 4.5f;
+            float remaining = Remaining();
+            float speed = (last - remaining) / Frame;
+            last = remaining;
+            if (remaining < speed * speed / (2 * Deceleration) + 0.3f) braking = true;
+            else if (MathF.Abs(speed) < 0.1f && remaining > 0.6f) braking = false;
             keys.KeysHeld[(int)drive] = !braking;
             keys.KeysHeld[(int)Key.Space] = braking;
             game.RunFrame(Frame, keys);
