@@ -47,7 +47,7 @@ public static class EndScreenScenes
     {
         for (int truck = 2; truck <= Levels.TruckCount; truck++)
             if (Levels.IsTruckOpen(truck, after) && !Levels.IsTruckOpen(truck, before))
-                return $"New rig unlocked: {CarSelectionScene.LoadRigs(game)[truck - 1].Name}";
+                return $"New rig unlocked: {CarSelectionScene.LoadLineup(game).Shown[truck - 1].Name}";
         if (after > before && after <= Levels.Count) return $"Level {after} is open";
         if (level >= Levels.Count) return "Every yard cleared. Well driven!";
         return "Keep the run going";
