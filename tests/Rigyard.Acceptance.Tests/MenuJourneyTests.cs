@@ -37,6 +37,66 @@ public class MenuJourneyTests
     }
 
     [Fact]
+    public void A_fresh_player_parks_level_one_from_the_menu_and_moves_on_to_level_two()
+    {
+        using var run = new Harness();
+        run.Play($"""
+            waitscene Menu
+            {AfterEntrance} click Canvas/Menu/Play
+            waitscene LevelSelection
+            +0.6s click Canvas/Levels/Level1
+            waitscene CarSelection
+            +0.2s click Canvas/play1
+            waitscene MainLevel
+            waitfor Help/Panel/Close
+            +2 click Help/Panel/Close
+            +5 hold UpArrow 4.78s
+            +4.78s hold Space 3s
+            waitscene Win 10s
+            +2s click Canvas/Next
+            waitscene Loading
+            waitscene CarSelection
+            +2 quit
+            """);
+
+        Assert.Equal(2, run.Store.GetInt(Keys.TotalLevelsUnlocked));
+        Assert.Equal(2, run.Store.GetInt(Keys.CurrentLevel));
+        Assert.Equal(1, run.Game.RunState<LevelRunState>().CurrentCarSelected);
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+        Assert.Contains("UnlockedLevels2", run.Log.Recent);
+    }
+
+    [Fact]
+    public void Three_strikes_fail_a_level_picked_from_the_menus_and_retry_plays_it_again_with_full_health()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.TotalLevelsUnlocked, 3);
+        run.Start();
+        // Full throttle with 0.7 s of right lock drives the rig through three cones of level 3 (0.6 s to 0.8 s all do).
+        run.Play($"""
+            waitscene Menu
+            {AfterEntrance} click Canvas/Menu/Play
+            waitscene LevelSelection
+            +0.6s click Canvas/Levels/Level3
+            waitscene CarSelection
+            +0.2s click Canvas/play1
+            waitscene MainLevel
+            +5 hold UpArrow 12s
+            +1s hold RightArrow 0.7s
+            waitscene Fail 20s
+            +2s click Canvas/Retry
+            waitscene Loading
+            waitscene MainLevel
+            +2 quit
+            """);
+
+        Assert.Equal(3, run.Store.GetInt(Keys.CurrentLevel));
+        Assert.Equal(3, run.Store.GetInt(Keys.TotalLevelsUnlocked));
+        Assert.Equal(3, run.Store.GetInt(Keys.Health));
+        Assert.Contains("Level Fail here", run.Log.Recent);
+    }
+
+    [Fact]
     public void Winning_opens_the_next_level_and_next_leads_to_its_truck_choice()
     {
         using var run = new Harness();
