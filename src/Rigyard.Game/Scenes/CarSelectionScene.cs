@@ -30,7 +30,7 @@ public static class CarSelectionScene
         Title(canvas, "Title", "CHOOSE YOUR RIG", new Vector2(0, -58));
         int level = game.Store.GetInt(Keys.CurrentLevel);
         if (level is >= 1 and <= Levels.Count)
-            Label(canvas, "Level", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), 22, Top, new Vector2(0, -112), new Vector2(600, 32), MenuPalette.TextDim, bold: true);
+            Label(canvas, "Level", LevelTitles.Caption(game, level).ToUpperInvariant(), 22, Top, new Vector2(0, -112), new Vector2(800, 32), MenuPalette.TextDim, bold: true);
 
         Button? firstPlay = null;
         for (int truck = 1; truck <= Levels.TruckCount; truck++)

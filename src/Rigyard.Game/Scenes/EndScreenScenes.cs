@@ -28,7 +28,7 @@ public static class EndScreenScenes
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
         Label(card, "Badge", "✓", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Success, bold: true);
         Label(card, "Heading", "PARKED!", 64, Centre, new Vector2(0, 12), new Vector2(720, 80), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", level is >= 1 and <= Levels.Count ? $"Level {level} complete" : "Level complete", 28, Centre, new Vector2(0, -52),
+        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level complete", 28, Centre, new Vector2(0, -52),
             new Vector2(720, 40), bold: true);
         Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 40), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
@@ -48,9 +48,10 @@ public static class EndScreenScenes
         for (int truck = 2; truck <= Levels.TruckCount; truck++)
             if (Levels.IsTruckOpen(truck, after) && !Levels.IsTruckOpen(truck, before))
                 return $"New rig unlocked: {CarSelectionScene.LoadLineup(game).Shown[truck - 1].Name}";
-        if (after > before && after <= Levels.Count) return $"Level {after} is open";
         if (level >= Levels.Count) return "Every yard cleared. Well driven!";
-        return "Keep the run going";
+        int next = after > level ? level + 1 : after;
+        if (next < 1 || next > Levels.Count) return "";
+        return (after > before ? "Now open: " : "Next up: ") + LevelTitles.Caption(game, next);
     }
 
     public static void BuildFail(Game game)
@@ -63,7 +64,7 @@ public static class EndScreenScenes
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
         Label(card, "Badge", "✕", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Danger, bold: true);
         Label(card, "Heading", "THREE STRIKES", 60, Centre, new Vector2(0, 12), new Vector2(720, 80), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", level is >= 1 and <= Levels.Count ? $"Level {level} failed" : "Level failed", 28, Centre, new Vector2(0, -52),
+        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level failed", 28, Centre, new Vector2(0, -52),
             new Vector2(720, 40), bold: true);
         Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.", 22, Bottom, new Vector2(0, 40), new Vector2(720, 34),
             MenuPalette.TextDim);

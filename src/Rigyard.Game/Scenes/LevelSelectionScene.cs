@@ -36,7 +36,7 @@ public static class LevelSelectionScene
         var tiles = new Button[Levels.Count];
         for (int level = 1; level <= Levels.Count; level++)
         {
-            tiles[level - 1] = Tile(strip, level, buttons.HandlerOf(level));
+            tiles[level - 1] = Tile(strip, level, LevelTitles.Of(game, level), buttons.HandlerOf(level));
             if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
@@ -67,7 +67,7 @@ public static class LevelSelectionScene
         return new Vector2(pageOffset + (index % 5 - 2) * ColumnStep, index < 5 ? RowStep / 2 : -RowStep / 2);
     }
 
-    private static Button Tile(GameObject strip, int level, Action pick)
+    private static Button Tile(GameObject strip, int level, string title, Action pick)
     {
         var tile = Button(strip, "Level" + level.ToString(CultureInfo.InvariantCulture), "", Centre, TilePosition(level), TileSize, ButtonLook.Secondary, pick);
         // Off-page tiles are not pressable but must not look dimmed as they slide into view.
@@ -75,8 +75,9 @@ public static class LevelSelectionScene
         var face = tile.GetComponent<Image>()!;
         face.CornerRadius = 22;
         face.Color = Color.FromBytes(255, 255, 255, 30);
-        Label(tile.GameObject, "Caption", "LEVEL", 16, Top, new Vector2(0, -26), new Vector2(160, 24), MenuPalette.TextDim, bold: true);
-        Label(tile.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), 64, Centre, new Vector2(0, -12), new Vector2(160, 80), MenuPalette.Text, bold: true);
+        Label(tile.GameObject, "Caption", "LEVEL", 16, Top, new Vector2(0, -22), new Vector2(160, 24), MenuPalette.TextDim, bold: true);
+        Label(tile.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), 58, Centre, new Vector2(0, 2), new Vector2(160, 72), MenuPalette.Text, bold: true);
+        Label(tile.GameObject, "Title", title, 15, Bottom, new Vector2(0, 22), new Vector2(164, 22), MenuPalette.Amber, bold: true);
         return tile;
     }
 
