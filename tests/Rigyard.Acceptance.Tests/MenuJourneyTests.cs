@@ -1,4 +1,5 @@
 using Rigyard.Flow;
+using Rigyard.Menus;
 using Rigyard.Parking;
 
 namespace Rigyard.Acceptance;
@@ -145,7 +146,7 @@ public class MenuJourneyTests
         run.Start();
 
         // Return plays; the newest open level (12, on page 2) has the focus; the pad's south button picks it;
-        // Escape goes back from the truck choice, then home from the level list.
+        // Page Down and the right bumper step two rigs on; Escape goes back from the truck choice, then home.
         run.Play($"""
             waitscene Menu
             {AfterEntrance} tap Return
@@ -153,13 +154,21 @@ public class MenuJourneyTests
             +0.6s padpress South
             +1 padrelease South
             waitscene CarSelection
-            +0.2s tap Escape
+            +0.2s tap PageDown
+            +2 padpress RightBumper
+            +1 padrelease RightBumper
+            +2 log two rigs on
+            """);
+        Assert.Equal(12, run.Store.GetInt(Keys.CurrentLevel));
+        Assert.Equal(3, run.Game.FindObjectOfType<Truckbtns>()!.ShownTruck);
+
+        run.Play("""
+            +1 tap Escape
             waitscene LevelSelection
             +0.2s tap Escape
             waitscene Menu
             +2 log back home
             """);
-        Assert.Equal(12, run.Store.GetInt(Keys.CurrentLevel));
 
         // Escape asks before leaving, Escape again stays; then Escape, → to Quit, and Return quits.
         run.Play($"""

@@ -44,8 +44,9 @@ public static class CarSelectionScene
             trucks.SetTruck(truck, car, lockMarker, play.GameObject);
         }
 
-        RoundButton(canvas, "Prevarrow", "◀", Centre, new Vector2(-598, 20), 76, trucks.Prevarrow);
-        RoundButton(canvas, "NextArrow", "▶", Centre, new Vector2(598, 20), 76, trucks.NextArrow);
+        var paging = canvas.AddComponent<PagingKeys>();
+        paging.previous = RoundButton(canvas, "Prevarrow", "◀", Centre, new Vector2(-598, 20), 76, trucks.Prevarrow);
+        paging.next = RoundButton(canvas, "NextArrow", "▶", Centre, new Vector2(598, 20), 76, trucks.NextArrow);
         var back = Button(canvas, "Back", "BACK", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary, trucks.Back);
         KeyControls(canvas, firstPlay, back);
     }

@@ -41,8 +41,9 @@ public static class LevelSelectionScene
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
 
-        RoundButton(canvas, "LeftArrow", "◀", Centre, new Vector2(-590, -6), 76, buttons.LeftArrow);
-        RoundButton(canvas, "RightArrow", "▶", Centre, new Vector2(590, -6), 76, buttons.RightArrow);
+        var paging = canvas.AddComponent<PagingKeys>();
+        paging.previous = RoundButton(canvas, "LeftArrow", "◀", Centre, new Vector2(-590, -6), 76, buttons.LeftArrow);
+        paging.next = RoundButton(canvas, "RightArrow", "▶", Centre, new Vector2(590, -6), 76, buttons.RightArrow);
 
         var pages = canvas.AddComponent<LevelPages>();
         pages.strip = strip;
