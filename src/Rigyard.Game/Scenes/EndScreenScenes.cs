@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Menus;
+using Rigyard.Sounds;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
@@ -18,6 +20,7 @@ public static class EndScreenScenes
     {
         var canvas = Canvas(game);
         Backdrop(canvas);
+        Jingle(canvas, GameSounds.Success);
         var screen = canvas.AddComponent<Levelfinishbtns>();
 
         // What this win opens, worked out before the screen records it.
@@ -43,6 +46,14 @@ public static class EndScreenScenes
         KeyControls(canvas, next, home);
     }
 
+    /// <summary>The screen's jingle, played once as it opens (the sound button's mute applies).</summary>
+    private static void Jingle(GameObject canvas, AudioClip clip)
+    {
+        var jingle = Child(canvas, "Jingle").AddComponent<AudioSource>();
+        jingle.Clip = clip;
+        jingle.Volume = 0.8f;
+    }
+
     private static string Reward(Game game, int level, int before, int after)
     {
         for (int truck = 2; truck <= Levels.TruckCount; truck++)
@@ -58,6 +69,7 @@ public static class EndScreenScenes
     {
         var canvas = Canvas(game);
         Backdrop(canvas);
+        Jingle(canvas, GameSounds.Fail);
         var screen = canvas.AddComponent<FailBtns>();
         int level = game.Store.GetInt(Keys.CurrentLevel);
 

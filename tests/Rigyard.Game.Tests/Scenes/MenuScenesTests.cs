@@ -81,6 +81,17 @@ public class MenuScenesTests
     }
 
     [Theory]
+    [InlineData(SceneNames.Win, Rigyard.Sounds.GameSounds.SuccessName)]
+    [InlineData(SceneNames.Fail, Rigyard.Sounds.GameSounds.FailName)]
+    public void The_end_screens_open_with_their_jingle(string scene, string clip)
+    {
+        var game = Open(scene);
+        var jingle = game.Find("Canvas/Jingle")!.GetComponent<Rigyard.Engine.Audio.AudioSource>()!;
+        Assert.Equal(clip, jingle.Clip!.Name);
+        Assert.True(jingle.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(SceneNames.Menu, "Canvas/Menu/Play")]
     [InlineData(SceneNames.LevelSelection, "Canvas/Levels/Level1")]
     [InlineData(SceneNames.CarSelection, "Canvas/play1")]
