@@ -73,9 +73,10 @@ public static class LevelSelectionScene
         var tile = Button(strip, "Level" + level.ToString(CultureInfo.InvariantCulture), "", Centre, TilePosition(level), TileSize, ButtonLook.Secondary, pick);
         // Off-page tiles are not pressable but must not look dimmed as they slide into view.
         tile.DisabledTint = Color.White;
-        var face = tile.GetComponent<Image>()!;
+        tile.GetComponent<Image>()!.CornerRadius = 22 + RingWidth;
+        var face = FaceOf(tile);
         face.CornerRadius = 22;
-        face.Color = Color.FromBytes(255, 255, 255, 30);
+        face.Color = Color.FromBytes(40, 50, 64, 235);
         Label(tile.GameObject, "Caption", "LEVEL", 16, Top, new Vector2(0, -22), new Vector2(160, 24), MenuPalette.TextDim, bold: true);
         Label(tile.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), 58, Centre, new Vector2(0, 2), new Vector2(160, 72), MenuPalette.Text, bold: true);
         Label(tile.GameObject, "Title", title, 15, Bottom, new Vector2(0, 22), new Vector2(164, 22), MenuPalette.Amber, bold: true);
@@ -86,6 +87,8 @@ public static class LevelSelectionScene
     {
         // Opaque, so the locked tile shows its padlock and a quiet number rather than the open tile's face.
         var marker = Fill(tile, "Lock" + level.ToString(CultureInfo.InvariantCulture));
+        // Inside the focus ring, so a locked level still shows the focus.
+        marker.GetComponent<UiRect>()!.Stretch(RingWidth, RingWidth, RingWidth, RingWidth);
         var shade = marker.AddComponent<Image>();
         shade.Color = LockedTile;
         shade.CornerRadius = 22;
