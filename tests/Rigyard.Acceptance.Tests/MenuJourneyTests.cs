@@ -1,4 +1,5 @@
 using Rigyard.Flow;
+using Rigyard.Menus;
 using Rigyard.Parking;
 
 namespace Rigyard.Acceptance;
@@ -34,6 +35,66 @@ public class MenuJourneyTests
         Assert.Equal(1, run.Game.RunState<LevelRunState>().CurrentCarSelected);
         Assert.Equal(SceneNames.MainLevel, run.Game.RunState<FlowState>().LoadingTarget);
         Assert.Contains("1 Level Unlocked", run.Log.Recent);
+    }
+
+    [Fact]
+    public void A_fresh_player_parks_level_one_from_the_menu_and_moves_on_to_level_two()
+    {
+        using var run = new Harness();
+        run.Play($"""
+            waitscene Menu
+            {AfterEntrance} click Canvas/Menu/Play
+            waitscene LevelSelection
+            +0.6s click Canvas/Levels/Level1
+            waitscene CarSelection
+            +0.2s click Canvas/play1
+            waitscene MainLevel
+            waitfor Help/Panel/Close
+            +2 click Help/Panel/Close
+            +5 hold UpArrow 4.78s
+            +4.78s hold Space 3s
+            waitscene Win 10s
+            +2s click Canvas/Next
+            waitscene Loading
+            waitscene CarSelection
+            +2 quit
+            """);
+
+        Assert.Equal(2, run.Store.GetInt(Keys.TotalLevelsUnlocked));
+        Assert.Equal(2, run.Store.GetInt(Keys.CurrentLevel));
+        Assert.Equal(1, run.Game.RunState<LevelRunState>().CurrentCarSelected);
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+        Assert.Contains("UnlockedLevels2", run.Log.Recent);
+    }
+
+    [Fact]
+    public void Three_strikes_fail_a_level_picked_from_the_menus_and_retry_plays_it_again_with_full_health()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.TotalLevelsUnlocked, 3);
+        run.Start();
+        // Full throttle with 0.7 s of right lock drives the rig through three cones of level 3 (0.6 s to 0.8 s all do).
+        run.Play($"""
+            waitscene Menu
+            {AfterEntrance} click Canvas/Menu/Play
+            waitscene LevelSelection
+            +0.6s click Canvas/Levels/Level3
+            waitscene CarSelection
+            +0.2s click Canvas/play1
+            waitscene MainLevel
+            +5 hold UpArrow 12s
+            +1s hold RightArrow 0.7s
+            waitscene Fail 20s
+            +2s click Canvas/Retry
+            waitscene Loading
+            waitscene MainLevel
+            +2 quit
+            """);
+
+        Assert.Equal(3, run.Store.GetInt(Keys.CurrentLevel));
+        Assert.Equal(3, run.Store.GetInt(Keys.TotalLevelsUnlocked));
+        Assert.Equal(3, run.Store.GetInt(Keys.Health));
+        Assert.Contains("Level Fail here", run.Log.Recent);
     }
 
     [Fact]
@@ -85,7 +146,7 @@ public class MenuJourneyTests
         run.Start();
 
         // Return plays; the newest open level (12, on page 2) has the focus; the pad's south button picks it;
-        // Escape goes back from the truck choice, then home from the level list.
+        // Page Down and the right bumper step two rigs on; Escape goes back from the truck choice, then home.
         run.Play($"""
             waitscene Menu
             {AfterEntrance} tap Return
@@ -93,13 +154,21 @@ public class MenuJourneyTests
             +0.6s padpress South
             +1 padrelease South
             waitscene CarSelection
-            +0.2s tap Escape
+            +0.2s tap PageDown
+            +2 padpress RightBumper
+            +1 padrelease RightBumper
+            +2 log two rigs on
+            """);
+        Assert.Equal(12, run.Store.GetInt(Keys.CurrentLevel));
+        Assert.Equal(3, run.Game.FindObjectOfType<Truckbtns>()!.ShownTruck);
+
+        run.Play("""
+            +1 tap Escape
             waitscene LevelSelection
             +0.2s tap Escape
             waitscene Menu
             +2 log back home
             """);
-        Assert.Equal(12, run.Store.GetInt(Keys.CurrentLevel));
 
         // Escape asks before leaving, Escape again stays; then Escape, → to Quit, and Return quits.
         run.Play($"""

@@ -40,7 +40,7 @@ public sealed class Levelbtns : Behaviour
     // A locked level's button does nothing: its number is stored only once it is open.
     private void Pick(int level)
     {
-        if (level >= 2 && Game.Store.GetInt(Keys.TotalLevelsUnlocked) < level) return;
+        if (!Levels.IsLevelOpen(level, Game.Store.GetInt(Keys.TotalLevelsUnlocked))) return;
         Game.Store.SetInt(Keys.CurrentLevel, level);
         Loading.Through(Game, SceneNames.CarSelection);
     }

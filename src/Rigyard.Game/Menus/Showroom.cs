@@ -1,27 +1,54 @@
-using System.Globalization;
 using System.Text.Json;
-using Rigyard.Engine.Rendering;
+using Rigyard.Truck;
 
 namespace Rigyard.Menus;
 
-/// <summary>The cab shapes the showroom draws: flat-fronted over the engine, with a hood in front, or flat-fronted with a tall sleeper roof.</summary>
-public enum CabStyle { Cabover, Conventional, Highroof }
+/// <summary>How one rig is presented on the truck-selection screen: its name, a line about it and three ratings of 1 to 5.</summary>
+public sealed record ShowroomRig(string Name, string Tagline, int Power, int Speed, int Handling);
 
-/// <summary>What the showroom draws behind the cab: a trailer of a kind, or (for a rigid truck) a body on its own chassis.</summary>
-public enum LoadKind { Box, Tanker, Container, Flatbed, None }
-
-/// <summary>How one rig is shown on the truck-selection screen: its name, a line about it, its look and three ratings of 1 to 5.</summary>
-public sealed record ShowroomRig(string Name, string Tagline, CabStyle Cab, Color Paint, LoadKind Trailer, Color Load, int Power, int Speed, int Handling);
-
-/// <summary>The seven rigs as the truck-selection screen shows them, read from content/menus/showroom.json.</summary>
+/// <summary>
+/// The seven career rigs as the truck-selection screen presents them. Names come from the rigs' own files;
+/// the ratings are each rig's motor power, top speed and steering lock placed on a 1-to-5 scale among the
+/// seven; the lines about them are in content/menus/showroom.json.
+/// </summary>
 public static class Showroom
 {
     public const int MaxRating = 5;
 
     public static string DefaultPath => Content.PathOf("menus", "showroom.json");
 
-    /// <summary>Reads and checks the file: exactly seven rigs, each with every field; an error names the file and the field.</summary>
-    public static IReadOnlyList<ShowroomRig> Load(string path)
+    public static IReadOnlyList<ShowroomRig> Present(IReadOnlyList<RigDefinition> rigs, IReadOnlyList<string> taglines)
+    {
+        var power = new float[rigs.Count];
+        var speed = new float[rigs.Count];
+        var steer = new float[rigs.Count];
+        for (int i = 0; i < rigs.Count; i++)
+        {
+            power[i] = rigs[i].Drivetrain.MotorPower;
+            speed[i] = rigs[i].Drivetrain.MaxSpeed;
+            steer[i] = rigs[i].Drivetrain.MaxSteer;
+        }
+        var shown = new ShowroomRig[rigs.Count];
+        for (int i = 0; i < rigs.Count; i++)
+            shown[i] = new ShowroomRig(rigs[i].Name, i < taglines.Count ? taglines[i] : "", Rating(power, i), Rating(speed, i), Rating(steer, i));
+        return shown;
+    }
+
+    /// <summary>1 for the lowest of the values, 5 for the highest, the rest in between in proportion; 3 when they are all equal.</summary>
+    public static int Rating(IReadOnlyList<float> values, int index)
+    {
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < values.Count; i++)
+        {
+            low = MathF.Min(low, values[i]);
+            high = MathF.Max(high, values[i]);
+        }
+        if (high <= low) return (MaxRating + 1) / 2;
+        return 1 + (int)MathF.Round((values[index] - low) / (high - low) * (MaxRating - 1));
+    }
+
+    /// <summary>Reads the lines about the rigs: one non-empty text for each of the seven; an error names the file and the field.</summary>
+    public static IReadOnlyList<string> LoadTaglines(string path)
     {
         string file = Path.GetFileName(path);
         JsonDocument document;
@@ -35,49 +62,20 @@ public static class Showroom
         }
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("rigs", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw new InvalidDataException($"{file}: 'rigs' must be a list");
+            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("taglines", out var list) || list.ValueKind != JsonValueKind.Array)
+                throw new InvalidDataException($"{file}: 'taglines' must be a list");
             if (list.GetArrayLength() != Levels.TruckCount)
-                throw new InvalidDataException($"{file}: 'rigs' lists {list.GetArrayLength()} rigs, not {Levels.TruckCount}");
-            var rigs = new List<ShowroomRig>(Levels.TruckCount);
+                throw new InvalidDataException($"{file}: 'taglines' lists {list.GetArrayLength()} lines, not {Levels.TruckCount}");
+            var lines = new List<string>(Levels.TruckCount);
             int index = 0;
-            foreach (var rig in list.EnumerateArray())
+            foreach (var line in list.EnumerateArray())
             {
-                string at = $"{file}: rigs[{index++}]";
-                if (rig.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{at} must be an object");
-                rigs.Add(new ShowroomRig(
-                    Text(rig, at, "name"), Text(rig, at, "tagline"), Choice<CabStyle>(rig, at, "cab"), Paint(rig, at, "paint"),
-                    Choice<LoadKind>(rig, at, "trailer"), Paint(rig, at, "load"),
-                    Rating(rig, at, "power"), Rating(rig, at, "speed"), Rating(rig, at, "handling")));
+                if (line.ValueKind != JsonValueKind.String || line.GetString()!.Trim().Length == 0)
+                    throw new InvalidDataException($"{file}: taglines[{index}] must be a non-empty text");
+                lines.Add(line.GetString()!);
+                index++;
             }
-            return rigs;
+            return lines;
         }
     }
-
-    private static string Text(JsonElement rig, string at, string field) =>
-        rig.TryGetProperty(field, out var value) && value.ValueKind == JsonValueKind.String && value.GetString()!.Trim().Length > 0
-            ? value.GetString()!
-            : throw new InvalidDataException($"{at}.{field} must be a non-empty text");
-
-    private static Color Paint(JsonElement rig, string at, string field)
-    {
-        string text = Text(rig, at, field);
-        var digits = text.AsSpan().TrimStart('#');
-        if (digits.Length != 6 || !uint.TryParse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb))
-            throw new InvalidDataException($"{at}.{field} is '{text}', not a colour written #RRGGBB");
-        return Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
-    }
-
-    private static T Choice<T>(JsonElement rig, string at, string field) where T : struct, Enum
-    {
-        string text = Text(rig, at, field);
-        foreach (var name in Enum.GetNames<T>())
-            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return Enum.Parse<T>(name);
-        throw new InvalidDataException($"{at}.{field} is '{text}'; it must be one of {string.Join(", ", Enum.GetNames<T>()).ToLowerInvariant()}");
-    }
-
-    private static int Rating(JsonElement rig, string at, string field) =>
-        rig.TryGetProperty(field, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int rating) && rating is >= 1 and <= MaxRating
-            ? rating
-            : throw new InvalidDataException($"{at}.{field} must be a whole number from 1 to {MaxRating}");
 }

@@ -3,11 +3,16 @@ using Rigyard.Engine.Core;
 
 namespace Rigyard.Menus;
 
-/// <summary>Turns a widget clockwise in the screen's plane at a steady rate, whatever the frame rate: the loading screen's wheel.</summary>
+/// <summary>
+/// Turns its object about one of its own axes at a steady rate in degrees per second, whatever the frame
+/// rate: the loading screen's wheel, the showroom's turntable.
+/// </summary>
 public sealed class Spinner : Behaviour
 {
     public float degreesPerSecond = 240f;
 
-    // A positive turn about z is counter-clockwise on screen, so clockwise is negative.
-    protected override void OnFrame() => Transform.Rotate(new Vector3(0, 0, -degreesPerSecond * Game.Time.DeltaTime));
+    /// <summary>The object's own axis to turn about. About −z a widget turns clockwise on screen (positive z is counter-clockwise).</summary>
+    public Vector3 axis = -Vector3.UnitZ;
+
+    protected override void OnFrame() => Transform.Rotate(axis * (degreesPerSecond * Game.Time.DeltaTime));
 }

@@ -5,6 +5,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;
+using Rigyard.Truck;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
@@ -20,9 +21,8 @@ public static class CarSelectionScene
 
     public static void Build(Game game)
     {
-        var rigs = LoadRigs(game);
+        var (definitions, rigs) = LoadLineup(game);
         var turntable = ShowroomStage.Build(game, ShowroomStage.SelectionView);
-        var models = RigModel.BuildAll(turntable, rigs);
         var canvas = Canvas(game);
         Backdrop(canvas, overScene: true);
         var trucks = canvas.AddComponent<Truckbtns>();
@@ -30,12 +30,12 @@ public static class CarSelectionScene
         Title(canvas, "Title", "CHOOSE YOUR RIG", new Vector2(0, -58));
         int level = game.Store.GetInt(Keys.CurrentLevel);
         if (level is >= 1 and <= Levels.Count)
-            Label(canvas, "Level", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), 22, Top, new Vector2(0, -112), new Vector2(600, 32), MenuPalette.TextDim, bold: true);
+            Label(canvas, "Level", LevelTitles.Caption(game, level).ToUpperInvariant(), 22, Top, new Vector2(0, -112), new Vector2(800, 32), MenuPalette.TextDim, bold: true);
 
         Button? firstPlay = null;
         for (int truck = 1; truck <= Levels.TruckCount; truck++)
         {
-            var car = Display(game, turntable, models[truck - 1], truck, rigs[truck - 1]);
+            var car = Display(game, turntable, definitions?[truck - 1], truck, rigs[truck - 1]);
             var lockMarker = truck == 1 ? null : LockMarker(canvas, truck);
             var play = Button(canvas, "play" + truck.ToString(CultureInfo.InvariantCulture), "DRIVE  ▶", Centre, PlayPosition, new Vector2(300, 80),
                 ButtonLook.Primary, trucks.PlayHandlerOf(truck), 34);
@@ -44,36 +44,51 @@ public static class CarSelectionScene
             trucks.SetTruck(truck, car, lockMarker, play.GameObject);
         }
 
-        RoundButton(canvas, "Prevarrow", "◀", Centre, new Vector2(-598, 20), 76, trucks.Prevarrow);
-        RoundButton(canvas, "NextArrow", "▶", Centre, new Vector2(598, 20), 76, trucks.NextArrow);
+        var paging = canvas.AddComponent<PagingKeys>();
+        paging.previous = RoundButton(canvas, "Prevarrow", "◀", Centre, new Vector2(-598, 20), 76, trucks.Prevarrow);
+        paging.next = RoundButton(canvas, "NextArrow", "▶", Centre, new Vector2(598, 20), 76, trucks.NextArrow);
         var back = Button(canvas, "Back", "BACK", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary, trucks.Back);
         KeyControls(canvas, firstPlay, back);
     }
 
-    // A broken showroom file must not stop the game: the rigs then show under plain names.
-    internal static IReadOnlyList<ShowroomRig> LoadRigs(Game game)
+    /// <summary>
+    /// The career rigs and how the screen presents them. Broken data must not stop the menus: without the
+    /// rigs' files the screen shows plain names and no models, without the lines about them it shows none.
+    /// </summary>
+    internal static (IReadOnlyList<RigDefinition>? Rigs, IReadOnlyList<ShowroomRig> Shown) LoadLineup(Game game)
     {
+        IReadOnlyList<RigDefinition>? rigs = null;
         try
         {
-            return Showroom.Load(Showroom.DefaultPath);
+            rigs = Rigs.Load();
+            if (rigs.Count != Levels.TruckCount) throw new ContentException(Rigs.Folder, "", $"holds {rigs.Count} rigs, not {Levels.TruckCount}");
+        }
+        catch (ContentException e)
+        {
+            game.Log.Error($"Showroom: {e.Message}; showing the rigs by number");
+            rigs = null;
+        }
+        IReadOnlyList<string> taglines = [];
+        try
+        {
+            taglines = Showroom.LoadTaglines(Showroom.DefaultPath);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            game.Log.Error($"Showroom: {e.Message}; showing plain rigs");
-            return Enumerable.Range(1, Levels.TruckCount)
-                .Select(t => new ShowroomRig("Rig " + t, "", CabStyle.Cabover, MenuPalette.Amber, LoadKind.Box, MenuPalette.Text, 3, 3, 3))
-                .ToArray();
+            game.Log.Error($"Showroom: {e.Message}; showing no lines about the rigs");
         }
+        var shown = rigs != null
+            ? Showroom.Present(rigs, taglines)
+            : Enumerable.Range(1, Levels.TruckCount).Select(t => new ShowroomRig("Rig " + t, "", 3, 3, 3)).ToArray();
+        return (rigs, shown);
     }
 
     /// <summary>One truck's display: its model on the turntable and, on a canvas of its own, its name and ratings.</summary>
-    private static GameObject Display(Game game, GameObject turntable, GameObject model, int truck, ShowroomRig rig)
+    private static GameObject Display(Game game, GameObject turntable, RigDefinition? definition, int truck, ShowroomRig rig)
     {
         var car = new GameObject(game, "Car" + truck.ToString(CultureInfo.InvariantCulture));
         car.Transform.SetParent(turntable.Transform, keepWorldPlacement: false);
-        model.Transform.SetParent(car.Transform, keepWorldPlacement: false);
-        var rise = model.AddComponent<RiseIn>();
-        rise.depth = 0.8f;
+        if (definition != null) ShowroomModels.Build(car, definition).AddComponent<RiseIn>().depth = 0.8f;
 
         var details = Canvas(game, "Details", sortOrder: 1);
         details.GetComponent<Canvas>()!.KeyboardNavigation = false;

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Menus;
+using Rigyard.Sounds;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
@@ -18,6 +20,7 @@ public static class EndScreenScenes
     {
         var canvas = Canvas(game);
         Backdrop(canvas);
+        Jingle(canvas, GameSounds.Success);
         var screen = canvas.AddComponent<Levelfinishbtns>();
 
         // What this win opens, worked out before the screen records it.
@@ -28,7 +31,7 @@ public static class EndScreenScenes
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
         Label(card, "Badge", "✓", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Success, bold: true);
         Label(card, "Heading", "PARKED!", 64, Centre, new Vector2(0, 12), new Vector2(720, 80), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", level is >= 1 and <= Levels.Count ? $"Level {level} complete" : "Level complete", 28, Centre, new Vector2(0, -52),
+        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level complete", 28, Centre, new Vector2(0, -52),
             new Vector2(720, 40), bold: true);
         Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 40), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
@@ -43,27 +46,37 @@ public static class EndScreenScenes
         KeyControls(canvas, next, home);
     }
 
+    /// <summary>The screen's jingle, played once as it opens (the sound button's mute applies).</summary>
+    private static void Jingle(GameObject canvas, AudioClip clip)
+    {
+        var jingle = Child(canvas, "Jingle").AddComponent<AudioSource>();
+        jingle.Clip = clip;
+        jingle.Volume = 0.8f;
+    }
+
     private static string Reward(Game game, int level, int before, int after)
     {
         for (int truck = 2; truck <= Levels.TruckCount; truck++)
             if (Levels.IsTruckOpen(truck, after) && !Levels.IsTruckOpen(truck, before))
-                return $"New rig unlocked: {CarSelectionScene.LoadRigs(game)[truck - 1].Name}";
-        if (after > before && after <= Levels.Count) return $"Level {after} is open";
+                return $"New rig unlocked: {CarSelectionScene.LoadLineup(game).Shown[truck - 1].Name}";
         if (level >= Levels.Count) return "Every yard cleared. Well driven!";
-        return "Keep the run going";
+        int next = after > level ? level + 1 : after;
+        if (next < 1 || next > Levels.Count) return "";
+        return (after > before ? "Now open: " : "Next up: ") + LevelTitles.Caption(game, next);
     }
 
     public static void BuildFail(Game game)
     {
         var canvas = Canvas(game);
         Backdrop(canvas);
+        Jingle(canvas, GameSounds.Fail);
         var screen = canvas.AddComponent<FailBtns>();
         int level = game.Store.GetInt(Keys.CurrentLevel);
 
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
         Label(card, "Badge", "✕", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Danger, bold: true);
         Label(card, "Heading", "THREE STRIKES", 60, Centre, new Vector2(0, 12), new Vector2(720, 80), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", level is >= 1 and <= Levels.Count ? $"Level {level} failed" : "Level failed", 28, Centre, new Vector2(0, -52),
+        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level failed", 28, Centre, new Vector2(0, -52),
             new Vector2(720, 40), bold: true);
         Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.", 22, Bottom, new Vector2(0, 40), new Vector2(720, 34),
             MenuPalette.TextDim);

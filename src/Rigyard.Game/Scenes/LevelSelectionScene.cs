@@ -36,13 +36,14 @@ public static class LevelSelectionScene
         var tiles = new Button[Levels.Count];
         for (int level = 1; level <= Levels.Count; level++)
         {
-            tiles[level - 1] = Tile(strip, level, buttons.HandlerOf(level));
+            tiles[level - 1] = Tile(strip, level, LevelTitles.Of(game, level), buttons.HandlerOf(level));
             if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
 
-        RoundButton(canvas, "LeftArrow", "◀", Centre, new Vector2(-590, -6), 76, buttons.LeftArrow);
-        RoundButton(canvas, "RightArrow", "▶", Centre, new Vector2(590, -6), 76, buttons.RightArrow);
+        var paging = canvas.AddComponent<PagingKeys>();
+        paging.previous = RoundButton(canvas, "LeftArrow", "◀", Centre, new Vector2(-590, -6), 76, buttons.LeftArrow);
+        paging.next = RoundButton(canvas, "RightArrow", "▶", Centre, new Vector2(590, -6), 76, buttons.RightArrow);
 
         var pages = canvas.AddComponent<LevelPages>();
         pages.strip = strip;
@@ -67,16 +68,18 @@ public static class LevelSelectionScene
         return new Vector2(pageOffset + (index % 5 - 2) * ColumnStep, index < 5 ? RowStep / 2 : -RowStep / 2);
     }
 
-    private static Button Tile(GameObject strip, int level, Action pick)
+    private static Button Tile(GameObject strip, int level, string title, Action pick)
     {
         var tile = Button(strip, "Level" + level.ToString(CultureInfo.InvariantCulture), "", Centre, TilePosition(level), TileSize, ButtonLook.Secondary, pick);
         // Off-page tiles are not pressable but must not look dimmed as they slide into view.
         tile.DisabledTint = Color.White;
-        var face = tile.GetComponent<Image>()!;
+        tile.GetComponent<Image>()!.CornerRadius = 22 + RingWidth;
+        var face = FaceOf(tile);
         face.CornerRadius = 22;
-        face.Color = Color.FromBytes(255, 255, 255, 30);
-        Label(tile.GameObject, "Caption", "LEVEL", 16, Top, new Vector2(0, -26), new Vector2(160, 24), MenuPalette.TextDim, bold: true);
-        Label(tile.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), 64, Centre, new Vector2(0, -12), new Vector2(160, 80), MenuPalette.Text, bold: true);
+        face.Color = Color.FromBytes(40, 50, 64, 235);
+        Label(tile.GameObject, "Caption", "LEVEL", 16, Top, new Vector2(0, -22), new Vector2(160, 24), MenuPalette.TextDim, bold: true);
+        Label(tile.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), 58, Centre, new Vector2(0, 2), new Vector2(160, 72), MenuPalette.Text, bold: true);
+        Label(tile.GameObject, "Title", title, 15, Bottom, new Vector2(0, 22), new Vector2(164, 22), MenuPalette.Amber, bold: true);
         return tile;
     }
 
@@ -84,6 +87,8 @@ public static class LevelSelectionScene
     {
         // Opaque, so the locked tile shows its padlock and a quiet number rather than the open tile's face.
         var marker = Fill(tile, "Lock" + level.ToString(CultureInfo.InvariantCulture));
+        // Inside the focus ring, so a locked level still shows the focus.
+        marker.GetComponent<UiRect>()!.Stretch(RingWidth, RingWidth, RingWidth, RingWidth);
         var shade = marker.AddComponent<Image>();
         shade.Color = LockedTile;
         shade.CornerRadius = 22;

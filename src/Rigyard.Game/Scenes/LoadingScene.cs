@@ -51,7 +51,7 @@ public static class LoadingScene
 
     private static string Destination(Game game, string target) => target switch
     {
-        SceneNames.MainLevel when game.Store.GetInt(Keys.CurrentLevel) is >= 1 and <= Levels.Count and var level => $"Level {level}",
+        SceneNames.MainLevel when game.Store.GetInt(Keys.CurrentLevel) is >= 1 and <= Levels.Count and var level => LevelTitles.Caption(game, level),
         SceneNames.LevelSelection => "Yard selection",
         SceneNames.CarSelection => "Rig selection",
         SceneNames.Menu => "Main menu",

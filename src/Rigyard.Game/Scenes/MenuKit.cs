@@ -125,26 +125,46 @@ public static class MenuKit
         return text;
     }
 
-    /// <summary>A pill-shaped button with a label; <paramref name="onClick"/> runs on a click, Return or the pad's south button.</summary>
+    /// <summary>Width of the ring that shows which button the pointer or the focus is on.</summary>
+    public const float RingWidth = 4f;
+
+    /// <summary>
+    /// A pill-shaped button with a label; <paramref name="onClick"/> runs on a click, Return or the pad's
+    /// south button. A ring lights round it while the pointer or the keyboard's focus is on it; the face
+    /// (the button's <see cref="Selectable.TargetGraphic"/>) brightens and darkens with its state.
+    /// </summary>
     public static Button Button(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
         ButtonLook look, Action onClick, float fontSize = 0)
     {
         var root = Group(parent, name, anchor, position, size);
-        var face = root.AddComponent<Image>();
-        face.CornerRadius = MathF.Min(size.X, size.Y) / 2;
-        (face.Color, var ink, face.OutlineColor) = look switch
+        float radius = MathF.Min(size.X, size.Y) / 2;
+        var ring = root.AddComponent<Image>();
+        ring.Color = Color.Clear;
+        ring.CornerRadius = radius;
+
+        var face = Fill(root, "Face").AddComponent<Image>();
+        face.Rect.Stretch(RingWidth, RingWidth, RingWidth, RingWidth);
+        face.CornerRadius = radius - RingWidth;
+        face.RaycastTarget = false;
+        (face.Color, var ink, face.OutlineColor, var ringColour) = look switch
         {
-            ButtonLook.Primary => (MenuPalette.Amber, MenuPalette.Ink, MenuPalette.AmberDeep),
-            ButtonLook.Danger => (MenuPalette.Danger, MenuPalette.Text, Color.FromBytes(150, 40, 34)),
-            _ => (MenuPalette.Secondary, MenuPalette.Text, MenuPalette.PanelEdge),
+            ButtonLook.Primary => (MenuPalette.Amber, MenuPalette.Ink, MenuPalette.AmberDeep, MenuPalette.Text),
+            ButtonLook.Danger => (MenuPalette.Danger, MenuPalette.Text, Color.FromBytes(150, 40, 34), MenuPalette.Text),
+            _ => (MenuPalette.ButtonFace, MenuPalette.Text, MenuPalette.PanelEdge, MenuPalette.Amber),
         };
-        face.OutlineWidth = 3;
+        face.OutlineWidth = 2;
+
         var button = root.AddComponent<Button>();
-        button.HighlightedTint = new Color(1.22f, 1.22f, 1.22f);
+        button.TargetGraphic = face;
+        button.HighlightedTint = new Color(1.3f, 1.3f, 1.3f);
         button.PressedTint = new Color(0.7f, 0.7f, 0.7f);
         var game = parent.Game;
         button.Clicked += () => MenuVoice.Click(game);
         button.Clicked += onClick;
+        var lit = root.AddComponent<FocusRing>();
+        lit.button = button;
+        lit.ring = ring;
+        lit.colour = ringColour;
 
         if (label.Length > 0)
         {
@@ -153,6 +173,9 @@ public static class MenuKit
         }
         return button;
     }
+
+    /// <summary>The face of a button made by <see cref="Button"/>, to recolour it.</summary>
+    public static Image FaceOf(Button button) => (Image)button.TargetGraphic!;
 
     /// <summary>A round button showing a glyph (arrows, ✕), for paging and closing.</summary>
     public static Button RoundButton(GameObject parent, string name, string glyph, Vector2 anchor, Vector2 position, float diameter, Action onClick) =>

@@ -16,7 +16,8 @@ public static class MenuPalette
     public static readonly Color Text = Color.FromBytes(236, 240, 245);
     public static readonly Color TextDim = Color.FromBytes(150, 164, 182);
     public static readonly Color Secondary = Color.FromBytes(255, 255, 255, 26);
-    public static readonly Color Locked = Color.FromBytes(40, 48, 60, 235);
+    /// <summary>The face of a button that is not the way forward: slate, so the hover tint has something to brighten.</summary>
+    public static readonly Color ButtonFace = Color.FromBytes(44, 56, 72, 225);
     public static readonly Color Success = Color.FromBytes(76, 196, 110);
     public static readonly Color Danger = Color.FromBytes(226, 76, 66);
     public static readonly Color Shadow = Color.FromBytes(0, 0, 0, 150);

@@ -21,7 +21,7 @@ public static class MenuScene
 
         // The yard's turntable turns behind the menu with the first rig on it, under a shade that keeps the text clear.
         var turntable = ShowroomStage.Build(game, ShowroomStage.MenuView);
-        RigModel.BuildAll(turntable, [CarSelectionScene.LoadRigs(game)[0]]);
+        if (CarSelectionScene.LoadLineup(game).Rigs is { } rigs) ShowroomModels.Build(turntable, rigs[0]);
 
         var canvas = Canvas(game);
         Backdrop(canvas, overScene: true);

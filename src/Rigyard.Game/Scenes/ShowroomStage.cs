@@ -6,15 +6,14 @@ using Rigyard.Menus;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The 3D half of the truck-selection screen: a night yard floor, a turntable that turns slowly under the
-/// rigs, floodlights, and the camera, framed so the rig stands left of the screen's centre and the
-/// rig's details fit on the right.
+/// The 3D stage of the main menu and the truck selection: a night yard floor, a turntable that turns
+/// slowly under the rigs, floodlights, and the camera, framed for the screen it serves.
 /// </summary>
 public static class ShowroomStage
 {
     public const float TurntableRadius = 9.2f;
-    /// <summary>Degrees a frame: the turntable's spin follows the frame rate, like the menus' other spinners.</summary>
-    public const float TurnPerFrame = 0.22f;
+    /// <summary>The turntable's turn, degrees per second: a full turn in half a minute.</summary>
+    public const float TurnPerSecond = 12f;
 
     /// <summary>Where the truck-selection camera stands, and what it looks at: past the rig to the right, so it stands left of centre.</summary>
     public static readonly (Vector3 Eye, Vector3 Target) SelectionView = (new Vector3(-3f, 8.5f, -29f), new Vector3(5.5f, 1.0f, 0));
@@ -62,7 +61,9 @@ public static class ShowroomStage
 
         var turntable = new GameObject(game, "Turntable");
         turntable.Transform.Position = new Vector3(0, 0.25f, 0);
-        turntable.AddComponent<circle1rotate>().speed = TurnPerFrame;
+        var spin = turntable.AddComponent<Spinner>();
+        spin.axis = Vector3.UnitY;
+        spin.degreesPerSecond = TurnPerSecond;
         var disc = new GameObject(game, "Disc").AddComponent<MeshRenderer>();
         disc.Transform.SetParent(turntable.Transform, keepWorldPlacement: false);
         disc.Transform.LocalPosition = new Vector3(0, -0.1f, 0);

@@ -81,6 +81,30 @@ public class MenuWidgetTests
         Assert.Equal(0f, aboutY.Transform.LocalEulerAngles.X, 2);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_menus_own_spinner_turns_at_the_same_rate_whatever_the_frame_rate(int framesPerSecond)
+    {
+        Spinner turntable = null!;
+        var game = new Game();
+        game.Scenes.Register("Spin", g =>
+        {
+            turntable = new GameObject(g, "Turntable").AddComponent<Spinner>();
+            turntable.axis = System.Numerics.Vector3.UnitY;
+            turntable.degreesPerSecond = 90f;
+        });
+        game.Scenes.Load("Spin");
+        game.RunFrame(0);
+        var start = turntable.Transform.LocalRotation;
+
+        for (int i = 0; i < framesPerSecond; i++) game.RunFrame(1f / framesPerSecond);
+
+        Assert.Equal(90f, AngleBetween(start, turntable.Transform.LocalRotation), 1);
+        Assert.Equal(90f, turntable.Transform.LocalEulerAngles.Y, 1);
+    }
+
     private static float AngleBetween(System.Numerics.Quaternion a, System.Numerics.Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(System.Numerics.Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 }

@@ -1,41 +1,48 @@
 using Rigyard.Menus;
+using Rigyard.Truck;
 
 namespace Rigyard.Tests.Menus;
 
 public class ShowroomTests
 {
     [Fact]
-    public void The_shipped_showroom_has_seven_distinct_rigs_with_every_rating_in_range()
+    public void The_career_rigs_are_presented_by_name_with_a_line_each_and_ratings_spanning_the_scale()
     {
-        var rigs = Showroom.Load(Showroom.DefaultPath);
-        Assert.Equal(Levels.TruckCount, rigs.Count);
-        Assert.Equal(rigs.Count, rigs.Select(r => r.Name).Distinct().Count());
-        Assert.All(rigs, r => Assert.All(new[] { r.Power, r.Speed, r.Handling }, v => Assert.InRange(v, 1, Showroom.MaxRating)));
+        var shown = Showroom.Present(Rigs.Load(), Showroom.LoadTaglines(Showroom.DefaultPath));
+
+        Assert.Equal(Levels.TruckCount, shown.Count);
+        Assert.Equal(Rigs.Load().Select(r => r.Name), shown.Select(r => r.Name));
+        Assert.All(shown, r => Assert.NotEmpty(r.Tagline));
+        foreach (var ratings in new[] { shown.Select(r => r.Power), shown.Select(r => r.Speed), shown.Select(r => r.Handling) })
+        {
+            Assert.Equal(1, ratings.Min());
+            Assert.Equal(Showroom.MaxRating, ratings.Max());
+        }
     }
 
-    private const string GoodRig = """{ "name": "A", "tagline": "B", "cab": "cabover", "paint": "#102030", "trailer": "box", "load": "#FFFFFF", "power": 1, "speed": 2, "handling": 3 }""";
+    [Theory]
+    [InlineData(new[] { 10f, 20f, 30f }, new[] { 1, 3, 5 })]
+    [InlineData(new[] { 7700f, 8400f, 11900f }, new[] { 1, 2, 5 })]
+    [InlineData(new[] { 40f, 40f }, new[] { 3, 3 })]
+    [InlineData(new[] { 5f }, new[] { 3 })]
+    public void Ratings_place_each_value_between_the_lowest_and_the_highest(float[] values, int[] expected)
+    {
+        Assert.Equal(expected, values.Select((_, i) => Showroom.Rating(values, i)));
+    }
 
     [Theory]
-    [InlineData("""{ "rigs": [] }""", "lists 0 rigs, not 7")]
-    [InlineData("""{ "trucks": [] }""", "'rigs' must be a list")]
-    [InlineData("""{ "rigs": [ RIG, RIG, RIG, RIG, RIG, RIG, { "name": "A" } ] }""", "rigs[6].tagline")]
-    [InlineData("""{ "rigs": [ RIG, RIG, RIG, RIG, RIG, RIG, X ] }""", "rigs[6].paint is 'red'")]
-    [InlineData("""{ "rigs": [ RIG, RIG, RIG, RIG, RIG, RIG, W ] }""", "rigs[6].cab is 'bonnet'; it must be one of cabover, conventional, highroof")]
-    [InlineData("""{ "rigs": [ RIG, RIG, RIG, RIG, RIG, RIG, Y ] }""", "rigs[6].trailer is 'bus'")]
-    [InlineData("""{ "rigs": [ RIG, RIG, RIG, RIG, RIG, RIG, Z ] }""", "rigs[6].power must be a whole number from 1 to 5")]
-    [InlineData("""{ "rigs": [ RIG """, "not valid JSON")]
-    public void A_bad_showroom_file_is_an_error_naming_the_file_and_the_field(string template, string expected)
+    [InlineData("""{ "taglines": [] }""", "lists 0 lines, not 7")]
+    [InlineData("""{ "lines": [] }""", "'taglines' must be a list")]
+    [InlineData("""{ "taglines": [ "a", "b", "c", "d", "e", "f", "  " ] }""", "taglines[6] must be a non-empty text")]
+    [InlineData("""{ "taglines": [ "a", "b", "c", "d", "e", 6, "g" ] }""", "taglines[5] must be a non-empty text")]
+    [InlineData("""{ "taglines": [ "a" """, "not valid JSON")]
+    public void A_bad_showroom_file_is_an_error_naming_the_file_and_the_field(string json, string expected)
     {
-        string json = template.Replace("RIG", GoodRig)
-            .Replace("W", GoodRig.Replace("\"cabover\"", "\"bonnet\""))
-            .Replace("X", GoodRig.Replace("#102030", "red"))
-            .Replace("Y", GoodRig.Replace("\"box\"", "\"bus\""))
-            .Replace("Z", GoodRig.Replace("\"power\": 1", "\"power\": 6"));
         string path = Path.Combine(Path.GetTempPath(), $"showroom-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, json);
         try
         {
-            var error = Assert.Throws<InvalidDataException>(() => Showroom.Load(path));
+            var error = Assert.Throws<InvalidDataException>(() => Showroom.LoadTaglines(path));
             Assert.StartsWith(Path.GetFileName(path) + ":", error.Message);
             Assert.Contains(expected, error.Message);
         }

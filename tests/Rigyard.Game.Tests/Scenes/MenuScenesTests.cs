@@ -80,6 +80,32 @@ public class MenuScenesTests
         Assert.True(game.Find("MenuVoice")!.GetComponent<Rigyard.Engine.Audio.AudioSource>()!.IsPlaying);
     }
 
+    [Fact]
+    public void The_ring_lights_round_the_focused_button_and_follows_the_focus()
+    {
+        var game = Open(SceneNames.Menu);
+        Image RingOf(string path) => game.Find(path)!.GetComponent<Image>()!;
+        game.RunFrame(1f / 60f);
+        Assert.True(RingOf("Canvas/Menu/Play").Color.A > 0);
+        Assert.Equal(0f, RingOf("Canvas/Menu/Exit").Color.A);
+
+        game.Ui.Focused = game.Find("Canvas/Menu/Exit")!.GetComponent<Button>();
+        game.RunFrame(1f / 60f);
+        Assert.Equal(0f, RingOf("Canvas/Menu/Play").Color.A);
+        Assert.True(RingOf("Canvas/Menu/Exit").Color.A > 0);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Win, Rigyard.Sounds.GameSounds.SuccessName)]
+    [InlineData(SceneNames.Fail, Rigyard.Sounds.GameSounds.FailName)]
+    public void The_end_screens_open_with_their_jingle(string scene, string clip)
+    {
+        var game = Open(scene);
+        var jingle = game.Find("Canvas/Jingle")!.GetComponent<Rigyard.Engine.Audio.AudioSource>()!;
+        Assert.Equal(clip, jingle.Clip!.Name);
+        Assert.True(jingle.IsPlaying);
+    }
+
     [Theory]
     [InlineData(SceneNames.Menu, "Canvas/Menu/Play")]
     [InlineData(SceneNames.LevelSelection, "Canvas/Levels/Level1")]
