@@ -16,6 +16,8 @@ public sealed class ServiceBrakes : Behaviour
 {
     /// <summary>Below this speed, metres per second, with no throttle the rig is held.</summary>
     public const float HoldSpeed = 0.15f;
+    /// <summary>How far a held body may creep, metres, before it is put back.</summary>
+    public const float PinSlack = 0.003f;
 
     public TruckController? truck;
     /// <summary>The front, extra-axle and trailer wheels.</summary>
@@ -70,7 +72,9 @@ public sealed class ServiceBrakes : Behaviour
                 heldAt[i] = position;
                 continue;
             }
-            if (position.X != heldAt[i].X || position.Z != heldAt[i].Z)
+            // Put back only once the creep adds up to something; moving a body costs the physics a rebuild of its place.
+            float dx = position.X - heldAt[i].X, dz = position.Z - heldAt[i].Z;
+            if (dx * dx + dz * dz > PinSlack * PinSlack)
                 heldBody.Position = new Vector3(heldAt[i].X, position.Y, heldAt[i].Z);
         }
         wasHolding = holding;
