@@ -28,6 +28,21 @@ public class RigDriveTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_held_rig_moved_by_the_scene_stays_where_it_was_put_and_drives_on_from_there(int rig)
+    {
+        using var drive = new RigDrive(rig);
+        var root = drive.Rig.GameObject.Transform;
+        root.Position += new Vector3(-30, 0, 5);
+        var placed = drive.Tractor.Position;
+        drive.Play("+60 log placed");
+        Assert.True(RigDrive.Flat(drive.Tractor.Position - placed).Length() < 0.01f);
+        drive.Play("press UpArrow\n+120 release UpArrow");
+        Assert.True(drive.Tractor.Position.Z - placed.Z > 3f);
+    }
+
+    [Theory]
     [MemberData(nameof(AllRigs))]
     public void Full_throttle_reaches_walking_pace_in_about_a_second_and_shifts_up_over_5_seconds(int rig)
     {

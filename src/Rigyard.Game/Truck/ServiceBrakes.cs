@@ -16,6 +16,10 @@ public sealed class ServiceBrakes : Behaviour
 {
     /// <summary>Below this speed, metres per second, with no throttle the rig is held.</summary>
     public const float HoldSpeed = 0.15f;
+    /// <summary>How far a held body may creep, metres, before it is put back.</summary>
+    public const float PinSlack = 0.003f;
+    /// <summary>A move this far, metres, between two steps is a placement by the scene, which the hold accepts.</summary>
+    public const float PlacedJump = 0.25f;
 
     public TruckController? truck;
     /// <summary>The front, extra-axle and trailer wheels.</summary>
@@ -65,12 +69,16 @@ public sealed class ServiceBrakes : Behaviour
         {
             if (held[i] is not { } heldBody) continue;
             var position = heldBody.Position;
-            if (!holding || !wasHolding)
+            float dx = position.X - heldAt[i].X, dz = position.Z - heldAt[i].Z;
+            float moved = dx * dx + dz * dz;
+            // A jump is the scene placing the rig, not creep: hold it where it was put.
+            if (!holding || !wasHolding || moved > PlacedJump * PlacedJump)
             {
                 heldAt[i] = position;
                 continue;
             }
-            if (position.X != heldAt[i].X || position.Z != heldAt[i].Z)
+            // Put back only once the creep adds up to something; moving a body costs the physics a rebuild of its place.
+            if (moved > PinSlack * PinSlack)
                 heldBody.Position = new Vector3(heldAt[i].X, position.Y, heldAt[i].Z);
         }
         wasHolding = holding;

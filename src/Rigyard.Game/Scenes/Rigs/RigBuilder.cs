@@ -16,7 +16,7 @@ namespace Rigyard.Scenes;
 /// by the scene: its origin is on the ground at the middle of the straight rig, halfway between its
 /// "Front" and "Back" markers, and it faces +z. Position and turn it before the first frame.
 /// </summary>
-public static partial class RigBuilder
+public static class RigBuilder
 {
     public const string TractorName = "Tractor";
     public const string TrailerName = "Trailer";

@@ -11,7 +11,7 @@ namespace Rigyard.Scenes;
 /// </summary>
 internal sealed class RigMaterials
 {
-    public readonly Material Paint = new("Paint", Color.White) { };
+    public readonly Material Paint = new("Paint", Color.White);
     public readonly Material Metal = new("Metal", Color.White);
     public readonly Material Matte = new("Matte", Color.White);
     public readonly Material Glass = new("Glass", new Color(0.1f, 0.14f, 0.18f, 0.62f)) { Transparent = true };
