@@ -32,11 +32,8 @@ public class LevelPlayTests
         }
         new HeadlessHost(run.Game, new HeadlessOptions
         {
-            Script = InputScript.Parse("""
-                waitfor Help/Panel/Close
-                +2 click Help/Panel/Close
-                +5 hold UpArrow 7.58s
-                +7.58s hold Space 3s
+            Script = InputScript.Parse(LevelDrives.ParkLevelOne + """
+
                 waitscene Win 10s
                 +2 quit
                 """, "drive into the bay"),
@@ -52,10 +49,8 @@ public class LevelPlayTests
     public void Three_cones_struck_in_a_row_fail_the_level()
     {
         using var run = AtLevel(3);
-        run.Play("""
-            +5 hold UpArrow 12s
-            +1.5s hold RightArrow 1.5s
-            +1.7s hold LeftArrow 1.2s
+        run.Play(LevelDrives.StrikeThreeConesOnLevelThree + """
+
             waitscene Fail 20s
             +2 quit
             """);

@@ -48,11 +48,7 @@ public class MenuJourneyTests
             +0.6s click Canvas/Levels/Level1
             waitscene CarSelection
             +0.2s click Canvas/play1
-            waitscene MainLevel
-            waitfor Help/Panel/Close
-            +2 click Help/Panel/Close
-            +5 hold UpArrow 4.78s
-            +4.78s hold Space 3s
+            {LevelDrives.ParkLevelOne}
             waitscene Win 10s
             +2s click Canvas/Next
             waitscene Loading
@@ -73,7 +69,6 @@ public class MenuJourneyTests
         using var run = new Harness();
         run.Store.SetInt(Keys.TotalLevelsUnlocked, 3);
         run.Start();
-        // Full throttle with 0.7 s of right lock drives the rig through three cones of level 3 (0.6 s to 0.8 s all do).
         run.Play($"""
             waitscene Menu
             {AfterEntrance} click Canvas/Menu/Play
@@ -81,9 +76,7 @@ public class MenuJourneyTests
             +0.6s click Canvas/Levels/Level3
             waitscene CarSelection
             +0.2s click Canvas/play1
-            waitscene MainLevel
-            +5 hold UpArrow 12s
-            +1s hold RightArrow 0.7s
+            {LevelDrives.StrikeThreeConesOnLevelThree}
             waitscene Fail 20s
             +2s click Canvas/Retry
             waitscene Loading

@@ -95,5 +95,7 @@ public sealed partial class Game
         DelayedCalls.RemoveDestroyed();
         Tweens.RemoveDestroyed();
         Physics.OnSceneUnloaded();
+        // A new scene starts its physics steps afresh, so it plays out the same however it was reached.
+        physicsAccumulator = 0;
     }
 }

@@ -195,4 +195,28 @@ public class LifecycleTests
         Assert.Single(game.FindAllWithTag("Player"));
         Assert.Single(game.FindObjectsOfType<Recorder>());
     }
+
+    [Fact]
+    public void A_scene_starts_its_physics_steps_afresh_however_much_step_time_was_left_over_before_it()
+    {
+        // Frames of 1/60 s against steps of 1/50 s leave a different fraction of a step over after each frame.
+        static long[] StepsPerFrameAfterLoad(int framesBefore)
+        {
+            var game = TestGames.WithScenes(("Before", static _ => { }), ("Level", static _ => { }));
+            if (framesBefore == 0) game.Scenes.Load("Level");
+            game.RunFrames(framesBefore);
+            game.Scenes.Load("Level");
+            var steps = new long[7];
+            for (int i = 0; i < steps.Length; i++)
+            {
+                long before = game.Time.PhysicsStepCount;
+                game.RunFrame(TestGames.Frame);
+                steps[i] = game.Time.PhysicsStepCount - before;
+            }
+            return steps;
+        }
+
+        var fresh = StepsPerFrameAfterLoad(0);
+        Assert.All(new[] { 1, 2, 3, 4 }, frames => Assert.Equal(fresh, StepsPerFrameAfterLoad(frames)));
+    }
 }

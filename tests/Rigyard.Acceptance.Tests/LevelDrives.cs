@@ -1,0 +1,26 @@
+namespace Rigyard.Acceptance;
+
+/// <summary>
+/// Recorded drives through levels, each timed from the frame "MainLevel" comes up. The tests that play a level
+/// directly and those that reach it through the menus share them, so a change in the rigs' handling is
+/// re-recorded in one place.
+/// </summary>
+internal static class LevelDrives
+{
+    /// <summary>Level 1: close the help panel, drive straight into the bay and stop in it.</summary>
+    public const string ParkLevelOne = """
+        waitscene MainLevel
+        waitfor Help/Panel/Close
+        +2 click Help/Panel/Close
+        +5 hold UpArrow 7.58s
+        +7.58s hold Space 3s
+        """;
+
+    /// <summary>Level 3: three cones struck one after another.</summary>
+    public const string StrikeThreeConesOnLevelThree = """
+        waitscene MainLevel
+        +4 hold UpArrow 12s
+        +1.5s hold RightArrow 1.5s
+        +1.7s hold LeftArrow 1.2s
+        """;
+}
