@@ -35,6 +35,8 @@ public sealed class DesktopPlatform : IPlatform
     /// Sizes the window. Full screen stays the player's choice: on a full screen the size waits until the player
     /// goes back to a window, and the <paramref name="fullScreen"/> wish is left to the player's F11.
     /// </summary>
+    private int lastRequestedWidth, lastRequestedHeight;
+
     public void RequestResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0)
@@ -42,6 +44,11 @@ public sealed class DesktopPlatform : IPlatform
             game.Log.Warn($"Ignored a resolution of {width}×{height}");
             return;
         }
+        // The menu asks for its size every time it opens: asking again for the size last asked for leaves
+        // a window the player has resized since as it is.
+        if (width == lastRequestedWidth && height == lastRequestedHeight) return;
+        lastRequestedWidth = width;
+        lastRequestedHeight = height;
         windowedWidth = width;
         windowedHeight = height;
         if (!IsFullScreen) Raylib.SetWindowSize(width, height);
