@@ -36,7 +36,7 @@ internal static class LevelDisplay
 
         var clockPanel = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(220, 64), 16);
         clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);
-        Label(canvas, "LevelName", levelTitle, 20, Top, new Vector2(0, -110), new Vector2(600, 30), MenuPalette.TextDim, bold: true);
+        Label(canvas, "LevelName", levelTitle, 20, Top, new Vector2(0, -110), new Vector2(600, 30), bold: true).ShadowColor = MenuPalette.Shadow;
 
         // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen.
         var countdown = Panel(canvas, "TimerCountMen", TopLeft, new Vector2(128, -185), new Vector2(200, 170));
@@ -45,6 +45,8 @@ internal static class LevelDisplay
         countdown.SetActive(false);
 
         var pauseButton = RoundButton(canvas, "Pausemenu", "II", TopRight, new Vector2(-60, -60), 76, () => menu.OnButtonClick(pausemenu.PauseButton));
+        // Dark like the clock, to stand out against the sky.
+        pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
         Label(canvas, "Keys", "↑ ↓ drive    ← → steer    Space brake    C camera    H horn    Esc pause", 18, Bottom, new Vector2(0, 38),
             new Vector2(900, 32), MenuPalette.TextDim);
