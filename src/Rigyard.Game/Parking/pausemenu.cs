@@ -73,12 +73,14 @@ public sealed class pausemenu : Behaviour
     {
         if (Game.Input.GetKeyDown(Key.Escape))
         {
-            // The back key leaves the driving controls as they are.
+            // Resuming by the key brings the driving controls back too: they carry the keyboard's driving,
+            // so a game resumed without them would run with a rig nobody can drive and no button to fix it.
             if (timeScaleAtFrameStart == 0)
             {
                 Game.Time.TimeScale = 1;
                 ResumeMenuParent?.SetActive(false);
                 Pausemenu?.SetActive(true);
+                controls?.SetActive(true);
             }
             else
             {

@@ -112,7 +112,7 @@ public class PauseScreenTests
     }
 
     [Fact]
-    public void Resuming_by_the_key_after_a_button_pause_leaves_the_controls_hidden()
+    public void Resuming_by_the_key_after_a_button_pause_brings_the_driving_controls_back()
     {
         var screen = new Screen();
         screen.Menu.OnButtonClick("Pause");
@@ -120,7 +120,7 @@ public class PauseScreenTests
 
         screen.Run.Tap(Key.Escape);
 
-        Assert.Equal((1f, On, Off, Off), screen.State);
+        Assert.Equal((1f, On, Off, On), screen.State);
     }
 
     [Fact]
