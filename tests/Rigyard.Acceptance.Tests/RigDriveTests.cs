@@ -15,7 +15,7 @@ public class RigDriveTests
         using var drive = new RigDrive(rig);
         var start = drive.Tractor.Position;
         float worstLift = 0, worstSpeed = 0;
-        drive.Play("+300 log rested", _ =>
+        drive.Play("+1800 log rested", _ =>
         {
             worstLift = MathF.Max(worstLift, MathF.Abs(drive.Tractor.Position.Y - start.Y));
             worstSpeed = MathF.Max(worstSpeed, drive.Rig.Tractor!.GetComponent<Rigyard.Engine.Physics.RigidBody>()!.Velocity.Length());

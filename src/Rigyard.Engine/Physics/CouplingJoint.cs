@@ -152,6 +152,22 @@ public sealed class CouplingJoint : Behaviour
         collisionRuleDirty = true;
     }
 
+    /// <summary>
+    /// Impulse phase, around the tyres' grip: with <paramref name="sign"/> 1 adds to the two bodies' step
+    /// velocities the push the coupling gave them in the last step, which the library gives again as the
+    /// step's solve begins; with −1 takes it back. A tyre that holds the ground must hold it against that
+    /// push too: a braked tractor pitched by its springs under the trailer's load otherwise finds its
+    /// contacts still (the pitch cancels the roll) and lets the pair roll on, only for the coupling to take
+    /// the pitch out again in the solve.
+    /// </summary>
+    internal void LendPull(float sign)
+    {
+        if (socket == null) return;
+        var impulse = socket.Impulse.ToNumerics() * sign;
+        joinedTractor!.ApplyStepImpulse(-impulse, socket.Anchor1.ToNumerics());
+        joinedTrailer!.ApplyStepImpulse(impulse, socket.Anchor2.ToNumerics());
+    }
+
     /// <summary>Removes the constraints (if the library still holds them) and the collision rule.</summary>
     internal void Release(World world)
     {

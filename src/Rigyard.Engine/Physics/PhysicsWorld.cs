@@ -85,11 +85,14 @@ public sealed partial class PhysicsWorld
             if (wheels[i].Body != null) wheels[i].FindGround(dt);
         for (int i = 0; i < wheels.Count; i++)
             if (wheels[i].Body != null) wheels[i].PushUp(dt);
+        // The tyres hold against the couplings' push too, which the library gives again only in its solve.
+        for (int i = 0; i < joints.Count; i++) joints[i].LendPull(1f);
         for (int i = 0; i < wheels.Count; i++)
             if (wheels[i].Body != null) wheels[i].Grip(dt);
         for (int pass = 0; pass < GripRefinements; pass++)
             for (int i = 0; i < wheels.Count; i++)
                 if (wheels[i].Body != null) wheels[i].RefineGrip(dt);
+        for (int i = 0; i < joints.Count; i++) joints[i].LendPull(-1f);
         for (int i = 0; i < bodies.Count; i++) bodies[i].StoreStepState();
 
         Library.Step(dt, false);

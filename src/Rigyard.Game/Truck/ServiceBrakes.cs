@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Physics;
@@ -9,17 +8,12 @@ namespace Rigyard.Truck;
 /// The rig's air brakes on the axles the drivetrain leaves unbraked: while the drivetrain brakes its rear
 /// wheels (Space held), every wheel listed here gets brake torque in proportion to the load it carries, so
 /// the whole rig stops in a few metres the way a real one does. At a standstill with no throttle it also
-/// holds the rig: every wheel is braked, and the bodies in <see cref="held"/> are kept where they came to
-/// rest (a coupled trailer otherwise lets the pair creep by millimetres a second on its coupling's give).
+/// holds the rig: every wheel is braked, and the tyres keep the rig, trailer and all, where it came to rest.
 /// </summary>
 public sealed class ServiceBrakes : Behaviour
 {
     /// <summary>Below this speed, metres per second, with no throttle the rig is held.</summary>
     public const float HoldSpeed = 0.15f;
-    /// <summary>How far a held body may creep, metres, before it is put back.</summary>
-    public const float PinSlack = 0.003f;
-    /// <summary>A move this far, metres, between two steps is a placement by the scene, which the hold accepts.</summary>
-    public const float PlacedJump = 0.25f;
 
     public TruckController? truck;
     /// <summary>The front, extra-axle and trailer wheels.</summary>
@@ -29,18 +23,9 @@ public sealed class ServiceBrakes : Behaviour
     /// <summary>Torque on every wheel, the drivetrain's included, while holding at a standstill.</summary>
     public float holdTorque = 3000f;
 
-    /// <summary>The tractor's and the trailer's bodies, kept in place while the rig is held.</summary>
-    public RigidBody?[] held = [];
-
     private RigidBody? body;
-    private bool wasHolding;
-    private Vector3[] heldAt = [];
 
-    protected override void OnFirstRun()
-    {
-        body = truck?.GetComponent<RigidBody>();
-        heldAt = new Vector3[held.Length];
-    }
+    protected override void OnFirstRun() => body = truck?.GetComponent<RigidBody>();
 
     protected override void OnPhysicsStep()
     {
@@ -59,28 +44,5 @@ public sealed class ServiceBrakes : Behaviour
             for (int i = 2; i < 4 && i < truck.Wheel_Colliders.Length; i++)
                 if (truck.Wheel_Colliders[i] is { } rear) rear.BrakeTorque = holdTorque;
         }
-        Pin(holding);
-    }
-
-    /// <summary>Keeps the held bodies over the ground spot where the hold began; height and turn stay free.</summary>
-    private void Pin(bool holding)
-    {
-        for (int i = 0; i < held.Length; i++)
-        {
-            if (held[i] is not { } heldBody) continue;
-            var position = heldBody.Position;
-            float dx = position.X - heldAt[i].X, dz = position.Z - heldAt[i].Z;
-            float moved = dx * dx + dz * dz;
-            // A jump is the scene placing the rig, not creep: hold it where it was put.
-            if (!holding || !wasHolding || moved > PlacedJump * PlacedJump)
-            {
-                heldAt[i] = position;
-                continue;
-            }
-            // Put back only once the creep adds up to something; moving a body costs the physics a rebuild of its place.
-            if (moved > PinSlack * PinSlack)
-                heldBody.Position = new Vector3(heldAt[i].X, position.Y, heldAt[i].Z);
-        }
-        wasHolding = holding;
     }
 }

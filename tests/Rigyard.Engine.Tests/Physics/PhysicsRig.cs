@@ -127,6 +127,52 @@ internal sealed class PhysicsRig
     public float RestHeight(VehicleSpec spec) =>
         spec.Radius + spec.SuspensionDistance - spec.Mass * Gravity / (spec.Spring * (4 + 2 * spec.ExtraRearAxles));
 
+    /// <summary>
+    /// A tractor on three axles at the origin with a 9 t trailer hung on it: the trailer's two axles sit near
+    /// its tail, its king pin rides above the tractor's rear axles.
+    /// </summary>
+    public (Vehicle Tractor, Vehicle Trailer, CouplingJoint Coupling) AddTractorAndTrailer()
+    {
+        var tractorSpec = new VehicleSpec { Mass = 8000f, Wheelbase = 3.8f, ExtraRearAxles = 1, ChassisSize = new Vector3(2.4f, 1f, 6f) };
+        var tractor = AddVehicle(tractorSpec, new Vector3(0, RestHeight(tractorSpec), 0), name: "Tractor");
+        var trailerSpec = new VehicleSpec { Mass = 9000f, Wheelbase = 0f, Spring = 150_000f, Damper = 30_000f, Tag = "Trailer", ChassisSize = new Vector3(2.4f, 1f, 11f) };
+        var trailer = AddTrailer(trailerSpec, kingPin: new Vector3(0, 1.3f, -1.9f - 0.4f));
+        var coupling = trailer.Root.AddComponent<CouplingJoint>();
+        coupling.ConnectedBody = tractor.Body;
+        coupling.Anchor = new Vector3(0, 1.3f, 7f);
+        coupling.MaxPitch = 12f;
+        coupling.MaxRoll = 4f;
+        return (tractor, trailer, coupling);
+    }
+
+    /// <summary>A trailer behind the tractor: its body centred between king pin and axles, two axles at its tail.</summary>
+    private Vehicle AddTrailer(VehicleSpec spec, Vector3 kingPin)
+    {
+        var root = new GameObject(Game, "Trailer") { Tag = spec.Tag };
+        // Root 7 m behind the king pin; the axles 4 m behind the root.
+        root.Transform.Position = kingPin + new Vector3(0, RestHeight(spec) - kingPin.Y, -7f);
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = spec.Mass;
+        body.CentreOfMass = new Vector3(0, 0.6f, 0);
+        var deck = root.AddComponent<BoxCollider>();
+        deck.Size = spec.ChassisSize;
+        deck.Centre = new Vector3(0, 1.4f, 1.5f);
+        var wheels = new List<RaycastWheel>();
+        foreach (float z in new[] { -3.4f, -4.8f })
+            foreach (float x in new[] { -spec.Track / 2, spec.Track / 2 })
+            {
+                var wheelObject = new GameObject(Game, $"TrailerWheel{wheels.Count}") { Tag = spec.Tag };
+                wheelObject.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+                wheelObject.Transform.LocalPosition = new Vector3(x, 0, z);
+                var wheel = wheelObject.AddComponent<RaycastWheel>();
+                wheel.Radius = spec.Radius;
+                wheel.SuspensionDistance = spec.SuspensionDistance;
+                wheel.SuspensionSpring = new SuspensionSpring(spec.Spring, spec.Damper, 0.5f);
+                wheels.Add(wheel);
+            }
+        return new Vehicle(root, body, wheels.ToArray(), spec);
+    }
+
     public GameObject AddBox(Vector3 position, Vector3 size, bool trigger = false, string name = "Box", string tag = GameObject.Untagged)
     {
         var box = new GameObject(Game, name) { Tag = tag };

@@ -41,16 +41,7 @@ public class RigTests
     public void A_coupled_trailer_follows_a_tractor_round_a_full_circle_within_its_coupling_limits()
     {
         var rig = new PhysicsRig();
-        var tractorSpec = new VehicleSpec { Mass = 8000f, Wheelbase = 3.8f, ExtraRearAxles = 1, ChassisSize = new Vector3(2.4f, 1f, 6f) };
-        var tractor = rig.AddVehicle(tractorSpec, new Vector3(0, rig.RestHeight(tractorSpec), 0), name: "Tractor");
-        var trailerSpec = new VehicleSpec { Mass = 9000f, Wheelbase = 0f, Spring = 150_000f, Damper = 30_000f, Tag = "Trailer", ChassisSize = new Vector3(2.4f, 1f, 11f) };
-        // The trailer's two axles sit near its tail; its king pin rides above the tractor's rear axle.
-        var trailer = AddTrailer(rig, trailerSpec, kingPin: new Vector3(0, 1.3f, -1.9f - 0.4f));
-        var coupling = trailer.Root.AddComponent<CouplingJoint>();
-        coupling.ConnectedBody = tractor.Body;
-        coupling.Anchor = new Vector3(0, 1.3f, 7f);
-        coupling.MaxPitch = 12f;
-        coupling.MaxRoll = 4f;
+        var (tractor, trailer, coupling) = rig.AddTractorAndTrailer();
 
         var hold = tractor.Root.AddComponent<SpeedHold>();
         hold.Vehicle = tractor;
@@ -84,6 +75,42 @@ public class RigTests
         Assert.True(worstLag < 45f, $"trailer lagged the tractor's heading by {worstLag:F1}°");
         Assert.True(worstSpin < 0.3f, $"trailer pitched or rolled at up to {worstSpin:F2} rad/s");
         Assert.True(worstRise < 0.15f, $"trailer rose or sank by {worstRise:F2} m");
+    }
+
+    /// <param name="slope">Rise per metre ahead of the rig; the ground stays flat and gravity tilts instead, which is the same to the rig.</param>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.03f)]
+    [InlineData(-0.03f)]
+    public void A_braked_tractor_and_trailer_stand_still_without_creeping_sinking_or_shaking(float slope)
+    {
+        var rig = new PhysicsRig();
+        rig.Game.Physics.Gravity = new Vector3(0, -1f, slope) * (9.81f / MathF.Sqrt(1 + slope * slope));
+        var (tractor, trailer, coupling) = rig.AddTractorAndTrailer();
+        // The hold torque the career rigs put on every wheel at a standstill.
+        tractor.Brake(3000f);
+        trailer.Brake(3000f);
+        rig.RunSeconds(3f);
+        var bodies = new[] { tractor.Root.Transform, trailer.Root.Transform };
+        var start = bodies.Select(b => b.Position).ToArray();
+
+        float worstSpeed = 0, worstSink = 0;
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            rig.Game.RunFrame(PhysicsRig.FrameTime);
+            worstSpeed = MathF.Max(worstSpeed, MathF.Max(tractor.Body.Velocity.Length(), trailer.Body.Velocity.Length()));
+            for (int i = 0; i < bodies.Length; i++) worstSink = MathF.Max(worstSink, MathF.Abs(bodies[i].Position.Y - start[i].Y));
+        }
+
+        Assert.True(coupling.IsCoupled);
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            var moved = bodies[i].Position - start[i];
+            float crept = new Vector2(moved.X, moved.Z).Length();
+            Assert.True(crept < 0.01f, $"{bodies[i].GameObject.Name} crept {crept * 1000:F1} mm in 60 s");
+        }
+        Assert.True(worstSink < 0.005f, $"rose or sank by {worstSink * 1000:F1} mm");
+        Assert.True(worstSpeed < 0.002f, $"shook at up to {worstSpeed * 1000:F1} mm/s");
     }
 
     [Theory]
@@ -132,33 +159,5 @@ public class RigTests
         // The crate rests on the ground: its contacts point up, out of the ground.
         Assert.NotEmpty(view.Contacts);
         Assert.All(view.Contacts, contact => Assert.True(MathF.Abs(contact.Normal.Y) > 0.99f));
-    }
-
-    /// <summary>A trailer behind the tractor: its body centred between king pin and axles, two axles at its tail.</summary>
-    private static Vehicle AddTrailer(PhysicsRig rig, VehicleSpec spec, Vector3 kingPin)
-    {
-        var root = new GameObject(rig.Game, "Trailer") { Tag = spec.Tag };
-        // Root 7 m behind the king pin; the axles 4 m behind the root.
-        root.Transform.Position = kingPin + new Vector3(0, rig.RestHeight(spec) - kingPin.Y, -7f);
-        var body = root.AddComponent<RigidBody>();
-        body.Mass = spec.Mass;
-        body.CentreOfMass = new Vector3(0, 0.6f, 0);
-        var deck = root.AddComponent<BoxCollider>();
-        deck.Size = spec.ChassisSize;
-        deck.Centre = new Vector3(0, 1.4f, 1.5f);
-        var wheels = new List<RaycastWheel>();
-        foreach (float z in new[] { -3.4f, -4.8f })
-            foreach (float x in new[] { -spec.Track / 2, spec.Track / 2 })
-            {
-                var wheelObject = new GameObject(rig.Game, $"TrailerWheel{wheels.Count}") { Tag = spec.Tag };
-                wheelObject.Transform.SetParent(root.Transform, keepWorldPlacement: false);
-                wheelObject.Transform.LocalPosition = new Vector3(x, 0, z);
-                var wheel = wheelObject.AddComponent<RaycastWheel>();
-                wheel.Radius = spec.Radius;
-                wheel.SuspensionDistance = spec.SuspensionDistance;
-                wheel.SuspensionSpring = new SuspensionSpring(spec.Spring, spec.Damper, 0.5f);
-                wheels.Add(wheel);
-            }
-        return new Vehicle(root, body, wheels.ToArray(), spec);
     }
 }

@@ -170,7 +170,6 @@ public static class RigBuilder
         brakes.truck = truck;
         brakes.wheels = [fl, fr, xl, xr];
         brakes.torquePerLoad = BrakeTorquePerLoad(rig.Wheels);
-        brakes.held = [body];
         return truck;
     }
 
@@ -231,7 +230,6 @@ public static class RigBuilder
 
         var brakes = tractor.GetComponent<ServiceBrakes>()!;
         brakes.wheels = [.. brakes.wheels, .. wheels];
-        brakes.held = [.. brakes.held, body];
         return trailer;
     }
 
