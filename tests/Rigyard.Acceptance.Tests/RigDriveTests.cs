@@ -8,11 +8,32 @@ public class RigDriveTests
 {
     public static TheoryData<int> AllRigs => new() { 1, 2, 3, 4, 5, 6, 7 };
 
+    /// <summary>Every rig on the flat, and two coupled rigs facing up and down a 3 % slope (gravity tilted; the proving ground is flat).</summary>
+    public static TheoryData<int, float> Standstills
+    {
+        get
+        {
+            var cases = new TheoryData<int, float>();
+            for (int rig = 1; rig <= 7; rig++) cases.Add(rig, 0f);
+            foreach (int rig in (ReadOnlySpan<int>)[1, 6])
+            {
+                cases.Add(rig, 0.03f);
+                cases.Add(rig, -0.03f);
+            }
+            return cases;
+        }
+    }
+
     [Theory]
-    [MemberData(nameof(AllRigs))]
-    public void At_rest_it_neither_creeps_nor_sinks_nor_shakes(int rig)
+    [MemberData(nameof(Standstills))]
+    public void At_rest_it_neither_creeps_nor_sinks_nor_shakes(int rig, float slope)
     {
         using var drive = new RigDrive(rig);
+        if (slope != 0)
+        {
+            drive.Game.Physics.Gravity = new Vector3(0, -1f, slope) * (9.81f / MathF.Sqrt(1 + slope * slope));
+            drive.Play("+120 log tilted");
+        }
         var start = drive.Tractor.Position;
         float worstLift = 0, worstSpeed = 0;
         drive.Play("+1800 log rested", _ =>
@@ -20,7 +41,8 @@ public class RigDriveTests
             worstLift = MathF.Max(worstLift, MathF.Abs(drive.Tractor.Position.Y - start.Y));
             worstSpeed = MathF.Max(worstSpeed, drive.Rig.Tractor!.GetComponent<Rigyard.Engine.Physics.RigidBody>()!.Velocity.Length());
         });
-        Assert.True(RigDrive.Flat(drive.Tractor.Position - start).Length() < 0.01f, "crept");
+        float crept = RigDrive.Flat(drive.Tractor.Position - start).Length();
+        Assert.True(crept < 0.01f, $"crept {crept * 1000:0.0} mm in 30 s");
         Assert.True(worstLift < 0.01f, $"rose or sank {worstLift:0.000} m");
         Assert.True(worstSpeed < 0.05f, $"shook at {worstSpeed:0.000} m/s");
         if (drive.Rig.Trailer is { } trailer)
