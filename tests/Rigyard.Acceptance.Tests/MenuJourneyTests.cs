@@ -7,7 +7,7 @@ namespace Rigyard.Acceptance;
 public class MenuJourneyTests
 {
     // The menu's pieces grow in over their first 1.35 s; clicks wait until they are full size.
-    private const string AfterEntrance = "+1.5s";
+    internal const string AfterEntrance = "+1.5s";
 
     [Fact]
     public void A_fresh_player_goes_from_the_menu_through_level_and_truck_selection_to_the_level_loading()

@@ -17,7 +17,7 @@ public sealed partial class UiSystem
         else if (input.GetKeyDown(Key.RightArrow) || input.GetPadButtonDown(PadButton.DpadRight)) direction = new Vector2(1, 0);
         else if (input.GetKeyDown(Key.UpArrow) || input.GetPadButtonDown(PadButton.DpadUp)) direction = new Vector2(0, -1);
         else if (input.GetKeyDown(Key.DownArrow) || input.GetPadButtonDown(PadButton.DpadDown)) direction = new Vector2(0, 1);
-        bool submit = input.GetKeyDown(Key.Return) || input.GetPadButtonDown(PadButton.South);
+        bool submit = input.GetKeyDown(Key.Return) || input.GetPadButtonDown(PadButton.South) || input.GetPadButtonDown(PadButton.Start);
         if (direction == default && !submit) return;
 
         if (Focused != null && !IsNavigable(Focused)) Focused = null;

@@ -7,6 +7,8 @@ namespace Rigyard.Menus;
 /// <summary>
 /// The keys a menu screen answers besides the arrows and Return of the UI's focus: Escape, or the pad's
 /// east button, goes back. The screen (or dialog) shows with its main button focused, so Return alone moves on.
+/// The pad's Start stands for Escape while driving, but on a menu it means go on, as players expect: it presses
+/// the focused button and never counts as back.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -24,7 +26,8 @@ public sealed class MenuKeys : Behaviour
     protected override void OnFrame()
     {
         var input = Game.Input;
-        if (!input.GetKeyDown(Key.Escape) && !input.GetPadButtonDown(PadButton.East)) return;
+        bool back = (input.GetKeyDown(Key.Escape) && !input.GetPadButtonDown(PadButton.Start)) || input.GetPadButtonDown(PadButton.East);
+        if (!back) return;
         for (int i = 0; i < backButtons.Length; i++)
         {
             var button = backButtons[i];
