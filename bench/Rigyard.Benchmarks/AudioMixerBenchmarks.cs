@@ -9,7 +9,7 @@ namespace Rigyard.Benchmarks;
 /// <summary>
 /// One 60 Hz frame of mixing (800 stereo frames) with a busy yard — several rigs' engines at changing
 /// pitch, beepers, the stereo ambience, all placed in 3D, and eight one-shots kept going — against the same
-/// frame of a mixer with nothing playing.
+/// frame of a mixer with nothing playing, and against the busy frame with cuts that leave fade-outs behind.
 /// </summary>
 [MemoryDiagnoser]
 public class AudioMixerBenchmarks
@@ -60,5 +60,14 @@ public class AudioMixerBenchmarks
         for (int i = 0; i < engines.Count; i++) engines[i].Pitch = 1 + 2.5f * (1 + MathF.Sin(0.05f * frame + i));
         while (busy.Audio.OneShotCount < 8) shots.PlayOneShot(GameSounds.Crash, 0.5f);
         return busy.Audio.RenderFrame(Frame).Length;
+    }
+
+    /// <summary>The busy frame after one engine is restarted and every one-shot stopped, so nine sounds fade out.</summary>
+    [Benchmark]
+    public int CuttingFrame()
+    {
+        engines[frame % engines.Count].Play();
+        shots.Stop();
+        return BusyFrame();
     }
 }

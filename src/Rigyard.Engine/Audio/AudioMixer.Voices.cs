@@ -20,11 +20,18 @@ public sealed partial class AudioMixer
         public double Position;
         public float VolumeScale;
         public long Serial;
+        public bool Sounding;
+        public int FadeInLeft;
     }
 
     internal void StartOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
-        if (oneShotCount == MaxOneShots) RemoveOneShot(Oldest());
+        if (oneShotCount == MaxOneShots)
+        {
+            int oldest = Oldest();
+            FadeOutOneShot(ref oneShots[oldest]);
+            RemoveOneShot(oldest);
+        }
         oneShots[oneShotCount++] = new OneShot
         {
             Source = source,
@@ -36,10 +43,25 @@ public sealed partial class AudioMixer
         Track(source);
     }
 
-    internal void StopOneShots(AudioSource source)
+    /// <summary>Runs when a source stops (<paramref name="remove"/>) or pauses: what of its one-shots was sounding fades out.</summary>
+    internal void CutOneShots(AudioSource source, bool remove)
     {
         for (int i = oneShotCount - 1; i >= 0; i--)
-            if (oneShots[i].Source == source) RemoveOneShot(i);
+        {
+            ref var shot = ref oneShots[i];
+            if (shot.Source != source) continue;
+            FadeOutOneShot(ref shot);
+            if (remove) RemoveOneShot(i);
+        }
+    }
+
+    private void FadeOutOneShot(ref OneShot shot)
+    {
+        if (!shot.Sounding) return;
+        var source = shot.Source;
+        StartFadeOut(shot.Clip, shot.Position, source.Pitch, loop: false,
+            source.GainLeft * shot.VolumeScale, source.GainRight * shot.VolumeScale);
+        shot.Sounding = false;
     }
 
     private int Oldest()
@@ -64,10 +86,16 @@ public sealed partial class AudioMixer
         {
             ref var shot = ref oneShots[i];
             var source = shot.Source;
-            if (source.IsPaused || !source.IsActiveAndEnabled || !source.HasMixed) continue;
+            if (source.IsPaused || !source.IsActiveAndEnabled || !source.HasMixed)
+            {
+                shot.Sounding = false;
+                continue;
+            }
+            if (!shot.Sounding) shot.FadeInLeft = FadeInFor(shot.Clip, shot.Position);
+            shot.Sounding = true;
             float scale = shot.VolumeScale;
-            bool more = MixVoice(shot.Clip, ref shot.Position, Step(source.Pitch, shot.Clip), loop: false, output,
-                source.RampFromLeft * scale, source.RampFromRight * scale, source.GainLeft * scale, source.GainRight * scale);
+            bool more = MixVoiceFadingIn(shot.Clip, ref shot.Position, Step(source.Pitch, shot.Clip), loop: false, ref shot.FadeInLeft,
+                output, source.RampFromLeft * scale, source.RampFromRight * scale, source.GainLeft * scale, source.GainRight * scale);
             if (!more)
             {
                 RemoveOneShot(i);

@@ -51,6 +51,7 @@ public sealed partial class AudioMixer
 
         MixSources(output, Listener);
         MixOneShots(output);
+        MixFadeOuts(output);
         ForgetFinishedSources();
         limiter.Process(output, mixedListenerVolume, listenerVolume);
         mixedListenerVolume = listenerVolume;
@@ -98,7 +99,11 @@ public sealed partial class AudioMixer
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
-            if (source.IsPaused || !source.IsActiveAndEnabled) continue;
+            if (source.IsPaused || !source.IsActiveAndEnabled)
+            {
+                source.ClipSounding = false;
+                continue;
+            }
 
             Gains(source, listener, out float left, out float right);
             if (!source.HasMixed)
@@ -115,9 +120,11 @@ public sealed partial class AudioMixer
 
             if (source.IsClipPlaying && source.Clip is { } clip)
             {
-                bool more = MixVoice(clip, ref source.Position, Step(source.Pitch, clip), source.Loop, output,
-                    source.RampFromLeft, source.RampFromRight, left, right);
-                if (!more) source.StopClip();
+                if (!source.ClipSounding) source.FadeInLeft = FadeInFor(clip, source.Position);
+                source.ClipSounding = true;
+                bool more = MixVoiceFadingIn(clip, ref source.Position, Step(source.Pitch, clip), source.Loop,
+                    ref source.FadeInLeft, output, source.RampFromLeft, source.RampFromRight, left, right);
+                if (!more) source.EndClip();
             }
         }
     }

@@ -7,6 +7,8 @@ namespace Rigyard.Engine.Audio;
 /// An object may carry several sources. Playback runs on samples the host renders, not on game time,
 /// so a paused game (time scale 0) still sounds unless a source is paused itself. A source that is
 /// switched off, or whose object goes inactive, stops.
+/// Stopping, restarting, seeking and pausing take effect at once for the game, while the mixer fades what
+/// was cut over a few milliseconds so that the speakers never click.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -45,8 +47,9 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (ReferenceEquals(clip, value)) return;
+            CutClip();
             clip = value;
-            StopClip();
+            EndClip();
         }
     }
 
@@ -62,6 +65,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (clip == null) return;
+            CutClip();
             Position = Math.Clamp(value * (double)clip.SampleRate, 0, Math.Max(0, clip.FrameCount - 1));
         }
     }
@@ -73,10 +77,14 @@ public sealed class AudioSource : Behaviour
     internal bool Tracked;
     internal bool HasMixed;
     internal float GainLeft, GainRight, RampFromLeft, RampFromRight;
+    /// <summary>The clip was mixed in the last block, so cutting it now leaves a fade-out.</summary>
+    internal bool ClipSounding;
+    internal int FadeInLeft;
 
     /// <summary>Plays the clip from its start, cutting off the clip if it was playing. Without a clip, nothing sounds.</summary>
     public void Play()
     {
+        CutClip();
         paused = false;
         Position = 0;
         HasMixed = false;
@@ -96,22 +104,40 @@ public sealed class AudioSource : Behaviour
     {
         paused = false;
         StopClip();
-        if (OneShotCount > 0) Game.Audio.StopOneShots(this);
+        if (OneShotCount > 0) Game.Audio.CutOneShots(this, remove: true);
     }
 
     /// <summary>Holds the clip and the one-shots where they are until <see cref="UnPause"/>.</summary>
     public void Pause()
     {
-        if (playing || OneShotCount > 0) paused = true;
+        if (paused || (!playing && OneShotCount == 0)) return;
+        CutClip();
+        if (OneShotCount > 0) Game.Audio.CutOneShots(this, remove: false);
+        paused = true;
     }
 
     public void UnPause() => paused = false;
 
+    private void StopClip()
+    {
+        CutClip();
+        EndClip();
+    }
+
     /// <summary>The mixer ends the clip when a clip that does not loop runs out.</summary>
-    internal void StopClip()
+    internal void EndClip()
     {
         playing = false;
         Position = 0;
+        ClipSounding = false;
+    }
+
+    /// <summary>Runs before the clip stops or jumps: hands what it was sounding to the mixer to fade out.</summary>
+    private void CutClip()
+    {
+        if (!ClipSounding || clip == null) return;
+        ClipSounding = false;
+        Game.Audio.StartFadeOut(clip, Position, Pitch, Loop, GainLeft, GainRight);
     }
 
     protected internal override void OnEnabled()

@@ -177,7 +177,7 @@ public class AudioMixerTests
 
         source.Pause();
         Assert.False(source.IsPlaying);
-        Assert.Equal(0, Peak(audio.Render(0.1f)));
+        Assert.Equal(0, Peak(audio.Render(0.1f).AsSpan(2 * AudioMixer.FadeOutFrames)));
         Assert.InRange(source.Time, 0.099f, 0.101f);
 
         source.UnPause();

@@ -36,10 +36,11 @@ internal sealed class MixerFixture
         return samples;
     }
 
-    public static AudioClip Sine(float frequency, float seconds, float amplitude = 0.5f, int sampleRate = AudioMixer.SampleRate)
+    /// <summary>A mono tone; a <paramref name="phase"/> of π/2 makes it start at its crest instead of at zero.</summary>
+    public static AudioClip Sine(float frequency, float seconds, float amplitude = 0.5f, int sampleRate = AudioMixer.SampleRate, float phase = 0)
     {
         var samples = new float[(int)(seconds * sampleRate)];
-        for (int i = 0; i < samples.Length; i++) samples[i] = amplitude * MathF.Sin(2 * MathF.PI * frequency * i / sampleRate);
+        for (int i = 0; i < samples.Length; i++) samples[i] = amplitude * MathF.Sin(2 * MathF.PI * frequency * i / sampleRate + phase);
         return new AudioClip($"sine {frequency} Hz", samples, 1, sampleRate);
     }
 
@@ -63,6 +64,16 @@ internal sealed class MixerFixture
         foreach (float s in samples) peak = MathF.Max(peak, MathF.Abs(s));
         return peak;
     }
+
+    /// <summary>Largest change from one sample to the next in either channel of an interleaved mix: what a click is made of.</summary>
+    public static float LargestStep(ReadOnlySpan<float> interleaved)
+    {
+        float largest = 0;
+        for (int i = Channels; i < interleaved.Length; i++) largest = MathF.Max(largest, MathF.Abs(interleaved[i] - interleaved[i - Channels]));
+        return largest;
+    }
+
+    private const int Channels = AudioMixer.Channels;
 
     /// <summary>Frequency of a steady tone from its rising zero crossings.</summary>
     public static float Frequency(ReadOnlySpan<float> mono)
