@@ -87,6 +87,7 @@ public sealed partial class AudioMixer
     /// </summary>
     private static int FadeInFor(AudioClip clip, double position)
     {
+        if (clip.FrameCount == 0) return 0;
         int frame = Math.Clamp((int)position, 0, clip.FrameCount - 1);
         float[] data = clip.Data;
         float first = clip.Channels == 1

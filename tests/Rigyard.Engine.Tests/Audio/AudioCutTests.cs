@@ -109,4 +109,19 @@ public class AudioCutTests
         Assert.True(MathF.Abs(mix[0]) <= AudioMixer.FadeInThreshold, $"first sample {mix[0]}");
         for (int i = fadeIn; i < mix.Length; i++) Assert.Equal(clip.Samples[i], mix[i], 1e-5f);
     }
+
+    [Fact]
+    public void An_empty_clip_starts_and_is_cut_without_sound_or_error()
+    {
+        var audio = new MixerFixture();
+        var source = audio.Source(new AudioClip("empty", [], 1, AudioMixer.SampleRate));
+        source.Loop = true;
+        source.Play();
+        audio.Render(0.01f);
+        source.Play();
+        source.Time = 1;
+
+        Assert.Equal(0, Peak(audio.Render(0.01f)));
+        Assert.Equal(0, audio.Mixer.FadeOutCount);
+    }
 }
