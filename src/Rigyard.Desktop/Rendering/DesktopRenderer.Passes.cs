@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
@@ -78,41 +79,21 @@ public sealed partial class DesktopRenderer
         Rlgl.SetMatrixProjection(GlConvert.Matrix(camera.Projection));
         Rlgl.SetCullFace(world.InvertCulling ? GlConvert.CullGlBackFaces : GlConvert.CullGlFrontFaces);
 
-        lit.SetEnvironment(environment, world.Sun, eye, world.InvertCulling);
-        lit.SetShadows(shadowsThisFrame ? shadowMap : null, world.Quality.SoftShadows);
+        lit.BeginCamera(environment, world.Sun, eye, world.InvertCulling, shadowsThisFrame ? shadowMap : null, world.Quality.SoftShadows);
         uploadedLights.Clear();
-        lit.SetLights(uploadedLights);
 
-        foreach (var batch in visibleBatches)
-        {
-            var material = batch.Material;
-            lit.SetMaterial(material, batch.ReceiveShadows, TextureFor(material, camera));
-            UseLightsReaching(batch.Bounds);
-            DrawLit(world, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, material.DoubleSided);
-        }
+        GatherOpaque(eye);
+        PrepareLightAreas(camera);
+        foreach (ref readonly var draw in CollectionsMarshal.AsSpan(opaque)) DrawOpaque(world, camera, draw);
+        Rlgl.DisableScissorTest();
 
-        transparent.Clear();
-        foreach (var renderer in visibleRenderers)
-        {
-            var gpuMesh = gpu.Mesh(renderer.Mesh!);
-            var model = renderer.DrawMatrix;
-            foreach (var material in renderer.Materials)
-            {
-                if (material == null) continue;
-                if (material.Transparent)
-                {
-                    transparent.Add((Vector3.DistanceSquared(renderer.WorldBounds.Center, eye), renderer, material));
-                    continue;
-                }
-                lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera));
-                UseLightsReaching(renderer.WorldBounds);
-                DrawLit(world, gpuMesh, model, material.DoubleSided);
-            }
-        }
-
+        passTimer.End(RenderPass.Opaque);
         if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, environment);
+        passTimer.End(RenderPass.Sky);
         if (transparent.Count > 0) DrawTransparent(world, camera);
+        passTimer.End(RenderPass.Transparent);
         world.Stats.ParticlesDrawn += particles.Draw(world.Emitters, camera);
+        passTimer.End(RenderPass.Particles);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(GlConvert.CullGlBackFaces);
@@ -126,29 +107,12 @@ public sealed partial class DesktopRenderer
         foreach (var (_, renderer, material) in transparent)
         {
             Raylib.BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera));
             UseLightsReaching(renderer.WorldBounds);
+            lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera), lights: true);
             DrawLit(world, gpu.Mesh(renderer.Mesh!), renderer.DrawMatrix, material.DoubleSided);
             Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>
-    /// Hands the shader only the frame's lights whose range reaches the box being drawn: most of the picture
-    /// then runs no light loop at all. The upload is skipped when the set is the one already uploaded.
-    /// </summary>
-    private void UseLightsReaching(Bounds bounds)
-    {
-        drawLights.Clear();
-        foreach (var light in frameLights)
-            if (bounds.DistanceTo(light.Transform.Position) < light.Range) drawLights.Add(light);
-        bool same = drawLights.Count == uploadedLights.Count;
-        for (int i = 0; same && i < drawLights.Count; i++) same = ReferenceEquals(drawLights[i], uploadedLights[i]);
-        if (same) return;
-        uploadedLights.Clear();
-        uploadedLights.AddRange(drawLights);
-        lit.SetLights(uploadedLights);
     }
 
     /// <summary>

@@ -24,6 +24,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private readonly int skyInverseViewProjection, skyResolution, skyTop, skyHorizon, skyGround;
     private readonly BloomEffect bloom = new();
     private readonly ParticleDrawer particles;
+    private readonly PassTimer passTimer = PassTimer.Create(null);
     private ShadowMap? shadowMap;
     private bool shadowsThisFrame;
 
@@ -56,11 +57,14 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     {
         var world = game.Rendering;
         world.Stats.Reset();
+        passTimer.BeginFrame();
         var quality = world.Quality;
         var environment = world.Environment;
 
         ChooseLights(world, quality.MaxLights);
+        passTimer.End(RenderPass.Setup);
         RenderShadowMap(world, quality, environment);
+        passTimer.End(RenderPass.Shadows);
 
         var cameras = world.CamerasInDrawOrder;
         for (int i = 0; i < cameras.Count; i++)
@@ -69,6 +73,8 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
 
         UiPainter.Draw(game);
         Overlay?.Invoke(game);
+        passTimer.End(RenderPass.Interface);
+        passTimer.EndFrame(game.Log);
         gpu.EndFrame();
     }
 
@@ -97,6 +103,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         {
             Raylib.EndTextureMode();
             bloom.Apply(camera, destination);
+            passTimer.End(RenderPass.Bloom);
         }
         else if (destination != null) Raylib.EndTextureMode();
     }
