@@ -36,13 +36,17 @@ public sealed partial class DesktopRenderer
         Rlgl.SetMatrixProjection(GlConvert.Matrix(shadowMap.ViewProjection));
         // Both faces go into the map: single-sided planes and quads must cast too.
         Rlgl.DisableBackfaceCulling();
-        foreach (var batch in world.StaticBatches)
+        var batches = world.StaticBatches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (!batch.CastShadows || !lightFrustum.Intersects(batch.Bounds)) continue;
             DrawDepth(world, gpu.Mesh(batch.Mesh), Matrix4x4.Identity);
         }
-        foreach (var renderer in world.Renderers)
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
             if (!lightFrustum.Intersects(renderer.WorldBounds)) continue;
             DrawDepth(world, gpu.Mesh(renderer.Mesh), renderer.DrawMatrix);
@@ -121,10 +125,8 @@ public sealed partial class DesktopRenderer
     /// </summary>
     private void DrawSky(Camera camera, SceneEnvironment environment)
     {
-        var (width, height) = camera.PixelSize;
         Matrix4x4.Invert(camera.ViewProjection, out var inverse);
         Raylib.SetShaderValueMatrix(skyShader, skyInverseViewProjection, GlConvert.Matrix(inverse));
-        Raylib.SetShaderValue(skyShader, skyResolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(skyShader, skyTop, GlConvert.Rgb(environment.SkyTop), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(skyShader, skyHorizon, GlConvert.Rgb(environment.SkyHorizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(skyShader, skyGround, GlConvert.Rgb(environment.SkyGround), ShaderUniformDataType.Vec3);

@@ -21,7 +21,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
     private readonly Shader skyShader;
-    private readonly int skyInverseViewProjection, skyResolution, skyTop, skyHorizon, skyGround;
+    private readonly int skyInverseViewProjection, skyTop, skyHorizon, skyGround;
     private readonly BloomEffect bloom = new();
     private readonly ParticleDrawer particles;
     private readonly PassTimer passTimer = PassTimer.Create(null);
@@ -41,9 +41,8 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         depthShader = ShaderLoader.Load("depth.vs", "depth.fs");
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        skyShader = ShaderLoader.Load(null, "sky.fs");
+        skyShader = ShaderLoader.Load("sky.vs", "sky.fs");
         skyInverseViewProjection = Raylib.GetShaderLocation(skyShader, "inverseViewProjection");
-        skyResolution = Raylib.GetShaderLocation(skyShader, "resolution");
         skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
         skyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
         skyGround = Raylib.GetShaderLocation(skyShader, "skyGround");
@@ -68,7 +67,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
 
         var cameras = world.CamerasInDrawOrder;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].IsActiveAndEnabled) DrawCamera(game, cameras[i]);
+            if (cameras[i].IsActiveAndEnabled && cameras[i].RendersThisFrame) DrawCamera(game, cameras[i]);
         if (cameras.Count == 0) Raylib.ClearBackground(RlColor.Black);
 
         UiPainter.Draw(game);
@@ -137,8 +136,10 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         frameLights.Clear();
         lightCandidates.Clear();
         var eye = (world.MainCamera ?? FirstScreenCamera(world))?.EyePosition ?? Vector3.Zero;
-        foreach (var light in world.Lights)
+        var lights = world.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.Type == LightType.Directional || light.Intensity <= 0 || light.Range <= 0) continue;
             float distance = Vector3.Distance(light.Transform.Position, eye);
             lightCandidates.Add((distance - light.Range, light));
@@ -150,8 +151,9 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
 
     private static Camera? FirstScreenCamera(RenderWorld world)
     {
-        foreach (var camera in world.CamerasInDrawOrder)
-            if (camera.TargetTexture == null) return camera;
+        var cameras = world.CamerasInDrawOrder;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture == null) return cameras[i];
         return null;
     }
 
