@@ -69,6 +69,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].IsActiveAndEnabled && cameras[i].RendersThisFrame) DrawCamera(game, cameras[i]);
         if (cameras.Count == 0) Raylib.ClearBackground(RlColor.Black);
+        PhysicsDebugDrawer.Draw(game.Physics.DebugView, ScreenView(world));
 
         UiPainter.Draw(game);
         Overlay?.Invoke(game);
@@ -148,6 +149,10 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         int count = Math.Min(Math.Min(maxLights, LitShader.MaxLights), lightCandidates.Count);
         for (int i = 0; i < count; i++) frameLights.Add(lightCandidates[i].Light);
     }
+
+    /// <summary>The camera whose picture fills the screen: the main camera unless that one draws into a texture.</summary>
+    private static Camera? ScreenView(RenderWorld world) =>
+        world.MainCamera is { TargetTexture: null } main ? main : FirstScreenCamera(world);
 
     private static Camera? FirstScreenCamera(RenderWorld world)
     {
