@@ -9,6 +9,9 @@
 //   SHADOWS   0: no sun shadow, 1: one tap, 2: four taps
 //   LIGHTS    1: the loop over point and spot lights; 0 leaves it out
 
+// Four shadow taps in one fetch where the driver offers it.
+#extension GL_ARB_texture_gather : enable
+
 #ifndef UNLIT
 #define UNLIT 0
 #endif
@@ -64,6 +67,10 @@ float sunShadow(vec3 normal)
     float bias = shadowTexel * (0.6 + 2.0 * slope);
 #if SHADOWS == 1
     return sampleShadow(coords, bias);
+#elif defined(GL_ARB_texture_gather)
+    // The same four texels as the taps below, fetched at once.
+    vec4 depths = textureGather(shadowMap, coords.xy);
+    return dot(vec4(lessThan(depths, vec4(coords.z - bias))), vec4(0.25));
 #else
     // Four taps half a texel apart: soft edges at a third of the cost of a 3 × 3 filter.
     float sum = sampleShadow(coords + vec3(-0.5, -0.5, 0.0) * shadowTexel, bias)
