@@ -34,8 +34,9 @@ public sealed partial class DesktopRenderer
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetMatrixProjection(GlConvert.Matrix(shadowMap.ViewProjection));
-        // Both faces go into the map: single-sided planes and quads must cast too.
-        Rlgl.DisableBackfaceCulling();
+        // The faces towards the sun are the nearest, so closed meshes draw only those; open ones (planes, quads)
+        // draw both, so that they cast from either side.
+        Rlgl.SetCullFace(GlConvert.CullGlFrontFaces);
         var batches = world.StaticBatches;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -53,6 +54,7 @@ public sealed partial class DesktopRenderer
         }
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlConvert.CullGlBackFaces);
         Raylib.EndTextureMode();
         shadowsThisFrame = true;
     }
@@ -66,6 +68,9 @@ public sealed partial class DesktopRenderer
 
     private void DrawDepth(RenderWorld world, GpuMesh mesh, Matrix4x4 model)
     {
+        // A mirroring matrix turns the faces inside out: such a mesh draws both.
+        if (mesh.Closed && model.GetDeterminant() > 0) Rlgl.EnableBackfaceCulling();
+        else Rlgl.DisableBackfaceCulling();
         var transform = GlConvert.Matrix(model);
         foreach (var part in mesh.Parts) Raylib.DrawMesh(part, depthMaterial, transform);
         world.Stats.ShadowDrawCalls += mesh.Parts.Length;
