@@ -59,7 +59,7 @@ public sealed partial class DesktopRenderer
     /// <summary>The pixels each of the frame's lights can reach in this camera's view, for <see cref="DrawOpaque"/>.</summary>
     private void PrepareLightAreas(Camera camera)
     {
-        var (width, height) = camera.PixelSize;
+        var (width, height) = viewPixels;
         var viewProjection = camera.ViewProjection;
         for (int i = 0; i < frameLights.Count; i++)
         {
@@ -81,7 +81,7 @@ public sealed partial class DesktopRenderer
             return;
         }
 
-        var (width, height) = camera.PixelSize;
+        var (width, height) = viewPixels;
         if (!PixelRect.TryCover(draw.Bounds, camera.ViewProjection, width, height, out var whole)) whole = new PixelRect(0, 0, width, height);
         var lighted = whole.Intersect(reachArea);
         if (lighted.Area >= whole.Area * SplitBelowLitShare)

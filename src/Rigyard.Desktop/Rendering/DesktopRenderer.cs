@@ -27,6 +27,8 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private readonly PassTimer passTimer = PassTimer.Create(null);
     private ShadowMap? shadowMap;
     private bool shadowsThisFrame;
+    /// <summary>The pixels of what the camera being drawn draws into, for scissor rectangles.</summary>
+    private (int Width, int Height) viewPixels;
 
     private readonly List<MeshRenderer> visibleRenderers = new();
     private readonly List<StaticBatch> visibleBatches = new();
@@ -93,8 +95,15 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         {
             bloom.Prepare(width, height);
             Raylib.BeginTextureMode(bloom.Scene);
+            viewPixels = (width, height);
         }
-        else if (destination is { } target) Raylib.BeginTextureMode(target);
+        else if (destination is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+            viewPixels = (target.Texture.Width, target.Texture.Height);
+        }
+        // The window's framebuffer can hold more pixels than its size in screen units (a high-density display).
+        else viewPixels = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         Clear(camera, world.Environment);
         Draw3D(game, camera);
