@@ -7,11 +7,13 @@ namespace Rigyard.Benchmarks;
 
 /// <summary>
 /// A whole drawn frame in a 1280×720 window: the demo yard (about 500 static boxes, shadows, lights, particles,
-/// a second camera into a texture, bloom) against a frame of an empty scene, each shown with a buffer swap.
+/// a second camera into a texture at half the frame rate, bloom, an interface panel) against a frame of an
+/// empty scene, each shown with a buffer swap. The allocation column should read nothing for either.
 /// Needs a display: run under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>. Under a software renderer only
 /// the ratio carries over to a real graphics card.
 /// </summary>
 [SimpleJob(warmupCount: 5, iterationCount: 15)]
+[MemoryDiagnoser]
 public class RenderBenchmarks
 {
     private DesktopHost host = null!;

@@ -9,7 +9,7 @@ namespace Rigyard.Desktop;
 /// <summary>
 /// Runs a game in a native window: opens it, then each frame polls the devices, runs the game's frame (which
 /// draws through <see cref="DesktopRenderer"/>) and shows the image. Closing the window or the game's quit ends
-/// the run; F11 switches full screen and the choice is remembered.
+/// the run; F11 switches full screen and the choice is remembered; F3 switches the physics debug view.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -69,6 +69,7 @@ public sealed class DesktopHost : IDisposable
             game.Quit();
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) platform.ToggleFullScreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) TogglePhysicsDebugView();
 
         poller.Poll(raw);
         options.InputOverride?.Invoke(FrameCount, raw);
@@ -82,6 +83,14 @@ public sealed class DesktopHost : IDisposable
         if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
         Raylib.EndDrawing();
         return !last;
+    }
+
+    /// <summary>F3, a development aid: colliders, contacts and wheel rays drawn over the picture.</summary>
+    private void TogglePhysicsDebugView()
+    {
+        var view = game.Physics.DebugView;
+        view.Enabled = !view.Enabled;
+        game.Log.Info($"Physics debug view {(view.Enabled ? "on" : "off")}");
     }
 
     private void SaveScreenshot(string path)

@@ -206,6 +206,8 @@ public static class DemoScene
         var feed = new RenderTexture("Yard camera", 512, 288);
         var overhead = new GameObject(game, "Yard camera").AddComponent<Camera>();
         overhead.TargetTexture = feed;
+        // A monitor's feed at half the frame rate looks the same and costs half.
+        overhead.RenderInterval = 2;
         overhead.FieldOfView = 50;
         overhead.FarClip = 200;
         overhead.Transform.Position = new Vector3(0, 45, -30);

@@ -48,13 +48,12 @@ internal sealed class BloomEffect : IDisposable
     {
         Raylib.SetShaderValue(bright, thresholdLoc, camera.BloomThreshold, ShaderUniformDataType.Float);
         Pass(scene.Texture, ping, bright);
-        for (int i = 0; i < 2; i++)
-        {
-            Raylib.SetShaderValue(blur, directionLoc, new Vector2(1f / ping.Texture.Width, 0), ShaderUniformDataType.Vec2);
-            Pass(ping.Texture, pong, blur);
-            Raylib.SetShaderValue(blur, directionLoc, new Vector2(0, 1f / ping.Texture.Height), ShaderUniformDataType.Vec2);
-            Pass(pong.Texture, ping, blur);
-        }
+        // One pass across and one down: every pass is a wait for the one before it, so the taps are spread wide
+        // enough to give the glow's full width at once.
+        Raylib.SetShaderValue(blur, directionLoc, new Vector2(1f / ping.Texture.Width, 0), ShaderUniformDataType.Vec2);
+        Pass(ping.Texture, pong, blur);
+        Raylib.SetShaderValue(blur, directionLoc, new Vector2(0, 1f / ping.Texture.Height), ShaderUniformDataType.Vec2);
+        Pass(pong.Texture, ping, blur);
 
         if (destination is { } target) Raylib.BeginTextureMode(target);
         Raylib.BeginShaderMode(combine);

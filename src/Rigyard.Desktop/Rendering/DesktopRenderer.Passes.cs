@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
@@ -33,21 +34,27 @@ public sealed partial class DesktopRenderer
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetMatrixProjection(GlConvert.Matrix(shadowMap.ViewProjection));
-        // Both faces go into the map: single-sided planes and quads must cast too.
-        Rlgl.DisableBackfaceCulling();
-        foreach (var batch in world.StaticBatches)
+        // The faces towards the sun are the nearest, so closed meshes draw only those; open ones (planes, quads)
+        // draw both, so that they cast from either side.
+        Rlgl.SetCullFace(GlConvert.CullGlFrontFaces);
+        var batches = world.StaticBatches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (!batch.CastShadows || !lightFrustum.Intersects(batch.Bounds)) continue;
             DrawDepth(world, gpu.Mesh(batch.Mesh), Matrix4x4.Identity);
         }
-        foreach (var renderer in world.Renderers)
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
             if (!lightFrustum.Intersects(renderer.WorldBounds)) continue;
             DrawDepth(world, gpu.Mesh(renderer.Mesh), renderer.DrawMatrix);
         }
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlConvert.CullGlBackFaces);
         Raylib.EndTextureMode();
         shadowsThisFrame = true;
     }
@@ -61,6 +68,9 @@ public sealed partial class DesktopRenderer
 
     private void DrawDepth(RenderWorld world, GpuMesh mesh, Matrix4x4 model)
     {
+        // A mirroring matrix turns the faces inside out: such a mesh draws both.
+        if (mesh.Closed && model.GetDeterminant() > 0) Rlgl.EnableBackfaceCulling();
+        else Rlgl.DisableBackfaceCulling();
         var transform = GlConvert.Matrix(model);
         foreach (var part in mesh.Parts) Raylib.DrawMesh(part, depthMaterial, transform);
         world.Stats.ShadowDrawCalls += mesh.Parts.Length;
@@ -78,41 +88,21 @@ public sealed partial class DesktopRenderer
         Rlgl.SetMatrixProjection(GlConvert.Matrix(camera.Projection));
         Rlgl.SetCullFace(world.InvertCulling ? GlConvert.CullGlBackFaces : GlConvert.CullGlFrontFaces);
 
-        lit.SetEnvironment(environment, world.Sun, eye, world.InvertCulling);
-        lit.SetShadows(shadowsThisFrame ? shadowMap : null, world.Quality.SoftShadows);
+        lit.BeginCamera(environment, world.Sun, eye, world.InvertCulling, shadowsThisFrame ? shadowMap : null, world.Quality.SoftShadows);
         uploadedLights.Clear();
-        lit.SetLights(uploadedLights);
 
-        foreach (var batch in visibleBatches)
-        {
-            var material = batch.Material;
-            lit.SetMaterial(material, batch.ReceiveShadows, TextureFor(material, camera));
-            UseLightsReaching(batch.Bounds);
-            DrawLit(world, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, material.DoubleSided);
-        }
+        GatherOpaque(eye);
+        PrepareLightAreas(camera);
+        foreach (ref readonly var draw in CollectionsMarshal.AsSpan(opaque)) DrawOpaque(world, camera, draw);
+        Rlgl.DisableScissorTest();
 
-        transparent.Clear();
-        foreach (var renderer in visibleRenderers)
-        {
-            var gpuMesh = gpu.Mesh(renderer.Mesh!);
-            var model = renderer.DrawMatrix;
-            foreach (var material in renderer.Materials)
-            {
-                if (material == null) continue;
-                if (material.Transparent)
-                {
-                    transparent.Add((Vector3.DistanceSquared(renderer.WorldBounds.Center, eye), renderer, material));
-                    continue;
-                }
-                lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera));
-                UseLightsReaching(renderer.WorldBounds);
-                DrawLit(world, gpuMesh, model, material.DoubleSided);
-            }
-        }
-
+        passTimer.End(RenderPass.Opaque);
         if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, environment);
+        passTimer.End(RenderPass.Sky);
         if (transparent.Count > 0) DrawTransparent(world, camera);
+        passTimer.End(RenderPass.Transparent);
         world.Stats.ParticlesDrawn += particles.Draw(world.Emitters, camera);
+        passTimer.End(RenderPass.Particles);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(GlConvert.CullGlBackFaces);
@@ -126,29 +116,12 @@ public sealed partial class DesktopRenderer
         foreach (var (_, renderer, material) in transparent)
         {
             Raylib.BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera));
             UseLightsReaching(renderer.WorldBounds);
+            lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera), lights: true);
             DrawLit(world, gpu.Mesh(renderer.Mesh!), renderer.DrawMatrix, material.DoubleSided);
             Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>
-    /// Hands the shader only the frame's lights whose range reaches the box being drawn: most of the picture
-    /// then runs no light loop at all. The upload is skipped when the set is the one already uploaded.
-    /// </summary>
-    private void UseLightsReaching(Bounds bounds)
-    {
-        drawLights.Clear();
-        foreach (var light in frameLights)
-            if (bounds.DistanceTo(light.Transform.Position) < light.Range) drawLights.Add(light);
-        bool same = drawLights.Count == uploadedLights.Count;
-        for (int i = 0; same && i < drawLights.Count; i++) same = ReferenceEquals(drawLights[i], uploadedLights[i]);
-        if (same) return;
-        uploadedLights.Clear();
-        uploadedLights.AddRange(drawLights);
-        lit.SetLights(uploadedLights);
     }
 
     /// <summary>
@@ -157,10 +130,8 @@ public sealed partial class DesktopRenderer
     /// </summary>
     private void DrawSky(Camera camera, SceneEnvironment environment)
     {
-        var (width, height) = camera.PixelSize;
         Matrix4x4.Invert(camera.ViewProjection, out var inverse);
         Raylib.SetShaderValueMatrix(skyShader, skyInverseViewProjection, GlConvert.Matrix(inverse));
-        Raylib.SetShaderValue(skyShader, skyResolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(skyShader, skyTop, GlConvert.Rgb(environment.SkyTop), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(skyShader, skyHorizon, GlConvert.Rgb(environment.SkyHorizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(skyShader, skyGround, GlConvert.Rgb(environment.SkyGround), ShaderUniformDataType.Vec3);

@@ -21,11 +21,14 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
     private readonly Shader skyShader;
-    private readonly int skyInverseViewProjection, skyResolution, skyTop, skyHorizon, skyGround;
+    private readonly int skyInverseViewProjection, skyTop, skyHorizon, skyGround;
     private readonly BloomEffect bloom = new();
     private readonly ParticleDrawer particles;
+    private readonly PassTimer passTimer = PassTimer.Create(null);
     private ShadowMap? shadowMap;
     private bool shadowsThisFrame;
+    /// <summary>The pixels of what the camera being drawn draws into, for scissor rectangles.</summary>
+    private (int Width, int Height) viewPixels;
 
     private readonly List<MeshRenderer> visibleRenderers = new();
     private readonly List<StaticBatch> visibleBatches = new();
@@ -40,9 +43,8 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         depthShader = ShaderLoader.Load("depth.vs", "depth.fs");
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        skyShader = ShaderLoader.Load(null, "sky.fs");
+        skyShader = ShaderLoader.Load("sky.vs", "sky.fs");
         skyInverseViewProjection = Raylib.GetShaderLocation(skyShader, "inverseViewProjection");
-        skyResolution = Raylib.GetShaderLocation(skyShader, "resolution");
         skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
         skyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
         skyGround = Raylib.GetShaderLocation(skyShader, "skyGround");
@@ -56,19 +58,25 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     {
         var world = game.Rendering;
         world.Stats.Reset();
+        passTimer.BeginFrame();
         var quality = world.Quality;
         var environment = world.Environment;
 
         ChooseLights(world, quality.MaxLights);
+        passTimer.End(RenderPass.Setup);
         RenderShadowMap(world, quality, environment);
+        passTimer.End(RenderPass.Shadows);
 
         var cameras = world.CamerasInDrawOrder;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].IsActiveAndEnabled) DrawCamera(game, cameras[i]);
+            if (cameras[i].IsActiveAndEnabled && cameras[i].RendersThisFrame) DrawCamera(game, cameras[i]);
         if (cameras.Count == 0) Raylib.ClearBackground(RlColor.Black);
+        PhysicsDebugDrawer.Draw(game.Physics.DebugView, ScreenView(world));
 
         UiPainter.Draw(game);
         Overlay?.Invoke(game);
+        passTimer.End(RenderPass.Interface);
+        passTimer.EndFrame(game.Log);
         gpu.EndFrame();
     }
 
@@ -87,8 +95,15 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         {
             bloom.Prepare(width, height);
             Raylib.BeginTextureMode(bloom.Scene);
+            viewPixels = (width, height);
         }
-        else if (destination is { } target) Raylib.BeginTextureMode(target);
+        else if (destination is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+            viewPixels = (target.Texture.Width, target.Texture.Height);
+        }
+        // The window's framebuffer can hold more pixels than its size in screen units (a high-density display).
+        else viewPixels = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         Clear(camera, world.Environment);
         Draw3D(game, camera);
@@ -97,6 +112,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         {
             Raylib.EndTextureMode();
             bloom.Apply(camera, destination);
+            passTimer.End(RenderPass.Bloom);
         }
         else if (destination != null) Raylib.EndTextureMode();
     }
@@ -130,8 +146,10 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         frameLights.Clear();
         lightCandidates.Clear();
         var eye = (world.MainCamera ?? FirstScreenCamera(world))?.EyePosition ?? Vector3.Zero;
-        foreach (var light in world.Lights)
+        var lights = world.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.Type == LightType.Directional || light.Intensity <= 0 || light.Range <= 0) continue;
             float distance = Vector3.Distance(light.Transform.Position, eye);
             lightCandidates.Add((distance - light.Range, light));
@@ -141,10 +159,15 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         for (int i = 0; i < count; i++) frameLights.Add(lightCandidates[i].Light);
     }
 
+    /// <summary>The camera whose picture fills the screen: the main camera unless that one draws into a texture.</summary>
+    private static Camera? ScreenView(RenderWorld world) =>
+        world.MainCamera is { TargetTexture: null } main ? main : FirstScreenCamera(world);
+
     private static Camera? FirstScreenCamera(RenderWorld world)
     {
-        foreach (var camera in world.CamerasInDrawOrder)
-            if (camera.TargetTexture == null) return camera;
+        var cameras = world.CamerasInDrawOrder;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture == null) return cameras[i];
         return null;
     }
 

@@ -6,94 +6,75 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Rigyard.Desktop.Rendering;
 
-/// <summary>The lit surface program, its uniform locations, and the per-frame and per-material values it takes.</summary>
+/// <summary>
+/// The lit surface program in its builds: unlit; and lit with no, one-tap or four-tap sun shadows, each with and
+/// without the point and spot light loop. Each draw takes the cheapest build that shows its material, and that
+/// build takes the camera's and the lights' values when it is first used after they changed.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLights = 16;
     public const int ShadowMapSlot = 10;
 
+    private readonly LitProgram[] programs = new LitProgram[7];
     private readonly Vector4[] lightPositionRange = new Vector4[MaxLights];
     private readonly Vector4[] lightColorType = new Vector4[MaxLights];
     private readonly Vector4[] lightDirectionCone = new Vector4[MaxLights];
-    private readonly int baseColor, emission, unlit, receiveShadows, glossiness, faceSign, textureScaleOffset;
-    private readonly int viewPosition, ambientSky, ambientGround, sunDirection, sunColor;
-    private readonly int shadowMap, shadowsOn, shadowTexel, shadowStrength, softShadows, lightViewProjection;
-    private readonly int lightCount, lightPositionRangeLoc, lightColorTypeLoc, lightDirectionConeLoc;
+    private int lightCount;
+    private int cameraStamp, lightStamp;
+
+    private Vector3 ambientSky, ambientGround, viewPosition, sunDirection, sunColor;
+    private float faceSign, shadowStrength, shadowTexel;
+    private Matrix4x4 lightViewProjection;
+    private int shadowTaps;
 
     public LitShader()
     {
-        Shader = ShaderLoader.Load("lit.vs", "lit.fs");
-        int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
-        baseColor = Loc("baseColor");
-        emission = Loc("emission");
-        unlit = Loc("unlit");
-        receiveShadows = Loc("receiveShadows");
-        glossiness = Loc("glossiness");
-        faceSign = Loc("faceSign");
-        textureScaleOffset = Loc("textureScaleOffset");
-        viewPosition = Loc("viewPosition");
-        ambientSky = Loc("ambientSky");
-        ambientGround = Loc("ambientGround");
-        sunDirection = Loc("sunDirection");
-        sunColor = Loc("sunColor");
-        shadowMap = Loc("shadowMap");
-        shadowsOn = Loc("shadowsOn");
-        shadowTexel = Loc("shadowTexel");
-        shadowStrength = Loc("shadowStrength");
-        softShadows = Loc("softShadows");
-        lightViewProjection = Loc("lightViewProjection");
-        lightCount = Loc("lightCount");
-        lightPositionRangeLoc = Loc("lightPositionRange");
-        lightColorTypeLoc = Loc("lightColorType");
-        lightDirectionConeLoc = Loc("lightDirectionCone");
-
+        programs[0] = new LitProgram(unlit: true, shadowTaps: 0, lights: false);
+        for (int taps = 0; taps <= 2; taps++)
+        {
+            programs[Index(taps, false)] = new LitProgram(unlit: false, taps, lights: false);
+            programs[Index(taps, true)] = new LitProgram(unlit: false, taps, lights: true);
+        }
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        Material.Shader = programs[0].Shader;
     }
 
-    public Shader Shader { get; }
-
-    /// <summary>raylib's material wrapper around the program; its main map carries the texture of each draw.</summary>
+    /// <summary>raylib's material wrapper: its program and main map are set for each draw by <see cref="SetMaterial"/>.</summary>
     public RlMaterial Material;
 
-    public void SetEnvironment(SceneEnvironment environment, Light? sun, Vector3 eye, bool invertCulling)
+    /// <summary>Lights handed to the draws that follow.</summary>
+    public int LightCount => lightCount;
+
+    /// <summary>Before a camera's draws: its eye, the scene's light and the sun's shadow map (null for none).</summary>
+    public void BeginCamera(SceneEnvironment environment, Light? sun, Vector3 eye, bool invertCulling, ShadowMap? map, bool soft)
     {
         float ambient = environment.AmbientIntensity;
-        Set(ambientSky, GlConvert.Rgb(environment.AmbientSky, ambient));
-        Set(ambientGround, GlConvert.Rgb(environment.AmbientGround, ambient));
-        Set(viewPosition, eye);
-        Set(faceSign, invertCulling ? -1f : 1f);
-        if (sun != null)
+        ambientSky = GlConvert.Rgb(environment.AmbientSky, ambient);
+        ambientGround = GlConvert.Rgb(environment.AmbientGround, ambient);
+        viewPosition = eye;
+        faceSign = invertCulling ? -1f : 1f;
+        sunDirection = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
+        sunColor = sun != null ? GlConvert.Rgb(sun.Color, sun.Intensity) : Vector3.Zero;
+        shadowStrength = environment.ShadowStrength;
+        shadowTaps = map == null ? 0 : soft ? 2 : 1;
+        if (map != null)
         {
-            Set(sunDirection, Vector3.Normalize(sun.Transform.Forward));
-            Set(sunColor, GlConvert.Rgb(sun.Color, sun.Intensity));
+            shadowTexel = 1f / map.Size;
+            lightViewProjection = GlConvert.Matrix(map.ViewProjection);
+            Rlgl.ActiveTextureSlot(ShadowMapSlot);
+            Rlgl.EnableTexture(map.DepthTextureId);
+            Rlgl.ActiveTextureSlot(0);
         }
-        else Set(sunColor, Vector3.Zero);
-        Set(shadowStrength, environment.ShadowStrength);
+        cameraStamp++;
+        SetLights([]);
     }
 
-    public void SetShadows(ShadowMap? map, bool soft)
+    /// <summary>Point and spot lights, already chosen and ordered, for the draws that follow.</summary>
+    public void SetLights(ReadOnlySpan<Light> lights)
     {
-        if (map == null)
-        {
-            Set(shadowsOn, 0);
-            return;
-        }
-        Set(shadowsOn, 1);
-        Set(softShadows, soft ? 1 : 0);
-        Set(shadowTexel, 1f / map.Size);
-        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, GlConvert.Matrix(map.ViewProjection));
-        Rlgl.ActiveTextureSlot(ShadowMapSlot);
-        Rlgl.EnableTexture(map.DepthTextureId);
-        Rlgl.ActiveTextureSlot(0);
-        Set(shadowMap, ShadowMapSlot);
-    }
-
-    /// <summary>Point and spot lights, already chosen and ordered.</summary>
-    public void SetLights(List<Light> lights)
-    {
-        int count = Math.Min(lights.Count, MaxLights);
-        for (int i = 0; i < count; i++)
+        lightCount = Math.Min(lights.Length, MaxLights);
+        for (int i = 0; i < lightCount; i++)
         {
             var light = lights[i];
             var position = light.Transform.Position;
@@ -103,31 +84,57 @@ internal sealed unsafe class LitShader : IDisposable
             var direction = light.Transform.Forward;
             lightDirectionCone[i] = new Vector4(direction, MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f));
         }
-        Set(lightCount, count);
-        if (count == 0) return;
-        Raylib.SetShaderValueV(Shader, lightPositionRangeLoc, lightPositionRange.AsSpan(), ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(Shader, lightColorTypeLoc, lightColorType.AsSpan(), ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(Shader, lightDirectionConeLoc, lightDirectionCone.AsSpan(), ShaderUniformDataType.Vec4, count);
+        lightStamp++;
     }
 
-    /// <summary>The values of one material for the draws that follow.</summary>
-    public void SetMaterial(EngineMaterial material, bool receive, Raylib_cs.Texture2D texture)
+    /// <summary>
+    /// Picks the build for one material and hands it the material's values, for the draws that follow; with
+    /// <paramref name="lights"/> false the point and spot lights are left out even when some were set.
+    /// </summary>
+    public void SetMaterial(EngineMaterial material, bool receiveShadows, Raylib_cs.Texture2D texture, bool lights)
     {
-        Set(baseColor, GlConvert.Linear(material.Color * material.Tint));
-        Set(emission, GlConvert.Rgb(material.EmissionColor, material.EmissionIntensity));
-        Set(unlit, material.Unlit ? 1 : 0);
-        Set(receiveShadows, receive ? 1 : 0);
-        Set(glossiness, Math.Clamp(material.Glossiness, 0f, 1f));
+        var program = material.Unlit ? programs[0] : programs[Index(receiveShadows ? shadowTaps : 0, lights && lightCount > 0)];
+        if (program.CameraStamp != cameraStamp) TakeCamera(program);
+        if (program.LightCount >= 0 && program.LightStamp != lightStamp) TakeLights(program);
+
+        program.Set(program.BaseColor, GlConvert.Linear(material.Color * material.Tint));
+        program.Set(program.Emission, GlConvert.Rgb(material.EmissionColor, material.EmissionIntensity));
+        program.Set(program.Glossiness, Math.Clamp(material.Glossiness, 0f, 1f));
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
-        Set(textureScaleOffset, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        program.Set(program.TextureScaleOffset, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        Material.Shader = program.Shader;
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
     }
 
-    private void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
-    private void Set(int location, int value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-    private void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+    private static int Index(int shadowTaps, bool lights) => 1 + shadowTaps * 2 + (lights ? 1 : 0);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    private void TakeCamera(LitProgram program)
+    {
+        program.CameraStamp = cameraStamp;
+        program.Set(program.AmbientSky, ambientSky);
+        program.Set(program.AmbientGround, ambientGround);
+        program.Set(program.ViewPosition, viewPosition);
+        program.Set(program.FaceSign, faceSign);
+        program.Set(program.SunDirection, sunDirection);
+        program.Set(program.SunColor, sunColor);
+        program.Set(program.ShadowStrength, shadowStrength);
+        program.Set(program.ShadowTexel, shadowTexel);
+        program.Set(program.LightViewProjection, lightViewProjection);
+        program.Set(program.ShadowMap, ShadowMapSlot);
+    }
+
+    private void TakeLights(LitProgram program)
+    {
+        program.LightStamp = lightStamp;
+        program.Set(program.LightCount, lightCount);
+        program.Set(program.LightPositionRange, lightPositionRange.AsSpan(0, lightCount));
+        program.Set(program.LightColorType, lightColorType.AsSpan(0, lightCount));
+        program.Set(program.LightDirectionCone, lightDirectionCone.AsSpan(0, lightCount));
+    }
+
+    public void Dispose()
+    {
+        foreach (var program in programs) program.Dispose();
+    }
 }

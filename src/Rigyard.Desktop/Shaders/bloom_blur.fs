@@ -1,6 +1,7 @@
 #version 330
 
-// Bloom, step 2: a nine-tap Gaussian blur along one axis (run twice, across and down).
+// Bloom, step 2: a nine-tap Gaussian blur along one axis (run across, then down), taps 2.1 texels apart:
+// between texels the bilinear filter blends the neighbours, so a small bright spot still spreads smoothly.
 
 in vec2 fragTexCoord;
 
@@ -15,7 +16,7 @@ void main()
     vec3 sum = texture(texture0, fragTexCoord).rgb * weights[0];
     for (int i = 1; i < 5; i++)
     {
-        vec2 offset = direction * float(i) * 1.5;
+        vec2 offset = direction * float(i) * 2.1;
         sum += texture(texture0, fragTexCoord + offset).rgb * weights[i];
         sum += texture(texture0, fragTexCoord - offset).rgb * weights[i];
     }

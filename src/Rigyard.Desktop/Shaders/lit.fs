@@ -2,7 +2,25 @@
 
 // Forward lighting: hemisphere ambient, the sun with a filtered shadow map, and up to MAX_LIGHTS point and
 // spot lights, plus emission. Light colours arrive already multiplied by their intensities.
+//
+// Built in variants by the defines the loader puts after the version line, because a software rasteriser runs
+// both sides of a branch and at least one pass of a loop even when a uniform says to skip them:
+//   UNLIT     1: texture, colour and emission only
+//   SHADOWS   0: no sun shadow, 1: one tap, 2: four taps
+//   LIGHTS    1: the loop over point and spot lights; 0 leaves it out
 
+// Four shadow taps in one fetch where the driver offers it.
+#extension GL_ARB_texture_gather : enable
+
+#ifndef UNLIT
+#define UNLIT 0
+#endif
+#ifndef SHADOWS
+#define SHADOWS 0
+#endif
+#ifndef LIGHTS
+#define LIGHTS 0
+#endif
 #define MAX_LIGHTS 16
 
 in vec3 fragPosition;
@@ -14,8 +32,6 @@ in vec4 fragShadowPosition;
 uniform sampler2D texture0;
 uniform vec4 baseColor;
 uniform vec3 emission;
-uniform int unlit;
-uniform int receiveShadows;
 uniform float glossiness;
 // 1: our front faces are the ones GL calls back faces (the engine's axes are mirrored against GL's); -1 inverted.
 uniform float faceSign;
@@ -27,10 +43,8 @@ uniform vec3 ambientGround;
 uniform vec3 sunDirection;   // the way sunlight travels
 uniform vec3 sunColor;
 uniform sampler2D shadowMap;
-uniform int shadowsOn;
 uniform float shadowTexel;
 uniform float shadowStrength;
-uniform int softShadows;
 
 uniform int lightCount;
 uniform vec4 lightPositionRange[MAX_LIGHTS];   // xyz position, w range
@@ -39,6 +53,7 @@ uniform vec4 lightDirectionCone[MAX_LIGHTS];   // xyz direction, w cosine of the
 
 out vec4 finalColor;
 
+#if SHADOWS > 0
 float sampleShadow(vec3 coords, float bias)
 {
     return coords.z - bias > texture(shadowMap, coords.xy).r ? 1.0 : 0.0;
@@ -46,28 +61,33 @@ float sampleShadow(vec3 coords, float bias)
 
 float sunShadow(vec3 normal)
 {
-    if (shadowsOn == 0 || receiveShadows == 0) return 0.0;
     vec3 coords = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
     if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0 || coords.z >= 1.0) return 0.0;
     float slope = 1.0 - max(dot(normal, -sunDirection), 0.0);
     float bias = shadowTexel * (0.6 + 2.0 * slope);
-    if (softShadows == 0) return sampleShadow(coords, bias);
+#if SHADOWS == 1
+    return sampleShadow(coords, bias);
+#elif defined(GL_ARB_texture_gather)
+    // The same four texels as the taps below, fetched at once.
+    vec4 depths = textureGather(shadowMap, coords.xy);
+    return dot(vec4(lessThan(depths, vec4(coords.z - bias))), vec4(0.25));
+#else
     // Four taps half a texel apart: soft edges at a third of the cost of a 3 × 3 filter.
     float sum = sampleShadow(coords + vec3(-0.5, -0.5, 0.0) * shadowTexel, bias)
         + sampleShadow(coords + vec3(0.5, -0.5, 0.0) * shadowTexel, bias)
         + sampleShadow(coords + vec3(-0.5, 0.5, 0.0) * shadowTexel, bias)
         + sampleShadow(coords + vec3(0.5, 0.5, 0.0) * shadowTexel, bias);
     return sum * 0.25;
+#endif
 }
+#endif
 
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
-    if (unlit != 0)
-    {
-        finalColor = vec4(albedo.rgb + emission, albedo.a);
-        return;
-    }
+#if UNLIT
+    finalColor = vec4(albedo.rgb + emission, albedo.a);
+#else
 
     bool front = gl_FrontFacing == (faceSign < 0.0);
     vec3 normal = normalize(fragNormal) * (front ? 1.0 : -1.0);
@@ -81,12 +101,17 @@ void main()
     float sunFacing = max(dot(normal, -sunDirection), 0.0);
     if (sunFacing > 0.0)
     {
+#if SHADOWS > 0
         float lit = 1.0 - sunShadow(normal) * shadowStrength;
+#else
+        float lit = 1.0;
+#endif
         light += sunColor * sunFacing * lit;
         vec3 halfway = normalize(-sunDirection + toEye);
         specular += sunColor * pow(max(dot(normal, halfway), 0.0), shininess) * specularScale * lit;
     }
 
+#if LIGHTS
     for (int i = 0; i < lightCount; i++)
     {
         vec3 offset = lightPositionRange[i].xyz - fragPosition;
@@ -108,6 +133,8 @@ void main()
         vec3 halfway = normalize(toLight + toEye);
         specular += color * pow(max(dot(normal, halfway), 0.0), shininess) * specularScale * step(0.0, facing);
     }
+#endif
 
     finalColor = vec4(albedo.rgb * light + specular + emission, albedo.a);
+#endif
 }

@@ -43,6 +43,12 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
     /// <summary>Draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture;
+    /// <summary>
+    /// A camera with a <see cref="TargetTexture"/> draws on every Nth frame only (1: every frame; its first frame
+    /// always), and its texture keeps the last picture in between: for views that need not follow every frame,
+    /// such as a monitor's feed. Cameras that draw to the screen draw every frame.
+    /// </summary>
+    public int RenderInterval = 1;
     /// <summary>The bloom post effect: bright parts of the image bleed light around them.</summary>
     public bool Bloom;
     public float BloomIntensity = 0.8f;
@@ -83,6 +89,24 @@ public sealed class Camera : Behaviour
     }
 
     public void ResetAspect() => aspect = null;
+
+    /// <summary>Whether the camera draws in this frame, given its <see cref="RenderInterval"/>; settled in frame step 8.</summary>
+    public bool RendersThisFrame { get; private set; }
+
+    private int framesSinceRendered = int.MaxValue;
+
+    /// <summary>Frame step 8: settles <see cref="RendersThisFrame"/>.</summary>
+    internal void TakeRenderTurn()
+    {
+        if (TargetTexture == null || RenderInterval <= 1 || framesSinceRendered >= RenderInterval - 1)
+        {
+            RendersThisFrame = true;
+            framesSinceRendered = 0;
+            return;
+        }
+        RendersThisFrame = false;
+        framesSinceRendered++;
+    }
 
     /// <summary>Size in pixels of what the camera draws into.</summary>
     public (int Width, int Height) PixelSize =>
@@ -161,7 +185,12 @@ public sealed class Camera : Behaviour
     /// <summary>Draws this camera once, now, into its target texture (a disabled reflection camera, from a before-draw callback).</summary>
     public void Render() => Game.Rendering.RenderNow(this);
 
-    protected internal override void OnEnabled() => Game.Rendering.Add(this);
+    protected internal override void OnEnabled()
+    {
+        // A camera switched on draws at once, so its texture never shows a stale or empty picture.
+        framesSinceRendered = int.MaxValue;
+        Game.Rendering.Add(this);
+    }
 
     protected internal override void OnDisabled() => Game.Rendering.Remove(this);
 }

@@ -148,6 +148,7 @@ public sealed class RenderWorld
             }
             drawOrder[j + 1] = camera;
         }
+        for (int i = 0; i < drawOrder.Count; i++) drawOrder[i].TakeRenderTurn();
     }
 
     private static bool DrawsAfter(Camera a, Camera b)

@@ -1,0 +1,147 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Rigyard.Engine.Rendering;
+using Camera = Rigyard.Engine.Rendering.Camera;
+using EngineMaterial = Rigyard.Engine.Rendering.Material;
+
+namespace Rigyard.Desktop.Rendering;
+
+// The solid surfaces of one camera: gathered, sorted near to far, and drawn with the point and spot lights
+// only where those can reach on screen.
+public sealed partial class DesktopRenderer
+{
+    /// <summary>
+    /// Below this share of a draw's pixels under its lights, the draw is split: the lit part with the light loop,
+    /// the rest without it. Above it, one draw with the loop costs less than the extra draws.
+    /// </summary>
+    private const float SplitBelowLitShare = 0.6f;
+
+    private readonly List<OpaqueDraw> opaque = new();
+    private readonly PixelRect[] lightAreas = new PixelRect[LitShader.MaxLights];
+    private readonly bool[] lightAreaKnown = new bool[LitShader.MaxLights];
+    private PixelRect reachArea;
+    private bool reachAreaKnown;
+
+    /// <summary>One mesh with one material; <see cref="Order"/> sorts near, small things first.</summary>
+    private readonly record struct OpaqueDraw(float Order, Bounds Bounds, GpuMesh Mesh, Matrix4x4 Model, EngineMaterial Material, bool ReceiveShadows);
+
+    /// <summary>The camera's visible batches and renderers as solid draws near to far; transparent ones go to their own list.</summary>
+    private void GatherOpaque(Vector3 eye)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var batch in visibleBatches)
+            opaque.Add(new OpaqueDraw(DrawOrder(batch.Bounds, eye), batch.Bounds, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, batch.Material, batch.ReceiveShadows));
+        foreach (var renderer in visibleRenderers)
+        {
+            var bounds = renderer.WorldBounds;
+            GpuMesh? mesh = null;
+            foreach (var material in renderer.Materials)
+            {
+                if (material == null) continue;
+                if (material.Transparent)
+                {
+                    transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), renderer, material));
+                    continue;
+                }
+                mesh ??= gpu.Mesh(renderer.Mesh!);
+                opaque.Add(new OpaqueDraw(DrawOrder(bounds, eye), bounds, mesh, renderer.DrawMatrix, material, renderer.ReceiveShadows));
+            }
+        }
+        // Near first, so the depth test spares the shading of what they hide; a big ground that reaches the
+        // eye still goes last, by its far side.
+        opaque.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    private static float DrawOrder(Bounds bounds, Vector3 eye) => bounds.DistanceTo(eye) + bounds.Extents.Length();
+
+    /// <summary>The pixels each of the frame's lights can reach in this camera's view, for <see cref="DrawOpaque"/>.</summary>
+    private void PrepareLightAreas(Camera camera)
+    {
+        var (width, height) = viewPixels;
+        var viewProjection = camera.ViewProjection;
+        for (int i = 0; i < frameLights.Count; i++)
+        {
+            var light = frameLights[i];
+            var reach = Bounds.FromCenterSize(light.Transform.Position, new Vector3(2 * light.Range));
+            lightAreaKnown[i] = PixelRect.TryCover(reach, viewProjection, width, height, out lightAreas[i]);
+        }
+    }
+
+    private void DrawOpaque(RenderWorld world, Camera camera, in OpaqueDraw draw)
+    {
+        var material = draw.Material;
+        var texture = TextureFor(material, camera);
+        UseLightsReaching(draw.Bounds);
+        if (lit.LightCount == 0 || material.Unlit || !reachAreaKnown)
+        {
+            lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
+            DrawLit(world, draw.Mesh, draw.Model, material.DoubleSided);
+            return;
+        }
+
+        var (width, height) = viewPixels;
+        if (!PixelRect.TryCover(draw.Bounds, camera.ViewProjection, width, height, out var whole)) whole = new PixelRect(0, 0, width, height);
+        var lighted = whole.Intersect(reachArea);
+        if (lighted.Area >= whole.Area * SplitBelowLitShare)
+        {
+            lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
+            DrawLit(world, draw.Mesh, draw.Model, material.DoubleSided);
+            return;
+        }
+
+        // The same surface in up to five pieces of the screen, each pixel drawn once: with the lights where they
+        // reach, and without the light loop in the bands above, below and beside that.
+        if (!lighted.IsEmpty)
+        {
+            lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
+            DrawScissored(world, draw, lighted);
+        }
+        lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: false);
+        if (lighted.IsEmpty)
+        {
+            Rlgl.DisableScissorTest();
+            DrawLit(world, draw.Mesh, draw.Model, material.DoubleSided);
+            return;
+        }
+        DrawScissored(world, draw, new PixelRect(whole.X0, lighted.Y1, whole.X1, whole.Y1));
+        DrawScissored(world, draw, new PixelRect(whole.X0, whole.Y0, whole.X1, lighted.Y0));
+        DrawScissored(world, draw, new PixelRect(whole.X0, lighted.Y0, lighted.X0, lighted.Y1));
+        DrawScissored(world, draw, new PixelRect(lighted.X1, lighted.Y0, whole.X1, lighted.Y1));
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawScissored(RenderWorld world, in OpaqueDraw draw, PixelRect area)
+    {
+        if (area.IsEmpty) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X0, area.Y0, area.Width, area.Height);
+        DrawLit(world, draw.Mesh, draw.Model, draw.Material.DoubleSided);
+    }
+
+    /// <summary>
+    /// Hands the shader only the frame's lights whose range reaches the box being drawn, and notes the pixels
+    /// they can reach between them. Nothing is handed over again when the set is the one already handed over.
+    /// </summary>
+    private void UseLightsReaching(Bounds bounds)
+    {
+        drawLights.Clear();
+        reachArea = default;
+        reachAreaKnown = true;
+        for (int i = 0; i < frameLights.Count; i++)
+        {
+            var light = frameLights[i];
+            if (bounds.DistanceTo(light.Transform.Position) >= light.Range) continue;
+            drawLights.Add(light);
+            reachAreaKnown &= lightAreaKnown[i];
+            reachArea = reachArea.Union(lightAreas[i]);
+        }
+        bool same = drawLights.Count == uploadedLights.Count;
+        for (int i = 0; same && i < drawLights.Count; i++) same = ReferenceEquals(drawLights[i], uploadedLights[i]);
+        if (same) return;
+        uploadedLights.Clear();
+        uploadedLights.AddRange(drawLights);
+        lit.SetLights(CollectionsMarshal.AsSpan(uploadedLights));
+    }
+}
