@@ -1,7 +1,9 @@
 using Rigyard.Flow;
+using Rigyard.Parking;
 
 namespace Rigyard.Acceptance;
 
+/// <summary>The menus driven with the keyboard and the pad alone.</summary>
 public class GamePadMenuTests
 {
     [Fact]
@@ -17,5 +19,22 @@ public class GamePadMenuTests
 
         Assert.Equal(SceneNames.LevelSelection, run.Game.Scenes.ActiveSceneName);
         Assert.Null(run.Game.Find("ExitDialog/Panel/Quit"));
+    }
+
+    [Fact]
+    public void Paging_through_the_rigs_with_keys_keeps_the_shown_rigs_drive_button_under_Return()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.TotalLevelsUnlocked, 20);
+        run.Start(scene: SceneNames.CarSelection);
+        run.Play("""
+            waitscene CarSelection
+            +0.5s tap PageDown
+            +0.3s tap PageDown
+            +0.3s tap Return
+            waitscene MainLevel 10s
+            """);
+
+        Assert.Equal(3, GameplayManager.CurrentCarSelected);
     }
 }

@@ -12,7 +12,12 @@ public sealed class FailBtns : Behaviour
     public GameObject? retry;
     public GameObject? more;
 
-    protected override void OnFirstRun() => EndScreens.FlyIn(Game, Title, home, retry, more, Ease.EaseInBounce);
+    protected override void OnFirstRun()
+    {
+        // As on the win screen: a pause pressed just before the fail fired must not freeze this screen.
+        Game.Time.TimeScale = 1;
+        EndScreens.FlyIn(Game, Title, home, retry, more, Ease.EaseInBounce);
+    }
 
     public void Retry() => Loading.Through(Game, SceneNames.MainLevel);
 

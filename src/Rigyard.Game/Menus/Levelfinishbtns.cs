@@ -15,6 +15,9 @@ public sealed class Levelfinishbtns : Behaviour
 
     protected override void OnFirstRun()
     {
+        // A pause pressed in the frame the win fired would freeze this screen's tweens and the loading
+        // scene after it: the screen always runs at normal speed.
+        Game.Time.TimeScale = 1;
         // Winning level C opens level C + 1; replaying an older level changes nothing.
         var store = Game.Store;
         int current = store.GetInt(Keys.CurrentLevel);

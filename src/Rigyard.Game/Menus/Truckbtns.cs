@@ -49,6 +49,7 @@ public sealed class Truckbtns : Behaviour
             LockOf(shown)?.SetActive(true);
             PlayOf(shown)?.SetActive(false);
         }
+        KeepFocusOnPlay(shown);
     }
 
     public void Prevarrow()
@@ -68,6 +69,16 @@ public sealed class Truckbtns : Behaviour
             PlayOf(shown)?.SetActive(true);
         }
         else LockOf(shown)?.SetActive(true);
+        KeepFocusOnPlay(shown);
+    }
+
+    // The focus sat on the play button the step just hid: hand it to the shown truck's, so Return and the
+    // pad's A still drive off without the player having to find the button again.
+    private void KeepFocusOnPlay(int shown)
+    {
+        var focused = Game.Ui.Focused;
+        if (focused != null && focused.IsActiveAndEnabled) return;
+        if (PlayOf(shown)?.GetComponent<Engine.UI.Button>() is { IsActiveAndEnabled: true } play) Game.Ui.Focused = play;
     }
 
     // Read afresh at each step: progress may have changed since the screen opened.

@@ -109,4 +109,23 @@ public class EndScreenTests
         failScreen.Home();
         fail.AssertLeftThroughLoadingTo(SceneNames.Menu);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_end_screen_reached_while_paused_runs_at_normal_speed_so_its_pieces_arrive(bool win)
+    {
+        // A pause pressed in the very frame the win or the third strike fired reaches the end screen paused.
+        Action<Behaviour, GameObject[]> pause = (screen, _) => screen.GameObject.Game.Time.TimeScale = 0;
+        var (run, pieces) = win
+            ? Unpack(Open<Levelfinishbtns>(3, 3, (s, p) => { (s.title, s.home, s.Nextbtn, s.more) = (p[0], p[1], p[2], p[3]); pause(s, p); }))
+            : Unpack(Open<FailBtns>(5, 5, (s, p) => { (s.Title, s.home, s.retry, s.more) = (p[0], p[1], p[2], p[3]); pause(s, p); }));
+
+        run.RunSeconds(2f);
+
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+        Assert.Equal(AuthoredX, pieces.Select(p => p.Transform.Position.X));
+    }
+
+    private static (TestScreen, GameObject[]) Unpack<T>((TestScreen Run, T Screen, GameObject[] Pieces) opened) => (opened.Run, opened.Pieces);
 }
