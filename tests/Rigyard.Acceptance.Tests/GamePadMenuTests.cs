@@ -37,4 +37,25 @@ public class GamePadMenuTests
 
         Assert.Equal(3, GameplayManager.CurrentCarSelected);
     }
+
+    [Fact]
+    public void Start_resumes_a_paused_level_even_with_the_focus_moved_to_retry()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.CurrentLevel, 2);
+        run.Start(scene: SceneNames.MainLevel);
+        run.Play("""
+            waitscene MainLevel
+            +0.5s padpress Start
+            +1 padrelease Start
+            +0.3s tap DownArrow
+            +0.3s padpress Start
+            +1 padrelease Start
+            +0.5s log done
+            """);
+
+        Assert.Equal(SceneNames.MainLevel, run.Game.Scenes.ActiveSceneName);
+        Assert.False(run.Game.Scenes.IsLoadPending);
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+    }
 }

@@ -24,7 +24,7 @@ public sealed partial class Game
         // 1. A scene load asked for during the last frame.
         Scenes.ApplyPendingLoad();
 
-        Time.BeginFrame(realSeconds);
+        Time.BeginFrame(realSeconds, MaxPhysicsStepsPerFrame * Time.FixedStep);
 
         // 2. Input for this frame, then the pointer events it causes on widgets.
         Input.Update(input ?? RawInput.None, Time.UnscaledFrameTime);

@@ -47,11 +47,15 @@ public sealed class GameTime
 
     public long PhysicsStepCount { get; internal set; }
 
-    internal void BeginFrame(float realSeconds)
+    /// <param name="maxGameSeconds">
+    /// The most game time one frame may add: a stall (a dragged window, a long load) then slows the game for
+    /// a frame instead of letting clocks and countdowns run ahead of the physics that cannot follow.
+    /// </param>
+    internal void BeginFrame(float realSeconds, float maxGameSeconds = float.MaxValue)
     {
         if (realSeconds < 0 || float.IsNaN(realSeconds)) realSeconds = 0;
         UnscaledFrameTime = realSeconds;
-        FrameTime = realSeconds * timeScale;
+        FrameTime = MathF.Min(realSeconds * timeScale, maxGameSeconds);
         clock += FrameTime;
         realClock += realSeconds;
         FrameCount++;

@@ -27,6 +27,12 @@ public sealed class Canvas : Behaviour
     /// <summary>When on, arrow keys and the game pad's d-pad move a focus between this canvas's buttons, and Return or the south button presses the focused one.</summary>
     public bool KeyboardNavigation;
 
+    /// <summary>
+    /// The pad's Start presses the focused selectable, as Return does. Switch it off on a canvas where Start
+    /// already means something else (a pause screen, where Start resumes).
+    /// </summary>
+    public bool PadStartSubmits = true;
+
     /// <summary>Screen pixels per canvas unit at the current screen size.</summary>
     public float Scale => ScaleFor(Game.Platform.ScreenWidth, Game.Platform.ScreenHeight);
 

@@ -17,10 +17,13 @@ public sealed partial class UiSystem
         else if (input.GetKeyDown(Key.RightArrow) || input.GetPadButtonDown(PadButton.DpadRight)) direction = new Vector2(1, 0);
         else if (input.GetKeyDown(Key.UpArrow) || input.GetPadButtonDown(PadButton.DpadUp)) direction = new Vector2(0, -1);
         else if (input.GetKeyDown(Key.DownArrow) || input.GetPadButtonDown(PadButton.DpadDown)) direction = new Vector2(0, 1);
-        bool submit = input.GetKeyDown(Key.Return) || input.GetPadButtonDown(PadButton.South) || input.GetPadButtonDown(PadButton.Start);
+        bool start = input.GetPadButtonDown(PadButton.Start);
+        bool submit = input.GetKeyDown(Key.Return) || input.GetPadButtonDown(PadButton.South) || start;
         if (direction == default && !submit) return;
 
         if (Focused != null && !IsNavigable(Focused)) Focused = null;
+        if (direction == default && start && !input.GetKeyDown(Key.Return) && !input.GetPadButtonDown(PadButton.South)
+            && Focused != null && RootCanvasOf(Focused) is { PadStartSubmits: false }) return;
         if (direction != default)
         {
             if (Focused is Slider slider && direction.Y == 0) StepSlider(slider, direction.X);

@@ -33,6 +33,8 @@ public sealed class Loading : Behaviour
     {
         if (started) return;
         string target = Game.RunState<FlowState>().LoadingTarget;
+        // Nobody named a target (the loading scene was opened on its own): go to the menu rather than load this scene again and again.
+        if (target == SceneName) target = SceneNames.Menu;
         if (Game.Scenes.LoadProgress(target) < 1f) return;
         started = true;
         StartSequence(LoadAfterWait(target));

@@ -154,4 +154,19 @@ public class TimedWorkTests
         game.RunFrames(60);
         Assert.InRange(game.Time.PhysicsStepCount - before, stepsInOneSecond - 1, stepsInOneSecond + 1);
     }
+
+    [Fact]
+    public void A_stalled_frame_moves_game_time_no_further_than_the_physics_can_follow()
+    {
+        var (game, timer) = Setup();
+        timer.CallLater(nameof(Timer.Ring), 1f);
+        float clock = game.Time.Clock;
+        long steps = game.Time.PhysicsStepCount;
+
+        game.RunFrame(3f);
+
+        Assert.Equal(Game.MaxPhysicsStepsPerFrame * game.Time.FixedStep, game.Time.Clock - clock, 4);
+        Assert.Equal(Game.MaxPhysicsStepsPerFrame, game.Time.PhysicsStepCount - steps);
+        Assert.DoesNotContain(timer.Events, e => e.What == "ring");
+    }
 }

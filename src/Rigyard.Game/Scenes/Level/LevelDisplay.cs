@@ -61,8 +61,10 @@ internal static class LevelDisplay
             () => menu.OnButtonClick(pausemenu.RetryButton));
         Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -132), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.HomeButton));
-        // Escape belongs to the pause screen itself (it resumes), so the panel has no back button.
+        // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
+        // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
         KeyControls(paused, resume);
+        paused.GetComponent<Canvas>()!.PadStartSubmits = false;
 
         var helpCanvas = MenuKit.Canvas(game, "Help", sortOrder: 30);
         Dimmer(helpCanvas);
