@@ -33,6 +33,8 @@ public sealed class LevelLayout
     public required GroundPose Zone { get; init; }
     public required IReadOnlyList<LayoutPiece> Obstacles { get; init; }
     public required IReadOnlyList<LayoutPiece> Scenery { get; init; }
+    /// <summary>How the yard is dressed; it moves nothing.</summary>
+    public YardLook Look { get; init; } = YardLook.Usual;
 
     /// <summary>The bay's marking on the ground.</summary>
     public Footprint Bay => new(Zone.Plan, Zone.Heading, Parking.Bay.Width / 2, Parking.Bay.Length / 2);

@@ -58,7 +58,9 @@ public static class LevelLayouts
         foreach (var item in root.Objects("obstacles")) obstacles.Add(ReadPiece(item, obstacles: true));
         var scenery = new List<LayoutPiece>();
         foreach (var item in root.Objects("scenery")) scenery.Add(ReadPiece(item, obstacles: false));
-        root.OnlyFields("level", "title", "yard", "start", "zone", "obstacles", "scenery");
+        var lookReader = root.OptionalObject("look");
+        var look = lookReader is null ? YardLook.Usual : ReadLook(lookReader.Value);
+        root.OnlyFields("level", "title", "yard", "start", "zone", "obstacles", "scenery", "look");
 
         return new LevelLayout
         {
@@ -70,6 +72,7 @@ public static class LevelLayouts
             Zone = zone,
             Obstacles = obstacles,
             Scenery = scenery,
+            Look = look,
         };
     }
 
@@ -81,6 +84,20 @@ public static class LevelLayouts
             reader.Float("heading", 0, -360, 360));
         reader.OnlyFields("x", "z", "heading");
         return pose;
+    }
+
+    /// <summary>A look's fields may each be left out, keeping the usual one.</summary>
+    private static YardLook ReadLook(ContentReader reader)
+    {
+        var usual = YardLook.Usual;
+        var look = new YardLook(
+            reader.Has("surface") ? (YardSurface)Array.IndexOf(YardLook.SurfaceNames, reader.OneOf("surface", YardLook.SurfaceNames)) : usual.Surface,
+            reader.Has("walls") ? reader.Colour("walls") : usual.Walls,
+            reader.Has("roofs") ? reader.Colour("roofs") : usual.Roofs,
+            reader.Has("fence") ? reader.Colour("fence") : usual.Fence,
+            reader.Has("sky") ? (YardSky)Array.IndexOf(YardLook.SkyNames, reader.OneOf("sky", YardLook.SkyNames)) : usual.Sky);
+        reader.OnlyFields("surface", "walls", "roofs", "fence", "sky");
+        return look;
     }
 
     private static LayoutPiece ReadPiece(ContentReader reader, bool obstacles)

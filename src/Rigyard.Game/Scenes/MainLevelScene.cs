@@ -16,7 +16,9 @@ public static class MainLevelScene
     public static void Build(Game game)
     {
         var looks = new YardLooks();
-        Lighting(game);
+        var layouts = LevelLayouts.All;
+        int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
+        Lighting(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Look.Sky : YardSky.Clear);
         var grass = new GameObject(game, "Grass").AddComponent<MeshRenderer>();
         grass.Mesh = Primitives.Plane(1200, 1200, 4, 1);
         grass.Material = looks.Grass;
@@ -28,8 +30,6 @@ public static class MainLevelScene
         var spawner = setUp.AddComponent<Spawnerpoints>();
         var manager = setUp.AddComponent<GameplayManager>();
 
-        var layouts = LevelLayouts.All;
-        int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
         string title = chosen >= 1 && chosen <= layouts.Count ? $"LEVEL {chosen}  ·  {layouts[chosen - 1].Title.ToUpperInvariant()}" : "";
         var display = LevelDisplay.Build(game, title);
 
@@ -53,7 +53,8 @@ public static class MainLevelScene
         DrivingView.Equip(display.Controls);
     }
 
-    private static void Lighting(Game game)
+    /// <summary>The daylight of the chosen level's yard: only the colour of the day changes, never its hour.</summary>
+    private static void Lighting(Game game, YardSky sky)
     {
         var environment = game.Rendering.Environment;
         environment.AmbientIntensity = 0.8f;
@@ -63,5 +64,29 @@ public static class MainLevelScene
         sun.Intensity = 1.1f;
         sun.Transform.EulerAngles = new Vector3(48, 30, 0);
         environment.Sun = sun;
+        switch (sky)
+        {
+            case YardSky.Hazy:
+                environment.SkyTop = new Color(0.38f, 0.53f, 0.74f);
+                environment.SkyHorizon = new Color(0.84f, 0.86f, 0.88f);
+                environment.AmbientSky = new Color(0.48f, 0.51f, 0.56f);
+                sun.Intensity = 1f;
+                environment.ShadowStrength = 0.75f;
+                break;
+            case YardSky.Warm:
+                environment.SkyTop = new Color(0.26f, 0.43f, 0.7f);
+                environment.SkyHorizon = new Color(0.9f, 0.8f, 0.66f);
+                environment.AmbientSky = new Color(0.48f, 0.46f, 0.46f);
+                sun.Color = new Color(1f, 0.86f, 0.68f);
+                break;
+            case YardSky.Overcast:
+                environment.SkyTop = new Color(0.5f, 0.55f, 0.61f);
+                environment.SkyHorizon = new Color(0.76f, 0.78f, 0.8f);
+                environment.AmbientSky = new Color(0.5f, 0.52f, 0.55f);
+                sun.Color = new Color(0.94f, 0.95f, 1f);
+                sun.Intensity = 0.85f;
+                environment.ShadowStrength = 0.55f;
+                break;
+        }
     }
 }

@@ -23,6 +23,17 @@ public class LevelContentTests
         for (int i = 0; i < layouts.Count; i++) Assert.Equal(i + 1, layouts[i].Number);
     }
 
+    [Fact]
+    public void Every_level_gives_its_yard_a_look_of_its_own_and_no_two_neighbours_look_alike()
+    {
+        var layouts = LevelLayouts.LoadAll();
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            Assert.NotEqual(YardLook.Usual, layouts[i].Look);
+            if (i > 0) Assert.True(layouts[i].Look != layouts[i - 1].Look, $"{layouts[i]} looks like {layouts[i - 1]}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_start_marker_stands_clear_of_every_obstacle_and_outside_the_zone(int number)

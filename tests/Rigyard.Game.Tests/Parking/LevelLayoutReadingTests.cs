@@ -30,6 +30,16 @@ public class LevelLayoutReadingTests
         Assert.Equal((PieceKind.Cone, 0.45f, 0.75f), (cone.Kind, cone.Width, cone.Height));
         Assert.Equal(30f, layout.Obstacles[1].Length);
         Assert.Equal(PieceKind.Building, Assert.Single(layout.Scenery).Kind);
+        Assert.Equal(YardLook.Usual, layout.Look);
+    }
+
+    [Fact]
+    public void A_look_sets_the_fields_it_gives_and_keeps_the_usual_ones_for_the_rest()
+    {
+        var json = Good.Replace("\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"surface\": \"worn asphalt\", \"walls\": \"#FF8000\", \"sky\": \"warm\" },");
+        var look = LevelLayouts.Parse(json, "level03.json", 3).Look;
+
+        Assert.Equal(YardLook.Usual with { Surface = YardSurface.WornAsphalt, Walls = new(1, 128 / 255f, 0), Sky = YardSky.Warm }, look);
     }
 
     public static TheoryData<string, string, string> Faults => new()
@@ -45,6 +55,11 @@ public class LevelLayoutReadingTests
         { "\"title\": \"Test yard\"", "\"title\": 7", "level03.json: field 'title' must be a non-empty text" },
         { "\"obstacles\": [", "\"obstacles\": [ 5,", "level03.json: field 'obstacles[0]' must be an object" },
         { "\"yard\": {", "\"yard\": {{", "level03.json: is not valid JSON" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"surfce\": \"concrete\" },", "level03.json: field 'look.surfce' is not a known field" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"surface\": \"gravel\" },", "level03.json: field 'look.surface' must be one of asphalt, concrete, worn asphalt, not 'gravel'" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"roofs\": \"red\" },", "level03.json: field 'look.roofs' must be a colour written #RRGGBB, not 'red'" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"sky\": \"night\" },", "level03.json: field 'look.sky' must be one of clear, hazy, warm, overcast, not 'night'" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": \"harbour\",", "level03.json: field 'look' must be" },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Scenes;
@@ -62,6 +63,21 @@ public class MainLevelSceneTests
         }
         // A material of its own per zone: the parked one turns green alone.
         Assert.Equal(20, markings.Count);
+    }
+
+    [Fact]
+    public void Yards_with_one_look_share_its_materials_and_yards_with_another_do_not()
+    {
+        var game = Built(level: 1);
+        var levels = game.FindObjectOfType<Spawnerpoints>()!.Levels;
+        var layouts = LevelLayouts.All;
+        Material WallsOf(int n) => levels[n - 1]!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Single(r => r.IsStatic && r.Material!.Name.StartsWith("Wall render", StringComparison.Ordinal)).Material!;
+
+        for (int a = 1; a <= layouts.Count; a++)
+        for (int b = a + 1; b <= layouts.Count; b++)
+            if (layouts[a - 1].Scenery.Any(p => p.Kind == PieceKind.Building) && layouts[b - 1].Scenery.Any(p => p.Kind == PieceKind.Building))
+                Assert.Equal(layouts[a - 1].Look.Walls == layouts[b - 1].Look.Walls, ReferenceEquals(WallsOf(a), WallsOf(b)));
     }
 
     [Fact]

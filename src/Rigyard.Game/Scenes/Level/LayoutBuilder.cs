@@ -21,11 +21,12 @@ internal static class LayoutBuilder
     public static (GameObject Root, Transform Marker, ParkingManager Zone) Build(Game game, LevelLayout layout, YardLooks looks)
     {
         var root = new GameObject(game, "Level" + layout.Number);
+        var palette = looks.For(layout.Look);
 
         var yard = Child(root, "Yard");
         var surface = yard.AddComponent<MeshRenderer>();
         surface.Mesh = Primitives.Plane(layout.Yard.X, layout.Yard.Y, 8, 1);
-        surface.Material = new Material(looks.Asphalt) { TextureScale = layout.Yard / 6 };
+        surface.Material = new Material(palette.Surface) { TextureScale = layout.Yard / 6 };
         surface.CastShadows = false;
         surface.IsStatic = true;
         var ground = yard.AddComponent<BoxCollider>();
@@ -39,9 +40,9 @@ internal static class LayoutBuilder
         var cached = FixedMeshes.TryGetValue(layout, out var meshes);
         var fixedLooks = cached ? null : new MeshSet();
         var obstacles = Child(root, "Obstacles");
-        for (int i = 0; i < layout.Obstacles.Count; i++) Obstacle(obstacles, layout.Obstacles[i], i, looks, fixedLooks);
+        for (int i = 0; i < layout.Obstacles.Count; i++) Obstacle(obstacles, layout.Obstacles[i], i, looks, palette, fixedLooks);
         var scenery = Child(root, "Scenery");
-        for (int i = 0; i < layout.Scenery.Count; i++) Scenery(scenery, layout.Scenery[i], i, looks, fixedLooks);
+        for (int i = 0; i < layout.Scenery.Count; i++) Scenery(scenery, layout.Scenery[i], i, looks, palette, fixedLooks);
         if (fixedLooks != null)
         {
             meshes = Names(fixedLooks.Build(root.Name));
@@ -56,7 +57,7 @@ internal static class LayoutBuilder
         return (root, marker, zone);
     }
 
-    private static void Obstacle(GameObject parent, LayoutPiece piece, int index, YardLooks looks, MeshSet? fixedLooks)
+    private static void Obstacle(GameObject parent, LayoutPiece piece, int index, YardLooks looks, YardPalette palette, MeshSet? fixedLooks)
     {
         var obstacle = Placed(parent, piece, $"{piece.Kind}{index}");
         obstacle.Tag = Playerhitobstacle.ObstacleTag;
@@ -72,13 +73,13 @@ internal static class LayoutBuilder
             body.CentreOfMass = new Vector3(0, piece.Height * 0.3f, 0);
             // Knocked about, so drawn on its own.
             var own = new MeshSet();
-            PieceModels.Add(own, Matrix4x4.Identity, piece, index, looks);
+            PieceModels.Add(own, Matrix4x4.Identity, piece, index, looks, palette);
             own.BuildUnder(obstacle, isStatic: false, looks);
         }
-        else if (fixedLooks != null) PieceModels.Add(fixedLooks, Placement(piece), piece, index, looks);
+        else if (fixedLooks != null) PieceModels.Add(fixedLooks, Placement(piece), piece, index, looks, palette);
     }
 
-    private static void Scenery(GameObject parent, LayoutPiece piece, int index, YardLooks looks, MeshSet? fixedLooks)
+    private static void Scenery(GameObject parent, LayoutPiece piece, int index, YardLooks looks, YardPalette palette, MeshSet? fixedLooks)
     {
         var item = Placed(parent, piece, $"{piece.Kind}{index}");
         if (PieceKindInfo.Of(piece.Kind).IsSolid)
@@ -88,7 +89,7 @@ internal static class LayoutBuilder
             collider.Size = size;
             collider.Centre = centre;
         }
-        if (fixedLooks != null) PieceModels.Add(fixedLooks, Placement(piece), piece, index, looks);
+        if (fixedLooks != null) PieceModels.Add(fixedLooks, Placement(piece), piece, index, looks, palette);
     }
 
     private static readonly ConditionalWeakTable<LevelLayout, (string Material, Mesh Mesh)[]> FixedMeshes = new();

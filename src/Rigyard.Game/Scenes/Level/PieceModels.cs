@@ -20,7 +20,7 @@ internal static class PieceModels
     /// Adds the look of <paramref name="piece"/> to <paramref name="meshes"/>, in the axes of the object the meshes
     /// will hang under: <paramref name="placement"/> carries the piece's own axes there.
     /// </summary>
-    public static void Add(MeshSet meshes, Matrix4x4 placement, LayoutPiece piece, int index, YardLooks looks)
+    public static void Add(MeshSet meshes, Matrix4x4 placement, LayoutPiece piece, int index, YardLooks looks, YardPalette yard)
     {
         float w = piece.Width, l = piece.Length, h = piece.Height;
         var model = new Model(meshes, placement);
@@ -61,7 +61,7 @@ internal static class PieceModels
                 model.Part(looks.Box, looks.Paint, new Vector3(0, 0.012f, 0), new Vector3(w, 0.01f, l));
                 break;
             case PieceKind.Building:
-                Building(model, w, l, h, looks);
+                Building(model, w, l, h, looks, yard);
                 break;
             case PieceKind.Dock:
                 Dock(model, w, l, h, looks);
@@ -76,7 +76,7 @@ internal static class PieceModels
                 model.Part(looks.Sphere, looks.Leaves, new Vector3(0, h * 0.62f, 0), new Vector3(w * 3.2f, h * 0.65f, l * 3.2f));
                 break;
             case PieceKind.Fence:
-                model.Part(looks.Box, looks.FenceMesh, new Vector3(0, h / 2, 0), new Vector3(w, h, l));
+                model.Part(looks.Box, yard.Fence, new Vector3(0, h / 2, 0), new Vector3(w, h, l));
                 int posts = Math.Max(2, (int)(l / 6) + 1);
                 for (int i = 0; i < posts; i++)
                     model.Part(looks.Box, looks.Steel, new Vector3(0, h / 2, -l / 2 + l * i / (posts - 1)), new Vector3(0.1f, h, 0.1f));
@@ -100,10 +100,10 @@ internal static class PieceModels
                 model.Part(looks.Cylinder, looks.RubberBlack, new Vector3(side * (w / 2 - 0.3f), 0.5f, z), new Vector3(1f, 0.5f, 1f), Rotations.Euler(0, 0, 90));
     }
 
-    private static void Building(Model model, float w, float l, float h, YardLooks looks)
+    private static void Building(Model model, float w, float l, float h, YardLooks looks, YardPalette yard)
     {
-        model.Part(looks.Box, looks.BrickWall, new Vector3(0, h / 2, 0), new Vector3(w, h, l));
-        model.Part(looks.Box, looks.Roof, new Vector3(0, h + 0.15f, 0), new Vector3(w + 0.4f, 0.3f, l + 0.4f));
+        model.Part(looks.Box, yard.Walls, new Vector3(0, h / 2, 0), new Vector3(w, h, l));
+        model.Part(looks.Box, yard.Roofs, new Vector3(0, h + 0.15f, 0), new Vector3(w + 0.4f, 0.3f, l + 0.4f));
         // A band of windows round the upper floor, and a door on each long side.
         for (float y = 2.8f; y < h - 1f; y += 3f)
         {
