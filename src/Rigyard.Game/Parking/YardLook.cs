@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Rigyard.Parking;
 
 /// <summary>What a yard is paved with.</summary>
-public enum YardSurface { Asphalt, Concrete, WornAsphalt }
+public enum YardSurface { Asphalt, Concrete, WornAsphalt, BlockPaving }
 
 /// <summary>The light of the day a yard is played in; every one of them is daylight.</summary>
 public enum YardSky { Clear, Hazy, Warm, Overcast }
@@ -22,6 +22,6 @@ public readonly record struct YardLook(YardSurface Surface, Vector3 Walls, Vecto
         Fence: new Vector3(0.45f, 0.5f, 0.48f),
         YardSky.Clear);
 
-    public static readonly string[] SurfaceNames = ["asphalt", "concrete", "worn asphalt"];
+    public static readonly string[] SurfaceNames = ["asphalt", "concrete", "worn asphalt", "block paving"];
     public static readonly string[] SkyNames = ["clear", "hazy", "warm", "overcast"];
 }

@@ -56,7 +56,7 @@ public class LevelLayoutReadingTests
         { "\"obstacles\": [", "\"obstacles\": [ 5,", "level03.json: field 'obstacles[0]' must be an object" },
         { "\"yard\": {", "\"yard\": {{", "level03.json: is not valid JSON" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"surfce\": \"concrete\" },", "level03.json: field 'look.surfce' is not a known field" },
-        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"surface\": \"gravel\" },", "level03.json: field 'look.surface' must be one of asphalt, concrete, worn asphalt, not 'gravel'" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"surface\": \"gravel\" },", "level03.json: field 'look.surface' must be one of asphalt, concrete, worn asphalt, block paving, not 'gravel'" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"roofs\": \"red\" },", "level03.json: field 'look.roofs' must be a colour written #RRGGBB, not 'red'" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"sky\": \"night\" },", "level03.json: field 'look.sky' must be one of clear, hazy, warm, overcast, not 'night'" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": \"harbour\",", "level03.json: field 'look' must be" },

@@ -135,28 +135,56 @@ internal sealed class YardPalette
         {
             case YardSurface.Concrete:
             {
-                // Pale slabs with dark joints along two edges of the tile and a faint grain.
+                // One pale slab per tile, its joints along two edges, with a faint grain.
                 var texture = new Texture2D("Concrete slabs", 128, 128);
                 var random = new Random(11);
                 var slab = new Color(0.6f, 0.59f, 0.56f);
-                var joint = new Color(0.36f, 0.36f, 0.35f);
-                texture.Fill((u, v) => u < 0.02f || v < 0.02f || MathF.Abs(u - 0.5f) < 0.01f
-                    ? joint
-                    : slab * (0.93f + 0.14f * (float)random.NextDouble()));
+                var joint = new Color(0.44f, 0.44f, 0.43f);
+                texture.Fill((u, v) => u < 0.012f || v < 0.012f ? joint : slab * (0.94f + 0.12f * (float)random.NextDouble()));
+                texture.Apply();
+                return texture;
+            }
+            case YardSurface.BlockPaving:
+            {
+                // Large pavers laid in a stretcher bond, eight across and four along a tile, each a shade of its own.
+                var texture = new Texture2D("Block paving", 128, 128);
+                var random = new Random(23);
+                var shades = new float[64];
+                for (int i = 0; i < shades.Length; i++) shades[i] = 0.88f + 0.2f * (float)random.NextDouble();
+                var block = new Color(0.52f, 0.49f, 0.46f);
+                var joint = new Color(0.34f, 0.33f, 0.32f);
+                texture.Fill((u, v) =>
+                {
+                    int row = (int)(v * 4);
+                    float across = u * 8 + (row % 2) * 0.5f;
+                    float fu = across - MathF.Floor(across), fv = v * 4 - row;
+                    if (fu < 0.06f || fv < 0.03f) return joint;
+                    return block * shades[(row * 8 + (int)across % 8) % shades.Length];
+                });
                 texture.Apply();
                 return texture;
             }
             case YardSurface.WornAsphalt:
             {
-                // Faded asphalt with lighter, patched blotches.
+                // Faded asphalt, darker and paler in soft patches, from a coarse grid of random
+                // shades smoothed across the tile (wrapping, so that tiles meet without a seam).
+                const int Cells = 6;
                 var texture = new Texture2D("Worn asphalt", 128, 128);
                 var random = new Random(5);
-                var tar = new Color(0.4f, 0.39f, 0.37f);
+                var coarse = new float[Cells * Cells];
+                for (int i = 0; i < coarse.Length; i++) coarse[i] = (float)random.NextDouble();
+                var tar = new Color(0.38f, 0.37f, 0.36f);
                 texture.Fill((u, v) =>
                 {
-                    float patch = MathF.Sin(u * MathF.Tau * 2 + 1.3f) * MathF.Sin(v * MathF.Tau * 3 + 0.4f);
-                    float shade = patch > 0.55f ? 0.8f : patch < -0.7f ? 1.12f : 1f;
-                    return tar * (shade * (0.82f + 0.36f * (float)random.NextDouble()));
+                    float x = u * Cells, y = v * Cells;
+                    int x0 = (int)x, y0 = (int)y;
+                    float fx = x - x0, fy = y - y0;
+                    fx = fx * fx * (3 - 2 * fx);
+                    fy = fy * fy * (3 - 2 * fy);
+                    float At(int cx, int cy) => coarse[(cy % Cells) * Cells + cx % Cells];
+                    float blot = float.Lerp(float.Lerp(At(x0, y0), At(x0 + 1, y0), fx), float.Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx), fy);
+                    float shade = 1.12f - 0.26f * blot;
+                    return tar * (shade * (0.84f + 0.32f * (float)random.NextDouble()));
                 });
                 texture.Apply();
                 return texture;
