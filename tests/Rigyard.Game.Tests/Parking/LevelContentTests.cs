@@ -30,7 +30,8 @@ public class LevelContentTests
         for (int i = 0; i < layouts.Count; i++)
         {
             Assert.NotEqual(YardLook.Usual, layouts[i].Look);
-            if (i > 0) Assert.True(layouts[i].Look != layouts[i - 1].Look, $"{layouts[i]} looks like {layouts[i - 1]}");
+            // The ground fills most of the view, so neighbours differ in it, not only in their buildings.
+            if (i > 0) Assert.True(layouts[i].Look.Surface != layouts[i - 1].Look.Surface, $"{layouts[i]} is paved like {layouts[i - 1]}");
         }
     }
 
