@@ -46,18 +46,23 @@ internal sealed class YardLooks
 
     /// <summary>
     /// The surface, wall, roof and fence materials of <paramref name="look"/>, made on first asking and shared by
-    /// every layout with that look, so that their fixed scenery still merges into one batch per material.
+    /// every layout that uses the same one, so that their fixed scenery still merges into one batch per material.
     /// </summary>
     public YardPalette For(YardLook look)
     {
         if (palettes.TryGetValue(look, out var palette)) return palette;
-        palette = new YardPalette(look, textures);
+        palette = new YardPalette(look, Shared);
         palettes[look] = palette;
-        Register(palette.Surface);
-        Register(palette.Walls);
-        Register(palette.Roofs);
-        Register(palette.Fence);
         return palette;
+    }
+
+    /// <summary>The material named <paramref name="name"/> of this build, made by <paramref name="make"/> the first time.</summary>
+    private Material Shared(string name, Func<string, Material> make)
+    {
+        if (byName.TryGetValue(name, out var material)) return material;
+        material = make(name);
+        Register(material);
+        return material;
     }
 
     /// <summary>This build's materials for meshes recorded by material name (a look's materials once it has been asked for).</summary>
@@ -79,7 +84,6 @@ internal sealed class YardLooks
 
     private readonly Dictionary<string, Material> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<YardLook, YardPalette> palettes = new();
-    private readonly Dictionary<YardSurface, Texture2D> textures = new();
     private bool sharedRegistered;
 
     public Material Livery(int seed) => Liveries[(int)((uint)seed % (uint)Liveries.Length)];
@@ -110,22 +114,18 @@ internal sealed class YardLooks
     }
 }
 
-/// <summary>The materials of one yard look; their names carry the look, so that merged meshes find them again on a retry.</summary>
+/// <summary>The materials of one yard look; their names carry their colour or surface, so that merged meshes find them again on a retry.</summary>
 internal sealed class YardPalette
 {
     public readonly Material Surface, Walls, Roofs, Fence;
 
-    public YardPalette(YardLook look, Dictionary<YardSurface, Texture2D> textures)
+    /// <summary>Each material comes through <paramref name="shared"/>, so looks that agree on one (a wall colour, a surface) use the same.</summary>
+    public YardPalette(YardLook look, Func<string, Func<string, Material>, Material> shared)
     {
-        if (!textures.TryGetValue(look.Surface, out var texture))
-        {
-            texture = SurfaceTexture(look.Surface);
-            textures[look.Surface] = texture;
-        }
-        Surface = new Material("Yard " + YardLook.SurfaceNames[(int)look.Surface], Color.White) { MainTexture = texture };
-        Walls = new Material("Wall render " + Hex(look.Walls), Colour(look.Walls));
-        Roofs = new Material("Roof " + Hex(look.Roofs), Colour(look.Roofs));
-        Fence = new Material("Fence " + Hex(look.Fence), Colour(look.Fence).WithAlpha(0.55f)) { Transparent = true, DoubleSided = true };
+        Surface = shared("Yard " + YardLook.SurfaceNames[(int)look.Surface], name => new Material(name, Color.White) { MainTexture = SurfaceTexture(look.Surface) });
+        Walls = shared("Wall render " + Hex(look.Walls), name => new Material(name, Colour(look.Walls)));
+        Roofs = shared("Roof " + Hex(look.Roofs), name => new Material(name, Colour(look.Roofs)));
+        Fence = shared("Fence " + Hex(look.Fence), name => new Material(name, Colour(look.Fence).WithAlpha(0.55f)) { Transparent = true, DoubleSided = true });
     }
 
     /// <summary>One tile of paving, repeated every 6 m of the yard.</summary>
