@@ -65,9 +65,7 @@ public class PhysicsBenchmarks
         game.Time.FixedStep = StepLength;
         var ground = new GameObject(game, "Ground");
         var (vertices, indices) = GroundMesh();
-        var groundVertices = new Vector3[vertices.Length];
-        for (int i = 0; i < vertices.Length; i++) groundVertices[i] = new Vector3(vertices[i].X, vertices[i].Y, vertices[i].Z);
-        ground.AddComponent<MeshCollider>().SetTriangles(groundVertices, indices);
+        ground.AddComponent<MeshCollider>().SetTriangles(vertices, indices);
 
         foreach (var (position, size) in Obstacles())
         {
@@ -125,25 +123,8 @@ public class PhysicsBenchmarks
         return (root, body, wheels.ToArray());
     }
 
-    /// <summary>A 400 m square of 20 m cells, as level grounds are.</summary>
-    private static (JVector[] Vertices, int[] Indices) GroundMesh()
-    {
-        const float cell = 20f;
-        int cells = (int)(GroundSize / cell);
-        var vertices = new List<JVector>();
-        var indices = new List<int>();
-        float start = -GroundSize / 2;
-        for (int z = 0; z <= cells; z++)
-            for (int x = 0; x <= cells; x++)
-                vertices.Add(new JVector(start + x * cell, 0, start + z * cell));
-        for (int z = 0; z < cells; z++)
-            for (int x = 0; x < cells; x++)
-            {
-                int a = z * (cells + 1) + x, b = a + 1, c = a + cells + 1, d = c + 1;
-                indices.AddRange([a, c, b, b, c, d]);
-            }
-        return (vertices.ToArray(), indices.ToArray());
-    }
+    /// <summary>A 400 m square of 20 m cells, as level grounds are; the bare world takes the same triangles.</summary>
+    private static (Vector3[] Vertices, int[] Indices) GroundMesh() => MeshCollider.FlatGrid(GroundSize, 20f);
 
     /// <summary>80 boxes in a ring outside the rig's circle, like the cones and barriers round a yard.</summary>
     private static IEnumerable<(Vector3 Position, Vector3 Size)> Obstacles()
@@ -204,7 +185,8 @@ public class PhysicsBenchmarks
 
         public BareWorld()
         {
-            var (vertices, indices) = GroundMesh();
+            var (grid, indices) = GroundMesh();
+            var vertices = Array.ConvertAll(grid, v => new JVector(v.X, v.Y, v.Z));
             var ground = world.CreateRigidBody();
             ground.MotionType = MotionType.Static;
             foreach (var triangle in TriangleShape.CreateAllShapes(new TriangleMesh(vertices, indices, true))) ground.AddShape(triangle, MassInertiaUpdateMode.Preserve);

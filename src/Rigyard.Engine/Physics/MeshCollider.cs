@@ -32,6 +32,35 @@ public sealed class MeshCollider : Collider
         MarkChanged();
     }
 
+    /// <summary>Sets the surface to a flat square of ground, <paramref name="size"/> metres across and centred on the object, in square cells.</summary>
+    public void SetFlatGround(float size, float cell)
+    {
+        var (grid, triangles) = FlatGrid(size, cell);
+        SetTriangles(grid, triangles);
+    }
+
+    /// <summary>A flat square of <paramref name="size"/> metres in cells of <paramref name="cell"/> metres at height 0, its triangles facing up.</summary>
+    public static (Vector3[] Vertices, int[] Indices) FlatGrid(float size, float cell)
+    {
+        int cells = Math.Max(1, (int)(size / cell));
+        float start = -cells * cell / 2;
+        var grid = new Vector3[(cells + 1) * (cells + 1)];
+        for (int z = 0; z <= cells; z++)
+            for (int x = 0; x <= cells; x++)
+                grid[z * (cells + 1) + x] = new Vector3(start + x * cell, 0, start + z * cell);
+        var triangles = new int[cells * cells * 6];
+        int n = 0;
+        for (int z = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++)
+            {
+                // (B−A)×(C−A) points up for A, forward, right.
+                int a = z * (cells + 1) + x, b = a + 1, c = a + cells + 1, d = c + 1;
+                triangles[n++] = a; triangles[n++] = c; triangles[n++] = b;
+                triangles[n++] = b; triangles[n++] = c; triangles[n++] = d;
+            }
+        return (grid, triangles);
+    }
+
     internal override void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
         if (indices.Length == 0) return;

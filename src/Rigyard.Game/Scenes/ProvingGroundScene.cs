@@ -72,21 +72,7 @@ public static class ProvingGroundScene
     private static void Ground(Game game)
     {
         var ground = new GameObject(game, "Ground");
-        const float cell = 50f;
-        int cells = (int)(GroundSize / cell);
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        float start = -cells * cell / 2;
-        for (int z = 0; z <= cells; z++)
-            for (int x = 0; x <= cells; x++)
-                vertices.Add(new Vector3(start + x * cell, 0, start + z * cell));
-        for (int z = 0; z < cells; z++)
-            for (int x = 0; x < cells; x++)
-            {
-                int a = z * (cells + 1) + x, b = a + 1, c = a + cells + 1, d = c + 1;
-                indices.AddRange([a, c, b, b, c, d]);
-            }
-        ground.AddComponent<MeshCollider>().SetTriangles(vertices.ToArray(), indices.ToArray());
+        ground.AddComponent<MeshCollider>().SetFlatGround(GroundSize, cell: 50f);
 
         var asphalt = new Material("Asphalt", Color.White) { MainTexture = ProceduralTextures.Noise(128, new Color(0.3f, 0.3f, 0.31f), 0.12f), TextureScale = new Vector2(150, 150) };
         asphalt.SetFloat(Material.GlossinessProperty, 0.1f);

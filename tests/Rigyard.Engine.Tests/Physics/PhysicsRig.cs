@@ -68,22 +68,7 @@ internal sealed class PhysicsRig
     private GameObject AddGround(float size)
     {
         var ground = new GameObject(Game, "Ground");
-        const float cell = 20f;
-        int cells = Math.Max(1, (int)(size / cell));
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        float start = -cells * cell / 2;
-        for (int z = 0; z <= cells; z++)
-            for (int x = 0; x <= cells; x++)
-                vertices.Add(new Vector3(start + x * cell, 0, start + z * cell));
-        for (int z = 0; z < cells; z++)
-            for (int x = 0; x < cells; x++)
-            {
-                int a = z * (cells + 1) + x, b = a + 1, c = a + cells + 1, d = c + 1;
-                // (B−A)×(C−A) points up for A, forward, right.
-                indices.AddRange([a, c, b, b, c, d]);
-            }
-        ground.AddComponent<MeshCollider>().SetTriangles(vertices.ToArray(), indices.ToArray());
+        ground.AddComponent<MeshCollider>().SetFlatGround(size, cell: 20f);
         return ground;
     }
 

@@ -16,7 +16,7 @@ namespace Rigyard.Tests.Parking;
 /// </summary>
 public abstract class ApproachTests(int rig)
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = LevelOnShow.Frame;
     /// <summary>A waypoint counts as reached within this distance of the tractor, metres.</summary>
     private const float Reach = 5f;
     /// <summary>The driver's top speed, m/s: a careful crawl through the tight parts.</summary>
@@ -38,13 +38,7 @@ public abstract class ApproachTests(int rig)
     public void The_way_to_the_bay_is_driven_without_a_strike(int level, string route)
     {
         var waypoints = route.Split(' ').Select(Waypoint).ToList();
-        var game = new Game();
-        SceneCatalogue.RegisterAll(game);
-        game.Store.SetInt(Keys.CurrentLevel, level);
-        game.RunState<LevelRunState>().CurrentCarSelected = rig;
-        game.Scenes.Load(SceneNames.MainLevel);
-        game.RunFrame(Frame);
-        game.Time.TimeScale = 1;
+        var game = LevelOnShow.Start(level, rig);
         var tractor = game.FindWithTag(Playerhitobstacle.PlayerTag)!;
 
         // Steer for the next waypoint in proportion to the heading error, and hold the throttle below a crawl.

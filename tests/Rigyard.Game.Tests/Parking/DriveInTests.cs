@@ -14,32 +14,19 @@ namespace Rigyard.Tests.Parking;
 /// </summary>
 public abstract class DriveInTests(int rig)
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = LevelOnShow.Frame;
     private const float RunUp = 22f;
     /// <summary>A cautious guess at how hard the brakes stop a rig, m/s².</summary>
     private const float Deceleration = 3f;
 
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (int n = 1; n <= LevelLayouts.Count; n++) data.Add(n);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(LevelOnShow.EveryLevel), MemberType = typeof(LevelOnShow))]
     public void The_rig_driven_straight_into_the_bay_stops_in_it_and_wins(int level)
     {
         var layout = LevelLayouts.All[level - 1];
         int end = OpenEnd(layout);
         Assert.True(end != 0, $"{layout}: neither end of the bay has {RunUp} m of clear ground in line with it");
-        var game = new Game();
-        SceneCatalogue.RegisterAll(game);
-        game.Store.SetInt(Keys.CurrentLevel, level);
-        game.RunState<LevelRunState>().CurrentCarSelected = rig;
-        game.Scenes.Load(SceneNames.MainLevel);
-        game.RunFrame(Frame);
-        game.Time.TimeScale = 1;
+        var game = LevelOnShow.Start(level, rig);
 
         // Lined up with the bay, its middle RunUp metres beyond the open end's side of the bay's centre.
         var car = game.FindObjectOfType<Spawnerpoints>()!.Cars[rig - 1]!;

@@ -13,26 +13,11 @@ namespace Rigyard.Tests.Parking;
 /// </summary>
 public abstract class ZoneContentTests(int rig)
 {
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (int n = 1; n <= LevelLayouts.Count; n++) data.Add(n);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(LevelOnShow.EveryLevel), MemberType = typeof(LevelOnShow))]
     public void The_rig_placed_in_the_middle_of_the_zone_sets_all_six_flags_and_wins_after_four_seconds(int level)
     {
-        var game = new Game();
-        SceneCatalogue.RegisterAll(game);
-        if (!game.Scenes.IsRegistered(SceneNames.Win)) game.Scenes.Register(SceneNames.Win, static _ => { });
-        game.Store.SetInt(Keys.CurrentLevel, level);
-        game.RunState<LevelRunState>().CurrentCarSelected = rig;
-        game.Scenes.Load(SceneNames.MainLevel);
-        game.RunFrame(Frame);
-        // Past the first level's help panel.
-        game.Time.TimeScale = 1;
+        var game = LevelOnShow.Start(level, rig);
 
         PlaceInZone(RigOf(game.FindWithTag(Playerhitobstacle.PlayerTag)!), LevelLayouts.All[level - 1].Zone);
         var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
@@ -51,7 +36,7 @@ public abstract class ZoneContentTests(int rig)
         Assert.Equal(3, game.Store.GetInt(Keys.Health));
     }
 
-    private const float Frame = 1f / 60f;
+    private const float Frame = LevelOnShow.Frame;
 
     /// <summary>Turns the rig to the zone's heading and moves it so the middle of its front and back markers is on the zone's centre.</summary>
     private static void PlaceInZone(GameObject truck, GroundPose zone)

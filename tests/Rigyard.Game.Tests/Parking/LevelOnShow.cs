@@ -1,0 +1,33 @@
+using Rigyard.Engine.Core;
+using Rigyard.Flow;
+using Rigyard.Parking;
+using Rigyard.Scenes;
+
+namespace Rigyard.Tests.Parking;
+
+/// <summary>The real "MainLevel" scene with a chosen level and rig, one frame in and past the first level's help panel.</summary>
+internal static class LevelOnShow
+{
+    public const float Frame = 1f / 60f;
+
+    public static Game Start(int level, int rig)
+    {
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        game.Store.SetInt(Keys.CurrentLevel, level);
+        game.RunState<LevelRunState>().CurrentCarSelected = rig;
+        game.Scenes.Load(SceneNames.MainLevel);
+        game.RunFrame(Frame);
+        // The first level opens frozen behind its help panel.
+        game.Time.TimeScale = 1;
+        return game;
+    }
+
+    /// <summary>Every level number, for theories that run on all the layouts.</summary>
+    public static TheoryData<int> EveryLevel()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= LevelLayouts.Count; n++) data.Add(n);
+        return data;
+    }
+}
