@@ -42,6 +42,12 @@ public sealed class RenderWorld
     /// <summary>Draw triangles inside out (a mirrored reflection camera renders with this set).</summary>
     public bool InvertCulling { get; set; }
 
+    /// <summary>
+    /// The most point and spot lights drawn per pixel, below the quality's own limit: a reflection renders with
+    /// none by setting 0 for its draw and putting the count back.
+    /// </summary>
+    public int PixelLightCount { get; set; } = int.MaxValue;
+
     /// <summary>The scene's light and sky; a scene load starts from the defaults.</summary>
     public SceneEnvironment Environment
     {
