@@ -20,14 +20,45 @@ public sealed partial class DesktopRenderer
         shadowsThisFrame = false;
         var sun = world.Sun;
         var view = world.MainCamera ?? FirstScreenCamera(world);
-        if (quality.ShadowMapSize == 0 || sun == null || !sun.CastShadows || view == null || environment.ShadowStrength <= 0) return;
-        if (shadowMap == null || shadowMap.Size != quality.ShadowMapSize)
+        if (quality.ShadowMapSize == 0 || sun == null || !sun.CastShadows || view == null || environment.ShadowStrength <= 0)
+        {
+            shadowMapDrawn = false;
+            return;
+        }
+        int size = Math.Min(quality.ShadowMapSize, MaxShadowMapSize);
+        if (shadowMap == null || shadowMap.Size != size)
         {
             shadowMap?.Dispose();
-            shadowMap = new ShadowMap(quality.ShadowMapSize);
+            shadowMap = new ShadowMap(size);
+            shadowMapDrawn = false;
         }
         shadowMap.Aim(sun, view.EyePosition, view.Transform.Forward, environment.ShadowDistance);
         var lightFrustum = Frustum.FromViewProjection(shadowMap.ViewProjection);
+
+        // The moving casters, copies of one mesh gathered into one instanced draw (mirrored copies apart).
+        shadowGroups.Clear();
+        movingCasters.Clear();
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
+            var bounds = renderer.WorldBounds;
+            if (!lightFrustum.Intersects(bounds)) continue;
+            var model = renderer.DrawMatrix;
+            shadowGroups.Add(gpu.Mesh(renderer.Mesh), null, model.GetDeterminant() < 0, model, bounds, 0);
+            movingCasters.Add((renderer, bounds));
+        }
+
+        // The map from an earlier frame still holds while the sun, the area it covers, the static scenery and
+        // every moving caster (within a texel) are where they were when it was drawn.
+        bool current = shadowMapDrawn && shadowMap.ViewProjection == drawnShadowViewProjection
+            && drawnStaticVersion == world.StaticBatchesVersion && SameCasters(shadowMap.TexelSize);
+        if (current)
+        {
+            shadowsThisFrame = true;
+            return;
+        }
 
         Raylib.BeginTextureMode(shadowMap.Target);
         Rlgl.ClearScreenBuffers();
@@ -37,26 +68,52 @@ public sealed partial class DesktopRenderer
         // The faces towards the sun are the nearest, so closed meshes draw only those; open ones (planes, quads)
         // draw both, so that they cast from either side.
         Rlgl.SetCullFace(GlConvert.CullGlFrontFaces);
-        var batches = world.StaticBatches;
-        for (int i = 0; i < batches.Count; i++)
+        var casters = world.StaticShadowCasters;
+        for (int i = 0; i < casters.Count; i++)
         {
-            var batch = batches[i];
-            if (!batch.CastShadows || !lightFrustum.Intersects(batch.Bounds)) continue;
-            DrawDepth(world, gpu.Mesh(batch.Mesh), Matrix4x4.Identity);
+            var caster = casters[i];
+            if (!lightFrustum.Intersects(caster.Bounds)) continue;
+            var mesh = gpu.Mesh(caster.Mesh);
+            SetDepthCulling(mesh.Closed, mirrored: false);
+            foreach (var part in mesh.Parts) Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
+            world.Stats.ShadowDrawCalls += mesh.Parts.Length;
         }
-        var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < shadowGroups.Count; i++)
         {
-            var renderer = renderers[i];
-            if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
-            if (!lightFrustum.Intersects(renderer.WorldBounds)) continue;
-            DrawDepth(world, gpu.Mesh(renderer.Mesh), renderer.DrawMatrix);
+            var group = shadowGroups[i];
+            SetDepthCulling(group.Mesh.Closed, mirrored: group.ReceiveShadows);
+            if (group.Count == 1)
+            {
+                foreach (var part in group.Mesh.Parts) Raylib.DrawMesh(part, depthMaterial, group.Transforms[0]);
+                world.Stats.ShadowDrawCalls += group.Mesh.Parts.Length;
+            }
+            else world.Stats.ShadowDrawCalls += InstanceGroups.Draw(group, depthInstancedMaterial);
         }
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlConvert.CullGlBackFaces);
         Raylib.EndTextureMode();
         shadowsThisFrame = true;
+
+        shadowMapDrawn = true;
+        drawnShadowViewProjection = shadowMap.ViewProjection;
+        drawnStaticVersion = world.StaticBatchesVersion;
+        shadowCasters.Clear();
+        shadowCasters.AddRange(movingCasters);
+    }
+
+    /// <summary>Whether the moving casters are those the map was drawn with, none moved by a texel or more.</summary>
+    private bool SameCasters(float texel)
+    {
+        if (movingCasters.Count != shadowCasters.Count) return false;
+        for (int i = 0; i < movingCasters.Count; i++)
+        {
+            var (renderer, bounds) = movingCasters[i];
+            var (drawn, drawnBounds) = shadowCasters[i];
+            if (!ReferenceEquals(renderer, drawn)) return false;
+            if (Vector3.Distance(bounds.Min, drawnBounds.Min) >= texel || Vector3.Distance(bounds.Max, drawnBounds.Max) >= texel) return false;
+        }
+        return true;
     }
 
     private static bool CastsAny(MeshRenderer renderer)
@@ -66,14 +123,11 @@ public sealed partial class DesktopRenderer
         return false;
     }
 
-    private void DrawDepth(RenderWorld world, GpuMesh mesh, Matrix4x4 model)
+    private static void SetDepthCulling(bool closed, bool mirrored)
     {
         // A mirroring matrix turns the faces inside out: such a mesh draws both.
-        if (mesh.Closed && model.GetDeterminant() > 0) Rlgl.EnableBackfaceCulling();
+        if (closed && !mirrored) Rlgl.EnableBackfaceCulling();
         else Rlgl.DisableBackfaceCulling();
-        var transform = GlConvert.Matrix(model);
-        foreach (var part in mesh.Parts) Raylib.DrawMesh(part, depthMaterial, transform);
-        world.Stats.ShadowDrawCalls += mesh.Parts.Length;
     }
 
     private void Draw3D(Game game, Camera camera)

@@ -118,7 +118,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private static GpuMesh Upload(EngineMesh mesh)
     {
-        bool closed = IsClosed(mesh);
+        bool closed = mesh.IsClosed;
         if (mesh.VertexCount <= PartVertexLimit) return new GpuMesh([UploadPart(mesh, null)], mesh.Version, mesh.TriangleCount, closed);
 
         // Too many vertices for 16-bit indices: split by triangles, each part with its own vertices.
@@ -150,37 +150,6 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         if (partIndices.Count > 0) parts.Add(UploadPart(mesh, (used, partIndices)));
         return new GpuMesh(parts.ToArray(), mesh.Version, mesh.TriangleCount, closed);
-    }
-
-    /// <summary>
-    /// Whether the surface is closed: with corners joined by position (faces of a box keep their own vertices
-    /// for their normals), each edge one triangle runs from a to b is run from b to a by another.
-    /// </summary>
-    private static bool IsClosed(EngineMesh mesh)
-    {
-        var indices = mesh.Indices;
-        if (indices.Length == 0) return false;
-        var positions = mesh.Vertices;
-        var corners = new Dictionary<Vector3, int>(positions.Length);
-        var joined = new int[positions.Length];
-        for (int i = 0; i < positions.Length; i++)
-        {
-            if (!corners.TryGetValue(positions[i], out int corner)) corners[positions[i]] = corner = corners.Count;
-            joined[i] = corner;
-        }
-        var edges = new Dictionary<(int, int), int>(indices.Length);
-        for (int t = 0; t < indices.Length; t += 3)
-        {
-            for (int k = 0; k < 3; k++)
-            {
-                int a = joined[indices[t + k]], b = joined[indices[t + (k + 1) % 3]];
-                if (a == b) continue;
-                edges[(a, b)] = edges.GetValueOrDefault((a, b)) + 1;
-            }
-        }
-        foreach (var ((a, b), count) in edges)
-            if (edges.GetValueOrDefault((b, a)) != count) return false;
-        return true;
     }
 
     /// <summary>Uploads the whole mesh, or the vertices and local indices of one part of it.</summary>

@@ -20,6 +20,7 @@ public sealed class RenderWorld
     private readonly List<Camera> drawOrder = new();
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<StaticBatch> staticBatches = new();
+    private readonly List<StaticShadowCaster> staticShadowCasters = new();
     private readonly List<CameraCuller> cullers = new();
     private SceneEnvironment environment = new();
     private int environmentGeneration = -1;
@@ -36,6 +37,10 @@ public sealed class RenderWorld
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
     /// <summary>The merged static scenery, rebuilt at frame step 8 after static renderers come or go.</summary>
     public IReadOnlyList<StaticBatch> StaticBatches => staticBatches;
+    /// <summary>The static batches that cast shadows, merged again whatever their materials, for the sun's depth pass.</summary>
+    public IReadOnlyList<StaticShadowCaster> StaticShadowCasters => staticShadowCasters;
+    /// <summary>Bumped whenever the static batches are built again.</summary>
+    public int StaticBatchesVersion { get; private set; }
 
     public RenderStats Stats { get; } = new();
 
@@ -131,8 +136,10 @@ public sealed class RenderWorld
         if (batchesDirty)
         {
             batchesDirty = false;
-            StaticBatcher.Build(renderers, staticBatches);
+            StaticBatcher.Build(renderers, staticBatches, staticShadowCasters);
+            StaticBatchesVersion++;
         }
+        Stats.Reset();
         SortCameras();
         UpdateVisibility();
         RunBeforeDrawCallbacks();

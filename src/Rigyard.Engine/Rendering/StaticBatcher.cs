@@ -14,8 +14,17 @@ public sealed class StaticBatch(Mesh mesh, Material material, int layer, bool ca
     public Bounds Bounds => Mesh.Bounds;
 }
 
+/// <summary>All static scenery of one patch of ground that casts shadows, merged whatever its materials: the sun's depth pass needs no colours.</summary>
+public sealed class StaticShadowCaster(Mesh mesh, int layer)
+{
+    public Mesh Mesh { get; } = mesh;
+    public int Layer { get; } = layer;
+    public Bounds Bounds => Mesh.Bounds;
+}
+
 /// <summary>
-/// Merges static renderers per material into large meshes in world axes. Scenery is split into square cells
+/// Merges static renderers per material into large meshes in world axes, and once more whatever their
+/// materials for the sun's shadow pass (closed meshes apart from open ones, which cast from both sides). Scenery is split into square cells
 /// of <see cref="CellSize"/> metres so batches can still be culled, and a batch never passes
 /// <see cref="MaxVertices"/> (the vertex indices the graphics device takes are 16-bit).
 /// Transparent materials are left out: they are drawn one by one, back to front.
@@ -26,6 +35,49 @@ public static class StaticBatcher
     public const int MaxVertices = 65535;
 
     private readonly record struct Key(Material Material, int Layer, bool Cast, bool Receive, int CellX, int CellZ);
+
+    private readonly record struct CasterKey(int Layer, bool Closed, int CellX, int CellZ);
+
+    /// <summary>
+    /// Builds the batches of <paramref name="renderers"/> (those marked static, enabled and with a mesh) into
+    /// <paramref name="batches"/>, and the shadow casters among them into <paramref name="casters"/>.
+    /// </summary>
+    public static void Build(IReadOnlyList<MeshRenderer> renderers, List<StaticBatch> batches, List<StaticShadowCaster> casters)
+    {
+        Build(renderers, batches);
+        casters.Clear();
+        var groups = new Dictionary<CasterKey, List<MeshRenderer>>();
+        var order = new List<CasterKey>();
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.InStaticBatch || !renderer.CastShadows) continue;
+            var center = renderer.WorldBounds.Center;
+            var key = new CasterKey(renderer.GameObject.Layer, renderer.Mesh!.IsClosed && renderer.Transform.LocalToWorld.GetDeterminant() > 0,
+                (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            if (!groups.TryGetValue(key, out var members))
+            {
+                groups[key] = members = new List<MeshRenderer>();
+                order.Add(key);
+            }
+            members.Add(renderer);
+        }
+        var combiner = new MeshCombiner();
+        foreach (var key in order)
+        {
+            foreach (var renderer in groups[key])
+            {
+                if (combiner.VertexCount + renderer.Mesh!.VertexCount > MaxVertices && combiner.VertexCount > 0) FinishCaster(combiner, key, casters);
+                combiner.Add(renderer.Mesh, renderer.Transform.LocalToWorld);
+            }
+            if (combiner.VertexCount > 0) FinishCaster(combiner, key, casters);
+        }
+    }
+
+    private static void FinishCaster(MeshCombiner combiner, CasterKey key, List<StaticShadowCaster> casters)
+    {
+        casters.Add(new StaticShadowCaster(combiner.Build($"Shadow caster ({key.CellX}, {key.CellZ}){(key.Closed ? "" : " open")}"), key.Layer));
+        combiner.Clear();
+    }
 
     /// <summary>Builds the batches of <paramref name="renderers"/> (those marked static, enabled and with a mesh) into <paramref name="batches"/>.</summary>
     public static void Build(IReadOnlyList<MeshRenderer> renderers, List<StaticBatch> batches)

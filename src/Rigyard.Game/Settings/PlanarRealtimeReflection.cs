@@ -12,8 +12,8 @@ namespace Rigyard.Settings;
 /// </summary>
 public sealed class PlanarRealtimeReflection : Behaviour
 {
-    public const string ReflectionTextureProperty = "_ReflectionTex";
-    public const string ProjectionMatrixProperty = "_ProjMatrix";
+    public const string ReflectionTextureProperty = Material.ReflectionTextureProperty;
+    public const string ProjectionMatrixProperty = Material.ProjectionMatrixProperty;
     /// <summary>The layer that never shows in a reflection (the reflecting surfaces themselves).</summary>
     public const int UnreflectedLayer = 4;
 

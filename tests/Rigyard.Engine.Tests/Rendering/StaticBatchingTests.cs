@@ -35,6 +35,25 @@ public class StaticBatchingTests
     }
 
     [Fact]
+    public void Static_casters_merge_for_the_shadow_pass_whatever_their_materials_closed_apart_from_open()
+    {
+        var game = RenderFixtures.Scene(g =>
+        {
+            RenderFixtures.Box(g, new Vector3(0, 0, 5), new Material("Red"), isStatic: true);
+            RenderFixtures.Box(g, new Vector3(3, 0, 5), new Material("Blue"), isStatic: true);
+            RenderFixtures.Box(g, new Vector3(6, 0, 5), new Material("Shadowless"), isStatic: true).CastShadows = false;
+            var sign = RenderFixtures.Box(g, new Vector3(9, 0, 5), new Material("Sign"), isStatic: true);
+            sign.Mesh = Primitives.Quad(1, 1);
+        });
+
+        Assert.Equal(4, game.Rendering.StaticBatches.Count);
+        var casters = game.Rendering.StaticShadowCasters;
+        Assert.Equal(2, casters.Count);
+        Assert.Equal(48, Assert.Single(casters, c => c.Mesh.IsClosed).Mesh.VertexCount);
+        Assert.Equal(4, Assert.Single(casters, c => !c.Mesh.IsClosed).Mesh.VertexCount);
+    }
+
+    [Fact]
     public void Batches_split_at_the_vertex_limit_and_by_ground_cells()
     {
         var paint = new Material("Paint");

@@ -71,10 +71,16 @@ internal static class LayoutBuilder
             var body = obstacle.AddComponent<RigidBody>();
             body.Mass = piece.Kind == PieceKind.Cone ? ConeMass : BarrierMass;
             body.CentreOfMass = new Vector3(0, piece.Height * 0.3f, 0);
-            // Knocked about, so drawn on its own.
-            var own = new MeshSet();
-            PieceModels.Add(own, Matrix4x4.Identity, piece, index, looks, palette);
-            own.BuildUnder(obstacle, isStatic: false, looks);
+            // Knocked about, so drawn on its own; pieces of one size share their meshes, so the renderer draws all
+            // of them at once.
+            var key = (piece.Kind, piece.Width, piece.Length, piece.Height);
+            if (!looks.LooseMeshes.TryGetValue(key, out var shared))
+            {
+                var own = new MeshSet();
+                PieceModels.Add(own, Matrix4x4.Identity, piece, index, looks, palette);
+                looks.LooseMeshes[key] = shared = own.Build(piece.Kind.ToString());
+            }
+            MeshSet.Show(obstacle, shared, isStatic: false, looks);
         }
         else if (fixedLooks != null) PieceModels.Add(fixedLooks, Placement(piece), piece, index, looks, palette);
     }

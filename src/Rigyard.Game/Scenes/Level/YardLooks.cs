@@ -13,6 +13,9 @@ internal sealed class YardLooks
     public readonly Mesh Sphere = Primitives.Sphere(0.5f, 14, 10);
     public readonly Mesh Cone = ConeMesh(16);
 
+    /// <summary>The meshes of obstacles that move on their own (cones, barriers), one set per kind and size.</summary>
+    public readonly Dictionary<(PieceKind Kind, float Width, float Length, float Height), List<(Material Material, Mesh Mesh)>> LooseMeshes = new();
+
     public readonly Material Grass = new("Grass", Color.White)
     {
         MainTexture = ProceduralTextures.Noise(128, new Color(0.3f, 0.42f, 0.22f), 0.18f, seed: 3),
