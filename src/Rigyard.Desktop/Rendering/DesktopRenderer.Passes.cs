@@ -180,10 +180,14 @@ public sealed partial class DesktopRenderer
 
     /// <summary>
     /// The sky, drawn after the solid surfaces as a square at the far end of the depth range, so only pixels
-    /// that nothing covered run its shader.
+    /// that nothing covered run its shader; and only in the band above the horizon (a little below it too),
+    /// since below it the ground covers the view: a chase camera looking down draws a thin strip of sky.
     /// </summary>
     private void DrawSky(Camera camera, SceneEnvironment environment)
     {
+        var (width, height) = viewPixels;
+        int bottom = SkyBandBottom(camera, height);
+        if (bottom >= height) return;
         Matrix4x4.Invert(camera.ViewProjection, out var inverse);
         Raylib.SetShaderValueMatrix(skyShader, skyInverseViewProjection, GlConvert.Matrix(inverse));
         Raylib.SetShaderValue(skyShader, skyTop, GlConvert.Rgb(environment.SkyTop), ShaderUniformDataType.Vec3);
@@ -194,6 +198,12 @@ public sealed partial class DesktopRenderer
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Raylib.BeginShaderMode(skyShader);
+        bool band = bottom > 0;
+        if (band)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, bottom, width, height - bottom);
+        }
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         const float depth = 0.99999f;
@@ -203,9 +213,33 @@ public sealed partial class DesktopRenderer
         Rlgl.Vertex3f(-1, 1, depth);
         Rlgl.End();
         Raylib.EndShaderMode();
+        if (band) Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixModelView(GlConvert.Matrix(camera.WorldToCamera));
         Rlgl.SetMatrixProjection(GlConvert.Matrix(camera.Projection));
+    }
+
+    /// <summary>
+    /// The lowest pixel row (from the bottom, as GL counts) at which the sky can show: where the horizon crosses
+    /// the view's left and right edges, less a margin; 0 when the horizon cannot be placed (looking straight up or down).
+    /// </summary>
+    private static int SkyBandBottom(Camera camera, int height)
+    {
+        var viewProjection = camera.ViewProjection;
+        var (screenWidth, screenHeight) = camera.PixelSize;
+        float lowest = float.PositiveInfinity;
+        foreach (float x in (ReadOnlySpan<float>)[0f, screenWidth])
+        {
+            var (_, direction) = camera.ScreenPointToRay(new Vector2(x, screenHeight * 0.5f));
+            var level = new Vector3(direction.X, 0, direction.Z);
+            if (level.LengthSquared() < 1e-8f) return 0;
+            // The vanishing point of a level direction: a point at infinity, w = 0.
+            var clip = Vector4.Transform(new Vector4(Vector3.Normalize(level), 0), viewProjection);
+            if (clip.W < 1e-4f) return 0;
+            lowest = MathF.Min(lowest, (clip.Y / clip.W * 0.5f + 0.5f) * height);
+        }
+        const float Margin = 0.03f;
+        return (int)Math.Clamp(MathF.Floor(lowest - Margin * height), 0, height);
     }
 
     /// <summary>The material's main texture, except the very texture the camera is drawing into, which shows white.</summary>
