@@ -18,7 +18,7 @@ internal static class LayoutBuilder
     /// <summary>Light obstacles are knocked about by the rig; heavy ones stand firm.</summary>
     private const float ConeMass = 6f, BarrierMass = 180f;
 
-    public static (GameObject Root, Transform Marker, ParkingManager Zone) Build(Game game, LevelLayout layout, YardLooks looks)
+    public static (GameObject Root, Transform Marker, ParkingManager Zone) Build(Game game, LevelLayout layout, YardLooks looks, bool night)
     {
         var root = new GameObject(game, "Level" + layout.Number);
         var palette = looks.For(layout.Look);
@@ -49,6 +49,7 @@ internal static class LayoutBuilder
             FixedMeshes.AddOrUpdate(layout, meshes);
         }
         MeshSet.Show(Child(root, "Looks"), looks.Materials(meshes!), isStatic: true, looks);
+        YardDressing.Build(root, layout, looks, night);
 
         var marker = Child(root, "spawnPoint" + layout.Number).Transform;
         marker.SetPositionAndRotation(layout.Start.Position, layout.Start.Rotation);
