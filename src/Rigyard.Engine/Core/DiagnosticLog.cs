@@ -37,6 +37,13 @@ public sealed class DiagnosticLog
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         var writer = new StreamWriter(path, append: true) { AutoFlush = true };
-        return line => writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+        return line =>
+        {
+            // Written in pieces, so a line costs no new string.
+            Span<char> stamp = stackalloc char[16];
+            if (DateTime.Now.TryFormat(stamp, out int length, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture)) writer.Write(stamp[..length]);
+            writer.Write(' ');
+            writer.WriteLine(line);
+        };
     }
 }
