@@ -95,6 +95,9 @@ public sealed class Material
     /// <summary>Both sides of each triangle are drawn (glass panes, flat signs, foliage cards).</summary>
     public bool DoubleSided { get; set; }
 
+    /// <summary>True when no property beyond the built-in ones was ever set.</summary>
+    public bool HasNoOwnProperties => floats.Count == 0 && colors.Count == 0 && textures.Count == 0 && matrices.Count == 0;
+
     public bool HasProperty(string name) =>
         name is ColorProperty or MainTextureProperty or EmissionColorProperty or IntensityProperty or TintColorProperty or GlossinessProperty
         || floats.ContainsKey(name) || colors.ContainsKey(name) || textures.ContainsKey(name) || matrices.ContainsKey(name);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 namespace Rigyard.Engine.Rendering;
 
 /// <summary>Static renderers of one material, layer and shadow setting in one patch of ground, merged into one mesh.</summary>
@@ -83,7 +85,7 @@ public static class StaticBatcher
     public static void Build(IReadOnlyList<MeshRenderer> renderers, List<StaticBatch> batches)
     {
         batches.Clear();
-        var groups = new Dictionary<Key, List<MeshRenderer>>();
+        var groups = new Dictionary<Key, List<(MeshRenderer Renderer, Color? Colour)>>();
         var order = new List<Key>();
         foreach (var renderer in renderers)
         {
@@ -94,14 +96,16 @@ public static class StaticBatcher
             {
                 if (material == null || material.Transparent) continue;
                 var center = renderer.WorldBounds.Center;
-                var key = new Key(material, renderer.GameObject.Layer, renderer.CastShadows, renderer.ReceiveShadows,
+                // Plain colours of one finish share a batch, each carrying its colour in its vertices.
+                var batchMaterial = ColoursOnly(material) ? Finish(material) : material;
+                var key = new Key(batchMaterial, renderer.GameObject.Layer, renderer.CastShadows, renderer.ReceiveShadows,
                     (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
                 if (!groups.TryGetValue(key, out var members))
                 {
-                    groups[key] = members = new List<MeshRenderer>();
+                    groups[key] = members = new List<(MeshRenderer, Color?)>();
                     order.Add(key);
                 }
-                members.Add(renderer);
+                members.Add((renderer, ReferenceEquals(batchMaterial, material) ? null : material.Color));
                 anyBatched = true;
             }
             // A renderer with a transparent material among its passes is drawn whole on its own.
@@ -109,7 +113,7 @@ public static class StaticBatcher
             foreach (var material in renderer.Materials) if (material == null || material.Transparent) allBatched = false;
             if (anyBatched && !allBatched)
             {
-                foreach (var key in order) groups[key].Remove(renderer);
+                foreach (var key in order) groups[key].RemoveAll(m => m.Renderer == renderer);
                 continue;
             }
             renderer.InStaticBatch = anyBatched;
@@ -120,19 +124,39 @@ public static class StaticBatcher
         {
             var members = groups[key];
             int merged = 0;
-            foreach (var renderer in members)
+            foreach (var (renderer, colour) in members)
             {
                 if (combiner.VertexCount + renderer.Mesh!.VertexCount > MaxVertices && merged > 0)
                 {
                     batches.Add(Finish(combiner, key, merged));
                     merged = 0;
                 }
-                combiner.Add(renderer.Mesh, renderer.Transform.LocalToWorld);
+                combiner.Add(renderer.Mesh, renderer.Transform.LocalToWorld, colour);
                 merged++;
             }
             if (merged > 0) batches.Add(Finish(combiner, key, merged));
         }
     }
+
+    /// <summary>
+    /// A material that is nothing but a colour: no texture, no glow, no tint, one-sided, no properties of its
+    /// own. Its colour is baked into the batch's vertices, so a later change of that colour shows only when
+    /// the batches are built again.
+    /// </summary>
+    private static bool ColoursOnly(Material material) =>
+        material.MainTexture == null && material.EmissionColor == Color.Black && material.Tint == Color.White
+        && !material.DoubleSided && !material.Transparent && material.HasNoOwnProperties;
+
+    private static readonly ConcurrentDictionary<(bool Unlit, float Glossiness), Material> Finishes = new();
+
+    /// <summary>The white material of a finish, whose batches take their colours from their vertices.</summary>
+    private static Material Finish(Material material) =>
+        Finishes.GetOrAdd((material.Unlit, material.Glossiness), static finish =>
+        {
+            var white = new Material($"Colours ({(finish.Unlit ? "unlit" : "gloss " + finish.Glossiness.ToString("0.##", CultureInfo.InvariantCulture))})", Color.White) { Unlit = finish.Unlit };
+            white.SetFloat(Material.GlossinessProperty, finish.Glossiness);
+            return white;
+        });
 
     private static StaticBatch Finish(MeshCombiner combiner, Key key, int merged)
     {
