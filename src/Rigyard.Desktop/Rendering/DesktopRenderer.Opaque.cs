@@ -63,7 +63,7 @@ public sealed partial class DesktopRenderer
         for (int i = 0; i < opaqueGroups.Count; i++)
         {
             var group = opaqueGroups[i];
-            opaque.Add(new OpaqueDraw(group.Order, group.Bounds, group.Mesh, group.FirstModel, group.Material!, group.ReceiveShadows, group.Count > 1 ? group : null));
+            opaque.Add(new OpaqueDraw(group.Order, group.Bounds, group.Mesh, group.FirstModel, group.Material!, group.Variant, group.Count > 1 ? group : null));
         }
         // Near first, so the depth test spares the shading of what they hide; a big ground that reaches the
         // eye still goes last, by its far side.

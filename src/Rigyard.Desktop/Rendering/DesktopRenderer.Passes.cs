@@ -81,7 +81,7 @@ public sealed partial class DesktopRenderer
         for (int i = 0; i < shadowGroups.Count; i++)
         {
             var group = shadowGroups[i];
-            SetDepthCulling(group.Mesh.Closed, mirrored: group.ReceiveShadows);
+            SetDepthCulling(group.Mesh.Closed, mirrored: group.Variant);
             if (group.Count == 1)
             {
                 foreach (var part in group.Mesh.Parts) Raylib.DrawMesh(part, depthMaterial, group.Transforms[0]);

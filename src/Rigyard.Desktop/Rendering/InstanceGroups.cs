@@ -5,12 +5,15 @@ using EngineMaterial = Rigyard.Engine.Rendering.Material;
 
 namespace Rigyard.Desktop.Rendering;
 
-/// <summary>Copies of one mesh drawn the same way (same material, same shadow setting), gathered for one instanced draw.</summary>
+/// <summary>
+/// Copies of one mesh drawn the same way, gathered for one instanced draw: the same material and the same
+/// <see cref="Variant"/> (in the solid pass whether they receive shadows, in the shadow pass whether they are mirrored).
+/// </summary>
 internal sealed class InstanceGroup
 {
     public GpuMesh Mesh = null!;
     public EngineMaterial? Material;
-    public bool ReceiveShadows;
+    public bool Variant;
     public Bounds Bounds;
     /// <summary>Drawing order of the group: that of its nearest copy.</summary>
     public float Order;
@@ -49,17 +52,17 @@ internal sealed class InstanceGroups
         used = 0;
     }
 
-    public void Add(GpuMesh mesh, EngineMaterial? material, bool receiveShadows, Matrix4x4 model, Bounds bounds, float order)
+    public void Add(GpuMesh mesh, EngineMaterial? material, bool variant, Matrix4x4 model, Bounds bounds, float order)
     {
-        if (!byKey.TryGetValue((mesh, material, receiveShadows), out var group))
+        if (!byKey.TryGetValue((mesh, material, variant), out var group))
         {
             if (used == pool.Count) pool.Add(new InstanceGroup());
             group = pool[used++];
             group.Mesh = mesh;
             group.Material = material;
-            group.ReceiveShadows = receiveShadows;
+            group.Variant = variant;
             group.Count = 0;
-            byKey[(mesh, material, receiveShadows)] = group;
+            byKey[(mesh, material, variant)] = group;
         }
         group.Add(model, bounds, order);
     }

@@ -5,7 +5,7 @@ namespace Rigyard.Settings;
 
 /// <summary>
 /// A flare mesh drawn only while a camera sees it. Its renderer, once switched off out of sight, reports no
-/// more visibility, so the flare looks for itself each frame whether the main camera would see it again.
+/// more visibility, so the flare looks for itself each frame whether a camera would see it again.
 /// </summary>
 public sealed class CenterLensFlare : Behaviour
 {
@@ -29,7 +29,13 @@ public sealed class CenterLensFlare : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (visible || FlareRenderer is not { Enabled: false } renderer || Camera.Main is not { } main) return;
-        if (new CameraCuller(main).Sees(renderer)) OnBecameVisible();
+        if (visible || FlareRenderer is not { Enabled: false } renderer) return;
+        var cameras = Game.Rendering.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (!cameras[i].IsActiveAndEnabled || !new CameraCuller(cameras[i]).Sees(renderer)) continue;
+            OnBecameVisible();
+            return;
+        }
     }
 }

@@ -50,9 +50,9 @@ internal static class YardDressing
             // Straight down.
             spot.Transform.Rotation = Rotations.Euler(90, 0, 0);
 
-            var shaft = Effect(lamp, "Shaft", looks.ShaftMesh(piece.Height - 0.4f, 0.25f, 2.6f), looks.Shaft);
-            shafts.Add(shaft.GameObject.AddComponent<LightShaft>());
-            shaft.GameObject.GetComponent<LightShaft>()!.startDistance = ShaftFadeDistance;
+            var shaft = Effect(lamp, "Shaft", looks.ShaftMesh(piece.Height - 0.4f, 0.25f, 2.6f), looks.Shaft).GameObject.AddComponent<LightShaft>();
+            shaft.startDistance = ShaftFadeDistance;
+            shafts.Add(shaft);
             var haze = Effect(lamp, "Haze", looks.ShaftMesh(piece.Height - 0.4f, 0.5f, 4.2f), looks.Haze);
             haze.GameObject.AddComponent<ShaftVolume>().multiplier = 70f;
 
