@@ -179,44 +179,55 @@ public sealed partial class DesktopRenderer
     }
 
     /// <summary>
-    /// The sky, drawn after the solid surfaces as a square at the far end of the depth range, so only pixels
-    /// that nothing covered run its shader; and only in the band above the horizon (a little below it too),
-    /// since below it the ground covers the view: a chase camera looking down draws a thin strip of sky.
+    /// The sky, drawn after the solid surfaces as a grid at the far end of the depth range, so only pixels that
+    /// nothing covered are filled; and only in the band above the horizon (a little below it too), since below it
+    /// the ground covers the view. Its colours are worked out at the grid's corners and blended across each cell,
+    /// so filling a pixel costs no more than a flat colour: a software rasteriser pays next to nothing for it.
     /// </summary>
     private void DrawSky(Camera camera, SceneEnvironment environment)
     {
-        var (width, height) = viewPixels;
+        var (_, height) = viewPixels;
         int bottom = SkyBandBottom(camera, height);
         if (bottom >= height) return;
         Matrix4x4.Invert(camera.ViewProjection, out var inverse);
-        Raylib.SetShaderValueMatrix(skyShader, skyInverseViewProjection, GlConvert.Matrix(inverse));
-        Raylib.SetShaderValue(skyShader, skyTop, GlConvert.Rgb(environment.SkyTop), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skyHorizon, GlConvert.Rgb(environment.SkyHorizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skyGround, GlConvert.Rgb(environment.SkyGround), ShaderUniformDataType.Vec3);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Raylib.BeginShaderMode(skyShader);
-        bool band = bottom > 0;
-        if (band)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(0, bottom, width, height - bottom);
-        }
+        const int Columns = 8, Rows = 32;
+        const float Depth = 0.99999f;
+        float y0 = bottom / (float)height * 2f - 1f;
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        const float depth = 0.99999f;
-        Rlgl.Vertex3f(-1, -1, depth);
-        Rlgl.Vertex3f(1, -1, depth);
-        Rlgl.Vertex3f(1, 1, depth);
-        Rlgl.Vertex3f(-1, 1, depth);
+        for (int row = 0; row < Rows; row++)
+        {
+            float a = y0 + (1f - y0) * row / Rows, b = y0 + (1f - y0) * (row + 1) / Rows;
+            for (int column = 0; column < Columns; column++)
+            {
+                float left = -1f + 2f * column / Columns, right = -1f + 2f * (column + 1) / Columns;
+                SkyVertex(inverse, environment, left, a, Depth);
+                SkyVertex(inverse, environment, right, a, Depth);
+                SkyVertex(inverse, environment, right, b, Depth);
+                SkyVertex(inverse, environment, left, b, Depth);
+            }
+        }
         Rlgl.End();
-        Raylib.EndShaderMode();
-        if (band) Rlgl.DisableScissorTest();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixModelView(GlConvert.Matrix(camera.WorldToCamera));
         Rlgl.SetMatrixProjection(GlConvert.Matrix(camera.Projection));
+    }
+
+    /// <summary>One corner of the sky's grid, coloured by the height of the view ray through it.</summary>
+    private static void SkyVertex(Matrix4x4 inverseViewProjection, SceneEnvironment environment, float x, float y, float depth)
+    {
+        var near = Vector4.Transform(new Vector4(x, y, -1, 1), inverseViewProjection);
+        var far = Vector4.Transform(new Vector4(x, y, 1, 1), inverseViewProjection);
+        var ray = Vector3.Normalize(new Vector3(far.X, far.Y, far.Z) / far.W - new Vector3(near.X, near.Y, near.Z) / near.W);
+        var colour = ray.Y >= 0
+            ? Engine.Rendering.Color.Lerp(environment.SkyHorizon, environment.SkyTop, MathF.Pow(ray.Y, 0.6f))
+            : Engine.Rendering.Color.Lerp(environment.SkyHorizon, environment.SkyGround, MathF.Pow(-ray.Y, 0.4f));
+        Rlgl.Color4f(colour.R, colour.G, colour.B, 1f);
+        Rlgl.Vertex3f(x, y, depth);
     }
 
     /// <summary>

@@ -20,8 +20,6 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private readonly LitShader lit;
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
-    private readonly Shader skyShader;
-    private readonly int skyInverseViewProjection, skyTop, skyHorizon, skyGround;
     private readonly BloomEffect bloom = new();
     private readonly ParticleDrawer particles;
     private readonly PassTimer passTimer = PassTimer.Create(null);
@@ -61,11 +59,6 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         }
         depthInstancedMaterial = Raylib.LoadMaterialDefault();
         depthInstancedMaterial.Shader = depthInstancedShader;
-        skyShader = ShaderLoader.Load("sky.vs", "sky.fs");
-        skyInverseViewProjection = Raylib.GetShaderLocation(skyShader, "inverseViewProjection");
-        skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
-        skyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
-        skyGround = Raylib.GetShaderLocation(skyShader, "skyGround");
         particles = new ParticleDrawer(gpu);
     }
 
@@ -207,7 +200,6 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
         Raylib.UnloadShader(depthInstancedShader);
-        Raylib.UnloadShader(skyShader);
         gpu.Dispose();
     }
 }
