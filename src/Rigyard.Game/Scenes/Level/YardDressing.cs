@@ -124,7 +124,7 @@ internal static class YardDressing
         lightning.rLight = light;
         lightning.minTime = 0.07f;
         lightning.maxTime = 6.5f;
-        lightning.maxIntensity = 3f;
+        lightning.maxIntensity = 2.2f;
     }
 
     /// <summary>The picture of a sign piece: arrows that run across its board (the board and posts are in the merged scenery).</summary>
