@@ -12,10 +12,12 @@ namespace Rigyard.Benchmarks;
 /// of an empty scene (level 0) in the same run. Each case prints its draw calls per frame (shadow draws apart)
 /// and the process's resident memory once the level is loaded and drawn, so the quality-5 case shows what the
 /// largest shadow map and multisampling cost in memory. The allocation column should read nothing.
-/// Needs a display: run under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
+/// Needs a display: run under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>. On a shared machine the minimum and
+/// median say more than the mean: other work only ever adds time.
 /// </summary>
 [SimpleJob(warmupCount: 5, iterationCount: 15)]
 [MemoryDiagnoser]
+[MinColumn, MedianColumn]
 public class LevelRenderBenchmarks
 {
     private Game game = null!;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.Json;
+using Rigyard.Flow;
 
 namespace Rigyard.Acceptance;
 
@@ -20,6 +22,36 @@ public class WindowTests
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
         // A drawn yard compresses far worse than a blank frame of one colour.
         Assert.True(png.Length > 50_000, $"the screenshot is only {png.Length} bytes: nothing was drawn?");
+    }
+
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(8, true)]
+    public void A_level_frame_takes_at_most_60_draws_and_redraws_the_shadow_map_only_while_the_rig_moves(int level, bool driving)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+
+        using var run = new Harness();
+        run.Store.SetInt(Keys.CurrentLevel, level);
+        run.Store.Flush();
+        string dump = Path.Combine(run.DataDir, "state.json");
+        var args = new List<string> { "--scene", SceneNames.MainLevel, "--frames", "240", "--dump-state", dump, "--data-dir", run.DataDir };
+        if (driving)
+        {
+            string script = Path.Combine(run.DataDir, "drive.txt");
+            File.WriteAllText(script, "60 press UpArrow\n");
+            args.AddRange(["--input", script]);
+        }
+        var result = RunGame([.. args]);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        var render = state.RootElement.GetProperty("render");
+        int draws = render.GetProperty("drawCalls").GetInt32(), shadowDraws = render.GetProperty("shadowDrawCalls").GetInt32();
+        Assert.InRange(draws + shadowDraws, 1, 60);
+        // At rest, the shadow map of an earlier frame still holds; a moving rig casts a new shadow every frame.
+        if (driving) Assert.True(shadowDraws > 0, "the moving rig's frame drew no shadow map");
+        else Assert.Equal(0, shadowDraws);
     }
 
     [Fact]

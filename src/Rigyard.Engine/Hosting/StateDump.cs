@@ -4,7 +4,10 @@ using Rigyard.Engine.Store;
 
 namespace Rigyard.Engine.Hosting;
 
-/// <summary>Writes what a run ended with as JSON: scene, store, clocks, the player's pose, recent log lines.</summary>
+/// <summary>
+/// Writes what a run ended with as JSON: scene, store, clocks, the player's pose, what the renderer drew in the
+/// last frame, recent log lines.
+/// </summary>
 public static class StateDump
 {
     public static void Write(string path, Game game, PlayerProbe? player)
@@ -46,6 +49,13 @@ public static class StateDump
             json.WriteEndObject();
         }
         else json.WriteNull("player");
+
+        var stats = game.Rendering.Stats;
+        json.WriteStartObject("render");
+        json.WriteNumber("drawCalls", stats.DrawCalls);
+        json.WriteNumber("shadowDrawCalls", stats.ShadowDrawCalls);
+        json.WriteNumber("cameras", stats.CamerasDrawn);
+        json.WriteEndObject();
 
         json.WriteStartArray("log");
         foreach (var line in game.Log.Recent) json.WriteStringValue(line);
