@@ -31,7 +31,7 @@ public class WindowTests
         Assert.Equal(3, player.GetProperty("position").GetArrayLength());
     }
 
-    [DisplayFact]
+    [DisplayFact(OwnVirtualScreen = true)]
     public void A_window_larger_than_the_screen_opens_fitted_to_it_and_the_log_says_so()
     {
         using var run = new Harness();
