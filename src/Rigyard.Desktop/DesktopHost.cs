@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
         platform = new DesktopPlatform(game, options.Width, options.Height, quality);
         renderer = new DesktopRenderer { Overlay = options.Overlay, MaxShadowMapSize = software ? SoftwareShadowMapLimit : int.MaxValue };
         if (options.ShowFrameStats) renderer.Overlay += FrameStatsOverlay.Draw;
+        platform.FitOpenedWindow();
         game.Platform = platform;
         game.Renderer = renderer;
         if (game.Store.GetInt(DesktopPlatform.FullScreenKey) == 1) platform.SetFullScreen(true);
@@ -95,6 +96,7 @@ public sealed class DesktopHost : IDisposable
         game.RunFrame(frameSeconds, raw);
         audio.Pump(frameSeconds);
         FrameCount++;
+        options.AfterFrame?.Invoke(game);
         bool last = game.QuitRequested || (options.Frames is { } limit && FrameCount >= limit);
         if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
         Raylib.EndDrawing();

@@ -11,14 +11,15 @@ namespace Rigyard.Scenes;
 /// <summary>
 /// Turns one level layout into scene objects under a root named "Level{n}": the yard surface (which the rig
 /// stands on), the parking zone, the obstacles (tagged "Obstacle", each with its <see cref="Playerhitobstacle"/>),
-/// the scenery and the start marker "spawnPoint{n}". The root is left switched off.
+/// the scenery, its light and weather (lamps lit at dusk and when <c>night</c> is asked for) and the start marker
+/// "spawnPoint{n}". The root is left switched off.
 /// </summary>
 internal static class LayoutBuilder
 {
     /// <summary>Light obstacles are knocked about by the rig; heavy ones stand firm.</summary>
     private const float ConeMass = 6f, BarrierMass = 180f;
 
-    public static (GameObject Root, Transform Marker, ParkingManager Zone) Build(Game game, LevelLayout layout, YardLooks looks, bool night)
+    public static (GameObject Root, Transform Marker, ParkingManager Zone) Build(Game game, LevelLayout layout, YardLooks looks, bool night = false)
     {
         var root = new GameObject(game, "Level" + layout.Number);
         var palette = looks.For(layout.Look);
