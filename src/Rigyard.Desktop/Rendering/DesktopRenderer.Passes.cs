@@ -187,9 +187,10 @@ public sealed partial class DesktopRenderer
     private void DrawSky(Camera camera, SceneEnvironment environment)
     {
         var (_, height) = viewPixels;
-        int bottom = SkyBandBottom(camera, height);
-        if (bottom >= height) return;
         Matrix4x4.Invert(camera.ViewProjection, out var inverse);
+        var eye = camera.EyePosition;
+        int bottom = SkyBandBottom(camera.ViewProjection, inverse, eye, height);
+        if (bottom >= height) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -204,10 +205,10 @@ public sealed partial class DesktopRenderer
             for (int column = 0; column < Columns; column++)
             {
                 float left = -1f + 2f * column / Columns, right = -1f + 2f * (column + 1) / Columns;
-                SkyVertex(inverse, environment, left, a, Depth);
-                SkyVertex(inverse, environment, right, a, Depth);
-                SkyVertex(inverse, environment, right, b, Depth);
-                SkyVertex(inverse, environment, left, b, Depth);
+                SkyVertex(inverse, eye, environment, left, a, Depth);
+                SkyVertex(inverse, eye, environment, right, a, Depth);
+                SkyVertex(inverse, eye, environment, right, b, Depth);
+                SkyVertex(inverse, eye, environment, left, b, Depth);
             }
         }
         Rlgl.End();
@@ -218,11 +219,9 @@ public sealed partial class DesktopRenderer
     }
 
     /// <summary>One corner of the sky's grid, coloured by the height of the view ray through it.</summary>
-    private static void SkyVertex(Matrix4x4 inverseViewProjection, SceneEnvironment environment, float x, float y, float depth)
+    private static void SkyVertex(in Matrix4x4 inverseViewProjection, Vector3 eye, SceneEnvironment environment, float x, float y, float depth)
     {
-        var near = Vector4.Transform(new Vector4(x, y, -1, 1), inverseViewProjection);
-        var far = Vector4.Transform(new Vector4(x, y, 1, 1), inverseViewProjection);
-        var ray = Vector3.Normalize(new Vector3(far.X, far.Y, far.Z) / far.W - new Vector3(near.X, near.Y, near.Z) / near.W);
+        var ray = ViewRay(inverseViewProjection, eye, x, y);
         var colour = ray.Y >= 0
             ? Engine.Rendering.Color.Lerp(environment.SkyHorizon, environment.SkyTop, MathF.Pow(ray.Y, 0.6f))
             : Engine.Rendering.Color.Lerp(environment.SkyHorizon, environment.SkyGround, MathF.Pow(-ray.Y, 0.4f));
@@ -234,14 +233,12 @@ public sealed partial class DesktopRenderer
     /// The lowest pixel row (from the bottom, as GL counts) at which the sky can show: where the horizon crosses
     /// the view's left and right edges, less a margin; 0 when the horizon cannot be placed (looking straight up or down).
     /// </summary>
-    private static int SkyBandBottom(Camera camera, int height)
+    private static int SkyBandBottom(in Matrix4x4 viewProjection, in Matrix4x4 inverseViewProjection, Vector3 eye, int height)
     {
-        var viewProjection = camera.ViewProjection;
-        var (screenWidth, screenHeight) = camera.PixelSize;
         float lowest = float.PositiveInfinity;
-        foreach (float x in (ReadOnlySpan<float>)[0f, screenWidth])
+        foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var (_, direction) = camera.ScreenPointToRay(new Vector2(x, screenHeight * 0.5f));
+            var direction = ViewRay(inverseViewProjection, eye, x, 0);
             var level = new Vector3(direction.X, 0, direction.Z);
             if (level.LengthSquared() < 1e-8f) return 0;
             // The vanishing point of a level direction: a point at infinity, w = 0.
@@ -251,6 +248,16 @@ public sealed partial class DesktopRenderer
         }
         const float Margin = 0.03f;
         return (int)Math.Clamp(MathF.Floor(lowest - Margin * height), 0, height);
+    }
+
+    /// <summary>
+    /// The direction from the eye through a point of the view (x, y from −1 to 1). Any depth inside the view
+    /// lies on that ray, so this holds for a reflection's oblique projection too, whose near and far planes tilt.
+    /// </summary>
+    private static Vector3 ViewRay(in Matrix4x4 inverseViewProjection, Vector3 eye, float x, float y)
+    {
+        var inside = Vector4.Transform(new Vector4(x, y, 0, 1), inverseViewProjection);
+        return Vector3.Normalize(new Vector3(inside.X, inside.Y, inside.Z) / inside.W - eye);
     }
 
     /// <summary>The material's main texture, except the very texture the camera is drawing into, which shows white.</summary>
