@@ -26,8 +26,9 @@ public sealed class DesktopHost : IDisposable
     public const int UsualQuality = 3;
 
     /// <summary>
-    /// The quality a software rasteriser starts at: hard shadows from a 1024² map keep a level's frame within a
-    /// 60 Hz budget where quality 3 does not.
+    /// The quality a software rasteriser starts at: hard shadows from a 1024² map, fewer lights and particles
+    /// and a small reflection, the lightest level that still casts shadows, since every pixel is shaded on the
+    /// processor.
     /// </summary>
     public const int SoftwareQuality = 2;
 
