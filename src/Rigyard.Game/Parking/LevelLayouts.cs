@@ -60,7 +60,9 @@ public static class LevelLayouts
         foreach (var item in root.Objects("scenery")) scenery.Add(ReadPiece(item, obstacles: false));
         var lookReader = root.OptionalObject("look");
         var look = lookReader is null ? YardLook.Usual : ReadLook(lookReader.Value);
-        root.OnlyFields("level", "title", "yard", "start", "zone", "obstacles", "scenery", "look");
+        var marginReader = root.OptionalObject("margin");
+        var margin = marginReader is null ? BayMargin.Usual : ReadMargin(marginReader.Value);
+        root.OnlyFields("level", "title", "yard", "start", "zone", "margin", "obstacles", "scenery", "look");
 
         return new LevelLayout
         {
@@ -73,6 +75,7 @@ public static class LevelLayouts
             Obstacles = obstacles,
             Scenery = scenery,
             Look = look,
+            Margin = margin,
         };
     }
 
@@ -84,6 +87,15 @@ public static class LevelLayouts
             reader.Float("heading", 0, -360, 360));
         reader.OnlyFields("x", "z", "heading");
         return pose;
+    }
+
+    private static BayMargin ReadMargin(ContentReader reader)
+    {
+        var margin = new BayMargin(
+            reader.Float("along", BayMargin.MinAlong, BayMargin.MaxAlong),
+            reader.Float("across", BayMargin.MinAcross, BayMargin.MaxAcross));
+        reader.OnlyFields("along", "across");
+        return margin;
     }
 
     /// <summary>A look's fields may each be left out, keeping the usual one.</summary>

@@ -31,7 +31,7 @@ public abstract class DriveInTests(int rig)
         // Lined up with the bay, its middle RunUp metres beyond the open end's side of the bay's centre.
         var car = game.FindObjectOfType<Spawnerpoints>()!.Cars[rig - 1]!;
         var along = new Vector3(MathF.Sin(layout.Zone.Heading * Rotations.Deg2Rad), 0, MathF.Cos(layout.Zone.Heading * Rotations.Deg2Rad));
-        car.Transform.SetPositionAndRotation(layout.Zone.Position + along * (end * (Bay.Length / 2 + RunUp)), layout.Zone.Rotation);
+        car.Transform.SetPositionAndRotation(layout.Zone.Position + along * (end * (layout.Sizes.Length / 2 + RunUp)), layout.Zone.Rotation);
         var tractor = game.FindWithTag(Playerhitobstacle.PlayerTag)!;
         var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
 
@@ -69,7 +69,7 @@ public abstract class DriveInTests(int rig)
         foreach (int end in new[] { -1, 1 })
         {
             var runUp = new Footprint(layout.Zone.Plan, layout.Zone.Heading, Bay.RigMaxWidth / 2 + 0.3f, (RunUp + Bay.RigMaxLength / 2) / 2);
-            runUp = runUp with { Centre = layout.Zone.Plan + runUp.Along * (end * (Bay.Length / 2 + runUp.HalfLength - Bay.RigMaxLength / 2)) };
+            runUp = runUp with { Centre = layout.Zone.Plan + runUp.Along * (end * (layout.Sizes.Length / 2 + runUp.HalfLength - Bay.RigMaxLength / 2)) };
             bool clear = true;
             foreach (var piece in layout.Obstacles) clear &= !runUp.Overlaps(piece.Footprint);
             foreach (var piece in layout.Scenery) clear &= !PieceKindInfo.Of(piece.Kind).IsSolid || !runUp.Overlaps(piece.Footprint);
