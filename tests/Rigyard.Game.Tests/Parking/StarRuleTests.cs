@@ -1,0 +1,21 @@
+using Rigyard.Parking;
+
+namespace Rigyard.Tests.Parking;
+
+public class StarRuleTests
+{
+    [Theory]
+    // seconds, strikes, offset cm, heading °, stars
+    [InlineData(30f, 0, 0f, 0f, 3)]
+    [InlineData(300f, 0, 25f, 1.5f, 3)]
+    [InlineData(30f, 0, 25.1f, 0f, 2)]
+    [InlineData(30f, 0, 0f, 1.6f, 2)]
+    [InlineData(30f, 1, 0f, 0f, 2)]
+    [InlineData(30f, 1, 60f, 4f, 2)]
+    [InlineData(30f, 2, 0f, 0f, 1)]
+    [InlineData(30f, 0, 61f, 0f, 1)]
+    [InlineData(30f, 0, 0f, 4.1f, 1)]
+    [InlineData(30f, 0, 190f, 9f, 1)]
+    public void Stars_come_from_strikes_and_precision_never_from_time(float seconds, int strikes, float offsetCm, float heading, int stars) =>
+        Assert.Equal(stars, new ParkResult(seconds, strikes, offsetCm, heading).Stars);
+}
