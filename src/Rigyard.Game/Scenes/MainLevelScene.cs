@@ -50,6 +50,7 @@ public static class MainLevelScene
         spawner.SetCars(rigs);
         manager.SetCars(rigs);
         DrivingView.MainCamera(game);
+        DrivingAids.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1] : null);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
     }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Rigyard.Aids;
+using Rigyard.Autopilot;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+using Rigyard.Scenes;
+
+namespace Rigyard.Tests.Aids;
+
+/// <summary>
+/// The reversing guide's prediction is where the rig goes: each rig in the proving ground, its steering held, is
+/// driven 15 m at walking pace through the physics, and ends where the prediction made at the start said it would.
+/// </summary>
+public class PathPredictionTests
+{
+    private const float Frame = 1f / 60f;
+    /// <summary>
+    /// How far the rig may end from the predicted path after 15 m, metres. The rig model is nominal geometry (no
+    /// tyre scrub, no slip), and reversing at a held lock is where that shows most: the hitch folds up to 12° faster
+    /// in the physics, which carries the trailer's corners up to about 1.4 m off after 15 m, while a guide read from
+    /// the wrong point, the wrong sign or the wrong lock misses by several metres.
+    /// </summary>
+    private const float Tolerance = 1.5f;
+
+    public static TheoryData<int, int, float> Drives()
+    {
+        var data = new TheoryData<int, int, float>();
+        for (int rig = 1; rig <= 7; rig++)
+        {
+            data.Add(rig, -1, 0.25f);
+            data.Add(rig, -1, -0.15f);
+            data.Add(rig, 1, 1f);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Drives))]
+    public void The_rig_driven_15_m_at_fixed_steering_ends_where_the_guide_predicted(int rigNumber, int direction, float steer)
+    {
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        game.RunState<ProvingGroundState>().Rig = rigNumber;
+        game.Scenes.Load(ProvingGroundScene.Name);
+        var keys = new RawInput();
+        // On the hand brake, turn the wheel to where it is held; let the rig settle on its springs.
+        keys.AxisOverrides[InputState.Horizontal] = steer;
+        keys.KeysHeld[(int)Key.Space] = true;
+        for (int i = 0; i < 90; i++) game.RunFrame(Frame, keys);
+        keys.KeysHeld[(int)Key.Space] = false;
+
+        var rig = RigReading.Find(game)!;
+        var predicted = new RigState[PathPrediction.Points];
+        PathPrediction.Predict(rig.Model, rig.State, rig.Steer, direction, predicted);
+
+        // At walking pace, like a driver backing up by the guide; the rear axle's path measures the distance.
+        var drive = direction < 0 ? Key.DownArrow : Key.UpArrow;
+        float travelled = 0;
+        var last = rig.State.Axle;
+        for (int frame = 0; travelled < PathPrediction.Reach && frame < 60 * 40; frame++)
+        {
+            float speed = MathF.Abs(rig.ForwardSpeed);
+            keys.KeysHeld[(int)drive] = speed < 1.5f;
+            game.RunFrame(Frame, keys);
+            var axle = rig.State.Axle;
+            travelled += Vector2.Distance(axle, last);
+            last = axle;
+        }
+        Assert.True(travelled >= PathPrediction.Reach, $"rig {rigNumber} ran only {travelled:0.0} m");
+
+        var end = rig.State;
+        var expected = predicted[^1];
+        float tractorError = Vector2.Distance(end.Axle, expected.Axle);
+        float trailerError = Vector2.Distance(rig.Model.TrailerAxle(end), rig.Model.TrailerAxle(expected));
+        var (left, right) = PathPrediction.LeadingCorners(rig.Model, end, direction);
+        var (expectedLeft, expectedRight) = PathPrediction.LeadingCorners(rig.Model, expected, direction);
+        float cornerError = MathF.Max(Vector2.Distance(left, expectedLeft), Vector2.Distance(right, expectedRight));
+        Assert.True(MathF.Max(tractorError, MathF.Max(trailerError, cornerError)) <= Tolerance,
+            $"rig {rigNumber}, {(direction < 0 ? "reversing" : "forwards")} at steering {steer}: rear axle {tractorError:0.00} m, " +
+            $"trailer axle {trailerError:0.00} m, leading corners {cornerError:0.00} m off the prediction" +
+            $" (heading {Degrees(end.Heading):0.0}° against {Degrees(expected.Heading):0.0}°, hitch {Degrees(end.Hitch):0.0}° against {Degrees(expected.Hitch):0.0}°)");
+    }
+
+    private static float Degrees(float radians) => radians * Rotations.Rad2Deg;
+}
