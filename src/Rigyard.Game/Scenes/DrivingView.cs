@@ -19,7 +19,10 @@ public static class DrivingView
 {
     public const string ControlsName = "Controls";
 
-    /// <summary>The chase camera, tagged "MainCamera", following the object tagged "Player" once the first frame ends.</summary>
+    /// <summary>
+    /// The chase camera, tagged "MainCamera", following the object tagged "Player" once the first frame ends,
+    /// swinging over to look back along the rig while it reverses and kept out of solid things.
+    /// </summary>
     public static GameObject MainCamera(Game game)
     {
         var cameraObject = new GameObject(game, CameraSwitch.MainCameraName) { Tag = Camera.MainCameraTag };
@@ -35,6 +38,8 @@ public static class DrivingView
         follow.height = 7f;
         follow.heightDamping = 3f;
         follow.rotationDamping = 1.2f;
+        // After the follow, which it bends.
+        cameraObject.AddComponent<ReversingView>();
         return cameraObject;
     }
 
