@@ -1,13 +1,17 @@
+using System.Numerics;
 using Rigyard.Aids;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
 using Rigyard.Parking;
+using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The driving aids of a level, beside its own display: the reversing guide on the ground, and the screen
-/// elements the aids draw over the driving view.
+/// The driving aids of a level, beside its own display: the reversing guide on the ground, and on a canvas of
+/// their own ("AidsCanvas", under the pause screen) the dashboard at the bottom left and the bay pointer.
+/// Every text sits on a dark panel, so it reads over any yard.
 /// </summary>
 public static class DrivingAids
 {
@@ -24,7 +28,45 @@ public static class DrivingAids
         guide.paint.Material = new Material("Reversing guide", Color.White) { Unlit = true, Transparent = true, DoubleSided = true };
         guide.paint.CastShadows = false;
         guide.paint.ReceiveShadows = false;
+
+        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 2);
+        DashboardPanel(canvas);
+        if (layout != null) Pointer(canvas);
         return aids;
+    }
+
+    public const string CanvasName = "AidsCanvas";
+
+    /// <summary>Speed, gear, D / R and the brake lamp, in a panel at the bottom left.</summary>
+    private static Dashboard DashboardPanel(GameObject canvas)
+    {
+        var panel = Panel(canvas, "Dashboard", BottomLeft, new Vector2(170, 78), new Vector2(300, 116), 18);
+        var dashboard = canvas.AddComponent<Dashboard>();
+        dashboard.speed = Label(panel, "Speed", "0", 52, Centre, new Vector2(-78, 12), new Vector2(120, 64), MenuPalette.Text, bold: true, TextAlignment.Right);
+        Label(panel, "Unit", "km/h", 18, Centre, new Vector2(-78, -32), new Vector2(120, 24), MenuPalette.TextDim, bold: true, TextAlignment.Right);
+        Label(panel, "GearCaption", "GEAR", 14, Centre, new Vector2(22, 30), new Vector2(70, 20), MenuPalette.TextDim, bold: true);
+        dashboard.gear = Label(panel, "Gear", "1", 34, Centre, new Vector2(22, -2), new Vector2(70, 44), MenuPalette.Text, bold: true);
+        dashboard.drive = Label(panel, "D", "D", 30, Centre, new Vector2(92, 24), new Vector2(40, 40), MenuPalette.Amber, bold: true);
+        dashboard.reverse = Label(panel, "R", "R", 30, Centre, new Vector2(122, 24), new Vector2(40, 40), MenuPalette.TextDim, bold: true);
+        dashboard.brake = Label(panel, "Brake", "BRAKE", 18, Centre, new Vector2(107, -26), new Vector2(90, 26), MenuPalette.TextDim, bold: true);
+        (dashboard.lit, dashboard.unlit) = (MenuPalette.Amber, MenuPalette.TextDim);
+        return dashboard;
+    }
+
+    /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>
+    private static BayPointer Pointer(GameObject canvas)
+    {
+        var area = Fill(canvas, "PointerArea");
+        var badge = Panel(area, "BayPointer", Centre, Vector2.Zero, new Vector2(112, 112), 56);
+        var pointer = canvas.AddComponent<BayPointer>();
+        pointer.badge = badge.GetComponent<UiRect>();
+        var arrow = Group(badge, "Arrow", Centre, Vector2.Zero, new Vector2(112, 112));
+        Label(arrow, "Head", "▲", 30, Top, new Vector2(0, -4), new Vector2(40, 34), MenuPalette.Amber, bold: true);
+        pointer.arrow = arrow.Transform;
+        Label(badge, "Caption", "BAY", 15, Centre, new Vector2(0, 14), new Vector2(100, 20), MenuPalette.TextDim, bold: true);
+        pointer.distance = Label(badge, "Distance", "", 24, Centre, new Vector2(0, -10), new Vector2(100, 30), MenuPalette.Text, bold: true);
+        badge.SetActive(false);
+        return pointer;
     }
 
     /// <summary>What a rig can strike or be stopped by: every obstacle and the solid scenery, seen from above.</summary>

@@ -15,7 +15,11 @@ namespace Rigyard.Scenes;
 /// </summary>
 internal static class LevelDisplay
 {
-    private static readonly Color HeartRed = Color.FromBytes(226, 60, 62);
+    // Bright enough to read on the hearts' dark panel.
+    private static readonly Color HeartRed = Color.FromBytes(255, 92, 92);
+
+    /// <summary>The keys a player needs while driving, along the bottom of the screen.</summary>
+    public const string KeyHint = "↑ ↓ drive   ← → steer   Space brake   C camera   G guide   Backspace retry   H horn   Esc pause";
 
     public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help);
 
@@ -28,15 +32,16 @@ internal static class LevelDisplay
         var help = canvas.AddComponent<helpnew>();
         var controls = Fill(canvas, "Controls");
 
+        var hearts = Panel(canvas, "Hearts", TopLeft, new Vector2(114, -52), new Vector2(196, 68), 18);
+        hearts.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
         for (int i = 0; i < 3; i++)
-        {
-            var heart = Label(canvas, "Heart" + (i + 1), "♥", 50, TopLeft, new Vector2(56 + i * 58, -52), new Vector2(56, 56), HeartRed, bold: true);
-            heart.ShadowColor = MenuPalette.Shadow;
-        }
+            Label(hearts, "Heart" + (i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
 
         var clockPanel = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(220, 64), 16);
         clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);
-        Label(canvas, "LevelName", levelTitle, 20, Top, new Vector2(0, -110), new Vector2(600, 30), bold: true).ShadowColor = MenuPalette.Shadow;
+        // On panels of their own, as the clock is: bare text would vanish against a pale sky or concrete.
+        var namePanel = Panel(canvas, "LevelNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, levelTitle.Length * 12 + 40), 34), 12);
+        Label(namePanel, "LevelName", levelTitle, 20, Centre, Vector2.Zero, new Vector2(600, 30), bold: true);
 
         // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen.
         var countdown = Panel(canvas, "TimerCountMen", TopLeft, new Vector2(128, -185), new Vector2(200, 170));
@@ -48,8 +53,9 @@ internal static class LevelDisplay
         // Dark like the clock, to stand out against the sky.
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
-        Label(canvas, "Keys", "↑ ↓ drive    ← → steer    Space brake    C camera    H horn    Esc pause", 18, Bottom, new Vector2(0, 38),
-            new Vector2(900, 32), MenuPalette.TextDim);
+        // Right of the dashboard, left of the driving buttons.
+        var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(KeyHint.Length * 7.6f + 30, 30), 12);
+        Label(keysPanel, "Keys", KeyHint, 15, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
 
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
         Dimmer(paused);

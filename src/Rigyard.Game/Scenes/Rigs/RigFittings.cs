@@ -135,12 +135,14 @@ internal static class RigCameras
         driverView.FarClip = 600f;
         dashboard.SetActive(false);
 
-        // High above the middle of the rig, looking straight down with the rig's nose at the top of the screen.
+        // High above the middle of the rig, looking straight down with the rig's nose at the top of the screen; in a
+        // level it rises to frame the bay as well.
         var top = RigBuilder.Child(tractor, CameraManager.TopViewCameraName, new Vector3(0, 34f, -rig.OverallLength / 2));
         top.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
         var topView = top.AddComponent<Camera>();
         topView.FieldOfView = 50f;
-        topView.FarClip = 200f;
+        topView.FarClip = 300f;
+        top.AddComponent<BayFraming>();
         top.SetActive(false);
     }
 }
