@@ -29,6 +29,7 @@ internal static class LevelDisplay
         var canvas = new GameObject(game, "Canvas");
         canvas.AddComponent<Canvas>();
         var menu = canvas.AddComponent<pausemenu>();
+        canvas.AddComponent<RetryKey>().menu = menu;
         var help = canvas.AddComponent<helpnew>();
         var controls = Fill(canvas, "Controls");
 
