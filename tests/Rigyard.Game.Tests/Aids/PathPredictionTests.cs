@@ -15,12 +15,13 @@ public class PathPredictionTests
 {
     private const float Frame = 1f / 60f;
     /// <summary>
-    /// How far the rig may end from the predicted path after 15 m, metres. The rig model is nominal geometry (no
-    /// tyre scrub, no slip), and reversing at a held lock is where that shows most: the hitch folds up to 12° faster
-    /// in the physics, which carries the trailer's corners up to about 1.4 m off after 15 m, while a guide read from
-    /// the wrong point, the wrong sign or the wrong lock misses by several metres.
+    /// How far the rig may end from the predicted path after 15 m, metres. Backing up, which is what the guide is
+    /// for, the model holds to a few centimetres (under 0.3 m). Forwards at three quarters of the lock the physics
+    /// rig's front tyres already slide a little against the tandems and it turns some 4 % wider, which carries
+    /// the cab's corners up to 0.9 m out after 15 m. A guide read from the wrong point, with the wrong sign or
+    /// the wrong lock misses by several metres.
     /// </summary>
-    private const float Tolerance = 1.5f;
+    private static float Tolerance(int direction) => direction < 0 ? 0.4f : 1.0f;
 
     public static TheoryData<int, int, float> Drives()
     {
@@ -29,7 +30,7 @@ public class PathPredictionTests
         {
             data.Add(rig, -1, 0.25f);
             data.Add(rig, -1, -0.15f);
-            data.Add(rig, 1, 1f);
+            data.Add(rig, 1, 0.75f);
         }
         return data;
     }
@@ -75,7 +76,7 @@ public class PathPredictionTests
         var (left, right) = PathPrediction.LeadingCorners(rig.Model, end, direction);
         var (expectedLeft, expectedRight) = PathPrediction.LeadingCorners(rig.Model, expected, direction);
         float cornerError = MathF.Max(Vector2.Distance(left, expectedLeft), Vector2.Distance(right, expectedRight));
-        Assert.True(MathF.Max(tractorError, MathF.Max(trailerError, cornerError)) <= Tolerance,
+        Assert.True(MathF.Max(tractorError, MathF.Max(trailerError, cornerError)) <= Tolerance(direction),
             $"rig {rigNumber}, {(direction < 0 ? "reversing" : "forwards")} at steering {steer}: rear axle {tractorError:0.00} m, " +
             $"trailer axle {trailerError:0.00} m, leading corners {cornerError:0.00} m off the prediction" +
             $" (heading {Degrees(end.Heading):0.0}° against {Degrees(expected.Heading):0.0}°, hitch {Degrees(end.Hitch):0.0}° against {Degrees(expected.Hitch):0.0}°)");
