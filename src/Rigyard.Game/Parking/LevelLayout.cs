@@ -39,6 +39,9 @@ public sealed class LevelLayout
     /// <summary>How far off the bay's centre a rig may stand and still count as parked.</summary>
     public BayMargin Margin { get; init; } = BayMargin.Usual;
 
+    /// <summary>A learner's yard's speed limit forwards, km/h; 0 for none.</summary>
+    public float SpeedLimit { get; init; }
+
     /// <summary>The sizes of the bay's marking and sensors, from its margin.</summary>
     public Bay Sizes => new(Margin);
 

@@ -15,6 +15,7 @@ public static class LevelLayouts
     private const float MaxYard = 1000f;
     private const float MinYard = 30f;
     private const float MaxPieceSize = 200f;
+    private const float MinSpeedLimit = 5f, MaxSpeedLimit = 60f;
 
     public static string FileName(int number) => "level" + number.ToString("00", CultureInfo.InvariantCulture) + ".json";
 
@@ -62,7 +63,8 @@ public static class LevelLayouts
         var look = lookReader is null ? YardLook.Usual : ReadLook(lookReader.Value);
         var marginReader = root.OptionalObject("margin");
         var margin = marginReader is null ? BayMargin.Usual : ReadMargin(marginReader.Value);
-        root.OnlyFields("level", "title", "yard", "start", "zone", "margin", "obstacles", "scenery", "look");
+        float speedLimit = root.Float("speedLimit", 0, MinSpeedLimit, MaxSpeedLimit);
+        root.OnlyFields("level", "title", "yard", "start", "zone", "margin", "speedLimit", "obstacles", "scenery", "look");
 
         return new LevelLayout
         {
@@ -76,6 +78,7 @@ public static class LevelLayouts
             Scenery = scenery,
             Look = look,
             Margin = margin,
+            SpeedLimit = speedLimit,
         };
     }
 

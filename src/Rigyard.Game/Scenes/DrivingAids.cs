@@ -31,6 +31,7 @@ public static class DrivingAids
 
         var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 2);
         DashboardPanel(canvas);
+        if (layout is { SpeedLimit: > 0 }) SpeedLimitSign(canvas, layout.SpeedLimit);
         if (layout != null) Pointer(canvas);
         return aids;
     }
@@ -51,6 +52,14 @@ public static class DrivingAids
         dashboard.brake = Label(panel, "Brake", "BRAKE", 18, Centre, new Vector2(107, -26), new Vector2(90, 26), MenuPalette.TextDim, bold: true);
         (dashboard.lit, dashboard.unlit) = (MenuPalette.Amber, MenuPalette.TextDim);
         return dashboard;
+    }
+
+    /// <summary>A learner's yard's limit, over the dashboard.</summary>
+    private static void SpeedLimitSign(GameObject canvas, float kmh)
+    {
+        var sign = Panel(canvas, "SpeedLimit", BottomLeft, new Vector2(170, 158), new Vector2(300, 34), 12);
+        Label(sign, "Limit", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LEARNER'S YARD · LIMIT {kmh:0} km/h"), 16, Centre,
+            Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
     }
 
     /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>

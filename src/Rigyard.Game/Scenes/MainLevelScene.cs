@@ -47,12 +47,23 @@ public static class MainLevelScene
 
         var rigs = new GameObject[GameplayManager.TruckCount];
         for (int i = 0; i < rigs.Length; i++) rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
+        if (chosen >= 1 && chosen <= layouts.Count && layouts[chosen - 1].SpeedLimit > 0)
+            foreach (var rig in rigs) LimitSpeed(rig, layouts[chosen - 1].SpeedLimit);
         spawner.SetCars(rigs);
         manager.SetCars(rigs);
         DrivingView.MainCamera(game);
         DrivingAids.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1] : null);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
+    }
+
+    /// <summary>A learner's yard: the rig's drive fades out past the level's speed limit.</summary>
+    private static void LimitSpeed(GameObject rig, float kmh)
+    {
+        var parts = rig.GetComponent<RigParts>()!;
+        var limit = parts.Tractor!.AddComponent<YardSpeedLimit>();
+        limit.truck = parts.Truck;
+        limit.limit = kmh / 3.6f;
     }
 
     /// <summary>The daylight of the chosen level's yard: only the colour of the day changes, never its hour.</summary>
