@@ -31,6 +31,7 @@ public static class DrivingAids
 
         var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 2);
         DashboardPanel(canvas);
+        Mirrors(game, canvas);
         if (layout is { SpeedLimit: > 0 }) SpeedLimitSign(canvas, layout.SpeedLimit);
         if (layout != null) Pointer(canvas);
         return aids;
@@ -52,6 +53,44 @@ public static class DrivingAids
         dashboard.brake = Label(panel, "Brake", "BRAKE", 18, Centre, new Vector2(107, -26), new Vector2(90, 26), MenuPalette.TextDim, bold: true);
         (dashboard.lit, dashboard.unlit) = (MenuPalette.Amber, MenuPalette.TextDim);
         return dashboard;
+    }
+
+    /// <summary>The two mirror views, as insets at the screen's left and right edges.</summary>
+    private static MirrorViews Mirrors(Game game, GameObject canvas)
+    {
+        var mirrors = canvas.AddComponent<MirrorViews>();
+        var insets = Fill(canvas, "Mirrors");
+        mirrors.insets = insets;
+        mirrors.left = MirrorCamera(game, "Left mirror");
+        mirrors.right = MirrorCamera(game, "Right mirror");
+        Inset(insets, "Left", new Vector2(0, 0.5f), new Vector2(MirrorSize.X / 2 + 18, 10), mirrors.left);
+        Inset(insets, "Right", new Vector2(1, 0.5f), new Vector2(-MirrorSize.X / 2 - 18, 10), mirrors.right);
+        return mirrors;
+    }
+
+    private static readonly Vector2 MirrorSize = new(230, 150);
+
+    private static Camera MirrorCamera(Game game, string name)
+    {
+        var view = new GameObject(game, name).AddComponent<Camera>();
+        view.TargetTexture = new RenderTexture(name, 320, 208);
+        view.FieldOfView = 34;
+        view.NearClip = 0.2f;
+        view.FarClip = 150;
+        // A mirror's glance needs no more than every other frame.
+        view.RenderInterval = 2;
+        return view;
+    }
+
+    private static void Inset(GameObject parent, string name, Vector2 anchor, Vector2 position, Camera view)
+    {
+        var frame = Panel(parent, name, anchor, position, MirrorSize + new Vector2(10, 10), 12);
+        frame.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 1 };
+        var glass = Group(frame, "Glass", Centre, Vector2.Zero, MirrorSize);
+        var picture = glass.AddComponent<Image>();
+        picture.Feed = view.TargetTexture;
+        picture.Mirrored = true;
+        picture.RaycastTarget = false;
     }
 
     /// <summary>A learner's yard's limit, over the dashboard.</summary>

@@ -19,7 +19,7 @@ internal static class LevelDisplay
     private static readonly Color HeartRed = Color.FromBytes(255, 92, 92);
 
     /// <summary>The keys a player needs while driving, along the bottom of the screen.</summary>
-    public const string KeyHint = "↑ ↓ drive   ← → steer   Space brake   C camera   G guide   Backspace retry   H horn   Esc pause";
+    public const string KeyHint = "↑ ↓ drive  ← → steer  Space brake  C camera  G guide  M mirrors  Backspace retry  H horn  Esc pause";
 
     public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help);
 
@@ -55,8 +55,8 @@ internal static class LevelDisplay
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
         // Right of the dashboard, left of the driving buttons.
-        var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(KeyHint.Length * 7.6f + 30, 30), 12);
-        Label(keysPanel, "Keys", KeyHint, 15, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
+        var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(KeyHint.Length * 7.1f + 30, 30), 12);
+        Label(keysPanel, "Keys", KeyHint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
 
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
         Dimmer(paused);
