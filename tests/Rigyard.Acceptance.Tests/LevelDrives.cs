@@ -12,15 +12,15 @@ internal static class LevelDrives
         waitscene MainLevel
         waitfor Help/Panel/Close
         +2 click Help/Panel/Close
-        +5 hold UpArrow 7.58s
-        +7.58s hold Space 3s
+        +5 hold UpArrow 8.08s
+        +8.08s hold Space 3s
         """;
 
     /// <summary>Level 3: three cones struck one after another.</summary>
     public const string StrikeThreeConesOnLevelThree = """
         waitscene MainLevel
-        +4 hold UpArrow 12s
-        +1.5s hold RightArrow 1.5s
+        +4 hold UpArrow 14s
+        +2s hold RightArrow 1.5s
         +1.7s hold LeftArrow 1.2s
         """;
 }

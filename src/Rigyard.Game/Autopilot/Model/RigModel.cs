@@ -14,7 +14,7 @@ namespace Rigyard.Autopilot;
 /// <para>
 /// The tractor follows the bicycle model about its rear axle: ψ' = tan δ / L1 per metre. The trailer's hitch
 /// angle follows φ' = (tan δ / L1)(1 + (c / L2) cos φ) − sin φ / L2 per metre, with c the fifth wheel's offset
-/// behind the rear axle and L2 kingpin to trailer axle. Tandems count as one axle in their middle.
+/// behind the rear axle and L2 kingpin to trailer axle. A tandem counts as one axle where it turns about (<see cref="TandemCentre"/>), a trailer's axles as one in their middle.
 /// </para>
 /// </summary>
 public sealed class RigModel
@@ -23,6 +23,19 @@ public sealed class RigModel
     public const float TrailerStep = 0.1f;
     /// <summary>The speed the model's full lock is taken at, metres per second: a parking manoeuvre's.</summary>
     public const float ParkingSpeed = 1.5f;
+    /// <summary>
+    /// Where between the driven axle (0) and the load axle (1) the tractor turns about. The load axle keeps
+    /// under half the driven axle's sideways grip, so the pair turns about a point close to the driven axle;
+    /// fitted to the physics rig in steady turns (the rig model tests).
+    /// </summary>
+    public const float TandemCentre = 0.1f;
+    /// <summary>
+    /// The share of the drivetrain's full lock the model steers to at most. Near full lock the front tyres
+    /// slide against the tandems' scrub and the physics rig turns up to 7 % wider than the kinematics say;
+    /// up to this share it follows them within a few per cent, and what is left is the driver's reserve for
+    /// corrections.
+    /// </summary>
+    public const float LockShare = 0.8f;
     /// <summary>The drivetrain's steering gain: angle per degree of bound per second of physics step.</summary>
     private const float SteerGain = 43f;
 
@@ -34,7 +47,7 @@ public sealed class RigModel
         this.rig = rig;
         this.physicsStep = physicsStep;
         var c = rig.Chassis;
-        RearAxle = (c.DriveAxle + c.ExtraAxle) / 2;
+        RearAxle = c.DriveAxle + TandemCentre * (c.ExtraAxle - c.DriveAxle);
         Wheelbase = RearAxle - c.FrontAxle;
         TractorLength = c.Length;
         TractorWidth = MathF.Max(rig.Cab.Width, rig.Wheels.Track + 2 * rig.Wheels.Width);
@@ -48,7 +61,7 @@ public sealed class RigModel
             Kingpin = t.Kingpin;
             KingpinToAxle = axles / t.Axles.Length - t.Kingpin;
         }
-        MaxSteer = FullLock(ParkingSpeed);
+        MaxSteer = LockShare * FullLock(ParkingSpeed);
     }
 
     /// <summary>The model of a career rig, for a physics step of <paramref name="physicsStep"/> seconds (the drivetrain's steering scales with it).</summary>
@@ -63,7 +76,7 @@ public sealed class RigModel
     public float CouplingOffset { get; }
     /// <summary>L2: kingpin to the trailer's (effective) axle; 0 on a rigid truck.</summary>
     public float KingpinToAxle { get; }
-    /// <summary>δmax: the front wheels' full lock at parking speed, radians.</summary>
+    /// <summary>δmax: the most the model steers, <see cref="LockShare"/> of the front wheels' full lock at parking speed, radians.</summary>
     public float MaxSteer { get; }
     /// <summary>Front bumper to the effective rear axle.</summary>
     public float RearAxle { get; }
