@@ -253,9 +253,10 @@ public sealed class PathTracker
         integral = 0;
     }
 
+    /// <summary>Turns the front wheels towards <paramref name="wanted"/> at the steering rate, up to full lock (the model plans short of it, leaving the rest for corrections).</summary>
     private float TurnTowards(float wanted, float dt)
     {
-        float limit = model.MaxSteer;
+        float limit = model.FullLock(RigModel.ParkingSpeed);
         wanted = Math.Clamp(wanted, -limit, limit);
         float step = SteerRate * dt;
         steer += Math.Clamp(wanted - steer, -step, step);
