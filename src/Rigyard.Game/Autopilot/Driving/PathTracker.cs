@@ -38,6 +38,9 @@ public sealed class PathTracker
     public const float OffPathDistance = 0.9f;
     public static readonly float OffPathAngle = 14f * MathF.PI / 180f;
 
+    /// <summary>Seconds of pressing on without moving after which the rig counts as stuck (on a kerb, say) and a new path is wanted.</summary>
+    public const float StuckSeconds = 3f;
+
     /// <summary>Fastest the front wheels are turned, radians per second.</summary>
     public static readonly float SteerRate = 120f * MathF.PI / 180f;
 
@@ -62,6 +65,7 @@ public sealed class PathTracker
     private int stretch;
     private int near;
     private float stillFor;
+    private float stuckFor;
     private float integral;
     private float steer;
 
@@ -150,6 +154,12 @@ public sealed class PathTracker
         float error = target - direction * speed;
         integral = Math.Clamp(integral + error * dt * SpeedIntegralGain, 0, IntegralLimit);
         float throttle = Math.Clamp(SpeedGain * error + integral, -1f, 1f);
+        stuckFor = throttle > 0.5f && MathF.Abs(speed) < StillSpeed ? stuckFor + dt : 0;
+        if (stuckFor > StuckSeconds)
+        {
+            Status = TrackingStatus.OffPath;
+            return DriveCommand.Hold;
+        }
         // Far too fast (rolling down a slope, say): the hand brake rather than the throttle.
         bool brake = direction * speed > target + 0.8f;
         return new DriveCommand(SteerInput(TurnTowards(delta, dt), speed), direction * throttle, brake);
@@ -250,6 +260,7 @@ public sealed class PathTracker
         }
         else Status = TrackingStatus.Parked;
         stillFor = 0;
+        stuckFor = 0;
         integral = 0;
     }
 
