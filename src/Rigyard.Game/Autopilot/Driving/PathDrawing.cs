@@ -87,7 +87,10 @@ public sealed class PathDrawing : Behaviour
 
     private static void Strip(FlatMeshBuilder mesh, Vector2 a, Vector2 b, float halfWidth)
     {
-        var along = Vector2.Normalize(b - a);
+        float length = Vector2.Distance(a, b);
+        // A sliver left at the end of a step would have no direction, and a corner at NaN hides the whole mesh.
+        if (length < 1e-3f) return;
+        var along = (b - a) / length;
         var right = new Vector2(along.Y, -along.X) * halfWidth;
         mesh.Triangle(a - right, b - right, b + right);
         mesh.Triangle(a - right, b + right, a + right);
