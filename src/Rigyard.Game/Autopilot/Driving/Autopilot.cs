@@ -27,6 +27,8 @@ public sealed class Autopilot : Behaviour
     public const int MaxReplans = 3;
     /// <summary>How close to something solid, metres beyond the rig's outline, the rig slows down.</summary>
     public const float NearMargin = 1.2f;
+    /// <summary>Seconds the rig may stand at the path's end without the bay reporting it before the autopilot plans the last bit again.</summary>
+    public const float ShortOfTheBaySeconds = 2f;
     /// <summary>Seconds the finished demonstration stays on screen before the level starts afresh.</summary>
     public const float DemonstrationEndSeconds = 1.5f;
 
@@ -49,6 +51,8 @@ public sealed class Autopilot : Behaviour
     private RigidBody? body;
     private LevelLayout? layout;
     private PathTracker? tracker;
+    private ParkingManager? zone;
+    private float parkedFor;
     private bool started;
 
     /// <summary>The path being followed, once there is one.</summary>
@@ -86,8 +90,8 @@ public sealed class Autopilot : Behaviour
         }
         model = RigModel.From(rig.Definition, Game.Time.FixedStep);
         if (layout is { } yard && Planner == null) Planner = start => ParkingPlanner.Plan(yard, model, start);
-        if (Demonstration && Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>() is { } zone)
-            zone.Demonstrated = OnDemonstrated;
+        zone = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
+        if (Demonstration && zone != null) zone.Demonstrated = OnDemonstrated;
         if (Banner != null) Banner.Value = Demonstration ? DemonstrationText : DrivingText;
         StartSequence(StartWhenSettled());
     }
@@ -114,6 +118,15 @@ public sealed class Autopilot : Behaviour
             if (!PlanFrom(state)) return;
         }
         Apply(tracker!.Update(state, speed, Game.Time.DeltaTime));
+
+        // Stood at the end but short of what the bay's sensors want: plan the last bit from here.
+        parkedFor = tracker.Status == TrackingStatus.Parked && zone is { Covered: false } ? parkedFor + Game.Time.DeltaTime : 0;
+        if (parkedFor > ShortOfTheBaySeconds)
+        {
+            Game.Log.Info("Autopilot: stood short of the bay");
+            parkedFor = 0;
+            tracker = null;
+        }
     }
 
     /// <summary>The rig as the model sees it, from the physics rig's poses.</summary>
