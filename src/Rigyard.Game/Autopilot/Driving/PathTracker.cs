@@ -20,8 +20,8 @@ namespace Rigyard.Autopilot;
 /// </summary>
 public sealed class PathTracker
 {
-    public const float ForwardSpeed = 2.6f;
-    public const float ReverseSpeed = 1.1f;
+    public const float ForwardSpeed = 4f;
+    public const float ReverseSpeed = 1.3f;
     /// <summary>Top speed where the rig passes close to something solid, metres per second.</summary>
     public const float NearSpeed = 1.3f;
     /// <summary>The deceleration the speed is planned down with before a stop, m/s².</summary>
