@@ -92,6 +92,23 @@ public sealed class RigModel
     /// <summary>Smallest turning radius of the rear axle at full lock.</summary>
     public float MinTurnRadius => Wheelbase / MathF.Tan(MaxSteer);
 
+    /// <summary>
+    /// φjk: the hitch angle full lock holds in a steady turn. Reversing past it, no steering stops the hitch
+    /// from folding further. A right angle when full lock cannot hold any (the trailer is longer than the
+    /// tightest turn), and 0 on a rigid truck.
+    /// </summary>
+    public float JackknifeHitch
+    {
+        get
+        {
+            if (!HasTrailer) return 0f;
+            float r = MinTurnRadius, c = CouplingOffset, l2 = KingpinToAxle;
+            float r2Squared = r * r + c * c - l2 * l2;
+            if (r2Squared <= 0) return MathF.PI / 2;
+            return MathF.Atan(c / r) + MathF.Atan(l2 / MathF.Sqrt(r2Squared));
+        }
+    }
+
     /// <summary>The drivetrain's full lock at <paramref name="speed"/> metres per second, radians (its bound shrinks with speed).</summary>
     public float FullLock(float speed)
     {
