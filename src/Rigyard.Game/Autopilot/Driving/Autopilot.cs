@@ -29,6 +29,8 @@ public sealed class Autopilot : Behaviour
     public const float NearMargin = 1.2f;
     /// <summary>Seconds the rig may stand at the path's end without the bay reporting it before the autopilot plans the last bit again.</summary>
     public const float ShortOfTheBaySeconds = 2f;
+    /// <summary>Poses driven between two wipes of the driven part of the painted path.</summary>
+    public const int RepaintPoses = 12;
     /// <summary>Seconds the finished demonstration stays on screen before the level starts afresh.</summary>
     public const float DemonstrationEndSeconds = 1.5f;
 
@@ -54,6 +56,8 @@ public sealed class Autopilot : Behaviour
     private ParkingManager? zone;
     private float parkedFor;
     private bool started;
+    private int paintedFrom;
+    private readonly List<(Vector2 Point, int Direction)> paint = new();
 
     /// <summary>The path being followed, once there is one.</summary>
     public PlannedPath? Path => tracker?.Path;
@@ -118,6 +122,8 @@ public sealed class Autopilot : Behaviour
             if (!PlanFrom(state)) return;
         }
         Apply(tracker!.Update(state, speed, Game.Time.DeltaTime));
+        // What has been driven is wiped off the ground a couple of metres at a time.
+        if (tracker.Progress - paintedFrom >= RepaintPoses) Paint(tracker.Path, tracker.Progress);
 
         // Stood at the end but short of what the bay's sensors want: plan the last bit from here.
         parkedFor = tracker.Status == TrackingStatus.Parked && zone is { Covered: false } ? parkedFor + Game.Time.DeltaTime : 0;
@@ -157,7 +163,7 @@ public sealed class Autopilot : Behaviour
         }
         Game.Log.Info($"Autopilot: {(Plans == 1 ? "planned" : "planned again")} {path.Length:0.0} m with {path.DirectionChanges} changes of direction in {milliseconds:0} ms");
         tracker = new PathTracker(model!, path, NearSolid(path));
-        Drawing?.Show(Points(path));
+        Paint(path, 0);
         return true;
     }
 
@@ -222,10 +228,19 @@ public sealed class Autopilot : Behaviour
         return false;
     }
 
-    private static List<(Vector2 Point, int Direction)> Points(PlannedPath path)
+    /// <summary>Paints the path from pose <paramref name="from"/> on.</summary>
+    private void Paint(PlannedPath path, int from)
     {
-        var points = new List<(Vector2, int)>(path.Poses.Count);
-        foreach (var pose in path.Poses) points.Add((pose.State.Axle, pose.Direction));
-        return points;
+        paintedFrom = from;
+        if (Drawing == null) return;
+        paint.Clear();
+        float metresIn = 0;
+        for (int i = 0; i < path.Poses.Count; i++)
+        {
+            var point = path.Poses[i].State.Axle;
+            if (i < from) metresIn += Vector2.Distance(point, path.Poses[i + 1].State.Axle);
+            else paint.Add((point, path.Poses[i].Direction));
+        }
+        Drawing.Show(paint, metresIn);
     }
 }

@@ -30,12 +30,21 @@ public sealed class PathDrawing : Behaviour
         reverse = Layer("Reverse", ReverseColor);
     }
 
-    /// <summary>Paints a path given as its points in order (x, z) with the way the rig travels there: +1 forwards, −1 backwards.</summary>
-    public void Show(IReadOnlyList<(Vector2 Point, int Direction)> path)
+    /// <summary>
+    /// Paints a path given as its points in order (x, z) with the way the rig travels there: +1 forwards, −1
+    /// backwards. <paramref name="metresIn"/> is how far along the whole path the first point lies, so that a
+    /// path repainted from further on keeps its dashes and chevrons where they were.
+    /// </summary>
+    public void Show(IReadOnlyList<(Vector2 Point, int Direction)> path, float metresIn = 0)
     {
+        if (path.Count < 2)
+        {
+            Hide();
+            return;
+        }
         var ahead = new FlatMeshBuilder();
         var back = new FlatMeshBuilder();
-        float sinceDash = DashSpacing, sinceChevron = ChevronSpacing / 2;
+        float sinceDash = metresIn % DashSpacing, sinceChevron = (metresIn + ChevronSpacing / 2) % ChevronSpacing;
         for (int i = 1; i < path.Count; i++)
         {
             var b = path[i].Point;
