@@ -57,6 +57,7 @@ public sealed class Autopilot : Behaviour
     private float parkedFor;
     private bool started;
     private int paintedFrom;
+    private bool offPathLogged;
     private readonly List<(Vector2 Point, int Direction)> paint = new();
 
     /// <summary>The path being followed, once there is one.</summary>
@@ -114,6 +115,12 @@ public sealed class Autopilot : Behaviour
         float speed = ForwardSpeed();
         if (tracker == null || tracker.Status == TrackingStatus.OffPath)
         {
+            if (tracker != null && !offPathLogged)
+            {
+                offPathLogged = true;
+                Game.Log.Info($"Autopilot: off the path on stretch {tracker.Stretch + 1} of {tracker.StretchCount} at pose {tracker.Progress}: " +
+                    $"{tracker.LateralError:0.00} m, heading {tracker.HeadingError * Rotations.Rad2Deg:0.0}°, hitch {tracker.HitchError * Rotations.Rad2Deg:0.0}°");
+            }
             if (tracker != null && MathF.Abs(speed) > PathTracker.StillSpeed)
             {
                 Apply(DriveCommand.Hold);
@@ -163,6 +170,7 @@ public sealed class Autopilot : Behaviour
         }
         Game.Log.Info($"Autopilot: {(Plans == 1 ? "planned" : "planned again")} {path.Length:0.0} m with {path.DirectionChanges} changes of direction in {milliseconds:0} ms");
         tracker = new PathTracker(model!, path, NearSolid(path));
+        offPathLogged = false;
         Paint(path, 0);
         return true;
     }

@@ -22,6 +22,10 @@ public sealed class PathTracker
 {
     public const float ForwardSpeed = 4f;
     public const float ReverseSpeed = 1.3f;
+    /// <summary>How far ahead a tight turn or something solid slows the rig, metres.</summary>
+    public const float SlowDownAhead = 5f;
+    /// <summary>Top speed forwards into the tightest turn the model plans, metres per second.</summary>
+    public const float TurnSpeed = 2.2f;
     /// <summary>Top speed where the rig passes close to something solid, metres per second.</summary>
     public const float NearSpeed = 1.3f;
     /// <summary>The deceleration the speed is planned down with before a stop, m/s².</summary>
@@ -41,8 +45,11 @@ public sealed class PathTracker
     /// <summary>Seconds of pressing on without moving after which the rig counts as stuck (on a kerb, say) and a new path is wanted.</summary>
     public const float StuckSeconds = 3f;
 
+    /// <summary>How far ahead the path's steering is taken, seconds of travel.</summary>
+    public const float PreviewSeconds = 0.12f;
+
     /// <summary>Fastest the front wheels are turned, radians per second.</summary>
-    public static readonly float SteerRate = 120f * MathF.PI / 180f;
+    public static readonly float SteerRate = 180f * MathF.PI / 180f;
 
     // Second-order loops on the leading point's error, per metre travelled: natural frequency and damping.
     private const float ForwardOmega = 0.55f, ForwardDamping = 0.85f;
@@ -68,6 +75,7 @@ public sealed class PathTracker
     private float stuckFor;
     private float integral;
     private float steer;
+    private float preview;
 
     /// <param name="slow">Per pose, whether the rig passes close to something solid there; null when nowhere.</param>
     public PathTracker(RigModel model, PlannedPath path, bool[]? slow = null)
@@ -106,6 +114,8 @@ public sealed class PathTracker
     public float LateralError { get; private set; }
     public float HeadingError { get; private set; }
     public float HitchError { get; private set; }
+    /// <summary>The furthest the leading point has been off the path so far, metres.</summary>
+    public float WorstLateralError { get; private set; }
     /// <summary>The path still ahead along this stretch, metres.</summary>
     public float Remaining { get; private set; }
     /// <summary>The front wheels' angle asked for, radians.</summary>
@@ -139,6 +149,7 @@ public sealed class PathTracker
         }
 
         Advance(rig, from, to, direction);
+        preview = MathF.Abs(speed) * PreviewSeconds;
         float delta = Steering(rig, direction);
         if (Status == TrackingStatus.OffPath) return DriveCommand.Hold;
 
@@ -192,7 +203,7 @@ public sealed class PathTracker
         float l1 = model.Wheelbase;
         float theta = direction > 0 ? rig.Heading : rig.Heading + MathF.PI;
         float thetaRef = direction > 0 ? pose.State.Heading : pose.State.Heading + MathF.PI;
-        float kappaRef = direction * MathF.Tan(pose.Steer) / l1;
+        float kappaRef = direction * MathF.Tan(Ahead(pose.Steer)) / l1;
         LateralError = Vector2.Dot(rig.Axle - pose.State.Axle, Right(thetaRef));
         HeadingError = Angles.Wrap(theta - thetaRef);
         HitchError = model.HasTrailer ? Angles.Wrap(rig.Hitch - pose.State.Hitch) : 0;
@@ -201,6 +212,18 @@ public sealed class PathTracker
         float damping = direction > 0 ? ForwardDamping : ReverseDamping;
         float kappa = kappaRef - omega * omega * LateralError - 2 * damping * omega * MathF.Sin(HeadingError);
         return MathF.Atan(direction * l1 * kappa);
+    }
+
+    /// <summary>
+    /// The path's steering a moment ahead of the nearest pose: the wheels take a few hundredths of a second to
+    /// turn and the drivetrain a frame to hear of it, so the turn is asked for as the rig reaches it, not after.
+    /// </summary>
+    private float Ahead(float here)
+    {
+        var (_, to) = stretches[stretch];
+        int ahead = near;
+        while (ahead < to && arc[ahead] - arc[near] < preview) ahead++;
+        return ahead > near ? poses[ahead].Steer : here;
     }
 
     /// <summary>Backing a trailer: the trailer's axle leads; its error asks for a hitch angle, which the steering holds.</summary>
@@ -232,6 +255,7 @@ public sealed class PathTracker
 
     private void CheckOnPath()
     {
+        WorstLateralError = MathF.Max(WorstLateralError, MathF.Abs(LateralError));
         if (MathF.Abs(LateralError) > OffPathDistance || MathF.Abs(HeadingError) > OffPathAngle || MathF.Abs(HitchError) > OffPathAngle)
             Status = TrackingStatus.OffPath;
     }
@@ -239,8 +263,12 @@ public sealed class PathTracker
     private float TargetSpeed(int direction, int to)
     {
         float top = direction > 0 ? ForwardSpeed : ReverseSpeed;
+        // Tight turns a little way ahead are taken slower: the tyres slip more, and the wheels lag more, the faster the rig goes.
+        float sharpest = 0;
+        for (int i = near; i <= to && arc[i] - arc[near] < SlowDownAhead; i++) sharpest = MathF.Max(sharpest, MathF.Abs(poses[i].Steer));
+        if (direction > 0) top = MathF.Min(top, ForwardSpeed - (ForwardSpeed - TurnSpeed) * MathF.Min(1, sharpest / model.MaxSteer));
         // Close to something solid a little way ahead as well as here.
-        for (int i = near; i <= to && i <= near + 24; i++)
+        for (int i = near; i <= to && arc[i] - arc[near] < SlowDownAhead; i++)
             if (slow[i])
             {
                 top = MathF.Min(top, direction > 0 ? NearSpeed : ReverseSpeed * 0.8f);
