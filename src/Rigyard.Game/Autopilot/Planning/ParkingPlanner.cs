@@ -70,6 +70,10 @@ public static class ParkingPlanner
         return null;
     }
 
+
+    /// <summary>Marks a coarse cell's key as one pulled forward from, beside the keys of runs in either direction.</summary>
+    private const long PullTag = 3L << 48;
+
     private struct Node
     {
         public RigState State;
@@ -168,8 +172,6 @@ public static class ParkingPlanner
         {
             bool near = Vector2.Distance(node.State.Axle, goal.Axle) < ShotRange;
             if (!near && expansions % ShotEvery != 0) return false;
-            // States in one coarse cell would only repeat the same runs.
-            if (!triedFrom.Add(CoarseKey(node.State) | (long)(node.Direction + 1) << 48)) return false;
             pullPoses.Clear();
             shotPoses.Clear();
             foreach (int direction in (ReadOnlySpan<int>)[1, -1])
@@ -179,7 +181,7 @@ public static class ParkingPlanner
             }
             // The classic way to back into a bay: pull forward past it, straight or swinging the nose away,
             // stop, and reverse in.
-            if (node.Direction < 0 && node.Run < MinSegment) return false;
+            if (!near || node.Direction < 0 && node.Run < MinSegment || !triedFrom.Add(CoarseKey(node.State) | PullTag)) return false;
             foreach (float swing in (ReadOnlySpan<float>)[0f, 0.5f, -0.5f])
                 if (PullForwardAndReverse(node.State, swing * rig.MaxSteer)) return true;
             return false;
@@ -206,6 +208,8 @@ public static class ParkingPlanner
 
         private bool Shoot(RigState from, int direction, float steer)
         {
+            // Runs from states in one coarse cell would only repeat one another.
+            if (!triedFrom.Add(CoarseKey(from) | (long)(direction + 1) << 48)) return false;
             float limit = direction > 0 ? ForwardHitchLimit : reverseHitchLimit;
             if (rig.HasTrailer && MathF.Abs(from.Hitch) > limit) return false;
             return shot.TryRun(from, direction, steer, rig.HasTrailer ? limit : float.PositiveInfinity, shotPoses);
