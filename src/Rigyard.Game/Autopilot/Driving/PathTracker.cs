@@ -99,7 +99,7 @@ public sealed class PathTracker
                 from = i;
             }
         stretches.Add((from, poses.Count - 1));
-        jackKnife = model.HasTrailer ? JackKnifeAngle(model) : MathF.PI / 2;
+        jackKnife = model.HasTrailer ? model.JackknifeHitch : MathF.PI / 2;
         steer = poses[0].Steer;
     }
 
@@ -120,17 +120,6 @@ public sealed class PathTracker
     public float Remaining { get; private set; }
     /// <summary>The front wheels' angle asked for, radians.</summary>
     public float SteerAngle => steer;
-
-    /// <summary>The hitch angle past which full lock can no longer stop a reversing trailer folding, radians.</summary>
-    public static float JackKnifeAngle(RigModel model)
-    {
-        float l1 = model.Wheelbase, l2 = model.KingpinToAxle, c = model.CouplingOffset;
-        float r = l1 / MathF.Tan(model.MaxSteer);
-        float r2Squared = r * r + c * c - l2 * l2;
-        // With no steady circle at full lock, the cab meets the trailer first; a right angle is a safe stand-in.
-        if (r2Squared <= 0) return MathF.PI / 2;
-        return MathF.Atan(c / r) + MathF.Atan(l2 / MathF.Sqrt(r2Squared));
-    }
 
     /// <summary>One frame: the command for a rig measured at <paramref name="rig"/> running at <paramref name="speed"/> m/s (forward positive).</summary>
     public DriveCommand Update(RigState rig, float speed, float dt)
