@@ -25,6 +25,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     private const float RadiusReserve = 1.35f;
     /// <summary>Reversing, the trailer must first fold to turn at all: its reference turns more gently still.</summary>
     private const float TrailerRadiusReserve = 2f;
+    private const float TighterShare = 0.75f;
     /// <summary>Inner-loop gain of the reverse cascade: steering per radian of hitch error.</summary>
     private const float HitchGain = 2f;
     /// <summary>Look-ahead of the pursuit, metres forward; in trailer lengths reversing.</summary>
@@ -35,10 +36,8 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// <summary>Heading off the bay's axis beyond which the leader does not pursue the centre line directly, radians (70°).</summary>
     private const float MaxLineHeadingError = 1.2f;
     /// <summary>A run that strays this much further off its reference than it began, metres, is given up.</summary>
-    private const float MaxStray = 3f;
+    private const float MaxStray = 5f;
 
-    public static Action<string>? Trace;
-    public static bool Keep;
     private readonly Vector2 along = RigModel.Direction(bay.Heading);
     private readonly List<Vector2> reference = new();
 
@@ -67,14 +66,15 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
         {
             var lead = Leader(s, direction);
             while (nearest + 1 < reference.Count && Vector2.DistanceSquared(reference[nearest + 1], lead) <= Vector2.DistanceSquared(reference[nearest], lead)) nearest++;
-            if (Vector2.Distance(reference[nearest], lead) > stray) { Trace?.Invoke($"stray at {run} {s} ref {reference.Count}"); break; }
+            if (Vector2.Distance(reference[nearest], lead) > stray) break;
             float wanted = direction > 0 ? Forward(s, nearest) : Reverse(s, nearest);
             steer += Math.Clamp(wanted - steer, -SteerRate * Step, SteerRate * Step);
             steer = Math.Clamp(steer, -rig.MaxSteer, rig.MaxSteer);
             poses.Add(new PathPose(s, direction, steer));
             var next = rig.Step(s, direction * Step, steer);
             run += Step;
-            if (MathF.Abs(next.Hitch) > hitchLimit || (poses.Count - mark) % 2 == 0 && !free(next)) { Trace?.Invoke($"hitch/strike at {run} {next}"); break; }
+            // Collisions every other step: 0.2 m apart, as finely as the path keeps its poses.
+            if (MathF.Abs(next.Hitch) > hitchLimit || (poses.Count - mark) % 2 == 0 && !free(next)) break;
             s = next;
             // Parked anywhere within a little of the bay's centre, straight, with every sensor reporting.
             float past = -direction * Vector2.Dot(bay.Centre - Middle(s), along);
@@ -83,13 +83,8 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
                 poses.Add(new PathPose(s, direction, 0));
                 return true;
             }
-            if (past > EndWindow)
-            {
-                Trace?.Invoke($"end {s} report {bay.Report(rig, s, 0.2f)}");
-                break;
-            }
+            if (past > EndWindow) break;
         }
-        if (Keep) return false;
         poses.RemoveRange(mark, poses.Count - mark);
         return false;
     }
@@ -104,8 +99,8 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     private float LeaderHeading(RigState s, int direction) =>
         direction > 0 ? s.Heading : (rig.HasTrailer ? s.TrailerHeading : s.Heading) + MathF.PI;
 
-    /// <summary>How many references a shot tries: three lengths of straight lead-in, then the centre line alone.</summary>
-    private const int References = 4;
+    /// <summary>How many references a shot tries: three lengths of straight lead-in at two radii, then the centre line alone.</summary>
+    private const int References = 7;
 
     /// <summary>
     /// Reference <paramref name="candidate"/>: a curve onto the centre line that joins it with a long, a
@@ -130,9 +125,11 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
         }
         // Forward, the trailer straightens behind the tractor over a few of its lengths: give it the room.
         float longest = direction > 0 && rig.HasTrailer ? LeadIn + rig.KingpinToAxle : LeadIn;
-        float leadIn = longest * candidate switch { 0 => 1f, 1 => 0.5f, _ => 0.2f };
+        float leadIn = longest * (candidate % 3) switch { 0 => 1f, 1 => 0.5f, _ => 0.2f };
         if (ahead - leadIn < 3f) return false;
         float radius = direction > 0 || !rig.HasTrailer ? RadiusReserve * rig.MinTurnRadius : TrailerRadiusReserve * TrailerTurnRadius();
+        // The second three curve tighter, for where the yard leaves no room for the gentle ones.
+        if (candidate >= 3) radius *= TighterShare;
         var join = end - leadIn * travel;
         if (!DubinsCurve.Sample(lead, LeaderHeading(start, direction), join, endHeading, radius, ReferenceSpacing, reference)) return false;
         // A curve that winds round more than the way there needs is a loop, not an approach.

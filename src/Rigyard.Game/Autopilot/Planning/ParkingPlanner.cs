@@ -33,7 +33,12 @@ public static class ParkingPlanner
     private const float SteerChangeCost = 0.5f;
     private const float SteerCost = 0.2f;
     private const float ReverseHitchCost = 1f;
-    private const float HeuristicWeight = 1.6f;
+    /// <summary>
+    /// How much more the distance still to go counts than the cost so far. A greedy weight: the closed-loop
+    /// last moves finish the job from a wide range of states, so reaching one soon matters more than the
+    /// shortest way there (a weight of 1.6 left a few rigs without a path after 40,000 expansions).
+    /// </summary>
+    private const float HeuristicWeight = 3f;
     /// <summary>The shortest run between two changes of direction, metres.</summary>
     private const float MinSegment = 3f;
     /// <summary>Forward, the hitch may fold this far, radians (60°).</summary>
@@ -41,10 +46,12 @@ public static class ParkingPlanner
     /// <summary>Near the bay every state tries the last move; further out one in this many.</summary>
     private const float ShotRange = 30f;
     private const int ShotEvery = 8;
-    /// <summary>One state in this many tries pulling forward up to <see cref="PullForwardMax"/> metres and reversing in, every few arcs.</summary>
-    private const int PullForwardEvery = 10;
+    /// <summary>Pulling forward up to this far, metres, trying to reverse in every few arcs.</summary>
     private const float PullForwardMax = 30f;
-    private const int PullForwardStride = 3;
+    private const int PullForwardStride = 2;
+    /// <summary>The last moves are tried once per coarse cell of this size, metres, and of heading and hitch.</summary>
+    private const float ShotCell = 2f;
+    private const int ShotHeadingBins = 36;
 
     /// <summary>A path from <paramref name="start"/> to a pose in which all six of the bay's sensors report the rig, or null when none is found.</summary>
     public static PlannedPath? Plan(LevelLayout level, RigModel rig, RigState start)
@@ -62,6 +69,10 @@ public static class ParkingPlanner
         }
         return null;
     }
+
+
+    /// <summary>Marks a coarse cell's key as one pulled forward from, beside the keys of runs in either direction.</summary>
+    private const long PullTag = 3L << 48;
 
     private struct Node
     {
@@ -91,6 +102,8 @@ public static class ParkingPlanner
         private readonly Dictionary<long, float> best = new();
         private readonly PriorityQueue<int, float> open = new();
         private readonly List<PathPose> pullPoses = new();
+        /// <summary>Coarse cells (and directions) the last moves have been tried from.</summary>
+        private readonly HashSet<long> triedFrom = new();
         private readonly List<PathPose> shotPoses = new();
 
         public Search(RigModel rig, YardObstacles obstacles, BaySensors bay, RigState goal,
@@ -168,7 +181,7 @@ public static class ParkingPlanner
             }
             // The classic way to back into a bay: pull forward past it, straight or swinging the nose away,
             // stop, and reverse in.
-            if (expansions % PullForwardEvery != 1 || node.Direction < 0 && node.Run < MinSegment) return false;
+            if (!near || node.Direction < 0 && node.Run < MinSegment || !triedFrom.Add(CoarseKey(node.State) | PullTag)) return false;
             foreach (float swing in (ReadOnlySpan<float>)[0f, 0.5f, -0.5f])
                 if (PullForwardAndReverse(node.State, swing * rig.MaxSteer)) return true;
             return false;
@@ -195,6 +208,8 @@ public static class ParkingPlanner
 
         private bool Shoot(RigState from, int direction, float steer)
         {
+            // Runs from states in one coarse cell would only repeat one another.
+            if (!triedFrom.Add(CoarseKey(from) | (long)(direction + 1) << 48)) return false;
             float limit = direction > 0 ? ForwardHitchLimit : reverseHitchLimit;
             if (rig.HasTrailer && MathF.Abs(from.Hitch) > limit) return false;
             return shot.TryRun(from, direction, steer, rig.HasTrailer ? limit : float.PositiveInfinity, shotPoses);
@@ -235,6 +250,16 @@ public static class ParkingPlanner
             float h = toTractorGoal.At(s.Axle);
             if (toTrailerGoal != null) h = MathF.Max(h, toTrailerGoal.At(rig.TrailerAxle(s)));
             return h;
+        }
+
+        private long CoarseKey(RigState s)
+        {
+            long ix = (long)MathF.Floor((s.X + obstacles.HalfYard.X) / ShotCell) & 0xFFFF;
+            long iz = (long)MathF.Floor((s.Z + obstacles.HalfYard.Y) / ShotCell) & 0xFFFF;
+            float turn = s.Heading / (2 * MathF.PI);
+            long ih = (long)MathF.Floor((turn - MathF.Floor(turn)) * ShotHeadingBins) % ShotHeadingBins;
+            long ip = rig.HasTrailer ? Math.Clamp((long)MathF.Floor(s.Hitch / (2 * HitchBin)) + 16, 0, 31) : 0;
+            return ix | iz << 16 | ih << 32 | ip << 40;
         }
 
         private long Key(RigState s, int direction)

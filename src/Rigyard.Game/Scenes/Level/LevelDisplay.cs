@@ -21,7 +21,7 @@ internal static class LevelDisplay
     /// <summary>The keys a player needs while driving, along the bottom of the screen.</summary>
     public const string KeyHint = "↑ ↓ drive  ← → steer  Space brake  C camera  G guide  M mirrors  Backspace retry  H horn  Esc pause";
 
-    public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help);
+    public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help, Text AutopilotBanner);
 
     public static Parts Build(Game game, string levelTitle)
     {
@@ -58,15 +58,22 @@ internal static class LevelDisplay
         var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(KeyHint.Length * 7.1f + 30, 30), 12);
         Label(keysPanel, "Keys", KeyHint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
 
+        // Who is driving, while the autopilot is: shown only then.
+        var banner = Label(canvas, "AutopilotBanner", "", 24, Top, new Vector2(0, -150), new Vector2(900, 36), MenuPalette.Amber, bold: true);
+        banner.ShadowColor = MenuPalette.Shadow;
+        banner.GameObject.SetActive(false);
+
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
         Dimmer(paused);
-        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 400));
+        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 486));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
-        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 40), new Vector2(300, 70), ButtonLook.Primary,
+        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 83), new Vector2(300, 70), ButtonLook.Primary,
             () => menu.OnButtonClick(pausemenu.ResumeButton));
-        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, -46), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, -3), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.RetryButton));
-        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -132), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.ShowMeButton, "SHOW ME", Centre, new Vector2(0, -89), new Vector2(300, 70), ButtonLook.Secondary,
+            () => menu.OnButtonClick(pausemenu.ShowMeButton));
+        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -175), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
@@ -87,6 +94,6 @@ internal static class LevelDisplay
 
         (menu.ResumeMenuParent, menu.Pausemenu, menu.controls) = (paused, pauseButton.GameObject, controls);
         help.help = helpCanvas;
-        return new Parts(controls, countdown, digit, menu, help);
+        return new Parts(controls, countdown, digit, menu, help, banner);
     }
 }
