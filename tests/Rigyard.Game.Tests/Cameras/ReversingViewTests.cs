@@ -13,70 +13,43 @@ namespace Rigyard.Tests.Cameras;
 
 /// <summary>
 /// The chase camera never ends a frame inside a solid piece of the level while the rig reverses among them:
-/// scripted reversing runs on the reversing levels, the camera's position checked against every solid piece
-/// every frame.
+/// the autopilot drives the reversing levels from their real starts into their bays (backing between the
+/// parked rigs), and the camera's position is checked against every solid piece every frame.
 /// </summary>
 public class ReversingViewTests
 {
     private const float Frame = LevelOnShow.Frame;
 
-    /// <summary>Seconds of (key, held) phases: back up swinging one way, then the other, into whatever is there.</summary>
-    private static readonly (float Seconds, Key[] Keys)[] SwingBack =
-    [
-        (1.5f, [Key.UpArrow]), (1.5f, [Key.Space]), (6f, [Key.DownArrow, Key.LeftArrow]), (6f, [Key.DownArrow, Key.RightArrow]),
-        (8f, [Key.DownArrow]), (2f, [Key.Space]),
-    ];
-
-    private static readonly (float Seconds, Key[] Keys)[] PullOutAndBack =
-    [
-        (4f, [Key.UpArrow, Key.RightArrow]), (2f, [Key.Space]), (10f, [Key.DownArrow, Key.RightArrow]), (8f, [Key.DownArrow, Key.LeftArrow]),
-    ];
-
-    /// <summary>From the bay, out at an angle and back in again: the follow camera trails into the parked rigs beside it.</summary>
-    private static readonly (float Seconds, Key[] Keys)[] OutOfTheBayAndBack =
-    [
-        (5f, [Key.UpArrow, Key.LeftArrow]), (2f, [Key.Space]), (6f, [Key.DownArrow, Key.RightArrow]), (3f, [Key.Space]),
-        (5f, [Key.UpArrow, Key.RightArrow]), (2f, [Key.Space]), (6f, [Key.DownArrow, Key.LeftArrow]),
-    ];
-
-    public static TheoryData<int, int> Runs()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (int level in new[] { 8, 9, 10 })
-        foreach (int script in new[] { 0, 1, 2 })
-            data.Add(level, script);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Runs))]
-    public void While_the_rig_reverses_among_the_pieces_the_camera_is_never_inside_one(int level, int script)
+    // Level 10's bay lies along a wall and the autopilot swings into it forwards: the camera follows it there
+    // past the parked rig and the wall.
+    [InlineData(8, 1, true)]
+    [InlineData(8, 5, true)]
+    [InlineData(9, 3, true)]
+    [InlineData(10, 6, false)]
+    public void While_the_autopilot_backs_the_rig_into_the_bay_the_camera_is_never_inside_a_piece(int level, int rig, bool backsIn)
     {
-        var game = LevelOnShow.Start(level, rig: 1);
+        var game = LevelOnShow.Start(level, rig, autopilot: true);
         var layout = LevelLayouts.All[level - 1];
         var solids = layout.Obstacles.Concat(layout.Scenery.Where(p => PieceKindInfo.Of(p.Kind).IsSolid)).ToList();
         var camera = game.FindWithTag(Camera.MainCameraTag)!;
         var view = camera.GetComponent<ReversingView>()!;
-        var keys = new RawInput();
-        bool swung = false;
-        if (script == 2) InTheBay(game, layout);
-        foreach (var (seconds, held) in script switch { 0 => SwingBack, 1 => PullOutAndBack, _ => OutOfTheBayAndBack })
+        var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
+        float seconds = 0, reversing = 0;
+        while (!zone.Won && seconds < 150)
         {
-            Array.Clear(keys.KeysHeld);
-            foreach (var key in held) keys.KeysHeld[(int)key] = true;
-            for (int frame = 0; frame < seconds / Frame; frame++)
+            game.RunFrame(Frame);
+            seconds += Frame;
+            if (view.Blend > 0) reversing += Frame;
+            var eye = camera.Transform.Position;
+            foreach (var piece in solids)
             {
-                game.RunFrame(Frame, keys);
-                swung |= view.Blend >= 1;
-                var eye = camera.Transform.Position;
-                foreach (var piece in solids)
-                {
-                    bool inside = piece.Footprint.Contains(new Vector2(eye.X, eye.Z)) && eye.Y <= piece.Height;
-                    Assert.False(inside, $"level {level}: the camera at {eye} is inside the {piece.Kind} at {piece.Pose}");
-                }
+                bool inside = piece.Footprint.Contains(new Vector2(eye.X, eye.Z)) && eye.Y <= piece.Height;
+                Assert.False(inside, $"level {level}, rig {rig}, {seconds:0.0} s: the camera at {eye} is inside the {piece.Kind} at {piece.Pose}");
             }
         }
-        Assert.True(swung, "the camera never swung over to the reversing view");
+        Assert.True(zone.Won, $"level {level}, rig {rig}: the autopilot did not park within {seconds:0} s");
+        if (backsIn) Assert.True(reversing > 2, $"level {level}, rig {rig}: the camera looked back for only {reversing:0.0} s");
     }
 
     [Fact]
@@ -101,12 +74,4 @@ public class ReversingViewTests
         Assert.True(eye.Z < -8.5f, $"the camera at {eye} is not behind the rig");
     }
 
-    /// <summary>Puts the rig straight in the middle of the bay, as if it had just parked there.</summary>
-    private static void InTheBay(Game game, LevelLayout layout)
-    {
-        var rig = game.FindWithTag(Playerhitobstacle.PlayerTag)!.Transform;
-        while (rig.Parent != null) rig = rig.Parent;
-        rig.SetPositionAndRotation(layout.Zone.Position, layout.Zone.Rotation);
-        game.RunFrame(Frame);
-    }
 }
