@@ -42,6 +42,16 @@ public static class PathPrediction
         return -1;
     }
 
+    /// <summary>The index of the first state whose hitch has folded past the rig's jack-knife angle, or −1 (always for a rigid truck).</summary>
+    public static int FirstJackknife(RigModel model, ReadOnlySpan<RigState> states)
+    {
+        if (!model.HasTrailer) return -1;
+        float limit = model.JackknifeHitch;
+        for (int i = 0; i < states.Length; i++)
+            if (MathF.Abs(states[i].Hitch) > limit) return i;
+        return -1;
+    }
+
     /// <summary>
     /// The two outer corners of the rig's leading end for the direction of travel: the front of the tractor
     /// going forwards, the rear of the trailer (or of a rigid truck) reversing; left first.

@@ -11,7 +11,9 @@ namespace Rigyard.Aids;
 /// <summary>
 /// The reversing guide: the rig's predicted swept path for the steering as it is, <see cref="PathPrediction.Reach"/>
 /// metres in the direction of travel, painted on the ground: the paths of the leading end's two outer corners and
-/// of the trailer's axle, green while clear and red from where the rig would strike something. G switches it;
+/// of the trailer's axle, green while clear and red from where the rig would strike something. Backing a
+/// trailer, the path turns red where the hitch folds past the jack-knife angle (no steering stops it there)
+/// and ends a little beyond. G switches it;
 /// the choice is kept ("Rigyard.ReversingGuide"), and until the player makes one it is on for the first
 /// reversing levels only. Redrawn in the late frame, after the rig has moved.
 /// </summary>
@@ -30,6 +32,8 @@ public sealed class ReversingGuide : Behaviour
     private const float LineHalfWidth = 0.09f;
     private const float Lift = 0.05f;
     private const int Lines = 3;
+    /// <summary>Points of the path drawn past the jack-knife, in red.</summary>
+    private const int JackknifeTail = 4;
 
     private readonly RigState[] states = new RigState[PathPrediction.Points];
     private readonly Vector3[] vertices = new Vector3[Lines * PathPrediction.Points * 2];
@@ -90,6 +94,13 @@ public sealed class ReversingGuide : Behaviour
         direction = rig!.Direction(direction);
         PathPrediction.Predict(rig.Model, rig.State, rig.Steer, direction, states);
         StrikeIndex = PathPrediction.FirstStrike(rig.Model, states, solids);
+        int jackknife = direction < 0 ? PathPrediction.FirstJackknife(rig.Model, states) : -1;
+        if (jackknife >= 0)
+        {
+            if (StrikeIndex < 0 || jackknife < StrikeIndex) StrikeIndex = jackknife;
+            // Past the fold the model's trailer would swing through the cab: the paint stops soon after.
+            for (int i = Math.Min(jackknife + JackknifeTail, states.Length); i < states.Length; i++) states[i] = states[i - 1];
+        }
 
         for (int i = 0; i < states.Length; i++) line[i] = PathPrediction.LeadingCorners(rig.Model, states[i], direction).Left;
         Ribbon(0);
