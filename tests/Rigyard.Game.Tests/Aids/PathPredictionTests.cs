@@ -84,3 +84,38 @@ public class PathPredictionTests
 
     private static float Degrees(float radians) => radians * Rotations.Rad2Deg;
 }
+
+/// <summary>Where the guide turns red: at the first point of the path where the rig would touch something solid, or fold up.</summary>
+public class GuideStrikeTests
+{
+    private static readonly RigModel Model = RigModel.From(Rigyard.Truck.Rigs.Get(1));
+
+    [Theory]
+    // metres from the rig's rear to a wall behind it, sideways offset of the wall, expected first red point (−1: clear)
+    [InlineData(6f, 0f, 12)]
+    [InlineData(10.2f, 0f, 21)]
+    [InlineData(30f, 0f, -1)]
+    [InlineData(6f, 5f, -1)]
+    public void Backing_straight_the_path_turns_red_where_the_rear_reaches_a_wall(float gap, float sideways, int firstRed)
+    {
+        var start = Model.AtRest(new Rigyard.Parking.GroundPose(0, 0, 0));
+        float rear = Model.RearEnd(start).Y;
+        // A wall 0.3 m thick across the way, its near face gap metres behind the rear.
+        var wall = new Rigyard.Parking.Footprint(new Vector2(sideways, rear - gap - 0.15f), 90, 0.15f, 1.5f);
+        var states = new RigState[PathPrediction.Points];
+        PathPrediction.Predict(Model, start, 0, -1, states);
+        int red = PathPrediction.FirstStrike(Model, states, [wall]);
+        Assert.Equal(firstRed, red);
+    }
+
+    [Fact]
+    public void Backing_at_full_lock_the_hitch_folds_past_the_jackknife_within_the_reach_and_forwards_it_never_does()
+    {
+        var start = Model.AtRest(new Rigyard.Parking.GroundPose(0, 0, 0));
+        var states = new RigState[PathPrediction.Points];
+        PathPrediction.Predict(Model, start, Model.FullLock(RigModel.ParkingSpeed), -1, states);
+        Assert.InRange(PathPrediction.FirstJackknife(Model, states), 1, PathPrediction.Points - 1);
+        PathPrediction.Predict(Model, start, Model.FullLock(RigModel.ParkingSpeed), 1, states);
+        Assert.Equal(-1, PathPrediction.FirstJackknife(Model, states));
+    }
+}
