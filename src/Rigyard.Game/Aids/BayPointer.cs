@@ -10,7 +10,8 @@ namespace Rigyard.Aids;
 /// <summary>
 /// Points the way to the bay while it cannot be seen: off the screen, a badge at the screen's edge on the line
 /// from the screen's middle towards the bay, its arrow turned that way; on the screen but hidden behind
-/// something solid, the badge over the bay's place, its arrow pointing down at it. Either way it gives the
+/// something solid or too far off to make out, the badge over the bay's place, its arrow pointing down at it.
+/// Either way it gives the
 /// distance from the rig's middle to the bay's centre ("38 m"). Hidden while the bay is in plain view. Runs in
 /// the late frame, after the cameras.
 /// </summary>
@@ -20,6 +21,8 @@ public sealed class BayPointer : Behaviour
     public UiRect? badge;
     public Transform? arrow;
     public Text? distance;
+    /// <summary>Beyond this many metres the bay counts as not seen even when it is in the picture.</summary>
+    public const float FarMetres = 60f;
     /// <summary>How far inside the screen's edge the badge's centre keeps, canvas units.</summary>
     public float inset = 90f;
 
@@ -45,7 +48,10 @@ public sealed class BayPointer : Behaviour
         var screen = camera.WorldToScreenPoint(bay);
         var (width, height) = camera.PixelSize;
         bool onScreen = screen.Z > 0 && screen.X >= 0 && screen.X <= width && screen.Y >= 0 && screen.Y <= height;
-        bool hidden = onScreen && Hidden(camera.EyePosition, bay);
+        var middle = (rig.Parts.Front!.Transform.Position + rig.Parts.Back!.Transform.Position) / 2;
+        float metres = new Vector2(bay.X - middle.X, bay.Z - middle.Z).Length();
+        // Far off, the marking is a sliver on the horizon: as good as hidden.
+        bool hidden = onScreen && (metres > FarMetres || Hidden(camera.EyePosition, bay));
         Show(!onScreen || hidden);
         if (onScreen && !hidden) return;
 
@@ -69,12 +75,11 @@ public sealed class BayPointer : Behaviour
         }
         if (arrow != null) arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(towards.X, towards.Y));
 
-        var middle = (rig.Parts.Front!.Transform.Position + rig.Parts.Back!.Transform.Position) / 2;
-        int metres = (int)MathF.Round(new Vector2(bay.X - middle.X, bay.Z - middle.Z).Length());
-        if (metres != shownMetres && distance != null)
+        int rounded = (int)MathF.Round(metres);
+        if (rounded != shownMetres && distance != null)
         {
-            shownMetres = metres;
-            distance.Value = metres.ToString(CultureInfo.InvariantCulture) + " m";
+            shownMetres = rounded;
+            distance.Value = rounded.ToString(CultureInfo.InvariantCulture) + " m";
         }
     }
 
