@@ -15,11 +15,13 @@ public class DrivingScreenContrastTests
     private const float Required = 4.5f;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(8)]
-    public void Every_text_of_the_driving_screen_stands_out_from_any_yard_behind_it(int level)
+    [InlineData(1, false)]
+    [InlineData(8, false)]
+    [InlineData(8, true)]
+    public void Every_text_of_the_driving_screen_stands_out_from_any_yard_behind_it(int level, bool autopilot)
     {
-        var game = LevelOnShow.Start(level, rig: 1);
+        var game = LevelOnShow.Start(level, rig: 1, autopilot);
+        game.RunFrame(LevelOnShow.Frame);
         // The countdown shows only while parked: show it to measure it too.
         game.FindWithTag(Rigyard.Parking.ParkingManager.ManagerTag)!.GetComponent<Rigyard.Parking.ParkingManager>()!.TimerCountMen!.SetActive(true);
         var failures = new List<string>();
@@ -53,7 +55,7 @@ public class DrivingScreenContrastTests
         for (var t = text.Parent; t != null; t = t.Parent)
         {
             var image = t.GameObject.GetComponent<Button>()?.TargetGraphic as Image ?? t.GameObject.GetComponent<Image>();
-            if (image != null && image.GameObject.ActiveInHierarchy) images.Push(image);
+            if (image is { IsActiveAndEnabled: true }) images.Push(image);
         }
         var colour = yard;
         foreach (var image in images) colour = Over(image.Color, colour);

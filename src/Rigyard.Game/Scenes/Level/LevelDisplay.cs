@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Menus;
 using Rigyard.Parking;
 using static Rigyard.Scenes.MenuKit;
 
@@ -59,8 +60,11 @@ internal static class LevelDisplay
         Label(keysPanel, "Keys", KeyHint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
 
         // Who is driving, while the autopilot is: shown only then.
-        var banner = Label(canvas, "AutopilotBanner", "", 24, Top, new Vector2(0, -150), new Vector2(900, 36), MenuPalette.Amber, bold: true);
-        banner.ShadowColor = MenuPalette.Shadow;
+        // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
+        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -150), new Vector2(760, 40), 12);
+        var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(740, 36), MenuPalette.Amber, bold: true);
+        var backing = bannerPanel.AddComponent<BackingPanel>();
+        (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
         banner.GameObject.SetActive(false);
 
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
