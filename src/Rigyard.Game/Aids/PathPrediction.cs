@@ -37,10 +37,23 @@ public static class PathPrediction
             var tractor = model.TractorFootprint(states[i]);
             var trailer = model.TrailerFootprint(states[i]);
             for (int j = 0; j < solids.Count; j++)
-                if (tractor.Overlaps(solids[j]) || (trailer is { } t && t.Overlaps(solids[j]))) return i;
+            {
+                var solid = solids[j];
+                // Circles round both first: most pieces of a yard are far from the rig.
+                if (Near(tractor, solid) && tractor.Overlaps(solid)) return i;
+                if (trailer is { } t && Near(t, solid) && t.Overlaps(solid)) return i;
+            }
         }
         return -1;
     }
+
+    private static bool Near(in Footprint a, in Footprint b)
+    {
+        float reach = Radius(a) + Radius(b);
+        return Vector2.DistanceSquared(a.Centre, b.Centre) <= reach * reach;
+    }
+
+    private static float Radius(in Footprint f) => MathF.Sqrt(f.HalfWidth * f.HalfWidth + f.HalfLength * f.HalfLength);
 
     /// <summary>The index of the first state whose hitch has folded past the rig's jack-knife angle, or −1 (always for a rigid truck).</summary>
     public static int FirstJackknife(RigModel model, ReadOnlySpan<RigState> states)
