@@ -23,8 +23,8 @@ public sealed class BayPointer : Behaviour
     public Text? distance;
     /// <summary>Beyond this many metres the bay counts as not seen even when it is in the picture.</summary>
     public const float FarMetres = 60f;
-    /// <summary>How far inside the screen's edge the badge's centre keeps, canvas units.</summary>
-    public float inset = 90f;
+    /// <summary>How far inside the screen's edges the badge's centre keeps, canvas units: clear of the mirrors at the sides.</summary>
+    public Vector2 inset = new(90f, 90f);
 
     private ParkingManager? zone;
     private RigReading? rig;
@@ -59,11 +59,11 @@ public sealed class BayPointer : Behaviour
         var canvas = badge.Transform.Parent?.GameObject.GetComponent<UiRect>();
         var size = canvas?.LaidOutSize ?? new Vector2(width, height);
         var towards = new Vector2(screen.X / Math.Max(1, width) - 0.5f, 0.5f - screen.Y / Math.Max(1, height)) * size;
-        var half = size / 2 - new Vector2(inset, inset);
+        var half = size / 2 - inset;
         if (onScreen)
         {
             // Over the bay's place, pointing down at it.
-            badge.AnchoredPosition = Vector2.Clamp(towards + new Vector2(0, inset), -half, half);
+            badge.AnchoredPosition = Vector2.Clamp(towards + new Vector2(0, inset.Y), -half, half);
             towards = -Vector2.UnitY;
         }
         else
