@@ -35,13 +35,17 @@ public static class ResultStore
         return improved;
     }
 
-    /// <summary>The last park, when it was a park of <paramref name="level"/>.</summary>
+    /// <summary>The last park, when it was a park of <paramref name="level"/> and its figures read sensibly (a damaged store gives none).</summary>
     public static ParkResult? Last(PreferenceStore store, int level)
     {
         if (level < 1 || store.GetInt(OwnKeys.LastLevel) != level) return null;
-        return new ParkResult(store.GetFloat(OwnKeys.LastSeconds), store.GetInt(OwnKeys.LastStrikes),
+        var result = new ParkResult(store.GetFloat(OwnKeys.LastSeconds), store.GetInt(OwnKeys.LastStrikes),
             store.GetFloat(OwnKeys.LastOffset), store.GetFloat(OwnKeys.LastHeading));
+        bool sensible = Sensible(result.Seconds) && Sensible(result.OffsetCm) && Sensible(result.HeadingErrorDegrees) && result.Strikes is >= 0 and <= 2;
+        return sensible ? result : null;
     }
+
+    private static bool Sensible(float value) => float.IsFinite(value) && value >= 0;
 
     public static bool LastWasNewBest(PreferenceStore store) => store.IsYes(OwnKeys.LastNewBest);
 
