@@ -28,6 +28,7 @@ public sealed class ReversingView : Behaviour
     /// <summary>Room kept between the camera and a solid surface on its line of sight, metres.</summary>
     public const float Clearance = 0.5f;
 
+    private SmoothFollow? follow;
     private RigReading? rig;
     private Vector3 followPosition;
     private Quaternion followRotation;
@@ -38,13 +39,18 @@ public sealed class ReversingView : Behaviour
     /// <summary>0 following as usual, 1 fully swung to the reversing view.</summary>
     public float Blend => blend;
 
+    protected override void OnFirstRun() => follow = GetComponent<SmoothFollow>();
+
     protected override void OnFrame()
     {
+        // Another view (the proving ground's orbit) may own the camera while the follow is off.
+        if (follow is not { IsActiveAndEnabled: true }) hasFollowPose = false;
         if (hasFollowPose) Transform.SetPositionAndRotation(followPosition, followRotation);
     }
 
     protected override void OnLateFrame()
     {
+        if (follow is not { IsActiveAndEnabled: true }) return;
         rig ??= RigReading.Find(Game);
         if (rig == null) return;
         followPosition = Transform.Position;
