@@ -9,12 +9,14 @@ namespace Rigyard.Aids;
 
 /// <summary>
 /// The two mirror views: cameras at the cab's sides looking back along the rig, drawn into small insets at the
-/// screen's left and right edges, mirrored as a driver's mirrors are. M shows or hides them, and the choice is
-/// kept ("Rigyard.Mirrors"); hidden, their cameras are switched off and cost nothing.
+/// screen's left and right edges, mirrored as a driver's mirrors are. M (or the pad's right stick, pressed)
+/// shows or hides them, and the choice is kept ("Rigyard.Mirrors"); hidden, their cameras are switched off and
+/// cost nothing.
 /// </summary>
 public sealed class MirrorViews : Behaviour
 {
     public const Key ToggleKey = Key.M;
+    public const PadButton TogglePad = PadButton.RightStick;
 
     /// <summary>The insets' holder, shown with the views.</summary>
     public GameObject? insets;
@@ -35,7 +37,7 @@ public sealed class MirrorViews : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Game.Input.GetKeyDown(ToggleKey)) return;
+        if (!Game.Input.GetKeyDown(ToggleKey) && !Game.Input.GetPadButtonDown(TogglePad)) return;
         Show(!Shown);
         Game.Store.SetInt(OwnKeys.Mirrors, Shown ? Keys.Yes : 1);
     }

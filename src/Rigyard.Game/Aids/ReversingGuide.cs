@@ -13,13 +13,14 @@ namespace Rigyard.Aids;
 /// metres in the direction of travel, painted on the ground: the paths of the leading end's two outer corners and
 /// of the trailer's axle, green while clear and red from where the rig would strike something. Backing a
 /// trailer, the path turns red where the hitch folds past the jack-knife angle (no steering stops it there)
-/// and ends a little beyond. G switches it;
+/// and ends a little beyond. G (or the pad's left stick, pressed) switches it;
 /// the choice is kept ("Rigyard.ReversingGuide"), and until the player makes one it is on for the first
 /// reversing levels only. Redrawn in the late frame, after the rig has moved.
 /// </summary>
 public sealed class ReversingGuide : Behaviour
 {
     public const Key ToggleKey = Key.G;
+    public const PadButton TogglePad = PadButton.LeftStick;
     /// <summary>The levels that show the guide to a player who never switched it.</summary>
     public static readonly int[] FirstReversingLevels = [8, 9];
 
@@ -81,7 +82,7 @@ public sealed class ReversingGuide : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (Game.Input.GetKeyDown(ToggleKey))
+        if (Game.Input.GetKeyDown(ToggleKey) || Game.Input.GetPadButtonDown(TogglePad))
         {
             Shown = !Shown;
             Game.Store.SetInt(OwnKeys.ReversingGuide, Shown ? Keys.Yes : 1);

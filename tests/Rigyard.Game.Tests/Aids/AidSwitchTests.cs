@@ -51,7 +51,11 @@ public class AidSwitchTests
         var first = Level(store, 8);
         Assert.True(first.FindObjectOfType<MirrorViews>()!.Shown);
         Tap(first, ReversingGuide.ToggleKey);
-        Tap(first, MirrorViews.ToggleKey);
+        // The pad's stick, pressed, switches the mirrors as M does.
+        var pad = new RawInput();
+        pad.PadButtonsHeld[(int)MirrorViews.TogglePad] = true;
+        first.RunFrame(Frame, pad);
+        first.RunFrame(Frame);
         Assert.False(first.FindObjectOfType<ReversingGuide>()!.Shown);
         Assert.False(first.FindObjectOfType<MirrorViews>()!.Shown);
         Assert.False(first.FindObjectOfType<MirrorViews>()!.left!.Enabled);
