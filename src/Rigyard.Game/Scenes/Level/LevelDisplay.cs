@@ -9,7 +9,7 @@ namespace Rigyard.Scenes;
 
 /// <summary>
 /// The level's display: three hearts, the elapsed clock, the parking countdown, the pause button and the pause
-/// screen (Resume, Retry, Home), and the first level's help panel. The driving controls go under "Controls",
+/// screen (Resume, Retry, Settings, Home), and the first level's help panel; losing the window's focus pauses. The driving controls go under "Controls",
 /// which covers the screen. Panels and buttons come from the menu kit, so the level answers the keys as the
 /// menus do: the pause screen and the help panel show with their main button focused, so Return resumes or closes.
 /// </summary>
@@ -53,13 +53,16 @@ internal static class LevelDisplay
 
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
         Dimmer(paused);
-        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 400));
+        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 480));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
-        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 40), new Vector2(300, 70), ButtonLook.Primary,
+        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 80), new Vector2(300, 70), ButtonLook.Primary,
             () => menu.OnButtonClick(pausemenu.ResumeButton));
-        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, -46), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, -6), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.RetryButton));
-        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -132), new Vector2(300, 70), ButtonLook.Secondary,
+        Settings.SettingsPanel? settings = null;
+        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -92), new Vector2(300, 70), ButtonLook.Secondary,
+            () => settings?.Open());
+        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -178), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
@@ -77,6 +80,11 @@ internal static class LevelDisplay
         body.LineSpacing = 0.3f;
         var close = Button(card, "Close", "GOT IT", Centre, new Vector2(0, -160), new Vector2(300, 70), ButtonLook.Primary, help.Help);
         KeyControls(helpCanvas, close);
+
+        // The whole display hides behind the settings screen, pause key and driving controls with it, so the keys
+        // that work the settings screen pause or resume nothing.
+        settings = SettingsScreen.Build(game, settingsButton, canvas, paused);
+        canvas.AddComponent<Settings.PauseOnFocusLoss>().menu = menu;
 
         (menu.ResumeMenuParent, menu.Pausemenu, menu.controls) = (paused, pauseButton.GameObject, controls);
         help.help = helpCanvas;
