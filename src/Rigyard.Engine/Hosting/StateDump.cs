@@ -4,7 +4,7 @@ using Rigyard.Engine.Store;
 
 namespace Rigyard.Engine.Hosting;
 
-/// <summary>Writes what a run ended with as JSON: scene, store, clocks, the player's pose, recent log lines.</summary>
+/// <summary>Writes what a run ended with as JSON: scene, clocks, the screen, store, the player's pose, recent log lines.</summary>
 public static class StateDump
 {
     public static void Write(string path, Game game, PlayerProbe? player)
@@ -18,6 +18,15 @@ public static class StateDump
         json.WriteNumber("clock", game.Time.Clock);
         json.WriteNumber("frames", game.Time.FrameCount);
         json.WriteNumber("timeScale", game.Time.TimeScale);
+
+        var platform = game.Platform;
+        json.WriteStartObject("screen");
+        json.WriteNumber("width", platform.ScreenWidth);
+        json.WriteNumber("height", platform.ScreenHeight);
+        json.WriteBoolean("fullScreen", platform.IsFullScreen);
+        json.WriteBoolean("verticalSync", platform.VerticalSync);
+        json.WriteNumber("quality", platform.QualityLevel);
+        json.WriteEndObject();
 
         json.WriteStartObject("store");
         foreach (var entry in game.Store.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))

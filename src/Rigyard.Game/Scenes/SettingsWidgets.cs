@@ -56,14 +56,14 @@ internal static class SettingsWidgets
         out Text value, float labelWidth = 170)
     {
         var (row, face) = Card(parent, name, label, x, y, width, labelWidth);
-        float trackWidth = width - labelWidth - 110;
+        float trackWidth = width - labelWidth - 125;
         var track = Group(row, "Track", new Vector2(0, 0.5f), new Vector2(labelWidth + 10 + trackWidth / 2, 0), new Vector2(trackWidth, 10));
         Blob(track, "Groove", MenuPalette.TextDim.WithAlpha(0.4f), 5);
         var fill = Fill(track, "Fill");
         Blob(fill, "Colour", MenuPalette.Amber, 5);
         var handle = Group(track, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(24, 24));
         Blob(handle, "Knob", MenuPalette.Text, 12);
-        value = Label(row, "Value", "", 18, new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(90, 30), bold: true, alignment: TextAlignment.Right);
+        value = Label(row, "Value", "", 18, new Vector2(1, 0.5f), new Vector2(-62, 0), new Vector2(90, 30), bold: true, alignment: TextAlignment.Right);
         value.RaycastTarget = false;
 
         var slider = row.AddComponent<Slider>();
