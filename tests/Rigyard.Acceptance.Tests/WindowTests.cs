@@ -30,7 +30,7 @@ public class WindowTests
         Assert.Contains("--frames takes a whole number", result.Output);
     }
 
-    private static (int ExitCode, string Output) RunGame(params string[] args)
+    internal static (int ExitCode, string Output) RunGame(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "rigyard.dll"));

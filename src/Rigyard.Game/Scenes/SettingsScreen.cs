@@ -40,7 +40,7 @@ public static class SettingsScreen
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
-            tabs[i] = Button(card, "Tab " + TabNames[i], TabNames[i], Top, new Vector2((i - 1) * 300, -112), new Vector2(280, 50), ButtonLook.Secondary,
+            tabs[i] = Button(card, "Tab" + (i + 1), TabNames[i], Top, new Vector2((i - 1) * 300, -112), new Vector2(280, 50), ButtonLook.Secondary,
                 () => panel.ShowPage(page), 20);
         }
         Label(card, "Paging", "PgUp / PgDn   LB / RB", 14, Top, new Vector2(500, -112), new Vector2(160, 24), MenuPalette.TextDim);
@@ -74,16 +74,16 @@ public static class SettingsScreen
         Heading(page, "QUALITY", Left, -160, Column);
         settings.qualityState = Label(page, "QualityState", "", 20, Top, new Vector2(Left, -160), new Vector2(Column, 30), bold: true,
             alignment: TextAlignment.Right);
-        var fastest = Choice(page, "FASTEST", Left - 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fastest));
-        Choice(page, "GOOD", Left, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Good));
-        Choice(page, "FANTASTIC", Left + 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fantastic));
+        var fastest = Choice(page, "Fastest", "FASTEST", Left - 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fastest));
+        Choice(page, "Good", "GOOD", Left, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Good));
+        Choice(page, "Fantastic", "FANTASTIC", Left + 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fantastic));
 
         Heading(page, "LEVEL RESOLUTION", Left, -262, Column);
         settings.resolutionState = Label(page, "ResolutionState", "", 20, Top, new Vector2(Left, -262), new Vector2(Column, 30), bold: true,
             alignment: TextAlignment.Right);
-        Choice(page, "900 × 506", Left - 175, -306, () => settings.SetResolution(506));
-        Choice(page, "1280 × 720", Left, -306, () => settings.SetResolution(720));
-        Choice(page, "1920 × 1080", Left + 175, -306, () => settings.SetResolution(1080));
+        Choice(page, "Resolution506", "900 × 506", Left - 175, -306, () => settings.SetResolution(506));
+        Choice(page, "Resolution720", "1280 × 720", Left, -306, () => settings.SetResolution(720));
+        Choice(page, "Resolution1080", "1920 × 1080", Left + 175, -306, () => settings.SetResolution(1080));
 
         Heading(page, "VIEW DISTANCE", Left, -364, Column);
         var distance = SliderRow(page, "ViewDistance", "Far plane", Left, -408, Column, SettingsLoader.MinViewDistance, SettingsLoader.MaxViewDistance,
@@ -109,8 +109,8 @@ public static class SettingsScreen
         return fastest;
     }
 
-    private static Button Choice(GameObject page, string label, float x, float y, Action onClick) =>
-        Button(page, label, label, Top, new Vector2(x, y), new Vector2(166, 48), ButtonLook.Secondary, onClick, 18);
+    private static Button Choice(GameObject page, string name, string label, float x, float y, Action onClick) =>
+        Button(page, name, label, Top, new Vector2(x, y), new Vector2(166, 48), ButtonLook.Secondary, onClick, 18);
 
     private static Selectable WindowAndSoundPage(GameObject page, DesktopSettingsPage desktop)
     {
@@ -162,12 +162,12 @@ public static class SettingsScreen
         {
             float y = -196 - 40 * (int)action;
             string name = DrivingBindings.Names.Of(action);
-            Label(page, "Action " + action, char.ToUpperInvariant(name[0]) + name[1..], 18, Top, new Vector2(table - 220, y), new Vector2(180, 30),
+            Label(page, "Action" + action, char.ToUpperInvariant(name[0]) + name[1..], 18, Top, new Vector2(table - 220, y), new Vector2(180, 30),
                 alignment: TextAlignment.Left);
             for (int slot = 0; slot < 3; slot++)
             {
                 var (a, s) = (action, slot);
-                var button = Button(page, $"Bind {action} {slot}", "", Top, new Vector2(columns[slot], y), new Vector2(124, 36), ButtonLook.Secondary,
+                var button = Button(page, $"Bind{action}{slot}", "", Top, new Vector2(columns[slot], y), new Vector2(124, 36), ButtonLook.Secondary,
                     () => capture.Begin(a, s));
                 labels[(int)action * 3 + slot] = Label(button.GameObject, "Binding", "", 17, Centre, Vector2.Zero, new Vector2(120, 32), bold: true);
                 if (action == DrivingAction.Pause && slot == 0) button.Interactable = false;

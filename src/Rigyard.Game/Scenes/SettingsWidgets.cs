@@ -19,7 +19,7 @@ internal static class SettingsWidgets
     /// <summary>A section heading, left-aligned over a column.</summary>
     public static Text Heading(GameObject parent, string text, float x, float y, float width)
     {
-        var heading = Label(parent, "Heading " + text, text, 20, Top, new Vector2(x, y), new Vector2(width, 30), MenuPalette.Amber, bold: true,
+        var heading = Label(parent, "Heading" + text.Replace(" ", ""), text, 20, Top, new Vector2(x, y), new Vector2(width, 30), MenuPalette.Amber, bold: true,
             alignment: TextAlignment.Left);
         return heading;
     }

@@ -106,23 +106,23 @@ public class SettingsScreenTests
         game.FindObjectOfType<SettingsPanel>()!.ShowPage(2);
         var canvasPath = $"{SettingsScreen.Name}/{SettingsScreen.CanvasName}/Panel/Controls";
 
-        Find(game, $"{canvasPath}/Bind Horn 0").Click();
+        Find(game, $"{canvasPath}/BindHorn0").Click();
         keys.Frames();
         keys.Tap(Key.Space);
         Assert.Equal("Space already does hand brake. Change that first.", capture.message!.Value);
         Assert.Equal(Key.H, game.RunState<DrivingBindings>()[DrivingAction.Horn].Key1);
 
-        Find(game, $"{canvasPath}/Bind Horn 0").Click();
+        Find(game, $"{canvasPath}/BindHorn0").Click();
         keys.Frames();
         keys.Tap(Key.DownArrow);
         Assert.Contains("brake and reverse", capture.message.Value);
 
-        Find(game, $"{canvasPath}/Bind Horn 0").Click();
+        Find(game, $"{canvasPath}/BindHorn0").Click();
         keys.Frames();
         keys.Tap(Key.G);
         Assert.Equal("Horn: G.", capture.message.Value);
         Assert.Equal("G,None,West", game.Store.GetString(OwnKeys.Binding("Horn")));
-        Assert.Equal("G", game.Find($"{canvasPath}/Bind Horn 0/Binding")!.GetComponent<Text>()!.Value);
+        Assert.Equal("G", game.Find($"{canvasPath}/BindHorn0/Binding")!.GetComponent<Text>()!.Value);
         Assert.True(game.Find(SettingsScreen.Name + "/" + SettingsScreen.CanvasName)!.GetComponent<Canvas>()!.KeyboardNavigation);
     }
 
