@@ -43,7 +43,7 @@ public static class SettingsScreen
             tabs[i] = Button(card, "Tab" + (i + 1), TabNames[i], Top, new Vector2((i - 1) * 300, -112), new Vector2(280, 50), ButtonLook.Secondary,
                 () => panel.ShowPage(page), 20);
         }
-        Label(card, "Paging", "PgUp / PgDn   LB / RB", 14, Top, new Vector2(500, -112), new Vector2(160, 24), MenuPalette.TextDim);
+        Label(card, "Paging", "PgUp PgDn\nLB RB", 16, Top, new Vector2(520, -112), new Vector2(110, 44), MenuPalette.TextDim);
 
         var graphics = Page(card, "Graphics");
         var settings = canvas.AddComponent<Rigyard.Settings.Settings>();
@@ -58,7 +58,7 @@ public static class SettingsScreen
         desktop.Wire();
 
         Button(card, "Back", "BACK", Bottom, new Vector2(0, 46), new Vector2(240, 58), ButtonLook.Primary, panel.Close);
-        Label(card, "Keys", "Esc / B  back", 14, Bottom, new Vector2(230, 46), new Vector2(160, 24), MenuPalette.TextDim);
+        Label(card, "Keys", "Esc / B  back", 16, Bottom, new Vector2(240, 46), new Vector2(180, 26), MenuPalette.TextDim);
 
         (panel.screen, panel.behind, panel.returnFocus) = (canvas, behind, opener);
         (panel.pages, panel.tabs, panel.pageFocus) = ([graphics, window, controls], tabs, [firstGraphics, firstWindow, firstControls]);

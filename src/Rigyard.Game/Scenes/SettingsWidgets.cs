@@ -27,7 +27,7 @@ internal static class SettingsWidgets
     /// <summary>A dim line of explanation under a column.</summary>
     public static Text Note(GameObject parent, string text, float x, float y, float width, float height = 48)
     {
-        var note = Label(parent, "Note", text, 16, Top, new Vector2(x, y), new Vector2(width, height), MenuPalette.TextDim, alignment: TextAlignment.TopLeft);
+        var note = Label(parent, "Note", text, 17, Top, new Vector2(x, y), new Vector2(width, height), MenuPalette.TextDim, alignment: TextAlignment.TopLeft);
         note.Wrap = true;
         return note;
     }

@@ -70,11 +70,11 @@ internal static class LevelSettings
         emitter.StartSpeed = 0.3f;
         emitter.Spread = 30f;
         emitter.Gravity = Vector3.Zero;
-        emitter.StartSize = 9f;
-        emitter.EndSize = 16f;
-        emitter.StartColor = new Color(0.86f, 0.88f, 0.9f, 0.22f);
+        emitter.StartSize = 12f;
+        emitter.EndSize = 20f;
+        emitter.StartColor = new Color(0.86f, 0.88f, 0.9f, 0.2f);
         emitter.EndColor = new Color(0.9f, 0.92f, 0.94f, 0f);
-        emitter.MaxParticles = 420;
+        emitter.MaxParticles = 480;
         emitter.SetSeed(0xF06u);
         fog.AddComponent<GroundFogStart>().emitter = emitter;
         fog.SetActive(false);
