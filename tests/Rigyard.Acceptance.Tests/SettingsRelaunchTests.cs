@@ -102,6 +102,8 @@ public class SettingsRelaunchTests
         Assert.False(game.FindObjectOfType<SettingsLoader>()!.AmbiantSound!.IsPlaying);
         Assert.True(game.FindObjectOfType<FPSDisplay>()!.Enabled);
         Assert.Equal((1920, 1080), (platform.ScreenWidth, platform.ScreenHeight));
+        // The level's resolution sizes the screen and leaves the player's full screen as it was.
+        Assert.True(platform.IsFullScreen);
         Assert.True(host.Player.Speed > 1.5f, $"the rig drove at only {host.Player.Speed} m/s with the new key");
     }
 

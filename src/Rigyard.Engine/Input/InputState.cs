@@ -107,8 +107,8 @@ public sealed class InputState
     {
         before.CopyFrom(now);
         now.CopyFrom(raw);
-        now.PadButtonsHeld[(int)PadButton.LeftTrigger] = raw.PadLeftTrigger > TriggerPressed;
-        now.PadButtonsHeld[(int)PadButton.RightTrigger] = raw.PadRightTrigger > TriggerPressed;
+        now.PadButtonsHeld[(int)PadButton.LeftTrigger] |= raw.PadLeftTrigger > TriggerPressed;
+        now.PadButtonsHeld[(int)PadButton.RightTrigger] |= raw.PadRightTrigger > TriggerPressed;
         foreach (var (button, key) in padBindings)
             if (now.PadButtonsHeld[(int)button]) now.KeysHeld[(int)key] = true;
 
