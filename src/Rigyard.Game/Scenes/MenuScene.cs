@@ -54,7 +54,7 @@ public static class MenuScene
         menu.exitpopup = ExitDialog(game, menu, handlers);
         KeyControls(canvas, play, exit);
         settings = SettingsScreen.Build(game, settingsButton, page);
-        LevelSettings.Counter<Settings.FPS>(game).color = MenuPalette.Amber;
+        FrameRateCounters.Build<Settings.FPS>(game).color = MenuPalette.Amber;
     }
 
     private static GameObject TitleBlock(GameObject page)

@@ -20,6 +20,10 @@ public abstract class FrameRateCounter : Behaviour
     public Text? label;
 
     private bool measured;
+    private Canvas? canvas;
+    // What the label shows, in tenths of a millisecond and whole frames per second: the text is only formatted
+    // again when one of them changes.
+    private int shownTenths = -1, shownRate = -1;
 
     /// <summary>The label's height and font size in pixels on a screen <paramref name="screenHeight"/> pixels high.</summary>
     public abstract (int RectangleHeight, int FontSize) Sizes(int screenHeight);
@@ -59,9 +63,14 @@ public abstract class FrameRateCounter : Behaviour
 
     private void Show(Text text)
     {
-        text.Value = Format(deltaTime);
+        int tenths = (int)MathF.Round(deltaTime * 10000f), rate = deltaTime > 0 ? (int)MathF.Round(1f / deltaTime) : 0;
+        if (tenths != shownTenths || rate != shownRate)
+        {
+            (shownTenths, shownRate) = (tenths, rate);
+            text.Value = Format(deltaTime);
+        }
         // The sizes are screen pixels; the label's canvas counts in units of its reference screen.
-        var canvas = text.GameObject.GetComponentInParent<Canvas>();
+        canvas ??= text.GameObject.GetComponentInParent<Canvas>();
         float scale = canvas?.Scale ?? 1f;
         var (rectangleHeight, fontSize) = Sizes(Game.Platform.ScreenHeight);
         text.Rect.AnchorMin = new Vector2(0, 1);

@@ -60,6 +60,7 @@ public sealed class SettingsPanel : Behaviour
     public void ShowPage(int page)
     {
         if (pages.Length == 0) return;
+        capture?.Cancel();
         Page = (page % pages.Length + pages.Length) % pages.Length;
         for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == Page);
         for (int i = 0; i < tabs.Length; i++) Scenes.MenuKit.FaceOf(tabs[i]).Color = i == Page ? Scenes.MenuPalette.Amber : Scenes.MenuPalette.ButtonFace;

@@ -12,7 +12,7 @@ public class FrameRateCounterTests
     {
         var game = new Game();
         game.Store.SetYes(Keys.ShowFPS, shown);
-        game.Scenes.Register("Screen", g => Rigyard.Scenes.LevelSettings.Counter<T>(g));
+        game.Scenes.Register("Screen", g => Rigyard.Scenes.FrameRateCounters.Build<T>(g));
         game.Scenes.Load("Screen");
         return (game, null!);
     }

@@ -32,20 +32,8 @@ internal static class LevelSettings
         loader.AmbiantSound = ambience;
         loader.overlay = Overlay(game);
         loader.fogParticle = GroundFog(game, yard);
-        Counter<FPSDisplay>(game);
+        FrameRateCounters.Build<FPSDisplay>(game);
         return loader;
-    }
-
-    /// <summary>A frame-rate counter on a canvas of its own above everything else.</summary>
-    public static T Counter<T>(Game game) where T : FrameRateCounter, new()
-    {
-        var canvas = new GameObject(game, "FrameRate");
-        canvas.AddComponent<Canvas>().SortOrder = 90;
-        var label = Fill(canvas, "Text").AddComponent<Text>();
-        label.RaycastTarget = false;
-        var counter = canvas.AddComponent<T>();
-        counter.label = label;
-        return counter;
     }
 
     private static GameObject Overlay(Game game)
