@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
+using Rigyard.Flow;
 using Rigyard.Settings;
 using Rigyard.Truck;
 using static Rigyard.Scenes.MenuKit;
@@ -75,15 +76,17 @@ public static class SettingsScreen
         settings.qualityState = Label(page, "QualityState", "", 20, Top, new Vector2(Left, -160), new Vector2(Column, 30), bold: true,
             alignment: TextAlignment.Right);
         var fastest = Choice(page, "Fastest", "FASTEST", Left - 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fastest));
-        Choice(page, "Good", "GOOD", Left, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Good));
-        Choice(page, "Fantastic", "FANTASTIC", Left + 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fantastic));
+        var good = Choice(page, "Good", "GOOD", Left, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Good));
+        var fantastic = Choice(page, "Fantastic", "FANTASTIC", Left + 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fantastic));
+        Chosen(page, Keys.Quality, [fastest, good, fantastic], [Rigyard.Settings.Settings.Fastest, Rigyard.Settings.Settings.Good, Rigyard.Settings.Settings.Fantastic]);
 
         Heading(page, "LEVEL RESOLUTION", Left, -262, Column);
         settings.resolutionState = Label(page, "ResolutionState", "", 20, Top, new Vector2(Left, -262), new Vector2(Column, 30), bold: true,
             alignment: TextAlignment.Right);
-        Choice(page, "Resolution506", "900 × 506", Left - 175, -306, () => settings.SetResolution(506));
-        Choice(page, "Resolution720", "1280 × 720", Left, -306, () => settings.SetResolution(720));
-        Choice(page, "Resolution1080", "1920 × 1080", Left + 175, -306, () => settings.SetResolution(1080));
+        var small = Choice(page, "Resolution506", "900 × 506", Left - 175, -306, () => settings.SetResolution(506));
+        var middle = Choice(page, "Resolution720", "1280 × 720", Left, -306, () => settings.SetResolution(720));
+        var large = Choice(page, "Resolution1080", "1920 × 1080", Left + 175, -306, () => settings.SetResolution(1080));
+        Chosen(page, Keys.Resolution, [small, middle, large], [506, 720, 1080]);
 
         Heading(page, "VIEW DISTANCE", Left, -364, Column);
         var distance = SliderRow(page, "ViewDistance", "Far plane", Left, -408, Column, SettingsLoader.MinViewDistance, SettingsLoader.MaxViewDistance,
@@ -107,6 +110,16 @@ public static class SettingsScreen
         settings.amplifyColor.Changed += _ => settings.SetAmplifyColor();
         settings.fog.Changed += _ => settings.SetFog();
         return fastest;
+    }
+
+    private static void Chosen(GameObject page, string key, Button[] buttons, int[] values)
+    {
+        var chosen = page.AddComponent<ChosenButton>();
+        chosen.key = key;
+        chosen.faces = Array.ConvertAll(buttons, b => (Image?)FaceOf(b));
+        chosen.values = values;
+        chosen.chosen = MenuPalette.Amber;
+        chosen.other = MenuPalette.PanelEdge;
     }
 
     private static Button Choice(GameObject page, string name, string label, float x, float y, Action onClick) =>
