@@ -74,7 +74,8 @@ public static class MenuScene
         Label(panel, "Heading", "HOW TO PARK", 20, TopLeft, new Vector2(22, -16), new Vector2(390, 28), MenuPalette.Amber, bold: true,
             alignment: TextAlignment.Left).Rect.Pivot = TopLeft;
         var body = Label(panel, "Body",
-            "Drive into the marked bay and hold it for four seconds.\nThree knocks on cones or walls and the attempt is over.\n↑ ↓ drive   ← → steer   Space brake   Esc pause",
+            "Drive into the marked bay and hold it for four seconds.\nThree knocks on cones or walls and the attempt is over.\n"
+            + page.Game.RunState<Truck.DrivingBindings>().Hint(),
             17, TopLeft, new Vector2(22, -50), new Vector2(390, 90), MenuPalette.Text, alignment: TextAlignment.TopLeft);
         body.Rect.Pivot = TopLeft;
         body.LineSpacing = 0.35f;

@@ -185,6 +185,20 @@ public sealed class DrivingBindings
         return null;
     }
 
+    /// <summary>
+    /// The driving keys as the screens tell them ("↑ ↓ drive   ← → steer   Space brake   Esc pause"), with the
+    /// camera and horn too when <paramref name="full"/>; an action's first key stands for it.
+    /// </summary>
+    public string Hint(bool full = false)
+    {
+        string gap = full ? "    " : "   ";
+        string Key(DrivingAction action) => Names.Of(this[action].Key1 != Engine.Input.Key.None ? this[action].Key1 : this[action].Key2);
+        var hint = $"{Key(DrivingAction.Throttle)} {Key(DrivingAction.Reverse)} drive{gap}{Key(DrivingAction.SteerLeft)} {Key(DrivingAction.SteerRight)} steer{gap}"
+            + $"{Key(DrivingAction.HandBrake)} brake{gap}";
+        if (full) hint += $"{Key(DrivingAction.Camera)} camera{gap}{Key(DrivingAction.Horn)} horn{gap}";
+        return hint + "Esc pause";
+    }
+
     /// <summary>How keys, buttons and actions are named to the player.</summary>
     public static class Names
     {

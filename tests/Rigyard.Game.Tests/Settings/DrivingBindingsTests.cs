@@ -117,4 +117,14 @@ public class DrivingBindingsTests
         foreach (var a in DrivingBindings.Actions) Assert.Equal(DrivingBindings.Default(a), bindings[a]);
         Assert.Contains(log.Recent, line => line.Contains("bindings", StringComparison.OrdinalIgnoreCase) || line.Contains(OwnKeys.Binding(action)));
     }
+
+    [Fact]
+    public void The_screens_tell_the_player_s_own_keys()
+    {
+        var bindings = new DrivingBindings();
+        Assert.Equal("↑ ↓ drive    ← → steer    Space brake    C camera    H horn    Esc pause", bindings.Hint(full: true));
+        bindings.TryBindKey(DrivingAction.Throttle, 0, Key.I);
+        bindings.TryBindKey(DrivingAction.HandBrake, 0, Key.B);
+        Assert.Equal("I ↓ drive   ← → steer   B brake   Esc pause", bindings.Hint());
+    }
 }

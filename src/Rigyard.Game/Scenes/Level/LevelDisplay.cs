@@ -48,7 +48,8 @@ internal static class LevelDisplay
         // Dark like the clock, to stand out against the sky.
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
-        Label(canvas, "Keys", "↑ ↓ drive    ← → steer    Space brake    C camera    H horn    Esc pause", 18, Bottom, new Vector2(0, 38),
+        var keys = game.RunState<Truck.DrivingBindings>();
+        Label(canvas, "Keys", keys.Hint(full: true), 18, Bottom, new Vector2(0, 38),
             new Vector2(900, 32), MenuPalette.TextDim);
 
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
@@ -75,7 +76,7 @@ internal static class LevelDisplay
         Label(card, "Title", "PARK THE RIG", 44, Top, new Vector2(0, -60), new Vector2(600, 60), MenuPalette.Amber, bold: true);
         var body = Label(card, "Body",
             "Drive into the marked bay until it turns green,\nthen hold still while the count runs 3, 2, 1, 0.\n\n" +
-            "Three knocks on cones, barriers or walls\nand the attempt is over.\n\n↑ ↓ drive   ← → steer   Space brake   Esc pause",
+            "Three knocks on cones, barriers or walls\nand the attempt is over.\n\n" + keys.Hint(),
             22, Centre, new Vector2(0, 10), new Vector2(580, 230));
         body.LineSpacing = 0.3f;
         var close = Button(card, "Close", "GOT IT", Centre, new Vector2(0, -160), new Vector2(300, 70), ButtonLook.Primary, help.Help);
