@@ -22,8 +22,10 @@ public abstract class FrameRateCounter : Behaviour
     private bool measured;
     private Canvas? canvas;
     // What the label shows, in tenths of a millisecond and whole frames per second: the text is only formatted
-    // again when one of them changes.
+    // again when one of them changes, and a text once made is kept, so a steady game formats nothing.
     private int shownTenths = -1, shownRate = -1;
+    private readonly Dictionary<long, string> texts = new();
+    private const int MaxKeptTexts = 2048;
 
     /// <summary>The label's height and font size in pixels on a screen <paramref name="screenHeight"/> pixels high.</summary>
     public abstract (int RectangleHeight, int FontSize) Sizes(int screenHeight);
@@ -63,11 +65,18 @@ public abstract class FrameRateCounter : Behaviour
 
     private void Show(Text text)
     {
-        int tenths = (int)MathF.Round(deltaTime * 10000f), rate = deltaTime > 0 ? (int)MathF.Round(1f / deltaTime) : 0;
+        int tenths = (int)MathF.Round(deltaTime * 10000f, MidpointRounding.AwayFromZero);
+        int rate = deltaTime > 0 ? (int)MathF.Round(1f / deltaTime, MidpointRounding.AwayFromZero) : 0;
         if (tenths != shownTenths || rate != shownRate)
         {
             (shownTenths, shownRate) = (tenths, rate);
-            text.Value = Format(deltaTime);
+            long key = ((long)tenths << 32) | (uint)rate;
+            if (!texts.TryGetValue(key, out var value))
+            {
+                if (texts.Count >= MaxKeptTexts) texts.Clear();
+                texts[key] = value = Format(deltaTime);
+            }
+            text.Value = value;
         }
         // The sizes are screen pixels; the label's canvas counts in units of its reference screen.
         canvas ??= text.GameObject.GetComponentInParent<Canvas>();
