@@ -166,8 +166,9 @@ public sealed class InputState
         float pull = 0;
         foreach (var button in buttons)
         {
-            if (button == PadButton.LeftTrigger) pull = MathF.Max(pull, raw.PadLeftTrigger);
-            else if (button == PadButton.RightTrigger) pull = MathF.Max(pull, raw.PadRightTrigger);
+            // A host (or a script) that reports a trigger as a pressed button pulls it all the way.
+            if (button == PadButton.LeftTrigger) pull = MathF.Max(pull, raw.PadButtonsHeld[(int)button] ? 1f : raw.PadLeftTrigger);
+            else if (button == PadButton.RightTrigger) pull = MathF.Max(pull, raw.PadButtonsHeld[(int)button] ? 1f : raw.PadRightTrigger);
         }
         return Math.Clamp(pull, 0f, 1f);
     }

@@ -121,5 +121,11 @@ public class AxisBindingTests
         // The right trigger is no longer the throttle's; the south button is, at full travel.
         Assert.Equal(1f, input.GetAxis(InputState.Vertical));
         Assert.True(input.GetPadButton(PadButton.RightTrigger));
+
+        // A trigger reported as a pressed button (an input script's padpress) pulls all the way.
+        var pressed = new RawInput();
+        pressed.PadButtonsHeld[(int)PadButton.LeftTrigger] = true;
+        input.Update(pressed, Frame);
+        Assert.Equal(-1f, input.GetAxis(InputState.Vertical));
     }
 }
