@@ -13,7 +13,8 @@ namespace Rigyard;
 /// </summary>
 internal static class WindowMode
 {
-    public static int Run(Game game, CommandLine options, InputScript? script)
+    /// <param name="probe">Follows the player's rig for the state dump, as the headless host's does.</param>
+    public static int Run(Game game, CommandLine options, InputScript? script, PlayerProbe probe)
     {
         var player = script == null ? null : new InputScriptPlayer(script);
         var (width, height) = DesktopSettings.WindowSize(game.Store);
@@ -25,6 +26,7 @@ internal static class WindowMode
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             ShowFrameStats = options.FrameStats,
+            AfterFrame = probe.Sample,
             InputOverride = player == null ? null : (_, raw) =>
             {
                 player.Advance(game, game.Time.UnscaledFrameTime);
