@@ -153,16 +153,15 @@ public class SettingsRelaunchTests
         Assert.True(silent < full * 0.02f, $"an engine at volume 0 still sounded ({silent} against {full})");
     }
 
-    [Fact]
+    [DisplayFact]
     public void A_window_opened_after_full_screen_was_chosen_is_full_screen()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var run = new Harness();
         run.Play(ChangeEverything);
         run.Store.Flush();
 
         string dump = Path.Combine(run.DataDir, "state.json");
-        var result = WindowTests.RunGame("--frames", "10", "--data-dir", run.DataDir, "--dump-state", dump);
+        var result = GameProcess.Run("--frames", "10", "--data-dir", run.DataDir, "--dump-state", dump);
         Assert.True(result.ExitCode == 0, result.Output);
 
         var screen = JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("screen");

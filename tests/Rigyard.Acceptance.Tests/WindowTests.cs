@@ -55,5 +55,5 @@ public class WindowTests
         Assert.Contains("--frames takes a whole number", result.Output);
     }
 
-    internal static (int ExitCode, string Output) RunGame(params string[] args) => GameProcess.Run(args);
+    private static (int ExitCode, string Output) RunGame(params string[] args) => GameProcess.Run(args);
 }
