@@ -35,7 +35,7 @@ public class AidsBenchmarks
         backing.KeysHeld[(int)Key.DownArrow] = true;
         backing.KeysHeld[(int)Key.LeftArrow] = true;
         shown = Open(guide: Keys.Yes, mirrors: Keys.Yes);
-        hidden = Open(guide: 1, mirrors: 1);
+        hidden = Open(guide: Keys.No, mirrors: Keys.No);
         model = RigModel.From(Rigs.Get(1));
         var layout = LevelLayouts.All[7];
         start = model.AtRest(layout.Start);

@@ -31,7 +31,8 @@ public sealed class MirrorViews : Behaviour
     /// <summary>Whether the mirrors show.</summary>
     public bool Shown { get; private set; }
 
-    public static bool ShownIn(Engine.Store.PreferenceStore store) => store.GetInt(OwnKeys.Mirrors) != 1;
+    /// <summary>Shown unless the player hid them.</summary>
+    public static bool ShownIn(Engine.Store.PreferenceStore store) => !store.HasKey(OwnKeys.Mirrors) || store.IsYes(OwnKeys.Mirrors);
 
     protected override void OnFirstRun() => Show(ShownIn(Game.Store));
 
@@ -39,7 +40,7 @@ public sealed class MirrorViews : Behaviour
     {
         if (!Game.Input.GetKeyDown(ToggleKey) && !Game.Input.GetPadButtonDown(TogglePad)) return;
         Show(!Shown);
-        Game.Store.SetInt(OwnKeys.Mirrors, Shown ? Keys.Yes : 1);
+        Game.Store.SetYes(OwnKeys.Mirrors, Shown);
     }
 
     /// <summary>Once the driven rig is known (the end of the first frame), the cameras go on its cab's sides.</summary>

@@ -54,12 +54,8 @@ public sealed class ReversingGuide : Behaviour
     public int StrikeIndex { get; private set; } = -1;
 
     /// <summary>The shown choice for <paramref name="level"/>: the player's own once made, else on for the first reversing levels.</summary>
-    public static bool ShownFor(Engine.Store.PreferenceStore store, int level) => store.GetInt(OwnKeys.ReversingGuide) switch
-    {
-        Keys.Yes => true,
-        0 => Array.IndexOf(FirstReversingLevels, level) >= 0,
-        _ => false,
-    };
+    public static bool ShownFor(Engine.Store.PreferenceStore store, int level) =>
+        store.HasKey(OwnKeys.ReversingGuide) ? store.IsYes(OwnKeys.ReversingGuide) : Array.IndexOf(FirstReversingLevels, level) >= 0;
 
     protected override void OnFirstRun()
     {
@@ -85,7 +81,7 @@ public sealed class ReversingGuide : Behaviour
         if (Game.Input.GetKeyDown(ToggleKey) || Game.Input.GetPadButtonDown(TogglePad))
         {
             Shown = !Shown;
-            Game.Store.SetInt(OwnKeys.ReversingGuide, Shown ? Keys.Yes : 1);
+            Game.Store.SetYes(OwnKeys.ReversingGuide, Shown);
         }
         rig ??= RigReading.Find(Game);
         bool draw = Shown && rig != null && paint != null && mesh != null;

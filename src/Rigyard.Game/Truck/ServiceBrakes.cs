@@ -44,7 +44,8 @@ public sealed class ServiceBrakes : Behaviour
     {
         if (truck == null) return;
         float rolling = body == null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward);
-        bool handBrake = Game.Input.GetKey(Key.Space) && truck.BrakeInput > 0;
+        bool handBrakeHeld = Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
+        bool handBrake = handBrakeHeld && truck.BrakeInput > 0;
         bool stopping = !handBrake && truck.MotorInput * rolling < 0 && MathF.Abs(rolling) > StopSpeed;
         bool holding = !handBrake && !stopping && truck.MotorInput == 0 && body != null && body.Velocity.Length() < HoldSpeed;
         foreach (var wheel in wheels)
@@ -67,7 +68,7 @@ public sealed class ServiceBrakes : Behaviour
         if (stopping != Stopping)
         {
             Stopping = stopping;
-            if (stopping || !Game.Input.GetKey(Key.Space)) BrakeLights.Set(truck, stopping);
+            if (stopping || !handBrakeHeld) BrakeLights.Set(truck, stopping);
         }
     }
 
