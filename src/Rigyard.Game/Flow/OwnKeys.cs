@@ -9,4 +9,41 @@ public static class OwnKeys
 {
     /// <summary>The prefix every key of the game's own features starts with.</summary>
     public const string Prefix = "Rigyard.";
+
+    // Desktop settings. On/off keys hold 3 for on and 0 for off, as the catalogue's do; an absent key is the default.
+    public const string FullScreen = Prefix + "FullScreen";
+    public const string WindowWidth = Prefix + "WindowWidth";
+    public const string WindowHeight = Prefix + "WindowHeight";
+    public const string VerticalSync = Prefix + "VerticalSync";
+    public const string MasterVolume = Prefix + "Volume.Master";
+    public const string EngineVolume = Prefix + "Volume.Engine";
+    public const string EffectsVolume = Prefix + "Volume.Effects";
+    public const string AmbienceVolume = Prefix + "Volume.Ambience";
+    public const string SteeringSensitivity = Prefix + "SteeringSensitivity";
+    public const string KeyboardSteeringSpeed = Prefix + "KeyboardSteeringSpeed";
+    public const string PauseOnFocusLoss = Prefix + "PauseOnFocusLoss";
+    /// <summary>The keys of one driving action: "Rigyard.Binding." and the action's name ("Rigyard.Binding.Horn").</summary>
+    public const string BindingPrefix = Prefix + "Binding.";
+
+    /// <summary>Where an older version of the game kept the full-screen choice (1 full screen); read once and moved.</summary>
+    public const string OldFullScreen = "Desktop.FullScreen";
+
+    public static string Binding(string action) => BindingPrefix + action;
+
+    // Results: the last park, for the win screen, and the best per level ("Rigyard.BestStars" and 5 give "Rigyard.BestStars5").
+    public const string LastLevel = Prefix + "LastLevel";
+    public const string LastSeconds = Prefix + "LastSeconds";
+    public const string LastStrikes = Prefix + "LastStrikes";
+    public const string LastOffset = Prefix + "LastOffset";
+    public const string LastHeading = Prefix + "LastHeading";
+    public const string LastNewBest = Prefix + "LastNewBest";
+    public const string BestStarsPrefix = Prefix + "BestStars";
+    public const string BestSecondsPrefix = Prefix + "BestSeconds";
+
+    public static string BestStars(int level) => Keys.Composite(BestStarsPrefix, level);
+    public static string BestSeconds(int level) => Keys.Composite(BestSecondsPrefix, level);
+
+    // Driving aids.
+    public const string ReversingGuide = Prefix + "ReversingGuide";
+    public const string Mirrors = Prefix + "Mirrors";
 }

@@ -1,3 +1,4 @@
+using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Flow;
@@ -5,7 +6,7 @@ using Rigyard.Flow;
 namespace Rigyard.Parking;
 
 /// <summary>
-/// The pause screen of "MainLevel": its buttons pause, resume, retry or go home, and the back key (Escape)
+/// The pause screen of "MainLevel": its buttons pause, resume, retry, show how the level is done or go home, and the back key (Escape)
 /// toggles between running and paused.
 /// </summary>
 /// <remarks>
@@ -22,6 +23,7 @@ public sealed class pausemenu : Behaviour
     public const string ResumeButton = "Resume";
     public const string RetryButton = "Retry";
     public const string HomeButton = "Home";
+    public const string ShowMeButton = "ShowMe";
 
     /// <summary>The pause panel, shown while paused.</summary>
     public GameObject? ResumeMenuParent;
@@ -62,6 +64,10 @@ public sealed class pausemenu : Behaviour
                 ResumeMenuParent?.SetActive(false);
                 Loading.Through(Game, SceneNames.MainLevel);
                 break;
+            case ShowMeButton:
+                ResumeMenuParent?.SetActive(false);
+                AutopilotRun.ShowMe(Game);
+                break;
             case HomeButton:
                 Game.Time.TimeScale = 1;
                 Loading.Through(Game, SceneNames.Menu);
@@ -71,7 +77,7 @@ public sealed class pausemenu : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (Game.Input.GetKeyDown(Key.Escape))
+        if (Game.RunState<Truck.DrivingBindings>().Pressed(Game.Input, Truck.DrivingAction.Pause))
         {
             // Resuming by the key brings the driving controls back too: they carry the keyboard's driving,
             // so a game resumed without them would run with a rig nobody can drive and no button to fix it.

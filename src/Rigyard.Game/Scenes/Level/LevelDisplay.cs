@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Menus;
 using Rigyard.Parking;
 using static Rigyard.Scenes.MenuKit;
 
@@ -9,15 +10,19 @@ namespace Rigyard.Scenes;
 
 /// <summary>
 /// The level's display: three hearts, the elapsed clock, the parking countdown, the pause button and the pause
-/// screen (Resume, Retry, Home), and the first level's help panel. The driving controls go under "Controls",
+/// screen (Resume, Retry, Settings, Home), and the first level's help panel; losing the window's focus pauses. The driving controls go under "Controls",
 /// which covers the screen. Panels and buttons come from the menu kit, so the level answers the keys as the
 /// menus do: the pause screen and the help panel show with their main button focused, so Return resumes or closes.
 /// </summary>
 internal static class LevelDisplay
 {
-    private static readonly Color HeartRed = Color.FromBytes(226, 60, 62);
+    // Bright enough to read on the hearts' dark panel.
+    private static readonly Color HeartRed = Color.FromBytes(255, 92, 92);
 
-    public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help);
+    /// <summary>The aids' keys, after the player's own driving keys along the bottom of the screen.</summary>
+    public const string AidsHint = "  G guide  M mirrors  Backspace retry";
+
+    public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help, Text AutopilotBanner);
 
     public static Parts Build(Game game, string levelTitle)
     {
@@ -25,18 +30,20 @@ internal static class LevelDisplay
         var canvas = new GameObject(game, "Canvas");
         canvas.AddComponent<Canvas>();
         var menu = canvas.AddComponent<pausemenu>();
+        canvas.AddComponent<RetryKey>().menu = menu;
         var help = canvas.AddComponent<helpnew>();
         var controls = Fill(canvas, "Controls");
 
+        var hearts = Panel(canvas, "Hearts", TopLeft, new Vector2(114, -52), new Vector2(196, 68), 18);
+        hearts.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
         for (int i = 0; i < 3; i++)
-        {
-            var heart = Label(canvas, "Heart" + (i + 1), "♥", 50, TopLeft, new Vector2(56 + i * 58, -52), new Vector2(56, 56), HeartRed, bold: true);
-            heart.ShadowColor = MenuPalette.Shadow;
-        }
+            Label(hearts, "Heart" + (i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
 
         var clockPanel = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(220, 64), 16);
         clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);
-        Label(canvas, "LevelName", levelTitle, 20, Top, new Vector2(0, -110), new Vector2(600, 30), bold: true).ShadowColor = MenuPalette.Shadow;
+        // On panels of their own, as the clock is: bare text would vanish against a pale sky or concrete.
+        var namePanel = Panel(canvas, "LevelNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, levelTitle.Length * 12 + 40), 34), 12);
+        Label(namePanel, "LevelName", levelTitle, 20, Centre, Vector2.Zero, new Vector2(600, 30), bold: true);
 
         // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen.
         var countdown = Panel(canvas, "TimerCountMen", TopLeft, new Vector2(128, -185), new Vector2(200, 170));
@@ -48,18 +55,34 @@ internal static class LevelDisplay
         // Dark like the clock, to stand out against the sky.
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
-        Label(canvas, "Keys", "↑ ↓ drive    ← → steer    Space brake    C camera    H horn    Esc pause", 18, Bottom, new Vector2(0, 38),
-            new Vector2(900, 32), MenuPalette.TextDim);
+        // The player's own driving keys, then the aids' fixed ones; right of the dashboard, left of the driving buttons.
+        var keys = game.RunState<Truck.DrivingBindings>();
+        string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint;
+        var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(hint.Length * 7.1f + 30, 30), 12);
+        Label(keysPanel, "Keys", hint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
+
+        // Who is driving, while the autopilot is: shown only then.
+        // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
+        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -150), new Vector2(760, 40), 12);
+        var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(740, 36), MenuPalette.Amber, bold: true);
+        var backing = bannerPanel.AddComponent<BackingPanel>();
+        (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
+        banner.GameObject.SetActive(false);
 
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
         Dimmer(paused);
-        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 400));
+        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
-        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 40), new Vector2(300, 70), ButtonLook.Primary,
+        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 123), new Vector2(300, 70), ButtonLook.Primary,
             () => menu.OnButtonClick(pausemenu.ResumeButton));
-        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, -46), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 37), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.RetryButton));
-        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -132), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.ShowMeButton, "SHOW ME", Centre, new Vector2(0, -49), new Vector2(300, 70), ButtonLook.Secondary,
+            () => menu.OnButtonClick(pausemenu.ShowMeButton));
+        Settings.SettingsPanel? settings = null;
+        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -135), new Vector2(300, 70), ButtonLook.Secondary,
+            () => settings?.Open());
+        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -221), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
@@ -72,14 +95,19 @@ internal static class LevelDisplay
         Label(card, "Title", "PARK THE RIG", 44, Top, new Vector2(0, -60), new Vector2(600, 60), MenuPalette.Amber, bold: true);
         var body = Label(card, "Body",
             "Drive into the marked bay until it turns green,\nthen hold still while the count runs 3, 2, 1, 0.\n\n" +
-            "Three knocks on cones, barriers or walls\nand the attempt is over.\n\n↑ ↓ drive   ← → steer   Space brake   Esc pause",
+            "Three knocks on cones, barriers or walls\nand the attempt is over.\n\n" + keys.Hint(),
             22, Centre, new Vector2(0, 10), new Vector2(580, 230));
         body.LineSpacing = 0.3f;
         var close = Button(card, "Close", "GOT IT", Centre, new Vector2(0, -160), new Vector2(300, 70), ButtonLook.Primary, help.Help);
         KeyControls(helpCanvas, close);
 
+        // The whole display hides behind the settings screen, pause key and driving controls with it, so the keys
+        // that work the settings screen pause or resume nothing.
+        settings = SettingsScreen.Build(game, settingsButton, canvas, paused);
+        canvas.AddComponent<Settings.PauseOnFocusLoss>().menu = menu;
+
         (menu.ResumeMenuParent, menu.Pausemenu, menu.controls) = (paused, pauseButton.GameObject, controls);
         help.help = helpCanvas;
-        return new Parts(controls, countdown, digit, menu, help);
+        return new Parts(controls, countdown, digit, menu, help, banner);
     }
 }

@@ -84,6 +84,7 @@ public static class RigBuilder
         // The first audio source is the engine's; the sound component finds it there.
         var engine = tractor.AddComponent<AudioSource>();
         engine.PlayOnAwake = false;
+        engine.Group = SoundGroups.Engine;
         engine.SpatialBlend = 0.6f;
         engine.MinDistance = 8f;
         var crash = tractor.AddComponent<AudioSource>();
@@ -312,8 +313,8 @@ public static class RigBuilder
     /// <summary>How far below the centre of mass the tyre forces act, metres.</summary>
     private const float ForceShift = 0.35f;
 
-    /// <summary>Brake torque per newton of load that stays just below locking a wheel.</summary>
-    private static float BrakeTorquePerLoad(WheelDefinition w) => 0.85f * w.ForwardGrip * w.Radius;
+    /// <summary>Brake torque per newton of load: about half of what would lock a wheel, a loaded rig's firm stop.</summary>
+    private static float BrakeTorquePerLoad(WheelDefinition w) => 0.36f * w.ForwardGrip * w.Radius;
 
     private static void AntiRollBar(GameObject owner, RaycastWheel left, RaycastWheel right, float wheelLoad)
     {

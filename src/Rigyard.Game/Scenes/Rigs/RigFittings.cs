@@ -125,7 +125,10 @@ internal static class RigEffects
     }
 }
 
-/// <summary>The truck's own cameras: the driver's view "Camera-1" and the top view "Camera-2", both off until picked.</summary>
+/// <summary>
+/// The truck's own cameras: the driver's view "Camera-1" and the top view "Camera-2", both off until picked; each
+/// takes the stored bloom choice when it is first switched on.
+/// </summary>
 internal static class RigCameras
 {
     public static void Build(GameObject tractor, RigDefinition rig)
@@ -136,14 +139,19 @@ internal static class RigCameras
         driverView.FieldOfView = 68f;
         driverView.NearClip = 0.08f;
         driverView.FarClip = 600f;
+        dashboard.AddComponent<Settings.EffectLoader>();
         dashboard.SetActive(false);
 
-        // High above the middle of the rig, looking straight down with the rig's nose at the top of the screen.
+        // High above the middle of the rig, looking straight down with the rig's nose at the top of the screen; in a
+        // level it rises to frame the bay as well.
         var top = RigBuilder.Child(tractor, CameraManager.TopViewCameraName, new Vector3(0, 34f, -rig.OverallLength / 2));
         top.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
         var topView = top.AddComponent<Camera>();
         topView.FieldOfView = 50f;
-        topView.FarClip = 200f;
+        // Far enough to see the ground from as high as framing rig and bay takes it.
+        topView.FarClip = 300f;
+        top.AddComponent<BayFraming>();
+        top.AddComponent<Settings.EffectLoader>();
         top.SetActive(false);
     }
 }
