@@ -22,15 +22,14 @@ public sealed class DesktopHost : IDisposable
     private readonly AudioOut audio;
     private bool closing;
 
-    /// <summary>The quality a graphics card starts at when the player has chosen none.</summary>
-    public const int UsualQuality = 3;
+    /// <summary>The quality a graphics card starts at when the player has chosen none: "Fantastic".</summary>
+    public const int UsualQuality = 5;
 
     /// <summary>
-    /// The quality a software rasteriser starts at: hard shadows from a 1024² map, fewer lights and particles
-    /// and a small reflection, the lightest level that still casts shadows, since every pixel is shaded on the
-    /// processor.
+    /// The quality a software rasteriser starts at, "Good": soft shadows from a 2048² map keep a level's frame
+    /// within a 60 Hz budget there, where the 4096² map and multisampling of "Fantastic" do not.
     /// </summary>
-    public const int SoftwareQuality = 2;
+    public const int SoftwareQuality = 3;
 
     /// <summary>The largest shadow map on a software rasteriser, which keeps it in main memory.</summary>
     public const int SoftwareShadowMapLimit = 2048;
@@ -41,7 +40,9 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (QualityLevels.Get(options.QualityLevel ?? UsualQuality).Antialiasing >= 4) flags |= ConfigFlags.Msaa4xHint;
+        // Multisampling is chosen as the window opens, before the device is known: a default quality opens
+        // without it, and a chosen one with it from the next start.
+        if (QualityLevels.Get(options.QualityLevel ?? SoftwareQuality).Antialiasing >= 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
