@@ -208,7 +208,8 @@ public sealed class RenderWorld
         for (int c = 0; c < drawOrder.Count; c++)
         {
             var camera = drawOrder[c];
-            if (!camera.IsActiveAndEnabled) continue;
+            // A camera that skips this frame (its render interval) needs no reflection made for it either.
+            if (!camera.IsActiveAndEnabled || !camera.RendersThisFrame) continue;
             var culler = cullers[c];
             for (int i = 0; i < renderers.Count; i++)
             {
