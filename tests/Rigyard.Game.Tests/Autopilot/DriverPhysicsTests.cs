@@ -73,4 +73,41 @@ public class DriverPhysicsTests
         Assert.Equal(Rigyard.Flow.SceneNames.Win, game.Scenes.ActiveSceneName);
         Assert.True(rms < 0.015f && reversals < 30, $"steering changes by {rms:0.000} a frame (root mean square), turning back {reversals} times");
     }
+
+    [Fact]
+    public void A_rig_that_cannot_hold_its_path_stops_and_plans_again_from_where_it_really_is()
+    {
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        game.RunState<ProvingGroundState>().Rig = 5;
+        game.Scenes.Load(ProvingGroundScene.Name);
+        game.RunFrame(Frame);
+        var model = RigModel.From(Rigs.Get(5), game.Time.FixedStep);
+        var driver = new GameObject(game, "Autopilot").AddComponent<Rigyard.Autopilot.Autopilot>();
+        var starts = new List<RigState>();
+        // The first path is planned for a truck 2.5 m shorter in the wheelbase, turning tighter than this one's
+        // lock can; the second runs straight on from wherever the rig stopped.
+        var rig = Rigs.Get(5);
+        var shorter = RigModel.From(rig with { Chassis = rig.Chassis with { FrontAxle = rig.Chassis.FrontAxle + 2.5f } }, game.Time.FixedStep);
+        driver.Planner = start =>
+        {
+            starts.Add(start);
+            return HandMadePath.Build(starts.Count == 1 ? shorter : model, start, starts.Count == 1 ? "6:0 20:1" : "10:0");
+        };
+
+        float seconds = 0;
+        while (driver.Tracker?.Status != TrackingStatus.Parked && seconds < 90 && !driver.GaveUp)
+        {
+            game.RunFrame(Frame);
+            seconds += Frame;
+        }
+
+        Assert.Equal(2, driver.Plans);
+        Assert.Equal(TrackingStatus.Parked, driver.Tracker!.Status);
+        var first = starts[0];
+        var second = starts[1];
+        float moved = MathF.Sqrt((second.X - first.X) * (second.X - first.X) + (second.Z - first.Z) * (second.Z - first.Z));
+        Assert.True(moved > 5, $"the second plan starts {moved:0.0} m from the first: not where the rig stopped?");
+        Assert.Contains(game.Log.Recent, line => line.StartsWith("Autopilot: off the path", StringComparison.Ordinal));
+    }
 }
