@@ -20,10 +20,12 @@ public static class ParkingPlanner
     /// <summary>Metres of each arc of the search, sampled every <see cref="PlannedPath.Spacing"/>.</summary>
     public const float ArcLength = 1.25f;
     private const int ArcSamples = 5;
-    /// <summary>Clearance kept round the rig's rectangles, metres: a comfortable one first, a tight one when that finds nothing.</summary>
-    public static readonly float[] Clearances = [0.25f, 0.1f];
-    /// <summary>A search gives up after this many expansions.</summary>
-    public const int Budget = 40_000;
+    /// <summary>
+    /// Clearance kept round the rig's rectangles, metres, and the expansions a search at it may take: a
+    /// comfortable one first, on a budget that covers every level it serves, and a tight one when that finds
+    /// nothing.
+    /// </summary>
+    public static readonly (float Clearance, int Budget)[] Searches = [(0.25f, 20_000), (0.1f, 40_000)];
 
     private const float PositionCell = 0.5f;
     private const int HeadingBins = 72;
@@ -62,10 +64,10 @@ public static class ParkingPlanner
         float clearance = 0.8f * MathF.Min(rig.TractorWidth, rig.HasTrailer ? rig.TrailerWidth : rig.TractorWidth) / 2;
         var toTractorGoal = new GoalDistances(obstacles, goal.Axle, clearance);
         var toTrailerGoal = rig.HasTrailer ? new GoalDistances(obstacles, rig.TrailerAxle(goal), clearance) : null;
-        foreach (float margin in Clearances)
+        foreach (var (margin, budget) in Searches)
         {
             var search = new Search(rig, obstacles, bay, goal, toTractorGoal, toTrailerGoal, margin);
-            if (search.Run(start) is { } path) return path;
+            if (search.Run(start, budget) is { } path) return path;
         }
         return null;
     }
@@ -122,12 +124,12 @@ public static class ParkingPlanner
             shot = new BayShot(rig, bay, goal, Free);
         }
 
-        public PlannedPath? Run(RigState start)
+        public PlannedPath? Run(RigState start, int budget)
         {
             nodes.Add(new Node { State = start, Parent = -1 });
             open.Enqueue(0, Heuristic(start));
             int expansions = 0;
-            while (open.TryDequeue(out int index, out _) && expansions < Budget)
+            while (open.TryDequeue(out int index, out _) && expansions < budget)
             {
                 var node = nodes[index];
                 if (best.TryGetValue(Key(node.State, node.Direction), out float g) && g < node.G) continue;
