@@ -38,6 +38,24 @@ public class ParkingPlannerTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void A_bay_walled_in_on_every_side_has_no_path_and_the_planner_says_so()
+    {
+        var level = LevelLayouts.All[0];
+        var bay = level.Bay;
+        float side = bay.HalfWidth + 1f, end = bay.HalfLength + 1f;
+        var walls = new List<LayoutPiece>(level.Obstacles);
+        foreach (var (x, z, heading, length) in new[] { (-side, 0f, 0f, 2 * end), (side, 0f, 0f, 2 * end), (0f, -end, 90f, 2 * side), (0f, end, 90f, 2 * side) })
+            walls.Add(new LayoutPiece(PieceKind.Wall, new GroundPose(level.Zone.X + x, level.Zone.Z + z, heading), 0.3f, length + 0.3f, 2.4f));
+        var walled = new LevelLayout
+        {
+            Number = level.Number, Title = level.Title, Source = level.Source, Yard = level.Yard, Start = level.Start,
+            Zone = level.Zone, Obstacles = walls, Scenery = level.Scenery,
+        };
+        var model = RigModel.From(Rigs.Get(1));
+        Assert.Null(ParkingPlanner.Plan(walled, model, model.AtRest(walled.Start)));
+    }
+
     /// <summary>An exact check of a path, apart from the planner's own: from the start, unbroken, clear of every piece, in the bay at its end.</summary>
     private static string? Check(LevelLayout level, RigModel rig, RigState start, PlannedPath path)
     {
