@@ -54,6 +54,8 @@ public static class ParkingPlanner
     /// <summary>The last moves are tried once per coarse cell of this size, metres, and of heading and hitch.</summary>
     private const float ShotCell = 2f;
     private const int ShotHeadingBins = 36;
+    /// <summary>Marks a coarse cell's key as one pulled forward from, beside the keys of runs in either direction.</summary>
+    private const long PullTag = 3L << 48;
 
     /// <summary>A path from <paramref name="start"/> to a pose in which all six of the bay's sensors report the rig, or null when none is found.</summary>
     public static PlannedPath? Plan(LevelLayout level, RigModel rig, RigState start)
@@ -72,10 +74,6 @@ public static class ParkingPlanner
         return null;
     }
 
-
-    /// <summary>Marks a coarse cell's key as one pulled forward from, beside the keys of runs in either direction.</summary>
-    private const long PullTag = 3L << 48;
-
     private struct Node
     {
         public RigState State;
@@ -92,7 +90,6 @@ public static class ParkingPlanner
     {
         private readonly RigModel rig;
         private readonly YardObstacles obstacles;
-        private readonly BaySensors bay;
         private readonly RigState goal;
         private readonly GoalDistances toTractorGoal;
         private readonly GoalDistances? toTrailerGoal;
@@ -113,7 +110,6 @@ public static class ParkingPlanner
         {
             this.rig = rig;
             this.obstacles = obstacles;
-            this.bay = bay;
             this.goal = goal;
             this.toTractorGoal = toTractorGoal;
             this.toTrailerGoal = toTrailerGoal;
