@@ -38,6 +38,49 @@ public class ParkingPlannerTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void A_bay_walled_in_on_every_side_has_no_path_and_the_planner_says_so()
+    {
+        var level = LevelLayouts.All[0];
+        var bay = level.Bay;
+        float side = bay.HalfWidth + 1f, end = bay.HalfLength + 1f;
+        var walls = new List<LayoutPiece>(level.Obstacles);
+        foreach (var (x, z, heading, length) in new[] { (-side, 0f, 0f, 2 * end), (side, 0f, 0f, 2 * end), (0f, -end, 90f, 2 * side), (0f, end, 90f, 2 * side) })
+            walls.Add(new LayoutPiece(PieceKind.Wall, new GroundPose(level.Zone.X + x, level.Zone.Z + z, heading), 0.3f, length + 0.3f, 2.4f));
+        var walled = new LevelLayout
+        {
+            Number = level.Number, Title = level.Title, Source = level.Source, Yard = level.Yard, Start = level.Start,
+            Zone = level.Zone, Obstacles = walls, Scenery = level.Scenery,
+        };
+        var model = RigModel.From(Rigs.Get(1));
+        Assert.Null(ParkingPlanner.Plan(walled, model, model.AtRest(walled.Start)));
+    }
+
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(13, 4)]
+    [InlineData(2, 5)]
+    public void A_yard_mirrored_left_to_right_is_planned_as_the_mirror_image(int number, int rig)
+    {
+        static GroundPose Mirror(GroundPose p) => new(-p.X, p.Z, -p.Heading);
+        var level = LevelLayouts.All[number - 1];
+        var mirrored = new LevelLayout
+        {
+            Number = level.Number, Title = level.Title, Source = level.Source, Yard = level.Yard,
+            Start = Mirror(level.Start), Zone = Mirror(level.Zone),
+            Obstacles = level.Obstacles.Select(o => o with { Pose = Mirror(o.Pose) }).ToList(),
+            Scenery = level.Scenery.Select(o => o with { Pose = Mirror(o.Pose) }).ToList(),
+        };
+        var model = RigModel.From(Rigs.Get(rig));
+        var path = ParkingPlanner.Plan(level, model, model.AtRest(level.Start))!;
+        var image = ParkingPlanner.Plan(mirrored, model, model.AtRest(mirrored.Start))!;
+        Assert.Equal(path.DirectionChanges, image.DirectionChanges);
+        Assert.Equal(path.Length, image.Length, 0.01f * path.Length);
+        var (end, mirroredEnd) = (path.End, image.End);
+        Assert.True(MathF.Abs(end.X + mirroredEnd.X) < 0.05f && MathF.Abs(end.Z - mirroredEnd.Z) < 0.05f);
+        Assert.Equal(-end.Hitch, mirroredEnd.Hitch, 0.01f);
+    }
+
     /// <summary>An exact check of a path, apart from the planner's own: from the start, unbroken, clear of every piece, in the bay at its end.</summary>
     private static string? Check(LevelLayout level, RigModel rig, RigState start, PlannedPath path)
     {
