@@ -20,8 +20,8 @@ namespace Rigyard.Autopilot;
 /// </summary>
 public sealed class PathTracker
 {
-    public const float ForwardSpeed = 4f;
-    public const float ReverseSpeed = 1.3f;
+    public const float ForwardSpeed = 5f;
+    public const float ReverseSpeed = 1.6f;
     /// <summary>How far ahead a tight turn or something solid slows the rig, metres.</summary>
     public const float SlowDownAhead = 5f;
     /// <summary>Top speed forwards into the tightest turn the model plans, metres per second.</summary>
