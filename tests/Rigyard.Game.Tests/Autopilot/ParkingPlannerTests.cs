@@ -56,6 +56,29 @@ public class ParkingPlannerTests(ITestOutputHelper output)
         Assert.Null(ParkingPlanner.Plan(walled, model, model.AtRest(walled.Start)));
     }
 
+    [Fact]
+    public void A_rig_standing_a_few_centimetres_from_a_wall_still_finds_its_way_into_the_bay()
+    {
+        var level = LevelLayouts.All[0];
+        var model = RigModel.From(Rigs.Get(1));
+        var start = model.AtRest(level.Start);
+        // A wall along the trailer's left side, 5 cm off it.
+        var trailer = model.TrailerFootprint(start)!.Value;
+        var wallCentre = trailer.Centre - trailer.Across * (trailer.HalfWidth + 0.05f + 0.15f);
+        var walls = new List<LayoutPiece>(level.Obstacles)
+        {
+            new(PieceKind.Wall, new GroundPose(wallCentre.X, wallCentre.Y, trailer.Heading), 0.3f, 2 * trailer.HalfLength, 2.4f),
+        };
+        var close = new LevelLayout
+        {
+            Number = level.Number, Title = level.Title, Source = level.Source, Yard = level.Yard, Start = level.Start,
+            Zone = level.Zone, Obstacles = walls, Scenery = level.Scenery,
+        };
+        var path = ParkingPlanner.Plan(close, model, start);
+        Assert.NotNull(path);
+        Assert.Null(Check(close, model, start, path));
+    }
+
     [Theory]
     [InlineData(8, 1)]
     [InlineData(13, 4)]

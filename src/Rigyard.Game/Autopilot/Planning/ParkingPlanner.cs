@@ -71,8 +71,19 @@ public static class ParkingPlanner
             var search = new Search(rig, obstacles, bay, goal, toTractorGoal, toTrailerGoal, margin);
             if (search.Run(start, budget) is { } path) return path;
         }
-        return null;
+        // A rig that already stands closer to something than the tight clearance (planning again where the
+        // driver has brought it) may still have a way out at a hair's breadth.
+        var (tight, tightBudget) = Searches[^1];
+        if (Stands(rig, obstacles, start, tight)) return null;
+        return new Search(rig, obstacles, bay, goal, toTractorGoal, toTrailerGoal, HairsBreadth).Run(start, tightBudget);
     }
+
+    /// <summary>The last clearance, metres, for a rig that starts closer than the tight one to a piece.</summary>
+    private const float HairsBreadth = 0.02f;
+
+    /// <summary>Whether the rig at <paramref name="s"/> keeps <paramref name="margin"/> clear of every piece.</summary>
+    private static bool Stands(RigModel rig, YardObstacles obstacles, RigState s, float margin) =>
+        !obstacles.Hits(rig.TractorFootprint(s, margin)) && (rig.TrailerFootprint(s, margin) is not { } trailer || !obstacles.Hits(trailer));
 
     private struct Node
     {
@@ -237,11 +248,7 @@ public static class ParkingPlanner
             return new PlannedPath(poses);
         }
 
-        private bool Free(RigState s)
-        {
-            if (obstacles.Hits(rig.TractorFootprint(s, margin))) return false;
-            return rig.TrailerFootprint(s, margin) is not { } trailer || !obstacles.Hits(trailer);
-        }
+        private bool Free(RigState s) => Stands(rig, obstacles, s, margin);
 
         private float Heuristic(RigState s)
         {
