@@ -32,8 +32,11 @@ public class ShowMeTests
         Assert.Null(run.Game.FindObjectOfType<Autopilot.Autopilot>());
     }
 
-    [Fact]
-    public void Show_me_from_the_pause_screen_drives_until_a_driving_key_takes_the_controls_back()
+    [Theory]
+    [InlineData("press LeftArrow", true)]
+    [InlineData("pad -0.6 0", true)]
+    [InlineData("click Canvas/Controls/Buttons/Brake", false)]
+    public void Show_me_from_the_pause_screen_drives_until_the_player_takes_the_controls_back(string takeOver, bool steersLeft)
     {
         using var run = new Harness();
         run.Store.SetInt(Keys.CurrentLevel, 8);
@@ -53,13 +56,14 @@ public class ShowMeTests
         var truck = run.Game.FindWithTag("Player")!.GetComponent<TruckController>()!;
         Assert.True(truck.MotorInput != 0 || truck.SteerInput != 0, "the autopilot is not driving");
 
-        run.Play("""
-            press LeftArrow
+        run.Play($"""
+            {takeOver}
             +1s log taken back
             """);
         Assert.True(driver.HandedBack);
         Assert.Contains("Autopilot: the player has taken the controls", run.Log.Recent);
-        Assert.True(truck.SteerInput < 0, "the player's key does not steer");
+        if (steersLeft) Assert.True(truck.SteerInput < 0, "the player's input does not steer");
+        else Assert.Equal(0f, truck.MotorInput);
     }
 
     [Theory]

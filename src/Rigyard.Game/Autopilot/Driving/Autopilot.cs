@@ -34,6 +34,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Seconds the finished demonstration stays on screen before the level starts afresh.</summary>
     public const float DemonstrationEndSeconds = 1.5f;
 
+    /// <summary>The driving controls' on-screen brake, in the level display.</summary>
+    public const string OnScreenBrake = "Canvas/Controls/Buttons/Brake";
+
     public const string DrivingText = "AUTOPILOT  ·  press a driving key to take over";
     public const string DemonstrationText = "SHOW ME  ·  press a driving key to take over";
     public const string DemonstratedText = "THAT'S HOW IT'S DONE  ·  YOUR TURN";
@@ -84,6 +87,8 @@ public sealed class Autopilot : Behaviour
         if (Game.FindObjectOfType<helpnew>() is { help: { ActiveSelf: true } } help) help.Help();
         controls.Paused = () => Game.Time.TimeScale == 0;
         controls.TakenBack += OnTakenBack;
+        // The on-screen brake drives too, through the pointer rather than the input layer.
+        if (Game.Find(OnScreenBrake)?.GetComponent<PointerEvents>() is { } brake) brake.PointerDown += _ => controls.TakeBack();
         rig = Game.FindObjectOfType<RigParts>();
         body = rig?.Tractor?.GetComponent<RigidBody>();
         int level = Game.Store.GetInt(Keys.CurrentLevel);

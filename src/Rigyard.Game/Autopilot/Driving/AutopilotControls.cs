@@ -7,7 +7,7 @@ namespace Rigyard.Autopilot;
 /// The autopilot's hands on the player's controls: each frame it sets the "Horizontal" and "Vertical" axes
 /// and holds or lets go of Space, exactly as a pad's stick and bottom button would. While it holds them, any
 /// driving input of the player's own (a driving key, the stick, a trigger, the hand-brake button) takes
-/// them back: from then on this adds nothing.
+/// them back, and so does the on-screen brake (see <see cref="TakeBack"/>): from then on this adds nothing.
 /// </summary>
 public sealed class AutopilotControls : IInputSource
 {
@@ -32,13 +32,20 @@ public sealed class AutopilotControls : IInputSource
     /// <summary>Runs once, in the frame the player takes the controls back.</summary>
     public event Action? TakenBack;
 
+    /// <summary>The player has taken the controls by other means than the input layer (the on-screen brake).</summary>
+    public void TakeBack()
+    {
+        if (HandedBack) return;
+        HandedBack = true;
+        TakenBack?.Invoke();
+    }
+
     public void Contribute(RawInput raw)
     {
         if (HandedBack || Paused()) return;
         if (PlayerDrives(raw))
         {
-            HandedBack = true;
-            TakenBack?.Invoke();
+            TakeBack();
             return;
         }
         raw.AxisOverrides[InputState.Horizontal] = Math.Clamp(Steer, -1f, 1f);
