@@ -40,6 +40,7 @@ public sealed class Autopilot : Behaviour
     public const string DrivingText = "AUTOPILOT  ·  press a driving key to take over";
     public const string DemonstrationText = "SHOW ME  ·  press a driving key to take over";
     public const string DemonstratedText = "THAT'S HOW IT'S DONE  ·  YOUR TURN";
+    public const string GaveUpText = "AUTOPILOT OFF  ·  drive on yourself";
 
     /// <summary>A demonstration: the park restarts the level instead of winning it.</summary>
     public bool Demonstration;
@@ -55,6 +56,7 @@ public sealed class Autopilot : Behaviour
     private RigModel? model;
     private RigidBody? body;
     private LevelLayout? layout;
+    private YardObstacles? obstacles;
     private PathTracker? tracker;
     private ParkingManager? zone;
     private float parkedFor;
@@ -99,7 +101,11 @@ public sealed class Autopilot : Behaviour
             return;
         }
         model = RigModel.From(rig.Definition, Game.Time.FixedStep);
-        if (layout is { } yard && Planner == null) Planner = start => ParkingPlanner.Plan(yard, model, start);
+        if (layout is { } yard)
+        {
+            obstacles = new YardObstacles(yard);
+            Planner ??= start => ParkingPlanner.Plan(yard, model, start);
+        }
         zone = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
         if (Demonstration && zone != null) zone.Demonstrated = OnDemonstrated;
         if (Banner != null) Banner.Value = Demonstration ? DemonstrationText : DrivingText;
@@ -193,7 +199,7 @@ public sealed class Autopilot : Behaviour
         GaveUp = true;
         Apply(DriveCommand.Hold);
         Game.Log.Warn($"Autopilot: {why}; the controls are the player's");
-        if (Banner != null) Banner.Value = "AUTOPILOT OFF  ·  drive on yourself";
+        if (Banner != null) Banner.Value = GaveUpText;
         Game.Input.RemoveSource(controls);
     }
 
@@ -216,29 +222,18 @@ public sealed class Autopilot : Behaviour
         CallLater("Restart", DemonstrationEndSeconds, () => Loading.Through(Game, SceneNames.MainLevel));
     }
 
-    /// <summary>Per pose, whether the rig there comes within <see cref="NearMargin"/> of a solid piece.</summary>
-    private bool[] NearSolid(PlannedPath path)
+    /// <summary>Per pose, whether the rig there comes within <see cref="NearMargin"/> of a solid piece or the yard's edge; null without a level.</summary>
+    private bool[]? NearSolid(PlannedPath path)
     {
+        if (obstacles == null) return null;
         var poses = path.Poses;
         var near = new bool[poses.Count];
         for (int i = 0; i < poses.Count; i++)
         {
             var s = poses[i].State;
-            var tractor = model!.TractorFootprint(s, NearMargin);
-            var trailer = model.TrailerFootprint(s, NearMargin);
-            near[i] = Touches(tractor) || (trailer is { } t && Touches(t));
+            near[i] = obstacles.Hits(model!.TractorFootprint(s, NearMargin)) || (model.TrailerFootprint(s, NearMargin) is { } trailer && obstacles.Hits(trailer));
         }
         return near;
-    }
-
-    private bool Touches(Footprint footprint)
-    {
-        if (layout == null) return false;
-        foreach (var piece in layout.Obstacles)
-            if (footprint.Overlaps(piece.Footprint)) return true;
-        foreach (var piece in layout.Scenery)
-            if (PieceKindInfo.Of(piece.Kind).IsSolid && footprint.Overlaps(piece.Footprint)) return true;
-        return false;
     }
 
     /// <summary>Paints the path from pose <paramref name="from"/> on.</summary>
