@@ -109,6 +109,9 @@ public sealed class Autopilot : Behaviour
         zone = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
         if (Demonstration && zone != null) zone.Demonstrated = OnDemonstrated;
         if (Banner != null) Banner.Value = Demonstration ? DemonstrationText : DrivingText;
+        // A level's rig stands on its start marker: the first plan is made now, in the frame the level loads,
+        // so that the moment it takes passes with the loading rather than as a stall once the yard is on show.
+        if (layout != null && !PlanFrom(model.AtRest(layout.Start))) return;
         StartSequence(StartWhenSettled());
     }
 
