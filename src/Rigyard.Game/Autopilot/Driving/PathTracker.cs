@@ -14,13 +14,16 @@ namespace Rigyard.Autopilot;
 /// steers the tractor to hold that hitch angle — the one way a trailer can be backed up a line.
 /// </para>
 /// <para>
-/// Speed: a crawl, slower backing up and near anything solid, easing down to a stop at each change of
-/// direction and at the end, where the hand brake holds the rig until it stands still.
+/// Speed: a yard's pace in the open, slower into tight turns, near anything solid and backing up, easing
+/// down to a stop at each change of direction and at the end, where the hand brake holds the rig until it
+/// stands still.
 /// </para>
 /// </summary>
 public sealed class PathTracker
 {
+    /// <summary>Top speed forwards in the open, metres per second.</summary>
     public const float ForwardSpeed = 5f;
+    /// <summary>Top speed backing up, metres per second.</summary>
     public const float ReverseSpeed = 1.6f;
     /// <summary>How far ahead a tight turn or something solid slows the rig, metres.</summary>
     public const float SlowDownAhead = 5f;
