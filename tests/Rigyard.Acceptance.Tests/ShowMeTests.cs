@@ -85,4 +85,30 @@ public class ShowMeTests
 
         Assert.True(run.Game.FindObjectOfType<Autopilot.Autopilot>() is { Demonstration: true });
     }
+
+    [Fact]
+    public void Show_me_on_the_pause_screen_answers_the_pad()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.CurrentLevel, 4);
+        run.Store.SetInt(Keys.TotalLevelsUnlocked, 4);
+        run.Start(scene: SceneNames.MainLevel);
+        run.Play("""
+            waitscene MainLevel
+            +0.5s padpress Start
+            +1 padrelease Start
+            +0.3s padpress DpadDown
+            +1 padrelease DpadDown
+            +0.2s padpress DpadDown
+            +1 padrelease DpadDown
+            +0.2s padpress South
+            +1 padrelease South
+            waitscene Loading 5s
+            waitscene MainLevel 10s
+            +2 quit
+            """);
+
+        Assert.True(run.Game.FindObjectOfType<Autopilot.Autopilot>() is { Demonstration: true });
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+    }
 }
