@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
 
         renderer = new DesktopRenderer { Overlay = options.Overlay };
         if (options.ShowFrameStats) renderer.Overlay += FrameStatsOverlay.Draw;
+        platform.FitOpenedWindow();
         game.Platform = platform;
         game.Renderer = renderer;
         if (game.Store.GetInt(DesktopPlatform.FullScreenKey) == 1) platform.SetFullScreen(true);
@@ -79,6 +80,7 @@ public sealed class DesktopHost : IDisposable
         game.RunFrame(frameSeconds, raw);
         audio.Pump(frameSeconds);
         FrameCount++;
+        options.AfterFrame?.Invoke(game);
         bool last = game.QuitRequested || (options.Frames is { } limit && FrameCount >= limit);
         if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
         Raylib.EndDrawing();
