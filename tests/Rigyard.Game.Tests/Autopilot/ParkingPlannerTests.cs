@@ -104,18 +104,26 @@ public class ParkingPlannerTests(ITestOutputHelper output)
         Assert.Equal(-end.Hitch, mirroredEnd.Hitch, 0.01f);
     }
 
-    /// <summary>An exact check of a path, apart from the planner's own: from the start, unbroken, clear of every piece, in the bay at its end.</summary>
+    /// <summary>
+    /// An exact check of a path, apart from the planner's own: from the start, unbroken, clear of every piece
+    /// at zero clearance every 5 cm (the rig moved on from each pose by the model), in the bay at its end.
+    /// </summary>
     private static string? Check(LevelLayout level, RigModel rig, RigState start, PlannedPath path)
     {
         var obstacles = new YardObstacles(level);
         if (path.Start != start) return "does not begin at the start";
         for (int i = 0; i < path.Poses.Count; i++)
         {
-            var s = path.Poses[i].State;
-            if (obstacles.Hits(rig.TractorFootprint(s)) || rig.TrailerFootprint(s) is { } t && obstacles.Hits(t))
-                return string.Create(CultureInfo.InvariantCulture, $"strikes at ({s.X:0.0}, {s.Z:0.0})");
-            if (MathF.Abs(s.Hitch) > 1.1f) return "folds the trailer";
-            if (i > 0 && Vector2.Distance(s.Axle, path.Poses[i - 1].State.Axle) > PlannedPath.Spacing + 1e-3f) return $"jumps at pose {i}";
+            var pose = path.Poses[i];
+            float gap = i + 1 < path.Poses.Count ? Vector2.Distance(pose.State.Axle, path.Poses[i + 1].State.Axle) : 0;
+            if (gap > PlannedPath.Spacing + 1e-3f) return $"jumps after pose {i}";
+            for (float d = 0; d == 0 || d < gap; d += 0.05f)
+            {
+                var s = rig.Step(pose.State, pose.Direction * d, pose.Steer);
+                if (obstacles.Hits(rig.TractorFootprint(s)) || rig.TrailerFootprint(s) is { } t && obstacles.Hits(t))
+                    return string.Create(CultureInfo.InvariantCulture, $"strikes at ({s.X:0.0}, {s.Z:0.0})");
+                if (MathF.Abs(s.Hitch) > 1.1f) return "folds the trailer";
+            }
         }
         return new BaySensors(level).Report(rig, path.End) ? null : "ends outside the bay";
     }
