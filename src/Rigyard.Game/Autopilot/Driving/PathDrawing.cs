@@ -51,9 +51,8 @@ public sealed class PathDrawing : Behaviour
             var (a, direction) = path[i - 1];
             float length = Vector2.Distance(a, b);
             if (length < 1e-4f) continue;
+            // Points run in the order they are driven, so backing up too this is the way the rig travels.
             var along = (b - a) / length;
-            // Points run in the order they are driven, so backing up they still run the way the rig travels.
-            var travel = along;
             var mesh = direction >= 0 ? ahead : back;
             for (float s = 0; s < length;)
             {
@@ -63,7 +62,7 @@ public sealed class PathDrawing : Behaviour
                 if (sinceDash < DashLength) Strip(mesh, p, p + along * step, HalfWidth);
                 if (sinceChevron >= ChevronSpacing)
                 {
-                    Chevron(mesh, p, travel);
+                    Chevron(mesh, p, along);
                     sinceChevron = 0;
                 }
                 sinceDash += step;
