@@ -64,6 +64,7 @@ public sealed class Autopilot : Behaviour
     private int paintedFrom;
     private bool offPathLogged;
     private readonly List<(Vector2 Point, int Direction)> paint = new();
+    private readonly List<(Vector2 Point, bool Reversing)> paintTrailer = new();
 
     /// <summary>The path being followed, once there is one.</summary>
     public PlannedPath? Path => tracker?.Path;
@@ -245,13 +246,21 @@ public sealed class Autopilot : Behaviour
         paintedFrom = from;
         if (Drawing == null) return;
         paint.Clear();
+        paintTrailer.Clear();
         float metresIn = 0;
         for (int i = 0; i < path.Poses.Count; i++)
         {
-            var point = path.Poses[i].State.Axle;
-            if (i < from) metresIn += Vector2.Distance(point, path.Poses[i + 1].State.Axle);
-            else paint.Add((point, path.Poses[i].Direction));
+            var pose = path.Poses[i];
+            if (i < from)
+            {
+                metresIn += Vector2.Distance(pose.State.Axle, path.Poses[i + 1].State.Axle);
+                continue;
+            }
+            paint.Add((pose.State.Axle, pose.Direction));
+            // The trailer's line ends where the backing up does, at the pose the rig stops on.
+            bool reversing = pose.Direction < 0 || (i > 0 && path.Poses[i - 1].Direction < 0);
+            paintTrailer.Add((model!.TrailerAxle(pose.State), reversing));
         }
-        Drawing.Show(paint, metresIn);
+        Drawing.Show(paint, metresIn, model!.HasTrailer ? paintTrailer : null);
     }
 }
