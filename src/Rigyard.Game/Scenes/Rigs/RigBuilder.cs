@@ -84,6 +84,7 @@ public static class RigBuilder
         // The first audio source is the engine's; the sound component finds it there.
         var engine = tractor.AddComponent<AudioSource>();
         engine.PlayOnAwake = false;
+        engine.Group = SoundGroups.Engine;
         engine.SpatialBlend = 0.6f;
         engine.MinDistance = 8f;
         var crash = tractor.AddComponent<AudioSource>();
