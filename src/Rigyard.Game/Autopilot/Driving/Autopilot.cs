@@ -8,6 +8,7 @@ using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Autopilot;
 
@@ -89,6 +90,7 @@ public sealed class Autopilot : Behaviour
         // The first level's help panel would freeze the demonstration behind it.
         if (Game.FindObjectOfType<helpnew>() is { help: { ActiveSelf: true } } help) help.Help();
         controls.Paused = () => Game.Time.TimeScale == 0;
+        controls.Keys = Game.RunState<DrivingBindings>();
         controls.TakenBack += OnTakenBack;
         // The on-screen brake drives too, through the pointer rather than the input layer.
         if (Game.Find(OnScreenBrake)?.GetComponent<PointerEvents>() is { } brake) brake.PointerDown += _ => controls.TakeBack();
