@@ -6,7 +6,7 @@ using Rigyard.Engine.Physics;
 namespace Rigyard.Truck;
 
 /// <summary>
-/// The rig's air brakes. While the drivetrain brakes its rear wheels (the hand-brake key held), every wheel listed here
+/// The rig's air brakes. While the drivetrain brakes its rear wheels (Space held), every wheel listed here
 /// gets brake torque in proportion to the load it carries, so the whole rig stops the way a loaded rig does.
 /// <para>
 /// The pedal works as a driver expects: throttle against the way the rig rolls (↓ rolling forward, ↑ rolling
@@ -44,7 +44,8 @@ public sealed class ServiceBrakes : Behaviour
     {
         if (truck == null) return;
         float rolling = body == null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward);
-        bool handBrake = truck.BrakeInput > 0 && HandBrakeHeld();
+        bool handBrakeHeld = Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
+        bool handBrake = handBrakeHeld && truck.BrakeInput > 0;
         bool stopping = !handBrake && truck.MotorInput * rolling < 0 && MathF.Abs(rolling) > StopSpeed;
         bool holding = !handBrake && !stopping && truck.MotorInput == 0 && body != null && body.Velocity.Length() < HoldSpeed;
         foreach (var wheel in wheels)
@@ -67,12 +68,9 @@ public sealed class ServiceBrakes : Behaviour
         if (stopping != Stopping)
         {
             Stopping = stopping;
-            if (stopping || !HandBrakeHeld()) BrakeLights.Set(truck, stopping);
+            if (stopping || !handBrakeHeld) BrakeLights.Set(truck, stopping);
         }
     }
-
-    /// <summary>The hand-brake key (Space unless the player changed it).</summary>
-    private bool HandBrakeHeld() => Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
 
     private float LoadBrake(RaycastWheel wheel) => wheel.GetGroundHit(out var hit) ? hit.Force * torquePerLoad : 0f;
 }

@@ -20,15 +20,17 @@ public sealed class BaySensors
         var zone = level.Zone;
         var along = RigModel.Direction(zone.Heading * Engine.Core.Rotations.Deg2Rad);
         var across = new Vector2(along.Y, -along.X);
-        float cornerX = (Bay.CornerSensorInner + Bay.CornerSensorOuter) / 2;
-        float cornerHalfWidth = (Bay.CornerSensorOuter - Bay.CornerSensorInner) / 2;
+        // The level's own sizes: a learner's bay is larger than the usual one.
+        var bay = level.Sizes;
+        float cornerX = (bay.CornerSensorInner + bay.CornerSensorOuter) / 2;
+        float cornerHalfWidth = (bay.CornerSensorOuter - bay.CornerSensorInner) / 2;
         int i = 0;
-        foreach (float z in (ReadOnlySpan<float>)[Bay.CornerSensorOffset, -Bay.CornerSensorOffset])
+        foreach (float z in (ReadOnlySpan<float>)[bay.CornerSensorOffset, -bay.CornerSensorOffset])
             foreach (float x in (ReadOnlySpan<float>)[-cornerX, cornerX])
-                corners[i++] = new Footprint(zone.Plan + z * along + x * across, zone.Heading, cornerHalfWidth, Bay.CornerSensorLength / 2);
-        float endZ = Bay.Length / 2 - Bay.EndSensorLength / 2;
-        Front = new Footprint(zone.Plan + endZ * along, zone.Heading, Bay.Width / 2, Bay.EndSensorLength / 2);
-        Back = new Footprint(zone.Plan - endZ * along, zone.Heading, Bay.Width / 2, Bay.EndSensorLength / 2);
+                corners[i++] = new Footprint(zone.Plan + z * along + x * across, zone.Heading, cornerHalfWidth, bay.CornerSensorLength / 2);
+        float endZ = bay.Length / 2 - bay.EndSensorLength / 2;
+        Front = new Footprint(zone.Plan + endZ * along, zone.Heading, bay.Width / 2, bay.EndSensorLength / 2);
+        Back = new Footprint(zone.Plan - endZ * along, zone.Heading, bay.Width / 2, bay.EndSensorLength / 2);
         Centre = zone.Plan;
         Heading = zone.Heading * Engine.Core.Rotations.Deg2Rad;
     }
