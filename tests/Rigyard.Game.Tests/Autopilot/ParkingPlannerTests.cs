@@ -110,7 +110,9 @@ public class ParkingPlannerTests(ITestOutputHelper output)
     /// </summary>
     private static string? Check(LevelLayout level, RigModel rig, RigState start, PlannedPath path)
     {
-        var obstacles = new YardObstacles(level);
+        var solid = level.Obstacles.Concat(level.Scenery.Where(p => PieceKindInfo.Of(p.Kind).IsSolid)).Select(p => p.Footprint).ToList();
+        bool Strikes(Footprint f) =>
+            solid.Any(f.Overlaps) || f.Corners().Any(c => MathF.Abs(c.X) > level.Yard.X / 2 || MathF.Abs(c.Y) > level.Yard.Y / 2);
         if (path.Start != start) return "does not begin at the start";
         for (int i = 0; i < path.Poses.Count; i++)
         {
@@ -120,7 +122,7 @@ public class ParkingPlannerTests(ITestOutputHelper output)
             for (float d = 0; d == 0 || d < gap; d += 0.05f)
             {
                 var s = rig.Step(pose.State, pose.Direction * d, pose.Steer);
-                if (obstacles.Hits(rig.TractorFootprint(s)) || rig.TrailerFootprint(s) is { } t && obstacles.Hits(t))
+                if (Strikes(rig.TractorFootprint(s)) || rig.TrailerFootprint(s) is { } t && Strikes(t))
                     return string.Create(CultureInfo.InvariantCulture, $"strikes at ({s.X:0.0}, {s.Z:0.0})");
                 if (MathF.Abs(s.Hitch) > 1.1f) return "folds the trailer";
             }
