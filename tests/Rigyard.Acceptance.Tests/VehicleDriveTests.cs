@@ -68,7 +68,7 @@ public class VehicleDriveTests
         float kmh = 0, right = 0;
         int frame = 0;
         // One script, so the pointers stay down between its lines: the mouse holds the throttle, a finger the right arrow.
-        drive.Play($"mouse {drive.At("Throttle")}\nmousedown\n+120 touch 1 {drive.At("Arrow Keys/Right")}\n+30 untouch 1\n+1 mouseup\n+5 log let go", _ =>
+        drive.Play($"mouse {drive.At("Throttle")}\nmousedown\n+120 touch 1 {drive.At("ArrowKeys/Right")}\n+30 untouch 1\n+1 mouseup\n+5 log let go", _ =>
         {
             if (++frame == 119) kmh = drive.Kmh;
             right = Math.Max(right, drive.Vehicle.Wheel_Colliders[0]!.SteerAngle);
