@@ -35,7 +35,7 @@ public static class Fleet
         Array.Sort(files, StringComparer.Ordinal);
         if (files.Length == 0) throw new ContentException(Folder, "", "holds no truck files");
         var fleet = new List<VehicleDefinition>(files.Length);
-        foreach (var file in files) fleet.Add(Parse(File.ReadAllText(file), Path.GetFileName(file)));
+        foreach (var file in files) fleet.Add(Checked(ContentReader.ReadFile(file, Read)));
         fleet.Sort((a, b) => a.Id.CompareTo(b.Id));
         for (int i = 0; i < fleet.Count; i++)
         {
@@ -47,10 +47,14 @@ public static class Fleet
     }
 
     /// <summary>Reads and checks one truck file's text; <paramref name="file"/> names it in errors.</summary>
-    public static VehicleDefinition Parse(string json, string file)
+    public static VehicleDefinition Parse(string json, string file) => Checked(ContentReader.Read(json, file, Read));
+
+    /// <summary>The fields of one truck, and the readers of its parts for the rules checked once every field is known.</summary>
+    private readonly record struct Fields(VehicleDefinition Truck, ContentReader Chassis, ContentReader Cab, ContentReader Wheels,
+        ContentReader Sound, ContentReader Upgrades);
+
+    private static Fields Read(ContentReader root)
     {
-        var root = ContentReader.Parse(json, file);
-        root.OnlyFields("id", "name", "cab", "chassis", "wheels", "drivetrain", "sound", "suspension", "upgrades");
         var cab = root.Object("cab");
         var chassis = root.Object("chassis");
         var wheels = root.Object("wheels");
@@ -58,20 +62,13 @@ public static class Fleet
         var sound = root.Object("sound");
         var suspension = root.Object("suspension");
         var upgrades = root.Object("upgrades");
-        cab.OnlyFields("style", "paint", "trim", "stripe", "width", "height", "length");
-        chassis.OnlyFields("length", "frontAxle", "driveAxle", "extraAxle", "fifthWheel", "mass", "centreOfMass", "drag", "angularDrag", "bodyPaint");
-        wheels.OnlyFields("radius", "width", "mass", "track", "suspensionDistance", "spring", "damper", "targetPosition", "forwardGrip", "sidewaysGrip", "rim");
-        drive.OnlyFields("enginePower", "brakePower", "maxSteer", "maxSpeed", "numberOfGears", "gearsPower", "gearShiftDelay", "nextGearSpeed");
-        sound.OnlyFields("pitchMin", "pitchMax", "pitchMultiplier");
-        suspension.OnlyFields("naturalFrequency", "dampingRatio", "forceShift", "antiRoll");
-        upgrades.OnlyFields("enginePower", "maxSpeed");
 
         int gears = drive.Int("numberOfGears", 1, 40);
         var truck = new VehicleDefinition
         {
             Id = root.Int("id", 0, 99),
             Name = root.String("name"),
-            File = file,
+            File = root.File,
             Cab = RigSections.Cab(cab),
             Chassis = RigSections.Chassis(chassis, MaxLength),
             Wheels = RigSections.Wheels(wheels),
@@ -105,19 +102,20 @@ public static class Fleet
                 MaxSpeed = upgrades.Floats("maxSpeed", 1, 5f, 200f),
             },
         };
-        Check(truck, chassis, cab, wheels, sound, upgrades);
-        return truck;
+        return new Fields(truck, chassis, cab, wheels, sound, upgrades);
     }
 
-    private static void Check(VehicleDefinition truck, ContentReader chassis, ContentReader cab, ContentReader wheels,
-        ContentReader sound, ContentReader upgrades)
+    /// <summary>Rules that tie fields together, checked once the reader has vouched for every field name.</summary>
+    private static VehicleDefinition Checked(Fields fields)
     {
+        var (truck, chassis, cab, wheels, sound, upgrades) = fields;
         RigSections.CheckBody(truck, chassis, cab, wheels);
         if (truck.Sound.PitchMin > truck.Sound.PitchMax) throw sound.Error("pitchMin", "must not exceed pitchMax");
         if (truck.Chassis.Length < MinLength)
             throw chassis.Error("length", $"must be {MinLength} to {MaxLength} m for a fleet truck, not {Show(truck.Chassis.Length)}");
         CheckTable(upgrades, "enginePower", truck.Upgrades.EnginePower, truck.Drivetrain.EnginePower, "drivetrain.enginePower");
         CheckTable(upgrades, "maxSpeed", truck.Upgrades.MaxSpeed, truck.Drivetrain.MaxSpeed, "drivetrain.maxSpeed");
+        return truck;
     }
 
     /// <summary>Level 0 is the truck as bought, and no upgrade takes anything away.</summary>
