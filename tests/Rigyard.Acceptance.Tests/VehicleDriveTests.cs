@@ -80,6 +80,22 @@ public class VehicleDriveTests
         Assert.True(VehicleDrive.Flat(drive.Body.Position - start).Length() > 5);
     }
 
+    [Theory]
+    [InlineData(InputType.Keyboard)]
+    [InlineData(InputType.Mobile)]
+    public void C_or_the_camera_button_cycles_the_chase_dashboard_and_top_views(InputType mode)
+    {
+        using var drive = new VehicleDrive(0, mode);
+        string next = mode == InputType.Keyboard ? "tap C\n+2 log next" : $"mouse {drive.At("Camera")}\n+1 mousedown\n+1 mouseup\n+2 log next";
+        var views = new[] { "Main Camera", "Camera-1", "Camera-2", "Main Camera" };
+        for (int i = 1; i < views.Length; i++)
+        {
+            drive.Play(next);
+            var drawing = drive.Game.FindObjectsOfType<Rigyard.Engine.Rendering.Camera>().Where(c => c.Enabled).Select(c => c.GameObject.Name);
+            Assert.Equal([views[i]], drawing);
+        }
+    }
+
     [Fact]
     public void On_screen_the_wheel_is_grabbed_and_turned_and_springs_back_and_reverse_is_a_button()
     {

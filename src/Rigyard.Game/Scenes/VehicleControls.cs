@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rigyard.Cameras;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
@@ -14,6 +15,7 @@ namespace Rigyard.Scenes;
 /// <see cref="VehicleHorn"/> and <see cref="Pause"/>, with the on-screen controls under "MobileControls" (names without spaces, so input scripts can click them):
 /// the arrow buttons or the steering wheel at the bottom left (the stored scheme picks), throttle, hand
 /// brake, reverse, horn and camera at the bottom right, and pause at the top right. Mouse and touch work them alike.
+/// A <see cref="CameraManager"/> on the canvas is what the C key and the camera button cycle.
 /// </summary>
 public static class VehicleControls
 {
@@ -39,6 +41,8 @@ public static class VehicleControls
         var pause = canvasObject.AddComponent<Pause>();
         pause.PauseMenu = pausePanel;
         var input = canvasObject.AddComponent<InputSystem>();
+        // The C key and the camera button cycle the chase camera and the truck's own two through this one.
+        var cameras = canvasObject.AddComponent<CameraManager>();
 
         var mobile = Group(canvasObject, MobileName);
         input.mobileControlls = mobile;
@@ -85,7 +89,7 @@ public static class VehicleControls
         hornEvents.PointerUp += _ => horn.HornOff();
 
         var cameraButton = Pad(mobile, "Camera", new Vector2(1, 0), new Vector2(-400, 110), new Vector2(85, 85), 42.5f, new Color(0.15f, 0.4f, 0.75f, 0.88f), "CAM");
-        cameraButton.AddComponent<Button>().Clicked += input.NextCamera;
+        cameraButton.AddComponent<Button>().Clicked += cameras.NextCam;
 
         var pauseButton = Pad(mobile, "Pause", new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80), 40, Panel, "II");
         pauseButton.AddComponent<Button>().Clicked += pause.SetPause;
