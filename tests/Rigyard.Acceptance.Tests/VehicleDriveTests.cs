@@ -80,6 +80,29 @@ public class VehicleDriveTests
         Assert.True(VehicleDrive.Flat(drive.Body.Position - start).Length() > 5);
     }
 
+    [Fact]
+    public void Through_the_swamp_it_loses_two_thirds_of_its_power_and_comes_out_with_its_power_and_brakes()
+    {
+        using var drive = new VehicleDrive(0);
+        var swamp = drive.Game.FindObjectOfType<SwampTrigger>()!;
+        var bought = Rigyard.Truck.Fleet.Get(0).Drivetrain;
+        float powerInside = 0, brakeInside = 0;
+        bool wasIn = false;
+        // Full left lock off the start swings the truck west into the swamp; straight on takes it out the far side.
+        drive.Play("press UpArrow\npress LeftArrow\n+150 release LeftArrow\n+450 release UpArrow", _ =>
+        {
+            if (!swamp.Holds(drive.Vehicle)) return;
+            wasIn = true;
+            (powerInside, brakeInside) = (drive.Vehicle.enginePower, drive.Vehicle.brakePower);
+        });
+        Assert.True(wasIn);
+        Assert.Equal(bought.EnginePower / 3, powerInside, 2);
+        Assert.Equal(100f, brakeInside);
+        Assert.False(swamp.Holds(drive.Vehicle));
+        Assert.Equal(bought.EnginePower, drive.Vehicle.enginePower);
+        Assert.Equal(bought.BrakePower, drive.Vehicle.brakePower);
+    }
+
     [Theory]
     [InlineData(InputType.Keyboard)]
     [InlineData(InputType.Mobile)]
