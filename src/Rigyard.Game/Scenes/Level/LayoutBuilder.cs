@@ -33,7 +33,7 @@ internal static class LayoutBuilder
         ground.Size = new Vector3(layout.Yard.X, 1, layout.Yard.Y);
         ground.Centre = new Vector3(0, -0.5f, 0);
 
-        var zone = ZoneBuilder.Build(root, layout.Zone);
+        var zone = ZoneBuilder.Build(root, layout.Zone, layout.Sizes);
 
         // Everything that never moves is drawn from a few merged meshes under "Looks"; pieces keep their colliders.
         // Layouts never change while the game runs, so a retry reuses the meshes of the first load.
