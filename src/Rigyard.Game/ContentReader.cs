@@ -13,18 +13,34 @@ public sealed class ContentException(string file, string field, string problem)
 }
 
 /// <summary>
-/// Reads one object of a JSON content file field by field, checking each value as it goes, so that a
-/// malformed file fails at once with the file and the dotted path of the field (<c>trailer.axles[2]</c>).
+/// The one reader of the game's JSON content files. <see cref="Read{T}(string, string, Func{ContentReader, T})"/>
+/// hands the file's top object to a function that reads it field by field, each value checked as it goes,
+/// so that a malformed file fails at once with the file and the dotted path of the field
+/// (<c>trailer.axles[2]</c>). Every file reads alike: comments and trailing commas are allowed; a field
+/// written twice, a text that is not valid Unicode, and a field the reading function never asked about
+/// (a misspelt name that would otherwise pass as a default) are errors.
 /// </summary>
 public readonly struct ContentReader
 {
-    private readonly JsonElement element;
+    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    private ContentReader(JsonElement element, string file, string path)
+    private readonly JsonElement element;
+    /// <summary>Every object of the file handed out so far, by path, with the fields asked of it; shared by all readers of one file.</summary>
+    private readonly Dictionary<string, Opened> opened;
+
+    private sealed class Opened(JsonElement element)
+    {
+        public readonly JsonElement Element = element;
+        public readonly HashSet<string> Asked = new(StringComparer.Ordinal);
+    }
+
+    private ContentReader(JsonElement element, string file, string path, Dictionary<string, Opened> opened)
     {
         this.element = element;
         File = file;
         Path = path;
+        this.opened = opened;
+        opened.TryAdd(path, new Opened(element));
     }
 
     /// <summary>The file's name as errors show it.</summary>
@@ -33,49 +49,94 @@ public readonly struct ContentReader
     /// <summary>Dotted path of this object inside the file; empty at the top.</summary>
     public string Path { get; }
 
-    /// <summary>Parses a whole file; its top level must be an object.</summary>
-    public static ContentReader Parse(string json, string file)
+    /// <summary>
+    /// Reads a file's text with <paramref name="read"/>; its top level must be an object. Once it returns,
+    /// any field of an object it opened that it never asked about is an error.
+    /// </summary>
+    public static T Read<T>(string json, string file, Func<ContentReader, T> read)
     {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            document = JsonDocument.Parse(json, Options);
         }
         catch (JsonException e)
         {
             throw new ContentException(file, "", $"is not valid JSON (line {e.LineNumber + 1}): {e.Message}");
         }
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new ContentException(file, "", "must hold one JSON object");
-        return new ContentReader(document.RootElement, file, "");
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new ContentException(file, "", "must hold one JSON object");
+            CheckTree(document.RootElement, file, "");
+            var root = new ContentReader(document.RootElement, file, "", new Dictionary<string, Opened>(StringComparer.Ordinal));
+            T result = read(root);
+            root.RejectUnasked();
+            return result;
+        }
     }
 
-    public static ContentReader Open(string path)
+    /// <summary>Reads the file at <paramref name="path"/>; a missing or unreadable file is an error naming it.</summary>
+    public static T ReadFile<T>(string path, Func<ContentReader, T> read)
     {
         string name = System.IO.Path.GetFileName(path);
-        if (!System.IO.File.Exists(path)) throw new ContentException(name, "", "is missing");
-        return Parse(System.IO.File.ReadAllText(path), name);
+        string json;
+        try
+        {
+            json = System.IO.File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ContentException(name, "", "is missing");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(name, "", $"cannot be read: {e.Message}");
+        }
+        return Read(json, name, read);
     }
 
     public ContentException Error(string field, string problem) => new(File, FieldPath(field), problem);
 
-    public bool Has(string field) => element.TryGetProperty(field, out var value) && value.ValueKind != JsonValueKind.Null;
+    public bool Has(string field)
+    {
+        Asked.Add(field);
+        return element.TryGetProperty(field, out var value) && value.ValueKind != JsonValueKind.Null;
+    }
 
     public ContentReader Object(string field)
     {
         var value = Required(field);
         if (value.ValueKind != JsonValueKind.Object) throw Error(field, "must be an object");
-        return new ContentReader(value, File, FieldPath(field));
+        return new ContentReader(value, File, FieldPath(field), opened);
     }
 
     public ContentReader? OptionalObject(string field) => Has(field) ? Object(field) : null;
 
-    public string String(string field)
+    /// <summary>A text; unless <paramref name="mayBeEmpty"/>, one with more than blanks in it.</summary>
+    public string String(string field, bool mayBeEmpty = false)
     {
         var value = Required(field);
-        if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
-            throw Error(field, "must be a non-empty text");
-        return value.GetString()!;
+        if (value.ValueKind != JsonValueKind.String) throw Error(field, "must be a text in quotes");
+        string text = value.GetString()!;
+        if (!mayBeEmpty && string.IsNullOrWhiteSpace(text)) throw Error(field, "must be a non-empty text");
+        return text;
+    }
+
+    /// <summary>A list of non-empty texts.</summary>
+    public List<string> Strings(string field)
+    {
+        var value = Required(field);
+        if (value.ValueKind != JsonValueKind.Array) throw Error(field, "must be a list of texts");
+        var list = new List<string>(value.GetArrayLength());
+        for (int i = 0; i < value.GetArrayLength(); i++)
+        {
+            var item = value[i];
+            if (item.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(item.GetString()))
+                throw Error(Item(field, i), "must be a non-empty text");
+            list.Add(item.GetString()!);
+        }
+        return list;
     }
 
     /// <summary>A text that must be one of <paramref name="allowed"/>.</summary>
@@ -108,7 +169,7 @@ public readonly struct ContentReader
         var value = Required(field);
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
             throw Error(field, "must be a list of three numbers [x, y, z]");
-        return new Vector3(Number(field + "[0]", value[0]), Number(field + "[1]", value[1]), Number(field + "[2]", value[2]));
+        return new Vector3(Number(Item(field, 0), value[0]), Number(Item(field, 1), value[1]), Number(Item(field, 2), value[2]));
     }
 
     public float[] Floats(string field, int minCount, float min = float.MinValue, float max = float.MaxValue)
@@ -118,10 +179,7 @@ public readonly struct ContentReader
         var result = new float[value.GetArrayLength()];
         if (result.Length < minCount) throw Error(field, $"must hold at least {minCount} entries, not {result.Length}");
         for (int i = 0; i < result.Length; i++)
-        {
-            string item = field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
-            result[i] = CheckRange(item, Number(item, value[i]), min, max);
-        }
+            result[i] = CheckRange(Item(field, i), Number(Item(field, i), value[i]), min, max);
         return result;
     }
 
@@ -148,20 +206,15 @@ public readonly struct ContentReader
         if (!Has(field)) return list;
         var value = Required(field);
         if (value.ValueKind != JsonValueKind.Array) throw Error(field, "must be a list of objects");
-        for (int i = 0; i < value.GetArrayLength(); i++)
+        list.Capacity = value.GetArrayLength();
+        int i = 0;
+        foreach (var entry in value.EnumerateArray())
         {
-            string item = field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
-            if (value[i].ValueKind != JsonValueKind.Object) throw Error(item, "must be an object");
-            list.Add(new ContentReader(value[i], File, FieldPath(item)));
+            string item = Item(field, i++);
+            if (entry.ValueKind != JsonValueKind.Object) throw Error(item, "must be an object");
+            list.Add(new ContentReader(entry, File, FieldPath(item), opened));
         }
         return list;
-    }
-
-    /// <summary>Fails on a field not in <paramref name="known"/>, so that a misspelt name never passes as a default.</summary>
-    public void OnlyFields(params string[] known)
-    {
-        foreach (var property in element.EnumerateObject())
-            if (Array.IndexOf(known, property.Name) < 0) throw Error(property.Name, "is not a known field");
     }
 
     /// <summary>A colour written "#RRGGBB", as red, green and blue from 0 to 1.</summary>
@@ -173,11 +226,61 @@ public readonly struct ContentReader
         return new Vector3((rgb >> 16 & 0xFF) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f);
     }
 
+    private HashSet<string> Asked => opened[Path].Asked;
+
     private JsonElement Required(string field)
     {
+        Asked.Add(field);
         if (!element.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
             throw Error(field, "is missing");
         return value;
+    }
+
+    /// <summary>Fails on the first field of an opened object that the reading never asked about.</summary>
+    private void RejectUnasked()
+    {
+        foreach (var (path, entry) in opened)
+            foreach (var property in entry.Element.EnumerateObject())
+                if (!entry.Asked.Contains(property.Name))
+                    throw new ContentException(File, path.Length == 0 ? property.Name : path + "." + property.Name, "is not a known field");
+    }
+
+    /// <summary>Checks the whole tree once: no field twice in one object, and every name and text valid Unicode.</summary>
+    private static void CheckTree(JsonElement element, string file, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var seen = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var property in element.EnumerateObject())
+                {
+                    string name = Text(() => property.Name, file, path);
+                    string inner = path.Length == 0 ? name : path + "." + name;
+                    if (!seen.Add(name)) throw new ContentException(file, inner, "is written twice");
+                    CheckTree(property.Value, file, inner);
+                }
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in element.EnumerateArray()) CheckTree(item, file, Item(path, i++));
+                break;
+            case JsonValueKind.String:
+                Text(element.GetString, file, path);
+                break;
+        }
+    }
+
+    // A lone surrogate escape ("\ud800") parses as JSON but is no text: reading it throws.
+    private static string Text(Func<string?> read, string file, string path)
+    {
+        try
+        {
+            return read()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new ContentException(file, path, "holds an escape that is not a character (a lone \\ud800–\\udfff surrogate)");
+        }
     }
 
     private float Number(string field, JsonElement value)
@@ -197,6 +300,8 @@ public readonly struct ContentReader
     }
 
     private static string Show(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static string Item(string field, int index) => field + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
 
     private string FieldPath(string field) => Path.Length == 0 ? field : Path + "." + field;
 }

@@ -46,9 +46,13 @@ public sealed class HeadlessPlatform(Core.DiagnosticLog log) : IPlatform
 
 public static class WebAddress
 {
-    /// <summary>An absolute http or https address with a host; anything else is never handed to the desktop.</summary>
+    /// <summary>
+    /// An absolute http or https address with a host, and no control character (a line break would pass the
+    /// address parser and forge lines wherever the address is written); anything else is never handed to the desktop.
+    /// </summary>
     public static bool IsOpenable(string? address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        address != null && !address.Any(char.IsControl)
+        && Uri.TryCreate(address, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);
 }

@@ -11,7 +11,10 @@ public sealed class GameConfigs : Behaviour
     public const float MenuDelay = 1.0f;
 
     /// <summary>The three web addresses of the link buttons; the start-up scene fills them from the settings file.</summary>
-    public StoreLinks links = StoreLinks.Default;
+    public StoreLinks links = StoreLinks.None;
+
+    /// <summary>The web addresses of this run: none before the start-up object has read them.</summary>
+    public static StoreLinks Links => Instance?.links ?? StoreLinks.None;
 
     public static GameConfigs? Instance
     {

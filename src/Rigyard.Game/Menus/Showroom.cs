@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Rigyard.Truck;
 
 namespace Rigyard.Menus;
@@ -48,34 +47,10 @@ public static class Showroom
     }
 
     /// <summary>Reads the lines about the rigs: one non-empty text for each of the seven; an error names the file and the field.</summary>
-    public static IReadOnlyList<string> LoadTaglines(string path)
+    public static IReadOnlyList<string> LoadTaglines(string path) => ContentReader.ReadFile(path, root =>
     {
-        string file = Path.GetFileName(path);
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllText(path));
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{file}: not valid JSON ({e.Message})", e);
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("taglines", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw new InvalidDataException($"{file}: 'taglines' must be a list");
-            if (list.GetArrayLength() != Levels.TruckCount)
-                throw new InvalidDataException($"{file}: 'taglines' lists {list.GetArrayLength()} lines, not {Levels.TruckCount}");
-            var lines = new List<string>(Levels.TruckCount);
-            int index = 0;
-            foreach (var line in list.EnumerateArray())
-            {
-                if (line.ValueKind != JsonValueKind.String || line.GetString()!.Trim().Length == 0)
-                    throw new InvalidDataException($"{file}: taglines[{index}] must be a non-empty text");
-                lines.Add(line.GetString()!);
-                index++;
-            }
-            return lines;
-        }
-    }
+        var lines = root.Strings("taglines");
+        if (lines.Count != Levels.TruckCount) throw root.Error("taglines", $"lists {lines.Count} lines, not {Levels.TruckCount}");
+        return lines;
+    });
 }

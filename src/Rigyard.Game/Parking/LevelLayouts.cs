@@ -33,23 +33,22 @@ public static class LevelLayouts
 
     public static LevelLayout Load(int number)
     {
-        string name = FileName(number);
-        string path = Content.PathOf(Folder, name);
-        if (!File.Exists(path)) throw new ContentException(name, "", "is missing");
-        return Parse(File.ReadAllText(path), name, number);
+        string path = Content.PathOf(Folder, FileName(number));
+        return ContentReader.ReadFile(path, root => Read(root, number));
     }
 
     /// <summary>Reads one layout; <paramref name="expectedNumber"/> is the number its file name gives it.</summary>
-    public static LevelLayout Parse(string json, string file, int expectedNumber)
+    public static LevelLayout Parse(string json, string file, int expectedNumber) =>
+        ContentReader.Read(json, file, root => Read(root, expectedNumber));
+
+    private static LevelLayout Read(ContentReader root, int expectedNumber)
     {
-        var root = ContentReader.Parse(json, file);
         int number = root.Int("level", 1, Count);
         if (number != expectedNumber) throw root.Error("level", $"says {number} but the file is that of level {expectedNumber}");
         string title = root.String("title");
 
         var yardReader = root.Object("yard");
         var yard = new Vector2(yardReader.Float("width", MinYard, MaxYard), yardReader.Float("length", MinYard, MaxYard));
-        yardReader.OnlyFields("width", "length");
 
         var start = ReadPose(root.Object("start"), yard);
         var zone = ReadPose(root.Object("zone"), yard);
@@ -60,13 +59,12 @@ public static class LevelLayouts
         foreach (var item in root.Objects("scenery")) scenery.Add(ReadPiece(item, obstacles: false));
         var lookReader = root.OptionalObject("look");
         var look = lookReader is null ? YardLook.Usual : ReadLook(lookReader.Value);
-        root.OnlyFields("level", "title", "yard", "start", "zone", "obstacles", "scenery", "look");
 
         return new LevelLayout
         {
             Number = number,
             Title = title,
-            Source = file,
+            Source = root.File,
             Yard = yard,
             Start = start,
             Zone = zone,
@@ -82,7 +80,6 @@ public static class LevelLayouts
             reader.Float("x", -yard.X / 2, yard.X / 2),
             reader.Float("z", -yard.Y / 2, yard.Y / 2),
             reader.Float("heading", 0, -360, 360));
-        reader.OnlyFields("x", "z", "heading");
         return pose;
     }
 
@@ -96,7 +93,6 @@ public static class LevelLayouts
             reader.Has("roofs") ? reader.Colour("roofs") : usual.Roofs,
             reader.Has("fence") ? reader.Colour("fence") : usual.Fence,
             reader.Has("sky") ? (YardSky)Array.IndexOf(YardLook.SkyNames, reader.OneOf("sky", YardLook.SkyNames)) : usual.Sky);
-        reader.OnlyFields("surface", "walls", "roofs", "fence", "sky");
         return look;
     }
 
@@ -116,7 +112,6 @@ public static class LevelLayouts
         float width = Size(reader, "width", info.Width);
         float length = Size(reader, "length", info.Length);
         float height = Size(reader, "height", info.Height);
-        reader.OnlyFields("kind", "x", "z", "heading", "width", "length", "height");
         return new LayoutPiece(info.Kind, pose, width, length, height);
     }
 

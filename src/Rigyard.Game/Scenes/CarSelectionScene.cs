@@ -73,7 +73,7 @@ public static class CarSelectionScene
         {
             taglines = Showroom.LoadTaglines(Showroom.DefaultPath);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (ContentException e)
         {
             game.Log.Error($"Showroom: {e.Message}; showing no lines about the rigs");
         }

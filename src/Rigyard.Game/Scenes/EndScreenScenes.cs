@@ -39,7 +39,7 @@ public static class EndScreenScenes
         var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
         bool last = level >= Levels.Count;
         var next = Button(canvas, "Next", last ? "ALL LEVELS" : "NEXT LEVEL  ▶", Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Next);
-        var more = Button(canvas, "More", "MORE GAMES", Centre, new Vector2(470, -290), new Vector2(240, 60), ButtonLook.Secondary, screen.More);
+        var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Centre, new Vector2(470, -290), new Vector2(240, 60), screen.More);
         screen.home = home.GameObject;
         screen.Nextbtn = next.GameObject;
         screen.more = more.GameObject;
@@ -84,7 +84,7 @@ public static class EndScreenScenes
 
         var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
         var retry = Button(canvas, "Retry", "RETRY", Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Retry);
-        var more = Button(canvas, "More", "MORE GAMES", Centre, new Vector2(470, -290), new Vector2(240, 60), ButtonLook.Secondary, screen.More);
+        var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Centre, new Vector2(470, -290), new Vector2(240, 60), screen.More);
         screen.home = home.GameObject;
         screen.retry = retry.GameObject;
         screen.more = more.GameObject;

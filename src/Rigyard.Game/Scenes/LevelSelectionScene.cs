@@ -51,8 +51,8 @@ public static class LevelSelectionScene
         (pages.firstPageDot, pages.secondPageDot) = PageDots(canvas);
 
         var home = Button(canvas, "Home", "HOME", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary, buttons.Home);
-        Button(canvas, "More", "MORE GAMES", Bottom, new Vector2(0, 62), new Vector2(260, 64), ButtonLook.Secondary, buttons.More);
-        Button(canvas, "Rate", "RATE US", BottomRight, new Vector2(-150, 62), new Vector2(220, 64), ButtonLook.Secondary, buttons.Rateus);
+        LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Bottom, new Vector2(0, 62), new Vector2(260, 64), buttons.More);
+        LinkButton(canvas, "Rate", "RATE US", GameConfigs.Links.GamePage, BottomRight, new Vector2(-150, 62), new Vector2(220, 64), buttons.Rateus);
         KeyControls(canvas, tiles[Math.Clamp(open, 1, Levels.Count) - 1], home);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Flow;
 using Rigyard.Menus;
 
 namespace Rigyard.Scenes;
@@ -171,6 +172,15 @@ public static class MenuKit
             var text = Label(root, "Label", label, fontSize > 0 ? fontSize : MathF.Min(34, size.Y * 0.42f), Centre, Vector2.Zero, size, ink, bold: true);
             text.RaycastTarget = false;
         }
+        return button;
+    }
+
+    /// <summary>A button that opens a web address; left hidden while the game has no such page (an empty address).</summary>
+    public static Button LinkButton(GameObject parent, string name, string label, string address, Vector2 anchor, Vector2 position, Vector2 size,
+        Action onClick)
+    {
+        var button = Button(parent, name, label, anchor, position, size, ButtonLook.Secondary, onClick);
+        button.GameObject.SetActive(StoreLinks.Shows(address));
         return button;
     }
 

@@ -13,17 +13,17 @@ public static class StartupScene
         SplashScreen.Build(game);
     }
 
-    // A broken settings file must not stop the game: the links fall back to the project's page.
+    // A broken settings file must not stop the game: the link buttons are left out.
     private static StoreLinks LoadLinks(Game game)
     {
         try
         {
             return StoreLinks.Load(StoreLinks.DefaultPath);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (ContentException e)
         {
-            game.Log.Error($"Web links: {e.Message}; using the project's page");
-            return StoreLinks.Default;
+            game.Log.Error($"Web links: {e.Message}; showing no link buttons");
+            return StoreLinks.None;
         }
     }
 }

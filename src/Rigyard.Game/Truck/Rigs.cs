@@ -34,7 +34,7 @@ public static class Rigs
         var files = Directory.GetFiles(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         var rigs = new List<RigDefinition>(files.Length);
-        foreach (var file in files) rigs.Add(Parse(File.ReadAllText(file), Path.GetFileName(file)));
+        foreach (var file in files) rigs.Add(Checked(ContentReader.ReadFile(file, Read)));
         rigs.Sort((a, b) => a.Id.CompareTo(b.Id));
         for (int i = 0; i < rigs.Count; i++)
         {
@@ -46,9 +46,14 @@ public static class Rigs
     }
 
     /// <summary>Reads and checks one rig file's text; <paramref name="file"/> names it in errors.</summary>
-    public static RigDefinition Parse(string json, string file)
+    public static RigDefinition Parse(string json, string file) => Checked(ContentReader.Read(json, file, Read));
+
+    /// <summary>The fields of one rig, and the readers of its parts for the rules checked once every field is known.</summary>
+    private readonly record struct Fields(RigDefinition Rig, ContentReader Root, ContentReader Chassis, ContentReader Cab,
+        ContentReader Wheels, ContentReader Drive, ContentReader Sound, ContentReader? Trailer);
+
+    private static Fields Read(ContentReader root)
     {
-        var root = ContentReader.Parse(json, file);
         var cab = root.Object("cab");
         var chassis = root.Object("chassis");
         var wheels = root.Object("wheels");
@@ -61,7 +66,7 @@ public static class Rigs
         {
             Id = root.Int("id", 1, 99),
             Name = root.String("name"),
-            File = file,
+            File = root.File,
             Cab = new CabDefinition
             {
                 Style = Enum.Parse<CabStyle>(cab.OneOf("style", "cabover", "conventional", "longnose", "highroof"), ignoreCase: true),
@@ -121,8 +126,7 @@ public static class Rigs
             Trailer = trailer is { } t ? ParseTrailer(t) : null,
         };
 
-        Check(rig, root, chassis, cab, drive, sound, trailer);
-        return rig;
+        return new Fields(rig, root, chassis, cab, wheels, drive, sound, trailer);
     }
 
     private static TrailerDefinition ParseTrailer(ContentReader t) => new()
@@ -139,10 +143,13 @@ public static class Rigs
         CentreOfMass = t.Vector("centreOfMass"),
     };
 
-    /// <summary>Rules that tie fields together.</summary>
-    private static void Check(RigDefinition rig, ContentReader root, ContentReader chassis, ContentReader cab,
-        ContentReader drive, ContentReader sound, ContentReader? trailerReader)
+    /// <summary>
+    /// Rules that tie fields together, checked once the reader has vouched for every field name, so that a
+    /// misspelt field is reported as itself rather than as a rule broken by its absence.
+    /// </summary>
+    private static RigDefinition Checked(Fields fields)
     {
+        var (rig, _, chassis, cab, wheels, drive, sound, trailerReader) = fields;
         var c = rig.Chassis;
         if (c.DriveAxle <= c.FrontAxle + 2f) throw chassis.Error("driveAxle", "must lie at least 2 m behind frontAxle");
         if (c.ExtraAxle <= c.DriveAxle) throw chassis.Error("extraAxle", "must lie behind driveAxle");
@@ -150,7 +157,7 @@ public static class Rigs
         if (rig.Cab.Length >= c.DriveAxle) throw cab.Error("length", "must end in front of the driven axle");
         if (rig.Drivetrain.MinSteer > rig.Drivetrain.MaxSteer) throw drive.Error("minSteer", "must not exceed maxSteer");
         if (rig.Sound.PitchMin > rig.Sound.PitchMax) throw sound.Error("pitchMin", "must not exceed pitchMax");
-        if (rig.Wheels.Track + 2 * rig.Wheels.Width > MaxWidth) throw root.Object("wheels").Error("track", $"with the twin tyres must stay within {MaxWidth} m");
+        if (rig.Wheels.Track + 2 * rig.Wheels.Width > MaxWidth) throw wheels.Error("track", $"with the twin tyres must stay within {MaxWidth} m");
 
         if (rig.Trailer is { } trailer && trailerReader is { } t)
         {
@@ -172,5 +179,6 @@ public static class Rigs
             throw new ContentException(rig.File, field,
                 $"gives an overall length of {length.ToString("0.00", CultureInfo.InvariantCulture)} m; every rig must be {MinLength} to {MaxLength} m long");
         }
+        return rig;
     }
 }

@@ -31,18 +31,19 @@ public class ShowroomTests
     }
 
     [Theory]
-    [InlineData("""{ "taglines": [] }""", "lists 0 lines, not 7")]
-    [InlineData("""{ "lines": [] }""", "'taglines' must be a list")]
-    [InlineData("""{ "taglines": [ "a", "b", "c", "d", "e", "f", "  " ] }""", "taglines[6] must be a non-empty text")]
-    [InlineData("""{ "taglines": [ "a", "b", "c", "d", "e", 6, "g" ] }""", "taglines[5] must be a non-empty text")]
-    [InlineData("""{ "taglines": [ "a" """, "not valid JSON")]
+    [InlineData("""{ "taglines": [] }""", "field 'taglines' lists 0 lines, not 7")]
+    [InlineData("""{ "lines": [] }""", "field 'taglines' is missing")]
+    [InlineData("""{ "taglines": 7 }""", "field 'taglines' must be a list of texts")]
+    [InlineData("""{ "taglines": [ "a", "b", "c", "d", "e", "f", "  " ] }""", "field 'taglines[6]' must be a non-empty text")]
+    [InlineData("""{ "taglines": [ "a", "b", "c", "d", "e", 6, "g" ] }""", "field 'taglines[5]' must be a non-empty text")]
+    [InlineData("""{ "taglines": [ "a" """, "is not valid JSON")]
     public void A_bad_showroom_file_is_an_error_naming_the_file_and_the_field(string json, string expected)
     {
         string path = Path.Combine(Path.GetTempPath(), $"showroom-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, json);
         try
         {
-            var error = Assert.Throws<InvalidDataException>(() => Showroom.LoadTaglines(path));
+            var error = Assert.Throws<ContentException>(() => Showroom.LoadTaglines(path));
             Assert.StartsWith(Path.GetFileName(path) + ":", error.Message);
             Assert.Contains(expected, error.Message);
         }

@@ -14,9 +14,10 @@ public class MenuScenesTests
         SceneNames.Startup, SceneNames.Menu, SceneNames.Loading, SceneNames.LevelSelection, SceneNames.CarSelection, SceneNames.Win, SceneNames.Fail,
     };
 
-    private static Game Open(string scene, int? unlocked = null)
+    private static Game Open(string scene, int? unlocked = null, StoreLinks? links = null)
     {
         var game = new Game();
+        if (links != null) new GameObject(game, "GameConfigs").AddComponent<GameConfigs>().links = links;
         if (unlocked is { } total) game.Store.SetInt(Keys.TotalLevelsUnlocked, total);
         SceneCatalogue.RegisterAll(game);
         game.Scenes.Load(scene);
@@ -116,5 +117,21 @@ public class MenuScenesTests
     {
         var game = Open(scene);
         Assert.Same(game.Find(path)!.GetComponent<Button>(), game.Ui.Focused);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.LevelSelection, "Canvas/More", "Canvas/Rate")]
+    [InlineData(SceneNames.Win, "Canvas/More", null)]
+    [InlineData(SceneNames.Fail, "Canvas/More", null)]
+    public void A_link_button_shows_only_while_its_address_is_set(string scene, string more, string? rate)
+    {
+        var none = Open(scene);
+        Assert.Null(none.Find(more));
+        if (rate != null) Assert.Null(none.Find(rate));
+
+        var set = Open(scene, links: new StoreLinks("https://example.com/maker", "https://example.com/game", ""));
+        Assert.NotNull(set.Find(more));
+        if (rate != null) Assert.NotNull(set.Find(rate));
+        Assert.Null(Open(scene, links: new StoreLinks("", "https://example.com/game", "")).Find(more));
     }
 }
