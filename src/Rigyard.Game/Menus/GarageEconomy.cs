@@ -36,11 +36,11 @@ public sealed class GarageEconomy
     /// <summary>Entries an upgrade price list needs: one per level a purchase can start from that still shows a price.</summary>
     public static int PricedSteps(int maxUpgradeLevel) => Math.Min(maxUpgradeLevel, HighestPricedLevel + 1);
 
-    public static GarageEconomy Load(string path) => Parse(ContentReader.Open(path));
+    public static GarageEconomy Load(string path) => ContentReader.ReadFile(path, Read);
 
-    public static GarageEconomy Parse(string json, string file) => Parse(ContentReader.Parse(json, file));
+    public static GarageEconomy Parse(string json, string file) => ContentReader.Read(json, file, Read);
 
-    private static GarageEconomy Parse(ContentReader root)
+    private static GarageEconomy Read(ContentReader root)
     {
         int max = root.Int("maxUpgradeLevel", 1, HighestPricedLevel + 1);
         var routes = root.Ints("routePrices", 1, 0, 10_000_000);
@@ -50,16 +50,13 @@ public sealed class GarageEconomy
         var engine = upgrades.Ints("engine", steps, 1, 10_000_000);
         var speed = upgrades.Ints("speed", steps, 1, 10_000_000);
         var fuel = upgrades.Ints("fuel", steps, 1, 10_000_000);
-        upgrades.OnlyFields("engine", "speed", "fuel");
 
         var paints = new List<PaintColour>();
         foreach (var paint in root.Objects("paints"))
         {
             paints.Add(new PaintColour(paint.String("name"), ToColor(paint.Colour("colour"))));
-            paint.OnlyFields("name", "colour");
         }
         if (paints.Count != PaintCount) throw root.Error("paints", $"must list {PaintCount} paints, not {paints.Count.ToString(CultureInfo.InvariantCulture)}");
-        root.OnlyFields("maxUpgradeLevel", "routePrices", "truckPrices", "upgradePrices", "paints");
 
         return new GarageEconomy
         {

@@ -30,7 +30,10 @@ public static class GarageRoutes
         if (!Directory.Exists(folder)) throw new ContentException(Folder, "", "folder is missing");
         var routes = new List<GarageRoute>();
         for (int number = 1; File.Exists(Path.Combine(folder, FileName(number))); number++)
-            routes.Add(Parse(File.ReadAllText(Path.Combine(folder, FileName(number))), FileName(number), number - 1));
+        {
+            int index = number - 1;
+            routes.Add(ContentReader.ReadFile(Path.Combine(folder, FileName(number)), root => Read(root, index)));
+        }
         foreach (var file in Directory.GetFiles(folder, "*.json"))
         {
             string name = Path.GetFileName(file);
@@ -43,16 +46,16 @@ public static class GarageRoutes
     }
 
     /// <summary>Reads one route; <paramref name="index"/> is the 0-based index its file name gives it.</summary>
-    public static GarageRoute Parse(string json, string file, int index)
+    public static GarageRoute Parse(string json, string file, int index) => ContentReader.Read(json, file, root => Read(root, index));
+
+    private static GarageRoute Read(ContentReader root, int index)
     {
-        var root = ContentReader.Parse(json, file);
         int number = root.Int("route", 1, 99);
         if (number != index + 1) throw root.Error("route", $"says {number} but the file is that of route {index + 1}");
         string title = root.String("title");
 
         var yardReader = root.Object("yard");
         var yard = new Vector2(yardReader.Float("width", MinYard, MaxYard), yardReader.Float("length", MinYard, MaxYard));
-        yardReader.OnlyFields("width", "length");
 
         var start = LevelLayouts.ReadPose(root.Object("start"), yard);
         var finishReader = root.Object("finish");
@@ -62,18 +65,15 @@ public static class GarageRoutes
             finishReader.Float("heading", 0, -360, 360));
         float finishWidth = finishReader.Float("width", 4f, 60f);
         int finishAward = finishReader.Int("award", 0, 1_000_000);
-        finishReader.OnlyFields("x", "z", "heading", "width", "award");
 
         var fuelReader = root.Object("fuel");
         int fuel = fuelReader.Int("units", 1, 1000);
         float interval = fuelReader.Float("interval", 0.01f, 10f);
-        fuelReader.OnlyFields("units", "interval");
 
         var coins = new List<RouteCoin>();
         foreach (var item in root.Objects("coins"))
         {
             var coin = new RouteCoin(InYard(item, "x", yard.X), InYard(item, "z", yard.Y), item.Int("score", 1, 100_000));
-            item.OnlyFields("x", "z", "score");
             ClearOf(item, start, new Vector2(coin.X, coin.Z));
             coins.Add(coin);
         }
@@ -84,16 +84,14 @@ public static class GarageRoutes
             // A fuel pick-up fills the tank; only a coin pick-up pays, so only it has a score.
             int score = kind == AwardItem.CoinAward ? item.Int("score", 1, 100_000) : 0;
             var award = new RouteAward(kind, InYard(item, "x", yard.X), InYard(item, "z", yard.Y), score);
-            item.OnlyFields(kind == AwardItem.CoinAward ? ["kind", "x", "z", "score"] : ["kind", "x", "z"]);
             ClearOf(item, start, new Vector2(award.X, award.Z));
             awards.Add(award);
         }
         var refuels = new List<RouteRefuel>();
         foreach (var item in root.Objects("refuel"))
         {
-            var pose = new GroundPose(InYard(item, "x", yard.X), InYard(item, "z", yard.Y), item.Float("heading", 0, -360, 360));
+            var pose = LevelLayouts.ReadPose(item, yard);
             refuels.Add(new RouteRefuel(pose, item.Float("width", 3f, 40f), item.Float("length", 3f, 40f)));
-            item.OnlyFields("x", "z", "heading", "width", "length");
         }
 
         var obstacles = new List<LayoutPiece>();
@@ -102,14 +100,13 @@ public static class GarageRoutes
         foreach (var item in root.Objects("scenery")) scenery.Add(LevelLayouts.ReadPiece(item, obstacles: false));
         var lookReader = root.OptionalObject("look");
         var look = lookReader is null ? YardLook.Usual : LevelLayouts.ReadLook(lookReader.Value);
-        root.OnlyFields("route", "title", "yard", "start", "finish", "fuel", "coins", "awards", "refuel", "obstacles", "scenery", "look");
 
         if (Vector2.Distance(start.Plan, finish.Plan) < 20f) throw finishReader.Error("x", "puts the finish line within 20 m of the start");
         return new GarageRoute
         {
             Index = index,
             Title = title,
-            Source = file,
+            Source = root.File,
             Yard = yard,
             Start = start,
             Finish = finish,
