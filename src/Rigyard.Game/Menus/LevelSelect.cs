@@ -33,7 +33,7 @@ public sealed class LevelSelect : Behaviour
             if (i < bestTime.Count && bestTime[i] is { } label)
                 label.Value = BestTimeText(store.GetFloat(Keys.Minutes(i)), store.GetFloat(Keys.Seconds(i)));
         }
-        nightMode?.SetIsOnWithoutNotify(store.IsYes(Keys.NightMode));
+        if (nightMode != null) nightMode.IsOn = store.IsYes(Keys.NightMode);
     }
 
     /// <summary>"Best Time mm:ss" from the stored minutes and seconds; a route never finished reads Best Time 00:00.</summary>

@@ -11,6 +11,8 @@ namespace Rigyard.Menus;
 public sealed class ShopPanel : Behaviour
 {
     public Text? missingText;
+    /// <summary>Its OK button, which the back key presses too.</summary>
+    public Button? closeButton;
 
     /// <summary>Shows <paramref name="shop"/>, telling the player they are <paramref name="missing"/> coins short.</summary>
     public static void Open(GameObject? shop, int missing)
@@ -19,6 +21,7 @@ public sealed class ShopPanel : Behaviour
         if (shop.GetComponent<ShopPanel>() is { missingText: { } text })
             text.Value = $"You need {Math.Max(1, missing).ToString("N0", CultureInfo.InvariantCulture)} more coins.";
         shop.SetActive(true);
+        if (shop.GetComponent<ShopPanel>() is { closeButton: { } ok }) shop.Game.Ui.Focused = ok;
     }
 
     /// <summary>The close button.</summary>

@@ -15,5 +15,6 @@ internal static class Drivetrains
     {
         if (vehicle == null) return;
         if (vehicle.GetComponentInParent<TruckController>() is { } truck) truck.canControl = false;
+        if (vehicle.GetComponentInParent<VehicleController2017>() is { } garageTruck) garageTruck.canControl = false;
     }
 }
