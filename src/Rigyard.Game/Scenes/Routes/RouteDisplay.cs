@@ -17,14 +17,13 @@ internal static class RouteDisplay
     public const float FuelGaugeMax = 101f;
     private static readonly Color FuelGreen = Color.FromBytes(76, 196, 110);
 
-    public sealed record Parts(GameObject Controls, Pause Pause, GameObject FinishMenu, GameObject OutOfFuelMenu);
+    public sealed record Parts(GameObject FinishMenu, GameObject OutOfFuelMenu);
 
-    public static Parts Build(Game game, ItemManager manager, string title, int routeCount)
+    /// <summary>The display around the driving controls' <paramref name="pause"/>, whose panel it builds.</summary>
+    public static Parts Build(Game game, ItemManager manager, Pause pause, string title, int routeCount)
     {
         var canvas = new GameObject(game, "Canvas");
         canvas.AddComponent<Canvas>();
-        var controls = Fill(canvas, DrivingView.ControlsName);
-        var pause = controls.AddComponent<Pause>();
 
         var coins = Panel(canvas, "Coins", TopLeft, new Vector2(130, -50), new Vector2(220, 64), 16);
         CoinBadge(coins, new Vector2(-72, 0));
@@ -39,17 +38,18 @@ internal static class RouteDisplay
         manager.FuelSlider = Gauge(fuel);
         manager.FuelText = Label(fuel, "Amount", "100", 24, new Vector2(1, 0.5f), new Vector2(-32, 1), new Vector2(56, 34), bold: true);
 
+        // The on-screen controls carry a pause button of their own; this one serves the keyboard's driver and the mouse.
         var pauseButton = RoundButton(canvas, "PauseButton", "II", TopRight, new Vector2(-60, -60), 76, pause.SetPause);
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
-        Label(canvas, "Keys", "↑ ↓ drive    ← → steer    Space hand brake    Esc pause", 18, Bottom, new Vector2(0, 38),
+        Label(canvas, "Keys", "↑ drive    ↓ brake    R reverse    ← → steer    Space hand brake    Esc pause", 18, Bottom, new Vector2(0, 38),
             new Vector2(900, 32), MenuPalette.TextDim);
 
         pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText);
         var finish = FinishMenu(game, manager, routeCount);
         var outOfFuel = OutOfFuelMenu(game, manager, routeCount);
         manager.finishMenu = outOfFuel;
-        return new Parts(controls, pause, finish, outOfFuel);
+        return new Parts(finish, outOfFuel);
     }
 
     private static void CoinBadge(GameObject parent, Vector2 position)

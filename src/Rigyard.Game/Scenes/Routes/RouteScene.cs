@@ -51,8 +51,9 @@ public static class RouteScene
             manager.FualInterval = route.FuelInterval;
         }
 
+        var controls = VehicleControls.Build(game);
         string title = route == null ? "" : $"ROUTE {route.Index + 1}  ·  {route.Title.ToUpperInvariant()}";
-        var display = RouteDisplay.Build(game, manager, title, routes.Count);
+        var display = RouteDisplay.Build(game, manager, controls.GetComponent<Pause>()!, title, routes.Count);
 
         var loader = new GameObject(game, "LevelLoader").AddComponent<LevelLoader>();
         var materials = new RouteBuilder.Materials();
@@ -70,7 +71,6 @@ public static class RouteScene
         spawner.vehicles = GarageFleet.Templates(Fleet.Load(), economy.Paints);
 
         DrivingView.MainCamera(game);
-        display.Controls.AddComponent<KeyboardDriving>().pause = display.Pause;
     }
 
     private static AudioSource Source(GameObject owner, AudioClip clip, float volume)
