@@ -19,7 +19,10 @@ public sealed class AwardTrigger : Behaviour
 
     protected override void OnFirstRun() => manager ??= Game.FindObjectOfType<ItemManager>();
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Entered(other);
+
+    /// <summary>A collider came into the volume.</summary>
+    internal void Entered(Collider other)
     {
         // Several colliders of the rig may come in within one step; the pick-up is only gone at the frame's end.
         if (spent || !PlayerColliders.IsPlayer(other)) return;

@@ -26,7 +26,10 @@ public sealed class FinishTrigger : Behaviour
 
     protected override void OnFirstRun() => manager ??= Game.FindObjectOfType<ItemManager>();
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Crossed(other);
+
+    /// <summary>A collider came into the volume.</summary>
+    internal void Crossed(Collider other)
     {
         if (Entered) return;
         if (!PlayerColliders.IsPlayer(other) && !other.GameObject.CompareTag(Item.ItemTag)) return;

@@ -16,7 +16,10 @@ public sealed class ItemTrigger : Behaviour
 
     protected override void OnFirstRun() => manager ??= Game.FindObjectOfType<ItemManager>();
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Entered(other);
+
+    /// <summary>A collider came into the volume.</summary>
+    internal void Entered(Collider other)
     {
         if (manager == null) return;
         if (other.GameObject.CompareTag(Item.ItemTag) && other.GameObject.GetComponent<Item>() is { taken: false } item)

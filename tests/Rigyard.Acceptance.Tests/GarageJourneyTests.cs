@@ -1,0 +1,95 @@
+using Rigyard.Engine.Core;
+using Rigyard.Engine.UI;
+using Rigyard.Flow;
+using Rigyard.Menus;
+using Rigyard.Parking;
+using Rigyard.Truck;
+
+namespace Rigyard.Acceptance;
+
+public class GarageJourneyTests
+{
+    private const string Menu = MenuJourneyTests.AfterEntrance;
+
+    /// <summary>The first route is a straight run north: full throttle from the start carries the truck over the coins to the line.</summary>
+    private const string DriveRouteOne = """
+        waitscene Route
+        +0.5s press UpArrow
+        waitfor FinishMenu/Panel/Continue
+        release UpArrow
+        """;
+
+    [Fact]
+    public void A_fresh_player_buys_a_route_drives_the_first_to_the_finish_goes_on_then_drives_with_the_upgrade_and_paint_bought()
+    {
+        using var run = new Harness();
+        var store = run.Store;
+        var economy = GarageEconomy.Shipped;
+
+        // Menu → Garage → buy route 1: a fresh balance covers it, and the route is open but not chosen.
+        run.Play($"""
+            waitscene Menu
+            {Menu} click Canvas/Menu/Garage
+            waitscene Garage
+            +0.5s click Canvas/Routes/Level1
+            +2 log route bought
+            """);
+        Assert.Equal(1400 - economy.RoutePrices[1], store.GetInt(Keys.Coins));
+        Assert.Equal(Keys.Yes, store.GetInt(Keys.Level(1)));
+        Assert.Equal(SceneNames.Garage, run.Game.Scenes.ActiveSceneName);
+        int afterPurchase = store.GetInt(Keys.Coins);
+
+        // Route 0, truck 0, drive to the finish collecting coins.
+        run.Play($"""
+            +2 click Canvas/Routes/Level0
+            +2 click Canvas/Trucks/Select
+            {DriveRouteOne}
+            +3.5s log finished
+            """);
+        var game = run.Game;
+        Assert.Equal(0, store.GetInt(Keys.LevelID));
+        Assert.Equal(0, store.GetInt(Keys.TruckID));
+        var route = GarageRoutes.All[0];
+        int earned = store.GetInt(Keys.Coins) - afterPurchase;
+        Assert.True(earned > route.FinishAward + 10 * route.Coins[0].Score, $"the run earned {earned} coins: the finish's {route.FinishAward} and fewer than ten coins");
+        Assert.Equal(Keys.Yes, store.GetInt(Keys.First(0)));
+        string best = ItemManager.TimeText(store.GetFloat(Keys.Minutes(0)), store.GetFloat(Keys.Seconds(0)));
+        Assert.Equal(best, game.Find("FinishMenu/Panel/BestTime")!.GetComponent<Text>()!.Value);
+        Assert.Equal(best, game.Find("FinishMenu/Panel/CurrentTime")!.GetComponent<Text>()!.Value);
+        var manager = game.FindObjectOfType<ItemManager>()!;
+        Assert.True(manager.FuelStopped && !manager.OutOfFuel);
+        Assert.False(game.FindObjectOfType<VehicleController2017>()!.canControl);
+        Assert.Equal(1f, game.Time.TimeScale);
+
+        // Continue: the next route comes up in the same scene.
+        run.Play("""
+            click FinishMenu/Panel/Continue
+            +3 log next route
+            """);
+        Assert.Equal(1, store.GetInt(Keys.LevelID));
+        Assert.NotNull(game.Find("Route2"));
+        Assert.Null(game.Find("Route1"));
+        int beforeUpgrade = store.GetInt(Keys.Coins);
+
+        // Pause, back to the garage; an engine step and a paint for truck 0, and drive route 0 again with them.
+        run.Play("""
+            +0.5s click Canvas/PauseButton
+            +2 click PauseMenu/Panel/Garage
+            waitscene Garage
+            +0.5s click Canvas/Routes/Level0
+            +2 click Canvas/Trucks/UpgradeButton
+            +2 click Canvas/Upgrades/Engine/Buy
+            +2 click Canvas/Trucks/Paint/Paint2
+            +2 click Canvas/Trucks/Select
+            waitscene Route
+            +0.5s log upgraded and painted
+            """);
+        Assert.Equal(1, store.GetInt(Keys.Engine(0)));
+        Assert.Equal(2, store.GetInt(Keys.TruckColor(0)));
+        Assert.Equal(beforeUpgrade - economy.EnginePrices[0], store.GetInt(Keys.Coins));
+        var truck = run.Game.FindObjectOfType<VehicleController2017>()!;
+        Assert.Equal(Fleet.Get(0).Upgrades.EnginePower[1], truck.enginePower);
+        Assert.Equal(Fleet.Get(0).Upgrades.MaxSpeed[0], truck.maxSpeed);
+        Assert.Equal(economy.Paints[2].Colour, truck.GetComponent<ColorLoader>()!.mat!.Color);
+    }
+}
