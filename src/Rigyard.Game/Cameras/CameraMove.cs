@@ -62,8 +62,11 @@ public sealed class CameraMove : Behaviour
     {
         if (angle < -360) angle += 360;
         if (angle > 360) angle -= 360;
-        return Math.Clamp(angle, min, max);
+        return Clamp(angle, min, max);
     }
+
+    // Limits set the wrong way round hold at the lower one rather than stop the game.
+    private static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
     protected override void OnFrame()
     {
@@ -71,7 +74,7 @@ public sealed class CameraMove : Behaviour
         var input = Game.Input;
 
         distance += input.GetAxis(InputState.MouseScrollWheel) * distance;
-        distance = Math.Clamp(distance, minDistance, maxDistance);
+        distance = Clamp(distance, minDistance, maxDistance);
 
         var touches = input.Touches;
         if (touches.Count == 1 && touches[0].Phase == TouchPhase.Moved)
