@@ -2,7 +2,9 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Store;
 using Rigyard.Flow;
+using Rigyard.Menus;
 using Rigyard.Parking;
+using Rigyard.Truck;
 
 namespace Rigyard.Tests.Garage;
 
@@ -146,5 +148,31 @@ public class RouteSetUpTests
         game.RunFrame(Frame);
         Assert.Equal(scene, game.Scenes.ActiveSceneName);
         Assert.Equal(2, game.Store.GetInt(Keys.LevelID));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Route, 2, 1, 3000f, 60f)]
+    [InlineData(SceneNames.RouteNight, 0, 0, 1000f, 40f)]
+    [InlineData(SceneNames.Route, 11, -1, 999f, 55f)] // levels outside the tables leave the truck as built
+    [InlineData(SceneNames.Garage, 2, 1, 999f, 55f)]
+    [InlineData("MenuGarage", 2, 1, 999f, 55f)]
+    public void The_bought_upgrades_drive_the_route_and_the_showroom_leaves_the_truck_as_built(string scene, int engine, int speed, float power, float top)
+    {
+        var game = new Game();
+        game.Store.SetInt(Keys.TruckID, 3);
+        game.Store.SetInt(Keys.Engine(3), engine);
+        game.Store.SetInt(Keys.Speed(3), speed);
+        VehicleController2017? truck = null;
+        game.Scenes.Register(scene, g =>
+        {
+            var vehicle = new GameObject(g, "Tractor");
+            truck = vehicle.AddComponent<VehicleController2017>();
+            (truck.enginePower, truck.maxSpeed, truck.Enabled) = (999f, 55f, false);
+            var upgrades = vehicle.AddComponent<UpgradeLoader>();
+            (upgrades.enginePower, upgrades.maxSpeed) = ([1000f, 2000f, 3000f], [40f, 60f]);
+        });
+        game.Scenes.Load(scene);
+        game.RunFrame(Frame);
+        Assert.Equal((power, top), (truck!.enginePower, truck.maxSpeed));
     }
 }
