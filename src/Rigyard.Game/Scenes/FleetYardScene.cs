@@ -14,7 +14,8 @@ namespace Rigyard.Scenes;
 /// <summary>
 /// The fleet yard, a development scene for driving and tuning the garage trucks: the proving ground's yard
 /// with a swamp beside the start. Keys 1 to 9 put that truck at the start, M switches between the keyboard
-/// and the on-screen controls, N night; the buttons at the top pick the steering scheme.
+/// and the on-screen controls, N night, O the orbit view, V a slow turn around the truck to look it over;
+/// the buttons at the top pick the steering scheme.
 /// </summary>
 public static class FleetYardScene
 {
@@ -26,6 +27,8 @@ public static class FleetYardScene
     public static readonly Vector2 SwampSize = new(14, 34);
 
     private static readonly string[] SchemeLabels = ["ARROWS", "WHEEL", "TILT"];
+    /// <summary>The scheme buttons' object names, under "Hud/Schemes".</summary>
+    public static readonly string[] SchemeNames = ["Arrows", "Wheel", "Tilt"];
 
     public static void Build(Game game)
     {
@@ -48,6 +51,8 @@ public static class FleetYardScene
         input.controllType = state.Mode;
 
         var hud = Hud(game);
+        hud.orbit = DrivingView.OrbitCamera(truck);
+        hud.chase = mainCamera.GetComponent<SmoothFollow>();
         hud.input = input;
         hud.definition = definition;
         hud.schemeButtons = SchemeButtons(game, hud);
@@ -101,11 +106,12 @@ public static class FleetYardScene
     /// <summary>The steering schemes, at the top right: each stores its number under "Controll" and sets the yard up again with it.</summary>
     private static Image[] SchemeButtons(Game game, FleetYardHud hud)
     {
-        var canvas = hud.Transform.Parent!.GameObject;
+        var group = RigBuilder.Child(hud.Transform.Parent!.GameObject, "Schemes", Vector3.Zero);
+        group.AddComponent<UiRect>().Stretch();
         var images = new Image[SchemeLabels.Length];
         for (int i = 0; i < SchemeLabels.Length; i++)
         {
-            var button = RigBuilder.Child(canvas, "Scheme " + SchemeLabels[i], Vector3.Zero);
+            var button = RigBuilder.Child(group, SchemeNames[i], Vector3.Zero);
             button.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(-480 + i * 125, -40), new Vector2(115, 44), new Vector2(0.5f, 0.5f));
             var image = button.AddComponent<Image>();
             image.Color = new Color(0.12f, 0.13f, 0.15f, 0.8f);
@@ -140,12 +146,19 @@ public sealed class FleetYardHud : Behaviour
 
     public Text? readout;
     public InputSystem? input;
+    public ThridPersonInput? orbit;
+    public SmoothFollow? chase;
     public VehicleDefinition? definition;
     public ControllSelection? selection;
     public Image[] schemeButtons = [];
     private int shownSpeed = -1, shownGear = -1;
     private bool shownReverse, shownMobile;
     private float shownPower;
+    private bool lookAround;
+    private float lookAngle = 35f;
+
+    /// <summary>The look-around view: from the truck's front left, turning about it at this rate, degrees per second.</summary>
+    public const float LookTurnRate = 20f;
 
     protected override void OnFirstRun()
     {
@@ -177,7 +190,29 @@ public sealed class FleetYardHud : Behaviour
             return;
         }
         if (keys.GetKeyDown(Key.M) && input != null) SwitchMode(input);
+        if (keys.GetKeyDown(Key.V))
+        {
+            lookAround = !lookAround;
+            if (chase != null) chase.Enabled = !lookAround;
+        }
+        if (keys.GetKeyDown(Key.O) && orbit != null)
+        {
+            bool on = !orbit.Enabled;
+            orbit.Enabled = on;
+            orbit.TouchField?.Transform.Parent?.GameObject.SetActive(on);
+            if (chase != null) chase.Enabled = !on;
+        }
         Show();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!lookAround || input?.Controller is not { } vehicle || Game.Rendering.MainCamera is not { } camera || definition == null) return;
+        lookAngle += LookTurnRate * Game.Time.UnscaledFrameTime;
+        var middle = vehicle.Transform.TransformPoint(new Vector3(0, 1.6f, -definition.OverallLength / 2));
+        var turn = Rotations.AngleAxis(Rotations.Heading(vehicle.Transform.Rotation) + lookAngle, Vector3.UnitY);
+        camera.Transform.Position = middle + Vector3.Transform(new Vector3(0, 2.2f, 6f + definition.OverallLength), turn);
+        camera.Transform.LookAt(middle, Vector3.UnitY);
     }
 
     private void SwitchMode(InputSystem controls)
@@ -201,9 +236,9 @@ public sealed class FleetYardHud : Behaviour
         bool mobile = input!.controllType == InputType.Mobile;
         if (speed == shownSpeed && vehicle.CurrentGear == shownGear && input.Reversing == shownReverse && mobile == shownMobile && vehicle.enginePower == shownPower) return;
         (shownSpeed, shownGear, shownReverse, shownMobile, shownPower) = (speed, vehicle.CurrentGear, input.Reversing, mobile, vehicle.enginePower);
-        string keys = mobile ? "mouse or touch on the controls" : "arrows drive   Space or \u2193 hand brake   R reverse   C camera   H horn   Esc pause";
+        string keys = mobile ? (input.TiltSteering ? "mouse or touch on the controls, tilt the device to steer" : "mouse or touch on the controls") : "arrows drive   Space or \u2193 hand brake   R reverse   C camera   H horn   Esc pause";
         string swamp = vehicle.enginePower < definition.Drivetrain.EnginePower ? "   IN THE SWAMP" : "";
         readout.Value = string.Create(CultureInfo.InvariantCulture,
-            $"{definition.Name}   {speed} km/h   gear {vehicle.CurrentGear + 1}   {(input.Reversing ? "R" : "D")}{swamp}\n1-{Fleet.Load().Count} truck   M {(mobile ? "keyboard" : "on-screen controls")}   N night\n{keys}");
+            $"{definition.Name}   {speed} km/h   gear {vehicle.CurrentGear + 1}   {(input.Reversing ? "R" : "D")}{swamp}\n1-{Fleet.Load().Count} truck   M {(mobile ? "keyboard" : "on-screen controls")}   N night   O orbit   V look around\n{keys}");
     }
 }

@@ -10,17 +10,17 @@ using Rigyard.Truck;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The driving controls of a garage truck: a canvas named "Vehicle Controls" carrying <see cref="InputSystem"/>,
-/// <see cref="VehicleHorn"/> and <see cref="Pause"/>, with the on-screen controls under "Mobile Controls":
+/// The driving controls of a garage truck: a canvas named "VehicleControls" carrying <see cref="InputSystem"/>,
+/// <see cref="VehicleHorn"/> and <see cref="Pause"/>, with the on-screen controls under "MobileControls" (names without spaces, so input scripts can click them):
 /// the arrow buttons or the steering wheel at the bottom left (the stored scheme picks), throttle, hand
 /// brake, reverse, horn and camera at the bottom right, and pause at the top right. Mouse and touch work them alike.
 /// </summary>
 public static class VehicleControls
 {
-    public const string Name = "Vehicle Controls";
-    public const string MobileName = "Mobile Controls";
-    public const string ArrowsName = "Arrow Keys";
-    public const string WheelName = "Steering Wheel";
+    public const string Name = "VehicleControls";
+    public const string MobileName = "MobileControls";
+    public const string ArrowsName = "ArrowKeys";
+    public const string WheelName = "SteeringWheel";
 
     private static readonly Color Panel = new(0.12f, 0.13f, 0.15f, 0.78f);
     private static readonly Color Outline = new(1, 1, 1, 0.7f);
@@ -65,7 +65,7 @@ public static class VehicleControls
         var throttle = Pad(mobile, "Throttle", new Vector2(1, 0), new Vector2(-110, 160), new Vector2(130, 210), 24, new Color(0.16f, 0.55f, 0.22f, 0.88f), "GAS");
         HoldButton.On(throttle, input.Throttle, input.ThrottleRelease);
 
-        var brake = Pad(mobile, "Hand Brake", new Vector2(1, 0), new Vector2(-270, 120), new Vector2(130, 130), 65, new Color(0.75f, 0.12f, 0.1f, 0.88f), "BRAKE");
+        var brake = Pad(mobile, "HandBrake", new Vector2(1, 0), new Vector2(-270, 120), new Vector2(130, 130), 65, new Color(0.75f, 0.12f, 0.1f, 0.88f), "BRAKE");
         var brakeEvents = PointerEvents.On(brake);
         brakeEvents.PointerDown += _ => input.Brake(true);
         brakeEvents.PointerUp += _ => input.Brake(false);

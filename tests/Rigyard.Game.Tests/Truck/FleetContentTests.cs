@@ -38,11 +38,11 @@ public class FleetContentTests
 
     public static TheoryData<string, string, string> Faults => new()
     {
-        { "\"enginePower\": 2800,", "\"enginePower\": 2800, \"enginePowr\": 1,", "field 'drivetrain.enginePowr' is not a known field" },
+        { "\"enginePower\": 3400,", "\"enginePower\": 3400, \"enginePowr\": 1,", "field 'drivetrain.enginePowr' is not a known field" },
         { "\"numberOfGears\": 6", "\"numberOfGears\": 7", "field 'drivetrain.gearsPower' must hold at least 7 entries, not 6" },
         { "\"maxSpeed\": [40, 41,", "\"maxSpeed\": [41, 41,", "field 'upgrades.maxSpeed[0]' must equal drivetrain.maxSpeed (40)" },
-        { "[2800, 2940, 3080,", "[2800, 2940, 2900,", "field 'upgrades.enginePower[2]' must not be below the level before it" },
-        { ", 4200]", "]", "field 'upgrades.enginePower' must hold one entry per upgrade level 0 to 10, not 10" },
+        { "[3400, 3570, 3740,", "[3400, 3570, 3500,", "field 'upgrades.enginePower[2]' must not be below the level before it" },
+        { ", 5100]", "]", "field 'upgrades.enginePower' must hold one entry per upgrade level 0 to 10, not 10" },
         { "\"length\": 7.6", "\"length\": 6.8", "field 'chassis.length' must be 7 to 12 m for a fleet truck" },
         { "\"naturalFrequency\": 10", "\"naturalFrequency\": 0", "field 'suspension.naturalFrequency' must be between 1 and 50, not 0" },
         { "\"id\": 0,", "\"id\": 0, \"trailer\": {},", "field 'trailer' is not a known field" },
