@@ -92,4 +92,44 @@ public class GarageJourneyTests
         Assert.Equal(Fleet.Get(0).Upgrades.MaxSpeed[0], truck.maxSpeed);
         Assert.Equal(economy.Paints[2].Colour, truck.GetComponent<ColorLoader>()!.mat!.Color);
     }
+
+    [Fact]
+    public void The_garage_answers_the_keyboard_and_the_game_pad_alone()
+    {
+        using var run = new Harness();
+        var store = run.Store;
+
+        // ↓ from Play reaches the Garage button; Return opens the garage with the first route focused; the pad's A
+        // chooses it; Page Down and the right bumper step two trucks on; B goes back to the routes, Escape home.
+        run.Play($"""
+            waitscene Menu
+            {Menu} tap DownArrow
+            +2 tap Return
+            waitscene Garage
+            +0.5s padpress South
+            +1 padrelease South
+            +2 tap PageDown
+            +2 padpress RightBumper
+            +1 padrelease RightBumper
+            +2 log two trucks on
+            """);
+        Assert.Equal(0, store.GetInt(Keys.LevelID));
+        Assert.Equal(2, store.GetInt(Keys.TruckID));
+        Assert.True(run.Game.Find("Canvas/Trucks")!.ActiveSelf);
+
+        run.Play("""
+            +1 padpress East
+            +1 padrelease East
+            +2 log routes
+            """);
+        Assert.NotNull(run.Game.Find("Canvas/Routes"));
+        Assert.Null(run.Game.Find("Canvas/Trucks"));
+
+        run.Play("""
+            +2 tap Escape
+            waitscene Menu
+            +2 log home
+            """);
+        Assert.Equal(SceneNames.Menu, run.Game.Scenes.ActiveSceneName);
+    }
 }

@@ -35,8 +35,8 @@ public static class MenuScene
         menu.title = TitleBlock(page);
         var play = Button(page, "Play", "PLAY", Centre, new Vector2(-385, -10), new Vector2(340, 96), ButtonLook.Primary, menu.Playbtn, 40);
         menu.play = play.GameObject;
-        menu.garage = Button(page, "Garage", "GARAGE", Centre, new Vector2(-385, -112), new Vector2(280, 72), ButtonLook.Secondary, menu.Garagebtn, 30).GameObject;
-        var exit = Button(page, "Exit", "EXIT", Centre, new Vector2(-385, -200), new Vector2(240, 64), ButtonLook.Secondary, menu.Exit);
+        menu.garage = Button(page, "Garage", "GARAGE", Centre, new Vector2(-450, -112), new Vector2(210, 64), ButtonLook.Secondary, menu.Garagebtn).GameObject;
+        var exit = Button(page, "Exit", "EXIT", Centre, new Vector2(-280, -112), new Vector2(110, 64), ButtonLook.Secondary, menu.Exit);
         menu.exit = exit.GameObject;
         menu.popup = HowToPlay(page);
         SoundButton(page);
