@@ -20,14 +20,13 @@ internal static class RouteDisplay
     public sealed record Parts(GameObject FinishMenu, GameObject OutOfFuelMenu);
 
     /// <summary>The display around the driving controls' <paramref name="pause"/>, whose panel it builds.</summary>
-    public static Parts Build(Game game, ItemManager manager, Pause pause, string title, int routeCount)
+    public static Parts Build(Game game, ItemManager manager, Pause pause, string title, int routeCount, int prize)
     {
         var canvas = new GameObject(game, "Canvas");
         canvas.AddComponent<Canvas>();
 
         var coins = Panel(canvas, "Coins", TopLeft, new Vector2(130, -50), new Vector2(220, 64), 16);
-        CoinBadge(coins, new Vector2(-72, 0));
-        manager.ScoreText = Label(coins, "Score", "0", 34, Centre, new Vector2(26, 2), new Vector2(150, 56), bold: true, alignment: TextAlignment.Left);
+        manager.ScoreText = CoinAmount(coins, "Score", Vector2.Zero, 34, 190);
 
         var clock = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(200, 64), 16);
         manager.timerText = Label(clock, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(190, 56), bold: true);
@@ -46,18 +45,28 @@ internal static class RouteDisplay
             new Vector2(900, 32), MenuPalette.TextDim);
 
         pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText);
-        var finish = FinishMenu(game, manager, routeCount);
+        var finish = FinishMenu(game, manager, routeCount, prize);
         var outOfFuel = OutOfFuelMenu(game, manager, routeCount);
         manager.finishMenu = outOfFuel;
         return new Parts(finish, outOfFuel);
     }
 
-    private static void CoinBadge(GameObject parent, Vector2 position)
+    /// <summary>A coin and an amount beside it, in a row <paramref name="width"/> wide centred on <paramref name="position"/>.</summary>
+    private static Text CoinAmount(GameObject parent, string name, Vector2 position, float fontSize, float width)
     {
-        var badge = Group(parent, "Coin", Centre, position, new Vector2(34, 34));
+        var row = Group(parent, name + "Row", Centre, position, new Vector2(width, fontSize * 1.5f));
+        float badge = fontSize;
+        CoinBadge(row, new Vector2(-width / 2 + badge / 2, 0), badge);
+        return Label(row, name, "0", fontSize, Centre, new Vector2(badge / 2 + 6, 2), new Vector2(width - badge - 12, fontSize * 1.5f), bold: true,
+            alignment: TextAlignment.Left);
+    }
+
+    private static void CoinBadge(GameObject parent, Vector2 position, float size)
+    {
+        var badge = Group(parent, "Coin", Centre, position, new Vector2(size, size));
         var disc = badge.AddComponent<Image>();
         disc.Color = Color.FromBytes(255, 196, 40);
-        disc.CornerRadius = 17;
+        disc.CornerRadius = size / 2;
         disc.OutlineColor = Color.FromBytes(196, 128, 0);
         disc.OutlineWidth = 3;
         disc.RaycastTarget = false;
@@ -90,8 +99,7 @@ internal static class RouteDisplay
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 460));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -62), new Vector2(420, 64), MenuPalette.Amber, bold: true);
-        CoinBadge(panel, new Vector2(-60, 126));
-        score = Label(panel, "Score", "0", 30, Centre, new Vector2(20, 128), new Vector2(200, 44), bold: true, alignment: TextAlignment.Left);
+        score = CoinAmount(panel, "Score", new Vector2(0, 128), 30, 170);
         var resume = Button(panel, "Resume", "RESUME", Centre, new Vector2(0, 30), new Vector2(300, 70), ButtonLook.Primary, pause.Resume);
         Button(panel, "Retry", "RETRY", Centre, new Vector2(0, -56), new Vector2(300, 70), ButtonLook.Secondary, pause.Retry);
         Button(panel, "Garage", "GARAGE", Centre, new Vector2(0, -142), new Vector2(300, 70), ButtonLook.Secondary, () => pause.Exit(Flow.SceneNames.Garage));
@@ -102,7 +110,7 @@ internal static class RouteDisplay
         return paused;
     }
 
-    private static GameObject FinishMenu(Game game, ItemManager manager, int routeCount)
+    private static GameObject FinishMenu(Game game, ItemManager manager, int routeCount, int prize)
     {
         var menu = MenuKit.Canvas(game, "FinishMenu", sortOrder: 20);
         Dimmer(menu);
@@ -115,7 +123,9 @@ internal static class RouteDisplay
         manager.bestTime = Label(panel, "BestTime", "00:00", 44, Centre, new Vector2(-130, 14), new Vector2(220, 54), bold: true);
         Label(panel, "ThisCaption", "THIS RUN", 18, Centre, new Vector2(130, 52), new Vector2(220, 26), MenuPalette.TextDim, bold: true);
         manager.currentTime = Label(panel, "CurrentTime", "00:00", 44, Centre, new Vector2(130, 14), new Vector2(220, 54), bold: true);
-        success.LoadingTXT = Label(panel, "Loading", "", 20, Centre, new Vector2(0, -40), new Vector2(400, 30), MenuPalette.TextDim);
+        Label(panel, "Prize", $"+{prize.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} COINS AT THE LINE", 20, Centre, new Vector2(0, -24),
+            new Vector2(400, 30), Color.FromBytes(255, 196, 40), bold: true);
+        success.LoadingTXT = Label(panel, "Loading", "", 16, Centre, new Vector2(0, -50), new Vector2(400, 22), MenuPalette.TextDim);
         var next = Button(panel, "Continue", "NEXT ROUTE  ▶", Centre, new Vector2(0, -104), new Vector2(320, 72), ButtonLook.Primary, success.Continue);
         Button(panel, "Retry", "RETRY", Centre, new Vector2(-150, -188), new Vector2(240, 60), ButtonLook.Secondary, success.Retry);
         var garage = Button(panel, "Garage", "GARAGE", Centre, new Vector2(150, -188), new Vector2(240, 60), ButtonLook.Secondary, success.Exit);
@@ -133,8 +143,7 @@ internal static class RouteDisplay
         var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(560, 420), 28);
         Label(panel, "Title", "OUT OF FUEL", 52, Top, new Vector2(0, -70), new Vector2(520, 70), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
         Label(panel, "Hint", "Green bays and red cans fill the tank.", 20, Top, new Vector2(0, -126), new Vector2(520, 30), MenuPalette.TextDim);
-        CoinBadge(panel, new Vector2(-70, 34));
-        manager.FinishMenuText = Label(panel, "Score", "0", 40, Centre, new Vector2(20, 36), new Vector2(220, 54), bold: true, alignment: TextAlignment.Left);
+        manager.FinishMenuText = CoinAmount(panel, "Score", new Vector2(0, 34), 40, 200);
         success.LoadingTXT = Label(panel, "Loading", "", 20, Centre, new Vector2(0, -22), new Vector2(400, 30), MenuPalette.TextDim);
         var retry = Button(panel, "Retry", "TRY AGAIN", Centre, new Vector2(0, -86), new Vector2(300, 72), ButtonLook.Primary, success.Retry);
         var garage = Button(panel, "Garage", "GARAGE", Centre, new Vector2(0, -168), new Vector2(240, 60), ButtonLook.Secondary, success.Exit);

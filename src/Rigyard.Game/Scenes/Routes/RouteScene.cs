@@ -53,7 +53,7 @@ public static class RouteScene
 
         var controls = VehicleControls.Build(game);
         string title = route == null ? "" : $"ROUTE {route.Index + 1}  ·  {route.Title.ToUpperInvariant()}";
-        var display = RouteDisplay.Build(game, manager, controls.GetComponent<Pause>()!, title, routes.Count);
+        var display = RouteDisplay.Build(game, manager, controls.GetComponent<Pause>()!, title, routes.Count, route?.FinishAward ?? 0);
 
         var loader = new GameObject(game, "LevelLoader").AddComponent<LevelLoader>();
         var materials = new RouteBuilder.Materials();
