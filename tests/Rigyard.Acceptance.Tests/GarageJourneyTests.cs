@@ -132,4 +132,21 @@ public class GarageJourneyTests
             """);
         Assert.Equal(SceneNames.Menu, run.Game.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void Escape_on_the_finish_menu_goes_back_to_the_garage_at_normal_speed()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.FirstRun, Keys.Yes);
+        run.Store.SetInt(Keys.Truck(0), Keys.Yes);
+        run.Start(scene: SceneNames.Route);
+        run.Play($"""
+            {DriveRouteOne}
+            +1s tap Escape
+            waitscene Garage
+            +2 log back in the garage
+            """);
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+        Assert.Equal(SceneNames.Garage, run.Game.Scenes.ActiveSceneName);
+    }
 }
