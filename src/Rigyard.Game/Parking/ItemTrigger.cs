@@ -1,3 +1,4 @@
+using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 
@@ -13,6 +14,8 @@ public sealed class ItemTrigger : Behaviour
     public const int RefuelUnits = 101;
 
     public ItemManager? manager;
+    /// <summary>Sounded for each coin collected; optional.</summary>
+    public AudioSource? coinSound;
 
     protected override void OnFirstRun() => manager ??= Game.FindObjectOfType<ItemManager>();
 
@@ -27,6 +30,7 @@ public sealed class ItemTrigger : Behaviour
             item.taken = true;
             manager.AddScore(item.score);
             item.StartSequence(item.ReScore());
+            coinSound?.PlayOneShot(coinSound.Clip);
         }
         if (PlayerColliders.IsPlayer(other))
         {

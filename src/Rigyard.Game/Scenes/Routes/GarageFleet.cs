@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;
 using Rigyard.Menus;
 using Rigyard.Parking;
+using Rigyard.Sounds;
 using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
@@ -50,7 +52,12 @@ internal static class GarageFleet
         volume.IsTrigger = true;
         volume.Size = new Vector3(truck.OverallWidth + 2 * PickUpMargin, 3.2f, truck.OverallLength + 2 * PickUpMargin);
         volume.Centre = new Vector3(0, 1.6f, -truck.OverallLength / 2);
-        range.AddComponent<ItemTrigger>();
+        var chime = range.AddComponent<AudioSource>();
+        chime.Clip = GameSounds.CoinPickup;
+        chime.PlayOnAwake = false;
+        chime.SpatialBlend = 0;
+        chime.Volume = 0.6f;
+        range.AddComponent<ItemTrigger>().coinSound = chime;
         return root;
     }
 

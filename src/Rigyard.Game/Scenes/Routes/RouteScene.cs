@@ -39,8 +39,8 @@ public static class RouteScene
         grass.IsStatic = true;
 
         var sounds = new GameObject(game, "Sounds");
-        var alarm = Source(sounds, GameSounds.ReverseBeeper, 0.7f);
-        var pickUp = Source(sounds, GameSounds.ButtonClick, 1f);
+        var alarm = Source(sounds, GameSounds.Refuel, 0.8f);
+        var coinCrate = Source(sounds, GameSounds.CoinPickup, 0.8f);
 
         var managerObject = new GameObject(game, "ItemManager");
         var manager = managerObject.AddComponent<ItemManager>();
@@ -61,7 +61,8 @@ public static class RouteScene
         {
             var (root, finish) = RouteBuilder.Build(game, each, looks, materials);
             finish.FinishMenu = display.FinishMenu;
-            foreach (var award in root.GetComponentsInChildren<AwardTrigger>(includeInactive: true)) award.awardAudioSource = pickUp;
+            foreach (var award in root.GetComponentsInChildren<AwardTrigger>(includeInactive: true))
+                award.awardAudioSource = award.itemType == AwardItem.CoinAward ? coinCrate : alarm;
             loader.Levels.Add(root);
         }
 
