@@ -16,6 +16,8 @@ namespace Rigyard.Scenes;
 internal static class RouteBuilder
 {
     private const float CoinHeight = 1.3f;
+    /// <summary>The finish gantry's beam stands above the chase camera's path, so the camera never passes through it.</summary>
+    private const float GantryHeight = 11f;
 
     public sealed class Materials
     {
@@ -70,8 +72,8 @@ internal static class RouteBuilder
         Part(line, "Chequer", materials.Box, materials.Chequer, new Vector3(0, 0.01f, 0), new Vector3(route.FinishWidth, 0.02f, 2f));
         float half = route.FinishWidth / 2 + 0.6f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            Part(line, "Post", materials.Post, materials.Gantry, new Vector3(side * half, 3f, 0), new Vector3(1, 6f, 1));
-        Part(line, "Beam", materials.Box, materials.Chequer, new Vector3(0, 6.2f, 0), new Vector3(half * 2 + 0.5f, 0.9f, 0.4f));
+            Part(line, "Post", materials.Post, materials.Gantry, new Vector3(side * half, GantryHeight / 2, 0), new Vector3(1, GantryHeight, 1));
+        Part(line, "Beam", materials.Box, materials.Chequer, new Vector3(0, GantryHeight + 0.5f, 0), new Vector3(half * 2 + 0.5f, 1.2f, 0.4f));
         return finish;
     }
 

@@ -15,7 +15,6 @@ namespace Rigyard.Scenes;
 internal static class RouteDisplay
 {
     public const float FuelGaugeMax = 101f;
-    private static readonly Color FuelGreen = Color.FromBytes(76, 196, 110);
 
     public sealed record Parts(GameObject FinishMenu, GameObject OutOfFuelMenu);
 
@@ -81,7 +80,7 @@ internal static class RouteDisplay
         back.RaycastTarget = false;
         var fill = Fill(track, "Fill");
         var bar = fill.AddComponent<Image>();
-        bar.Color = FuelGreen;
+        bar.Color = FuelGauge.Full;
         bar.CornerRadius = 8;
         bar.RaycastTarget = false;
         var slider = track.AddComponent<Slider>();
@@ -90,6 +89,8 @@ internal static class RouteDisplay
         slider.MinValue = 0;
         slider.MaxValue = FuelGaugeMax;
         slider.Value = FuelGaugeMax;
+        var colour = track.AddComponent<FuelGauge>();
+        (colour.gauge, colour.bar) = (slider, bar);
         return slider;
     }
 
