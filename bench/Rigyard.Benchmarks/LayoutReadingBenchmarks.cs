@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using Rigyard.Engine.Core;
 using Rigyard.Parking;
+using Rigyard.Scenes;
 
 namespace Rigyard.Benchmarks;
 
 /// <summary>
-/// Reading and checking a level file of many pieces: the time should grow with the piece count, not its
-/// square. Compare the per-piece cost of the two sizes in one run.
+/// Loading a level of many pieces: reading and checking its file, and the whole load (reading, building the
+/// scene's objects, colliders and merged meshes, the first frame). The time should grow with the piece
+/// count, not its square: compare the per-piece cost of the two sizes in one run.
 /// </summary>
 [MemoryDiagnoser]
 public class LayoutReadingBenchmarks
@@ -38,4 +41,20 @@ public class LayoutReadingBenchmarks
 
     [Benchmark]
     public LevelLayout Read() => LevelLayouts.Parse(json, "level01.json", 1);
+
+    [Benchmark]
+    public void Load()
+    {
+        // A layout read afresh, so that the merged meshes of the last load are not reused.
+        var layout = LevelLayouts.Parse(json, "level01.json", 1);
+        var game = new Game();
+        game.Scenes.Register("Many", g =>
+        {
+            // The level's display comes first, as in the level scene: the obstacles look up its hearts.
+            LevelDisplay.Build(g, "");
+            LayoutBuilder.Build(g, layout, new YardLooks()).Root.SetActive(true);
+        });
+        game.Scenes.Load("Many");
+        game.RunFrame(1f / 60f);
+    }
 }

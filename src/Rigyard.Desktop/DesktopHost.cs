@@ -79,6 +79,7 @@ public sealed class DesktopHost : IDisposable
         game.RunFrame(frameSeconds, raw);
         audio.Pump(frameSeconds);
         FrameCount++;
+        options.AfterFrame?.Invoke(game);
         bool last = game.QuitRequested || (options.Frames is { } limit && FrameCount >= limit);
         if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
         Raylib.EndDrawing();

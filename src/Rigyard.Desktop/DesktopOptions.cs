@@ -21,6 +21,9 @@ public sealed class DesktopOptions
     /// </summary>
     public Action<long, RawInput>? InputOverride { get; init; }
 
+    /// <summary>Called after every frame (the state dump's probe).</summary>
+    public Action<Game>? AfterFrame { get; init; }
+
     /// <summary>Called after the interface is drawn, for immediate-mode overlays (drawn with Raylib).</summary>
     public Action<Game>? Overlay { get; init; }
 

@@ -52,10 +52,10 @@ public sealed record CommandLine
                 "--dt" => line with { FrameSeconds = PositiveFloat(option, Value()) },
                 "--frames" => line with { Frames = PositiveInt(option, Value()) },
                 "--scene" => line with { Scene = Value() },
-                "--input" => line with { InputScript = Value() },
-                "--data-dir" => line with { DataDir = Value() },
-                "--dump-state" => line with { DumpState = Value() },
-                "--screenshot" => line with { Screenshot = Value() },
+                "--input" => line with { InputScript = PathValue(option, Value()) },
+                "--data-dir" => line with { DataDir = PathValue(option, Value()) },
+                "--dump-state" => line with { DumpState = FileToWrite(option, Value()) },
+                "--screenshot" => line with { Screenshot = FileToWrite(option, Value()) },
                 "--debug-keys" => line with { DebugKeys = true },
                 "--frame-stats" => line with { FrameStats = true },
                 "--help" or "-h" => line with { Help = true },
@@ -64,6 +64,13 @@ public sealed record CommandLine
         }
         return line;
     }
+
+    private static string PathValue(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) || text.Contains('\0') ? throw new UsageException($"{option} needs a path, not '{text}'") : text;
+
+    /// <summary>A file the run will write: a folder of that name is refused now rather than when the run ends.</summary>
+    private static string FileToWrite(string option, string text) =>
+        Directory.Exists(PathValue(option, text)) ? throw new UsageException($"{option} needs a file name, but '{text}' is a folder") : text;
 
     private static float PositiveFloat(string option, string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0 && value <= 1

@@ -11,7 +11,7 @@ try
 }
 catch (UsageException e)
 {
-    Console.Error.WriteLine($"rigyard: {e.Message}");
+    Console.Error.WriteLine($"rigyard: {DiagnosticLog.Escape(e.Message)}");
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
@@ -32,7 +32,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"rigyard: cannot write the log in '{dataDir}': {e.Message}");
 }
-if (options.Headless || Environment.GetEnvironmentVariable("RIGYARD_DEV") == "1") log.AddSink(Console.WriteLine);
+// The console echoes each entry's first line; stack traces stay in the log file.
+if (options.Headless || Environment.GetEnvironmentVariable("RIGYARD_DEV") == "1") log.AddSink(line => Console.WriteLine(FirstLine(line)));
 
 var store = PreferenceStore.Open(dataDir, log);
 var game = Launcher.CreateGame(store, log, options.DebugKeys);
@@ -40,7 +41,7 @@ var game = Launcher.CreateGame(store, log, options.DebugKeys);
 string firstScene = options.Scene ?? SceneCatalogue.FirstScene;
 if (!game.Scenes.IsRegistered(firstScene))
 {
-    Console.Error.WriteLine($"rigyard: no scene named '{firstScene}'; scenes: {string.Join(", ", game.Scenes.Names)}");
+    Console.Error.WriteLine($"rigyard: no scene named '{DiagnosticLog.Escape(firstScene)}'; scenes: {string.Join(", ", game.Scenes.Names)}");
     return 2;
 }
 
@@ -53,13 +54,13 @@ if (options.InputScript != null)
     }
     catch (InputScriptException e)
     {
-        Console.Error.WriteLine($"rigyard: {e.Message}");
+        Console.Error.WriteLine($"rigyard: {DiagnosticLog.Escape(e.Message)}");
         return 2;
     }
 }
 
 game.Scenes.Load(firstScene);
-PlayerProbe? probe = null;
+var probe = new PlayerProbe();
 int exitCode = 0;
 try
 {
@@ -71,18 +72,46 @@ try
     }
     else
     {
-        exitCode = WindowMode.Run(game, options, script);
+        exitCode = WindowMode.Run(game, options, script, probe);
     }
+}
+catch (InputScriptException e)
+{
+    // A script that clicked on nothing or waited in vain: its own message says all there is.
+    log.Error(e.Message);
+    Console.Error.WriteLine($"rigyard: {DiagnosticLog.Escape(e.Message)}");
+    exitCode = 1;
 }
 catch (Exception e)
 {
     log.Error(e);
-    Console.Error.WriteLine($"rigyard: the run failed: {e.Message}");
+    Console.Error.WriteLine($"rigyard: the run failed: {DiagnosticLog.Escape(e.Message)} (details in the log)");
     exitCode = 1;
 }
 finally
 {
     store.FlushBeforeExit();
-    if (options.DumpState != null) StateDump.Write(options.DumpState, game, probe);
+    if (options.DumpState != null && !TryDump(options.DumpState)) exitCode = exitCode == 0 ? 1 : exitCode;
 }
 return exitCode;
+
+bool TryDump(string path)
+{
+    try
+    {
+        StateDump.Write(path, game, probe);
+        return true;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        log.Error(e);
+        Console.Error.WriteLine($"rigyard: cannot write the state dump to '{DiagnosticLog.Escape(path)}': {DiagnosticLog.Escape(e.Message)}");
+        return false;
+    }
+}
+
+static string FirstLine(string entry)
+{
+    int end = entry.IndexOfAny(['\r', '\n']);
+    return end < 0 ? entry : entry[..end];
+}

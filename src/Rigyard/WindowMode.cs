@@ -7,7 +7,8 @@ namespace Rigyard;
 /// <summary>Plays in a desktop window, with an input script on top of the real devices when one is given.</summary>
 internal static class WindowMode
 {
-    public static int Run(Game game, CommandLine options, InputScript? script)
+    /// <param name="probe">Follows the player's rig for the state dump, as the headless host's does.</param>
+    public static int Run(Game game, CommandLine options, InputScript? script, PlayerProbe probe)
     {
         var player = script == null ? null : new InputScriptPlayer(script);
         return DesktopHost.Run(game, new DesktopOptions
@@ -15,6 +16,7 @@ internal static class WindowMode
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             ShowFrameStats = options.FrameStats,
+            AfterFrame = probe.Sample,
             InputOverride = player == null ? null : (_, raw) =>
             {
                 player.Advance(game, game.Time.UnscaledFrameTime);

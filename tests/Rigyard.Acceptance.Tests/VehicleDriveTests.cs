@@ -81,6 +81,45 @@ public class VehicleDriveTests
     }
 
     [Fact]
+    public void Through_the_swamp_it_loses_two_thirds_of_its_power_and_comes_out_with_its_power_and_brakes()
+    {
+        using var drive = new VehicleDrive(0);
+        var swamp = drive.Game.FindObjectOfType<SwampTrigger>()!;
+        var bought = Rigyard.Truck.Fleet.Get(0).Drivetrain;
+        float powerInside = 0, brakeInside = 0;
+        bool wasIn = false;
+        // Full left lock off the start swings the truck west into the swamp; straight on takes it out the far side.
+        drive.Play("press UpArrow\npress LeftArrow\n+150 release LeftArrow\n+450 release UpArrow", _ =>
+        {
+            if (!swamp.Holds(drive.Vehicle)) return;
+            wasIn = true;
+            (powerInside, brakeInside) = (drive.Vehicle.enginePower, drive.Vehicle.brakePower);
+        });
+        Assert.True(wasIn);
+        Assert.Equal(bought.EnginePower / 3, powerInside, 2);
+        Assert.Equal(100f, brakeInside);
+        Assert.False(swamp.Holds(drive.Vehicle));
+        Assert.Equal(bought.EnginePower, drive.Vehicle.enginePower);
+        Assert.Equal(bought.BrakePower, drive.Vehicle.brakePower);
+    }
+
+    [Theory]
+    [InlineData(InputType.Keyboard)]
+    [InlineData(InputType.Mobile)]
+    public void C_or_the_camera_button_cycles_the_chase_dashboard_and_top_views(InputType mode)
+    {
+        using var drive = new VehicleDrive(0, mode);
+        string next = mode == InputType.Keyboard ? "tap C\n+2 log next" : $"mouse {drive.At("Camera")}\n+1 mousedown\n+1 mouseup\n+2 log next";
+        var views = new[] { "Main Camera", "Camera-1", "Camera-2", "Main Camera" };
+        for (int i = 1; i < views.Length; i++)
+        {
+            drive.Play(next);
+            var drawing = drive.Game.FindObjectsOfType<Rigyard.Engine.Rendering.Camera>().Where(c => c.Enabled).Select(c => c.GameObject.Name);
+            Assert.Equal([views[i]], drawing);
+        }
+    }
+
+    [Fact]
     public void On_screen_the_wheel_is_grabbed_and_turned_and_springs_back_and_reverse_is_a_button()
     {
         using var drive = new VehicleDrive(2, InputType.Mobile, InputSystem.WheelScheme);

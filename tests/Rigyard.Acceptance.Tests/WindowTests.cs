@@ -1,16 +1,11 @@
-using System.Diagnostics;
-
 namespace Rigyard.Acceptance;
 
 /// <summary>The real executable in a real window (under the test run's virtual screen).</summary>
 public class WindowTests
 {
-    [Fact]
+    [DisplayFact]
     public void The_demo_scene_opens_a_window_and_saves_a_drawn_screenshot()
     {
-        // Without a display there is no window to test; the suite's script provides one.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-
         using var run = new Harness();
         string shot = Path.Combine(run.DataDir, "demo.png");
         var result = RunGame("--scene", "Demo", "--frames", "20", "--screenshot", shot, "--data-dir", run.DataDir);
@@ -22,6 +17,20 @@ public class WindowTests
         Assert.True(png.Length > 50_000, $"the screenshot is only {png.Length} bytes: nothing was drawn?");
     }
 
+    [DisplayFact]
+    public void A_window_run_dumps_the_player_rig_as_a_headless_run_does()
+    {
+        using var run = new Harness();
+        string dump = Path.Combine(run.DataDir, "dump.json");
+        var result = RunGame("--scene", "ProvingGround", "--frames", "90", "--dump-state", dump, "--data-dir", run.DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var player = json.RootElement.GetProperty("player");
+        Assert.Equal(System.Text.Json.JsonValueKind.Object, player.ValueKind);
+        Assert.Equal(3, player.GetProperty("position").GetArrayLength());
+    }
+
     [Fact]
     public void A_bad_option_is_refused_with_the_usage_text()
     {
@@ -30,19 +39,5 @@ public class WindowTests
         Assert.Contains("--frames takes a whole number", result.Output);
     }
 
-    private static (int ExitCode, string Output) RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "rigyard.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within 60 s");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int ExitCode, string Output) RunGame(params string[] args) => GameProcess.Run(args);
 }

@@ -77,7 +77,7 @@ public sealed class InputScript
     {
         bool relative = word.StartsWith('+');
         var body = relative ? word[1..] : word;
-        if (body.EndsWith('s') && float.TryParse(body[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0)
+        if (body.EndsWith('s') && float.TryParse(body[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds >= 0)
             return new ScriptTime(relative, 0, seconds, InSeconds: true);
         if (int.TryParse(body, NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
             return new ScriptTime(relative, frames, 0, InSeconds: false);
@@ -144,8 +144,9 @@ public sealed class InputScript
         }
     }
 
+    // NaN and infinity parse as numbers but are none: a stick held at NaN would poison everything it touches.
     private static float Number(ScriptCommand c, string word, string source) =>
-        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
             ? value
             : throw Error(source, c.LineNumber, $"'{word}' is not a number");
 

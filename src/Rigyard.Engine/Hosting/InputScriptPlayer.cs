@@ -20,6 +20,7 @@ public sealed class InputScriptPlayer
     private bool releaseClickNextFrame;
     private readonly List<Key> tapped = new();
     private double waitStartedAt = -1;
+    private long waitStartedAtFrame;
 
     public InputScriptPlayer(InputScript script) => this.script = script;
 
@@ -85,14 +86,19 @@ public sealed class InputScriptPlayer
             waitStartedAt = -1;
             return true;
         }
-        if (waitStartedAt < 0) waitStartedAt = seconds;
-        float timeout = command.Args.Length > 1 && command.Verb == "waitscene" ? ToSeconds(InputScript.ParseDuration(command.Args[1])) : WaitTimeout;
-        if (seconds - waitStartedAt > timeout)
-            throw new InputScriptException($"{script.Source}:{command.LineNumber}: waited {timeout:0.#} s for {command.Verb} {command.Args[0]} (scene is '{game.Scenes.ActiveSceneName}')");
+        if (waitStartedAt < 0) (waitStartedAt, waitStartedAtFrame) = (seconds, frame);
+        // A time-out is a time like any other in a script: a bare number counts frames, "30s" seconds.
+        var timeout = command.Args.Length > 1 && command.Verb == "waitscene"
+            ? InputScript.ParseDuration(command.Args[1])
+            : new ScriptTime(Relative: false, 0, WaitTimeout, InSeconds: true);
+        bool late = timeout.InSeconds ? seconds - waitStartedAt > timeout.Seconds : frame - waitStartedAtFrame > timeout.Frames;
+        if (late)
+        {
+            string waited = timeout.InSeconds ? $"{timeout.Seconds:0.#} s" : $"{timeout.Frames} frames";
+            throw new InputScriptException($"{script.Source}:{command.LineNumber}: waited {waited} for {command.Verb} {command.Args[0]} (scene is '{game.Scenes.ActiveSceneName}')");
+        }
         return false;
     }
-
-    private static float ToSeconds(ScriptTime t) => t.InSeconds ? t.Seconds : t.Frames / 60f;
 
     private void EndOneFrameEvents()
     {

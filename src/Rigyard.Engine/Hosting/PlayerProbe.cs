@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.Physics;
 
 namespace Rigyard.Engine.Hosting;
 
@@ -14,10 +15,14 @@ public sealed class PlayerProbe
     public bool Found => tracked != null;
     public Vector3 Position { get; private set; }
     public Vector3 EulerAngles { get; private set; }
-    /// <summary>Metres per second of game time over the last frame.</summary>
+    /// <summary>
+    /// Metres per second: the body's own speed when the object has one (a frame with no physics step
+    /// moves nothing, yet the rig is under way), otherwise its movement over the last frame of game time.
+    /// </summary>
     public float Speed { get; private set; }
 
-    internal void Sample(Game game)
+    /// <summary>Takes the pose and speed at the end of a frame; hosts call it after every frame.</summary>
+    public void Sample(Game game)
     {
         // The tagged object may be a collider child: follow its root, which is what moves.
         var found = game.FindWithTag(PlayerTag);
@@ -32,7 +37,8 @@ public sealed class PlayerProbe
         Position = root.Transform.Position;
         EulerAngles = root.Transform.EulerAngles;
         float dt = game.Time.FrameTime;
-        Speed = dt > 0 ? Vector3.Distance(Position, lastPosition) / dt : 0;
+        if (root.GetComponent<RigidBody>() is { } body) Speed = body.Velocity.Length();
+        else Speed = dt > 0 ? Vector3.Distance(Position, lastPosition) / dt : 0;
         lastPosition = Position;
     }
 }

@@ -4,7 +4,10 @@ using Rigyard.Engine.Store;
 
 namespace Rigyard.Engine.Hosting;
 
-/// <summary>Writes what a run ended with as JSON: scene, store, clocks, the player's pose, recent log lines.</summary>
+/// <summary>
+/// Writes what a run ended with as JSON: scene, store, clocks, the player's pose, recent log lines. A number
+/// that is not finite (JSON has none such) is written as null.
+/// </summary>
 public static class StateDump
 {
     public static void Write(string path, Game game, PlayerProbe? player)
@@ -15,9 +18,9 @@ public static class StateDump
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         json.WriteStartObject();
         json.WriteString("scene", game.Scenes.ActiveSceneName);
-        json.WriteNumber("clock", game.Time.Clock);
+        Number(json, "clock", game.Time.Clock);
         json.WriteNumber("frames", game.Time.FrameCount);
-        json.WriteNumber("timeScale", game.Time.TimeScale);
+        Number(json, "timeScale", game.Time.TimeScale);
 
         json.WriteStartObject("store");
         foreach (var entry in game.Store.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
@@ -27,10 +30,7 @@ public static class StateDump
             switch (entry.Kind)
             {
                 case StoreValueKind.Int: json.WriteNumber("value", game.Store.GetInt(entry.Key)); break;
-                case StoreValueKind.Float:
-                    float f = game.Store.GetFloat(entry.Key);
-                    if (float.IsFinite(f)) json.WriteNumber("value", f); else json.WriteString("value", f.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                    break;
+                case StoreValueKind.Float: Number(json, "value", game.Store.GetFloat(entry.Key)); break;
                 default: json.WriteString("value", game.Store.GetString(entry.Key)); break;
             }
             json.WriteEndObject();
@@ -42,7 +42,7 @@ public static class StateDump
             json.WriteStartObject("player");
             WriteVector(json, "position", player.Position.X, player.Position.Y, player.Position.Z);
             WriteVector(json, "rotation", player.EulerAngles.X, player.EulerAngles.Y, player.EulerAngles.Z);
-            json.WriteNumber("speed", player.Speed);
+            Number(json, "speed", player.Speed);
             json.WriteEndObject();
         }
         else json.WriteNull("player");
@@ -56,9 +56,17 @@ public static class StateDump
     private static void WriteVector(Utf8JsonWriter json, string name, float x, float y, float z)
     {
         json.WriteStartArray(name);
-        json.WriteNumberValue(x);
-        json.WriteNumberValue(y);
-        json.WriteNumberValue(z);
+        foreach (float value in (ReadOnlySpan<float>)[x, y, z])
+        {
+            if (float.IsFinite(value)) json.WriteNumberValue(value);
+            else json.WriteNullValue();
+        }
         json.WriteEndArray();
+    }
+
+    private static void Number(Utf8JsonWriter json, string name, float value)
+    {
+        if (float.IsFinite(value)) json.WriteNumber(name, value);
+        else json.WriteNull(name);
     }
 }

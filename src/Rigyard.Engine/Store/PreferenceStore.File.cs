@@ -80,6 +80,14 @@ public sealed partial class PreferenceStore
     private void Save()
     {
         byte[] bytes = StoreFileFormat.Encode(Entries);
+        if (bytes.Length > StoreFileFormat.MaxFileBytes)
+        {
+            // The next start would refuse such a file: keep the last good one instead.
+            if (!saveFailing) log!.Error($"Preference store: {bytes.Length} bytes are too many to save; the last saved file is kept");
+            saveFailing = true;
+            saveFailedAt = time.GetTimestamp();
+            return;
+        }
         try
         {
             files!.CreateDirectory(directory);

@@ -22,6 +22,12 @@ namespace Rigyard.Engine.Store;
 internal static class StoreFileFormat
 {
     public const string Header = "rigyard-preferences 1";
+
+    /// <summary>
+    /// The largest store file read, and so the largest saved: far above what the game's keys take (a few
+    /// kilobytes), so that only something that is not a store at all is refused.
+    /// </summary>
+    public const int MaxFileBytes = 8 << 20;
     private const string HeaderPrefix = "rigyard-preferences ";
     private const string EndPrefix = "end ";
 

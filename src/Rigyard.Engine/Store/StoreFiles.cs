@@ -9,7 +9,10 @@ internal interface IStoreFiles
 {
     bool Exists(string path);
 
-    /// <summary>The whole file, or null when there is no file at <paramref name="path"/>.</summary>
+    /// <summary>
+    /// The whole file, or null when there is no file at <paramref name="path"/>. Throws <see cref="IOException"/>
+    /// for anything but a regular file of at most <see cref="StoreFileFormat.MaxFileBytes"/> bytes.
+    /// </summary>
     byte[]? ReadAll(string path);
 
     /// <summary>Creates or truncates the file, writes <paramref name="bytes"/> and returns once they are on the disk.</summary>
@@ -31,7 +34,7 @@ internal sealed class DiskStoreFiles : IStoreFiles
 
     public bool Exists(string path) => File.Exists(path);
 
-    public byte[]? ReadAll(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+    public byte[]? ReadAll(string path) => RegularFile.Read(path, StoreFileFormat.MaxFileBytes);
 
     public void WriteDurably(string path, byte[] bytes)
     {

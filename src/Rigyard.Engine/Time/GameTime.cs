@@ -42,6 +42,13 @@ public sealed class GameTime
         set => timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>
+    /// The time scale as this frame began, before any callback changed it: what a key that toggles the
+    /// pause judges by, so that every listener to the key (one of them perhaps switched on by another's
+    /// answer to it this very frame) lands on the same state.
+    /// </summary>
+    public float FrameStartTimeScale { get; private set; } = 1f;
+
     /// <summary>Frames begun since the run started.</summary>
     public long FrameCount { get; private set; }
 
@@ -55,6 +62,7 @@ public sealed class GameTime
     {
         if (realSeconds < 0 || float.IsNaN(realSeconds)) realSeconds = 0;
         UnscaledFrameTime = realSeconds;
+        FrameStartTimeScale = timeScale;
         FrameTime = MathF.Min(realSeconds * timeScale, maxGameSeconds);
         clock += FrameTime;
         realClock += realSeconds;

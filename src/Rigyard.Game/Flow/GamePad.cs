@@ -11,6 +11,7 @@ public static class GamePad
         (PadButton.West, Key.H),        // horn
         (PadButton.North, Key.C),       // next camera
         (PadButton.Start, Key.Escape),  // pause and resume
+        (PadButton.Back, Key.R),        // reverse on and off (the garage trucks)
     ];
 
     public static void Bind(InputState input)

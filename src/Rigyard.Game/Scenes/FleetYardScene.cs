@@ -41,7 +41,6 @@ public static class FleetYardScene
         truck.Transform.Position = Start;
 
         var mainCamera = DrivingView.MainCamera(game);
-        mainCamera.AddComponent<CameraManager>();
         // The chase camera looks at the truck's middle, which lies half its length behind the bumper.
         mainCamera.GetComponent<SmoothFollow>()!.offset = new Vector3(0, 1.5f, -definition.OverallLength / 2);
         mainCamera.GetComponent<SmoothFollow>()!.distance = 12f + definition.OverallLength / 3;

@@ -29,6 +29,7 @@ public static class MainLevelScene
         var setUp = new GameObject(game, "GameplayManager");
         var spawner = setUp.AddComponent<Spawnerpoints>();
         var manager = setUp.AddComponent<GameplayManager>();
+        setUp.AddComponent<FallGuard>();
 
         string title = chosen >= 1 && chosen <= layouts.Count ? $"LEVEL {chosen}  ·  {layouts[chosen - 1].Title.ToUpperInvariant()}" : "";
         var display = LevelDisplay.Build(game, title);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rigyard.Cameras;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
@@ -14,6 +15,8 @@ namespace Rigyard.Scenes;
 /// <see cref="VehicleHorn"/> and <see cref="Pause"/>, with the on-screen controls under "MobileControls" (names without spaces, so input scripts can click them):
 /// the arrow buttons or the steering wheel at the bottom left (the stored scheme picks), throttle, hand
 /// brake, reverse, horn and camera at the bottom right, and pause at the top right. Mouse and touch work them alike.
+/// The arrows, throttle, hand brake and horn are <see cref="HoldButton"/>s; reverse, camera and pause are clicked.
+/// A <see cref="CameraManager"/> on the canvas is what the C key and the camera button cycle.
 /// </summary>
 public static class VehicleControls
 {
@@ -39,6 +42,8 @@ public static class VehicleControls
         var pause = canvasObject.AddComponent<Pause>();
         pause.PauseMenu = pausePanel;
         var input = canvasObject.AddComponent<InputSystem>();
+        // The C key and the camera button cycle the chase camera and the truck's own two through this one.
+        var cameras = canvasObject.AddComponent<CameraManager>();
 
         var mobile = Group(canvasObject, MobileName);
         input.mobileControlls = mobile;
@@ -47,10 +52,10 @@ public static class VehicleControls
         input.arrowKeys = arrows;
         var left = Pad(arrows, "Left", new Vector2(0, 0), new Vector2(110, 130), new Vector2(150, 150), 75, Panel, "");
         Picture(left, ControlTextures.ArrowLeft, new Vector2(80, 80));
-        HoldButton.On(left, () => input.Steer(false), input.SteerRelease);
+        HoldButton.On(left, whileHeld: () => input.Steer(false), released: input.SteerRelease);
         var right = Pad(arrows, "Right", new Vector2(0, 0), new Vector2(290, 130), new Vector2(150, 150), 75, Panel, "");
         Picture(right, ControlTextures.ArrowRight, new Vector2(80, 80));
-        HoldButton.On(right, () => input.Steer(true), input.SteerRelease);
+        HoldButton.On(right, whileHeld: () => input.Steer(true), released: input.SteerRelease);
 
         var wheelObject = RigBuilder.Child(mobile, WheelName, Vector3.Zero);
         wheelObject.AddComponent<UiRect>().Place(new Vector2(0, 0), new Vector2(190, 190), new Vector2(270, 270), new Vector2(0.5f, 0.5f));
@@ -63,12 +68,10 @@ public static class VehicleControls
         input.sWheel = wheelObject;
 
         var throttle = Pad(mobile, "Throttle", new Vector2(1, 0), new Vector2(-110, 160), new Vector2(130, 210), 24, new Color(0.16f, 0.55f, 0.22f, 0.88f), "GAS");
-        HoldButton.On(throttle, input.Throttle, input.ThrottleRelease);
+        HoldButton.On(throttle, whileHeld: input.Throttle, released: input.ThrottleRelease);
 
         var brake = Pad(mobile, "HandBrake", new Vector2(1, 0), new Vector2(-270, 120), new Vector2(130, 130), 65, new Color(0.75f, 0.12f, 0.1f, 0.88f), "BRAKE");
-        var brakeEvents = PointerEvents.On(brake);
-        brakeEvents.PointerDown += _ => input.Brake(true);
-        brakeEvents.PointerUp += _ => input.Brake(false);
+        HoldButton.On(brake, pressed: () => input.Brake(true), released: () => input.Brake(false));
 
         var reverse = Pad(mobile, "Reverse", new Vector2(1, 0), new Vector2(-270, 265), new Vector2(110, 110), 55, Panel, "");
         var reverseImage = Picture(reverse, ControlTextures.ReverseOff, new Vector2(64, 64));
@@ -80,12 +83,10 @@ public static class VehicleControls
         reverse.AddComponent<Button>().Clicked += input.ToggleReversing;
 
         var hornButton = Pad(mobile, "Horn", new Vector2(1, 0), new Vector2(-110, 340), new Vector2(95, 95), 47.5f, new Color(0.9f, 0.65f, 0.1f, 0.88f), "HORN");
-        var hornEvents = PointerEvents.On(hornButton);
-        hornEvents.PointerDown += _ => horn.HornOn();
-        hornEvents.PointerUp += _ => horn.HornOff();
+        HoldButton.On(hornButton, pressed: horn.HornOn, released: horn.HornOff);
 
         var cameraButton = Pad(mobile, "Camera", new Vector2(1, 0), new Vector2(-400, 110), new Vector2(85, 85), 42.5f, new Color(0.15f, 0.4f, 0.75f, 0.88f), "CAM");
-        cameraButton.AddComponent<Button>().Clicked += input.NextCamera;
+        cameraButton.AddComponent<Button>().Clicked += cameras.NextCam;
 
         var pauseButton = Pad(mobile, "Pause", new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80), 40, Panel, "II");
         pauseButton.AddComponent<Button>().Clicked += pause.SetPause;

@@ -23,17 +23,21 @@ public sealed class EasySuspension : Behaviour
     private readonly List<RaycastWheel> wheels = [];
     private RigidBody? body;
 
-    protected override void OnFirstRun() => body = GetComponent<RigidBody>();
+    protected override void OnFirstRun()
+    {
+        body = GetComponent<RigidBody>();
+        // A vehicle's wheels are made with it, so they are gathered once, switched-off ones too, and
+        // every frame acts on those that are on; walking the hierarchy every frame would allocate.
+        GameObject.GetComponentsInChildren(wheels, includeInactive: true);
+    }
 
     protected override void OnFrame()
     {
-        wheels.Clear();
-        GameObject.GetComponentsInChildren(wheels);
         float gravity = Game.Physics.Gravity.Length();
         float centreHeight = body?.CentreOfMass.Y ?? 0;
         foreach (var wheel in wheels)
         {
-            if (!wheel.Enabled) continue;
+            if (!wheel.Enabled || !wheel.GameObject.ActiveInHierarchy) continue;
             var spring = wheel.SuspensionSpring;
             float m = wheel.SprungMass;
             // A wheel that carries nothing yet (before the body's first step shares its mass out) would give

@@ -11,8 +11,6 @@ namespace Rigyard.Truck;
 /// </summary>
 public sealed class SwampTrigger : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>Divisor of the engine torque inside.</summary>
     public float brakeMultiplier = 3;
     /// <summary>Brake torque the truck has while it stays inside.</summary>
@@ -64,5 +62,5 @@ public sealed class SwampTrigger : Behaviour
 
     /// <summary>The garage truck a "Player" collider belongs to: its colliders sit on the truck's object or below it.</summary>
     private static VehicleController2017? Vehicle(Collider other) =>
-        other.CompareTag(PlayerTag) ? other.GetComponentInParent<VehicleController2017>() : null;
+        other.CompareTag("Player") ? other.GetComponentInParent<VehicleController2017>() : null;
 }

@@ -16,10 +16,11 @@ namespace Rigyard.Truck;
 /// <para>
 /// The back key: the level's pause screen toggles the pause on it as well, so a naive "pause on Escape" here
 /// would undo that screen's resume. The key is therefore handled once every frame callback has run (in the
-/// late frame) and by the pause state the frame began with: a press while running pauses through
-/// <see cref="Pause.SetPause"/>, a press while paused resumes through <see cref="Pause.Resume"/>. Whatever
-/// order the two run in, both land on the same state, and where no pause screen listens to the key this
-/// component alone makes one press pause and the next resume.
+/// late frame) and by the pause state the frame began with (<see cref="GameTime.FrameStartTimeScale"/>): a
+/// press while running pauses through <see cref="Pause.SetPause"/>, a press while paused resumes through
+/// <see cref="Pause.Resume"/>. Whatever order the two run in, both land on the same state, even when the
+/// screen's resume is what switched these controls back on during the same frame; and where no pause
+/// screen listens to the key this component alone makes one press pause and the next resume.
 /// </para>
 /// </summary>
 public sealed class TruckInput : Behaviour
@@ -38,7 +39,6 @@ public sealed class TruckInput : Behaviour
 
     private VehicleHorn? horn;
     private Pause? pause;
-    private bool pausedWhenFrameBegan;
 
     /// <summary>The truck these controls drive, once they have started.</summary>
     public TruckController? Truck => truckController;
@@ -59,8 +59,6 @@ public sealed class TruckInput : Behaviour
 
     /// <summary>On-screen camera button.</summary>
     public void ChangeCamera() => camSwitch?.NextCamera();
-
-    protected override void OnEnabled() => pausedWhenFrameBegan = Game.Time.TimeScale == 0;
 
     protected override void OnFirstRun()
     {
@@ -96,12 +94,9 @@ public sealed class TruckInput : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (started && Game.Input.GetKeyDown(Key.Escape) && pause != null)
-        {
-            if (pausedWhenFrameBegan) pause.Resume();
-            else pause.SetPause();
-        }
-        pausedWhenFrameBegan = Game.Time.TimeScale == 0;
+        if (!started || !Game.Input.GetKeyDown(Key.Escape) || pause == null) return;
+        if (Game.Time.FrameStartTimeScale == 0) pause.Resume();
+        else pause.SetPause();
     }
 
     private void SetBrakeLights(float lampIntensity, float glassIntensity)

@@ -77,6 +77,38 @@ public class StoreRecoveryTests
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(dir.DamagedFiles())));
     }
 
+    public static TheoryData<string> NotRegularFiles => new() { "pipe", "link to an endless device", "file over the size cap" };
+
+    /// <summary>What start-up does with something other than a store file under the store's name: set it aside, take the backup.</summary>
+    [UnixTheory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void Anything_but_a_regular_file_of_bounded_size_is_damaged_and_the_backup_used(string what)
+    {
+        using var dir = new StoreDirectory();
+        SaveTwoGenerations(dir);
+        File.Delete(dir.MainFile);
+        switch (what)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", dir.MainFile)) mkfifo.WaitForExit();
+                break;
+            case "link to an endless device":
+                File.CreateSymbolicLink(dir.MainFile, "/dev/zero");
+                break;
+            default:
+                File.WriteAllBytes(dir.MainFile, new byte[StoreFileFormat.MaxFileBytes + 1]);
+                break;
+        }
+
+        var log = new DiagnosticLog();
+        var opening = Task.Run(() => Stores.Open(dir, log));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), "opening the store hangs");
+
+        Assert.Equal(1, opening.Result.GetInt("Coins"));
+        Assert.Single(dir.DamagedFiles());
+        Assert.True(log.Logged($"{dir.MainFile} is damaged"), string.Join("\n", log.Recent));
+    }
+
     [Fact]
     public void With_both_files_damaged_both_are_kept_aside_and_the_store_starts_empty()
     {

@@ -34,6 +34,13 @@ public class LevelLayoutReadingTests
     }
 
     [Fact]
+    public void A_kerb_or_a_painted_line_under_the_start_leaves_room_for_the_rig()
+    {
+        var json = Good.Replace("\"scenery\": [", "\"scenery\": [ { \"kind\": \"line\", \"x\": 0, \"z\": -30, \"heading\": 90, \"length\": 6 }, { \"kind\": \"kerb\", \"x\": 1, \"z\": -33, \"length\": 6 },");
+        Assert.Equal(2, LevelLayouts.Parse(json, "level03.json", 3).Scenery.Count(p => p.Kind is PieceKind.Line or PieceKind.Kerb));
+    }
+
+    [Fact]
     public void A_look_sets_the_fields_it_gives_and_keeps_the_usual_ones_for_the_rest()
     {
         var json = Good.Replace("\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"surface\": \"worn asphalt\", \"walls\": \"#FF8000\", \"sky\": \"warm\" },");
@@ -61,6 +68,12 @@ public class LevelLayoutReadingTests
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"roofs\": \"red\" },", "level03.json: field 'look.roofs' must be a colour written #RRGGBB, not 'red'" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"sky\": \"night\" },", "level03.json: field 'look.sky' must be one of clear, hazy, warm, overcast, not 'night'" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": \"harbour\",", "level03.json: field 'look' must be" },
+        // The longest rig, on the start marker or parked in the bay, must stand on the yard and clear of anything solid.
+        { "\"start\": { \"x\": 0, \"z\": -30 }", "\"start\": { \"x\": 0, \"z\": -45 }", "level03.json: field 'start' puts the rig partly off the yard" },
+        { "\"start\": { \"x\": 0, \"z\": -30 }", "\"start\": { \"x\": 25, \"z\": -30, \"heading\": 90 }", "level03.json: field 'start' puts the rig partly off the yard" },
+        { "\"zone\": { \"x\": 5, \"z\": 20, \"heading\": 90 }", "\"zone\": { \"x\": 29, \"z\": 20, \"heading\": 0 }", "level03.json: field 'zone' puts the rig partly off the yard" },
+        { "\"zone\": { \"x\": 5, \"z\": 20, \"heading\": 90 }", "\"zone\": { \"x\": 5, \"z\": 2, \"heading\": 90 }", "level03.json: field 'zone' puts the rig against obstacles[0], a cone" },
+        { "\"start\": { \"x\": 0, \"z\": -30 }", "\"start\": { \"x\": 20, \"z\": -15 }", "level03.json: field 'start' puts the rig against scenery[0], a building" },
     };
 
     [Theory]

@@ -95,4 +95,35 @@ public class MainLevelSceneTests
         Assert.Equal(0f, game.Time.TimeScale);
         Assert.NotNull(game.FindObjectOfType<TimerUp>()!.textField);
     }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(9, 5)]
+    public void A_rig_that_falls_off_the_yard_is_put_back_on_its_start_marker_and_the_log_says_so(int level, int rig)
+    {
+        var game = LevelOnShow.Start(level, rig);
+        for (int i = 0; i < 30; i++) game.RunFrame(LevelOnShow.Frame);
+        var car = game.FindObjectOfType<GameplayManager>()!.Cars[rig - 1]!;
+        var marker = game.FindObjectOfType<Spawnerpoints>()!.SpawnPoints[level - 1]!;
+        var tractor = car.GetComponent<RigParts>()!.Tractor!;
+        var start = tractor.Transform.Position;
+
+        // Shifted, rig and trailer alike, past the yard's edge, where nothing holds it up.
+        var beyond = new System.Numerics.Vector3(LevelLayouts.All[level - 1].Yard.X + 40, 0, 0);
+        var bodies = new List<Rigyard.Engine.Physics.RigidBody>();
+        car.GetComponentsInChildren(bodies);
+        foreach (var body in bodies) body.Transform.Position += beyond;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 240; i++)
+        {
+            game.RunFrame(LevelOnShow.Frame);
+            lowest = MathF.Min(lowest, tractor.Transform.Position.Y);
+        }
+
+        Assert.True(lowest < -1, $"the rig never fell (lowest {lowest} m)");
+        Assert.Contains(game.Log.Recent, line => line.Contains(car.Name + " fell below the yard", StringComparison.Ordinal));
+        var now = tractor.Transform.Position;
+        Assert.True(System.Numerics.Vector2.Distance(new(now.X, now.Z), new(start.X, start.Z)) < 1f, $"the tractor stands at {now}, not at {start} by the marker {marker.Position}");
+        Assert.InRange(now.Y, -0.5f, 1.5f);
+    }
 }

@@ -158,4 +158,33 @@ public class PauseScreenTests
         Assert.Equal((1f, On, Off, On), screen.State);
         Assert.True(screen.Help.ActiveSelf);
     }
+
+    [Fact]
+    public void On_the_real_level_one_Escape_after_a_button_pause_resumes_with_the_rig_drivable_at_once()
+    {
+        var game = LevelOnShow.Start(level: 2, rig: 1);
+        var keys = new RawInput();
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++) game.RunFrame(LevelOnShow.Frame, keys);
+        }
+        Frames(30);
+        var menu = game.FindObjectOfType<pausemenu>()!;
+        var rig = game.FindWithTag("Player")!.GetComponent<Rigyard.Engine.Physics.RigidBody>()!;
+
+        menu.Pausemenu!.GetComponent<Rigyard.Engine.UI.Button>()!.Click();
+        Frames(10);
+        Assert.Equal((0f, true, false), (game.Time.TimeScale, menu.ResumeMenuParent!.ActiveSelf, menu.controls!.ActiveSelf));
+
+        keys.KeysHeld[(int)Key.Escape] = true;
+        Frames(1);
+        keys.KeysHeld[(int)Key.Escape] = false;
+        Frames(1);
+        Assert.Equal((1f, false, true, true), (game.Time.TimeScale, menu.ResumeMenuParent.ActiveSelf, menu.Pausemenu.ActiveSelf, menu.controls.ActiveSelf));
+
+        keys.AxisOverrides[InputState.Vertical] = 1;
+        Frames(60);
+        Assert.Equal(1f, game.Time.TimeScale);
+        Assert.True(rig.Velocity.Length() > 1f, $"the rig moves at {rig.Velocity.Length()} m/s");
+    }
 }

@@ -60,7 +60,14 @@ public class VehicleBuilderTests
         Assert.Equal([(0, 1), (2, 3)], bars.Select(b => (Array.IndexOf(vehicle.Wheel_Colliders, b.WheelL), Array.IndexOf(vehicle.Wheel_Colliders, b.WheelR))));
         foreach (var collider in parts.Tractor!.GetComponentsInChildren<Collider>())
             Assert.Contains(collider.GameObject.Tag, new[] { "Player", "Front", "Back" });
-        Assert.Equal(CameraManager.DashboardCameraName, root.GetComponent<CameraSwitch>()!.cameras[1]!.Name);
+        // The truck's own cameras wait, on but not drawing, for the scene's camera manager to find them by name.
+        Assert.Null(root.GetComponent<CameraSwitch>());
+        foreach (var name in new[] { CameraManager.DashboardCameraName, CameraManager.TopViewCameraName })
+        {
+            var camera = run.Game.Find(name)!.GetComponent<Rigyard.Engine.Rendering.Camera>()!;
+            Assert.Same(parts.Tractor, camera.Transform.Parent!.GameObject);
+            Assert.False(camera.Enabled);
+        }
     }
 
     [Theory]

@@ -46,6 +46,7 @@ public class FleetContentTests
         { "\"length\": 7.6", "\"length\": 6.8", "field 'chassis.length' must be 7 to 12 m for a fleet truck" },
         { "\"naturalFrequency\": 10", "\"naturalFrequency\": 0", "field 'suspension.naturalFrequency' must be between 1 and 50, not 0" },
         { "\"id\": 0,", "\"id\": 0, \"trailer\": {},", "field 'trailer' is not a known field" },
+        { "\"maxSteer\": 42,", "\"maxSteer\": 42, \"maxSteer\": 60,", "field 'drivetrain.maxSteer' is written twice" },
     };
 
     [Theory]

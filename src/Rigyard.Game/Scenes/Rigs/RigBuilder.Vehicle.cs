@@ -18,7 +18,9 @@ public static partial class RigBuilder
 
     /// <summary>
     /// Builds a garage truck under a new root object named "Vehicle" and its number, in the scene being
-    /// built. Like a career rig its origin is on the ground at the truck's middle, facing +z.
+    /// built. Like a career rig its origin is on the ground at the truck's middle, facing +z. Its cameras
+    /// "Camera-1" and "Camera-2" are cycled by the scene's <see cref="CameraManager"/> (the driving controls
+    /// of <see cref="VehicleControls"/> carry one), so the truck has no camera switch of its own.
     /// </summary>
     public static GameObject Build(Game game, VehicleDefinition vehicle)
     {
@@ -34,10 +36,6 @@ public static partial class RigBuilder
         parts.Vehicle = BuildVehicle(tractor, vehicle, materials, loads);
         parts.Front = tractor.Transform.Find(FrontTag)!.GameObject;
         parts.Back = tractor.Transform.Find(BackTag)!.GameObject;
-
-        var cameraSwitch = root.AddComponent<CameraSwitch>();
-        cameraSwitch.cameras = [null, tractor.Transform.Find(CameraManager.DashboardCameraName)!.GameObject, tractor.Transform.Find(CameraManager.TopViewCameraName)!.GameObject];
-
         SetLayer(root, VehicleLayer);
         return root;
     }
@@ -76,7 +74,7 @@ public static partial class RigBuilder
         controller.brakeLights = RigLights.TailLights(tractor, -c.Length, vehicle.Cab.Width, materials);
         LampGlow.Follow(tractor, controller.brakeLights[0]!, materials.TailLamp, 0.1f);
         controller.reverseLights = RigLights.ReversingLights(tractor, -c.Length, vehicle.Cab.Width, materials);
-        RigCameras.Build(tractor, vehicle);
+        RigCameras.Build(tractor, vehicle, RigCameraSwitching.Components);
 
         var audio = tractor.AddComponent<VehicleAudio2017>();
         audio.EngineSound = GameSounds.EngineLoop;

@@ -148,10 +148,17 @@ internal static class RigEffects
     }
 }
 
+/// <summary>
+/// How a rig's own cameras are kept off until picked: a career rig's objects are switched off (its controls
+/// cycle them with <see cref="CameraSwitch"/>), a garage truck's objects stay on with their camera
+/// components off (its controls cycle them with <see cref="CameraManager"/>, which finds them by name).
+/// </summary>
+internal enum RigCameraSwitching { Objects, Components }
+
 /// <summary>The truck's own cameras: the driver's view "Camera-1" and the top view "Camera-2", both off until picked.</summary>
 internal static class RigCameras
 {
-    public static void Build(GameObject tractor, RigDesign rig)
+    public static void Build(GameObject tractor, RigDesign rig, RigCameraSwitching switching = RigCameraSwitching.Objects)
     {
         var dashboard = RigBuilder.Child(tractor, CameraManager.DashboardCameraName, TractorModel.DriverEye(rig));
         dashboard.Transform.LocalRotation = Rotations.Euler(7, 0, 0);
@@ -159,7 +166,6 @@ internal static class RigCameras
         driverView.FieldOfView = 68f;
         driverView.NearClip = 0.08f;
         driverView.FarClip = 600f;
-        dashboard.SetActive(false);
 
         // High above the middle of the rig, looking straight down with the rig's nose at the top of the screen.
         var top = RigBuilder.Child(tractor, CameraManager.TopViewCameraName, new Vector3(0, 34f, -rig.OverallLength / 2));
@@ -167,6 +173,11 @@ internal static class RigCameras
         var topView = top.AddComponent<Camera>();
         topView.FieldOfView = 50f;
         topView.FarClip = 200f;
-        top.SetActive(false);
+
+        foreach (var view in (ReadOnlySpan<Camera>)[driverView, topView])
+        {
+            if (switching == RigCameraSwitching.Objects) view.GameObject.SetActive(false);
+            else view.Enabled = false;
+        }
     }
 }

@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Physics;
+using Rigyard.Flow;
+
+namespace Rigyard.Parking;
+
+/// <summary>
+/// The last guard of a level: a rig that has dropped below the yard (off an edge the layout should never
+/// let it reach) is put back on the level's start marker, standing still, and the log says so, rather than
+/// falling for ever with nothing to end the level. Expects <see cref="Spawnerpoints"/> on its own object.
+/// </summary>
+public sealed class FallGuard : Behaviour
+{
+    /// <summary>How far below the ground the rig's origin must be to count as fallen: far beyond any dip of a suspension.</summary>
+    public const float FallDepth = 3f;
+
+    private Spawnerpoints? spawner;
+    private Transform? marker;
+    /// <summary>Each car's bodies with their poses relative to the car as built, to stand them up again as they stood.</summary>
+    private readonly List<(GameObject Car, RigidBody Body, Vector3 Position, Quaternion Rotation)> bodies = new();
+
+    protected override void OnFirstRun()
+    {
+        spawner = GetComponent<Spawnerpoints>();
+        int level = Game.Store.GetInt(Keys.CurrentLevel);
+        if (spawner == null || level < 1 || level > Spawnerpoints.LevelCount) return;
+        marker = spawner.SpawnPoints[level - 1];
+        foreach (var car in spawner.Cars)
+        {
+            if (car == null) continue;
+            var toCar = Quaternion.Inverse(car.Transform.Rotation);
+            var found = new List<RigidBody>();
+            car.GetComponentsInChildren(found, includeInactive: true);
+            foreach (var body in found)
+                bodies.Add((car, body, Vector3.Transform(body.Transform.Position - car.Transform.Position, toCar), toCar * body.Transform.Rotation));
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (marker == null) return;
+        foreach (var (car, body, _, _) in bodies)
+        {
+            if (!car.ActiveInHierarchy || body.Transform.Position.Y > -FallDepth) continue;
+            var at = body.Transform.Position;
+            PutBack(car);
+            Game.Log.Warn(string.Create(CultureInfo.InvariantCulture,
+                $"{car.Name} fell below the yard at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0}); put back on the start marker"));
+            return;
+        }
+    }
+
+    private void PutBack(GameObject car)
+    {
+        car.Transform.SetPositionAndRotation(marker!.Position, marker.Rotation);
+        foreach (var (owner, body, position, rotation) in bodies)
+        {
+            if (owner != car) continue;
+            body.Transform.SetPositionAndRotation(marker.Position + Vector3.Transform(position, marker.Rotation), marker.Rotation * rotation);
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Rigyard.Engine.Tests;
+
+/// <summary>A test of what only a Unix file system has (pipes, devices): reported skipped elsewhere, never passed.</summary>
+public sealed class UnixFactAttribute : FactAttribute
+{
+    public UnixFactAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = UnixTheoryAttribute.Reason;
+    }
+}
+
+/// <inheritdoc cref="UnixFactAttribute"/>
+public sealed class UnixTheoryAttribute : TheoryAttribute
+{
+    public const string Reason = "Needs a Unix file system";
+
+    public UnixTheoryAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = Reason;
+    }
+}
