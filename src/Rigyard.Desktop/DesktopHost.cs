@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
 
         renderer = new DesktopRenderer { Overlay = options.Overlay };
         if (options.ShowFrameStats) renderer.Overlay += FrameStatsOverlay.Draw;
+        platform.FitOpenedWindow();
         game.Platform = platform;
         game.Renderer = renderer;
         if (game.Store.GetInt(DesktopPlatform.FullScreenKey) == 1) platform.SetFullScreen(true);

@@ -49,10 +49,31 @@ public sealed class DesktopPlatform : IPlatform
         if (width == lastRequestedWidth && height == lastRequestedHeight) return;
         lastRequestedWidth = width;
         lastRequestedHeight = height;
+        (width, height) = Fitted(width, height);
         windowedWidth = width;
         windowedHeight = height;
         if (!IsFullScreen) Raylib.SetWindowSize(width, height);
         game.Log.Info($"Resolution {width}×{height}{(IsFullScreen ? " (applies when the window leaves full screen)" : "")}");
+    }
+
+    /// <summary>Right after the window opened: a window larger than its screen is fitted to it.</summary>
+    internal void FitOpenedWindow()
+    {
+        var (width, height) = Fitted(windowedWidth, windowedHeight);
+        if ((width, height) == (windowedWidth, windowedHeight)) return;
+        (windowedWidth, windowedHeight) = (width, height);
+        if (!IsFullScreen) Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>The size fitted to the screen the window is on, keeping its shape; the log says when it had to shrink.</summary>
+    private (int Width, int Height) Fitted(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var fitted = WindowFit.Within(width, height, screenWidth, screenHeight);
+        if (fitted != (width, height))
+            game.Log.Info($"A {width}×{height} window does not fit the {screenWidth}×{screenHeight} screen; it opens at {fitted.Width}×{fitted.Height}");
+        return fitted;
     }
 
     /// <summary>The quality level 0 to 5; shadows, particles, lights and reflections follow at once, anti-aliasing at the next start.</summary>

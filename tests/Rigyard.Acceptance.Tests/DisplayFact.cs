@@ -6,12 +6,25 @@ namespace Rigyard.Acceptance;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    private static readonly bool UnderCi = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
     public DisplayFactAttribute()
     {
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
             || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
-        bool ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        if (!display && !ci) Skip = "Needs a display: ./test.sh runs the suites under a virtual one";
+        if (!display && !UnderCi) Skip = "Needs a display: ./test.sh runs the suites under a virtual one";
+    }
+
+    /// <summary>The test makes a virtual screen of its own size with xvfb-run, which ./test.sh installs.</summary>
+    public bool OwnVirtualScreen
+    {
+        get => false;
+        init
+        {
+            bool found = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+                .Any(folder => File.Exists(Path.Combine(folder, "xvfb-run")));
+            if (value && !found && !UnderCi) Skip = "Needs xvfb-run: ./test.sh installs it";
+        }
     }
 }

@@ -74,4 +74,23 @@ public class LevelPlayTests
         // Only the ten frames after the resume have run on game time.
         Assert.InRange(run.Game.Time.Clock - clock, 9.5f / 60, 10.5f / 60);
     }
+
+    [Fact]
+    public void After_the_pause_button_one_Escape_resumes_and_the_rig_drives_on_at_the_speed_the_dump_shows()
+    {
+        using var run = AtLevel(2);
+        var host = run.Play("""
+            +30 click Canvas/Pausemenu
+            +30 tap Escape
+            press UpArrow
+            +2s log driving
+            """);
+
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+        Assert.Null(run.Game.Find("ResumeMenuParent"));
+        var tractor = run.Game.FindWithTag("Player")!.GetComponent<Rigyard.Engine.Physics.RigidBody>()!;
+        Assert.True(tractor.Velocity.Length() > 1f, $"the rig moves at {tractor.Velocity.Length()} m/s");
+        // The dump's speed is the rig's own, on this frame as on every other.
+        Assert.Equal(tractor.Velocity.Length(), host.Player.Speed, 3);
+    }
 }

@@ -31,6 +31,22 @@ public class WindowTests
         Assert.Equal(3, player.GetProperty("position").GetArrayLength());
     }
 
+    [DisplayFact(OwnVirtualScreen = true)]
+    public void A_window_larger_than_the_screen_opens_fitted_to_it_and_the_log_says_so()
+    {
+        using var run = new Harness();
+        string shot = Path.Combine(run.DataDir, "small.png");
+        // A screen of its own, smaller than the 1280×720 window the game asks for.
+        var result = GameProcess.RunWith(["xvfb-run", "-a", "-s", "-screen 0 900x506x24"],
+            "--scene", "LevelSelection", "--frames", "20", "--screenshot", shot, "--data-dir", run.DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var png = File.ReadAllBytes(shot);
+        int width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
+        Assert.Equal((900, 506), (width, height));
+        Assert.Contains("A 1280×720 window does not fit the 900×506 screen; it opens at 900×506", File.ReadAllText(Path.Combine(run.DataDir, "rigyard.log")));
+    }
+
     [Fact]
     public void A_bad_option_is_refused_with_the_usage_text()
     {

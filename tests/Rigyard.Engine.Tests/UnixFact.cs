@@ -1,6 +1,6 @@
 namespace Rigyard.Engine.Tests;
 
-/// <summary>A test of what only a Unix file system has (pipes, devices): reported skipped elsewhere, never passed.</summary>
+/// <summary>A test of what only Unix has (pipes, devices, its paths): reported skipped elsewhere, never passed.</summary>
 public sealed class UnixFactAttribute : FactAttribute
 {
     public UnixFactAttribute()
@@ -12,7 +12,7 @@ public sealed class UnixFactAttribute : FactAttribute
 /// <inheritdoc cref="UnixFactAttribute"/>
 public sealed class UnixTheoryAttribute : TheoryAttribute
 {
-    public const string Reason = "Needs a Unix file system";
+    public const string Reason = "Needs Unix";
 
     public UnixTheoryAttribute()
     {

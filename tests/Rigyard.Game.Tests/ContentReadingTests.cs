@@ -54,7 +54,7 @@ public class ContentReadingTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void The_shipped_file_reads_with_comments_and_trailing_commas_anywhere(string kind)
+    public void The_shipped_file_reads_alike_with_comments_and_a_trailing_comma_added(string kind)
     {
         string text = Kind(kind).Text;
         Assert.Null(Load(kind, text));

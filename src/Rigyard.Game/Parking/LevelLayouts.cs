@@ -45,7 +45,7 @@ public static class LevelLayouts
     /// The ground the longest and the widest of the rigs covers, centred on a pose (a rig's origin is the
     /// middle of the straight rig) and turned to its heading.
     /// </summary>
-    public static Footprint RigFootprint(GroundPose pose) => new(pose.Plan, pose.Heading, LargestRig.Value.X / 2, LargestRig.Value.Y / 2);
+    private static Footprint RigFootprint(GroundPose pose) => new(pose.Plan, pose.Heading, LargestRig.Value.X / 2, LargestRig.Value.Y / 2);
 
     private static readonly Lazy<Vector2> LargestRig = new(() =>
     {
