@@ -39,6 +39,7 @@ public sealed class CameraMove : Behaviour
     public float yOffset;
 
     private Camera? ownCamera;
+    private bool mouseDrag;
 
     protected override void OnFirstRun()
     {
@@ -90,8 +91,11 @@ public sealed class CameraMove : Behaviour
             distance += curDist > lastDist ? d : -d;
             lastDist = curDist;
         }
-        // The desktop's ways to turn: the mouse dragged with its button held, and the pad's right stick.
-        if (touches.Count == 2 || (touches.Count == 0 && input.GetMouseButton(0)))
+        // The desktop's ways to turn: the mouse dragged with its button held, from a press on the view itself
+        // rather than on a panel or a button, and the pad's right stick.
+        if (input.GetMouseButtonDown(0)) mouseDrag = input.MousePosition is { } at && Game.Ui.GraphicAt(at) == null;
+        if (!input.GetMouseButton(0)) mouseDrag = false;
+        if (touches.Count == 2 || (touches.Count == 0 && mouseDrag))
         {
             x += input.GetAxis(InputState.MouseX) * xSpeed * 0.02f;
             y -= input.GetAxis(InputState.MouseY) * ySpeed * 0.02f;

@@ -78,6 +78,7 @@ public class CameraMoveTests
     {
         var (run, camera) = Orbit();
         float before = camera.x;
+        run.Raw.MousePosition = new System.Numerics.Vector2(300, 200);
         run.Raw.MouseButtonsHeld[0] = true;
         run.Axis(InputState.MouseX, 2f);
         run.Run();
@@ -85,6 +86,24 @@ public class CameraMoveTests
         run.Raw.MouseButtonsHeld[0] = false;
         run.Run();
         Assert.Equal(before + 2f * camera.xSpeed * 0.02f, camera.x, 3);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_panel_leaves_the_view_alone()
+    {
+        var (run, camera) = Orbit();
+        var canvas = run.Add("Canvas");
+        canvas.AddComponent<Engine.UI.Canvas>();
+        var panel = run.Add("Panel", canvas);
+        panel.AddComponent<Engine.UI.UiRect>().Stretch();
+        panel.AddComponent<Engine.UI.Image>();
+        run.Run();
+        float before = camera.x;
+        run.Raw.MousePosition = new System.Numerics.Vector2(300, 200);
+        run.Raw.MouseButtonsHeld[0] = true;
+        run.Axis(InputState.MouseX, 2f);
+        run.Run(3);
+        Assert.Equal(before, camera.x);
     }
 
     [Fact]
