@@ -40,7 +40,7 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
     private float startTime;
     private float guiTime;
     private float minutes, seconds;
-    private string textTime = "00:00";
+    private string textTime = "";
     private Sequence? drain;
     private readonly WaitSeconds fuelWait = new(0);
     private readonly WaitSeconds saveWait = new(CoinsSaveSeconds);
@@ -91,8 +91,10 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
     private void Tick()
     {
         guiTime = Game.Time.Clock - startTime;
-        minutes = MathF.Floor(guiTime / 60);
-        seconds = MathF.Floor(guiTime % 60);
+        float wholeMinutes = MathF.Floor(guiTime / 60), wholeSeconds = MathF.Floor(guiTime % 60);
+        // PERF: the text changes once a second; formatting it every frame would make garbage every frame.
+        if (wholeMinutes == minutes && wholeSeconds == seconds && textTime.Length > 0) return;
+        (minutes, seconds) = (wholeMinutes, wholeSeconds);
         textTime = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
         if (timerText != null) timerText.Value = textTime;
     }
@@ -110,7 +112,7 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
                 FuelSlider.Value = TotalFuel;
                 shown = FuelSlider.Value;
             }
-            if (FuelText != null) FuelText.Value = shown.ToString("0", CultureInfo.InvariantCulture);
+            if (FuelText != null) FuelText.Value = FuelNumber(shown);
             if (TotalFuel < 0)
             {
                 RunOut();
@@ -129,6 +131,14 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
         // What the drive collected is the player's, at once rather than at the next save.
         Game.Store.SetInt(Keys.Coins, TotalScore);
         Game.Log.Info("Out of fuel");
+    }
+
+    private static readonly string[] FuelNumbers = Enumerable.Range(0, 1001).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static string FuelNumber(float units)
+    {
+        int whole = (int)MathF.Round(units);
+        return whole >= 0 && whole < FuelNumbers.Length ? FuelNumbers[whole] : whole.ToString(CultureInfo.InvariantCulture);
     }
 
     private IEnumerator SaveCoins()
