@@ -123,4 +123,27 @@ public class CameraMoveTests
         Assert.Equal(start, camera.Transform.Position);
         Assert.Equal(10f, camera.distance);
     }
+
+    [Fact]
+    public void One_finger_turns_the_view_and_two_spreading_fingers_zoom_it_out()
+    {
+        var (run, camera) = Orbit(c => c.pinchSpeed = 1);
+        float before = camera.x;
+        run.Raw.Touches.Add(new TouchPoint(1, new Vector2(100, 300)));
+        run.Run();
+        run.Raw.Touches[0] = new TouchPoint(1, new Vector2(110, 300));
+        run.Run();
+        Assert.Equal(before + 10 * camera.xSpeed * 0.02f, camera.x, 3);
+        run.Raw.Touches.Clear();
+        run.Run();
+
+        // Each finger moves 10 px apart from the other: the spread grows, so the view draws back by 20 px × 1 / 10.
+        run.Raw.Touches.Add(new TouchPoint(1, new Vector2(300, 300)));
+        run.Raw.Touches.Add(new TouchPoint(2, new Vector2(400, 300)));
+        run.Run();
+        run.Raw.Touches[0] = new TouchPoint(1, new Vector2(290, 300));
+        run.Raw.Touches[1] = new TouchPoint(2, new Vector2(410, 300));
+        run.Run();
+        Assert.Equal(12f, camera.distance, 3);
+    }
 }
