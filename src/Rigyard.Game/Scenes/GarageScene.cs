@@ -83,13 +83,15 @@ public static class GarageScene
         upgrades.enginePrice = [.. economy.EnginePrices];
         upgrades.speedPrice = [.. economy.SpeedPrices];
         upgrades.fuelPrice = [.. economy.FuelPrices];
-        var closeUpgrades = UpgradePanel(upgradePanel, upgrades);
+        // What the truck panel shows of the truck follows each purchase too; the truck panel sets it once it exists.
+        Action purchased = () => { };
+        var closeUpgrades = UpgradePanel(upgradePanel, upgrades, () => purchased());
         upgradePanel.SetActive(false);
 
         var picker = canvas.AddComponent<ColorPicker>();
         foreach (var paint in economy.Paints) picker.Colors.Add(paint.Colour);
 
-        (drive, var trucksBack) = TruckPanel(game, truckPanel, vehicles, upgrades, upgradePanel, picker, economy, fleet, firstRoute);
+        (drive, var trucksBack, purchased) = TruckPanel(game, truckPanel, vehicles, upgrades, upgradePanel, picker, economy, fleet, firstRoute);
         truckPanel.SetActive(false);
 
         var routesBack = Button(routePanel, "Back", "BACK", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary,
@@ -229,7 +231,7 @@ public static class GarageScene
         return toggle;
     }
 
-    private static (Button Drive, Button Back) TruckPanel(Game game, GameObject panel, VehicleSelect vehicles, UpgradeSystem upgrades, GameObject upgradePanel,
+    private static (Button Drive, Button Back, Action Refresh) TruckPanel(Game game, GameObject panel, VehicleSelect vehicles, UpgradeSystem upgrades, GameObject upgradePanel,
         ColorPicker picker, GarageEconomy economy, IReadOnlyList<VehicleDefinition> fleet, Button firstRoute)
     {
         RoundButton(panel, "Previous", "◀", Centre, new Vector2(-598, 20), 76, vehicles.PrevVehicle);
@@ -275,8 +277,8 @@ public static class GarageScene
             bool mine = vehicles.IsOwned(id);
             count.Value = $"TRUCK {id + 1} OF {fleet.Count}";
             name.Value = truck.Name;
-            power.Value = $"Engine  {truck.Drivetrain.EnginePower:0} → {truck.Upgrades.EnginePower[^1]:0} Nm";
-            speed.Value = $"Top speed  {truck.Drivetrain.MaxSpeed:0} → {truck.Upgrades.MaxSpeed[^1]:0} mph";
+            power.Value = Figure("Engine", truck.Upgrades.EnginePower, game.Store.GetInt(Keys.Engine(id)), "Nm");
+            speed.Value = Figure("Top speed", truck.Upgrades.MaxSpeed, game.Store.GetInt(Keys.Speed(id)), "mph");
             owned.GameObject.SetActive(mine);
             FaceOf(drive).Color = mine ? MenuPalette.Amber : MenuPalette.ButtonFace;
             drive.Interactable = mine;
@@ -287,7 +289,15 @@ public static class GarageScene
         }
         showTruck = ShowTruck;
         vehicles.Shown += _ => ShowTruck();
-        return (drive, back);
+        return (drive, back, ShowTruck);
+    }
+
+    /// <summary>A figure at the bought upgrade level, and what the top level gives while there is more to buy: "Engine 3,400 Nm (up to 5,100)".</summary>
+    private static string Figure(string caption, float[] table, int level, string unit)
+    {
+        int at = Math.Clamp(level, 0, table.Length - 1);
+        string now = $"{caption}  {table[at].ToString("N0", CultureInfo.InvariantCulture)} {unit}";
+        return at < table.Length - 1 ? now + $"  (up to {table[^1].ToString("N0", CultureInfo.InvariantCulture)})" : now;
     }
 
     private static void Swatches(GameObject panel, ColorPicker picker, GarageEconomy economy)
@@ -303,11 +313,11 @@ public static class GarageScene
         }
     }
 
-    private static Button UpgradePanel(GameObject panel, UpgradeSystem upgrades)
+    private static Button UpgradePanel(GameObject panel, UpgradeSystem upgrades, Action purchased)
     {
         Label(panel, "Title", "UPGRADES", 30, Top, new Vector2(0, -36), new Vector2(340, 40), MenuPalette.Amber, bold: true);
-        (upgrades.EngineTXT, upgrades.enginePriceText) = UpgradeRow(panel, "Engine", "ENGINE", 92, upgrades.EngineUpgrade);
-        (upgrades.SpeedTXT, upgrades.speedPriceText) = UpgradeRow(panel, "Speed", "TOP SPEED", -6, upgrades.SpeedUpgrade);
+        (upgrades.EngineTXT, upgrades.enginePriceText) = UpgradeRow(panel, "Engine", "ENGINE", 92, () => { upgrades.EngineUpgrade(); purchased(); });
+        (upgrades.SpeedTXT, upgrades.speedPriceText) = UpgradeRow(panel, "Speed", "TOP SPEED", -6, () => { upgrades.SpeedUpgrade(); purchased(); });
         (upgrades.FuelTXT, upgrades.fuelPriceText) = UpgradeRow(panel, "Fuel", "FUEL TANK", -104, upgrades.FuelUpgrade);
         return Button(panel, "Close", "CLOSE", Bottom, new Vector2(0, 40), new Vector2(200, 54), ButtonLook.Secondary, () => panel.SetActive(false));
     }

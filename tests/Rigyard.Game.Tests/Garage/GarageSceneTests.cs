@@ -60,4 +60,19 @@ public class GarageSceneTests
         Assert.Equal($"TRUCK 3 OF {Fleet.Load().Count}", game.Find("Canvas/Trucks/Info/Count")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.False(game.Find("Canvas/Trucks/Select")!.GetComponent<Engine.UI.Button>()!.Interactable);
     }
+
+    [Fact]
+    public void An_engine_step_bought_shows_at_once_in_the_trucks_figures()
+    {
+        var game = Open();
+        game.Store.SetInt(Keys.Coins, 5000);
+        game.FindObjectOfType<LevelSelect>()!.SelectLevel(0);
+        game.Find("Canvas/Trucks/UpgradeButton")!.GetComponent<Engine.UI.Button>()!.Click();
+        game.RunFrame(Frame);
+        game.Find("Canvas/Upgrades/Engine/Buy")!.GetComponent<Engine.UI.Button>()!.Click();
+
+        var table = Fleet.Get(0).Upgrades.EnginePower;
+        Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Engine  {table[1]:N0} Nm  (up to {table[^1]:N0})"), game.Find("Canvas/Trucks/Info/Power")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("1 /10", game.Find("Canvas/Upgrades/Engine/Level")!.GetComponent<Engine.UI.Text>()!.Value);
+    }
 }
