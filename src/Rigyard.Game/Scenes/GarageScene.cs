@@ -47,7 +47,8 @@ public static class GarageScene
 
         var routePanel = Fill(canvas, "Routes");
         var truckPanel = Fill(canvas, "Trucks");
-        var upgradePanel = Panel(canvas, "Upgrades", Centre, new Vector2(-420, -10), new Vector2(380, 400), 22);
+        // Clear of the Previous arrow at the screen's left edge.
+        var upgradePanel = Panel(canvas, "Upgrades", Centre, new Vector2(-378, -10), new Vector2(340, 400), 22);
         var shop = ShopPanelOf(canvas);
         var loading = Panel(canvas, "Loading", Centre, Vector2.Zero, new Vector2(360, 120));
         Label(loading, "Text", "LOADING…", 34, Centre, Vector2.Zero, new Vector2(340, 60), bold: true);
@@ -315,7 +316,7 @@ public static class GarageScene
 
     private static Button UpgradePanel(GameObject panel, UpgradeSystem upgrades, Action purchased)
     {
-        Label(panel, "Title", "UPGRADES", 30, Top, new Vector2(0, -36), new Vector2(340, 40), MenuPalette.Amber, bold: true);
+        Label(panel, "Title", "UPGRADES", 30, Top, new Vector2(0, -36), new Vector2(310, 40), MenuPalette.Amber, bold: true);
         (upgrades.EngineTXT, upgrades.enginePriceText) = UpgradeRow(panel, "Engine", "ENGINE", 92, () => { upgrades.EngineUpgrade(); purchased(); });
         (upgrades.SpeedTXT, upgrades.speedPriceText) = UpgradeRow(panel, "Speed", "TOP SPEED", -6, () => { upgrades.SpeedUpgrade(); purchased(); });
         (upgrades.FuelTXT, upgrades.fuelPriceText) = UpgradeRow(panel, "Fuel", "FUEL TANK", -104, upgrades.FuelUpgrade);
@@ -324,11 +325,11 @@ public static class GarageScene
 
     private static (Text Level, Text Price) UpgradeRow(GameObject panel, string name, string caption, float y, Action buy)
     {
-        var row = Group(panel, name, Centre, new Vector2(0, y), new Vector2(340, 84));
+        var row = Group(panel, name, Centre, new Vector2(0, y), new Vector2(310, 84));
         Label(row, "Caption", caption, 18, TopLeft, new Vector2(90, -16), new Vector2(180, 26), MenuPalette.TextDim, bold: true, alignment: TextAlignment.Left);
         var level = Label(row, "Level", "0 /10", 30, Left, new Vector2(80, -8), new Vector2(160, 40), bold: true, alignment: TextAlignment.Left);
-        var button = Button(row, "Buy", "", Right, new Vector2(-80, -4), new Vector2(150, 56), ButtonLook.Primary, buy);
-        var price = Label(button.GameObject, "Price", "", 22, Centre, Vector2.Zero, new Vector2(150, 50), MenuPalette.Ink, bold: true);
+        var button = Button(row, "Buy", "", Right, new Vector2(-72, -4), new Vector2(140, 56), ButtonLook.Primary, buy);
+        var price = Label(button.GameObject, "Price", "", 22, Centre, Vector2.Zero, new Vector2(140, 50), MenuPalette.Ink, bold: true);
         price.RaycastTarget = false;
         return (level, price);
     }
