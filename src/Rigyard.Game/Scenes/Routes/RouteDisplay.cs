@@ -40,7 +40,7 @@ internal static class RouteDisplay
         var pauseButton = RoundButton(canvas, "PauseButton", "II", TopRight, new Vector2(-60, -60), 76, pause.SetPause);
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
-        Label(canvas, "Keys", "↑ drive    ↓ brake    R reverse    ← → steer    Space hand brake    Esc pause", 18, Bottom, new Vector2(0, 38),
+        Label(canvas, "Keys", "↑ drive    ↓ or Space brake    R reverse    ← → steer    C camera    Esc pause", 18, Bottom, new Vector2(0, 38),
             new Vector2(900, 32), MenuPalette.TextDim);
 
         pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText);
