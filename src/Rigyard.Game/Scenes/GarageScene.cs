@@ -259,7 +259,11 @@ public static class GarageScene
 
         var drive = Button(panel, "Select", "DRIVE  ▶", Centre, new Vector2(0, -258), new Vector2(300, 80), ButtonLook.Primary, vehicles.SelectVehicle, 34);
         var upgradeButton = Button(panel, "UpgradeButton", "UPGRADES", Centre, new Vector2(-260, -258), new Vector2(200, 64), ButtonLook.Secondary,
-            () => upgrades.ToggleUpgradeMenu(upgradePanel));
+            () =>
+            {
+                upgrades.ToggleUpgradeMenu(upgradePanel);
+                if (upgradePanel.ActiveSelf && upgradePanel.Transform.Find("Engine/Buy")?.GameObject.GetComponent<Button>() is { } first) game.Ui.Focused = first;
+            });
         Swatches(panel, picker, economy);
 
         var back = Button(panel, "Back", "ROUTES", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary, () =>
@@ -320,7 +324,12 @@ public static class GarageScene
         (upgrades.EngineTXT, upgrades.enginePriceText) = UpgradeRow(panel, "Engine", "ENGINE", 92, () => { upgrades.EngineUpgrade(); purchased(); });
         (upgrades.SpeedTXT, upgrades.speedPriceText) = UpgradeRow(panel, "Speed", "TOP SPEED", -6, () => { upgrades.SpeedUpgrade(); purchased(); });
         (upgrades.FuelTXT, upgrades.fuelPriceText) = UpgradeRow(panel, "Fuel", "FUEL TANK", -104, upgrades.FuelUpgrade);
-        return Button(panel, "Close", "CLOSE", Bottom, new Vector2(0, 40), new Vector2(200, 54), ButtonLook.Secondary, () => panel.SetActive(false));
+        return Button(panel, "Close", "CLOSE", Bottom, new Vector2(0, 40), new Vector2(200, 54), ButtonLook.Secondary, () =>
+        {
+            panel.SetActive(false);
+            // Back on the button that opened the panel, so the keys carry on from there.
+            if (panel.Transform.Parent?.Find("Trucks/UpgradeButton")?.GameObject.GetComponent<Button>() is { } opener) panel.Game.Ui.Focused = opener;
+        });
     }
 
     private static (Text Level, Text Price) UpgradeRow(GameObject panel, string name, string caption, float y, Action buy)

@@ -75,4 +75,26 @@ public class GarageSceneTests
         Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Engine  {table[1]:N0} Nm  (up to {table[^1]:N0})"), game.Find("Canvas/Trucks/Info/Power")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal("1 /10", game.Find("Canvas/Upgrades/Engine/Level")!.GetComponent<Engine.UI.Text>()!.Value);
     }
+
+    [Fact]
+    public void The_upgrade_panel_and_the_shop_take_the_focus_and_hand_it_back()
+    {
+        var game = Open();
+        game.FindObjectOfType<LevelSelect>()!.SelectLevel(0);
+        Engine.UI.Button ButtonAt(string path) => game.Find(path)!.GetComponent<Engine.UI.Button>()!;
+
+        ButtonAt("Canvas/Trucks/UpgradeButton").Click();
+        var engine = ButtonAt("Canvas/Upgrades/Engine/Buy");
+        Assert.Same(engine, game.Ui.Focused);
+
+        // No coins: the shop opens on its OK, and OK hands the focus back to the engine step.
+        engine.Click();
+        var ok = ButtonAt("Canvas/Shop/Panel/Close");
+        Assert.Same(ok, game.Ui.Focused);
+        ok.Click();
+        Assert.Same(engine, game.Ui.Focused);
+
+        ButtonAt("Canvas/Upgrades/Close").Click();
+        Assert.Same(ButtonAt("Canvas/Trucks/UpgradeButton"), game.Ui.Focused);
+    }
 }
