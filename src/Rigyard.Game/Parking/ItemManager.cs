@@ -36,6 +36,8 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
     public Text? timerText;
     /// <summary>Best and current time on the finish menu.</summary>
     public Text? bestTime, currentTime;
+    /// <summary>Shown on the finish menu when this run set the record; optional.</summary>
+    public GameObject? newBestBadge;
 
     private float startTime;
     private float guiTime;
@@ -157,6 +159,8 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
         var store = Game.Store;
         int id = store.GetInt(Keys.LevelID);
         string minutesKey = Keys.Minutes(id), secondsKey = Keys.Seconds(id);
+        bool had = store.IsYes(Keys.First(id));
+        float oldMinutes = store.GetFloat(minutesKey), oldSeconds = store.GetFloat(secondsKey);
         if (store.IsYes(Keys.First(id)))
         {
             if (store.GetFloat(minutesKey) == minutes && store.GetFloat(secondsKey) > seconds) store.SetFloat(secondsKey, seconds);
@@ -172,6 +176,8 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
             store.SetFloat(secondsKey, seconds);
             store.SetInt(Keys.First(id), Keys.Yes);
         }
+        bool improved = !had || store.GetFloat(minutesKey) != oldMinutes || store.GetFloat(secondsKey) != oldSeconds;
+        newBestBadge?.SetActive(improved);
     }
 
     /// <summary>The stored best time of this route, "mm:ss".</summary>

@@ -24,20 +24,23 @@ public class RouteEconomyTests
     }
 
     [Theory]
-    [InlineData(2, 30, 130, "02:10")] // a faster run replaces the record
-    [InlineData(2, 10, 185, "02:10")] // a slower one leaves it
-    [InlineData(2, 10, 119, "01:59")] // fewer minutes win whatever the seconds
-    [InlineData(2, 10, 125, "02:05")] // the same minutes and fewer seconds win
-    [InlineData(2, 10, 130, "02:10")] // an equal time changes nothing
-    [InlineData(null, null, 185, "03:05")] // the first finish always stores
-    public void The_best_time_is_the_smaller_of_the_record_and_the_run(int? minutes, int? seconds, int runSeconds, string expected)
+    [InlineData(2, 30, 130, "02:10", true)] // a faster run replaces the record
+    [InlineData(2, 10, 185, "02:10", false)] // a slower one leaves it
+    [InlineData(2, 10, 119, "01:59", true)] // fewer minutes win whatever the seconds
+    [InlineData(2, 10, 125, "02:05", true)] // the same minutes and fewer seconds win
+    [InlineData(2, 10, 130, "02:10", false)] // an equal time changes nothing
+    [InlineData(null, null, 185, "03:05", true)] // the first finish always stores
+    public void The_best_time_is_the_smaller_of_the_record_and_the_run(int? minutes, int? seconds, int runSeconds, string expected, bool newBest)
     {
         var route = new RouteFixture(store: Best(minutes, seconds, level: 12));
         route.Manager.FualInterval = 1000;
+        route.Manager.newBestBadge = new GameObject(route.Game, "NewBest");
+        route.Manager.newBestBadge.SetActive(false);
         route.Seconds(runSeconds + 0.5f);
         route.Manager.SaveBestTime();
 
         Assert.Equal(expected, route.Manager.ReadBestTime());
+        Assert.Equal(newBest, route.Manager.newBestBadge.ActiveSelf);
         Assert.Equal(Keys.Yes, route.Store.GetInt("First12"));
         Assert.False(route.Store.HasKey("First0"));
     }

@@ -119,12 +119,20 @@ internal static class RouteDisplay
         success.routeCount = routeCount;
         var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(620, 470), 28);
         Label(panel, "Badge", "✓", 60, Top, new Vector2(0, -50), new Vector2(100, 70), MenuPalette.Success, bold: true);
-        Label(panel, "Title", "FINISHED!", 56, Top, new Vector2(0, -118), new Vector2(580, 70), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(panel, "BestCaption", "BEST TIME", 18, Centre, new Vector2(-130, 52), new Vector2(220, 26), MenuPalette.TextDim, bold: true);
-        manager.bestTime = Label(panel, "BestTime", "00:00", 44, Centre, new Vector2(-130, 14), new Vector2(220, 54), bold: true);
-        Label(panel, "ThisCaption", "THIS RUN", 18, Centre, new Vector2(130, 52), new Vector2(220, 26), MenuPalette.TextDim, bold: true);
-        manager.currentTime = Label(panel, "CurrentTime", "00:00", 44, Centre, new Vector2(130, 14), new Vector2(220, 54), bold: true);
-        Label(panel, "Prize", $"+{prize.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} COINS AT THE LINE", 20, Centre, new Vector2(0, -24),
+        Label(panel, "Title", "FINISHED!", 56, Top, new Vector2(0, -112), new Vector2(580, 70), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
+        Label(panel, "BestCaption", "BEST TIME", 18, Centre, new Vector2(-130, 44), new Vector2(220, 26), MenuPalette.TextDim, bold: true);
+        manager.bestTime = Label(panel, "BestTime", "00:00", 44, Centre, new Vector2(-130, 8), new Vector2(220, 54), bold: true);
+        Label(panel, "ThisCaption", "THIS RUN", 18, Centre, new Vector2(130, 44), new Vector2(220, 26), MenuPalette.TextDim, bold: true);
+        manager.currentTime = Label(panel, "CurrentTime", "00:00", 44, Centre, new Vector2(130, 8), new Vector2(220, 54), bold: true);
+        var badge = Group(panel, "NewBest", Centre, new Vector2(0, 78), new Vector2(220, 28));
+        var pill = badge.AddComponent<Image>();
+        pill.Color = MenuPalette.Success;
+        pill.CornerRadius = 15;
+        pill.RaycastTarget = false;
+        Label(badge, "Text", "NEW BEST TIME", 17, Centre, new Vector2(0, 1), new Vector2(220, 26), MenuPalette.Ink, bold: true);
+        badge.SetActive(false);
+        manager.newBestBadge = badge;
+        Label(panel, "Prize", $"+{prize.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} COINS AT THE LINE", 20, Centre, new Vector2(0, -28),
             new Vector2(400, 30), Color.FromBytes(255, 196, 40), bold: true);
         success.LoadingTXT = Label(panel, "Loading", "", 16, Centre, new Vector2(0, -50), new Vector2(400, 22), MenuPalette.TextDim);
         var next = Button(panel, "Continue", "NEXT ROUTE  ▶", Centre, new Vector2(0, -104), new Vector2(320, 72), ButtonLook.Primary, success.Continue);
