@@ -36,7 +36,8 @@ internal static class RouteBuilder
         public readonly Mesh Post = Primitives.Cylinder(0.25f, 1f, 12);
     }
 
-    public static (GameObject Root, FinishTrigger Finish) Build(Game game, GarageRoute route, YardLooks looks, Materials materials)
+    /// <param name="night">Whether the finish gantry and the refuelling bays carry lamps, so they stand out in the dark.</param>
+    public static (GameObject Root, FinishTrigger Finish) Build(Game game, GarageRoute route, YardLooks looks, Materials materials, bool night)
     {
         var root = new GameObject(game, "Route" + (route.Index + 1));
         var palette = looks.For(route.Look);
@@ -44,12 +45,17 @@ internal static class RouteBuilder
         Pieces(root, route, route.Obstacles, route.Scenery, looks, palette, strikes: false);
 
         var finish = FinishLine(root, route, materials);
+        if (night) Lamp(finish.GameObject, new Vector3(0, GantryHeight - 1, 0), new Color(1f, 0.78f, 0.4f), 2.2f, 30f);
         var coins = Child(root, "Coins");
         for (int i = 0; i < route.Coins.Count; i++) Coin(coins, route.Coins[i], i, materials);
         var awards = Child(root, "Awards");
         for (int i = 0; i < route.Awards.Count; i++) Award(awards, route.Awards[i], i, materials);
         var refuels = Child(root, "Refuel");
-        for (int i = 0; i < route.Refuels.Count; i++) Refuel(refuels, route.Refuels[i], i, materials);
+        for (int i = 0; i < route.Refuels.Count; i++)
+        {
+            var bay = Refuel(refuels, route.Refuels[i], i, materials);
+            if (night) Lamp(bay, new Vector3(0, 6f, 0), new Color(0.45f, 1f, 0.6f), 1.6f, 20f);
+        }
 
         // The start on the scene's marker: turn the whole route so its start faces +z, then move the start to the origin.
         var turn = Quaternion.Inverse(route.Start.Rotation);
@@ -129,7 +135,7 @@ internal static class RouteBuilder
         }
     }
 
-    private static void Refuel(GameObject parent, RouteRefuel bay, int index, Materials materials)
+    private static GameObject Refuel(GameObject parent, RouteRefuel bay, int index, Materials materials)
     {
         var station = Child(parent, "RefuelBay" + index);
         station.Transform.SetPositionAndRotation(bay.Pose.Position, bay.Pose.Rotation);
@@ -147,6 +153,18 @@ internal static class RouteBuilder
             solid.Size = Vector3.One;
             Part(station, "PumpTop", materials.Box, materials.PadGreen, new Vector3(side * (bay.Width / 2 + 1.2f), 2.15f, 0), new Vector3(1f, 0.3f, 0.8f));
         }
+        return station;
+    }
+
+    private static void Lamp(GameObject parent, Vector3 position, Color colour, float intensity, float range)
+    {
+        var lamp = Child(parent, "Lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Color = colour;
+        lamp.Intensity = intensity;
+        lamp.Range = range;
+        lamp.CastShadows = false;
+        lamp.Transform.LocalPosition = position;
     }
 
     private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)

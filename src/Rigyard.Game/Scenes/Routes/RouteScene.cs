@@ -59,7 +59,7 @@ public static class RouteScene
         var materials = new RouteBuilder.Materials();
         foreach (var each in routes)
         {
-            var (root, finish) = RouteBuilder.Build(game, each, looks, materials);
+            var (root, finish) = RouteBuilder.Build(game, each, looks, materials, night);
             finish.FinishMenu = display.FinishMenu;
             foreach (var award in root.GetComponentsInChildren<AwardTrigger>(includeInactive: true))
                 award.awardAudioSource = award.itemType == AwardItem.CoinAward ? coinCrate : alarm;
