@@ -31,7 +31,8 @@ public readonly struct ContentReader
     private sealed class Opened(JsonElement element)
     {
         public readonly JsonElement Element = element;
-        public readonly HashSet<string> Asked = new(StringComparer.Ordinal);
+        // Objects of content have a handful of fields: a list is lighter than a set and as quick.
+        public readonly List<string> Asked = new();
     }
 
     private ContentReader(JsonElement element, string file, string path, Dictionary<string, Opened> opened)
@@ -68,7 +69,7 @@ public readonly struct ContentReader
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new ContentException(file, "", "must hold one JSON object");
-            CheckTree(document.RootElement, file, "");
+            CheckTree(document.RootElement, file, "", new List<HashSet<string>>(), 0);
             var root = new ContentReader(document.RootElement, file, "", new Dictionary<string, Opened>(StringComparer.Ordinal));
             T result = read(root);
             root.RejectUnasked();
@@ -100,7 +101,7 @@ public readonly struct ContentReader
 
     public bool Has(string field)
     {
-        Asked.Add(field);
+        Ask(field);
         return element.TryGetProperty(field, out var value) && value.ValueKind != JsonValueKind.Null;
     }
 
@@ -226,11 +227,15 @@ public readonly struct ContentReader
         return new Vector3((rgb >> 16 & 0xFF) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f);
     }
 
-    private HashSet<string> Asked => opened[Path].Asked;
+    private void Ask(string field)
+    {
+        var asked = opened[Path].Asked;
+        if (!asked.Contains(field)) asked.Add(field);
+    }
 
     private JsonElement Required(string field)
     {
-        Asked.Add(field);
+        Ask(field);
         if (!element.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
             throw Error(field, "is missing");
         return value;
@@ -245,43 +250,64 @@ public readonly struct ContentReader
                     throw new ContentException(File, path.Length == 0 ? property.Name : path + "." + property.Name, "is not a known field");
     }
 
-    /// <summary>Checks the whole tree once: no field twice in one object, and every name and text valid Unicode.</summary>
-    private static void CheckTree(JsonElement element, string file, string path)
+    /// <summary>
+    /// Checks the whole tree once: no field twice in one object, and every name and text valid Unicode. Paths
+    /// are made only for what holds more (objects and lists) and for errors, so a large file costs little more.
+    /// </summary>
+    private static void CheckTree(JsonElement element, string file, string path, List<HashSet<string>> seenByDepth, int depth)
     {
-        switch (element.ValueKind)
+        if (element.ValueKind == JsonValueKind.Array)
         {
-            case JsonValueKind.Object:
-                var seen = new HashSet<string>(StringComparer.Ordinal);
-                foreach (var property in element.EnumerateObject())
-                {
-                    string name = Text(() => property.Name, file, path);
-                    string inner = path.Length == 0 ? name : path + "." + name;
-                    if (!seen.Add(name)) throw new ContentException(file, inner, "is written twice");
-                    CheckTree(property.Value, file, inner);
-                }
-                break;
-            case JsonValueKind.Array:
-                int i = 0;
-                foreach (var item in element.EnumerateArray()) CheckTree(item, file, Item(path, i++));
+            int i = 0;
+            foreach (var item in element.EnumerateArray()) CheckValue(item, file, path, null, i++, seenByDepth, depth);
+            return;
+        }
+        if (seenByDepth.Count == depth) seenByDepth.Add(new HashSet<string>(StringComparer.Ordinal));
+        var seen = seenByDepth[depth];
+        seen.Clear();
+        foreach (var property in element.EnumerateObject())
+        {
+            string name;
+            try
+            {
+                name = property.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                throw NotText(file, path);
+            }
+            if (!seen.Add(name)) throw new ContentException(file, Join(path, name), "is written twice");
+        }
+        // The names of this object are checked; what they hold comes after, as that reuses the sets of deeper levels.
+        foreach (var property in element.EnumerateObject()) CheckValue(property.Value, file, path, property.Name, 0, seenByDepth, depth);
+    }
+
+    /// <summary>One value of an object (<paramref name="name"/>) or of a list (at <paramref name="index"/>).</summary>
+    private static void CheckValue(JsonElement value, string file, string path, string? name, int index, List<HashSet<string>> seenByDepth, int depth)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object or JsonValueKind.Array:
+                CheckTree(value, file, name != null ? Join(path, name) : Item(path, index), seenByDepth, depth + 1);
                 break;
             case JsonValueKind.String:
-                Text(element.GetString, file, path);
+                try
+                {
+                    value.GetString();
+                }
+                catch (InvalidOperationException)
+                {
+                    throw NotText(file, name != null ? Join(path, name) : Item(path, index));
+                }
                 break;
         }
     }
 
     // A lone surrogate escape ("\ud800") parses as JSON but is no text: reading it throws.
-    private static string Text(Func<string?> read, string file, string path)
-    {
-        try
-        {
-            return read()!;
-        }
-        catch (InvalidOperationException)
-        {
-            throw new ContentException(file, path, "holds an escape that is not a character (a lone \\ud800–\\udfff surrogate)");
-        }
-    }
+    private static ContentException NotText(string file, string path) =>
+        new(file, path, "holds an escape that is not a character (a lone \\ud800–\\udfff surrogate)");
+
+    private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 
     private float Number(string field, JsonElement value)
     {
@@ -303,5 +329,5 @@ public readonly struct ContentReader
 
     private static string Item(string field, int index) => field + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
 
-    private string FieldPath(string field) => Path.Length == 0 ? field : Path + "." + field;
+    private string FieldPath(string field) => Join(Path, field);
 }

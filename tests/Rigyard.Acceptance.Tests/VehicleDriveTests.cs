@@ -103,6 +103,17 @@ public class VehicleDriveTests
         Assert.Equal(bought.BrakePower, drive.Vehicle.brakePower);
     }
 
+    [Fact]
+    public void On_screen_the_pause_button_pauses_and_the_pause_screen_resumes()
+    {
+        using var drive = new VehicleDrive(1, InputType.Mobile);
+        drive.Play("click VehicleControls/MobileControls/Pause\n+2 log paused");
+        Assert.Equal(0f, drive.Game.Time.TimeScale);
+        var resume = drive.Game.Find("Pause Screen")!.Transform.Find("Panel/Resume")!.GameObject.GetComponent<Rigyard.Engine.UI.UiRect>()!.ScreenCentre!.Value;
+        drive.Play($"mouse {resume.X:0} {resume.Y:0}\n+1 mousedown\n+1 mouseup\n+2 log resumed");
+        Assert.Equal(1f, drive.Game.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(InputType.Keyboard)]
     [InlineData(InputType.Mobile)]

@@ -7,6 +7,7 @@ using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
+using Rigyard.Parking;
 using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
@@ -46,8 +47,10 @@ public static class FleetYardScene
         mainCamera.GetComponent<SmoothFollow>()!.distance = 12f + definition.OverallLength / 3;
         mainCamera.GetComponent<SmoothFollow>()!.height = 5f;
 
-        var input = VehicleControls.Build(game, ProvingGroundScene.PausePanel(game));
+        var pausePanel = ProvingGroundScene.PausePanel(game);
+        var input = VehicleControls.Build(game, pausePanel);
         input.controllType = state.Mode;
+        ResumeButton(pausePanel, input.GetComponent<Pause>()!);
 
         var hud = Hud(game);
         hud.orbit = DrivingView.OrbitCamera(truck);
@@ -55,6 +58,25 @@ public static class FleetYardScene
         hud.input = input;
         hud.definition = definition;
         hud.schemeButtons = SchemeButtons(game, hud);
+    }
+
+    /// <summary>A way back from the pause screen for the on-screen controls, which leave Escape alone.</summary>
+    private static void ResumeButton(GameObject pausePanel, Pause pause)
+    {
+        var panel = pausePanel.Transform.Find("Panel")!.GameObject;
+        panel.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Value = "PAUSED";
+        var button = RigBuilder.Child(panel, "Resume", Vector3.Zero);
+        button.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(220, 64));
+        var image = button.AddComponent<Image>();
+        image.Color = new Color(0.16f, 0.55f, 0.22f, 0.95f);
+        image.CornerRadius = 14;
+        var label = RigBuilder.Child(button, "Label", Vector3.Zero);
+        label.AddComponent<UiRect>().Stretch();
+        var caption = label.AddComponent<Text>();
+        caption.Value = "RESUME";
+        caption.FontSize = 26;
+        caption.Bold = true;
+        button.AddComponent<Button>().Clicked += pause.Resume;
     }
 
     /// <summary>A patch of mud the trucks wallow in: a trigger volume with <see cref="SwampTrigger"/>, drawn as wet earth.</summary>
