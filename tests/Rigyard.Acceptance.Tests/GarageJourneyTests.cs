@@ -149,4 +149,32 @@ public class GarageJourneyTests
         Assert.Equal(1f, run.Game.Time.TimeScale);
         Assert.Equal(SceneNames.Garage, run.Game.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void A_truck_left_standing_runs_dry_and_try_again_drives_the_route_afresh_at_normal_speed()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.FirstRun, Keys.Yes);
+        run.Store.SetInt(Keys.Coins, 500);
+        run.Start(scene: SceneNames.Route);
+        run.Play("""
+            waitscene Route
+            waitfor OutOfFuelMenu/Panel/Retry 60s
+            +0.5s log dry
+            """);
+        var game = run.Game;
+        Assert.Equal(ItemManager.OutOfFuelTimeScale, game.Time.TimeScale);
+        Assert.False(game.FindObjectOfType<VehicleController2017>()!.canControl);
+        Assert.Equal("500", game.Find("OutOfFuelMenu/Panel/ScoreRow/Score")!.GetComponent<Text>()!.Value);
+        Assert.Null(game.Find("FinishMenu/Panel"));
+
+        run.Play("""
+            click OutOfFuelMenu/Panel/Retry
+            +3 log again
+            """);
+        Assert.Equal(1f, game.Time.TimeScale);
+        Assert.True(game.FindObjectOfType<VehicleController2017>()!.canControl);
+        Assert.Null(game.Find("OutOfFuelMenu/Panel"));
+        Assert.Equal(500, run.Store.GetInt(Keys.Coins));
+    }
 }
