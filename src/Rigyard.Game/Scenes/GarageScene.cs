@@ -123,8 +123,6 @@ public static class GarageScene
         orbit.xSpeed = 60f;
         orbit.ySpeed = 30f;
         orbit.pinchSpeed = 0.5f;
-        // Sits left of the middle, beside the truck panel's details on the right.
-        orbit.yOffset = 0;
         eye.AddComponent<DragCamera>().cm = orbit;
     }
 
