@@ -166,7 +166,9 @@ public static class GarageScene
             var face = FaceOf(card);
             face.Color = Color.FromBytes(40, 50, 64, 235);
             Label(card.GameObject, "Number", "ROUTE " + (i + 1).ToString(CultureInfo.InvariantCulture), 16, Top, new Vector2(0, -22), new Vector2(230, 24), MenuPalette.Amber, bold: true);
-            Label(card.GameObject, "Name", routes[i].Title, 24, Centre, new Vector2(0, 10), new Vector2(236, 34), bold: true);
+            Label(card.GameObject, "Name", routes[i].Title, 24, Centre, new Vector2(0, 14), new Vector2(236, 34), bold: true);
+            Label(card.GameObject, "Prize", "PRIZE " + routes[i].FinishAward.ToString("N0", CultureInfo.InvariantCulture), 15, Centre, new Vector2(0, -12),
+                new Vector2(230, 22), Color.FromBytes(255, 196, 40), bold: true);
             select.bestTime.Add(Label(card.GameObject, "BestTime", "Best Time 00:00", 18, Bottom, new Vector2(0, 26), new Vector2(230, 26), MenuPalette.TextDim));
             select.levelValues.Add(economy.RoutePrices[i]);
             select.Locks.Add(RouteLock(card.GameObject, economy.RoutePrices[i]));
