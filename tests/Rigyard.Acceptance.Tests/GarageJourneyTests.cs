@@ -177,4 +177,28 @@ public class GarageJourneyTests
         Assert.Null(game.Find("OutOfFuelMenu/Panel"));
         Assert.Equal(500, run.Store.GetInt(Keys.Coins));
     }
+
+    [Fact]
+    public void An_engine_step_is_bought_with_the_keys_alone()
+    {
+        using var run = new Harness();
+        // Return chooses route 0 and focuses Drive; ← reaches Upgrades, whose panel opens on the engine step; Return
+        // buys it; Escape closes the panel.
+        run.Play($"""
+            waitscene Menu
+            {Menu} tap DownArrow
+            +2 tap Return
+            waitscene Garage
+            +0.5s tap Return
+            +2 tap LeftArrow
+            +2 tap Return
+            +2 tap Return
+            +2 tap Escape
+            +2 log bought
+            """);
+        Assert.Equal(1, run.Store.GetInt(Keys.Engine(0)));
+        Assert.Equal(1400 - GarageEconomy.Shipped.EnginePrices[0], run.Store.GetInt(Keys.Coins));
+        Assert.Null(run.Game.Find("Canvas/Upgrades"));
+        Assert.NotNull(run.Game.Find("Canvas/Trucks"));
+    }
 }
