@@ -3,6 +3,7 @@ using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;
 using Rigyard.Parking;
+using Rigyard.Scenes;
 using Rigyard.Truck;
 
 namespace Rigyard.Acceptance;
@@ -200,5 +201,35 @@ public class GarageJourneyTests
         Assert.Equal(1400 - GarageEconomy.Shipped.EnginePrices[0], run.Store.GetInt(Keys.Coins));
         Assert.Null(run.Game.Find("Canvas/Upgrades"));
         Assert.NotNull(run.Game.Find("Canvas/Trucks"));
+    }
+
+    [Fact]
+    public void A_press_on_the_road_brings_up_the_on_screen_controls_the_mouse_drives_with_and_a_key_puts_them_away()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.FirstRun, Keys.Yes);
+        run.Start(scene: SceneNames.Route);
+        // The road in the middle of the screen, then GAS at the bottom right (110 px in, 160 px up on 1280 × 720).
+        run.Play("""
+            waitscene Route
+            +0.5s mouse 640 420
+            mousedown
+            +1 mouseup
+            +2 mouse 1170 560
+            mousedown
+            +2s mouseup
+            +2 log driven by the mouse
+            """);
+        var game = run.Game;
+        var truck = game.FindObjectOfType<VehicleController2017>()!;
+        Assert.NotNull(game.Find($"{VehicleControls.Name}/{VehicleControls.MobileName}/Throttle"));
+        Assert.True(truck.Transform.Position.Z > 3, $"the truck stands at {truck.Transform.Position} after two seconds on the on-screen throttle");
+
+        run.Play("""
+            +2 tap UpArrow
+            +2 log keys again
+            """);
+        Assert.Null(game.Find($"{VehicleControls.Name}/{VehicleControls.MobileName}"));
+        Assert.Equal(InputType.Keyboard, game.FindObjectOfType<InputSystem>()!.controllType);
     }
 }

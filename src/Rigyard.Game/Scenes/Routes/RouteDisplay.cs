@@ -42,6 +42,7 @@ internal static class RouteDisplay
 
         Label(canvas, "Keys", "↑ drive    ↓ or Space brake    R reverse    ← → steer    C camera    Esc pause", 18, Bottom, new Vector2(0, 38),
             new Vector2(900, 32), MenuPalette.TextDim);
+        Label(canvas, "Hand", "mouse or touch: press the road for the on-screen controls", 16, Bottom, new Vector2(0, 64), new Vector2(900, 26), MenuPalette.TextDim);
 
         pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText);
         var finish = FinishMenu(game, manager, routeCount, prize);

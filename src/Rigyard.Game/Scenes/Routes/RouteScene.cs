@@ -52,6 +52,7 @@ public static class RouteScene
         }
 
         var controls = VehicleControls.Build(game);
+        controls.GameObject.AddComponent<ControlsByHand>().input = controls;
         string title = route == null ? "" : $"ROUTE {route.Index + 1}  ·  {route.Title.ToUpperInvariant()}";
         var display = RouteDisplay.Build(game, manager, controls.GetComponent<Pause>()!, title, routes.Count, route?.FinishAward ?? 0);
 
