@@ -9,7 +9,7 @@ namespace Rigyard.Desktop;
 /// <summary>
 /// Runs a game in a native window: opens it, then each frame polls the devices, runs the game's frame (which
 /// draws through <see cref="DesktopRenderer"/>) and shows the image. Closing the window or the game's quit ends
-/// the run; F11 switches full screen and the choice is remembered; F3 switches the physics debug view.
+/// the run; F11 switches full screen (the game remembers the choice); F3 switches the physics debug view.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -42,7 +42,6 @@ public sealed class DesktopHost : IDisposable
         platform.FitOpenedWindow();
         game.Platform = platform;
         game.Renderer = renderer;
-        if (game.Store.GetInt(DesktopPlatform.FullScreenKey) == 1) platform.SetFullScreen(true);
         audio = AudioOut.Open(game.Audio, game.Log);
     }
 

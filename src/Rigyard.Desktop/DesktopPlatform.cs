@@ -7,16 +7,15 @@ using Rigyard.Engine.Rendering;
 namespace Rigyard.Desktop;
 
 /// <summary>
-/// The machine as the game sees it on the desktop: the window's size, full screen as the player chose it (F11),
-/// the quality level, and the system's web browser.
+/// The machine as the game sees it on the desktop: the window's size, full screen as the player chose it (F11 or the
+/// game's settings), vertical sync, focus, the quality level, and the system's web browser. What the player chose is
+/// the game's to remember: the platform only does what it is told.
 /// </summary>
 public sealed class DesktopPlatform : IPlatform
 {
-    /// <summary>The preference-store key that remembers the player's full-screen choice between runs (1 full screen, 0 window).</summary>
-    public const string FullScreenKey = "Desktop.FullScreen";
-
     private readonly Game game;
     private int qualityLevel;
+    private bool verticalSync = true;
     private int windowedWidth, windowedHeight;
 
     internal DesktopPlatform(Game game, int width, int height, int qualityLevel)
@@ -89,6 +88,35 @@ public sealed class DesktopPlatform : IPlatform
         }
     }
 
+    public void SetWindowSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            game.Log.Warn($"Ignored a window size of {width}×{height}");
+            return;
+        }
+        windowedWidth = width;
+        windowedHeight = height;
+        if (!IsFullScreen) Raylib.SetWindowSize(width, height);
+        game.Log.Info($"Window size {width}×{height}{(IsFullScreen ? " (applies when the window leaves full screen)" : "")}");
+    }
+
+    /// <summary>Swaps wait for the display's refresh while on; the window opens with it on.</summary>
+    public bool VerticalSync
+    {
+        get => verticalSync;
+        set
+        {
+            if (value == verticalSync) return;
+            verticalSync = value;
+            if (value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            game.Log.Info($"Vertical sync {(value ? "on" : "off")}");
+        }
+    }
+
+    public bool HasFocus => Raylib.IsWindowFocused();
+
     public void OpenUrl(string address)
     {
         if (!WebAddress.IsOpenable(address))
@@ -111,14 +139,10 @@ public sealed class DesktopPlatform : IPlatform
         }
     }
 
-    /// <summary>F11: between a window and a borderless full screen; the choice is stored for the next run.</summary>
-    internal void ToggleFullScreen()
-    {
-        SetFullScreen(!IsFullScreen);
-        game.Store.SetInt(FullScreenKey, IsFullScreen ? 1 : 0);
-    }
+    /// <summary>F11: between a window and a borderless full screen; the game sees the change in <see cref="IsFullScreen"/>.</summary>
+    internal void ToggleFullScreen() => SetFullScreen(!IsFullScreen);
 
-    internal void SetFullScreen(bool fullScreen)
+    public void SetFullScreen(bool fullScreen)
     {
         if (fullScreen == IsFullScreen) return;
         Raylib.ToggleBorderlessWindowed();

@@ -13,7 +13,6 @@ public static class Launcher
         var game = new Game(store, log);
         game.RunState<DeveloperOptions>().DebugKeys = debugKeys;
         SceneCatalogue.RegisterAll(game);
-        GamePad.Bind(game.Input);
         // The renderer's showcase, for looking at lights, shadows and particles.
         game.Scenes.Register(Desktop.Demo.DemoScene.Name, Desktop.Demo.DemoScene.Build);
         return game;

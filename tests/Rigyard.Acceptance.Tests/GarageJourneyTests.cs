@@ -100,11 +100,12 @@ public class GarageJourneyTests
         using var run = new Harness();
         var store = run.Store;
 
-        // ↓ from Play reaches the Garage button; Return opens the garage with the first route focused; the pad's A
+        // ↓ from Play and ← reach the Garage button; Return opens the garage with the first route focused; the pad's A
         // chooses it; Page Down and the right bumper step two trucks on; B goes back to the routes, Escape home.
         run.Play($"""
             waitscene Menu
             {Menu} tap DownArrow
+            +2 tap LeftArrow
             +2 tap Return
             waitscene Garage
             +0.5s padpress South
@@ -188,6 +189,7 @@ public class GarageJourneyTests
         run.Play($"""
             waitscene Menu
             {Menu} tap DownArrow
+            +2 tap LeftArrow
             +2 tap Return
             waitscene Garage
             +0.5s tap Return

@@ -17,8 +17,13 @@ public sealed partial class AudioMixer
     private readonly List<AudioSource> sources = new();
     private readonly List<AudioListener> listeners = new();
     private readonly SoftLimiter limiter = new(SampleRate);
+    /// <summary>How many groups sources can be put in (<see cref="AudioSource.Group"/>), each with its own volume.</summary>
+    public const int GroupCount = 8;
+
+    private readonly float[] groupVolumes = [1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f];
     private float listenerVolume = 1f;
-    private float mixedListenerVolume = 1f;
+    private float masterVolume = 1f;
+    private float mixedOutputVolume = 1f;
     private float[] frameBuffer = new float[2 * 1024];
     private double frameCarry;
 
@@ -28,6 +33,26 @@ public sealed partial class AudioMixer
         get => listenerVolume;
         set => listenerVolume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// The player's overall volume, 0 to 1, on top of <see cref="ListenerVolume"/>: the one is a level, the other
+    /// a mute, and each keeps its value while the other changes.
+    /// </summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = Unit(value);
+    }
+
+    /// <summary>The volume of one group of sources, 0 to 1 (all start at 1); a group outside 0 to <see cref="GroupCount"/> − 1 has none.</summary>
+    public float GetGroupVolume(int group) => group >= 0 && group < GroupCount ? groupVolumes[group] : 0f;
+
+    public void SetGroupVolume(int group, float volume)
+    {
+        if (group >= 0 && group < GroupCount) groupVolumes[group] = Unit(volume);
+    }
+
+    private static float Unit(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The listener that spatial sources are heard from: the one switched on last, or none.</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
@@ -53,8 +78,10 @@ public sealed partial class AudioMixer
         MixOneShots(output);
         MixFadeOuts(output);
         ForgetFinishedSources();
-        limiter.Process(output, mixedListenerVolume, listenerVolume);
-        mixedListenerVolume = listenerVolume;
+        // Ramped from the last block's volume, so a slider dragged or a mute pressed never clicks.
+        float outputVolume = listenerVolume * masterVolume;
+        limiter.Process(output, mixedOutputVolume, outputVolume);
+        mixedOutputVolume = outputVolume;
         FramesRendered += frames;
         return frames;
     }
@@ -148,10 +175,10 @@ public sealed partial class AudioMixer
         return clamped * (double)clip.SampleRate / SampleRate;
     }
 
-    /// <summary>Left and right gain of a source: its volume, and for its spatial part the distance and side of the listener.</summary>
-    private static void Gains(AudioSource source, AudioListener? listener, out float left, out float right)
+    /// <summary>Left and right gain of a source: its volume and its group's, and for its spatial part the distance and side of the listener.</summary>
+    private void Gains(AudioSource source, AudioListener? listener, out float left, out float right)
     {
-        float volume = Math.Clamp(source.Volume, 0f, 1f);
+        float volume = Math.Clamp(source.Volume, 0f, 1f) * GetGroupVolume(source.Group);
         float blend = Math.Clamp(source.SpatialBlend, 0f, 1f);
         left = right = volume;
         if (blend <= 0 || listener == null) return;

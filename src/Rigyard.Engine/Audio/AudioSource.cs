@@ -31,6 +31,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Gain of everything this source plays, 0 to 1.</summary>
     public float Volume = 1f;
 
+    /// <summary>The mixer group whose volume scales this source (see <see cref="AudioMixer.SetGroupVolume"/>); 0 by default.</summary>
+    public int Group;
+
     /// <summary>0 is heard the same wherever the listener is; 1 is placed in the scene, attenuated and panned.</summary>
     public float SpatialBlend;
 

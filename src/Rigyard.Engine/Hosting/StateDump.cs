@@ -5,8 +5,8 @@ using Rigyard.Engine.Store;
 namespace Rigyard.Engine.Hosting;
 
 /// <summary>
-/// Writes what a run ended with as JSON: scene, store, clocks, the player's pose, recent log lines. A number
-/// that is not finite (JSON has none such) is written as null.
+/// Writes what a run ended with as JSON: scene, clocks, the screen, store, the player's pose, recent log lines.
+/// A number that is not finite (JSON has none such) is written as null.
 /// </summary>
 public static class StateDump
 {
@@ -21,6 +21,15 @@ public static class StateDump
         Number(json, "clock", game.Time.Clock);
         json.WriteNumber("frames", game.Time.FrameCount);
         Number(json, "timeScale", game.Time.TimeScale);
+
+        var platform = game.Platform;
+        json.WriteStartObject("screen");
+        json.WriteNumber("width", platform.ScreenWidth);
+        json.WriteNumber("height", platform.ScreenHeight);
+        json.WriteBoolean("fullScreen", platform.IsFullScreen);
+        json.WriteBoolean("verticalSync", platform.VerticalSync);
+        json.WriteNumber("quality", platform.QualityLevel);
+        json.WriteEndObject();
 
         json.WriteStartObject("store");
         foreach (var entry in game.Store.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))

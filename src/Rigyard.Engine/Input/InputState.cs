@@ -20,10 +20,8 @@ public sealed class InputState
     public const string MouseY = "Mouse Y";
     public const string MouseScrollWheel = "Mouse ScrollWheel";
 
-    /// <summary>How fast a keyboard axis ramps towards a held direction, per second.</summary>
+    /// <summary>How fast a keyboard axis ramps towards a held direction, and back to 0 when released, per second, unless set.</summary>
     public const float AxisSensitivity = 3f;
-    /// <summary>How fast a keyboard axis falls back to 0 when released, per second.</summary>
-    public const float AxisGravity = 3f;
     /// <summary>Stick travel below which a game-pad stick counts as centred.</summary>
     public const float StickDeadZone = 0.15f;
     /// <summary>Trigger travel below which a resting trigger counts as released.</summary>
@@ -34,6 +32,27 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Vector2> lastTouchPositions = new();
     private readonly HashSet<int> seenTouches = new();
+    /// <summary>
+    /// What moves "Horizontal" besides the left stick: right and left keys and pad buttons, ← → and A D unless set.
+    /// </summary>
+    public AxisBinding HorizontalBinding { get; } = new()
+    {
+        Positive = [Key.RightArrow, Key.D],
+        Negative = [Key.LeftArrow, Key.A],
+    };
+
+    /// <summary>What moves "Vertical" besides the left stick: ↑ ↓, W S and the triggers (the right one forward) unless set.</summary>
+    public AxisBinding VerticalBinding { get; } = new()
+    {
+        Positive = [Key.UpArrow, Key.W],
+        Negative = [Key.DownArrow, Key.S],
+        PositivePad = [PadButton.RightTrigger],
+        NegativePad = [PadButton.LeftTrigger],
+    };
+
+    /// <summary>Trigger travel past which a trigger counts as a held button.</summary>
+    public const float TriggerPressed = 0.5f;
+
     private float horizontalRamp, verticalRamp;
     private float horizontal, vertical, mouseX, mouseY, scroll;
     private readonly Dictionary<string, float> overrides = new(StringComparer.Ordinal);
@@ -88,20 +107,17 @@ public sealed class InputState
     {
         before.CopyFrom(now);
         now.CopyFrom(raw);
+        now.PadButtonsHeld[(int)PadButton.LeftTrigger] |= raw.PadLeftTrigger > TriggerPressed;
+        now.PadButtonsHeld[(int)PadButton.RightTrigger] |= raw.PadRightTrigger > TriggerPressed;
         foreach (var (button, key) in padBindings)
             if (now.PadButtonsHeld[(int)button]) now.KeysHeld[(int)key] = true;
 
         overrides.Clear();
         foreach (var pair in raw.AxisOverrides) overrides[pair.Key] = pair.Value;
 
-        horizontalRamp = Ramp(horizontalRamp, KeyDirection(Key.RightArrow, Key.D, Key.LeftArrow, Key.A), realSeconds);
-        verticalRamp = Ramp(verticalRamp, KeyDirection(Key.UpArrow, Key.W, Key.DownArrow, Key.S), realSeconds);
         var stick = ApplyDeadZone(raw.PadLeftStick);
-        horizontal = Strongest(horizontalRamp, stick.X);
-        // Triggers drive too: the right one forward, the left one back, as players of driving games expect.
-        float triggers = raw.PadRightTrigger - raw.PadLeftTrigger;
-        if (MathF.Abs(triggers) < TriggerDeadZone) triggers = 0;
-        vertical = Strongest(Strongest(verticalRamp, stick.Y), triggers);
+        horizontal = AxisValue(HorizontalBinding, ref horizontalRamp, stick.X, raw, realSeconds);
+        vertical = AxisValue(VerticalBinding, ref verticalRamp, stick.Y, raw, realSeconds);
 
         // Mouse axes are in tens of pixels per frame, as players' sensitivities expect.
         mouseX = raw.MouseDelta.X * 0.1f;
@@ -113,19 +129,57 @@ public sealed class InputState
 
     private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 
-    private float KeyDirection(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    /// <summary>
+    /// An axis from its keys and pad buttons (ramped), its triggers (as far as they are pulled) and the stick: the
+    /// strongest of the three, shaped by the binding's response.
+    /// </summary>
+    private float AxisValue(AxisBinding binding, ref float ramp, float stick, RawInput raw, float realSeconds)
     {
-        float direction = 0;
-        if (now.KeysHeld[(int)positive] || now.KeysHeld[(int)positiveAlt]) direction += 1;
-        if (now.KeysHeld[(int)negative] || now.KeysHeld[(int)negativeAlt]) direction -= 1;
-        return direction;
+        float direction = 0, triggers = 0;
+        if (AnyHeld(binding.Positive) || AnyDigitalHeld(binding.PositivePad)) direction += 1;
+        if (AnyHeld(binding.Negative) || AnyDigitalHeld(binding.NegativePad)) direction -= 1;
+        triggers += TriggerPull(binding.PositivePad, raw) - TriggerPull(binding.NegativePad, raw);
+        if (MathF.Abs(triggers) < TriggerDeadZone) triggers = 0;
+        ramp = Ramp(ramp, direction, realSeconds, binding.RampRate);
+        float value = Strongest(Strongest(ramp, stick), triggers);
+        float response = binding.Response;
+        if (response == 1f || !(response > 0) || value == 0) return value;
+        return MathF.CopySign(MathF.Pow(MathF.Abs(value), response), value);
     }
 
+    private bool AnyHeld(Key[] keys)
+    {
+        foreach (var key in keys)
+            if (now.KeysHeld[(int)key]) return true;
+        return false;
+    }
+
+    private bool AnyDigitalHeld(PadButton[] buttons)
+    {
+        foreach (var button in buttons)
+            if (!IsTrigger(button) && now.PadButtonsHeld[(int)button]) return true;
+        return false;
+    }
+
+    private static float TriggerPull(PadButton[] buttons, RawInput raw)
+    {
+        float pull = 0;
+        foreach (var button in buttons)
+        {
+            // A host (or a script) that reports a trigger as a pressed button pulls it all the way.
+            if (button == PadButton.LeftTrigger) pull = MathF.Max(pull, raw.PadButtonsHeld[(int)button] ? 1f : raw.PadLeftTrigger);
+            else if (button == PadButton.RightTrigger) pull = MathF.Max(pull, raw.PadButtonsHeld[(int)button] ? 1f : raw.PadRightTrigger);
+        }
+        return Math.Clamp(pull, 0f, 1f);
+    }
+
+    public static bool IsTrigger(PadButton button) => button is PadButton.LeftTrigger or PadButton.RightTrigger;
+
     /// <summary>Keyboard axes ramp towards the held direction and fall back to 0; reversing snaps through 0 first.</summary>
-    private static float Ramp(float value, float target, float dt)
+    private static float Ramp(float value, float target, float dt, float rate)
     {
         if (target != 0 && MathF.Sign(target) != MathF.Sign(value) && value != 0) value = 0;
-        float rate = target == 0 ? AxisGravity : AxisSensitivity;
+        if (!(rate > 0)) rate = AxisSensitivity;
         float step = rate * dt;
         if (MathF.Abs(target - value) <= step) return target;
         return value + MathF.Sign(target - value) * step;
@@ -159,4 +213,25 @@ public sealed class InputState
         foreach (var touch in touches)
             if (touch.Phase == TouchPhase.Ended) lastTouchPositions.Remove(touch.Id);
     }
+}
+
+/// <summary>
+/// The keys and game-pad buttons that move a named axis one way or the other, and how it eases. A trigger among
+/// the pad buttons moves the axis as far as it is pulled; keys and other buttons ramp it at <see cref="RampRate"/>.
+/// </summary>
+public sealed class AxisBinding
+{
+    public Key[] Positive = [];
+    public Key[] Negative = [];
+    public PadButton[] PositivePad = [];
+    public PadButton[] NegativePad = [];
+
+    /// <summary>How fast keys move the axis towards the held direction, and back to 0 when let go, per second.</summary>
+    public float RampRate = InputState.AxisSensitivity;
+
+    /// <summary>
+    /// The response curve: the axis reads sign(v)·|v|^Response. 1 is linear; above 1 gives finer control about the
+    /// centre, below 1 a quicker one; full travel is always ±1.
+    /// </summary>
+    public float Response = 1f;
 }

@@ -13,7 +13,10 @@ public enum Key
     PageUp, PageDown, Home, End,
 }
 
-/// <summary>Game-pad buttons, named by position (south is the bottom face button).</summary>
+/// <summary>
+/// Game-pad buttons, named by position (south is the bottom face button). The two triggers count as buttons
+/// held while pulled more than half way; an axis bound to one reads how far it is pulled.
+/// </summary>
 public enum PadButton
 {
     South, East, West, North,
@@ -21,4 +24,5 @@ public enum PadButton
     Back, Start,
     LeftStick, RightStick,
     DpadUp, DpadDown, DpadLeft, DpadRight,
+    LeftTrigger, RightTrigger,
 }

@@ -1,6 +1,6 @@
 namespace Rigyard.Engine.Platform;
 
-/// <summary>What the game asks of the machine it runs on: the screen, quality, web addresses.</summary>
+/// <summary>What the game asks of the machine it runs on: the screen and window, quality, vertical sync, focus, web addresses.</summary>
 public interface IPlatform
 {
     int ScreenWidth { get; }
@@ -13,6 +13,18 @@ public interface IPlatform
     /// <summary>Rendering quality level 0 (fastest) to 5 (fantastic).</summary>
     int QualityLevel { get; set; }
 
+    /// <summary>Switches between a window and a full screen, at once.</summary>
+    void SetFullScreen(bool fullScreen);
+
+    /// <summary>The size of the window: a window takes it at once, a full screen when it goes back to a window.</summary>
+    void SetWindowSize(int width, int height);
+
+    /// <summary>Whether each frame waits for the display's refresh.</summary>
+    bool VerticalSync { get; set; }
+
+    /// <summary>Whether the game's window has the keyboard's focus; a platform without windows always has it.</summary>
+    bool HasFocus { get; }
+
     /// <summary>Shows a web address outside the game; only http and https addresses are opened.</summary>
     void OpenUrl(string address);
 }
@@ -24,12 +36,26 @@ public sealed class HeadlessPlatform(Core.DiagnosticLog log) : IPlatform
     public int ScreenHeight { get; private set; } = 720;
     public bool IsFullScreen { get; private set; }
     public int QualityLevel { get; set; } = 3;
+    public bool VerticalSync { get; set; } = true;
+    /// <summary>Tests take the focus away to stand for a player switching to another window.</summary>
+    public bool HasFocus { get; set; } = true;
+    /// <summary>The size of the window a full screen would go back to.</summary>
+    public (int Width, int Height) WindowSize { get; private set; } = (1280, 720);
     public List<string> OpenedUrls { get; } = new();
 
     public void RequestResolution(int width, int height, bool fullScreen)
     {
         ScreenWidth = width;
         ScreenHeight = height;
+    }
+
+    public void SetFullScreen(bool fullScreen) => IsFullScreen = fullScreen;
+
+    public void SetWindowSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        WindowSize = (width, height);
+        if (!IsFullScreen) (ScreenWidth, ScreenHeight) = (width, height);
     }
 
     public void OpenUrl(string address)

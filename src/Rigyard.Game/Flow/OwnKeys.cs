@@ -9,4 +9,24 @@ public static class OwnKeys
 {
     /// <summary>The prefix every key of the game's own features starts with.</summary>
     public const string Prefix = "Rigyard.";
+
+    // Desktop settings. On/off keys hold 3 for on and 0 for off, as the catalogue's do; an absent key is the default.
+    public const string FullScreen = Prefix + "FullScreen";
+    public const string WindowWidth = Prefix + "WindowWidth";
+    public const string WindowHeight = Prefix + "WindowHeight";
+    public const string VerticalSync = Prefix + "VerticalSync";
+    public const string MasterVolume = Prefix + "Volume.Master";
+    public const string EngineVolume = Prefix + "Volume.Engine";
+    public const string EffectsVolume = Prefix + "Volume.Effects";
+    public const string AmbienceVolume = Prefix + "Volume.Ambience";
+    public const string SteeringSensitivity = Prefix + "SteeringSensitivity";
+    public const string KeyboardSteeringSpeed = Prefix + "KeyboardSteeringSpeed";
+    public const string PauseOnFocusLoss = Prefix + "PauseOnFocusLoss";
+    /// <summary>The keys of one driving action: "Rigyard.Binding." and the action's name ("Rigyard.Binding.Horn").</summary>
+    public const string BindingPrefix = Prefix + "Binding.";
+
+    /// <summary>Where an older version of the game kept the full-screen choice (1 full screen); read once and moved.</summary>
+    public const string OldFullScreen = "Desktop.FullScreen";
+
+    public static string Binding(string action) => BindingPrefix + action;
 }

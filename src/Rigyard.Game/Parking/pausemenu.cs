@@ -71,7 +71,7 @@ public sealed class pausemenu : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (Game.Input.GetKeyDown(Key.Escape))
+        if (Game.RunState<Truck.DrivingBindings>().Pressed(Game.Input, Truck.DrivingAction.Pause))
         {
             // Resuming by the key brings the driving controls back too: they carry the keyboard's driving,
             // so a game resumed without them would run with a rig nobody can drive and no button to fix it.

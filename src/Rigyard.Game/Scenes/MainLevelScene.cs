@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Parking;
+using Rigyard.Settings;
 using Rigyard.Sounds;
 using Rigyard.Truck;
 
@@ -49,7 +50,12 @@ public static class MainLevelScene
         for (int i = 0; i < rigs.Length; i++) rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
         spawner.SetCars(rigs);
         manager.SetCars(rigs);
-        DrivingView.MainCamera(game);
+        var camera = DrivingView.MainCamera(game);
+        // The rigs need not be drawn as far out as the yard's fences and buildings.
+        var culling = camera.AddComponent<CameraCulling>();
+        culling.LayerID1 = RigBuilder.VehicleLayer;
+        culling.LayerDistance1 = 400f;
+        LevelSettings.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Yard : new Vector2(120, 120));
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
     }

@@ -10,14 +10,15 @@ namespace Rigyard.Scenes;
 
 /// <summary>
 /// The main menu. Its utility object comes first, so the first-run keys exist before any screen reads
-/// them; then the title, Play, Exit with its confirmation (whose Quit ends the game), the sound button
-/// and a panel of how to play.
+/// them (and asks for the player's window size); then the title, Play, Exit with its confirmation (whose
+/// Quit ends the game), Settings, the sound button, a panel of how to play and the frame-rate counter.
 /// </summary>
 public static class MenuScene
 {
     public static void Build(Game game)
     {
-        new GameObject(game, "MainUtility").AddComponent<MainUtility>();
+        var utility = new GameObject(game, "MainUtility").AddComponent<MainUtility>();
+        (utility.xResolution, utility.yResolution) = Settings.DesktopSettings.WindowSize(game.Store);
 
         // The yard's turntable turns behind the menu with the first rig on it, under a shade that keeps the text clear.
         var turntable = ShowroomStage.Build(game, ShowroomStage.MenuView);
@@ -35,9 +36,13 @@ public static class MenuScene
         menu.title = TitleBlock(page);
         var play = Button(page, "Play", "PLAY", Centre, new Vector2(-385, -10), new Vector2(340, 96), ButtonLook.Primary, menu.Playbtn, 40);
         menu.play = play.GameObject;
-        menu.garage = Button(page, "Garage", "GARAGE", Centre, new Vector2(-450, -112), new Vector2(210, 64), ButtonLook.Secondary, menu.Garagebtn).GameObject;
-        var exit = Button(page, "Exit", "EXIT", Centre, new Vector2(-280, -112), new Vector2(110, 64), ButtonLook.Secondary, menu.Exit);
+        // Under Play, as wide as it: the garage, the settings and the way out.
+        menu.garage = Button(page, "Garage", "GARAGE", Centre, new Vector2(-501, -112), new Vector2(108, 64), ButtonLook.Secondary, menu.Garagebtn, 20).GameObject;
+        var exit = Button(page, "Exit", "EXIT", Centre, new Vector2(-269, -112), new Vector2(108, 64), ButtonLook.Secondary, menu.Exit, 20);
         menu.exit = exit.GameObject;
+        Settings.SettingsPanel? settings = null;
+        var settingsButton = Button(page, "Settings", "SETTINGS", Centre, new Vector2(-385, -112), new Vector2(108, 64), ButtonLook.Secondary,
+            () => settings?.Open(), 20);
         menu.popup = HowToPlay(page);
         SoundButton(page);
         Label(page, "Hint", "Enter  play      Esc  exit      F11  full screen", 18, BottomRight, new Vector2(-24, 36), new Vector2(560, 28),
@@ -50,6 +55,8 @@ public static class MenuScene
 
         menu.exitpopup = ExitDialog(game, menu, handlers);
         KeyControls(canvas, play, exit);
+        settings = SettingsScreen.Build(game, settingsButton, page);
+        FrameRateCounters.Build<Settings.FPS>(game).color = MenuPalette.Amber;
     }
 
     private static GameObject TitleBlock(GameObject page)
@@ -69,7 +76,8 @@ public static class MenuScene
         Label(panel, "Heading", "HOW TO PARK", 20, TopLeft, new Vector2(22, -16), new Vector2(390, 28), MenuPalette.Amber, bold: true,
             alignment: TextAlignment.Left).Rect.Pivot = TopLeft;
         var body = Label(panel, "Body",
-            "Drive into the marked bay and hold it for four seconds.\nThree knocks on cones or walls and the attempt is over.\n↑ ↓ drive   ← → steer   Space brake   Esc pause",
+            "Drive into the marked bay and hold it for four seconds.\nThree knocks on cones or walls and the attempt is over.\n"
+            + page.Game.RunState<Truck.DrivingBindings>().Hint(),
             17, TopLeft, new Vector2(22, -50), new Vector2(390, 90), MenuPalette.Text, alignment: TextAlignment.TopLeft);
         body.Rect.Pivot = TopLeft;
         body.LineSpacing = 0.35f;

@@ -169,7 +169,8 @@ public sealed class InputSystem : Behaviour
             motorInput = vertical > 0 ? (reversing ? -1 : 1) : 0;
             steerInput = input.GetAxis(InputState.Horizontal);
             handBrake = input.GetKey(Key.Space) || vertical < 0;
-            if (input.GetKeyDown(Key.R)) ToggleReversing();
+            // The pad has no R: its Back button selects reverse.
+            if (input.GetKeyDown(Key.R) || input.GetPadButtonDown(PadButton.Back)) ToggleReversing();
             // Escape: see the class notes; handled in the late frame.
             if (input.GetKey(Key.H)) hornComponent?.HornOn();
             if (input.GetKeyUp(Key.H) || input.GetKeyUp(Key.Space)) hornComponent?.HornOff();

@@ -30,7 +30,7 @@ public sealed class ServiceBrakes : Behaviour
     protected override void OnPhysicsStep()
     {
         if (truck == null) return;
-        bool braking = Game.Input.GetKey(Key.Space) && truck.BrakeInput > 0;
+        bool braking = truck.BrakeInput > 0 && Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
         bool holding = !braking && truck.MotorInput == 0 && body != null && body.Velocity.Length() < HoldSpeed;
         foreach (var wheel in wheels)
         {

@@ -44,6 +44,7 @@ public sealed class TruckAudio : Behaviour
         m_TruckController = GetComponent<TruckController>();
 
         gearSource = GameObject.AddComponent<AudioSource>();
+        gearSource.Group = Sounds.SoundGroups.Engine;
         gearSource.Loop = false;
         gearSource.PlayOnAwake = false;
         gearSource.SpatialBlend = 0;

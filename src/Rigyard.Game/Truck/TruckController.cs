@@ -117,11 +117,12 @@ public sealed partial class TruckController : Behaviour
         }
     }
 
-    /// <summary>Does what <see cref="Move"/> does with the arrow axes and the Space key.</summary>
+    /// <summary>Does what <see cref="Move"/> does with the arrow axes and the hand-brake key (Space unless the player changed it).</summary>
     public void InputKeyboard()
     {
         var input = Game.Input;
-        Move(input.GetAxis(InputState.Horizontal), input.GetAxis(InputState.Vertical), input.GetKey(Key.Space) ? brakePower : 0f);
+        bool handBrake = Game.RunState<DrivingBindings>().Held(input, DrivingAction.HandBrake);
+        Move(input.GetAxis(InputState.Horizontal), input.GetAxis(InputState.Vertical), handBrake ? brakePower : 0f);
     }
 
     protected override void OnFirstRun()
@@ -173,7 +174,7 @@ public sealed partial class TruckController : Behaviour
         if (rearLeft != null) rearLeft.MotorTorque = torque;
         if (rearRight != null) rearRight.MotorTorque = torque;
 
-        bool braking = Game.Input.GetKey(Key.Space);
+        bool braking = Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
         float brake = braking ? brakeInput : 0f;
         if (rearLeft != null)
         {

@@ -80,21 +80,22 @@ public sealed class TruckInput : Behaviour
     {
         if (!started || truckController == null) return;
         var input = Game.Input;
+        var keys = Game.RunState<DrivingBindings>();
         SteerInput = input.GetAxis(InputState.Horizontal);
         truckController.Move(SteerInput, ThrottleInput, BrakeInput);
         truckController.InputKeyboard();
 
-        if (input.GetKeyDown(Key.C)) camSwitch?.NextCamera();
-        if (input.GetKeyDown(Key.H)) horn?.HornOn();
-        if (input.GetKeyUp(Key.H)) horn?.HornOff();
-        // Escape: see the class notes; handled in the late frame.
-        if (input.GetKey(Key.Space)) Brake();
-        if (input.GetKeyUp(Key.Space)) Throttle_Brake_Ralease();
+        if (keys.Pressed(input, DrivingAction.Camera)) camSwitch?.NextCamera();
+        if (keys.Pressed(input, DrivingAction.Horn)) horn?.HornOn();
+        if (keys.Released(input, DrivingAction.Horn)) horn?.HornOff();
+        // Pause: see the class notes; handled in the late frame.
+        if (keys.Held(input, DrivingAction.HandBrake)) Brake();
+        if (keys.Released(input, DrivingAction.HandBrake)) Throttle_Brake_Ralease();
     }
 
     protected override void OnLateFrame()
     {
-        if (!started || !Game.Input.GetKeyDown(Key.Escape) || pause == null) return;
+        if (!started || pause == null || !Game.RunState<DrivingBindings>().Pressed(Game.Input, DrivingAction.Pause)) return;
         if (Game.Time.FrameStartTimeScale == 0) pause.Resume();
         else pause.SetPause();
     }

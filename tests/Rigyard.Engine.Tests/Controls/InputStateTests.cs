@@ -61,3 +61,71 @@ public class InputStateTests
         Assert.True(input.GetKeyUp(Key.Space));
     }
 }
+
+/// <summary>An axis's own keys, pad buttons, ramp rate and response curve.</summary>
+public class AxisBindingTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void Keys_and_pad_buttons_of_the_binding_ramp_the_axis_at_its_rate()
+    {
+        var input = new InputState();
+        input.HorizontalBinding.Positive = [Key.L];
+        input.HorizontalBinding.NegativePad = [PadButton.DpadLeft];
+        input.HorizontalBinding.RampRate = 6f;
+        var raw = new RawInput();
+
+        raw.KeysHeld[(int)Key.L] = true;
+        input.Update(raw, Frame);
+        Assert.Equal(6f * Frame, input.GetAxis(InputState.Horizontal), 4);
+
+        raw.KeysHeld[(int)Key.L] = false;
+        raw.KeysHeld[(int)Key.RightArrow] = true;
+        for (int i = 0; i < 30; i++) input.Update(raw, Frame);
+        Assert.Equal(0f, input.GetAxis(InputState.Horizontal));
+
+        raw.KeysHeld[(int)Key.RightArrow] = false;
+        raw.PadButtonsHeld[(int)PadButton.DpadLeft] = true;
+        for (int i = 0; i < 30; i++) input.Update(raw, Frame);
+        Assert.Equal(-1f, input.GetAxis(InputState.Horizontal));
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 0.5f)]
+    [InlineData(2f, 0.5f, 0.25f)]
+    [InlineData(0.5f, 0.25f, 0.5f)]
+    [InlineData(2f, -1f, -1f)]
+    public void The_response_curve_shapes_the_stick_and_keeps_full_travel_at_one(float response, float stick, float expected)
+    {
+        var input = new InputState();
+        input.HorizontalBinding.Response = response;
+        // Past the dead zone the stick is rescaled; this travel reads exactly `stick` before the curve.
+        float travel = MathF.Sign(stick) * (InputState.StickDeadZone + MathF.Abs(stick) * (1 - InputState.StickDeadZone));
+        input.Update(new RawInput { PadLeftStick = new(travel, 0), PadConnected = true }, Frame);
+        Assert.Equal(expected, input.GetAxis(InputState.Horizontal), 4);
+    }
+
+    [Fact]
+    public void A_trigger_counts_as_a_held_button_past_half_way_and_a_button_bound_to_an_axis_drives_it_fully()
+    {
+        var input = new InputState();
+        input.VerticalBinding.PositivePad = [PadButton.South];
+        input.VerticalBinding.RampRate = 1000f;
+        input.Update(new RawInput { PadLeftTrigger = 0.7f }, Frame);
+        Assert.True(input.GetPadButtonDown(PadButton.LeftTrigger));
+
+        var raw = new RawInput { PadRightTrigger = 0.9f };
+        raw.PadButtonsHeld[(int)PadButton.South] = true;
+        input.Update(raw, Frame);
+        // The right trigger is no longer the throttle's; the south button is, at full travel.
+        Assert.Equal(1f, input.GetAxis(InputState.Vertical));
+        Assert.True(input.GetPadButton(PadButton.RightTrigger));
+
+        // A trigger reported as a pressed button (an input script's padpress) pulls all the way.
+        var pressed = new RawInput();
+        pressed.PadButtonsHeld[(int)PadButton.LeftTrigger] = true;
+        input.Update(pressed, Frame);
+        Assert.Equal(-1f, input.GetAxis(InputState.Vertical));
+    }
+}

@@ -9,7 +9,7 @@ namespace Rigyard.Scenes;
 
 /// <summary>
 /// The level's display: three hearts, the elapsed clock, the parking countdown, the pause button and the pause
-/// screen (Resume, Retry, Home), and the first level's help panel. The driving controls go under "Controls",
+/// screen (Resume, Retry, Settings, Home), and the first level's help panel; losing the window's focus pauses. The driving controls go under "Controls",
 /// which covers the screen. Panels and buttons come from the menu kit, so the level answers the keys as the
 /// menus do: the pause screen and the help panel show with their main button focused, so Return resumes or closes.
 /// </summary>
@@ -48,18 +48,22 @@ internal static class LevelDisplay
         // Dark like the clock, to stand out against the sky.
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
-        Label(canvas, "Keys", "↑ ↓ drive    ← → steer    Space brake    C camera    H horn    Esc pause", 18, Bottom, new Vector2(0, 38),
+        var keys = game.RunState<Truck.DrivingBindings>();
+        Label(canvas, "Keys", keys.Hint(full: true), 18, Bottom, new Vector2(0, 38),
             new Vector2(900, 32), MenuPalette.TextDim);
 
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
         Dimmer(paused);
-        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 400));
+        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 480));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
-        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 40), new Vector2(300, 70), ButtonLook.Primary,
+        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 80), new Vector2(300, 70), ButtonLook.Primary,
             () => menu.OnButtonClick(pausemenu.ResumeButton));
-        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, -46), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, -6), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.RetryButton));
-        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -132), new Vector2(300, 70), ButtonLook.Secondary,
+        Settings.SettingsPanel? settings = null;
+        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -92), new Vector2(300, 70), ButtonLook.Secondary,
+            () => settings?.Open());
+        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -178), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
@@ -72,11 +76,16 @@ internal static class LevelDisplay
         Label(card, "Title", "PARK THE RIG", 44, Top, new Vector2(0, -60), new Vector2(600, 60), MenuPalette.Amber, bold: true);
         var body = Label(card, "Body",
             "Drive into the marked bay until it turns green,\nthen hold still while the count runs 3, 2, 1, 0.\n\n" +
-            "Three knocks on cones, barriers or walls\nand the attempt is over.\n\n↑ ↓ drive   ← → steer   Space brake   Esc pause",
+            "Three knocks on cones, barriers or walls\nand the attempt is over.\n\n" + keys.Hint(),
             22, Centre, new Vector2(0, 10), new Vector2(580, 230));
         body.LineSpacing = 0.3f;
         var close = Button(card, "Close", "GOT IT", Centre, new Vector2(0, -160), new Vector2(300, 70), ButtonLook.Primary, help.Help);
         KeyControls(helpCanvas, close);
+
+        // The whole display hides behind the settings screen, pause key and driving controls with it, so the keys
+        // that work the settings screen pause or resume nothing.
+        settings = SettingsScreen.Build(game, settingsButton, canvas, paused);
+        canvas.AddComponent<Settings.PauseOnFocusLoss>().menu = menu;
 
         (menu.ResumeMenuParent, menu.Pausemenu, menu.controls) = (paused, pauseButton.GameObject, controls);
         help.help = helpCanvas;

@@ -222,6 +222,7 @@ public static partial class RigBuilder
     {
         var engine = tractor.AddComponent<AudioSource>();
         engine.PlayOnAwake = false;
+        engine.Group = SoundGroups.Engine;
         engine.SpatialBlend = 0.6f;
         engine.MinDistance = 8f;
         return engine;

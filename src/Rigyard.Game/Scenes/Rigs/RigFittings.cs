@@ -155,7 +155,10 @@ internal static class RigEffects
 /// </summary>
 internal enum RigCameraSwitching { Objects, Components }
 
-/// <summary>The truck's own cameras: the driver's view "Camera-1" and the top view "Camera-2", both off until picked.</summary>
+/// <summary>
+/// The truck's own cameras: the driver's view "Camera-1" and the top view "Camera-2", both off until picked; each
+/// takes the stored bloom choice when it is first switched on.
+/// </summary>
 internal static class RigCameras
 {
     public static void Build(GameObject tractor, RigDesign rig, RigCameraSwitching switching = RigCameraSwitching.Objects)
@@ -166,6 +169,7 @@ internal static class RigCameras
         driverView.FieldOfView = 68f;
         driverView.NearClip = 0.08f;
         driverView.FarClip = 600f;
+        dashboard.AddComponent<Settings.EffectLoader>();
 
         // High above the middle of the rig, looking straight down with the rig's nose at the top of the screen.
         var top = RigBuilder.Child(tractor, CameraManager.TopViewCameraName, new Vector3(0, 34f, -rig.OverallLength / 2));
@@ -173,6 +177,7 @@ internal static class RigCameras
         var topView = top.AddComponent<Camera>();
         topView.FieldOfView = 50f;
         topView.FarClip = 200f;
+        top.AddComponent<Settings.EffectLoader>();
 
         foreach (var view in (ReadOnlySpan<Camera>)[driverView, topView])
         {

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Rigyard.Engine.Audio;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
+using Rigyard.Settings;
+using Rigyard.Sounds;
+using static Rigyard.Scenes.MenuKit;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// What a level's stored settings act on: the yard's ambient sound, a screen overlay (a soft vignette), a
+/// bank of ground fog over the yard and the small frame-rate counter, with the <see cref="SettingsLoader"/>
+/// that switches them. Built after the main camera, so the loader's view distance is the far plane that stands.
+/// </summary>
+internal static class LevelSettings
+{
+    public const string Name = "Settings";
+
+    public static SettingsLoader Build(Game game, Vector2 yard)
+    {
+        var settings = new GameObject(game, Name);
+        var ambience = settings.AddComponent<AudioSource>();
+        ambience.Clip = GameSounds.AmbientYard;
+        ambience.Loop = true;
+        ambience.PlayOnAwake = false;
+        ambience.Volume = 0.7f;
+        ambience.Group = SoundGroups.Ambience;
+
+        var loader = settings.AddComponent<SettingsLoader>();
+        loader.AmbiantSound = ambience;
+        loader.overlay = Overlay(game);
+        loader.fogParticle = GroundFog(game, yard);
+        FrameRateCounters.Build<FPSDisplay>(game);
+        return loader;
+    }
+
+    private static GameObject Overlay(Game game)
+    {
+        var canvas = new GameObject(game, "Overlay");
+        canvas.AddComponent<Canvas>().SortOrder = -10;
+        var vignette = Fill(canvas, "Vignette").AddComponent<Image>();
+        vignette.Texture = MenuTextures.VerticalGradient(new Color(0, 0, 0, 0.35f), Color.Clear, 64);
+        vignette.RaycastTarget = false;
+        return canvas;
+    }
+
+    /// <summary>Low, slow banks of pale mist across the yard, thick enough to soften the far fences.</summary>
+    private static GameObject GroundFog(Game game, Vector2 yard)
+    {
+        var fog = new GameObject(game, "Fog");
+        fog.Transform.Position = new Vector3(0, 0.6f, 0);
+        var emitter = fog.AddComponent<ParticleEmitter>();
+        emitter.SpawnExtents = new Vector3(yard.X / 2 + 20, 0.4f, yard.Y / 2 + 20);
+        emitter.Rate = 14f;
+        emitter.Lifetime = 30f;
+        emitter.StartSpeed = 0.3f;
+        emitter.Spread = 30f;
+        emitter.Gravity = Vector3.Zero;
+        emitter.StartSize = 12f;
+        emitter.EndSize = 20f;
+        emitter.StartColor = new Color(0.86f, 0.88f, 0.9f, 0.2f);
+        emitter.EndColor = new Color(0.9f, 0.92f, 0.94f, 0f);
+        emitter.MaxParticles = 480;
+        emitter.SetSeed(0xF06u);
+        fog.AddComponent<GroundFogStart>().emitter = emitter;
+        fog.SetActive(false);
+        return fog;
+    }
+}
+
+/// <summary>Fills the yard with mist as the fog is switched on, rather than letting it creep in from nothing.</summary>
+internal sealed class GroundFogStart : Behaviour
+{
+    public ParticleEmitter? emitter;
+
+    protected override void OnEnabled()
+    {
+        if (emitter != null && emitter.ParticleCount == 0) emitter.Emit(emitter.MaxParticles / 2);
+    }
+}

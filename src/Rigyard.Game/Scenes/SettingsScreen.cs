@@ -1,0 +1,192 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.UI;
+using Rigyard.Flow;
+using Rigyard.Settings;
+using Rigyard.Truck;
+using static Rigyard.Scenes.MenuKit;
+using static Rigyard.Scenes.SettingsWidgets;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// The settings screen, built into the main menu and the level's pause screen and shown over them: three tabs —
+/// graphics (quality, the levels' resolution, view distance, ambience, frame-rate counter, bloom, colour grading,
+/// fog), window and sound, and controls (steering feel and the driving keys and pad buttons).
+/// </summary>
+public static class SettingsScreen
+{
+    public const string Name = "SettingsScreen";
+    public const string CanvasName = "SettingsCanvas";
+    public static readonly string[] TabNames = ["GRAPHICS", "WINDOW & SOUND", "CONTROLS"];
+
+    private const float Column = 520;
+    private const float Left = -290, Right = 290;
+
+    /// <summary>
+    /// Builds the screen, closed. <paramref name="behind"/> is hidden while it shows; <paramref name="opener"/> gets
+    /// the focus back when it closes. Returns the panel whose <see cref="SettingsPanel.Open"/> shows it.
+    /// </summary>
+    public static SettingsPanel Build(Game game, Button opener, params GameObject[] behind)
+    {
+        var holder = new GameObject(game, Name);
+        var panel = holder.AddComponent<SettingsPanel>();
+        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 40);
+        canvas.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
+        Dimmer(canvas);
+        var card = Panel(canvas, "Panel", Centre, Vector2.Zero, new Vector2(1200, 670));
+        Title(card, "Title", "SETTINGS", new Vector2(0, -44), 42, MenuPalette.Amber);
+
+        var tabs = new Button[TabNames.Length];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            int page = i;
+            tabs[i] = Button(card, "Tab" + (i + 1), TabNames[i], Top, new Vector2((i - 1) * 300, -112), new Vector2(280, 50), ButtonLook.Secondary,
+                () => panel.ShowPage(page), 20);
+        }
+        Label(card, "Paging", "PgUp PgDn\nLB RB", 16, Top, new Vector2(520, -112), new Vector2(110, 44), MenuPalette.TextDim);
+
+        var graphics = Page(card, "Graphics");
+        var settings = canvas.AddComponent<Rigyard.Settings.Settings>();
+        var firstGraphics = GraphicsPage(graphics, settings);
+        var window = Page(card, "WindowAndSound");
+        var desktop = canvas.AddComponent<DesktopSettingsPage>();
+        var firstWindow = WindowAndSoundPage(window, desktop);
+        var controls = Page(card, "Controls");
+        var capture = canvas.AddComponent<BindingCapture>();
+        capture.canvas = canvas.GetComponent<Canvas>();
+        var firstControls = ControlsPage(controls, desktop, capture);
+        desktop.Wire();
+
+        Button(card, "Back", "BACK", Bottom, new Vector2(0, 46), new Vector2(240, 58), ButtonLook.Primary, panel.Close);
+        Label(card, "Keys", "Esc / B  back", 16, Bottom, new Vector2(240, 46), new Vector2(180, 26), MenuPalette.TextDim);
+
+        (panel.screen, panel.behind, panel.returnFocus) = (canvas, behind, opener);
+        (panel.pages, panel.tabs, panel.pageFocus) = ([graphics, window, controls], tabs, [firstGraphics, firstWindow, firstControls]);
+        (panel.desktop, panel.capture) = (desktop, capture);
+        canvas.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Page(GameObject card, string name) => Fill(card, name);
+
+    private static Selectable GraphicsPage(GameObject page, Rigyard.Settings.Settings settings)
+    {
+        Heading(page, "QUALITY", Left, -160, Column);
+        settings.qualityState = Label(page, "QualityState", "", 20, Top, new Vector2(Left, -160), new Vector2(Column, 30), bold: true,
+            alignment: TextAlignment.Right);
+        var fastest = Choice(page, "Fastest", "FASTEST", Left - 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fastest));
+        var good = Choice(page, "Good", "GOOD", Left, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Good));
+        var fantastic = Choice(page, "Fantastic", "FANTASTIC", Left + 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fantastic));
+        Chosen(page, Keys.Quality, [fastest, good, fantastic], [Rigyard.Settings.Settings.Fastest, Rigyard.Settings.Settings.Good, Rigyard.Settings.Settings.Fantastic]);
+
+        Heading(page, "LEVEL RESOLUTION", Left, -262, Column);
+        settings.resolutionState = Label(page, "ResolutionState", "", 20, Top, new Vector2(Left, -262), new Vector2(Column, 30), bold: true,
+            alignment: TextAlignment.Right);
+        var small = Choice(page, "Resolution506", "900 × 506", Left - 175, -306, () => settings.SetResolution(506));
+        var middle = Choice(page, "Resolution720", "1280 × 720", Left, -306, () => settings.SetResolution(720));
+        var large = Choice(page, "Resolution1080", "1920 × 1080", Left + 175, -306, () => settings.SetResolution(1080));
+        Chosen(page, Keys.Resolution, [small, middle, large], [506, 720, 1080]);
+
+        Heading(page, "VIEW DISTANCE", Left, -364, Column);
+        var distance = SliderRow(page, "ViewDistance", "Far plane", Left, -408, Column, SettingsLoader.MinViewDistance, SettingsLoader.MaxViewDistance,
+            out var metres, labelWidth: 110);
+        distance.WholeNumbers = true;
+        distance.Changed += _ => settings.SaveViewDistance();
+        // The label follows the stored value as the screen opens too, not only when the slider moves.
+        page.AddComponent<SliderValueText>().Bind(distance, metres, "{0:0} m");
+        settings.viewDistance = distance;
+        Note(page, "Resolution, view distance and the switches on the right take effect when the next level starts.", Left, -460, Column);
+
+        Heading(page, "LEVEL", Right, -160, Column);
+        settings.AmbientSound = Switch(page, "AmbientSound", "Ambient sound", Right, -204, Column);
+        settings.ShowFPS = Switch(page, "ShowFPS", "Frame-rate counter", Right, -262, Column);
+        settings.Bloom = Switch(page, "Bloom", "Bloom", Right, -320, Column);
+        settings.amplifyColor = Switch(page, "AmplifyColor", "Colour grading", Right, -378, Column);
+        settings.fog = Switch(page, "Fog", "Ground fog", Right, -436, Column);
+        settings.AmbientSound.Changed += _ => settings.Set_AmbientSound();
+        settings.ShowFPS.Changed += _ => settings.SetFPS();
+        settings.Bloom.Changed += _ => settings.SetBloom();
+        settings.amplifyColor.Changed += _ => settings.SetAmplifyColor();
+        settings.fog.Changed += _ => settings.SetFog();
+        return fastest;
+    }
+
+    private static void Chosen(GameObject page, string key, Button[] buttons, int[] values)
+    {
+        var chosen = page.AddComponent<ChosenButton>();
+        chosen.key = key;
+        chosen.faces = Array.ConvertAll(buttons, b => (Image?)FaceOf(b));
+        chosen.values = values;
+        chosen.chosen = MenuPalette.Amber;
+        chosen.other = MenuPalette.PanelEdge;
+    }
+
+    private static Button Choice(GameObject page, string name, string label, float x, float y, Action onClick) =>
+        Button(page, name, label, Top, new Vector2(x, y), new Vector2(166, 48), ButtonLook.Secondary, onClick, 18);
+
+    private static Selectable WindowAndSoundPage(GameObject page, DesktopSettingsPage desktop)
+    {
+        Heading(page, "WINDOW", Left, -160, Column);
+        desktop.fullScreen = Switch(page, "FullScreen", "Full screen  (F11)", Left, -204, Column);
+        ValueButton(page, "WindowSize", "Window size", Left, -262, Column, desktop.NextWindowSize, out desktop.windowSize);
+        desktop.verticalSync = Switch(page, "VerticalSync", "Vertical sync", Left, -320, Column);
+        desktop.pauseOnFocusLoss = Switch(page, "PauseOnFocusLoss", "Pause when the window loses focus", Left, -378, Column);
+        Note(page, "The window size is the window's in the menus; a level opens at its level resolution.", Left, -432, Column);
+
+        Heading(page, "SOUND", Right, -160, Column);
+        string[] names = ["Master", "Engine", "Effects", "Ambience"];
+        desktop.volumes = new Slider?[names.Length];
+        desktop.volumeValues = new Text?[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var slider = SliderRow(page, "Volume" + names[i], names[i], Right, -204 - 58 * i, Column, 0, 1, out var value, labelWidth: 120);
+            desktop.volumes[i] = slider;
+            desktop.volumeValues[i] = value;
+        }
+        Note(page, "The ♪ button of the main menu still mutes everything.", Right, -440, Column);
+        return desktop.fullScreen;
+    }
+
+    private static Selectable ControlsPage(GameObject page, DesktopSettingsPage desktop, BindingCapture capture)
+    {
+        const float left = -360, width = 420;
+        Heading(page, "STEERING", left, -160, width);
+        desktop.steeringSensitivity = SliderRow(page, "SteeringSensitivity", "Sensitivity", left, -204, width,
+            DesktopSettings.MinSteeringSensitivity, DesktopSettings.MaxSteeringSensitivity, out desktop.steeringSensitivityValue, labelWidth: 120);
+        desktop.keyboardSteeringSpeed = SliderRow(page, "KeyboardSteeringSpeed", "Key speed", left, -262, width,
+            DesktopSettings.MinKeyboardSteeringSpeed, DesktopSettings.MaxKeyboardSteeringSpeed, out desktop.keyboardSteeringSpeedValue, labelWidth: 120);
+        Note(page, "Sensitivity: how eagerly the wheel answers small movements. Key speed: how fast the steering keys turn it to full lock.",
+            left, -318, width, 64);
+        Button(page, "ResetBindings", "RESET TO DEFAULTS", Top, new Vector2(left, -390), new Vector2(300, 52), ButtonLook.Secondary, capture.ResetToDefaults, 18);
+        capture.message = Label(page, "Message", "", 18, Top, new Vector2(left, -470), new Vector2(width, 70), MenuPalette.Text, alignment: TextAlignment.TopLeft);
+        capture.message.Wrap = true;
+
+        const float table = 250;
+        float[] columns = [table - 60, table + 70, table + 200];
+        Label(page, "ActionHeading", "ACTION", 16, Top, new Vector2(table - 220, -160), new Vector2(180, 26), MenuPalette.Amber, bold: true,
+            alignment: TextAlignment.Left);
+        string[] headings = ["KEY", "2ND KEY", "PAD"];
+        for (int c = 0; c < headings.Length; c++)
+            Label(page, headings[c] + "Heading", headings[c], 16, Top, new Vector2(columns[c], -160), new Vector2(124, 26), MenuPalette.Amber, bold: true);
+
+        var labels = new Text?[DrivingBindings.Actions.Length * 3];
+        foreach (var action in DrivingBindings.Actions)
+        {
+            float y = -196 - 40 * (int)action;
+            string name = DrivingBindings.Names.Of(action);
+            Label(page, "Action" + action, char.ToUpperInvariant(name[0]) + name[1..], 18, Top, new Vector2(table - 220, y), new Vector2(180, 30),
+                alignment: TextAlignment.Left);
+            for (int slot = 0; slot < 3; slot++)
+            {
+                var (a, s) = (action, slot);
+                var button = Button(page, $"Bind{action}{slot}", "", Top, new Vector2(columns[slot], y), new Vector2(124, 36), ButtonLook.Secondary,
+                    () => capture.Begin(a, s));
+                labels[(int)action * 3 + slot] = Label(button.GameObject, "Binding", "", 17, Centre, Vector2.Zero, new Vector2(120, 32), bold: true);
+                if (action == DrivingAction.Pause && slot == 0) button.Interactable = false;
+            }
+        }
+        capture.slotLabels = labels;
+        return desktop.steeringSensitivity;
+    }
+}
