@@ -44,7 +44,10 @@ internal static class RouteDisplay
             new Vector2(900, 32), MenuPalette.TextDim);
         Label(canvas, "Hand", "mouse or touch: press the road for the on-screen controls", 16, Bottom, new Vector2(0, 64), new Vector2(900, 26), MenuPalette.TextDim);
 
-        pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText);
+        pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText, out var settingsButton);
+        // The display, the pause screen and the driving controls (with their pause key) hide behind the settings screen.
+        var settings = SettingsScreen.Build(game, settingsButton, canvas, pause.PauseMenu, pause.GameObject);
+        settingsButton.Clicked += settings.Open;
         var finish = FinishMenu(game, manager, routeCount, prize);
         var outOfFuel = OutOfFuelMenu(game, manager, routeCount);
         manager.finishMenu = outOfFuel;
@@ -95,16 +98,17 @@ internal static class RouteDisplay
         return slider;
     }
 
-    private static GameObject PauseMenu(Game game, Pause pause, out Text score)
+    private static GameObject PauseMenu(Game game, Pause pause, out Text score, out Button settings)
     {
         var paused = MenuKit.Canvas(game, "PauseMenu", sortOrder: 20);
         Dimmer(paused);
-        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 460));
+        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 540));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -62), new Vector2(420, 64), MenuPalette.Amber, bold: true);
-        score = CoinAmount(panel, "Score", new Vector2(0, 128), 30, 170);
-        var resume = Button(panel, "Resume", "RESUME", Centre, new Vector2(0, 30), new Vector2(300, 70), ButtonLook.Primary, pause.Resume);
-        Button(panel, "Retry", "RETRY", Centre, new Vector2(0, -56), new Vector2(300, 70), ButtonLook.Secondary, pause.Retry);
-        Button(panel, "Garage", "GARAGE", Centre, new Vector2(0, -142), new Vector2(300, 70), ButtonLook.Secondary, () => pause.Exit(Flow.SceneNames.Garage));
+        score = CoinAmount(panel, "Score", new Vector2(0, 150), 30, 170);
+        var resume = Button(panel, "Resume", "RESUME", Centre, new Vector2(0, 62), new Vector2(300, 70), ButtonLook.Primary, pause.Resume);
+        Button(panel, "Retry", "RETRY", Centre, new Vector2(0, -24), new Vector2(300, 70), ButtonLook.Secondary, pause.Retry);
+        settings = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -110), new Vector2(300, 70), ButtonLook.Secondary, static () => { });
+        Button(panel, "Garage", "GARAGE", Centre, new Vector2(0, -196), new Vector2(300, 70), ButtonLook.Secondary, () => pause.Exit(Flow.SceneNames.Garage));
         // Escape resumes through the driving controls; the pad's Start stands for Escape, so it never presses Retry or Garage here.
         KeyControls(paused, resume);
         paused.GetComponent<Canvas>()!.PadStartSubmits = false;
