@@ -20,13 +20,15 @@ public enum InputType
 /// <summary>
 /// The player's controls for a <see cref="VehicleController2017"/>. On screen: arrow buttons, a steering wheel
 /// or tilting steer, chosen by "Controll" when the controls start; throttle, hand brake, reverse toggle and
-/// camera are buttons. In keyboard mode the arrow axes, Space, R, H, C and Escape drive instead. Every frame
-/// it hands throttle, steering and hand brake to the vehicle. Expects a <see cref="VehicleHorn"/> and a
-/// <see cref="Pause"/> on its own object.
+/// camera are buttons. In keyboard mode the "Horizontal" and "Vertical" axes, R (or the pad's Back button)
+/// and the player's hand-brake, horn, camera and pause keys (<see cref="DrivingBindings"/>; Space, H, C and
+/// Escape unless changed) drive instead. Every frame it hands throttle, steering and hand brake to the
+/// vehicle. Expects a <see cref="VehicleHorn"/> and a <see cref="Pause"/> on its own object.
 /// <para>
 /// The back key, as for the career controls: whoever else toggles the pause on it, one press pauses and the
 /// next resumes. It is handled once every frame callback has run (in the late frame) and by the pause state
-/// the frame began with, not sent to <see cref="Pause.SetPause"/> on every frame it is held.
+/// the frame began with (<see cref="GameTime.FrameStartTimeScale"/>), not sent to <see cref="Pause.SetPause"/>
+/// on every frame it is held.
 /// </para>
 /// </summary>
 public sealed class InputSystem : Behaviour
@@ -35,6 +37,9 @@ public sealed class InputSystem : Behaviour
     public const int ArrowScheme = 0, WheelScheme = 1, TiltScheme = 2;
     /// <summary>How fast a held arrow button swings the steering to its side, per second.</summary>
     public const float SteerRate = 34f;
+    /// <summary>Select or leave reverse in keyboard mode: a garage truck's own key, beside the player's driving keys.</summary>
+    public const Key ReverseKey = Key.R;
+    public const PadButton ReversePadButton = PadButton.Back;
 
     public InputType controllType = InputType.Keyboard;
     /// <summary>When set, the controls switch to the on-screen mode as they start.</summary>
@@ -66,7 +71,6 @@ public sealed class InputSystem : Behaviour
     private VehicleHorn? hornComponent;
 
     private Pause? pause;
-    private bool pausedWhenFrameBegan;
 
     /// <summary>The vehicle these controls drive, once they have found it (at the end of the first frame).</summary>
     public VehicleController2017? Controller => controller;
@@ -108,8 +112,6 @@ public sealed class InputSystem : Behaviour
     }
 
     public void NextCamera() => Game.FindObjectOfType<CameraSwitch>()?.NextCamera();
-
-    protected override void OnEnabled() => pausedWhenFrameBegan = Game.Time.TimeScale == 0;
 
     protected override void OnFirstRun()
     {
@@ -165,27 +167,25 @@ public sealed class InputSystem : Behaviour
 
         if (controllType == InputType.Keyboard)
         {
+            var keys = Game.RunState<DrivingBindings>();
             float vertical = input.GetAxis(InputState.Vertical);
             motorInput = vertical > 0 ? (reversing ? -1 : 1) : 0;
             steerInput = input.GetAxis(InputState.Horizontal);
-            handBrake = input.GetKey(Key.Space) || vertical < 0;
-            // The pad has no R: its Back button selects reverse.
-            if (input.GetKeyDown(Key.R) || input.GetPadButtonDown(PadButton.Back)) ToggleReversing();
-            // Escape: see the class notes; handled in the late frame.
-            if (input.GetKey(Key.H)) hornComponent?.HornOn();
-            if (input.GetKeyUp(Key.H) || input.GetKeyUp(Key.Space)) hornComponent?.HornOff();
-            if (input.GetKeyDown(Key.C)) Game.FindObjectOfType<CameraManager>()?.NextCam();
+            handBrake = keys.Held(input, DrivingAction.HandBrake) || vertical < 0;
+            if (input.GetKeyDown(ReverseKey) || input.GetPadButtonDown(ReversePadButton)) ToggleReversing();
+            // Pause: see the class notes; handled in the late frame.
+            if (keys.Held(input, DrivingAction.Horn)) hornComponent?.HornOn();
+            if (keys.Released(input, DrivingAction.Horn) || keys.Released(input, DrivingAction.HandBrake)) hornComponent?.HornOff();
+            if (keys.Pressed(input, DrivingAction.Camera)) Game.FindObjectOfType<CameraManager>()?.NextCam();
         }
         controller.Move(motorInput, steerInput, handBrake);
     }
 
     protected override void OnLateFrame()
     {
-        if (controller != null && controllType == InputType.Keyboard && Game.Input.GetKeyDown(Key.Escape) && pause != null)
-        {
-            if (pausedWhenFrameBegan) pause.Resume();
-            else pause.SetPause();
-        }
-        pausedWhenFrameBegan = Game.Time.TimeScale == 0;
+        if (controller == null || controllType != InputType.Keyboard || pause == null) return;
+        if (!Game.RunState<DrivingBindings>().Pressed(Game.Input, DrivingAction.Pause)) return;
+        if (Game.Time.FrameStartTimeScale == 0) pause.Resume();
+        else pause.SetPause();
     }
 }

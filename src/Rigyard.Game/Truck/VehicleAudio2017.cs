@@ -46,6 +46,7 @@ public sealed class VehicleAudio2017 : Behaviour
         gearSource.PlayOnAwake = false;
         gearSource.SpatialBlend = 0;
         gearSource.Volume = gearVolume;
+        gearSource.Group = Sounds.SoundGroups.Engine;
 
         // The authored engine source comes first on the object; without one the gear source is found.
         audioSource = GetComponent<AudioSource>();

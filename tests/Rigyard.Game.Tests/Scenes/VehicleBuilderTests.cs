@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Cameras;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
+using Rigyard.Flow;
 using Rigyard.Scenes;
 using Rigyard.Truck;
 
@@ -11,9 +12,10 @@ public class VehicleBuilderTests
 {
     public static TheoryData<int> Fleet => [.. Enumerable.Range(0, Rigyard.Truck.Fleet.Load().Count)];
 
-    private static (TestGame Run, GameObject Root, RigParts Parts) Build(int index)
+    private static (TestGame Run, GameObject Root, RigParts Parts) Build(int index, bool night = false)
     {
         var run = new TestGame();
+        run.Game.Store.SetYes(Keys.NightMode, night);
         GameObject root = null!;
         run.Game.Scenes.Register("Yard", game =>
         {
@@ -87,5 +89,15 @@ public class VehicleBuilderTests
         var wheel = parts.Vehicle.Wheel_Colliders[0]!;
         float omega = Rigyard.Truck.Fleet.Get(index).Suspension.NaturalFrequency;
         Assert.Equal(wheel.SprungMass * omega * omega, wheel.SuspensionSpring.Spring, 1f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_headlights_burn_at_night_only(bool night)
+    {
+        var (_, _, parts) = Build(0, night);
+        var headlights = parts.Tractor!.Transform.Find("Headlights")!.GameObject;
+        Assert.Equal(night, headlights.ActiveSelf);
     }
 }

@@ -219,4 +219,23 @@ public class InputSystemTests
         Assert.Same(GameSounds.AirBrake, c.Horn.Clip);
         Assert.True(c.Horn.IsPlaying);
     }
+
+    [Fact]
+    public void The_players_own_driving_keys_drive_a_garage_truck_too()
+    {
+        var c = Build();
+        var keys = c.F.Game.RunState<DrivingBindings>();
+        Assert.Null(keys.TryBindKey(DrivingAction.HandBrake, 0, Key.B));
+        Assert.Null(keys.TryBindKey(DrivingAction.Horn, 0, Key.J));
+        c.Run.Hold(Key.B);
+        c.Run.Hold(Key.J);
+        c.Run.Run();
+        Assert.True(c.Vehicle.HandBrake);
+        Assert.Same(GameSounds.Horn, c.Horn.Clip);
+        c.Run.Hold(Key.Space);
+        c.Run.Hold(Key.B, false);
+        c.Run.Run();
+        Assert.False(c.Vehicle.HandBrake); // Space no longer brakes
+        Assert.Same(GameSounds.AirBrake, c.Horn.Clip); // letting go of the hand brake hisses
+    }
 }

@@ -157,7 +157,7 @@ internal enum RigCameraSwitching { Objects, Components }
 
 /// <summary>
 /// The truck's own cameras: the driver's view "Camera-1" and the top view "Camera-2", both off until picked; each
-/// takes the stored bloom choice when it is first switched on.
+/// takes the stored bloom choice when it first runs.
 /// </summary>
 internal static class RigCameras
 {

@@ -7,13 +7,10 @@ namespace Rigyard.Scenes;
 /// <summary>
 /// The route's way between the keyboard and the on-screen controls, so a route can be driven with the mouse or a
 /// finger alone: a press of the mouse on the road (not on a panel or button) or a touch brings the on-screen controls
-/// up; a driving key, Escape or the pad's stick or triggers put them away again. The keyboard's mode is the start.
+/// up; any of the player's driving keys or pad buttons puts them away again. The keyboard's mode is the start.
 /// </summary>
 internal sealed class ControlsByHand : Behaviour
 {
-    private static readonly Key[] DrivingKeys =
-        [Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow, Key.W, Key.A, Key.S, Key.D, Key.Space, Key.R, Key.Escape];
-
     public InputSystem? input;
 
     protected override void OnFrame()
@@ -28,12 +25,13 @@ internal sealed class ControlsByHand : Behaviour
         else if (DrivingKeyDown(keys)) Show(InputType.Keyboard);
     }
 
-    private static bool DrivingKeyDown(InputState keys)
+    // The player's own driving keys and pad buttons, whatever they are bound to, and the reverse key.
+    private bool DrivingKeyDown(InputState keys)
     {
-        foreach (var key in DrivingKeys)
-            if (keys.GetKeyDown(key)) return true;
-        return keys.PadRightTrigger > InputState.TriggerDeadZone || keys.PadLeftTrigger > InputState.TriggerDeadZone
-            || MathF.Abs(keys.GetAxis(InputState.Vertical)) > 0.5f && keys.PadConnected;
+        var bindings = Game.RunState<DrivingBindings>();
+        foreach (var action in DrivingBindings.Actions)
+            if (bindings.Pressed(keys, action)) return true;
+        return keys.GetKeyDown(InputSystem.ReverseKey) || keys.GetPadButtonDown(InputSystem.ReversePadButton);
     }
 
     private void Show(InputType mode)
