@@ -15,6 +15,9 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool DebugKeys { get; init; }
     public bool FrameStats { get; init; }
+    public bool Autopilot { get; init; }
+    public int? Level { get; init; }
+    public int Rig { get; init; } = 1;
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -30,6 +33,9 @@ public sealed record CommandLine
           --screenshot FILE   save the last drawn frame as PNG (window mode)
           --debug-keys        developer shortcuts: H clears the store, E adds 14000 coins
           --frame-stats       show frame time, rate and draw calls in a corner
+          --autopilot         every level's rig drives itself to its bay (a key takes over)
+          --level N           open level N (1 to 20) at once, as if chosen from the menus
+          --rig N             the rig of --level (1 to 7, default 1)
           --help              show this text
         """;
 
@@ -58,6 +64,9 @@ public sealed record CommandLine
                 "--screenshot" => line with { Screenshot = FileToWrite(option, Value()) },
                 "--debug-keys" => line with { DebugKeys = true },
                 "--frame-stats" => line with { FrameStats = true },
+                "--autopilot" => line with { Autopilot = true },
+                "--level" => line with { Level = IntIn(option, Value(), 1, 20) },
+                "--rig" => line with { Rig = IntIn(option, Value(), 1, 7) },
                 "--help" or "-h" => line with { Help = true },
                 _ => throw new UsageException($"unknown option '{option}'"),
             };
@@ -81,6 +90,11 @@ public sealed record CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
             ? value
             : throw new UsageException($"{option} takes a whole number above 0, not '{text}'");
+
+    private static int IntIn(string option, string text, int low, int high) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= low && value <= high
+            ? value
+            : throw new UsageException($"{option} takes a whole number from {low} to {high}, not '{text}'");
 }
 
 public sealed class UsageException(string message) : Exception(message);

@@ -2,6 +2,9 @@ using Rigyard;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Hosting;
 using Rigyard.Engine.Store;
+using Rigyard.Autopilot;
+using Rigyard.Flow;
+using Rigyard.Parking;
 using Rigyard.Scenes;
 
 CommandLine options;
@@ -38,7 +41,15 @@ if (options.Headless || Environment.GetEnvironmentVariable("RIGYARD_DEV") == "1"
 var store = PreferenceStore.Open(dataDir, log);
 var game = Launcher.CreateGame(store, log, options.DebugKeys);
 
-string firstScene = options.Scene ?? SceneCatalogue.FirstScene;
+game.RunState<AutopilotRun>().EveryLevel = options.Autopilot;
+if (options.Level is { } level)
+{
+    // As the level and truck selections leave it.
+    store.SetInt(Keys.CurrentLevel, level);
+    game.RunState<LevelRunState>().CurrentCarSelected = options.Rig;
+}
+
+string firstScene = options.Scene ?? (options.Level != null ? SceneNames.MainLevel : SceneCatalogue.FirstScene);
 if (!game.Scenes.IsRegistered(firstScene))
 {
     Console.Error.WriteLine($"rigyard: no scene named '{DiagnosticLog.Escape(firstScene)}'; scenes: {string.Join(", ", game.Scenes.Names)}");

@@ -7,20 +7,23 @@ namespace Rigyard.Acceptance;
 /// </summary>
 internal static class LevelDrives
 {
-    /// <summary>Level 1: close the help panel, drive straight into the bay and stop in it.</summary>
+    /// <summary>
+    /// Level 1: close the help panel, drive straight into the bay at the learner's yard's speed limit and stop in
+    /// it (braking anywhere from 15.3 to 16.6 s of ↑ wins).
+    /// </summary>
     public const string ParkLevelOne = """
         waitscene MainLevel
         waitfor Help/Panel/Close
         +2 click Help/Panel/Close
-        +5 hold UpArrow 7.58s
-        +7.58s hold Space 3s
+        +5 hold UpArrow 15.95s
+        +15.95s hold Space 3s
         """;
 
     /// <summary>Level 3: three cones struck one after another.</summary>
     public const string StrikeThreeConesOnLevelThree = """
         waitscene MainLevel
-        +4 hold UpArrow 12s
-        +1.5s hold RightArrow 1.5s
-        +1.7s hold LeftArrow 1.2s
+        +4 hold UpArrow 30s
+        +6s hold RightArrow 1.5s
+        +1.5s hold LeftArrow 1.2s
         """;
 }

@@ -98,6 +98,26 @@ internal sealed class RigDrive : IDisposable
         return turned < 360f ? float.PositiveInfinity : MathF.Max(maxX - minX, maxZ - minZ);
     }
 
+    /// <summary>
+    /// Holds the "Horizontal" axis at <paramref name="steer"/> and works the "Vertical" axis to keep the rig
+    /// rolling forward at <paramref name="speed"/> metres per second, frame after frame, until
+    /// <paramref name="done"/> says so (or <paramref name="maxFrames"/> have run).
+    /// </summary>
+    public void HoldSteerAndSpeed(float steer, float speed, Func<bool> done, int maxFrames = 20000)
+    {
+        var raw = new Rigyard.Engine.Input.RawInput();
+        float integral = 0;
+        for (int frame = 0; frame < maxFrames && !done(); frame++)
+        {
+            float error = speed - ForwardSpeed;
+            integral = Math.Clamp(integral + error * Frame, -2f, 2f);
+            raw.AxisOverrides[Rigyard.Engine.Input.InputState.Horizontal] = steer;
+            raw.AxisOverrides[Rigyard.Engine.Input.InputState.Vertical] = Math.Clamp(0.6f * error + 0.6f * integral, 0f, 1f);
+            Game.RunFrame(Frame, raw);
+            Game.Audio.RenderFrame(Frame);
+        }
+    }
+
     public static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 
     public void Dispose() => run.Dispose();

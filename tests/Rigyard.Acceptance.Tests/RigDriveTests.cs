@@ -61,7 +61,7 @@ public class RigDriveTests
         drive.Play("+60 log placed");
         Assert.True(RigDrive.Flat(drive.Tractor.Position - placed).Length() < 0.01f);
         drive.Play("press UpArrow\n+120 release UpArrow");
-        Assert.True(drive.Tractor.Position.Z - placed.Z > 3f);
+        Assert.True(drive.Tractor.Position.Z - placed.Z > 2f, $"drove {drive.Tractor.Position.Z - placed.Z:0.00} m");
     }
 
     [Theory]
@@ -106,14 +106,52 @@ public class RigDriveTests
 
     [Theory]
     [MemberData(nameof(AllRigs))]
-    public void Space_from_30_kmh_stops_it_within_a_few_metres(int rig)
+    public void It_handles_like_a_loaded_rig_stopping_pulling_away_and_turning(int rig)
+    {
+        var f = RigFigures.Measure(rig);
+        Assert.InRange(f.Stop, 5f, 8f);
+        Assert.InRange(f.ToThirty, 5f, 8f);
+        if (Rigyard.Truck.Rigs.Get(rig).Trailer != null) Assert.InRange(f.Circle, 20f, 27f);
+    }
+
+    /// <summary>Throttle against the roll: ↓ rolling forward, and ↑ rolling back.</summary>
+    public static TheoryData<int, string, string> AgainstTheRoll => new()
+    {
+        { 1, "UpArrow", "DownArrow" },
+        { 5, "UpArrow", "DownArrow" },
+        { 6, "DownArrow", "UpArrow" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AgainstTheRoll))]
+    public void The_pedal_against_the_roll_brakes_to_a_stop_on_all_axles_and_only_then_sets_off_the_other_way(int rig, string go, string against)
     {
         using var drive = new RigDrive(rig);
-        int frames = drive.FramesUntil("press UpArrow\n+900 release UpArrow", () => drive.Kmh >= 30);
-        using var again = new RigDrive(rig);
-        var (from, metres) = again.BrakeAfter(frames);
-        Assert.InRange(from, 30f, 32f);
-        Assert.True(metres < 6f, $"stopped in {metres:0.0} m");
+        float way = go == "UpArrow" ? 1 : -1;
+        drive.Play($"press {go}\n+{(way > 0 ? 200 : 300)} release {go}");
+        float from = drive.ForwardSpeed;
+        Assert.True(from * way > 2.5f, $"rolling at {from:0.0} m/s");
+        var start = drive.Tractor.Position;
+        float stoppedAfter = -1, litWhileRolling = 0, rolling = 0;
+        int frame = 0;
+        drive.Play($"press {against}\n+300 release {against}", _ =>
+        {
+            frame++;
+            float v = drive.ForwardSpeed * way;
+            // The pedal reaches the drivetrain in the frame it goes down, after that frame's physics.
+            if (frame > 1 && stoppedAfter < 0 && v > 0.5f)
+            {
+                rolling++;
+                if (drive.Truck.backLights[0]!.Intensity > 0) litWhileRolling++;
+            }
+            if (stoppedAfter < 0 && v <= 0.05f) stoppedAfter = RigDrive.Flat(drive.Tractor.Position - start).Length();
+        });
+        // A firm stop on every axle, not the drivetrain's soft push against the roll.
+        float decel = from * from / (2 * stoppedAfter);
+        Assert.True(stoppedAfter > 0 && decel > 4f, $"stopped in {stoppedAfter:0.0} m from {from * way:0.0} m/s ({decel:0.0} m/s²)");
+        Assert.Equal(rolling, litWhileRolling);
+        // And then it went the other way, under power.
+        Assert.True(drive.ForwardSpeed * way < -1f, $"then {drive.ForwardSpeed:0.0} m/s");
     }
 
     [Theory]

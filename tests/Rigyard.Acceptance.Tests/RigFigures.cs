@@ -14,14 +14,22 @@ public class RigFigures(ITestOutputHelper output)
     [MeasurementFact]
     public void Print_the_handling_table()
     {
-        output.WriteLine("| Rig | 0–30 km/h (s) | top speed in 20 s (km/h) | stop from 30 km/h (m) | turning circle at full lock (m) |");
-        output.WriteLine("|---|---|---|---|---|");
+        output.WriteLine("| Rig | 0–30 km/h (s) | top speed in 20 s (km/h) | stop from 30 km/h (m) | turning circle at full lock (m) | engine (rpm) |");
+        output.WriteLine("|---|---|---|---|---|---|");
         for (int rig = 1; rig <= 7; rig++)
         {
             var f = Measure(rig);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {rig} {f.Name} | {f.ToThirty:0.0} | {f.Top:0} | {f.Stop:0.0} | {f.Circle:0.0} |"));
+                $"| {rig} {f.Name} | {f.ToThirty:0.0} | {f.Top:0} | {f.Stop:0.0} | {f.Circle:0.0} | {EngineRpm(rig)} |"));
         }
+    }
+
+    /// <summary>The engine's rev range, idle to top, from the rig's pitch range.</summary>
+    private static string EngineRpm(int rig)
+    {
+        var s = Rigyard.Truck.Rigs.Get(rig).Sound;
+        float perPitch = s.PitchMultiplier * Rigyard.Sounds.GameSounds.EngineRpmAtPitchOne;
+        return string.Create(CultureInfo.InvariantCulture, $"{s.PitchMin * perPitch:0}–{s.PitchMax * perPitch:0}");
     }
 
     internal readonly record struct Figures(string Name, float ToThirty, float Top, float Stop, float Circle);

@@ -48,6 +48,18 @@ public class WindowTests
     }
 
     [Fact]
+    public void The_autopilot_switch_drives_a_level_opened_from_the_command_line_to_its_win()
+    {
+        using var run = new Harness();
+        string dump = Path.Combine(run.DataDir, "state.json");
+        var result = RunGame("--headless", "--autopilot", "--level", "2", "--rig", "5", "--frames", "4800", "--data-dir", run.DataDir, "--dump-state", dump);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("Autopilot: planned", result.Output);
+        Assert.Contains("\"scene\": \"Win\"", File.ReadAllText(dump));
+    }
+
+    [Fact]
     public void A_bad_option_is_refused_with_the_usage_text()
     {
         var result = RunGame("--frames", "many");

@@ -38,8 +38,12 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private readonly List<Light> uploadedLights = new();
     private readonly List<(float Score, Light Light)> lightCandidates = new();
 
+    /// <summary>The picture of a camera's target texture, for images that show it; made once, so no frame allocates it.</summary>
+    private readonly Func<RenderTexture, Raylib_cs.Texture2D?> feedTexture;
+
     public DesktopRenderer()
     {
+        feedTexture = feed => gpu.Target(feed).Texture;
         depthShader = ShaderLoader.Load("depth.vs", "depth.fs");
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -73,7 +77,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         if (cameras.Count == 0) Raylib.ClearBackground(RlColor.Black);
         PhysicsDebugDrawer.Draw(game.Physics.DebugView, ScreenView(world));
 
-        UiPainter.Draw(game);
+        UiPainter.Draw(game, feedTexture);
         Overlay?.Invoke(game);
         passTimer.End(RenderPass.Interface);
         passTimer.EndFrame(game.Log);

@@ -14,9 +14,13 @@ namespace Rigyard.Desktop.UI;
 /// </summary>
 public static class UiPainter
 {
-    /// <summary>Lays the canvases out at the current window size and draws them; call between BeginDrawing and EndDrawing, outside any 3D mode.</summary>
-    public static void Draw(Game game)
+    /// <summary>
+    /// Lays the canvases out at the current window size and draws them; call between BeginDrawing and EndDrawing,
+    /// outside any 3D mode. <paramref name="feeds"/> gives the drawn picture of a camera's target texture.
+    /// </summary>
+    public static void Draw(Game game, Func<Engine.Rendering.RenderTexture, Texture2D?>? feeds = null)
     {
+        UiPainter.feeds = feeds;
         UiFonts.BeginFrame(game.Log);
         game.Ui.UpdateLayout();
         var list = game.Ui.DrawList;
@@ -56,7 +60,9 @@ public static class UiPainter
         if (color.A > 0 && shown.Width > 0 && shown.Height > 0)
         {
             var texture = image.Texture != null ? UiTextures.Get(image.Texture, game.Log) : (Texture2D?)null;
-            if (image.Fill == ImageFill.Radial) DrawPie(size, fill, ToRaylib(color), pixelsPerUnit);
+            var feed = image.Feed is { IsReleased: false } camera ? feeds?.Invoke(camera) : null;
+            if (feed is { } picture) DrawFeed(picture, image.Mirrored, whole, ToRaylib(color));
+            else if (image.Fill == ImageFill.Radial) DrawPie(size, fill, ToRaylib(color), pixelsPerUnit);
             else if (texture is { } t) DrawTextured(t, image, whole, shown, ToRaylib(color));
             else DrawRounded(shown, image.CornerRadius, ToRaylib(color), pixelsPerUnit);
         }
@@ -95,6 +101,15 @@ public static class UiPainter
         float radius = MathF.Min(size.X, size.Y) / 2;
         // Raylib's angles run clockwise on screen from three o'clock; the pie starts at twelve.
         Raylib.DrawCircleSector(size / 2, radius, -90, -90 + 360 * fill, Math.Max(8, Segments(radius, pixelsPerUnit) * 4), color);
+    }
+
+    private static Func<Engine.Rendering.RenderTexture, Texture2D?>? feeds;
+
+    /// <summary>A render texture lies upside down: a negative source height turns it upright, a negative width mirrors it.</summary>
+    private static void DrawFeed(Texture2D texture, bool mirrored, Rectangle whole, Color tint)
+    {
+        var source = new Rectangle(0, 0, mirrored ? -texture.Width : texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, whole, Vector2.Zero, 0, tint);
     }
 
     private static void DrawTextured(Texture2D texture, EngineImage image, Rectangle whole, Rectangle shown, Color tint)

@@ -29,6 +29,8 @@ public sealed class InputState
 
     private readonly RawInput now = new();
     private readonly RawInput before = new();
+    private readonly RawInput merged = new();
+    private readonly List<IInputSource> sources = new();
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Vector2> lastTouchPositions = new();
     private readonly HashSet<int> seenTouches = new();
@@ -63,6 +65,14 @@ public sealed class InputState
     /// keys needs nothing more for a pad. The game decides which button stands for which key.
     /// </summary>
     public void BindPadButton(PadButton button, Key key) => padBindings.Add((button, key));
+
+    /// <summary>Adds a source whose input joins the host's from the next frame on, until it is removed.</summary>
+    public void AddSource(IInputSource source)
+    {
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    public void RemoveSource(IInputSource source) => sources.Remove(source);
 
     public bool GetKey(Key key) => now.KeysHeld[(int)key];
     public bool GetKeyDown(Key key) => now.KeysHeld[(int)key] && !before.KeysHeld[(int)key];
@@ -105,6 +115,12 @@ public sealed class InputState
     /// <summary>Frame step 2: takes this frame's raw input.</summary>
     public void Update(RawInput raw, float realSeconds)
     {
+        if (sources.Count > 0)
+        {
+            merged.CopyFrom(raw);
+            for (int i = 0; i < sources.Count; i++) sources[i].Contribute(merged);
+            raw = merged;
+        }
         before.CopyFrom(now);
         now.CopyFrom(raw);
         now.PadButtonsHeld[(int)PadButton.LeftTrigger] |= raw.PadLeftTrigger > TriggerPressed;

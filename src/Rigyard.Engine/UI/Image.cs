@@ -35,4 +35,13 @@ public sealed class Image : Graphic
 
     /// <summary>Fits a texture inside the rectangle without stretching it.</summary>
     public bool PreserveAspect;
+
+    /// <summary>
+    /// A camera's live picture (its <see cref="Camera.TargetTexture"/>), drawn upright over the whole rectangle,
+    /// tinted by <see cref="Graphic.Color"/>; takes the place of <see cref="Texture"/>.
+    /// </summary>
+    public RenderTexture? Feed;
+
+    /// <summary>Shows <see cref="Feed"/> flipped left to right, as a mirror shows what lies behind.</summary>
+    public bool Mirrored;
 }

@@ -29,4 +29,21 @@ public static class OwnKeys
     public const string OldFullScreen = "Desktop.FullScreen";
 
     public static string Binding(string action) => BindingPrefix + action;
+
+    // Results: the last park, for the win screen, and the best per level ("Rigyard.BestStars" and 5 give "Rigyard.BestStars5").
+    public const string LastLevel = Prefix + "LastLevel";
+    public const string LastSeconds = Prefix + "LastSeconds";
+    public const string LastStrikes = Prefix + "LastStrikes";
+    public const string LastOffset = Prefix + "LastOffset";
+    public const string LastHeading = Prefix + "LastHeading";
+    public const string LastNewBest = Prefix + "LastNewBest";
+    public const string BestStarsPrefix = Prefix + "BestStars";
+    public const string BestSecondsPrefix = Prefix + "BestSeconds";
+
+    public static string BestStars(int level) => Keys.Composite(BestStarsPrefix, level);
+    public static string BestSeconds(int level) => Keys.Composite(BestSecondsPrefix, level);
+
+    // Driving aids.
+    public const string ReversingGuide = Prefix + "ReversingGuide";
+    public const string Mirrors = Prefix + "Mirrors";
 }

@@ -20,7 +20,7 @@ public static class EndScreens
         FlyIn(game, more, FromRightX, 0.95f, ease);
     }
 
-    private static void FlyIn(Game game, GameObject? target, float fromX, float delay, Ease ease)
+    public static void FlyIn(Game game, GameObject? target, float fromX, float delay, Ease ease)
     {
         if (target != null) game.Tweens.MoveFrom(target, Axis.X, fromX, EntranceSeconds, delay, ease);
     }

@@ -36,8 +36,17 @@ public sealed class LevelLayout
     /// <summary>How the yard is dressed; it moves nothing.</summary>
     public YardLook Look { get; init; } = YardLook.Usual;
 
+    /// <summary>How far off the bay's centre a rig may stand and still count as parked.</summary>
+    public BayMargin Margin { get; init; } = BayMargin.Usual;
+
+    /// <summary>A learner's yard's speed limit forwards, km/h; 0 for none.</summary>
+    public float SpeedLimit { get; init; }
+
+    /// <summary>The sizes of the bay's marking and sensors, from its margin.</summary>
+    public Bay Sizes => new(Margin);
+
     /// <summary>The bay's marking on the ground.</summary>
-    public Footprint Bay => new(Zone.Plan, Zone.Heading, Parking.Bay.Width / 2, Parking.Bay.Length / 2);
+    public Footprint Bay => new(Zone.Plan, Zone.Heading, Sizes.Width / 2, Sizes.Length / 2);
 
     public override string ToString() => $"level {Number} ({Title})";
 }

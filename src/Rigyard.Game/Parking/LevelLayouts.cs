@@ -15,6 +15,7 @@ public static class LevelLayouts
     private const float MaxYard = 1000f;
     private const float MinYard = 30f;
     private const float MaxPieceSize = 200f;
+    private const float MinSpeedLimit = 5f, MaxSpeedLimit = 60f;
 
     public static string FileName(int number) => "level" + number.ToString("00", CultureInfo.InvariantCulture) + ".json";
 
@@ -97,6 +98,9 @@ public static class LevelLayouts
         foreach (var item in root.Objects("scenery")) scenery.Add(ReadPiece(item, obstacles: false));
         var lookReader = root.OptionalObject("look");
         var look = lookReader is null ? YardLook.Usual : ReadLook(lookReader.Value);
+        var marginReader = root.OptionalObject("margin");
+        var margin = marginReader is null ? BayMargin.Usual : ReadMargin(marginReader.Value);
+        float speedLimit = root.Float("speedLimit", 0, MinSpeedLimit, MaxSpeedLimit);
 
         return new LevelLayout
         {
@@ -109,6 +113,8 @@ public static class LevelLayouts
             Obstacles = obstacles,
             Scenery = scenery,
             Look = look,
+            Margin = margin,
+            SpeedLimit = speedLimit,
         };
     }
 
@@ -119,6 +125,14 @@ public static class LevelLayouts
             reader.Float("z", -yard.Y / 2, yard.Y / 2),
             reader.Float("heading", 0, -360, 360));
         return pose;
+    }
+
+    private static BayMargin ReadMargin(ContentReader reader)
+    {
+        var margin = new BayMargin(
+            reader.Float("along", BayMargin.MinAlong, BayMargin.MaxAlong),
+            reader.Float("across", BayMargin.MinAcross, BayMargin.MaxAcross));
+        return margin;
     }
 
     /// <summary>A look's fields may each be left out, keeping the usual one.</summary>

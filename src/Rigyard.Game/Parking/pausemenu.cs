@@ -1,3 +1,4 @@
+using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Flow;
@@ -5,7 +6,7 @@ using Rigyard.Flow;
 namespace Rigyard.Parking;
 
 /// <summary>
-/// The pause screen of "MainLevel": its buttons pause, resume, retry or go home, and the back key (Escape)
+/// The pause screen of "MainLevel": its buttons pause, resume, retry, show how the level is done or go home, and the back key (Escape)
 /// toggles between running and paused.
 /// </summary>
 /// <remarks>
@@ -22,6 +23,7 @@ public sealed class pausemenu : Behaviour
     public const string ResumeButton = "Resume";
     public const string RetryButton = "Retry";
     public const string HomeButton = "Home";
+    public const string ShowMeButton = "ShowMe";
 
     /// <summary>The pause panel, shown while paused.</summary>
     public GameObject? ResumeMenuParent;
@@ -61,6 +63,10 @@ public sealed class pausemenu : Behaviour
                 controls?.SetActive(true);
                 ResumeMenuParent?.SetActive(false);
                 Loading.Through(Game, SceneNames.MainLevel);
+                break;
+            case ShowMeButton:
+                ResumeMenuParent?.SetActive(false);
+                AutopilotRun.ShowMe(Game);
                 break;
             case HomeButton:
                 Game.Time.TimeScale = 1;

@@ -19,7 +19,10 @@ public static class DrivingView
 {
     public const string ControlsName = "Controls";
 
-    /// <summary>The chase camera, tagged "MainCamera", following the object tagged "Player" once the first frame ends.</summary>
+    /// <summary>
+    /// The chase camera, tagged "MainCamera", following the object tagged "Player" once the first frame ends,
+    /// swinging over to look back along the rig while it reverses and kept out of solid things.
+    /// </summary>
     public static GameObject MainCamera(Game game)
     {
         var cameraObject = new GameObject(game, CameraSwitch.MainCameraName) { Tag = Camera.MainCameraTag };
@@ -35,6 +38,8 @@ public static class DrivingView
         follow.height = 7f;
         follow.heightDamping = 3f;
         follow.rotationDamping = 1.2f;
+        // After the follow, which it bends.
+        cameraObject.AddComponent<ReversingView>();
         return cameraObject;
     }
 
@@ -81,11 +86,13 @@ public static class DrivingView
         brakeEvents.PointerUp += _ => input.Throttle_Brake_Ralease();
 
         var hornButton = RoundButton(buttons, "Horn", new Vector2(-230, 110), 90, new Color(0.9f, 0.65f, 0.1f, 0.85f), "HORN");
+        // Dark ink on the amber face: white on it would not read.
+        hornButton.GetComponentInChildren<Text>()!.Color = MenuPalette.Ink;
         var hornEvents = PointerEvents.On(hornButton);
         hornEvents.PointerDown += _ => horn.HornOn();
         hornEvents.PointerUp += _ => horn.HornOff();
 
-        var cameraButton = RoundButton(buttons, "Camera", new Vector2(-220, 230), 80, new Color(0.15f, 0.4f, 0.75f, 0.85f), "CAM");
+        var cameraButton = RoundButton(buttons, "Camera", new Vector2(-220, 230), 80, new Color(0.12f, 0.34f, 0.66f, 0.92f), "CAM");
         cameraButton.AddComponent<Button>().Clicked += input.ChangeCamera;
         return pause;
     }

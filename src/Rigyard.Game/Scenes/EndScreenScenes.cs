@@ -5,6 +5,7 @@ using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Menus;
+using Rigyard.Parking;
 using Rigyard.Sounds;
 using static Rigyard.Scenes.MenuKit;
 
@@ -15,6 +16,8 @@ public static class EndScreenScenes
 {
     private static readonly Vector2 CardPosition = new(0, 90);
     private static readonly Vector2 CardSize = new(760, 300);
+    private static readonly Vector2 WinCardPosition = new(0, 110);
+    private static readonly Vector2 WinCardSize = new(780, 390);
 
     public static void BuildWin(Game game)
     {
@@ -28,12 +31,26 @@ public static class EndScreenScenes
         int before = game.Store.GetInt(Keys.TotalLevelsUnlocked);
         int after = level >= before ? level + 1 : before;
 
-        var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
-        Label(card, "Badge", "✓", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Success, bold: true);
-        Label(card, "Heading", "PARKED!", 64, Centre, new Vector2(0, 12), new Vector2(720, 80), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level complete", 28, Centre, new Vector2(0, -52),
-            new Vector2(720, 40), bold: true);
-        Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 40), new Vector2(720, 34), MenuPalette.Text);
+        var result = ResultStore.Last(game.Store, level);
+        var card = Panel(canvas, "Title", Centre, WinCardPosition, WinCardSize, 28);
+        if (result is { } park)
+        {
+            Label(card, "Stars", ResultStore.StarText(park.Stars), 64, Top, new Vector2(0, -52), new Vector2(360, 80), MenuPalette.Amber, bold: true)
+                .ShadowColor = MenuPalette.Shadow;
+        }
+        else Label(card, "Badge", "✓", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Success, bold: true);
+        Label(card, "Heading", "PARKED!", 60, Top, new Vector2(0, -132), new Vector2(720, 76), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
+        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level complete", 26, Top, new Vector2(0, -196),
+            new Vector2(720, 36), bold: true);
+        if (result is { } figures)
+        {
+            Label(card, "Figures", Figures(figures), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
+            string best = ResultStore.LastWasNewBest(game.Store)
+                ? "NEW BEST"
+                : $"Best {ResultStore.StarText(ResultStore.BestStars(game.Store, level))}  {TimerUp.Format(ResultStore.BestSeconds(game.Store, level))}";
+            Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
+        }
+        Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
 
         var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
@@ -45,6 +62,10 @@ public static class EndScreenScenes
         screen.more = more.GameObject;
         KeyControls(canvas, next, home);
     }
+
+    /// <summary>"TIME 01:23   STRIKES 0   OFF CENTRE 12 cm   ANGLE 0.8°".</summary>
+    public static string Figures(ParkResult result) => string.Format(CultureInfo.InvariantCulture,
+        "TIME {0}   STRIKES {1}   OFF CENTRE {2:0} cm   ANGLE {3:0.0}°", TimerUp.Format(result.Seconds), result.Strikes, result.OffsetCm, result.HeadingErrorDegrees);
 
     /// <summary>The screen's jingle, played once as it opens (the sound button's mute applies).</summary>
     private static void Jingle(GameObject canvas, AudioClip clip)
@@ -84,9 +105,11 @@ public static class EndScreenScenes
 
         var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
         var retry = Button(canvas, "Retry", "RETRY", Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Retry);
+        var showMe = Button(canvas, "ShowMe", "SHOW ME", Centre, new Vector2(170, -236), new Vector2(300, 60), ButtonLook.Secondary, screen.ShowMe);
         var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Centre, new Vector2(470, -290), new Vector2(240, 60), screen.More);
         screen.home = home.GameObject;
         screen.retry = retry.GameObject;
+        screen.showMe = showMe.GameObject;
         screen.more = more.GameObject;
         KeyControls(canvas, retry, home);
     }

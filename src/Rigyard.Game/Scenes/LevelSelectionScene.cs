@@ -5,6 +5,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;
+using Rigyard.Parking;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
@@ -37,6 +38,7 @@ public static class LevelSelectionScene
         for (int level = 1; level <= Levels.Count; level++)
         {
             tiles[level - 1] = Tile(strip, level, LevelTitles.Of(game, level), buttons.HandlerOf(level));
+            Best(tiles[level - 1].GameObject, ResultStore.BestStars(game.Store, level), ResultStore.BestSeconds(game.Store, level));
             if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
@@ -78,9 +80,16 @@ public static class LevelSelectionScene
         face.CornerRadius = 22;
         face.Color = Color.FromBytes(40, 50, 64, 235);
         Label(tile.GameObject, "Caption", "LEVEL", 16, Top, new Vector2(0, -22), new Vector2(160, 24), MenuPalette.TextDim, bold: true);
-        Label(tile.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), 58, Centre, new Vector2(0, 2), new Vector2(160, 72), MenuPalette.Text, bold: true);
+        Label(tile.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), 52, Centre, new Vector2(0, 12), new Vector2(160, 62), MenuPalette.Text, bold: true);
         Label(tile.GameObject, "Title", title, 15, Bottom, new Vector2(0, 22), new Vector2(164, 22), MenuPalette.Amber, bold: true);
         return tile;
+    }
+
+    /// <summary>The level's best under its number: stars earned (hollow until parked) and, once parked, the best time.</summary>
+    private static void Best(GameObject tile, int stars, float seconds)
+    {
+        string text = seconds > 0 ? ResultStore.StarText(stars) + "  " + TimerUp.Format(seconds) : ResultStore.StarText(stars);
+        Label(tile, "Best", text, 17, Bottom, new Vector2(0, 46), new Vector2(164, 24), stars > 0 ? MenuPalette.Amber : MenuPalette.TextDim, bold: true);
     }
 
     private static GameObject LockMarker(GameObject tile, int level)

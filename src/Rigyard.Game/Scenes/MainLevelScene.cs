@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Parking;
@@ -31,6 +32,7 @@ public static class MainLevelScene
         var spawner = setUp.AddComponent<Spawnerpoints>();
         var manager = setUp.AddComponent<GameplayManager>();
         setUp.AddComponent<FallGuard>();
+        setUp.AddComponent<ResultRecorder>();
 
         string title = chosen >= 1 && chosen <= layouts.Count ? $"LEVEL {chosen}  ·  {layouts[chosen - 1].Title.ToUpperInvariant()}" : "";
         var display = LevelDisplay.Build(game, title);
@@ -48,6 +50,8 @@ public static class MainLevelScene
 
         var rigs = new GameObject[GameplayManager.TruckCount];
         for (int i = 0; i < rigs.Length; i++) rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
+        if (chosen >= 1 && chosen <= layouts.Count && layouts[chosen - 1].SpeedLimit > 0)
+            foreach (var rig in rigs) LimitSpeed(rig, layouts[chosen - 1].SpeedLimit);
         spawner.SetCars(rigs);
         manager.SetCars(rigs);
         var camera = DrivingView.MainCamera(game);
@@ -56,8 +60,33 @@ public static class MainLevelScene
         culling.LayerID1 = RigBuilder.VehicleLayer;
         culling.LayerDistance1 = 400f;
         LevelSettings.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Yard : new Vector2(120, 120));
+        DrivingAids.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1] : null);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
+        AutopilotDriver(game, display);
+    }
+
+    /// <summary>The autopilot, when the run drives every level itself or this level is a "Show me".</summary>
+    private static void AutopilotDriver(Game game, LevelDisplay.Parts display)
+    {
+        var run = game.RunState<AutopilotRun>();
+        bool demonstration = run.ShowMeNext;
+        run.ShowMeNext = false;
+        if (!demonstration && !run.EveryLevel) return;
+        var driver = new GameObject(game, "Autopilot").AddComponent<Autopilot.Autopilot>();
+        driver.Demonstration = demonstration;
+        driver.Drawing = new GameObject(game, "AutopilotPath").AddComponent<PathDrawing>();
+        driver.Banner = display.AutopilotBanner;
+        driver.Banner.GameObject.SetActive(true);
+    }
+
+    /// <summary>A learner's yard: the rig's drive fades out past the level's speed limit.</summary>
+    private static void LimitSpeed(GameObject rig, float kmh)
+    {
+        var parts = rig.GetComponent<RigParts>()!;
+        var limit = parts.Tractor!.AddComponent<YardSpeedLimit>();
+        limit.truck = parts.Truck;
+        limit.limit = kmh / 3.6f;
     }
 
     /// <summary>The daylight of the chosen level's yard: only the colour of the day changes, never its hour.</summary>

@@ -40,7 +40,13 @@ public static class GameSounds
         [RefuelName] = new(() => RouteSounds.Refuel(RefuelName)),
     };
 
-    /// <summary>Low diesel loop idling at about 32 firings a second; pitch 1 is idle, 6 is full revs.</summary>
+    /// <summary>
+    /// Engine speed the loop sounds at pitch 1: 32 firings a second from a six-cylinder four-stroke, which
+    /// fires three times a turn. A rig's pitch range times this is its rev range.
+    /// </summary>
+    public const float EngineRpmAtPitchOne = 32f * 60f / 3f;
+
+    /// <summary>Low diesel loop idling at about 32 firings a second (<see cref="EngineRpmAtPitchOne"/>); its pitch scales the revs.</summary>
     public static AudioClip EngineLoop => Clips[EngineLoopName].Value;
     /// <summary>Two-tone air horn, about 1.3 s, played once per press.</summary>
     public static AudioClip Horn => Clips[HornName].Value;

@@ -3,7 +3,6 @@ using Rigyard.Cameras;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
-using Rigyard.Engine.Rendering;
 using Rigyard.Engine.Time;
 using Rigyard.Parking;
 
@@ -47,14 +46,14 @@ public sealed class TruckInput : Behaviour
     public void Brake()
     {
         ThrottleInput = -1;
-        SetBrakeLights(1f, 0.1f);
+        if (truckController != null) BrakeLights.Set(truckController, true);
     }
 
     /// <summary>On-screen brake (or Space) let go: the lamps go dark.</summary>
     public void Throttle_Brake_Ralease()
     {
         ThrottleInput = 0;
-        SetBrakeLights(0f, 0f);
+        if (truckController != null) BrakeLights.Set(truckController, false);
     }
 
     /// <summary>On-screen camera button.</summary>
@@ -98,14 +97,5 @@ public sealed class TruckInput : Behaviour
         if (!started || pause == null || !Game.RunState<DrivingBindings>().Pressed(Game.Input, DrivingAction.Pause)) return;
         if (Game.Time.FrameStartTimeScale == 0) pause.Resume();
         else pause.SetPause();
-    }
-
-    private void SetBrakeLights(float lampIntensity, float glassIntensity)
-    {
-        if (truckController == null) return;
-        var lights = truckController.backLights;
-        for (int i = 0; i < 2 && i < lights.Length; i++)
-            if (lights[i] != null) lights[i]!.Intensity = lampIntensity;
-        truckController.backLightMaterial?.SetFloat(Material.IntensityProperty, glassIntensity);
     }
 }

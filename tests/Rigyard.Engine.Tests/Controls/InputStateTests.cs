@@ -60,6 +60,42 @@ public class InputStateTests
         input.Update(raw, Frame);
         Assert.True(input.GetKeyUp(Key.Space));
     }
+
+    /// <summary>Holds Space and sets the steering axis, unless the devices already steer.</summary>
+    private sealed class SecondHands : IInputSource
+    {
+        public void Contribute(RawInput raw)
+        {
+            if (raw.KeysHeld[(int)Key.LeftArrow]) return;
+            raw.KeysHeld[(int)Key.Space] = true;
+            raw.AxisOverrides[InputState.Horizontal] = 0.4f;
+        }
+    }
+
+    [Fact]
+    public void A_sources_input_is_taken_like_a_devices_sees_the_devices_first_and_ends_when_removed()
+    {
+        var input = new InputState();
+        var source = new SecondHands();
+        var raw = new RawInput();
+        input.AddSource(source);
+
+        input.Update(raw, Frame);
+        Assert.True(input.GetKeyDown(Key.Space));
+        Assert.Equal(0.4f, input.GetAxis(InputState.Horizontal));
+        // The host's own input is left as the host filled it.
+        Assert.False(raw.KeysHeld[(int)Key.Space]);
+
+        raw.KeysHeld[(int)Key.LeftArrow] = true;
+        input.Update(raw, Frame);
+        Assert.True(input.GetKeyUp(Key.Space));
+        Assert.True(input.GetAxis(InputState.Horizontal) < 0);
+
+        raw.KeysHeld[(int)Key.LeftArrow] = false;
+        input.RemoveSource(source);
+        input.Update(raw, Frame);
+        Assert.False(input.GetKey(Key.Space));
+    }
 }
 
 /// <summary>An axis's own keys, pad buttons, ramp rate and response curve.</summary>

@@ -186,4 +186,33 @@ public class ButtonTests
         Key(Input.Key.Return);
         Assert.Equal(new[] { "right", "top" }, log);
     }
+
+    [Fact]
+    public void The_pointer_and_the_keys_never_show_two_chosen_buttons()
+    {
+        var ui = new UiFixture();
+        ui.Canvas.KeyboardNavigation = true;
+        var resume = ui.AddButton("Resume", new Vector2(0, 100), new Vector2(200, 60));
+        var home = ui.AddButton("Home", new Vector2(0, -100), new Vector2(200, 60));
+        var log = new List<string>();
+        resume.Clicked += () => log.Add("resume");
+        home.Clicked += () => log.Add("home");
+        ui.Game.Ui.Focused = resume;
+        (SelectableState, SelectableState) States() => (resume.InteractionState, home.InteractionState);
+
+        // The mouse comes to rest over Home: Home is the one chosen, and Return presses it.
+        ui.Mouse(new Vector2(640, 460), held: false);
+        Assert.Equal((SelectableState.Normal, SelectableState.Highlighted), States());
+        Assert.Same(home, ui.Game.Ui.Focused);
+
+        // The arrow keys take the choice back to Resume though the mouse stays over Home.
+        ui.Raw.KeysHeld[(int)Input.Key.UpArrow] = true;
+        ui.Frames(1);
+        ui.Raw.KeysHeld[(int)Input.Key.UpArrow] = false;
+        ui.Frames(1);
+        Assert.Equal((SelectableState.Highlighted, SelectableState.Normal), States());
+        ui.Raw.KeysHeld[(int)Input.Key.Return] = true;
+        ui.Frames(1);
+        Assert.Equal(["resume"], log);
+    }
 }

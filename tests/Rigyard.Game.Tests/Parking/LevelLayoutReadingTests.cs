@@ -68,6 +68,9 @@ public class LevelLayoutReadingTests
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"roofs\": \"red\" },", "level03.json: field 'look.roofs' must be a colour written #RRGGBB, not 'red'" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"sky\": \"night\" },", "level03.json: field 'look.sky' must be one of clear, hazy, warm, overcast, not 'night'" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": \"harbour\",", "level03.json: field 'look' must be" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"margin\": { \"along\": 4, \"across\": 0.8 },", "level03.json: field 'margin.along' must be between 0.5 and 2.5, not 4" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"margin\": { \"along\": 2 },", "level03.json: field 'margin.across' is missing" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"speedLimit\": 2,", "level03.json: field 'speedLimit' must be between 5 and 60, not 2" },
         // The longest rig, on the start marker or parked in the bay, must stand on the yard and clear of anything solid.
         { "\"start\": { \"x\": 0, \"z\": -30 }", "\"start\": { \"x\": 0, \"z\": -45 }", "level03.json: field 'start' puts the rig partly off the yard" },
         { "\"start\": { \"x\": 0, \"z\": -30 }", "\"start\": { \"x\": 25, \"z\": -30, \"heading\": 90 }", "level03.json: field 'start' puts the rig partly off the yard" },

@@ -1,3 +1,4 @@
+using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Parking;
@@ -10,10 +11,12 @@ internal static class LevelOnShow
 {
     public const float Frame = 1f / 60f;
 
-    public static Game Start(int level, int rig)
+    /// <param name="autopilot">Whether the autopilot drives the rig, as the command line's switch has it.</param>
+    public static Game Start(int level, int rig, bool autopilot = false)
     {
         var game = new Game();
         SceneCatalogue.RegisterAll(game);
+        game.RunState<AutopilotRun>().EveryLevel = autopilot;
         game.Store.SetInt(Keys.CurrentLevel, level);
         game.RunState<LevelRunState>().CurrentCarSelected = rig;
         game.Scenes.Load(SceneNames.MainLevel);

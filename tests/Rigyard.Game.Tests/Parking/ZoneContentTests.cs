@@ -9,7 +9,8 @@ namespace Rigyard.Tests.Parking;
 
 /// <summary>
 /// Every rig fits every bay: placed at the zone's centre with its heading, it sets the six flags through the
-/// physics and wins. One class per rig, so that the rigs run side by side.
+/// physics and wins; moved off the centre by the level's margin it still covers the bay, and a little further
+/// it no longer does. One class per rig, so that the rigs run side by side.
 /// </summary>
 public abstract class ZoneContentTests(int rig)
 {
@@ -36,16 +37,59 @@ public abstract class ZoneContentTests(int rig)
         Assert.Equal(3, game.Store.GetInt(Keys.Health));
     }
 
+    /// <summary>How far past the edge the rig is moved to show that the margin ends there.</summary>
+    private const float Beyond = 0.2f;
+    /// <summary>Across, a rig's cab and trailer may be up to this much narrower than the band's narrowest body allows for.</summary>
+    private const float WidthSlack = 0.1f;
+
+    [Theory]
+    [MemberData(nameof(LevelOnShow.EveryLevel), MemberType = typeof(LevelOnShow))]
+    public void The_rig_moved_to_the_edge_of_the_margin_covers_the_bay_and_moved_beyond_it_does_not(int level)
+    {
+        var game = LevelOnShow.Start(level, rig);
+        var layout = LevelLayouts.All[level - 1];
+        var truck = RigOf(game.FindWithTag(Playerhitobstacle.PlayerTag)!);
+        var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
+        var margin = layout.Margin;
+        // The stated margin is that of the band's longest rig: a shorter one has the more room, up to where its
+        // nose or tail reaches the marking's line.
+        float length = Vector3.Distance(Marker(truck, "Front").Position, Marker(truck, "Back").Position);
+        float room = margin.Along + (Bay.RigMaxLength - length) / 2;
+
+        // Each edge placement follows one beyond it, so the cover never lasts the four seconds of a win.
+        (float Along, float Across, float BeyondAlong, float BeyondAcross)[] edges =
+        [
+            (margin.Along, 0, room + Beyond, 0), (-margin.Along, 0, -room - Beyond, 0),
+            (0, margin.Across, 0, margin.Across + WidthSlack + Beyond), (0, -margin.Across, 0, -margin.Across - WidthSlack - Beyond),
+        ];
+        foreach (var edge in edges)
+        {
+            foreach (var (a, c, covers) in new[] { (edge.Along, edge.Across, true), (edge.BeyondAlong, edge.BeyondAcross, false) })
+            {
+                PlaceInZone(truck, layout.Zone, a, c);
+                for (int i = 0; i < 30; i++) game.RunFrame(Frame);
+                Assert.True(zone.Covered == covers,
+                    $"level {level}, rig {rig}, {a:+0.00;-0.00} m along and {c:+0.00;-0.00} m across: {(covers ? "not covered" : "still covered")} ({Flags(zone)})");
+            }
+        }
+        Assert.Equal(SceneNames.MainLevel, game.Scenes.ActiveSceneName);
+    }
+
     private const float Frame = LevelOnShow.Frame;
 
-    /// <summary>Turns the rig to the zone's heading and moves it so the middle of its front and back markers is on the zone's centre.</summary>
-    private static void PlaceInZone(GameObject truck, GroundPose zone)
+    /// <summary>
+    /// Turns the rig to the zone's heading and moves it so the middle of its front and back markers stands
+    /// <paramref name="along"/> metres ahead of the zone's centre and <paramref name="across"/> to its right.
+    /// </summary>
+    private static void PlaceInZone(GameObject truck, GroundPose zone, float along = 0, float across = 0)
     {
         truck.Transform.Rotation = zone.Rotation;
         var front = Marker(truck, "Front").Position;
         var back = Marker(truck, "Back").Position;
         var middle = (front + back) / 2;
-        truck.Transform.Position += new Vector3(zone.X - middle.X, 0, zone.Z - middle.Z);
+        var bay = new Footprint(zone.Plan, zone.Heading, 0, 0);
+        var target = zone.Plan + bay.Along * along + bay.Across * across;
+        truck.Transform.Position += new Vector3(target.X - middle.X, 0, target.Y - middle.Z);
     }
 
     /// <summary>The whole rig: the root above the tractor, which carries the trailer too.</summary>

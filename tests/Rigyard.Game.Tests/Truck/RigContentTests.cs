@@ -20,6 +20,19 @@ public class RigContentTests
     }
 
     [Fact]
+    public void Every_engine_revs_within_a_diesels_range_from_idle_to_about_2100_rpm()
+    {
+        foreach (var rig in Rigs.Load())
+        {
+            var s = rig.Sound;
+            float idle = s.PitchMin * s.PitchMultiplier * Rigyard.Sounds.GameSounds.EngineRpmAtPitchOne;
+            float top = s.PitchMax * s.PitchMultiplier * Rigyard.Sounds.GameSounds.EngineRpmAtPitchOne;
+            Assert.True(idle is >= 500 and <= 800, $"{rig.File}: idles at {idle:0} rpm");
+            Assert.True(top is >= 1800 and <= 2150, $"{rig.File}: tops out at {top:0} rpm");
+        }
+    }
+
+    [Fact]
     public void The_rigs_differ_in_cab_trailer_and_tuning()
     {
         var rigs = Rigs.Load();

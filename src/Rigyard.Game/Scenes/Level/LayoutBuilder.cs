@@ -23,7 +23,7 @@ internal static class LayoutBuilder
         var root = new GameObject(game, "Level" + layout.Number);
         var palette = looks.For(layout.Look);
         Ground(root, layout.Yard, palette);
-        var zone = ZoneBuilder.Build(root, layout.Zone);
+        var zone = ZoneBuilder.Build(root, layout.Zone, layout.Sizes);
         Pieces(root, layout, layout.Obstacles, layout.Scenery, looks, palette, strikes: true);
 
         var marker = Child(root, "spawnPoint" + layout.Number).Transform;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Menus;
 using Rigyard.Parking;
 using static Rigyard.Scenes.MenuKit;
 
@@ -15,9 +16,13 @@ namespace Rigyard.Scenes;
 /// </summary>
 internal static class LevelDisplay
 {
-    private static readonly Color HeartRed = Color.FromBytes(226, 60, 62);
+    // Bright enough to read on the hearts' dark panel.
+    private static readonly Color HeartRed = Color.FromBytes(255, 92, 92);
 
-    public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help);
+    /// <summary>The aids' keys, after the player's own driving keys along the bottom of the screen.</summary>
+    public const string AidsHint = "  G guide  M mirrors  Backspace retry";
+
+    public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help, Text AutopilotBanner);
 
     public static Parts Build(Game game, string levelTitle)
     {
@@ -25,18 +30,20 @@ internal static class LevelDisplay
         var canvas = new GameObject(game, "Canvas");
         canvas.AddComponent<Canvas>();
         var menu = canvas.AddComponent<pausemenu>();
+        canvas.AddComponent<RetryKey>().menu = menu;
         var help = canvas.AddComponent<helpnew>();
         var controls = Fill(canvas, "Controls");
 
+        var hearts = Panel(canvas, "Hearts", TopLeft, new Vector2(114, -52), new Vector2(196, 68), 18);
+        hearts.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
         for (int i = 0; i < 3; i++)
-        {
-            var heart = Label(canvas, "Heart" + (i + 1), "♥", 50, TopLeft, new Vector2(56 + i * 58, -52), new Vector2(56, 56), HeartRed, bold: true);
-            heart.ShadowColor = MenuPalette.Shadow;
-        }
+            Label(hearts, "Heart" + (i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
 
         var clockPanel = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(220, 64), 16);
         clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);
-        Label(canvas, "LevelName", levelTitle, 20, Top, new Vector2(0, -110), new Vector2(600, 30), bold: true).ShadowColor = MenuPalette.Shadow;
+        // On panels of their own, as the clock is: bare text would vanish against a pale sky or concrete.
+        var namePanel = Panel(canvas, "LevelNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, levelTitle.Length * 12 + 40), 34), 12);
+        Label(namePanel, "LevelName", levelTitle, 20, Centre, Vector2.Zero, new Vector2(600, 30), bold: true);
 
         // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen.
         var countdown = Panel(canvas, "TimerCountMen", TopLeft, new Vector2(128, -185), new Vector2(200, 170));
@@ -48,22 +55,34 @@ internal static class LevelDisplay
         // Dark like the clock, to stand out against the sky.
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
+        // The player's own driving keys, then the aids' fixed ones; right of the dashboard, left of the driving buttons.
         var keys = game.RunState<Truck.DrivingBindings>();
-        Label(canvas, "Keys", keys.Hint(full: true), 18, Bottom, new Vector2(0, 38),
-            new Vector2(900, 32), MenuPalette.TextDim);
+        string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint;
+        var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(hint.Length * 7.1f + 30, 30), 12);
+        Label(keysPanel, "Keys", hint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
+
+        // Who is driving, while the autopilot is: shown only then.
+        // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
+        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -150), new Vector2(760, 40), 12);
+        var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(740, 36), MenuPalette.Amber, bold: true);
+        var backing = bannerPanel.AddComponent<BackingPanel>();
+        (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
+        banner.GameObject.SetActive(false);
 
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
         Dimmer(paused);
-        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 480));
+        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
-        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 80), new Vector2(300, 70), ButtonLook.Primary,
+        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 123), new Vector2(300, 70), ButtonLook.Primary,
             () => menu.OnButtonClick(pausemenu.ResumeButton));
-        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, -6), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 37), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.RetryButton));
+        Button(panel, pausemenu.ShowMeButton, "SHOW ME", Centre, new Vector2(0, -49), new Vector2(300, 70), ButtonLook.Secondary,
+            () => menu.OnButtonClick(pausemenu.ShowMeButton));
         Settings.SettingsPanel? settings = null;
-        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -92), new Vector2(300, 70), ButtonLook.Secondary,
+        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -135), new Vector2(300, 70), ButtonLook.Secondary,
             () => settings?.Open());
-        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -178), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -221), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
@@ -89,6 +108,6 @@ internal static class LevelDisplay
 
         (menu.ResumeMenuParent, menu.Pausemenu, menu.controls) = (paused, pauseButton.GameObject, controls);
         help.help = helpCanvas;
-        return new Parts(controls, countdown, digit, menu, help);
+        return new Parts(controls, countdown, digit, menu, help, banner);
     }
 }

@@ -7,14 +7,14 @@ using Rigyard.Parking;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// Builds a parking zone to the bay sizes: the marking (an outline with an arrow towards the nose end, in a
+/// Builds a parking zone to the sizes of its bay's margin: the marking (an outline with an arrow towards the nose end, in a
 /// material of its own so the zone alone turns green), the four corner sensors and the front and back sensors.
 /// </summary>
 internal static class ZoneBuilder
 {
     public const float MarkingLine = 0.22f;
 
-    public static ParkingManager Build(GameObject layout, GroundPose pose)
+    public static ParkingManager Build(GameObject layout, GroundPose pose, Bay bay)
     {
         var game = layout.Game;
         var zone = new GameObject(game, "ParkingZone") { Tag = ParkingManager.ManagerTag };
@@ -25,19 +25,19 @@ internal static class ZoneBuilder
         var marking = Child(zone, "Marking");
         marking.Transform.LocalPosition = new Vector3(0, 0.025f, 0);
         var renderer = marking.AddComponent<MeshRenderer>();
-        renderer.Mesh = MarkingMesh();
+        renderer.Mesh = MarkingMesh(bay);
         renderer.Material = new Material("Bay marking", Color.White) { Unlit = true };
         renderer.CastShadows = false;
         renderer.ReceiveShadows = false;
         manager.ParkRenderer = renderer;
 
-        float cornerX = (Bay.CornerSensorInner + Bay.CornerSensorOuter) / 2;
-        var cornerSize = new Vector3(Bay.CornerSensorOuter - Bay.CornerSensorInner, Bay.SensorHeight, Bay.CornerSensorLength);
+        float cornerX = (bay.CornerSensorInner + bay.CornerSensorOuter) / 2;
+        var cornerSize = new Vector3(bay.CornerSensorOuter - bay.CornerSensorInner, Bay.SensorHeight, bay.CornerSensorLength);
         // Corner 1 front left, 2 front right, 3 back left, 4 back right.
         (float X, float Z)[] corners =
         [
-            (-cornerX, Bay.CornerSensorOffset), (cornerX, Bay.CornerSensorOffset),
-            (-cornerX, -Bay.CornerSensorOffset), (cornerX, -Bay.CornerSensorOffset),
+            (-cornerX, bay.CornerSensorOffset), (cornerX, bay.CornerSensorOffset),
+            (-cornerX, -bay.CornerSensorOffset), (cornerX, -bay.CornerSensorOffset),
         ];
         for (int i = 0; i < 4; i++)
         {
@@ -46,8 +46,8 @@ internal static class ZoneBuilder
             (trigger.tNum, trigger.tManager) = (i + 1, manager);
         }
 
-        float endZ = Bay.Length / 2 - Bay.EndSensorLength / 2;
-        var endSize = new Vector3(Bay.Width, Bay.SensorHeight, Bay.EndSensorLength);
+        float endZ = bay.Length / 2 - bay.EndSensorLength / 2;
+        var endSize = new Vector3(bay.Width, Bay.SensorHeight, bay.EndSensorLength);
         foreach (var (name, type, z) in new[] { ("FrontSensor", TriggerType.Front, endZ), ("BackSensor", TriggerType.Back, -endZ) })
         {
             var sensor = Sensor(zone, name, new Vector3(0, 0, z), endSize);
@@ -69,10 +69,10 @@ internal static class ZoneBuilder
     }
 
     /// <summary>The bay's painted outline and an arrow pointing to its nose end, flat on the ground.</summary>
-    private static Mesh MarkingMesh()
+    private static Mesh MarkingMesh(Bay bay)
     {
         var mesh = new FlatMeshBuilder();
-        float w = Bay.Width / 2, l = Bay.Length / 2, t = MarkingLine;
+        float w = bay.Width / 2, l = bay.Length / 2, t = MarkingLine;
         mesh.Rect(-w, -l, -w + t, l);
         mesh.Rect(w - t, -l, w, l);
         mesh.Rect(-w + t, l - t * 2, w - t, l);

@@ -347,8 +347,8 @@ public static partial class RigBuilder
     /// <summary>How far below the centre of mass the tyre forces act, metres.</summary>
     private const float ForceShift = 0.35f;
 
-    /// <summary>Brake torque per newton of load that stays just below locking a wheel.</summary>
-    private static float BrakeTorquePerLoad(WheelDefinition w) => 0.85f * w.ForwardGrip * w.Radius;
+    /// <summary>Brake torque per newton of load: about half of what would lock a wheel, a loaded rig's firm stop.</summary>
+    private static float BrakeTorquePerLoad(WheelDefinition w) => 0.36f * w.ForwardGrip * w.Radius;
 
     /// <summary>A career rig's bar: its stiffness follows the load on the axle.</summary>
     private static void LoadedAntiRollBar(GameObject owner, RaycastWheel left, RaycastWheel right, float wheelLoad) =>

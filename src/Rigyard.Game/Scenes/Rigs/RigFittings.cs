@@ -171,12 +171,15 @@ internal static class RigCameras
         driverView.FarClip = 600f;
         dashboard.AddComponent<Settings.EffectLoader>();
 
-        // High above the middle of the rig, looking straight down with the rig's nose at the top of the screen.
+        // High above the middle of the rig, looking straight down with the rig's nose at the top of the screen; in a
+        // level it rises to frame the bay as well.
         var top = RigBuilder.Child(tractor, CameraManager.TopViewCameraName, new Vector3(0, 34f, -rig.OverallLength / 2));
         top.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
         var topView = top.AddComponent<Camera>();
         topView.FieldOfView = 50f;
-        topView.FarClip = 200f;
+        // Far enough to see the ground from as high as framing rig and bay takes it.
+        topView.FarClip = 300f;
+        top.AddComponent<BayFraming>();
         top.AddComponent<Settings.EffectLoader>();
 
         foreach (var view in (ReadOnlySpan<Camera>)[driverView, topView])

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
+using Rigyard.Parking;
+
+namespace Rigyard.Aids;
+
+/// <summary>
+/// Points the way to the bay while it cannot be seen: off the screen, a badge at the screen's edge on the line
+/// from the screen's middle towards the bay, its arrow turned that way; on the screen but hidden behind
+/// something solid or too far off to make out, the badge over the bay's place, its arrow pointing down at it.
+/// Either way it gives the
+/// distance from the rig's middle to the bay's centre ("38 m"). Hidden while the bay is in plain view. Runs in
+/// the late frame, after the cameras.
+/// </summary>
+public sealed class BayPointer : Behaviour
+{
+    /// <summary>The badge, a child of a full-screen rectangle of the canvas; moved and shown by this component.</summary>
+    public UiRect? badge;
+    public Transform? arrow;
+    public Text? distance;
+    /// <summary>Beyond this many metres the bay counts as not seen even when it is in the picture.</summary>
+    public const float FarMetres = 60f;
+    /// <summary>How far inside the screen's edges the badge's centre keeps, canvas units: clear of the mirrors at the sides.</summary>
+    public Vector2 inset = new(90f, 90f);
+
+    private ParkingManager? zone;
+    private RigReading? rig;
+    private int shownMetres = -1;
+
+    /// <summary>Whether the pointer shows; for tests.</summary>
+    public bool Showing => badge != null && badge.GameObject.ActiveSelf;
+
+    protected override void OnFirstRun() => zone = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
+
+    protected override void OnLateFrame()
+    {
+        rig ??= RigReading.Find(Game);
+        var camera = Camera.Main;
+        if (badge == null || zone == null || rig == null || camera == null || zone.Won)
+        {
+            Show(false);
+            return;
+        }
+        var bay = zone.Transform.Position;
+        var screen = camera.WorldToScreenPoint(bay);
+        var (width, height) = camera.PixelSize;
+        bool onScreen = screen.Z > 0 && screen.X >= 0 && screen.X <= width && screen.Y >= 0 && screen.Y <= height;
+        var middle = (rig.Parts.Front!.Transform.Position + rig.Parts.Back!.Transform.Position) / 2;
+        float metres = new Vector2(bay.X - middle.X, bay.Z - middle.Z).Length();
+        // Far off, the marking is a sliver on the horizon: as good as hidden.
+        bool hidden = onScreen && (metres > FarMetres || Hidden(camera.EyePosition, bay));
+        Show(!onScreen || hidden);
+        if (onScreen && !hidden) return;
+
+        // Canvas units from the screen's middle, y up; behind the camera the projection mirrors, so flip it.
+        var canvas = badge.Transform.Parent?.GameObject.GetComponent<UiRect>();
+        var size = canvas?.LaidOutSize ?? new Vector2(width, height);
+        var towards = new Vector2(screen.X / Math.Max(1, width) - 0.5f, 0.5f - screen.Y / Math.Max(1, height)) * size;
+        var half = size / 2 - inset;
+        if (onScreen)
+        {
+            // Over the bay's place, pointing down at it.
+            badge.AnchoredPosition = Vector2.Clamp(towards + new Vector2(0, inset.Y), -half, half);
+            towards = -Vector2.UnitY;
+        }
+        else
+        {
+            if (screen.Z <= 0) towards = -towards;
+            if (towards.LengthSquared() < 1e-6f) towards = Vector2.UnitY;
+            float scale = MathF.Min(half.X / MathF.Max(MathF.Abs(towards.X), 1e-3f), half.Y / MathF.Max(MathF.Abs(towards.Y), 1e-3f));
+            badge.AnchoredPosition = towards * scale;
+        }
+        if (arrow != null) arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(towards.X, towards.Y));
+
+        int rounded = (int)MathF.Round(metres);
+        if (rounded != shownMetres && distance != null)
+        {
+            shownMetres = rounded;
+            distance.Value = rounded.ToString(CultureInfo.InvariantCulture) + " m";
+        }
+    }
+
+    /// <summary>Whether something solid stands between the eye and a point just above the bay's centre (the rigs do not count).</summary>
+    private bool Hidden(Vector3 eye, Vector3 bay)
+    {
+        var target = bay + Vector3.UnitY * 0.5f;
+        var ray = target - eye;
+        float length = ray.Length();
+        return length > 1e-3f && Game.Physics.Raycast(eye, ray / length, length - 1f, out _, SolidLayers);
+    }
+
+    private const int SolidLayers = ~(1 << Scenes.RigBuilder.VehicleLayer);
+
+    private void Show(bool on)
+    {
+        if (badge != null && badge.GameObject.ActiveSelf != on) badge.GameObject.SetActive(on);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Rigyard.Parking;
+
+namespace Rigyard.Autopilot;
+
+/// <summary>
+/// What a rig must keep clear of in a level, from its data: every solid piece (obstacles, and scenery that
+/// stands up) and the edge of the yard. Pieces sit in a grid of buckets so a test only meets the few near it.
+/// </summary>
+public sealed class YardObstacles
+{
+    private const float BucketSize = 4f;
+
+    private readonly Footprint[] pieces;
+    private readonly float[] reach;
+    private readonly List<int>[] buckets;
+    private readonly int columns, rows;
+    private readonly Vector2 min;
+    private readonly Vector2 halfYard;
+    private readonly int[] seen;
+    private int stamp;
+
+    public YardObstacles(LevelLayout level)
+    {
+        var solid = new List<Footprint>();
+        foreach (var piece in level.Obstacles) solid.Add(piece.Footprint);
+        foreach (var piece in level.Scenery)
+            if (PieceKindInfo.Of(piece.Kind).IsSolid) solid.Add(piece.Footprint);
+        pieces = solid.ToArray();
+        reach = new float[pieces.Length];
+        seen = new int[pieces.Length];
+        halfYard = level.Yard / 2;
+        min = -halfYard;
+        columns = (int)MathF.Ceiling(level.Yard.X / BucketSize) + 1;
+        rows = (int)MathF.Ceiling(level.Yard.Y / BucketSize) + 1;
+        buckets = new List<int>[columns * rows];
+        for (int i = 0; i < buckets.Length; i++) buckets[i] = new List<int>();
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var p = pieces[i];
+            reach[i] = MathF.Sqrt(p.HalfWidth * p.HalfWidth + p.HalfLength * p.HalfLength);
+            var (c0, r0, c1, r1) = Cells(p.Centre, reach[i]);
+            for (int r = r0; r <= r1; r++)
+                for (int c = c0; c <= c1; c++) buckets[r * columns + c].Add(i);
+        }
+    }
+
+    public ReadOnlySpan<Footprint> Pieces => pieces;
+    /// <summary>Half the yard's size (x across, z along); the yard is centred on the origin.</summary>
+    public Vector2 HalfYard => halfYard;
+
+    /// <summary>Whether a rectangle on the ground leaves the yard or touches a solid piece.</summary>
+    public bool Hits(Footprint f)
+    {
+        float r = MathF.Sqrt(f.HalfWidth * f.HalfWidth + f.HalfLength * f.HalfLength);
+        if (!InsideYard(f, r)) return true;
+        var (c0, r0, c1, r1) = Cells(f.Centre, r);
+        stamp++;
+        for (int row = r0; row <= r1; row++)
+            for (int col = c0; col <= c1; col++)
+                foreach (int i in buckets[row * columns + col])
+                {
+                    if (seen[i] == stamp) continue;
+                    seen[i] = stamp;
+                    if (Vector2.DistanceSquared(pieces[i].Centre, f.Centre) > (reach[i] + r) * (reach[i] + r)) continue;
+                    if (pieces[i].Overlaps(f)) return true;
+                }
+        return false;
+    }
+
+    private bool InsideYard(Footprint f, float r)
+    {
+        if (MathF.Abs(f.Centre.X) + r <= halfYard.X && MathF.Abs(f.Centre.Y) + r <= halfYard.Y) return true;
+        var a = f.Along * f.HalfLength;
+        var c = f.Across * f.HalfWidth;
+        foreach (var corner in (ReadOnlySpan<Vector2>)[f.Centre + a + c, f.Centre + a - c, f.Centre - a + c, f.Centre - a - c])
+            if (MathF.Abs(corner.X) > halfYard.X || MathF.Abs(corner.Y) > halfYard.Y) return false;
+        return true;
+    }
+
+    private (int C0, int R0, int C1, int R1) Cells(Vector2 centre, float r) => (
+        Math.Clamp((int)((centre.X - r - min.X) / BucketSize), 0, columns - 1),
+        Math.Clamp((int)((centre.Y - r - min.Y) / BucketSize), 0, rows - 1),
+        Math.Clamp((int)((centre.X + r - min.X) / BucketSize), 0, columns - 1),
+        Math.Clamp((int)((centre.Y + r - min.Y) / BucketSize), 0, rows - 1));
+}

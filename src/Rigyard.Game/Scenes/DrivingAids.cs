@@ -1,0 +1,129 @@
+using System.Numerics;
+using Rigyard.Aids;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
+using Rigyard.Parking;
+using static Rigyard.Scenes.MenuKit;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// The driving aids of a level, beside its own display: the reversing guide on the ground, and on a canvas of
+/// their own ("AidsCanvas", under the pause screen) the dashboard at the bottom left and the bay pointer.
+/// Every text sits on a dark panel, so it reads over any yard.
+/// </summary>
+public static class DrivingAids
+{
+    public const string Name = "Aids";
+
+    public static GameObject Build(Game game, LevelLayout? layout)
+    {
+        var aids = new GameObject(game, Name);
+        var guide = aids.AddComponent<ReversingGuide>();
+        if (layout != null) guide.solids.AddRange(Solids(layout));
+        var paint = new GameObject(game, "Guide paint");
+        paint.Transform.SetParent(aids.Transform, keepWorldPlacement: false);
+        guide.paint = paint.AddComponent<MeshRenderer>();
+        guide.paint.Material = new Material("Reversing guide", Color.White) { Unlit = true, Transparent = true, DoubleSided = true };
+        guide.paint.CastShadows = false;
+        guide.paint.ReceiveShadows = false;
+
+        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 2);
+        DashboardPanel(canvas);
+        Mirrors(game, canvas);
+        if (layout is { SpeedLimit: > 0 }) SpeedLimitSign(canvas, layout.SpeedLimit);
+        if (layout != null) Pointer(canvas);
+        return aids;
+    }
+
+    public const string CanvasName = "AidsCanvas";
+
+    /// <summary>Speed, gear, D / R and the brake lamp, in a panel at the bottom left.</summary>
+    private static Dashboard DashboardPanel(GameObject canvas)
+    {
+        var panel = Panel(canvas, "Dashboard", BottomLeft, new Vector2(170, 78), new Vector2(300, 116), 18);
+        var dashboard = canvas.AddComponent<Dashboard>();
+        dashboard.speed = Label(panel, "Speed", "0", 52, Centre, new Vector2(-78, 12), new Vector2(120, 64), MenuPalette.Text, bold: true, TextAlignment.Right);
+        Label(panel, "Unit", "km/h", 18, Centre, new Vector2(-78, -32), new Vector2(120, 24), MenuPalette.TextDim, bold: true, TextAlignment.Right);
+        Label(panel, "GearCaption", "GEAR", 14, Centre, new Vector2(22, 30), new Vector2(70, 20), MenuPalette.TextDim, bold: true);
+        dashboard.gear = Label(panel, "Gear", "1", 34, Centre, new Vector2(22, -2), new Vector2(70, 44), MenuPalette.Text, bold: true);
+        dashboard.drive = Label(panel, "D", "D", 30, Centre, new Vector2(92, 24), new Vector2(40, 40), MenuPalette.Amber, bold: true);
+        dashboard.reverse = Label(panel, "R", "R", 30, Centre, new Vector2(122, 24), new Vector2(40, 40), MenuPalette.TextDim, bold: true);
+        dashboard.brake = Label(panel, "Brake", "BRAKE", 18, Centre, new Vector2(107, -26), new Vector2(90, 26), MenuPalette.TextDim, bold: true);
+        (dashboard.lit, dashboard.unlit) = (MenuPalette.Amber, MenuPalette.TextDim);
+        return dashboard;
+    }
+
+    /// <summary>The two mirror views, as insets at the screen's left and right edges.</summary>
+    private static MirrorViews Mirrors(Game game, GameObject canvas)
+    {
+        var mirrors = canvas.AddComponent<MirrorViews>();
+        var insets = Fill(canvas, "Mirrors");
+        mirrors.insets = insets;
+        mirrors.left = MirrorCamera(game, "Left mirror");
+        mirrors.right = MirrorCamera(game, "Right mirror");
+        Inset(insets, "Left", new Vector2(0, 0.5f), new Vector2(MirrorSize.X / 2 + 18, 10), mirrors.left);
+        Inset(insets, "Right", new Vector2(1, 0.5f), new Vector2(-MirrorSize.X / 2 - 18, 10), mirrors.right);
+        return mirrors;
+    }
+
+    private static readonly Vector2 MirrorSize = new(230, 150);
+
+    private static Camera MirrorCamera(Game game, string name)
+    {
+        var view = new GameObject(game, name).AddComponent<Camera>();
+        view.TargetTexture = new RenderTexture(name, 320, 208);
+        view.FieldOfView = 34;
+        view.NearClip = 0.2f;
+        view.FarClip = 150;
+        // A mirror's glance needs no more than every other frame.
+        view.RenderInterval = 2;
+        return view;
+    }
+
+    private static void Inset(GameObject parent, string name, Vector2 anchor, Vector2 position, Camera view)
+    {
+        var frame = Panel(parent, name, anchor, position, MirrorSize + new Vector2(10, 10), 12);
+        frame.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 1 };
+        var glass = Group(frame, "Glass", Centre, Vector2.Zero, MirrorSize);
+        var picture = glass.AddComponent<Image>();
+        picture.Feed = view.TargetTexture;
+        picture.Mirrored = true;
+        picture.RaycastTarget = false;
+    }
+
+    /// <summary>A learner's yard's limit, over the dashboard.</summary>
+    private static void SpeedLimitSign(GameObject canvas, float kmh)
+    {
+        var sign = Panel(canvas, "SpeedLimit", BottomLeft, new Vector2(170, 158), new Vector2(300, 34), 12);
+        Label(sign, "Limit", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LEARNER'S YARD · LIMIT {kmh:0} km/h"), 16, Centre,
+            Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+    }
+
+    /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>
+    private static BayPointer Pointer(GameObject canvas)
+    {
+        var area = Fill(canvas, "PointerArea");
+        var badge = Panel(area, "BayPointer", Centre, Vector2.Zero, new Vector2(112, 112), 56);
+        var pointer = canvas.AddComponent<BayPointer>();
+        pointer.badge = badge.GetComponent<UiRect>();
+        // Inboard of the mirror insets at the sides.
+        pointer.inset = new Vector2(MirrorSize.X + 18 + 70, 90);
+        var arrow = Group(badge, "Arrow", Centre, Vector2.Zero, new Vector2(112, 112));
+        Label(arrow, "Head", "▲", 30, Top, new Vector2(0, -4), new Vector2(40, 34), MenuPalette.Amber, bold: true);
+        pointer.arrow = arrow.Transform;
+        Label(badge, "Caption", "BAY", 15, Centre, new Vector2(0, 14), new Vector2(100, 20), MenuPalette.TextDim, bold: true);
+        pointer.distance = Label(badge, "Distance", "", 24, Centre, new Vector2(0, -10), new Vector2(100, 30), MenuPalette.Text, bold: true);
+        badge.SetActive(false);
+        return pointer;
+    }
+
+    /// <summary>What a rig can strike or be stopped by: every obstacle and the solid scenery, seen from above.</summary>
+    public static IEnumerable<Footprint> Solids(LevelLayout layout)
+    {
+        foreach (var piece in layout.Obstacles) yield return piece.Footprint;
+        foreach (var piece in layout.Scenery)
+            if (PieceKindInfo.Of(piece.Kind).IsSolid) yield return piece.Footprint;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Rigyard.Aids;
+using Rigyard.Cameras;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Parking;
+using Rigyard.Tests.Parking;
+
+namespace Rigyard.Tests.Aids;
+
+public class FindingTheBayTests
+{
+    private const float Frame = LevelOnShow.Frame;
+
+    [Theory]
+    // The levels whose bay cannot be seen from the start, and one whose bay lies straight ahead.
+    [InlineData(8, true)]
+    [InlineData(9, true)]
+    [InlineData(13, true)]
+    [InlineData(15, true)]
+    [InlineData(17, true)]
+    [InlineData(19, true)]
+    [InlineData(20, true)]
+    [InlineData(1, false)]
+    public void The_pointer_shows_with_the_distance_while_the_bay_cannot_be_seen_from_the_start(int level, bool shows)
+    {
+        var game = LevelOnShow.Start(level, rig: 1);
+        for (int i = 0; i < 60; i++) game.RunFrame(Frame);
+        var pointer = game.FindObjectOfType<BayPointer>()!;
+        Assert.Equal(shows, pointer.Showing);
+        if (shows) Assert.Matches("^[0-9]+ m$", pointer.distance!.Value);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(17)]
+    [InlineData(20)]
+    public void The_top_view_frames_the_rig_and_the_bay(int level)
+    {
+        var game = LevelOnShow.Start(level, rig: 1);
+        game.RunFrame(Frame);
+        game.FindObjectOfType<CameraSwitch>()!.NextCamera();
+        game.FindObjectOfType<CameraSwitch>()!.NextCamera();
+        for (int i = 0; i < 10; i++) game.RunFrame(Frame);
+        var top = game.FindObjectOfType<BayFraming>()!.GetComponent<Camera>()!;
+        var zone = game.FindWithTag(ParkingManager.ManagerTag)!.Transform;
+        var rig = RigReading.Find(game)!;
+        var (width, height) = top.PixelSize;
+        foreach (var point in new[] { zone.Position + zone.Forward * 9, zone.Position - zone.Forward * 9, rig.Parts.Front!.Transform.Position, rig.Parts.Back!.Transform.Position })
+        {
+            var screen = top.WorldToScreenPoint(point);
+            Assert.True(screen.Z > 0 && screen.X >= 0 && screen.X <= width && screen.Y >= 0 && screen.Y <= height,
+                $"level {level}: {point} is outside the top view ({screen})");
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Rigyard.Autopilot;
+using Rigyard.Engine.Input;
+
+namespace Rigyard.Tests.Autopilot;
+
+/// <summary>The autopilot's hands on the controls: what it sets, and what of the player's takes the controls back.</summary>
+public class AutopilotControlsTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void The_autopilot_steers_drives_and_brakes_as_a_pad_would()
+    {
+        var input = new InputState();
+        var controls = new AutopilotControls { Steer = -0.5f, Throttle = 2f, HandBrake = true };
+        input.AddSource(controls);
+        input.Update(new RawInput(), Frame);
+
+        Assert.Equal(-0.5f, input.GetAxis(InputState.Horizontal));
+        Assert.Equal(1f, input.GetAxis(InputState.Vertical));
+        Assert.True(input.GetKey(Key.Space));
+        Assert.False(controls.HandedBack);
+    }
+
+    public static TheoryData<string, Action<RawInput>> PlayerInputs() => new()
+    {
+        { "an arrow key", raw => raw.KeysHeld[(int)Key.UpArrow] = true },
+        { "a letter key", raw => raw.KeysHeld[(int)Key.A] = true },
+        { "Space", raw => raw.KeysHeld[(int)Key.Space] = true },
+        { "the stick", raw => raw.PadLeftStick = new Vector2(0.4f, 0) },
+        { "a trigger", raw => raw.PadLeftTrigger = 0.3f },
+        { "the hand-brake button", raw => raw.PadButtonsHeld[(int)PadButton.South] = true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayerInputs))]
+    public void Any_driving_input_of_the_players_takes_the_controls_back_for_good(string what, Action<RawInput> press)
+    {
+        var input = new InputState();
+        var controls = new AutopilotControls { Steer = 1f, Throttle = 1f };
+        int takenBack = 0;
+        controls.TakenBack += () => takenBack++;
+        input.AddSource(controls);
+        var raw = new RawInput();
+        press(raw);
+        input.Update(raw, Frame);
+        input.Update(new RawInput(), Frame);
+
+        Assert.True(controls.HandedBack, what);
+        Assert.Equal(1, takenBack);
+        Assert.Equal(0f, input.GetAxis(InputState.Horizontal));
+        Assert.Equal(0f, input.GetAxis(InputState.Vertical));
+    }
+
+    [Fact]
+    public void While_paused_the_menus_have_the_keys_and_the_autopilot_keeps_the_controls()
+    {
+        var input = new InputState();
+        bool paused = true;
+        var controls = new AutopilotControls { Steer = 1f, HandBrake = true, Paused = () => paused };
+        input.AddSource(controls);
+        var raw = new RawInput();
+        raw.KeysHeld[(int)Key.DownArrow] = true;
+        input.Update(raw, Frame);
+
+        Assert.False(controls.HandedBack);
+        Assert.False(input.GetKey(Key.Space));
+        Assert.True(input.GetKeyDown(Key.DownArrow));
+    }
+}

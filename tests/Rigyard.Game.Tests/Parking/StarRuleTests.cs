@@ -1,0 +1,38 @@
+using Rigyard.Parking;
+
+namespace Rigyard.Tests.Parking;
+
+public class StarRuleTests
+{
+    [Theory]
+    // seconds, strikes, offset cm, heading °, stars
+    [InlineData(30f, 0, 0f, 0f, 3)]
+    [InlineData(300f, 0, 25f, 1.5f, 3)]
+    [InlineData(30f, 0, 25.1f, 0f, 2)]
+    [InlineData(30f, 0, 0f, 1.6f, 2)]
+    [InlineData(30f, 1, 0f, 0f, 2)]
+    [InlineData(30f, 1, 60f, 4f, 2)]
+    [InlineData(30f, 2, 0f, 0f, 1)]
+    [InlineData(30f, 0, 61f, 0f, 1)]
+    [InlineData(30f, 0, 0f, 4.1f, 1)]
+    [InlineData(30f, 0, 190f, 9f, 1)]
+    public void Stars_come_from_strikes_and_precision_never_from_time(float seconds, int strikes, float offsetCm, float heading, int stars) =>
+        Assert.Equal(stars, new ParkResult(seconds, strikes, offsetCm, heading).Stars);
+
+    [Theory]
+    [InlineData("Rigyard.LastOffset", float.NaN)]
+    [InlineData("Rigyard.LastSeconds", -4f)]
+    [InlineData("Rigyard.BestSeconds2", float.PositiveInfinity)]
+    public void Damaged_results_in_the_store_read_as_none_rather_than_as_figures(string key, float value)
+    {
+        var store = Rigyard.Engine.Store.PreferenceStore.InMemory();
+        ResultStore.Record(store, 2, new ParkResult(40, 0, 20, 1));
+        store.SetFloat(key, value);
+        if (key.StartsWith("Rigyard.Last", StringComparison.Ordinal)) Assert.Null(ResultStore.Last(store, 2));
+        else Assert.Equal(0f, ResultStore.BestSeconds(store, 2));
+        // A damaged best never blocks a real one.
+        ResultStore.Record(store, 2, new ParkResult(50, 0, 20, 1));
+        Assert.Equal(3, ResultStore.BestStars(store, 2));
+        Assert.True(ResultStore.BestSeconds(store, 2) > 0);
+    }
+}
