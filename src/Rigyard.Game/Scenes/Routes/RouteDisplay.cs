@@ -2,7 +2,9 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Engine.Input;
 using Rigyard.Parking;
+using Rigyard.Truck;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
@@ -40,7 +42,7 @@ internal static class RouteDisplay
         var pauseButton = RoundButton(canvas, "PauseButton", "II", TopRight, new Vector2(-60, -60), 76, pause.SetPause);
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
-        Label(canvas, "Keys", "↑ drive    ↓ or Space brake    R reverse    ← → steer    C camera    Esc pause", 18, Bottom, new Vector2(0, 38),
+        Label(canvas, "Keys", KeyHint(game.RunState<DrivingBindings>()), 18, Bottom, new Vector2(0, 38),
             new Vector2(900, 32), MenuPalette.TextDim);
         Label(canvas, "Hand", "mouse or touch: press the road for the on-screen controls", 16, Bottom, new Vector2(0, 64), new Vector2(900, 26), MenuPalette.TextDim);
 
@@ -52,6 +54,15 @@ internal static class RouteDisplay
         var outOfFuel = OutOfFuelMenu(game, manager, routeCount);
         manager.finishMenu = outOfFuel;
         return new Parts(finish, outOfFuel);
+    }
+
+    /// <summary>The garage trucks' keys as the player has bound them: R (the pad's Back) is their reverse, ↓ brakes.</summary>
+    private static string KeyHint(DrivingBindings keys)
+    {
+        string Of(DrivingAction action) => DrivingBindings.Names.Of(keys[action].Key1 != Key.None ? keys[action].Key1 : keys[action].Key2);
+        return $"{Of(DrivingAction.Throttle)} drive    {Of(DrivingAction.Reverse)} or {Of(DrivingAction.HandBrake)} brake    "
+            + $"{DrivingBindings.Names.Of(InputSystem.ReverseKey)} reverse    {Of(DrivingAction.SteerLeft)} {Of(DrivingAction.SteerRight)} steer    "
+            + $"{Of(DrivingAction.Camera)} camera    Esc pause";
     }
 
     /// <summary>A coin and an amount beside it, in a row <paramref name="width"/> wide centred on <paramref name="position"/>.</summary>
