@@ -236,6 +236,16 @@ public sealed class FleetYardHud : Behaviour
         camera.Transform.LookAt(middle, Vector3.UnitY);
     }
 
+    /// <summary>The keyboard mode's keys as the player has them: the throttle's "back" key is the hand brake here.</summary>
+    private string KeyHint()
+    {
+        var keys = Game.RunState<DrivingBindings>();
+        string Of(DrivingAction action) => DrivingBindings.Names.Of(keys[action].Key1 != Key.None ? keys[action].Key1 : keys[action].Key2);
+        return $"{Of(DrivingAction.Throttle)} drive   {Of(DrivingAction.SteerLeft)} {Of(DrivingAction.SteerRight)} steer   "
+            + $"{Of(DrivingAction.Reverse)} or {Of(DrivingAction.HandBrake)} hand brake   R reverse   {Of(DrivingAction.Camera)} camera   "
+            + $"{Of(DrivingAction.Horn)} horn   Esc pause";
+    }
+
     private void SwitchMode(InputSystem controls)
     {
         var mode = controls.controllType == InputType.Keyboard ? InputType.Mobile : InputType.Keyboard;
@@ -257,7 +267,7 @@ public sealed class FleetYardHud : Behaviour
         bool mobile = input!.controllType == InputType.Mobile;
         if (speed == shownSpeed && vehicle.CurrentGear == shownGear && input.Reversing == shownReverse && mobile == shownMobile && vehicle.enginePower == shownPower) return;
         (shownSpeed, shownGear, shownReverse, shownMobile, shownPower) = (speed, vehicle.CurrentGear, input.Reversing, mobile, vehicle.enginePower);
-        string keys = mobile ? (input.TiltSteering ? "mouse or touch on the controls, tilt the device to steer" : "mouse or touch on the controls") : "arrows drive   Space or \u2193 hand brake   R reverse   C camera   H horn   Esc pause";
+        string keys = mobile ? (input.TiltSteering ? "mouse or touch on the controls, tilt the device to steer" : "mouse or touch on the controls") : KeyHint();
         string swamp = vehicle.enginePower < definition.Drivetrain.EnginePower ? "   IN THE SWAMP" : "";
         readout.Value = string.Create(CultureInfo.InvariantCulture,
             $"{definition.Name}   {speed} km/h   gear {vehicle.CurrentGear + 1}   {(input.Reversing ? "R" : "D")}{swamp}\n1-{Fleet.Load().Count} truck   M {(mobile ? "keyboard" : "on-screen controls")}   N night   O orbit   V look around\n{keys}");

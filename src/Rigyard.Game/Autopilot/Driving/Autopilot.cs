@@ -88,7 +88,7 @@ public sealed class Autopilot : Behaviour
         body = rig?.Tractor?.GetComponent<RigidBody>();
         int level = Game.Store.GetInt(Keys.CurrentLevel);
         if (level >= 1 && level <= LevelLayouts.Count) layout = LevelLayouts.All[level - 1];
-        // The model knows the career's rigs; a garage truck is not one.
+        // A career rig: the model is built from its file's geometry and steering.
         if (rig?.Definition is not Truck.RigDefinition definition || body == null || (layout == null && Planner == null))
         {
             Stop("nothing to drive here");
