@@ -103,7 +103,6 @@ public sealed class PlanarRealtimeReflection : Behaviour
             var toTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
             var projection = toSurface * camera.WorldToCamera * camera.Projection * toTexture;
             foreach (var material in surface.Materials) material?.SetMatrix(ProjectionMatrixProperty, projection);
-
         }
         finally
         {
@@ -146,6 +145,8 @@ public sealed class PlanarRealtimeReflection : Behaviour
             holder.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
             reflectionCamera = holder.AddComponent<Camera>();
             reflectionCamera.Enabled = false;
+            // The mirror image leaves out what the view leaves out by distance (taken once: copying allocates).
+            reflectionCamera.LayerCullDistances = camera.LayerCullDistances;
             m_ReflectionCameras[camera] = reflectionCamera;
         }
         return reflectionCamera;
@@ -160,7 +161,6 @@ public sealed class PlanarRealtimeReflection : Behaviour
         destination.NearClip = source.NearClip;
         destination.FieldOfView = source.FieldOfView;
         destination.Aspect = source.Aspect;
-        destination.LayerCullDistances = source.LayerCullDistances;
     }
 
     /// <summary>The mirror in the plane (n.x, n.y, n.z, d) of the points p with n·p + d = 0, n of unit length.</summary>
