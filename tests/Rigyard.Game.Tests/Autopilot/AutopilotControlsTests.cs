@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rigyard.Autopilot;
 using Rigyard.Engine.Input;
+using Rigyard.Truck;
 
 namespace Rigyard.Tests.Autopilot;
 
@@ -67,5 +68,25 @@ public class AutopilotControlsTests
         Assert.False(controls.HandedBack);
         Assert.False(input.GetKey(Key.Space));
         Assert.True(input.GetKeyDown(Key.DownArrow));
+    }
+
+    [Fact]
+    public void The_players_own_keys_count_the_hand_brake_is_held_on_its_key_and_a_rebound_key_takes_over()
+    {
+        var keys = new DrivingBindings();
+        Assert.Null(keys.TryBindKey(DrivingAction.HandBrake, 0, Key.B));
+        Assert.Null(keys.TryBindKey(DrivingAction.SteerLeft, 1, Key.J));
+        var input = new InputState();
+        var controls = new AutopilotControls { Keys = keys, HandBrake = true };
+        input.AddSource(controls);
+
+        input.Update(new RawInput(), Frame);
+        Assert.True(keys.Held(input, DrivingAction.HandBrake));
+        Assert.False(input.GetKey(Key.Space));
+
+        var raw = new RawInput();
+        raw.KeysHeld[(int)Key.J] = true;
+        input.Update(raw, Frame);
+        Assert.True(controls.HandedBack);
     }
 }
