@@ -68,4 +68,23 @@ public class AutopilotControlsTests
         Assert.False(input.GetKey(Key.Space));
         Assert.True(input.GetKeyDown(Key.DownArrow));
     }
+
+    [Fact]
+    public void With_rebound_keys_the_autopilot_brakes_on_the_player_s_hand_brake_key_and_the_player_s_own_keys_take_over()
+    {
+        var bindings = new Rigyard.Truck.DrivingBindings();
+        bindings.TryBindKey(Rigyard.Truck.DrivingAction.HandBrake, 0, Key.B);
+        bindings.TryBindKey(Rigyard.Truck.DrivingAction.Throttle, 0, Key.I);
+        var input = new InputState();
+        var controls = new AutopilotControls { Steer = 1f, HandBrake = true, Bindings = bindings };
+        input.AddSource(controls);
+        input.Update(new RawInput(), Frame);
+        Assert.True(input.GetKey(Key.B));
+        Assert.False(input.GetKey(Key.Space));
+
+        var raw = new RawInput();
+        raw.KeysHeld[(int)Key.I] = true;
+        input.Update(raw, Frame);
+        Assert.True(controls.HandedBack);
+    }
 }

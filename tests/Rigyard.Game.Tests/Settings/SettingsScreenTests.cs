@@ -119,10 +119,10 @@ public class SettingsScreenTests
 
         Find(game, $"{canvasPath}/BindHorn0").Click();
         keys.Frames();
-        keys.Tap(Key.G);
-        Assert.Equal("Horn: G.", capture.message.Value);
-        Assert.Equal("G,None,West", game.Store.GetString(OwnKeys.Binding("Horn")));
-        Assert.Equal("G", game.Find($"{canvasPath}/BindHorn0/Binding")!.GetComponent<Text>()!.Value);
+        keys.Tap(Key.K);
+        Assert.Equal("Horn: K.", capture.message.Value);
+        Assert.Equal("K,None,West", game.Store.GetString(OwnKeys.Binding("Horn")));
+        Assert.Equal("K", game.Find($"{canvasPath}/BindHorn0/Binding")!.GetComponent<Text>()!.Value);
         Assert.True(game.Find(SettingsScreen.Name + "/" + SettingsScreen.CanvasName)!.GetComponent<Canvas>()!.KeyboardNavigation);
     }
 

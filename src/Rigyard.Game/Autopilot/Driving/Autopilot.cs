@@ -83,6 +83,7 @@ public sealed class Autopilot : Behaviour
         // The first level's help panel would freeze the demonstration behind it.
         if (Game.FindObjectOfType<helpnew>() is { help: { ActiveSelf: true } } help) help.Help();
         controls.Paused = () => Game.Time.TimeScale == 0;
+        controls.Bindings = Game.RunState<Truck.DrivingBindings>();
         controls.TakenBack += OnTakenBack;
         rig = Game.FindObjectOfType<RigParts>();
         body = rig?.Tractor?.GetComponent<RigidBody>();
