@@ -48,7 +48,7 @@ public class RigModelTests(ITestOutputHelper output)
     private static Turn Measure(int rigNumber, float steer)
     {
         using var drive = new RigDrive(rigNumber);
-        var model = RigModel.From(drive.Rig.Definition!);
+        var model = RigModel.From(Rigyard.Truck.Rigs.Get(rigNumber));
         var trailer = drive.Rig.Trailer?.Transform;
         RigState Now() => model.FromWorld(drive.Tractor.Position, drive.Tractor.Rotation, trailer?.Rotation);
 

@@ -31,7 +31,7 @@ public sealed class RigReading
     {
         for (var t = game.FindWithTag(Playerhitobstacle.PlayerTag)?.Transform; t != null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<RigParts>() is not { Definition: { } definition, Tractor: not null, Truck: not null } parts) continue;
+            if (t.GameObject.GetComponent<RigParts>() is not { Definition: RigDefinition definition, Tractor: not null, Truck: not null } parts) continue;
             return new RigReading(parts, RigModel.From(definition, game.Time.FixedStep));
         }
         return null;

@@ -24,14 +24,7 @@ public static class ProvingGroundScene
 
     public static void Build(Game game)
     {
-        bool night = game.Store.IsYes(Keys.NightMode);
-        Environment(game, night);
-        Ground(game);
-        // A clear straight runs north from the start along x = 0; the rest lies beside it.
-        Slalom(game, new Vector3(25, 0, -50), cones: 8, spacing: 18f);
-        Ramp(game, new Vector3(-30, 0, -70));
-        LoadingDock(game, new Vector3(60, 0, -20));
-
+        Yard(game);
         var rig = RigBuilder.Build(game, Rigs.Get(game.RunState<ProvingGroundState>().Rig));
         rig.Transform.Position = Start;
 
@@ -42,6 +35,17 @@ public static class ProvingGroundScene
         var hud = Hud(game);
         hud.orbit = orbit;
         hud.chase = mainCamera.GetComponent<SmoothFollow>();
+    }
+
+    /// <summary>The yard with its daylight (or night, by "NightMode"), lanes, cones, ramp and dock; the garage fleet's yard shares it.</summary>
+    internal static void Yard(Game game)
+    {
+        Environment(game, game.Store.IsYes(Keys.NightMode));
+        Ground(game);
+        // A clear straight runs north from the start along x = 0; the rest lies beside it.
+        Slalom(game, new Vector3(25, 0, -50), cones: 8, spacing: 18f);
+        Ramp(game, new Vector3(-30, 0, -70));
+        LoadingDock(game, new Vector3(60, 0, -20));
     }
 
     private static void Environment(Game game, bool night)
@@ -181,7 +185,7 @@ public static class ProvingGroundScene
         block.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static GameObject Static(Game game, string name, Mesh mesh, Material material, Vector3 position)
+    internal static GameObject Static(Game game, string name, Mesh mesh, Material material, Vector3 position)
     {
         var gameObject = new GameObject(game, name);
         gameObject.Transform.Position = position;
@@ -192,7 +196,7 @@ public static class ProvingGroundScene
         return gameObject;
     }
 
-    private static GameObject PausePanel(Game game)
+    internal static GameObject PausePanel(Game game)
     {
         var canvas = new GameObject(game, "Pause Screen");
         canvas.AddComponent<Canvas>().SortOrder = 20;

@@ -18,6 +18,7 @@ public static class SceneCatalogue
         game.Scenes.Register(SceneNames.Win, EndScreenScenes.BuildWin);
         game.Scenes.Register(SceneNames.Fail, EndScreenScenes.BuildFail);
         game.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
+        game.Scenes.Register(FleetYardScene.Name, FleetYardScene.Build);
         game.Scenes.Register(SceneNames.MainLevel, MainLevelScene.Build);
     }
 }

@@ -11,7 +11,7 @@ namespace Rigyard.Scenes;
 /// </summary>
 public static class ShowroomModels
 {
-    public static GameObject Build(GameObject parent, RigDefinition rig)
+    public static GameObject Build(GameObject parent, RigDesign rig)
     {
         var model = RigBuilder.Child(parent, "Model", Vector3.Zero);
         var materials = new RigMaterials(rig);

@@ -6,6 +6,8 @@ namespace Rigyard.Truck;
 /// <summary>
 /// An anti-roll bar: couples the left and right wheel of one axle through a force that grows with the
 /// difference of their suspension travel, so the body leans less in turns. Sits on the vehicle body.
+/// The bar pushes the more extended side down and the more compressed side up: equal and opposite forces,
+/// so they add a roll torque against the lean and leave the body's weight alone.
 /// </summary>
 public sealed class AntiRoll : Behaviour
 {
@@ -27,7 +29,7 @@ public sealed class AntiRoll : Behaviour
         float travelR = groundedR ? Travel(WheelR, hitR) : 1f;
         float force = (travelL - travelR) * AntiRollValue;
         if (groundedL) body.AddForceAtPosition(WheelL.Transform.Up * -force, WheelL.Transform.Position);
-        if (groundedR) body.AddForceAtPosition(WheelR.Transform.Up * -force, WheelR.Transform.Position);
+        if (groundedR) body.AddForceAtPosition(WheelR.Transform.Up * force, WheelR.Transform.Position);
     }
 
     /// <summary>How far the suspension is extended, 0 (fully compressed) to 1 (fully extended).</summary>

@@ -9,14 +9,14 @@ public enum CabStyle { Cabover, Conventional, Longnose, Highroof }
 public enum TrailerKind { Box, Tanker, Flatbed, Container }
 
 /// <summary>
-/// One of the career's rigs as its content file describes it: looks, chassis, wheels, drivetrain tuning,
-/// sound and trailer. Lengths are metres measured backwards from the front bumper (for the trailer, from
-/// the trailer's front face); masses in kilograms. Immutable; <see cref="RigBuilder"/> makes the scene
-/// objects from it.
+/// How a rig is built and how it looks: cab, chassis, wheels and trailer. Lengths are metres measured
+/// backwards from the front bumper (for the trailer, from the trailer's front face); masses in kilograms.
+/// Immutable; <see cref="Rigyard.Scenes.RigBuilder"/> makes the scene objects from it. The career's rigs
+/// (<see cref="RigDefinition"/>) and the garage fleet (<see cref="VehicleDefinition"/>) add their drivetrains.
 /// </summary>
-public sealed record RigDefinition
+public abstract record RigDesign
 {
-    /// <summary>The truck's number, 1 to 7, as the truck selection and "CurrentCarSelected" count them.</summary>
+    /// <summary>The rig's number in its list: 1 to 7 for the career's rigs, from 0 for the garage fleet.</summary>
     public required int Id { get; init; }
     public required string Name { get; init; }
     /// <summary>The content file it came from, for messages.</summary>
@@ -24,8 +24,6 @@ public sealed record RigDefinition
     public required CabDefinition Cab { get; init; }
     public required ChassisDefinition Chassis { get; init; }
     public required WheelDefinition Wheels { get; init; }
-    public required DrivetrainDefinition Drivetrain { get; init; }
-    public required SoundDefinition Sound { get; init; }
     /// <summary>Null for a rigid truck.</summary>
     public TrailerDefinition? Trailer { get; init; }
 
@@ -40,6 +38,13 @@ public sealed record RigDefinition
 
     /// <summary>Front axle to driven axle.</summary>
     public float Wheelbase => Chassis.DriveAxle - Chassis.FrontAxle;
+}
+
+/// <summary>One of the career's rigs as its content file describes it, driven by <see cref="TruckController"/>.</summary>
+public sealed record RigDefinition : RigDesign
+{
+    public required DrivetrainDefinition Drivetrain { get; init; }
+    public required SoundDefinition Sound { get; init; }
 }
 
 public sealed record CabDefinition

@@ -15,7 +15,7 @@ public static class Rigs
     /// <summary>Every rig's overall length lies in this band, so that every parking bay fits every rig.</summary>
     public const float MinLength = 15.5f, MaxLength = 17.0f;
     /// <summary>Widest a rig may be, mirrors excluded.</summary>
-    public const float MaxWidth = 2.6f;
+    public const float MaxWidth = RigSections.MaxWidth;
 
     private static readonly Lazy<IReadOnlyList<RigDefinition>> Shipped = new(() => LoadFrom(Content.PathOf(Folder)));
 
@@ -67,43 +67,9 @@ public static class Rigs
             Id = root.Int("id", 1, 99),
             Name = root.String("name"),
             File = root.File,
-            Cab = new CabDefinition
-            {
-                Style = Enum.Parse<CabStyle>(cab.OneOf("style", "cabover", "conventional", "longnose", "highroof"), ignoreCase: true),
-                Paint = cab.Colour("paint"),
-                Trim = cab.Colour("trim"),
-                Stripe = cab.Colour("stripe"),
-                Width = cab.Float("width", 1.8f, MaxWidth),
-                Height = cab.Float("height", 2.5f, 4.3f),
-                Length = cab.Float("length", 1.5f, 5f),
-            },
-            Chassis = new ChassisDefinition
-            {
-                Length = chassis.Float("length", 4f, MaxLength),
-                FrontAxle = chassis.Float("frontAxle", 0.5f, 3f),
-                DriveAxle = chassis.Float("driveAxle", 2f, 14f),
-                ExtraAxle = chassis.Float("extraAxle", 2f, 15f),
-                FifthWheel = chassis.Float("fifthWheel", 2f, 10f),
-                Mass = chassis.Float("mass", 1000f, 40000f),
-                CentreOfMass = chassis.Vector("centreOfMass"),
-                Drag = chassis.Float("drag", 0f, 2f),
-                AngularDrag = chassis.Float("angularDrag", 0f, 10f),
-                BodyPaint = chassis.Colour("bodyPaint"),
-            },
-            Wheels = new WheelDefinition
-            {
-                Radius = wheels.Float("radius", 0.3f, 0.8f),
-                Width = wheels.Float("width", 0.15f, 0.6f),
-                Mass = wheels.Float("mass", 5f, 500f),
-                Track = wheels.Float("track", 1.4f, 2.4f),
-                SuspensionDistance = wheels.Float("suspensionDistance", 0.05f, 0.6f),
-                Spring = wheels.Float("spring", 1000f, 5_000_000f),
-                Damper = wheels.Float("damper", 0f, 1_000_000f),
-                TargetPosition = wheels.Float("targetPosition", 0f, 1f),
-                ForwardGrip = wheels.Float("forwardGrip", 0.1f, 3f),
-                SidewaysGrip = wheels.Float("sidewaysGrip", 0.1f, 3f),
-                Rim = wheels.Colour("rim"),
-            },
+            Cab = RigSections.Cab(cab),
+            Chassis = RigSections.Chassis(chassis, MaxLength),
+            Wheels = RigSections.Wheels(wheels),
             Drivetrain = new DrivetrainDefinition
             {
                 MaxSpeed = drive.Float("maxSpeed", 5f, 200f),
@@ -123,25 +89,11 @@ public static class Rigs
                 PitchMultiplier = sound.Float("pitchMultiplier", 0.05f, 4f),
                 CrashVelocity = sound.Float("crashVelocity", 0f, 100f),
             },
-            Trailer = trailer is { } t ? ParseTrailer(t) : null,
+            Trailer = trailer is { } t ? RigSections.Trailer(t, MaxLength) : null,
         };
 
         return new Fields(rig, root, chassis, cab, wheels, drive, sound, trailer);
     }
-
-    private static TrailerDefinition ParseTrailer(ContentReader t) => new()
-    {
-        Kind = Enum.Parse<TrailerKind>(t.OneOf("kind", "box", "tanker", "flatbed", "container"), ignoreCase: true),
-        Paint = t.Colour("paint"),
-        Trim = t.Colour("trim"),
-        Length = t.Float("length", 4f, MaxLength),
-        Width = t.Float("width", 1.8f, MaxWidth),
-        Height = t.Float("height", 1.0f, 4.3f),
-        Kingpin = t.Float("kingpin", 0.3f, 3f),
-        Axles = t.Floats("axles", 1, 1f, MaxLength),
-        Mass = t.Float("mass", 500f, 40000f),
-        CentreOfMass = t.Vector("centreOfMass"),
-    };
 
     /// <summary>
     /// Rules that tie fields together, checked once the reader has vouched for every field name, so that a
@@ -151,13 +103,9 @@ public static class Rigs
     {
         var (rig, _, chassis, cab, wheels, drive, sound, trailerReader) = fields;
         var c = rig.Chassis;
-        if (c.DriveAxle <= c.FrontAxle + 2f) throw chassis.Error("driveAxle", "must lie at least 2 m behind frontAxle");
-        if (c.ExtraAxle <= c.DriveAxle) throw chassis.Error("extraAxle", "must lie behind driveAxle");
-        if (c.ExtraAxle >= c.Length) throw chassis.Error("extraAxle", "must lie in front of the rear of the chassis (length)");
-        if (rig.Cab.Length >= c.DriveAxle) throw cab.Error("length", "must end in front of the driven axle");
+        RigSections.CheckBody(rig, chassis, cab, wheels);
         if (rig.Drivetrain.MinSteer > rig.Drivetrain.MaxSteer) throw drive.Error("minSteer", "must not exceed maxSteer");
         if (rig.Sound.PitchMin > rig.Sound.PitchMax) throw sound.Error("pitchMin", "must not exceed pitchMax");
-        if (rig.Wheels.Track + 2 * rig.Wheels.Width > MaxWidth) throw wheels.Error("track", $"with the twin tyres must stay within {MaxWidth} m");
 
         if (rig.Trailer is { } trailer && trailerReader is { } t)
         {

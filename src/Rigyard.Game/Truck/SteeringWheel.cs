@@ -6,7 +6,8 @@ namespace Rigyard.Truck;
 
 /// <summary>
 /// The on-screen steering wheel: a round image the player grabs and turns with one finger (or the mouse);
-/// let go, it turns back to centre.
+/// let go, it turns back to centre. Its centre on the screen is taken when it starts and again at every
+/// press, so a window made larger or smaller (or full screen) in between does not throw the wheel off.
 /// </summary>
 public sealed class SteeringWheel : Behaviour
 {
@@ -42,6 +43,12 @@ public sealed class SteeringWheel : Behaviour
         events.PointerDown += PressEvent;
         events.Drag += DragEvent;
         events.PointerUp += ReleaseEvent;
+        FindCentre();
+    }
+
+    private void FindCentre()
+    {
+        if (rectT == null) return;
         rectT.GetScreenCorners(corners);
         centerPoint = new Vector2(corners[0].X + (corners[2].X - corners[0].X) / 2, corners[2].Y - (corners[2].Y - corners[0].Y) / 2);
     }
@@ -56,6 +63,7 @@ public sealed class SteeringWheel : Behaviour
 
     public void PressEvent(PointerEvent eventData)
     {
+        FindCentre();
         wheelBeingHeld = true;
         wheelPrevAngle = AngleFromUp(eventData.Position);
     }

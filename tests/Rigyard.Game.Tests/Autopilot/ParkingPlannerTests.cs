@@ -38,18 +38,94 @@ public class ParkingPlannerTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    /// <summary>An exact check of a path, apart from the planner's own: from the start, unbroken, clear of every piece, in the bay at its end.</summary>
+    [Fact]
+    public void A_bay_walled_in_on_every_side_has_no_path_and_the_planner_says_so()
+    {
+        var level = LevelLayouts.All[0];
+        var bay = level.Bay;
+        float side = bay.HalfWidth + 1f, end = bay.HalfLength + 1f;
+        var walls = new List<LayoutPiece>(level.Obstacles);
+        foreach (var (x, z, heading, length) in new[] { (-side, 0f, 0f, 2 * end), (side, 0f, 0f, 2 * end), (0f, -end, 90f, 2 * side), (0f, end, 90f, 2 * side) })
+            walls.Add(new LayoutPiece(PieceKind.Wall, new GroundPose(level.Zone.X + x, level.Zone.Z + z, heading), 0.3f, length + 0.3f, 2.4f));
+        var walled = new LevelLayout
+        {
+            Number = level.Number, Title = level.Title, Source = level.Source, Yard = level.Yard, Start = level.Start,
+            Zone = level.Zone, Obstacles = walls, Scenery = level.Scenery,
+        };
+        var model = RigModel.From(Rigs.Get(1));
+        Assert.Null(ParkingPlanner.Plan(walled, model, model.AtRest(walled.Start)));
+    }
+
+    [Fact]
+    public void A_rig_standing_a_few_centimetres_from_a_wall_still_finds_its_way_into_the_bay()
+    {
+        var level = LevelLayouts.All[0];
+        var model = RigModel.From(Rigs.Get(1));
+        var start = model.AtRest(level.Start);
+        // A wall along the trailer's left side, 5 cm off it.
+        var trailer = model.TrailerFootprint(start)!.Value;
+        var wallCentre = trailer.Centre - trailer.Across * (trailer.HalfWidth + 0.05f + 0.15f);
+        var walls = new List<LayoutPiece>(level.Obstacles)
+        {
+            new(PieceKind.Wall, new GroundPose(wallCentre.X, wallCentre.Y, trailer.Heading), 0.3f, 2 * trailer.HalfLength, 2.4f),
+        };
+        var close = new LevelLayout
+        {
+            Number = level.Number, Title = level.Title, Source = level.Source, Yard = level.Yard, Start = level.Start,
+            Zone = level.Zone, Obstacles = walls, Scenery = level.Scenery,
+        };
+        var path = ParkingPlanner.Plan(close, model, start);
+        Assert.NotNull(path);
+        Assert.Null(Check(close, model, start, path));
+    }
+
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(13, 4)]
+    [InlineData(2, 5)]
+    public void A_yard_mirrored_left_to_right_is_planned_as_the_mirror_image(int number, int rig)
+    {
+        static GroundPose Mirror(GroundPose p) => new(-p.X, p.Z, -p.Heading);
+        var level = LevelLayouts.All[number - 1];
+        var mirrored = new LevelLayout
+        {
+            Number = level.Number, Title = level.Title, Source = level.Source, Yard = level.Yard,
+            Start = Mirror(level.Start), Zone = Mirror(level.Zone),
+            Obstacles = level.Obstacles.Select(o => o with { Pose = Mirror(o.Pose) }).ToList(),
+            Scenery = level.Scenery.Select(o => o with { Pose = Mirror(o.Pose) }).ToList(),
+        };
+        var model = RigModel.From(Rigs.Get(rig));
+        var path = ParkingPlanner.Plan(level, model, model.AtRest(level.Start))!;
+        var image = ParkingPlanner.Plan(mirrored, model, model.AtRest(mirrored.Start))!;
+        Assert.Equal(path.DirectionChanges, image.DirectionChanges);
+        Assert.Equal(path.Length, image.Length, 0.01f * path.Length);
+        var (end, mirroredEnd) = (path.End, image.End);
+        Assert.True(MathF.Abs(end.X + mirroredEnd.X) < 0.05f && MathF.Abs(end.Z - mirroredEnd.Z) < 0.05f);
+        Assert.Equal(-end.Hitch, mirroredEnd.Hitch, 0.01f);
+    }
+
+    /// <summary>
+    /// An exact check of a path, apart from the planner's own: from the start, unbroken, clear of every piece
+    /// at zero clearance every 5 cm (the rig moved on from each pose by the model), in the bay at its end.
+    /// </summary>
     private static string? Check(LevelLayout level, RigModel rig, RigState start, PlannedPath path)
     {
-        var obstacles = new YardObstacles(level);
+        var solid = level.Obstacles.Concat(level.Scenery.Where(p => PieceKindInfo.Of(p.Kind).IsSolid)).Select(p => p.Footprint).ToList();
+        bool Strikes(Footprint f) =>
+            solid.Any(f.Overlaps) || f.Corners().Any(c => MathF.Abs(c.X) > level.Yard.X / 2 || MathF.Abs(c.Y) > level.Yard.Y / 2);
         if (path.Start != start) return "does not begin at the start";
         for (int i = 0; i < path.Poses.Count; i++)
         {
-            var s = path.Poses[i].State;
-            if (obstacles.Hits(rig.TractorFootprint(s)) || rig.TrailerFootprint(s) is { } t && obstacles.Hits(t))
-                return string.Create(CultureInfo.InvariantCulture, $"strikes at ({s.X:0.0}, {s.Z:0.0})");
-            if (MathF.Abs(s.Hitch) > 1.1f) return "folds the trailer";
-            if (i > 0 && Vector2.Distance(s.Axle, path.Poses[i - 1].State.Axle) > PlannedPath.Spacing + 1e-3f) return $"jumps at pose {i}";
+            var pose = path.Poses[i];
+            float gap = i + 1 < path.Poses.Count ? Vector2.Distance(pose.State.Axle, path.Poses[i + 1].State.Axle) : 0;
+            if (gap > PlannedPath.Spacing + 1e-3f) return $"jumps after pose {i}";
+            for (float d = 0; d == 0 || d < gap; d += 0.05f)
+            {
+                var s = rig.Step(pose.State, pose.Direction * d, pose.Steer);
+                if (Strikes(rig.TractorFootprint(s)) || rig.TrailerFootprint(s) is { } t && Strikes(t))
+                    return string.Create(CultureInfo.InvariantCulture, $"strikes at ({s.X:0.0}, {s.Z:0.0})");
+                if (MathF.Abs(s.Hitch) > 1.1f) return "folds the trailer";
+            }
         }
         return new BaySensors(level).Report(rig, path.End) ? null : "ends outside the bay";
     }

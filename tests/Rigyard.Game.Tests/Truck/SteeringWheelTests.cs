@@ -88,4 +88,16 @@ public class SteeringWheelTests
         run.Run();
         Assert.False(wheel.IsHeld);
     }
+
+    [Fact]
+    public void A_window_resized_after_the_wheel_started_still_turns_it_about_its_new_centre()
+    {
+        var (run, wheel) = Build();
+        run.Game.Platform.RequestResolution(1920, 1080, fullScreen: false);
+        run.Run();
+        // The canvas scales by 1.5: the wheel's centre is now at (960, 540).
+        wheel.PressEvent(At(960, 540 - 150));
+        wheel.DragEvent(At(960 + 150, 540));
+        Assert.Equal(90f, wheel.GetAngle(), 2);
+    }
 }

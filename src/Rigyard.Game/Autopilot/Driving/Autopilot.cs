@@ -89,12 +89,13 @@ public sealed class Autopilot : Behaviour
         body = rig?.Tractor?.GetComponent<RigidBody>();
         int level = Game.Store.GetInt(Keys.CurrentLevel);
         if (level >= 1 && level <= LevelLayouts.Count) layout = LevelLayouts.All[level - 1];
-        if (rig?.Definition == null || body == null || (layout == null && Planner == null))
+        // A career rig: the model is built from its file's geometry and steering.
+        if (rig?.Definition is not Truck.RigDefinition definition || body == null || (layout == null && Planner == null))
         {
             Stop("nothing to drive here");
             return;
         }
-        model = RigModel.From(rig.Definition, Game.Time.FixedStep);
+        model = RigModel.From(definition, Game.Time.FixedStep);
         if (layout is { } yard && Planner == null) Planner = start => ParkingPlanner.Plan(yard, model, start);
         zone = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
         if (Demonstration && zone != null) zone.Demonstrated = OnDemonstrated;

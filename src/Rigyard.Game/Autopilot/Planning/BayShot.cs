@@ -6,9 +6,10 @@ namespace Rigyard.Autopilot;
 /// The planner's last move: from a pose on its way, a closed-loop run of the model into the bay. A reference
 /// line is laid for the point that leads — the tractor's rear axle driving forward, the trailer's axle
 /// reversing (the rear axle on a rigid truck) — as the shortest curve of a gentle radius onto the bay's
-/// centre line, then straight along it; the model follows it with pure pursuit forward, and reversing a
-/// trailer with a cascade that steers the trailer axle through the hitch angle. The run succeeds when it
-/// stays clear and the rig's middle reaches the bay's centre with all six sensors reporting a straight rig.
+/// centre line, then straight along it, or as the centre line alone; the model follows it with pure pursuit
+/// forward, and reversing a trailer with a cascade that steers the trailer axle through the hitch angle. The
+/// run succeeds when it stays clear and, within half a metre of the bay's centre, all six sensors report a
+/// straight rig.
 /// </summary>
 internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<RigState, bool> free)
 {
@@ -25,6 +26,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     private const float RadiusReserve = 1.35f;
     /// <summary>Reversing, the trailer must first fold to turn at all: its reference turns more gently still.</summary>
     private const float TrailerRadiusReserve = 2f;
+    /// <summary>The second set of references turns this much tighter, for yards with no room for the gentle ones.</summary>
     private const float TighterShare = 0.75f;
     /// <summary>Inner-loop gain of the reverse cascade: steering per radian of hitch error.</summary>
     private const float HitchGain = 2f;

@@ -20,10 +20,12 @@ public static class ParkingPlanner
     /// <summary>Metres of each arc of the search, sampled every <see cref="PlannedPath.Spacing"/>.</summary>
     public const float ArcLength = 1.25f;
     private const int ArcSamples = 5;
-    /// <summary>Clearance kept round the rig's rectangles, metres: a comfortable one first, a tight one when that finds nothing.</summary>
-    public static readonly float[] Clearances = [0.25f, 0.1f];
-    /// <summary>A search gives up after this many expansions.</summary>
-    public const int Budget = 40_000;
+    /// <summary>
+    /// Clearance kept round the rig's rectangles, metres, and the expansions a search at it may take: a
+    /// comfortable one first, on a budget that covers every level it serves, and a tight one when that finds
+    /// nothing.
+    /// </summary>
+    public static readonly (float Clearance, int Budget)[] Searches = [(0.25f, 20_000), (0.1f, 40_000)];
 
     private const float PositionCell = 0.5f;
     private const int HeadingBins = 72;
@@ -52,6 +54,8 @@ public static class ParkingPlanner
     /// <summary>The last moves are tried once per coarse cell of this size, metres, and of heading and hitch.</summary>
     private const float ShotCell = 2f;
     private const int ShotHeadingBins = 36;
+    /// <summary>Marks a coarse cell's key as one pulled forward from, beside the keys of runs in either direction.</summary>
+    private const long PullTag = 3L << 48;
 
     /// <summary>A path from <paramref name="start"/> to a pose in which all six of the bay's sensors report the rig, or null when none is found.</summary>
     public static PlannedPath? Plan(LevelLayout level, RigModel rig, RigState start)
@@ -62,17 +66,24 @@ public static class ParkingPlanner
         float clearance = 0.8f * MathF.Min(rig.TractorWidth, rig.HasTrailer ? rig.TrailerWidth : rig.TractorWidth) / 2;
         var toTractorGoal = new GoalDistances(obstacles, goal.Axle, clearance);
         var toTrailerGoal = rig.HasTrailer ? new GoalDistances(obstacles, rig.TrailerAxle(goal), clearance) : null;
-        foreach (float margin in Clearances)
+        foreach (var (margin, budget) in Searches)
         {
             var search = new Search(rig, obstacles, bay, goal, toTractorGoal, toTrailerGoal, margin);
-            if (search.Run(start) is { } path) return path;
+            if (search.Run(start, budget) is { } path) return path;
         }
-        return null;
+        // A rig that already stands closer to something than the tight clearance (planning again where the
+        // driver has brought it) may still have a way out at a hair's breadth.
+        var (tight, tightBudget) = Searches[^1];
+        if (Stands(rig, obstacles, start, tight)) return null;
+        return new Search(rig, obstacles, bay, goal, toTractorGoal, toTrailerGoal, HairsBreadth).Run(start, tightBudget);
     }
 
+    /// <summary>The last clearance, metres, for a rig that starts closer than the tight one to a piece.</summary>
+    private const float HairsBreadth = 0.02f;
 
-    /// <summary>Marks a coarse cell's key as one pulled forward from, beside the keys of runs in either direction.</summary>
-    private const long PullTag = 3L << 48;
+    /// <summary>Whether the rig at <paramref name="s"/> keeps <paramref name="margin"/> clear of every piece.</summary>
+    private static bool Stands(RigModel rig, YardObstacles obstacles, RigState s, float margin) =>
+        !obstacles.Hits(rig.TractorFootprint(s, margin)) && (rig.TrailerFootprint(s, margin) is not { } trailer || !obstacles.Hits(trailer));
 
     private struct Node
     {
@@ -90,7 +101,6 @@ public static class ParkingPlanner
     {
         private readonly RigModel rig;
         private readonly YardObstacles obstacles;
-        private readonly BaySensors bay;
         private readonly RigState goal;
         private readonly GoalDistances toTractorGoal;
         private readonly GoalDistances? toTrailerGoal;
@@ -111,7 +121,6 @@ public static class ParkingPlanner
         {
             this.rig = rig;
             this.obstacles = obstacles;
-            this.bay = bay;
             this.goal = goal;
             this.toTractorGoal = toTractorGoal;
             this.toTrailerGoal = toTrailerGoal;
@@ -122,12 +131,12 @@ public static class ParkingPlanner
             shot = new BayShot(rig, bay, goal, Free);
         }
 
-        public PlannedPath? Run(RigState start)
+        public PlannedPath? Run(RigState start, int budget)
         {
             nodes.Add(new Node { State = start, Parent = -1 });
             open.Enqueue(0, Heuristic(start));
             int expansions = 0;
-            while (open.TryDequeue(out int index, out _) && expansions < Budget)
+            while (open.TryDequeue(out int index, out _) && expansions < budget)
             {
                 var node = nodes[index];
                 if (best.TryGetValue(Key(node.State, node.Direction), out float g) && g < node.G) continue;
@@ -239,11 +248,7 @@ public static class ParkingPlanner
             return new PlannedPath(poses);
         }
 
-        private bool Free(RigState s)
-        {
-            if (obstacles.Hits(rig.TractorFootprint(s, margin))) return false;
-            return rig.TrailerFootprint(s, margin) is not { } trailer || !obstacles.Hits(trailer);
-        }
+        private bool Free(RigState s) => Stands(rig, obstacles, s, margin);
 
         private float Heuristic(RigState s)
         {

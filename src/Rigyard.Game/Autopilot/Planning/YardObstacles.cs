@@ -12,6 +12,7 @@ public sealed class YardObstacles
     private const float BucketSize = 4f;
 
     private readonly Footprint[] pieces;
+    private readonly Box[] boxes;
     private readonly float[] reach;
     private readonly List<int>[] buckets;
     private readonly int columns, rows;
@@ -27,6 +28,7 @@ public sealed class YardObstacles
         foreach (var piece in level.Scenery)
             if (PieceKindInfo.Of(piece.Kind).IsSolid) solid.Add(piece.Footprint);
         pieces = solid.ToArray();
+        boxes = Array.ConvertAll(pieces, Box.Of);
         reach = new float[pieces.Length];
         seen = new int[pieces.Length];
         halfYard = level.Yard / 2;
@@ -55,6 +57,7 @@ public sealed class YardObstacles
         float r = MathF.Sqrt(f.HalfWidth * f.HalfWidth + f.HalfLength * f.HalfLength);
         if (!InsideYard(f, r)) return true;
         var (c0, r0, c1, r1) = Cells(f.Centre, r);
+        var box = Box.Of(f);
         stamp++;
         for (int row = r0; row <= r1; row++)
             for (int col = c0; col <= c1; col++)
@@ -63,7 +66,7 @@ public sealed class YardObstacles
                     if (seen[i] == stamp) continue;
                     seen[i] = stamp;
                     if (Vector2.DistanceSquared(pieces[i].Centre, f.Centre) > (reach[i] + r) * (reach[i] + r)) continue;
-                    if (pieces[i].Overlaps(f)) return true;
+                    if (box.Overlaps(boxes[i])) return true;
                 }
         return false;
     }
@@ -83,4 +86,27 @@ public sealed class YardObstacles
         Math.Clamp((int)((centre.Y - r - min.Y) / BucketSize), 0, rows - 1),
         Math.Clamp((int)((centre.X + r - min.X) / BucketSize), 0, columns - 1),
         Math.Clamp((int)((centre.Y + r - min.Y) / BucketSize), 0, rows - 1));
+
+    /// <summary>
+    /// A rectangle with its axes worked out once: the test of two against each other runs for every state the
+    /// planner tries, and the axes' sines and cosines would otherwise be taken afresh for each of its projections.
+    /// </summary>
+    private readonly record struct Box(Vector2 Centre, Vector2 Along, Vector2 Across, float HalfWidth, float HalfLength)
+    {
+        public static Box Of(Footprint f) => new(f.Centre, f.Along, f.Across, f.HalfWidth, f.HalfLength);
+
+        /// <summary>Whether the two share any ground: no separating axis among the four edge directions.</summary>
+        public bool Overlaps(in Box other)
+        {
+            var d = other.Centre - Centre;
+            return !Separated(d, Along, other) && !Separated(d, Across, other)
+                && !Separated(d, other.Along, other) && !Separated(d, other.Across, other);
+        }
+
+        private bool Separated(Vector2 d, Vector2 axis, in Box other) =>
+            MathF.Abs(Vector2.Dot(d, axis)) > Reach(axis) + other.Reach(axis);
+
+        private float Reach(Vector2 axis) =>
+            HalfLength * MathF.Abs(Vector2.Dot(Along, axis)) + HalfWidth * MathF.Abs(Vector2.Dot(Across, axis));
+    }
 }

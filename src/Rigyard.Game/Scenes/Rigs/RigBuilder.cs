@@ -16,7 +16,7 @@ namespace Rigyard.Scenes;
 /// by the scene: its origin is on the ground at the middle of the straight rig, halfway between its
 /// "Front" and "Back" markers, and it faces +z. Position and turn it before the first frame.
 /// </summary>
-public static class RigBuilder
+public static partial class RigBuilder
 {
     public const string TractorName = "Tractor";
     public const string TrailerName = "Trailer";
@@ -75,30 +75,15 @@ public static class RigBuilder
     private static TruckController BuildTractor(GameObject tractor, RigDefinition rig, RigMaterials materials, StaticLoads loads)
     {
         var c = rig.Chassis;
-        var body = tractor.AddComponent<RigidBody>();
-        body.Mass = c.Mass;
-        body.Drag = c.Drag;
-        body.AngularDrag = c.AngularDrag;
-        body.Interpolation = RigidBodyInterpolation.Interpolate;
-
+        Body(tractor, rig);
         // The first audio source is the engine's; the sound component finds it there.
-        var engine = tractor.AddComponent<AudioSource>();
-        engine.PlayOnAwake = false;
-        engine.Group = SoundGroups.Engine;
-        engine.SpatialBlend = 0.6f;
-        engine.MinDistance = 8f;
+        EngineSource(tractor);
         var crash = tractor.AddComponent<AudioSource>();
         crash.PlayOnAwake = false;
         crash.Clip = GameSounds.Crash;
         crash.SpatialBlend = 0.5f;
         crash.MinDistance = 8f;
-        var alarm = tractor.AddComponent<AudioSource>();
-        alarm.PlayOnAwake = false;
-        alarm.Loop = true;
-        alarm.Clip = GameSounds.ReverseBeeper;
-        alarm.Volume = 0.5f;
-        alarm.SpatialBlend = 0.8f;
-        alarm.MinDistance = 6f;
+        var alarm = ReverseBeeper(tractor);
 
         TractorColliders(tractor, rig);
 
@@ -117,27 +102,16 @@ public static class RigBuilder
         truck.CentreOfMass = c.CentreOfMass;
         truck.reverseAlram = alarm;
 
-        float track = rig.Wheels.Track / 2;
-        float comHeight = c.CentreOfMass.Y;
-        var fl = Wheel(tractor, "WheelFL", new Vector3(-track, 0, -c.FrontAxle), rig.Wheels, loads.FrontWheel, comHeight);
-        var fr = Wheel(tractor, "WheelFR", new Vector3(track, 0, -c.FrontAxle), rig.Wheels, loads.FrontWheel, comHeight);
-        var rl = Wheel(tractor, "WheelRL", new Vector3(-track, 0, -c.DriveAxle), rig.Wheels, loads.RearWheel, comHeight);
-        var rr = Wheel(tractor, "WheelRR", new Vector3(track, 0, -c.DriveAxle), rig.Wheels, loads.RearWheel, comHeight);
-        var xl = Wheel(tractor, "WheelXL", new Vector3(-track, 0, -c.ExtraAxle), rig.Wheels, loads.RearWheel, comHeight, trailing: true);
-        var xr = Wheel(tractor, "WheelXR", new Vector3(track, 0, -c.ExtraAxle), rig.Wheels, loads.RearWheel, comHeight, trailing: true);
+        var wheels = TractorWheels(tractor, rig, loads);
+        var (fl, fr, rl, rr, xl, xr) = (wheels[0], wheels[1], wheels[2], wheels[3], wheels[4], wheels[5]);
         truck.Wheel_Colliders = [fl, fr, rl, rr];
         truck.extra_Rear_Left_WC = xl;
         truck.extra_Rear_Right_WC = xr;
 
-        var single = WheelModels.Single(rig.Wheels, materials);
-        var twin = WheelModels.Twin(rig.Wheels, materials);
-        truck.Wheel_Transforms =
-        [
-            WheelModels.Place(tractor, "WheelFL Model", single, materials, fl), WheelModels.Place(tractor, "WheelFR Model", single, materials, fr),
-            WheelModels.Place(tractor, "WheelRL Model", twin, materials, rl), WheelModels.Place(tractor, "WheelRR Model", twin, materials, rr),
-        ];
-        truck.extra_Rear_Left_T = WheelModels.Place(tractor, "WheelXL Model", twin, materials, xl);
-        truck.extra_Rear_Right_T = WheelModels.Place(tractor, "WheelXR Model", twin, materials, xr);
+        var models = TractorWheelModels(tractor, rig, materials, wheels);
+        truck.Wheel_Transforms = [models[0], models[1], models[2], models[3]];
+        truck.extra_Rear_Left_T = models[4];
+        truck.extra_Rear_Right_T = models[5];
 
         TractorModel.Build(tractor, rig, materials);
         truck.SteeringWheelTransform = TractorModel.SteeringWheel(tractor, rig, materials).Transform;
@@ -162,8 +136,8 @@ public static class RigBuilder
         audio.crashVelocity = rig.Sound.CrashVelocity;
         audio.crashSound = crash;
 
-        AntiRollBar(tractor, fl, fr, loads.FrontWheel);
-        AntiRollBar(tractor, rl, rr, loads.RearWheel);
+        LoadedAntiRollBar(tractor, fl, fr, loads.FrontWheel);
+        LoadedAntiRollBar(tractor, rl, rr, loads.RearWheel);
 
         tractor.AddComponent<ReverseAlarm>().truck = truck;
         tractor.AddComponent<ReverseGovernor>().truck = truck;
@@ -216,7 +190,7 @@ public static class RigBuilder
         }
         trailer.Wheel_Colliders = wheels.ToArray();
         trailer.Wheel_Transforms = models.ToArray();
-        for (int i = 0; i + 1 < wheels.Count; i += 2) AntiRollBar(trailerObject, wheels[i], wheels[i + 1], loads.TrailerWheel);
+        for (int i = 0; i + 1 < wheels.Count; i += 2) LoadedAntiRollBar(trailerObject, wheels[i], wheels[i + 1], loads.TrailerWheel);
 
         var joint = trailerObject.AddComponent<CouplingJoint>();
         joint.ConnectedBody = tractor.GetComponent<RigidBody>();
@@ -234,7 +208,67 @@ public static class RigBuilder
         return trailer;
     }
 
-    private static void TractorColliders(GameObject tractor, RigDefinition rig)
+    private static RigidBody Body(GameObject tractor, RigDesign rig)
+    {
+        var body = tractor.AddComponent<RigidBody>();
+        body.Mass = rig.Chassis.Mass;
+        body.Drag = rig.Chassis.Drag;
+        body.AngularDrag = rig.Chassis.AngularDrag;
+        body.Interpolation = RigidBodyInterpolation.Interpolate;
+        return body;
+    }
+
+    private static AudioSource EngineSource(GameObject tractor)
+    {
+        var engine = tractor.AddComponent<AudioSource>();
+        engine.PlayOnAwake = false;
+        engine.Group = SoundGroups.Engine;
+        engine.SpatialBlend = 0.6f;
+        engine.MinDistance = 8f;
+        return engine;
+    }
+
+    private static AudioSource ReverseBeeper(GameObject tractor)
+    {
+        var alarm = tractor.AddComponent<AudioSource>();
+        alarm.PlayOnAwake = false;
+        alarm.Loop = true;
+        alarm.Clip = GameSounds.ReverseBeeper;
+        alarm.Volume = 0.5f;
+        alarm.SpatialBlend = 0.8f;
+        alarm.MinDistance = 6f;
+        return alarm;
+    }
+
+    /// <summary>The six wheels of a tractor or rigid truck: front pair, driven pair, load pair (left before right).</summary>
+    private static RaycastWheel[] TractorWheels(GameObject tractor, RigDesign rig, StaticLoads loads)
+    {
+        var c = rig.Chassis;
+        float track = rig.Wheels.Track / 2;
+        float comHeight = c.CentreOfMass.Y;
+        return
+        [
+            Wheel(tractor, "WheelFL", new Vector3(-track, 0, -c.FrontAxle), rig.Wheels, loads.FrontWheel, comHeight),
+            Wheel(tractor, "WheelFR", new Vector3(track, 0, -c.FrontAxle), rig.Wheels, loads.FrontWheel, comHeight),
+            Wheel(tractor, "WheelRL", new Vector3(-track, 0, -c.DriveAxle), rig.Wheels, loads.RearWheel, comHeight),
+            Wheel(tractor, "WheelRR", new Vector3(track, 0, -c.DriveAxle), rig.Wheels, loads.RearWheel, comHeight),
+            Wheel(tractor, "WheelXL", new Vector3(-track, 0, -c.ExtraAxle), rig.Wheels, loads.RearWheel, comHeight, trailing: true),
+            Wheel(tractor, "WheelXR", new Vector3(track, 0, -c.ExtraAxle), rig.Wheels, loads.RearWheel, comHeight, trailing: true),
+        ];
+    }
+
+    /// <summary>The models of <see cref="TractorWheels"/>, in the same order: single tyres in front, twins behind.</summary>
+    private static GameObject[] TractorWheelModels(GameObject tractor, RigDesign rig, RigMaterials materials, RaycastWheel[] wheels)
+    {
+        var single = WheelModels.Single(rig.Wheels, materials);
+        var twin = WheelModels.Twin(rig.Wheels, materials);
+        var models = new GameObject[wheels.Length];
+        for (int i = 0; i < wheels.Length; i++)
+            models[i] = WheelModels.Place(tractor, wheels[i].GameObject.Name + " Model", i < 2 ? single : twin, materials, wheels[i]);
+        return models;
+    }
+
+    private static void TractorColliders(GameObject tractor, RigDesign rig)
     {
         var c = rig.Chassis;
         var cab = rig.Cab;
@@ -316,13 +350,9 @@ public static class RigBuilder
     /// <summary>Brake torque per newton of load: about half of what would lock a wheel, a loaded rig's firm stop.</summary>
     private static float BrakeTorquePerLoad(WheelDefinition w) => 0.36f * w.ForwardGrip * w.Radius;
 
-    private static void AntiRollBar(GameObject owner, RaycastWheel left, RaycastWheel right, float wheelLoad)
-    {
-        var bar = owner.AddComponent<AntiRoll>();
-        bar.WheelL = left;
-        bar.WheelR = right;
-        bar.AntiRollValue = wheelLoad * 1.5f;
-    }
+    /// <summary>A career rig's bar: its stiffness follows the load on the axle.</summary>
+    private static void LoadedAntiRollBar(GameObject owner, RaycastWheel left, RaycastWheel right, float wheelLoad) =>
+        AntiRollBar(owner, left, right, wheelLoad * 1.5f);
 
     internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {
@@ -342,9 +372,12 @@ public static class RigBuilder
 /// <summary>The parts of a built rig, on its root object, for scenes and tests that need them.</summary>
 public sealed class RigParts : Behaviour
 {
-    public RigDefinition? Definition;
+    public RigDesign? Definition;
     public GameObject? Tractor;
+    /// <summary>The drivetrain of a career rig; null on a garage truck.</summary>
     public TruckController? Truck;
+    /// <summary>The drivetrain of a garage truck; null on a career rig.</summary>
+    public VehicleController2017? Vehicle;
     /// <summary>Null for a rigid truck.</summary>
     public Trailer? Trailer;
     /// <summary>The "Front" and "Back" marker colliders.</summary>

@@ -10,7 +10,7 @@ namespace Rigyard.Scenes;
 internal static class RigLights
 {
     /// <summary>The headlight group ("frontLight"): spot lights, lamp glass that glows, and flares.</summary>
-    public static GameObject Headlights(GameObject tractor, RigDefinition rig, RigMaterials m)
+    public static GameObject Headlights(GameObject tractor, RigDesign rig, RigMaterials m)
     {
         var group = RigBuilder.Child(tractor, "Headlights", Vector3.Zero);
         bool flat = rig.Cab.Style is CabStyle.Cabover or CabStyle.Highroof;
@@ -59,6 +59,32 @@ internal static class RigLights
         return lights;
     }
 
+    /// <summary>How brightly a lamp's glass glows per unit of its light's intensity.</summary>
+    private const float GlassGlow = 0.1f;
+
+    /// <summary>Two white reversing lights beside the brake lights at a rear face, dark until the vehicle backs up.</summary>
+    public static Light?[] ReversingLights(GameObject owner, float rear, float width, RigMaterials m)
+    {
+        var kit = new ModelKit();
+        var lights = new Light?[2];
+        for (int i = 0; i < 2; i++)
+        {
+            float side = i == 0 ? -1f : 1f;
+            var lamp = new Vector3(side * (width / 2 - 0.25f), 0.95f, rear - 0.03f);
+            kit.Box(m.ReverseLamp, lamp, new Vector3(0.2f, 0.12f, 0.04f), Color.White);
+            var glow = RigBuilder.Child(owner, i == 0 ? "Reversing Light L" : "Reversing Light R", lamp + new Vector3(0, 0, -0.15f));
+            var light = glow.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = new Color(1f, 0.97f, 0.9f);
+            light.Intensity = 0;
+            light.Range = 9f;
+            lights[i] = light;
+        }
+        kit.BuildUnder(owner, "Reversing Lamps", castShadows: false);
+        LampGlow.Follow(owner, lights[0]!, m.ReverseLamp, GlassGlow);
+        return lights;
+    }
+
     /// <summary>A lens flare: a glowing quad tagged "Flare" that turns to face the camera in use.</summary>
     private static void Flare(GameObject parent, Vector3 position, float size, RigMaterials m)
     {
@@ -79,7 +105,7 @@ internal static class RigLights
 /// <summary>Exhaust smoke from the stacks and road dust thrown up behind the rear wheels.</summary>
 internal static class RigEffects
 {
-    public static ParticleEmitter ExhaustSmoke(GameObject tractor, RigDefinition rig)
+    public static ParticleEmitter ExhaustSmoke(GameObject tractor, RigDesign rig)
     {
         float roof = rig.Cab.Style == CabStyle.Longnose ? rig.Cab.Height - 0.3f : rig.Cab.Height;
         var stack = RigBuilder.Child(tractor, "Exhaust Smoke", new Vector3(rig.Cab.Width / 2 - 0.14f, roof + 0.6f, -rig.Cab.Length - 0.16f));
@@ -100,7 +126,7 @@ internal static class RigEffects
         return smoke;
     }
 
-    public static ParticleEmitter RoadDust(GameObject tractor, RigDefinition rig)
+    public static ParticleEmitter RoadDust(GameObject tractor, RigDesign rig)
     {
         var dust = RigBuilder.Child(tractor, "Road Dust", new Vector3(0, 0.25f, -rig.Chassis.ExtraAxle - rig.Wheels.Radius - 0.3f));
         dust.Transform.LocalRotation = Rotations.Euler(-20, 180, 0);
@@ -123,12 +149,19 @@ internal static class RigEffects
 }
 
 /// <summary>
+/// How a rig's own cameras are kept off until picked: a career rig's objects are switched off (its controls
+/// cycle them with <see cref="CameraSwitch"/>), a garage truck's objects stay on with their camera
+/// components off (its controls cycle them with <see cref="CameraManager"/>, which finds them by name).
+/// </summary>
+internal enum RigCameraSwitching { Objects, Components }
+
+/// <summary>
 /// The truck's own cameras: the driver's view "Camera-1" and the top view "Camera-2", both off until picked; each
-/// takes the stored bloom choice when it is first switched on.
+/// takes the stored bloom choice when it first runs.
 /// </summary>
 internal static class RigCameras
 {
-    public static void Build(GameObject tractor, RigDefinition rig)
+    public static void Build(GameObject tractor, RigDesign rig, RigCameraSwitching switching = RigCameraSwitching.Objects)
     {
         var dashboard = RigBuilder.Child(tractor, CameraManager.DashboardCameraName, TractorModel.DriverEye(rig));
         dashboard.Transform.LocalRotation = Rotations.Euler(7, 0, 0);
@@ -137,7 +170,6 @@ internal static class RigCameras
         driverView.NearClip = 0.08f;
         driverView.FarClip = 600f;
         dashboard.AddComponent<Settings.EffectLoader>();
-        dashboard.SetActive(false);
 
         // High above the middle of the rig, looking straight down with the rig's nose at the top of the screen; in a
         // level it rises to frame the bay as well.
@@ -149,6 +181,11 @@ internal static class RigCameras
         topView.FarClip = 300f;
         top.AddComponent<BayFraming>();
         top.AddComponent<Settings.EffectLoader>();
-        top.SetActive(false);
+
+        foreach (var view in (ReadOnlySpan<Camera>)[driverView, topView])
+        {
+            if (switching == RigCameraSwitching.Objects) view.GameObject.SetActive(false);
+            else view.Enabled = false;
+        }
     }
 }

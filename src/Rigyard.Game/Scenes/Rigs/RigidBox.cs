@@ -7,7 +7,7 @@ namespace Rigyard.Scenes;
 /// <summary>The box body of a rigid truck (one with no trailer), from behind its cab to its rear.</summary>
 internal static class RigModelsRigid
 {
-    public static void Box(GameObject tractor, RigDefinition rig, RigMaterials m)
+    public static void Box(GameObject tractor, RigDesign rig, RigMaterials m)
     {
         var kit = new ModelKit();
         float front = -(rig.Cab.Length + 0.2f), back = -rig.Chassis.Length;

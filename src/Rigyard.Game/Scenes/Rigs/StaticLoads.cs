@@ -11,7 +11,7 @@ internal readonly struct StaticLoads
 {
     public readonly float FrontWheel, RearWheel, TrailerWheel;
 
-    public StaticLoads(RigDefinition rig, float gravity)
+    public StaticLoads(RigDesign rig, float gravity)
     {
         var c = rig.Chassis;
         float front = -c.FrontAxle;

@@ -16,7 +16,7 @@ internal static class TractorModel
     /// <summary>Height of the top of a bonneted truck's bonnet.</summary>
     public const float BonnetTop = 1.95f;
 
-    public static float BonnetLength(RigDefinition rig) => rig.Cab.Style switch
+    public static float BonnetLength(RigDesign rig) => rig.Cab.Style switch
     {
         CabStyle.Conventional => rig.Cab.Length - 2.0f,
         CabStyle.Longnose => rig.Cab.Length - 2.1f,
@@ -24,22 +24,22 @@ internal static class TractorModel
     };
 
     /// <summary>Where the cab's front wall stands (negative z).</summary>
-    public static float CabFront(RigDefinition rig) => rig.Cab.Style is CabStyle.Cabover or CabStyle.Highroof ? -0.05f : -BonnetLength(rig);
+    public static float CabFront(RigDesign rig) => rig.Cab.Style is CabStyle.Cabover or CabStyle.Highroof ? -0.05f : -BonnetLength(rig);
 
     /// <summary>Height of the bottom edge of the windscreen.</summary>
-    public static float WindscreenBottom(RigDefinition rig) =>
+    public static float WindscreenBottom(RigDesign rig) =>
         rig.Cab.Style is CabStyle.Cabover or CabStyle.Highroof ? rig.Cab.Height - (rig.Cab.Style == CabStyle.Highroof ? 1.8f : 1.45f) : BonnetTop + 0.15f;
 
     /// <summary>Top of the windscreen.</summary>
-    public static float WindscreenTop(RigDefinition rig) =>
+    public static float WindscreenTop(RigDesign rig) =>
         rig.Cab.Style == CabStyle.Highroof ? rig.Cab.Height - 0.75f
         : rig.Cab.Style == CabStyle.Longnose ? rig.Cab.Height - 0.65f
         : rig.Cab.Height - 0.35f;
 
     /// <summary>The driver's eyes, for the dashboard camera.</summary>
-    public static Vector3 DriverEye(RigDefinition rig) => new(-0.5f, WindscreenBottom(rig) + 0.45f, CabFront(rig) - 1.35f);
+    public static Vector3 DriverEye(RigDesign rig) => new(-0.5f, WindscreenBottom(rig) + 0.45f, CabFront(rig) - 1.35f);
 
-    public static void Build(GameObject tractor, RigDefinition rig, RigMaterials m)
+    public static void Build(GameObject tractor, RigDesign rig, RigMaterials m)
     {
         var kit = new ModelKit();
         var c = rig.Chassis;
@@ -101,7 +101,7 @@ internal static class TractorModel
         kit.BuildUnder(tractor, "Tractor");
     }
 
-    private static void FlatFrontCab(ModelKit kit, RigDefinition rig, RigMaterials m)
+    private static void FlatFrontCab(ModelKit kit, RigDesign rig, RigMaterials m)
     {
         var cab = rig.Cab;
         float w = cab.Width, h = cab.Height, front = CabFront(rig), back = -cab.Length;
@@ -129,7 +129,7 @@ internal static class TractorModel
             kit.Slab(m.Metal, side * (w / 2 - 0.32f), 0.46f, 0.95f, 1.2f, front + 0.02f, front - 0.02f, RigMaterials.Chrome);
     }
 
-    private static void BonnetedCab(ModelKit kit, RigDefinition rig, RigMaterials m)
+    private static void BonnetedCab(ModelKit kit, RigDesign rig, RigMaterials m)
     {
         var cab = rig.Cab;
         var c = rig.Chassis;
@@ -167,7 +167,7 @@ internal static class TractorModel
     }
 
     /// <summary>Windows, stripes, mirrors, stacks, roof lights and the cab's inside, for every style.</summary>
-    private static void CabCommon(ModelKit kit, RigDefinition rig, RigMaterials m)
+    private static void CabCommon(ModelKit kit, RigDesign rig, RigMaterials m)
     {
         var cab = rig.Cab;
         float w = cab.Width, front = CabFront(rig), back = -cab.Length;
@@ -213,7 +213,7 @@ internal static class TractorModel
     }
 
     /// <summary>The steering wheel in the cab, turned by the drivetrain from the front wheels' angle.</summary>
-    public static GameObject SteeringWheel(GameObject tractor, RigDefinition rig, RigMaterials m)
+    public static GameObject SteeringWheel(GameObject tractor, RigDesign rig, RigMaterials m)
     {
         var kit = new ModelKit();
         const float radius = 0.23f;

@@ -12,7 +12,7 @@ namespace Rigyard.Scenes;
 /// </summary>
 internal static class TrailerModel
 {
-    public static void Build(GameObject trailer, RigDefinition rig, TrailerDefinition t, RigMaterials m)
+    public static void Build(GameObject trailer, RigDesign rig, TrailerDefinition t, RigMaterials m)
     {
         var kit = new ModelKit();
         var paint = RigMaterials.Of(t.Paint);
