@@ -184,6 +184,22 @@ public readonly struct ContentReader
         return result;
     }
 
+    public int[] Ints(string field, int minCount, int min = int.MinValue, int max = int.MaxValue)
+    {
+        var value = Required(field);
+        if (value.ValueKind != JsonValueKind.Array) throw Error(field, "must be a list of whole numbers");
+        var result = new int[value.GetArrayLength()];
+        if (result.Length < minCount) throw Error(field, $"must hold at least {minCount} entries, not {result.Length}");
+        for (int i = 0; i < result.Length; i++)
+        {
+            string item = field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+            if (value[i].ValueKind != JsonValueKind.Number || !value[i].TryGetInt32(out int number)) throw Error(item, "must be a whole number");
+            if (number < min || number > max) throw Error(item, $"must be between {min} and {max}, not {number}");
+            result[i] = number;
+        }
+        return result;
+    }
+
     /// <summary>The objects of a list field, each reading with its place in the path (<c>obstacles[2]</c>); an absent field is an empty list.</summary>
     public List<ContentReader> Objects(string field)
     {

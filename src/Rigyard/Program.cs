@@ -1,8 +1,8 @@
 using Rigyard;
+using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Hosting;
 using Rigyard.Engine.Store;
-using Rigyard.Autopilot;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Scenes;

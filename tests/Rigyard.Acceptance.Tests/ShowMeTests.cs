@@ -32,8 +32,11 @@ public class ShowMeTests
         Assert.Null(run.Game.FindObjectOfType<Autopilot.Autopilot>());
     }
 
-    [Fact]
-    public void Show_me_from_the_pause_screen_drives_until_a_driving_key_takes_the_controls_back()
+    [Theory]
+    [InlineData("press LeftArrow", true)]
+    [InlineData("pad -0.6 0", true)]
+    [InlineData("click Canvas/Controls/Buttons/Brake", false)]
+    public void Show_me_from_the_pause_screen_drives_until_the_player_takes_the_controls_back(string takeOver, bool steersLeft)
     {
         using var run = new Harness();
         run.Store.SetInt(Keys.CurrentLevel, 8);
@@ -53,13 +56,14 @@ public class ShowMeTests
         var truck = run.Game.FindWithTag("Player")!.GetComponent<TruckController>()!;
         Assert.True(truck.MotorInput != 0 || truck.SteerInput != 0, "the autopilot is not driving");
 
-        run.Play("""
-            press LeftArrow
+        run.Play($"""
+            {takeOver}
             +1s log taken back
             """);
         Assert.True(driver.HandedBack);
         Assert.Contains("Autopilot: the player has taken the controls", run.Log.Recent);
-        Assert.True(truck.SteerInput < 0, "the player's key does not steer");
+        if (steersLeft) Assert.True(truck.SteerInput < 0, "the player's input does not steer");
+        else Assert.Equal(0f, truck.MotorInput);
     }
 
     [Theory]
@@ -80,5 +84,31 @@ public class ShowMeTests
             """);
 
         Assert.True(run.Game.FindObjectOfType<Autopilot.Autopilot>() is { Demonstration: true });
+    }
+
+    [Fact]
+    public void Show_me_on_the_pause_screen_answers_the_pad()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.CurrentLevel, 4);
+        run.Store.SetInt(Keys.TotalLevelsUnlocked, 4);
+        run.Start(scene: SceneNames.MainLevel);
+        run.Play("""
+            waitscene MainLevel
+            +0.5s padpress Start
+            +1 padrelease Start
+            +0.3s padpress DpadDown
+            +1 padrelease DpadDown
+            +0.2s padpress DpadDown
+            +1 padrelease DpadDown
+            +0.2s padpress South
+            +1 padrelease South
+            waitscene Loading 5s
+            waitscene MainLevel 10s
+            +2 quit
+            """);
+
+        Assert.True(run.Game.FindObjectOfType<Autopilot.Autopilot>() is { Demonstration: true });
+        Assert.Equal(1f, run.Game.Time.TimeScale);
     }
 }

@@ -15,6 +15,7 @@ public sealed class Menubtn : Behaviour
 
     public GameObject? title;
     public GameObject? play;
+    public GameObject? garage;
     public GameObject? exit;
     public GameObject? popup;
     public GameObject? exitpopup;
@@ -31,6 +32,7 @@ public sealed class Menubtn : Behaviour
         Game.Store.SetInt(Keys.Controll, SteeringWheelMode);
         GrowIn(title, 0.2f);
         GrowIn(play, 0.35f);
+        GrowIn(garage, 0.35f);
         GrowIn(exit, 0.2f);
         GrowIn(popup, 0.35f);
     }
@@ -42,6 +44,9 @@ public sealed class Menubtn : Behaviour
     }
 
     public void Playbtn() => Loading.Through(Game, SceneNames.LevelSelection);
+
+    /// <summary>The garage path: routes, trucks, upgrades and paint.</summary>
+    public void Garagebtn() => Loading.Through(Game, SceneNames.Garage);
 
     /// <summary>Asks before leaving: hides the exit button and shows the confirmation.</summary>
     public void Exit()

@@ -12,4 +12,7 @@ public static class SceneNames
     public const string Win = "Win";
     public const string Fail = "Fail";
     public const string Garage = "Garage";
+    /// <summary>The garage's routes, by day and by night (no route scene's name holds "Garage" or "Menu").</summary>
+    public const string Route = "Route";
+    public const string RouteNight = "RouteNight";
 }

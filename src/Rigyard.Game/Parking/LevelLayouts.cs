@@ -118,7 +118,7 @@ public static class LevelLayouts
         };
     }
 
-    private static GroundPose ReadPose(ContentReader reader, Vector2 yard)
+    internal static GroundPose ReadPose(ContentReader reader, Vector2 yard)
     {
         var pose = new GroundPose(
             reader.Float("x", -yard.X / 2, yard.X / 2),
@@ -136,7 +136,7 @@ public static class LevelLayouts
     }
 
     /// <summary>A look's fields may each be left out, keeping the usual one.</summary>
-    private static YardLook ReadLook(ContentReader reader)
+    internal static YardLook ReadLook(ContentReader reader)
     {
         var usual = YardLook.Usual;
         var look = new YardLook(
@@ -148,7 +148,7 @@ public static class LevelLayouts
         return look;
     }
 
-    private static LayoutPiece ReadPiece(ContentReader reader, bool obstacles)
+    internal static LayoutPiece ReadPiece(ContentReader reader, bool obstacles)
     {
         string kindName = reader.String("kind");
         var info = PieceKindInfo.Named(kindName);

@@ -25,6 +25,8 @@ public sealed class Pause : Behaviour
 
     public void SetPause()
     {
+        // A scene on its way out is not paused: the back key that left it must not freeze the next one.
+        if (Game.Scenes.IsLoadPending) return;
         if (ScoreText != null && Game.FindObjectOfType<IScoreKeeper>() is { } score)
             ScoreText.Value = score.TotalScore.ToString(CultureInfo.InvariantCulture);
         PauseMenu?.SetActive(true);

@@ -6,8 +6,8 @@ using Rigyard.Flow;
 namespace Rigyard.Parking;
 
 /// <summary>
-/// The pause screen of "MainLevel": its buttons pause, resume, retry, show how the level is done or go home, and the back key (Escape)
-/// toggles between running and paused.
+/// The pause screen of "MainLevel": its buttons pause, resume, retry, show how the level is done ("Show me")
+/// or go home, and the back key (Escape) toggles between running and paused.
 /// </summary>
 /// <remarks>
 /// The truck's controls send the same Escape press to <c>Pause.SetPause</c>, which only ever pauses. Were the

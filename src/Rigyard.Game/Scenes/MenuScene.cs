@@ -36,11 +36,13 @@ public static class MenuScene
         menu.title = TitleBlock(page);
         var play = Button(page, "Play", "PLAY", Centre, new Vector2(-385, -10), new Vector2(340, 96), ButtonLook.Primary, menu.Playbtn, 40);
         menu.play = play.GameObject;
-        var exit = Button(page, "Exit", "EXIT", Centre, new Vector2(-470, -112), new Vector2(160, 64), ButtonLook.Secondary, menu.Exit);
+        // Under Play, as wide as it: the garage, the settings and the way out.
+        menu.garage = Button(page, "Garage", "GARAGE", Centre, new Vector2(-501, -112), new Vector2(108, 64), ButtonLook.Secondary, menu.Garagebtn, 20).GameObject;
+        var exit = Button(page, "Exit", "EXIT", Centre, new Vector2(-269, -112), new Vector2(108, 64), ButtonLook.Secondary, menu.Exit, 20);
         menu.exit = exit.GameObject;
         Settings.SettingsPanel? settings = null;
-        var settingsButton = Button(page, "Settings", "SETTINGS", Centre, new Vector2(-300, -112), new Vector2(160, 64), ButtonLook.Secondary,
-            () => settings?.Open(), 22);
+        var settingsButton = Button(page, "Settings", "SETTINGS", Centre, new Vector2(-385, -112), new Vector2(108, 64), ButtonLook.Secondary,
+            () => settings?.Open(), 20);
         menu.popup = HowToPlay(page);
         SoundButton(page);
         Label(page, "Hint", "Enter  play      Esc  exit      F11  full screen", 18, BottomRight, new Vector2(-24, 36), new Vector2(560, 28),

@@ -20,5 +20,8 @@ public static class SceneCatalogue
         game.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
         game.Scenes.Register(FleetYardScene.Name, FleetYardScene.Build);
         game.Scenes.Register(SceneNames.MainLevel, MainLevelScene.Build);
+        game.Scenes.Register(SceneNames.Garage, GarageScene.Build);
+        game.Scenes.Register(SceneNames.Route, RouteScene.BuildDay);
+        game.Scenes.Register(SceneNames.RouteNight, RouteScene.BuildNight);
     }
 }

@@ -20,6 +20,8 @@ public static class GameSounds
     public const string SuccessName = "Success";
     public const string FailName = "Fail";
     public const string ButtonClickName = "ButtonClick";
+    public const string CoinPickupName = "CoinPickup";
+    public const string RefuelName = "Refuel";
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal)
     {
@@ -34,6 +36,8 @@ public static class GameSounds
         [SuccessName] = new(() => YardSounds.Success(SuccessName)),
         [FailName] = new(() => YardSounds.Fail(FailName)),
         [ButtonClickName] = new(() => YardSounds.ButtonClick(ButtonClickName)),
+        [CoinPickupName] = new(() => RouteSounds.CoinPickup(CoinPickupName)),
+        [RefuelName] = new(() => RouteSounds.Refuel(RefuelName)),
     };
 
     /// <summary>
@@ -64,6 +68,12 @@ public static class GameSounds
     public static AudioClip Fail => Clips[FailName].Value;
     /// <summary>Menu button tick.</summary>
     public static AudioClip ButtonClick => Clips[ButtonClickName].Value;
+
+    /// <summary>A coin picked up on a garage route.</summary>
+    public static AudioClip CoinPickup => Clips[CoinPickupName].Value;
+
+    /// <summary>The tank filled at a refuelling bay or by a fuel can.</summary>
+    public static AudioClip Refuel => Clips[RefuelName].Value;
 
     public static IEnumerable<string> Names => Clips.Keys;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rigyard.Autopilot;
 using Rigyard.Engine.Input;
+using Rigyard.Truck;
 
 namespace Rigyard.Tests.Autopilot;
 
@@ -70,20 +71,21 @@ public class AutopilotControlsTests
     }
 
     [Fact]
-    public void With_rebound_keys_the_autopilot_brakes_on_the_player_s_hand_brake_key_and_the_player_s_own_keys_take_over()
+    public void The_players_own_keys_count_the_hand_brake_is_held_on_its_key_and_a_rebound_key_takes_over()
     {
-        var bindings = new Rigyard.Truck.DrivingBindings();
-        bindings.TryBindKey(Rigyard.Truck.DrivingAction.HandBrake, 0, Key.B);
-        bindings.TryBindKey(Rigyard.Truck.DrivingAction.Throttle, 0, Key.I);
+        var keys = new DrivingBindings();
+        Assert.Null(keys.TryBindKey(DrivingAction.HandBrake, 0, Key.B));
+        Assert.Null(keys.TryBindKey(DrivingAction.SteerLeft, 1, Key.J));
         var input = new InputState();
-        var controls = new AutopilotControls { Steer = 1f, HandBrake = true, Bindings = bindings };
+        var controls = new AutopilotControls { Keys = keys, HandBrake = true };
         input.AddSource(controls);
+
         input.Update(new RawInput(), Frame);
-        Assert.True(input.GetKey(Key.B));
+        Assert.True(keys.Held(input, DrivingAction.HandBrake));
         Assert.False(input.GetKey(Key.Space));
 
         var raw = new RawInput();
-        raw.KeysHeld[(int)Key.I] = true;
+        raw.KeysHeld[(int)Key.J] = true;
         input.Update(raw, Frame);
         Assert.True(controls.HandedBack);
     }

@@ -5,7 +5,10 @@ using Rigyard.Engine.Rendering;
 
 namespace Rigyard.Tests.Autopilot;
 
-/// <summary>The path painted on the ground: forwards and backwards apart, and every corner a real point so the paint is drawn at all.</summary>
+/// <summary>
+/// The path painted on the ground: forwards and backwards apart, the trailer's axle only where it backs up,
+/// and every corner a real point so the paint is drawn at all.
+/// </summary>
 public class PathDrawingTests
 {
     [Fact]
@@ -17,10 +20,11 @@ public class PathDrawingTests
         var path = new List<(Vector2, int)>();
         for (int i = 0; i <= 300; i++) path.Add((new Vector2(0, i * 0.1f), 1));
         for (int i = 1; i <= 100; i++) path.Add((new Vector2(i * 0.03f, 30 - i * 0.1f), -1));
-        drawing.Show(path);
+        var trailer = path.Select((p, i) => (p.Item1 + new Vector2(0.5f, -8), i >= 300)).ToList();
+        drawing.Show(path, 0, trailer);
 
         var layers = drawing.GameObject.GetComponentsInChildren<MeshRenderer>();
-        Assert.Equal(2, layers.Length);
+        Assert.Equal(3, layers.Length);
         foreach (var layer in layers)
         {
             Assert.True(layer.Mesh!.TriangleCount > 0, layer.GameObject.Name);
@@ -31,5 +35,11 @@ public class PathDrawingTests
         var reverse = layers.Single(l => l.GameObject.Name == "Reverse").WorldBounds;
         Assert.InRange(forward.Center.Z, 14, 16);
         Assert.True(reverse.Center.X > 1, "the reverse stretch is painted where it runs");
+        var axle = layers.Single(l => l.GameObject.Name == "Trailer").WorldBounds;
+        Assert.InRange(axle.Center.Z, 16.5f, 17.5f);
+
+        // A rigid truck has no trailer to show.
+        drawing.Show(path);
+        Assert.False(layers.Single(l => l.GameObject.Name == "Trailer").Enabled);
     }
 }

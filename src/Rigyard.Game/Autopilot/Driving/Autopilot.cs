@@ -8,6 +8,7 @@ using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Autopilot;
 
@@ -34,9 +35,13 @@ public sealed class Autopilot : Behaviour
     /// <summary>Seconds the finished demonstration stays on screen before the level starts afresh.</summary>
     public const float DemonstrationEndSeconds = 1.5f;
 
+    /// <summary>The driving controls' on-screen brake, in the level display.</summary>
+    public const string OnScreenBrake = "Canvas/Controls/Buttons/Brake";
+
     public const string DrivingText = "AUTOPILOT  ·  press a driving key to take over";
     public const string DemonstrationText = "SHOW ME  ·  press a driving key to take over";
     public const string DemonstratedText = "THAT'S HOW IT'S DONE  ·  YOUR TURN";
+    public const string GaveUpText = "AUTOPILOT OFF  ·  drive on yourself";
 
     /// <summary>A demonstration: the park restarts the level instead of winning it.</summary>
     public bool Demonstration;
@@ -52,6 +57,7 @@ public sealed class Autopilot : Behaviour
     private RigModel? model;
     private RigidBody? body;
     private LevelLayout? layout;
+    private YardObstacles? obstacles;
     private PathTracker? tracker;
     private ParkingManager? zone;
     private float parkedFor;
@@ -59,6 +65,7 @@ public sealed class Autopilot : Behaviour
     private int paintedFrom;
     private bool offPathLogged;
     private readonly List<(Vector2 Point, int Direction)> paint = new();
+    private readonly List<(Vector2 Point, bool Reversing)> paintTrailer = new();
 
     /// <summary>The path being followed, once there is one.</summary>
     public PlannedPath? Path => tracker?.Path;
@@ -83,23 +90,32 @@ public sealed class Autopilot : Behaviour
         // The first level's help panel would freeze the demonstration behind it.
         if (Game.FindObjectOfType<helpnew>() is { help: { ActiveSelf: true } } help) help.Help();
         controls.Paused = () => Game.Time.TimeScale == 0;
-        controls.Bindings = Game.RunState<Truck.DrivingBindings>();
+        controls.Keys = Game.RunState<DrivingBindings>();
         controls.TakenBack += OnTakenBack;
+        // The on-screen brake drives too, through the pointer rather than the input layer.
+        if (Game.Find(OnScreenBrake)?.GetComponent<PointerEvents>() is { } brake) brake.PointerDown += _ => controls.TakeBack();
         rig = Game.FindObjectOfType<RigParts>();
         body = rig?.Tractor?.GetComponent<RigidBody>();
         int level = Game.Store.GetInt(Keys.CurrentLevel);
         if (level >= 1 && level <= LevelLayouts.Count) layout = LevelLayouts.All[level - 1];
         // A career rig: the model is built from its file's geometry and steering.
-        if (rig?.Definition is not Truck.RigDefinition definition || body == null || (layout == null && Planner == null))
+        if (rig?.Definition is not RigDefinition definition || body == null || (layout == null && Planner == null))
         {
             Stop("nothing to drive here");
             return;
         }
         model = RigModel.From(definition, Game.Time.FixedStep);
-        if (layout is { } yard && Planner == null) Planner = start => ParkingPlanner.Plan(yard, model, start);
+        if (layout is { } yard)
+        {
+            obstacles = new YardObstacles(yard);
+            Planner ??= start => ParkingPlanner.Plan(yard, model, start);
+        }
         zone = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
         if (Demonstration && zone != null) zone.Demonstrated = OnDemonstrated;
         if (Banner != null) Banner.Value = Demonstration ? DemonstrationText : DrivingText;
+        // A level's rig stands on its start marker: the first plan is made now, in the frame the level loads,
+        // so that the moment it takes passes with the loading rather than as a stall once the yard is on show.
+        if (layout != null && !PlanFrom(model.AtRest(layout.Start))) return;
         StartSequence(StartWhenSettled());
     }
 
@@ -190,7 +206,7 @@ public sealed class Autopilot : Behaviour
         GaveUp = true;
         Apply(DriveCommand.Hold);
         Game.Log.Warn($"Autopilot: {why}; the controls are the player's");
-        if (Banner != null) Banner.Value = "AUTOPILOT OFF  ·  drive on yourself";
+        if (Banner != null) Banner.Value = GaveUpText;
         Game.Input.RemoveSource(controls);
     }
 
@@ -213,29 +229,18 @@ public sealed class Autopilot : Behaviour
         CallLater("Restart", DemonstrationEndSeconds, () => Loading.Through(Game, SceneNames.MainLevel));
     }
 
-    /// <summary>Per pose, whether the rig there comes within <see cref="NearMargin"/> of a solid piece.</summary>
-    private bool[] NearSolid(PlannedPath path)
+    /// <summary>Per pose, whether the rig there comes within <see cref="NearMargin"/> of a solid piece or the yard's edge; null without a level.</summary>
+    private bool[]? NearSolid(PlannedPath path)
     {
+        if (obstacles == null) return null;
         var poses = path.Poses;
         var near = new bool[poses.Count];
         for (int i = 0; i < poses.Count; i++)
         {
             var s = poses[i].State;
-            var tractor = model!.TractorFootprint(s, NearMargin);
-            var trailer = model.TrailerFootprint(s, NearMargin);
-            near[i] = Touches(tractor) || (trailer is { } t && Touches(t));
+            near[i] = obstacles.Hits(model!.TractorFootprint(s, NearMargin)) || (model.TrailerFootprint(s, NearMargin) is { } trailer && obstacles.Hits(trailer));
         }
         return near;
-    }
-
-    private bool Touches(Footprint footprint)
-    {
-        if (layout == null) return false;
-        foreach (var piece in layout.Obstacles)
-            if (footprint.Overlaps(piece.Footprint)) return true;
-        foreach (var piece in layout.Scenery)
-            if (PieceKindInfo.Of(piece.Kind).IsSolid && footprint.Overlaps(piece.Footprint)) return true;
-        return false;
     }
 
     /// <summary>Paints the path from pose <paramref name="from"/> on.</summary>
@@ -244,13 +249,21 @@ public sealed class Autopilot : Behaviour
         paintedFrom = from;
         if (Drawing == null) return;
         paint.Clear();
+        paintTrailer.Clear();
         float metresIn = 0;
         for (int i = 0; i < path.Poses.Count; i++)
         {
-            var point = path.Poses[i].State.Axle;
-            if (i < from) metresIn += Vector2.Distance(point, path.Poses[i + 1].State.Axle);
-            else paint.Add((point, path.Poses[i].Direction));
+            var pose = path.Poses[i];
+            if (i < from)
+            {
+                metresIn += Vector2.Distance(pose.State.Axle, path.Poses[i + 1].State.Axle);
+                continue;
+            }
+            paint.Add((pose.State.Axle, pose.Direction));
+            // The trailer's line ends where the backing up does, at the pose the rig stops on.
+            bool reversing = pose.Direction < 0 || (i > 0 && path.Poses[i - 1].Direction < 0);
+            paintTrailer.Add((model!.TrailerAxle(pose.State), reversing));
         }
-        Drawing.Show(paint, metresIn);
+        Drawing.Show(paint, metresIn, model!.HasTrailer ? paintTrailer : null);
     }
 }

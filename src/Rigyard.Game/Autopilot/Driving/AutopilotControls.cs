@@ -6,23 +6,24 @@ namespace Rigyard.Autopilot;
 
 /// <summary>
 /// The autopilot's hands on the player's controls: each frame it sets the "Horizontal" and "Vertical" axes
-/// and holds or lets go of the hand-brake key, exactly as a pad's stick and a key would. While it holds them,
-/// any driving input of the player's own (a key or pad button of steering, throttle, reverse or hand brake, as
-/// the player has bound them, the stick, a trigger) takes them back: from then on this adds nothing.
+/// and holds or lets go of the hand-brake key, exactly as a pad's stick and a held key would. While it holds
+/// them, any driving input of the player's own (a key or pad button of the steering, throttle, reverse or hand
+/// brake, as the player has them bound; the stick; a trigger) takes them back, and so does the on-screen brake
+/// (see <see cref="TakeBack"/>): from then on this adds nothing.
 /// </summary>
 public sealed class AutopilotControls : IInputSource
 {
-    private static readonly DrivingAction[] DrivingActions =
+    private static readonly DrivingAction[] Driving =
         [DrivingAction.SteerLeft, DrivingAction.SteerRight, DrivingAction.Throttle, DrivingAction.Reverse, DrivingAction.HandBrake];
 
-    /// <summary>The player's driving keys; the defaults unless the autopilot is given the run's.</summary>
-    public DrivingBindings Bindings = new();
+    /// <summary>The player's driving keys and pad buttons; the defaults unless the game hands over its own.</summary>
+    public DrivingBindings Keys = new();
 
     /// <summary>Steering, −1 (full left) to 1 (full right).</summary>
     public float Steer;
     /// <summary>Throttle, −1 (back) to 1 (forward).</summary>
     public float Throttle;
-    /// <summary>The hand brake (the player's hand-brake key, Space unless rebound).</summary>
+    /// <summary>The hand brake (its first bound key, or its pad button when it has no key).</summary>
     public bool HandBrake;
 
     /// <summary>Whether the input is taken while the game is paused (it never is: the menus have the keys then).</summary>
@@ -34,13 +35,20 @@ public sealed class AutopilotControls : IInputSource
     /// <summary>Runs once, in the frame the player takes the controls back.</summary>
     public event Action? TakenBack;
 
+    /// <summary>The player has taken the controls by other means than the input layer (the on-screen brake).</summary>
+    public void TakeBack()
+    {
+        if (HandedBack) return;
+        HandedBack = true;
+        TakenBack?.Invoke();
+    }
+
     public void Contribute(RawInput raw)
     {
         if (HandedBack || Paused()) return;
         if (PlayerDrives(raw))
         {
-            HandedBack = true;
-            TakenBack?.Invoke();
+            TakeBack();
             return;
         }
         raw.AxisOverrides[InputState.Horizontal] = Math.Clamp(Steer, -1f, 1f);
@@ -50,25 +58,26 @@ public sealed class AutopilotControls : IInputSource
 
     private void HoldHandBrake(RawInput raw)
     {
-        var binding = Bindings[DrivingAction.HandBrake];
-        if (binding.Key1 != Key.None) raw.KeysHeld[(int)binding.Key1] = true;
-        else if (binding.Key2 != Key.None) raw.KeysHeld[(int)binding.Key2] = true;
-        else if (binding.Pad is { } pad) raw.PadButtonsHeld[(int)pad] = true;
+        var brake = Keys[DrivingAction.HandBrake];
+        if (brake.Key1 != Key.None) raw.KeysHeld[(int)brake.Key1] = true;
+        else if (brake.Key2 != Key.None) raw.KeysHeld[(int)brake.Key2] = true;
+        else if (brake.Pad is { } pad) raw.PadButtonsHeld[(int)pad] = true;
     }
 
     /// <summary>Whether the devices report any driving input of the player's own this frame.</summary>
     public bool PlayerDrives(RawInput raw)
     {
-        foreach (var action in DrivingActions)
+        foreach (var action in Driving)
         {
-            var binding = Bindings[action];
-            if (binding.Key1 != Key.None && raw.KeysHeld[(int)binding.Key1]) return true;
-            if (binding.Key2 != Key.None && raw.KeysHeld[(int)binding.Key2]) return true;
+            var binding = Keys[action];
+            if (Held(raw, binding.Key1) || Held(raw, binding.Key2)) return true;
             if (binding.Pad is { } pad && raw.PadButtonsHeld[(int)pad]) return true;
         }
         if (raw.AxisOverrides.ContainsKey(InputState.Horizontal) || raw.AxisOverrides.ContainsKey(InputState.Vertical)) return true;
         return Moved(raw.PadLeftStick) || raw.PadLeftTrigger > InputState.TriggerDeadZone || raw.PadRightTrigger > InputState.TriggerDeadZone;
     }
+
+    private static bool Held(RawInput raw, Key key) => key != Key.None && raw.KeysHeld[(int)key];
 
     private static bool Moved(Vector2 stick) => stick.Length() >= InputState.StickDeadZone;
 }

@@ -7,7 +7,8 @@ namespace Rigyard.Autopilot;
 
 /// <summary>
 /// The autopilot's path painted on the ground: dashes under the tractor's rear axle, amber where the rig drives
-/// forwards and white where it backs up, with a chevron every few metres pointing the way it travels. Drawn
+/// forwards and white where it backs up, with a chevron every few metres pointing the way it travels; and
+/// backing a trailer, a thin line where the trailer's axle goes, the thing to watch when backing one. Drawn
 /// again whenever the autopilot plans afresh.
 /// </summary>
 public sealed class PathDrawing : Behaviour
@@ -21,13 +22,16 @@ public sealed class PathDrawing : Behaviour
 
     public static readonly Color ForwardColor = Color.FromBytes(242, 169, 0);
     public static readonly Color ReverseColor = Color.FromBytes(235, 244, 255);
+    public static readonly Color TrailerColor = Color.FromBytes(120, 200, 255);
+    public const float TrailerHalfWidth = 0.06f;
 
-    private MeshRenderer? forward, reverse;
+    private MeshRenderer? forward, reverse, trailer;
 
     protected override void OnCreated()
     {
         forward = Layer("Forward", ForwardColor);
         reverse = Layer("Reverse", ReverseColor);
+        trailer = Layer("Trailer", TrailerColor);
     }
 
     /// <summary>
@@ -35,7 +39,10 @@ public sealed class PathDrawing : Behaviour
     /// backwards. <paramref name="metresIn"/> is how far along the whole path the first point lies, so that a
     /// path repainted from further on keeps its dashes and chevrons where they were.
     /// </summary>
-    public void Show(IReadOnlyList<(Vector2 Point, int Direction)> path, float metresIn = 0)
+    /// <param name="trailerAxle">Where the trailer's axle goes as the rig backs up, point by point, a false
+    /// <c>Reversing</c> breaking the line; null on a rigid truck.</param>
+    public void Show(IReadOnlyList<(Vector2 Point, int Direction)> path, float metresIn = 0,
+        IReadOnlyList<(Vector2 Point, bool Reversing)>? trailerAxle = null)
     {
         if (path.Count < 2)
         {
@@ -51,9 +58,8 @@ public sealed class PathDrawing : Behaviour
             var (a, direction) = path[i - 1];
             float length = Vector2.Distance(a, b);
             if (length < 1e-4f) continue;
+            // Points run in the order they are driven, so backing up too this is the way the rig travels.
             var along = (b - a) / length;
-            // Points run in the order they are driven, so backing up they still run the way the rig travels.
-            var travel = along;
             var mesh = direction >= 0 ? ahead : back;
             for (float s = 0; s < length;)
             {
@@ -63,7 +69,7 @@ public sealed class PathDrawing : Behaviour
                 if (sinceDash < DashLength) Strip(mesh, p, p + along * step, HalfWidth);
                 if (sinceChevron >= ChevronSpacing)
                 {
-                    Chevron(mesh, p, travel);
+                    Chevron(mesh, p, along);
                     sinceChevron = 0;
                 }
                 sinceDash += step;
@@ -71,15 +77,22 @@ public sealed class PathDrawing : Behaviour
                 s += step;
             }
         }
+        var line = new FlatMeshBuilder();
+        if (trailerAxle != null)
+            for (int i = 1; i < trailerAxle.Count; i++)
+                if (trailerAxle[i - 1].Reversing && trailerAxle[i].Reversing) Strip(line, trailerAxle[i - 1].Point, trailerAxle[i].Point, TrailerHalfWidth);
         forward!.Mesh = ahead.Build("Autopilot path forward");
         reverse!.Mesh = back.Build("Autopilot path reverse");
+        trailer!.Mesh = line.Build("Autopilot trailer axle");
         forward.Enabled = reverse.Enabled = true;
+        trailer.Enabled = trailerAxle != null;
     }
 
     public void Hide()
     {
         forward!.Enabled = false;
         reverse!.Enabled = false;
+        trailer!.Enabled = false;
     }
 
     private MeshRenderer Layer(string name, Color color)

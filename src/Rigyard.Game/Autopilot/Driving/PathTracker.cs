@@ -14,14 +14,17 @@ namespace Rigyard.Autopilot;
 /// steers the tractor to hold that hitch angle — the one way a trailer can be backed up a line.
 /// </para>
 /// <para>
-/// Speed: a crawl, slower backing up and near anything solid, easing down to a stop at each change of
-/// direction and at the end, where the hand brake holds the rig until it stands still.
+/// Speed: a yard's pace in the open, slower into tight turns, near anything solid and backing up, easing
+/// down to a stop at each change of direction and at the end, where the hand brake holds the rig until it
+/// stands still.
 /// </para>
 /// </summary>
 public sealed class PathTracker
 {
-    public const float ForwardSpeed = 4f;
-    public const float ReverseSpeed = 1.3f;
+    /// <summary>Top speed forwards in the open, metres per second.</summary>
+    public const float ForwardSpeed = 5f;
+    /// <summary>Top speed backing up, metres per second.</summary>
+    public const float ReverseSpeed = 1.6f;
     /// <summary>How far ahead a tight turn or something solid slows the rig, metres.</summary>
     public const float SlowDownAhead = 5f;
     /// <summary>Top speed forwards into the tightest turn the model plans, metres per second.</summary>
@@ -45,8 +48,10 @@ public sealed class PathTracker
     /// <summary>Seconds of pressing on without moving after which the rig counts as stuck (on a kerb, say) and a new path is wanted.</summary>
     public const float StuckSeconds = 3f;
 
-    /// <summary>How far ahead the path's steering is taken, seconds of travel.</summary>
-    public const float PreviewSeconds = 0.12f;
+    /// <summary>How far ahead the path's steering is taken, seconds of travel: the lag of the controls and of <see cref="SteerSmoothing"/>.</summary>
+    public const float PreviewSeconds = 0.2f;
+    /// <summary>Time constant the wanted steering is smoothed with, seconds.</summary>
+    public const float SteerSmoothing = 0.1f;
 
     /// <summary>Fastest the front wheels are turned, radians per second.</summary>
     public static readonly float SteerRate = 180f * MathF.PI / 180f;
@@ -75,6 +80,7 @@ public sealed class PathTracker
     private float stuckFor;
     private float integral;
     private float steer;
+    private float smoothed;
     private float preview;
 
     /// <param name="slow">Per pose, whether the rig passes close to something solid there; null when nowhere.</param>
@@ -100,7 +106,7 @@ public sealed class PathTracker
             }
         stretches.Add((from, poses.Count - 1));
         jackKnife = model.HasTrailer ? model.JackknifeHitch : MathF.PI / 2;
-        steer = poses[0].Steer;
+        steer = smoothed = poses[0].Steer;
     }
 
     public PlannedPath Path => path;
@@ -286,8 +292,11 @@ public sealed class PathTracker
     {
         float limit = model.FullLock(RigModel.ParkingSpeed);
         wanted = Math.Clamp(wanted, -limit, limit);
+        // The trailer tugs the tractor about on its coupling, and the heading read from it twitches with it:
+        // smoothed, the wheels turn the way a driver's hands would rather than shiver.
+        smoothed += (wanted - smoothed) * MathF.Min(1, dt / SteerSmoothing);
         float step = SteerRate * dt;
-        steer += Math.Clamp(wanted - steer, -step, step);
+        steer += Math.Clamp(smoothed - steer, -step, step);
         return steer;
     }
 

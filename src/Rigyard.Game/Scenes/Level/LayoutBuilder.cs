@@ -22,33 +22,9 @@ internal static class LayoutBuilder
     {
         var root = new GameObject(game, "Level" + layout.Number);
         var palette = looks.For(layout.Look);
-
-        var yard = Child(root, "Yard");
-        var surface = yard.AddComponent<MeshRenderer>();
-        surface.Mesh = Primitives.Plane(layout.Yard.X, layout.Yard.Y, 8, 1);
-        surface.Material = new Material(palette.Surface) { TextureScale = layout.Yard / 6 };
-        surface.CastShadows = false;
-        surface.IsStatic = true;
-        var ground = yard.AddComponent<BoxCollider>();
-        ground.Size = new Vector3(layout.Yard.X, 1, layout.Yard.Y);
-        ground.Centre = new Vector3(0, -0.5f, 0);
-
+        Ground(root, layout.Yard, palette);
         var zone = ZoneBuilder.Build(root, layout.Zone, layout.Sizes);
-
-        // Everything that never moves is drawn from a few merged meshes under "Looks"; pieces keep their colliders.
-        // Layouts never change while the game runs, so a retry reuses the meshes of the first load.
-        var cached = FixedMeshes.TryGetValue(layout, out var meshes);
-        var fixedLooks = cached ? null : new MeshSet();
-        var obstacles = Child(root, "Obstacles");
-        for (int i = 0; i < layout.Obstacles.Count; i++) Obstacle(obstacles, layout.Obstacles[i], i, looks, palette, fixedLooks);
-        var scenery = Child(root, "Scenery");
-        for (int i = 0; i < layout.Scenery.Count; i++) Scenery(scenery, layout.Scenery[i], i, looks, palette, fixedLooks);
-        if (fixedLooks != null)
-        {
-            meshes = Names(fixedLooks.Build(root.Name));
-            FixedMeshes.AddOrUpdate(layout, meshes);
-        }
-        MeshSet.Show(Child(root, "Looks"), looks.Materials(meshes!), isStatic: true, looks);
+        Pieces(root, layout, layout.Obstacles, layout.Scenery, looks, palette, strikes: true);
 
         var marker = Child(root, "spawnPoint" + layout.Number).Transform;
         marker.SetPositionAndRotation(layout.Start.Position, layout.Start.Rotation);
@@ -57,11 +33,51 @@ internal static class LayoutBuilder
         return (root, marker, zone);
     }
 
-    private static void Obstacle(GameObject parent, LayoutPiece piece, int index, YardLooks looks, YardPalette palette, MeshSet? fixedLooks)
+    /// <summary>The yard surface the rig stands on, centred on its parent.</summary>
+    public static void Ground(GameObject root, Vector2 size, YardPalette palette)
+    {
+        var yard = Child(root, "Yard");
+        var surface = yard.AddComponent<MeshRenderer>();
+        surface.Mesh = Primitives.Plane(size.X, size.Y, 8, 1);
+        surface.Material = new Material(palette.Surface) { TextureScale = size / 6 };
+        surface.CastShadows = false;
+        surface.IsStatic = true;
+        var ground = yard.AddComponent<BoxCollider>();
+        ground.Size = new Vector3(size.X, 1, size.Y);
+        ground.Centre = new Vector3(0, -0.5f, 0);
+    }
+
+    /// <summary>
+    /// The obstacles and scenery of a yard under "Obstacles" and "Scenery", with everything that never moves
+    /// drawn from a few merged meshes under "Looks", made once per <paramref name="content"/> (layouts never
+    /// change while the game runs, so a retry reuses the meshes of the first load). Pieces keep their colliders.
+    /// Obstacles of a parking level count strikes (<paramref name="strikes"/>); elsewhere they only stand in the way.
+    /// </summary>
+    public static void Pieces(GameObject root, object content, IReadOnlyList<LayoutPiece> obstaclePieces, IReadOnlyList<LayoutPiece> sceneryPieces,
+        YardLooks looks, YardPalette palette, bool strikes)
+    {
+        var cached = FixedMeshes.TryGetValue(content, out var meshes);
+        var fixedLooks = cached ? null : new MeshSet();
+        var obstacles = Child(root, "Obstacles");
+        for (int i = 0; i < obstaclePieces.Count; i++) Obstacle(obstacles, obstaclePieces[i], i, looks, palette, fixedLooks, strikes);
+        var scenery = Child(root, "Scenery");
+        for (int i = 0; i < sceneryPieces.Count; i++) Scenery(scenery, sceneryPieces[i], i, looks, palette, fixedLooks);
+        if (fixedLooks != null)
+        {
+            meshes = Names(fixedLooks.Build(root.Name));
+            FixedMeshes.AddOrUpdate(content, meshes);
+        }
+        MeshSet.Show(Child(root, "Looks"), looks.Materials(meshes!), isStatic: true, looks);
+    }
+
+    private static void Obstacle(GameObject parent, LayoutPiece piece, int index, YardLooks looks, YardPalette palette, MeshSet? fixedLooks, bool strikes)
     {
         var obstacle = Placed(parent, piece, $"{piece.Kind}{index}");
-        obstacle.Tag = Playerhitobstacle.ObstacleTag;
-        obstacle.AddComponent<Playerhitobstacle>().Hitobstacle = GameSounds.ObstacleHit;
+        if (strikes)
+        {
+            obstacle.Tag = Playerhitobstacle.ObstacleTag;
+            obstacle.AddComponent<Playerhitobstacle>().Hitobstacle = GameSounds.ObstacleHit;
+        }
 
         var collider = obstacle.AddComponent<BoxCollider>();
         collider.Size = new Vector3(piece.Width, piece.Height, piece.Length);
@@ -92,7 +108,7 @@ internal static class LayoutBuilder
         if (fixedLooks != null) PieceModels.Add(fixedLooks, Placement(piece), piece, index, looks, palette);
     }
 
-    private static readonly ConditionalWeakTable<LevelLayout, (string Material, Mesh Mesh)[]> FixedMeshes = new();
+    private static readonly ConditionalWeakTable<object, (string Material, Mesh Mesh)[]> FixedMeshes = new();
 
     private static (string, Mesh)[] Names(List<(Material Material, Mesh Mesh)> meshes)
     {

@@ -10,8 +10,9 @@ namespace Rigyard.Scenes;
 
 /// <summary>
 /// The level's display: three hearts, the elapsed clock, the parking countdown, the pause button and the pause
-/// screen (Resume, Retry, Settings, Home), and the first level's help panel; losing the window's focus pauses. The driving controls go under "Controls",
-/// which covers the screen. Panels and buttons come from the menu kit, so the level answers the keys as the
+/// screen (Resume, Retry, Show me, Settings, Home), the first level's help panel, and the line that says when the
+/// autopilot drives; losing the window's focus pauses. The driving controls go under "Controls", which covers the
+/// screen. Panels and buttons come from the menu kit, so the level answers the keys as the
 /// menus do: the pause screen and the help panel show with their main button focused, so Return resumes or closes.
 /// </summary>
 internal static class LevelDisplay

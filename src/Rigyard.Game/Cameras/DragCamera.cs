@@ -1,0 +1,28 @@
+using System.Collections;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Time;
+
+namespace Rigyard.Cameras;
+
+/// <summary>Lets the screen's controls switch a <see cref="CameraMove"/>'s dragging on and off.</summary>
+public sealed class DragCamera : Behaviour
+{
+    public const string MainCameraName = "Main Camera";
+
+    /// <summary>The camera it controls; when unset, the one on "Main Camera".</summary>
+    public CameraMove? cm;
+
+    protected override void OnFirstRun() => StartSequence(FindCamera());
+
+    private IEnumerator FindCamera()
+    {
+        yield return Wait.EndOfFrame;
+        cm ??= Game.Find(MainCameraName)?.GetComponent<CameraMove>();
+        if (cm == null) Enabled = false;
+    }
+
+    public void EnableDrag(bool state)
+    {
+        if (cm != null) cm.canDrag = state;
+    }
+}

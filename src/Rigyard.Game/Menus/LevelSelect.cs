@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Globalization;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Time;
+using Rigyard.Engine.UI;
+using Rigyard.Flow;
+
+namespace Rigyard.Menus;
+
+/// <summary>
+/// The garage's route panel: a button per route with its price or its lock, and the best time driven on it; the
+/// coin balance; the day/night switch. An open route is selected and the truck panel comes up; a locked one is
+/// bought when the balance covers its price (a second press selects it), or the shop panel says what is missing.
+/// </summary>
+public sealed class LevelSelect : Behaviour
+{
+    public List<GameObject?> Locks = new();
+    public List<int> levelValues = new();
+    public List<Text?> bestTime = new();
+    public Text? TotalCoins;
+    public GameObject? Shop;
+    public GameObject? LevelSelectMenu;
+    public GameObject? CarSelectMenu;
+    public Toggle? nightMode;
+
+    protected override void OnFirstRun()
+    {
+        var store = Game.Store;
+        ShowCoins(store.GetInt(Keys.Coins));
+        for (int i = 0; i < Locks.Count; i++)
+        {
+            if (store.IsYes(Keys.Level(i))) Locks[i]?.SetActive(false);
+            if (i < bestTime.Count && bestTime[i] is { } label)
+                label.Value = BestTimeText(store.GetFloat(Keys.Minutes(i)), store.GetFloat(Keys.Seconds(i)));
+        }
+        if (nightMode != null) nightMode.IsOn = store.IsYes(Keys.NightMode);
+    }
+
+    /// <summary>"Best Time mm:ss" from the stored minutes and seconds; a route never finished reads Best Time 00:00.</summary>
+    public static string BestTimeText(float minutes, float seconds)
+    {
+        string m = minutes.ToString(CultureInfo.InvariantCulture);
+        if (minutes < 10) m = "0" + m;
+        string s = MathF.Floor(seconds).ToString(CultureInfo.InvariantCulture);
+        if (seconds < 10) s = "0" + s;
+        return "Best Time " + m + ":" + s;
+    }
+
+    public void SelectLevel(int id)
+    {
+        if (id < 0 || id >= Locks.Count || id >= levelValues.Count)
+        {
+            Game.Log.Info($"Route {id} is not on the panel; nothing selected");
+            return;
+        }
+        var store = Game.Store;
+        if (store.IsYes(Keys.Level(id)))
+        {
+            CarSelectMenu?.SetActive(true);
+            store.SetInt(Keys.LevelID, id);
+            LevelSelectMenu?.SetActive(false);
+            return;
+        }
+        int coins = store.GetInt(Keys.Coins), price = levelValues[id];
+        if (coins >= price)
+        {
+            Locks[id]?.SetActive(false);
+            store.SetInt(Keys.Coins, coins - price);
+            ShowCoins(coins - price);
+            store.SetInt(Keys.Level(id), Keys.Yes);
+            Game.Log.Info($"Route {id} bought for {price}");
+        }
+        else ShopPanel.Open(Shop, price - coins);
+    }
+
+    /// <summary>The change handler of the day/night switch: the state is stored once the frame has settled it.</summary>
+    public void SetNightMode() => StartSequence(SaveNightMode());
+
+    public IEnumerator SaveNightMode()
+    {
+        yield return Wait.EndOfFrame;
+        Game.Store.SetYes(Keys.NightMode, nightMode is { IsOn: true });
+    }
+
+    private void ShowCoins(int coins)
+    {
+        if (TotalCoins != null) TotalCoins.Value = coins.ToString(CultureInfo.InvariantCulture);
+    }
+}

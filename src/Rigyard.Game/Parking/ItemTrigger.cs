@@ -1,0 +1,42 @@
+using Rigyard.Engine.Audio;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Physics;
+
+namespace Rigyard.Parking;
+
+/// <summary>
+/// A trigger volume that collects coins and refuels. On the vehicle it is the pick-up range: a coin (tagged
+/// "Item") that comes into it pays. As a refuelling bay on the route, the vehicle driving in fills the tank to
+/// <see cref="RefuelUnits"/> and sounds the manager's alarm.
+/// </summary>
+public sealed class ItemTrigger : Behaviour
+{
+    public const int RefuelUnits = 101;
+
+    public ItemManager? manager;
+    /// <summary>Sounded for each coin collected; optional.</summary>
+    public AudioSource? coinSound;
+
+    protected override void OnFirstRun() => manager ??= Game.FindObjectOfType<ItemManager>();
+
+    protected override void OnTriggerEnter(Collider other) => Entered(other);
+
+    /// <summary>A collider came into the volume.</summary>
+    internal void Entered(Collider other)
+    {
+        if (manager == null) return;
+        if (other.GameObject.CompareTag(Item.ItemTag) && other.GameObject.GetComponent<Item>() is { taken: false } item)
+        {
+            item.taken = true;
+            manager.AddScore(item.score);
+            item.StartSequence(item.ReScore());
+            coinSound?.PlayOneShot(coinSound.Clip);
+        }
+        if (PlayerColliders.IsPlayer(other))
+        {
+            manager.TotalFuel = RefuelUnits;
+            // Every collider of the rig comes in: one alarm, not one per collider.
+            if (manager.Alarm is { IsPlaying: false } alarm) alarm.Play();
+        }
+    }
+}

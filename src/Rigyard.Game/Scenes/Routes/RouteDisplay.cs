@@ -1,0 +1,179 @@
+using System.Numerics;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
+using Rigyard.Engine.Input;
+using Rigyard.Parking;
+using Rigyard.Truck;
+using static Rigyard.Scenes.MenuKit;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// A garage route's display: the coin score, the fuel gauge and its number, the clock, the route's name, the pause
+/// button and pause screen (Resume, Retry, Garage), the finish menu with the best and this run's time, and the
+/// out-of-fuel menu. The menus are built from the menu kit, so they answer the keys and the pad as the menus do.
+/// </summary>
+internal static class RouteDisplay
+{
+    public const float FuelGaugeMax = 101f;
+
+    public sealed record Parts(GameObject FinishMenu, GameObject OutOfFuelMenu);
+
+    /// <summary>The display around the driving controls' <paramref name="pause"/>, whose panel it builds.</summary>
+    public static Parts Build(Game game, ItemManager manager, Pause pause, string title, int routeCount, int prize)
+    {
+        var canvas = new GameObject(game, "Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var coins = Panel(canvas, "Coins", TopLeft, new Vector2(130, -50), new Vector2(220, 64), 16);
+        manager.ScoreText = CoinAmount(coins, "Score", Vector2.Zero, 34, 190);
+
+        var clock = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(200, 64), 16);
+        manager.timerText = Label(clock, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(190, 56), bold: true);
+        Label(canvas, "RouteName", title, 20, Top, new Vector2(0, -110), new Vector2(700, 30), bold: true).ShadowColor = MenuPalette.Shadow;
+
+        var fuel = Panel(canvas, "Fuel", TopLeft, new Vector2(180, -128), new Vector2(320, 56), 16);
+        Label(fuel, "Label", "FUEL", 18, new Vector2(0, 0.5f), new Vector2(42, 0), new Vector2(60, 30), MenuPalette.TextDim, bold: true);
+        manager.FuelSlider = Gauge(fuel);
+        manager.FuelText = Label(fuel, "Amount", "100", 24, new Vector2(1, 0.5f), new Vector2(-32, 1), new Vector2(56, 34), bold: true);
+
+        // The on-screen controls carry a pause button of their own; this one serves the keyboard's driver and the mouse.
+        var pauseButton = RoundButton(canvas, "PauseButton", "II", TopRight, new Vector2(-60, -60), 76, pause.SetPause);
+        pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
+
+        Label(canvas, "Keys", KeyHint(game.RunState<DrivingBindings>()), 18, Bottom, new Vector2(0, 38),
+            new Vector2(900, 32), MenuPalette.TextDim);
+        Label(canvas, "Hand", "mouse or touch: press the road for the on-screen controls", 16, Bottom, new Vector2(0, 64), new Vector2(900, 26), MenuPalette.TextDim);
+
+        pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText, out var settingsButton);
+        // The display, the pause screen and the driving controls (with their pause key) hide behind the settings screen.
+        var settings = SettingsScreen.Build(game, settingsButton, canvas, pause.PauseMenu, pause.GameObject);
+        settingsButton.Clicked += settings.Open;
+        var finish = FinishMenu(game, manager, routeCount, prize);
+        var outOfFuel = OutOfFuelMenu(game, manager, routeCount);
+        manager.finishMenu = outOfFuel;
+        return new Parts(finish, outOfFuel);
+    }
+
+    /// <summary>The garage trucks' keys as the player has bound them: R (the pad's Back) is their reverse, ↓ brakes.</summary>
+    private static string KeyHint(DrivingBindings keys)
+    {
+        string Of(DrivingAction action) => DrivingBindings.Names.Of(keys[action].Key1 != Key.None ? keys[action].Key1 : keys[action].Key2);
+        return $"{Of(DrivingAction.Throttle)} drive    {Of(DrivingAction.Reverse)} or {Of(DrivingAction.HandBrake)} brake    "
+            + $"{DrivingBindings.Names.Of(InputSystem.ReverseKey)} reverse    {Of(DrivingAction.SteerLeft)} {Of(DrivingAction.SteerRight)} steer    "
+            + $"{Of(DrivingAction.Camera)} camera    Esc pause";
+    }
+
+    /// <summary>A coin and an amount beside it, in a row <paramref name="width"/> wide centred on <paramref name="position"/>.</summary>
+    private static Text CoinAmount(GameObject parent, string name, Vector2 position, float fontSize, float width)
+    {
+        var row = Group(parent, name + "Row", Centre, position, new Vector2(width, fontSize * 1.5f));
+        float badge = fontSize;
+        CoinBadge(row, new Vector2(-width / 2 + badge / 2, 0), badge);
+        return Label(row, name, "0", fontSize, Centre, new Vector2(badge / 2 + 6, 2), new Vector2(width - badge - 12, fontSize * 1.5f), bold: true,
+            alignment: TextAlignment.Left);
+    }
+
+    private static void CoinBadge(GameObject parent, Vector2 position, float size)
+    {
+        var badge = Group(parent, "Coin", Centre, position, new Vector2(size, size));
+        var disc = badge.AddComponent<Image>();
+        disc.Color = Color.FromBytes(255, 196, 40);
+        disc.CornerRadius = size / 2;
+        disc.OutlineColor = Color.FromBytes(196, 128, 0);
+        disc.OutlineWidth = 3;
+        disc.RaycastTarget = false;
+    }
+
+    private static Slider Gauge(GameObject fuel)
+    {
+        var track = Group(fuel, "Gauge", Centre, new Vector2(4, 0), new Vector2(160, 16));
+        var back = track.AddComponent<Image>();
+        back.Color = MenuPalette.Secondary;
+        back.CornerRadius = 8;
+        back.RaycastTarget = false;
+        var fill = Fill(track, "Fill");
+        var bar = fill.AddComponent<Image>();
+        bar.Color = FuelGauge.Full;
+        bar.CornerRadius = 8;
+        bar.RaycastTarget = false;
+        var slider = track.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fill.GetComponent<UiRect>();
+        slider.MinValue = 0;
+        slider.MaxValue = FuelGaugeMax;
+        slider.Value = FuelGaugeMax;
+        var colour = track.AddComponent<FuelGauge>();
+        (colour.gauge, colour.bar) = (slider, bar);
+        return slider;
+    }
+
+    private static GameObject PauseMenu(Game game, Pause pause, out Text score, out Button settings)
+    {
+        var paused = MenuKit.Canvas(game, "PauseMenu", sortOrder: 20);
+        Dimmer(paused);
+        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 540));
+        Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -62), new Vector2(420, 64), MenuPalette.Amber, bold: true);
+        score = CoinAmount(panel, "Score", new Vector2(0, 150), 30, 170);
+        var resume = Button(panel, "Resume", "RESUME", Centre, new Vector2(0, 62), new Vector2(300, 70), ButtonLook.Primary, pause.Resume);
+        Button(panel, "Retry", "RETRY", Centre, new Vector2(0, -24), new Vector2(300, 70), ButtonLook.Secondary, pause.Retry);
+        settings = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -110), new Vector2(300, 70), ButtonLook.Secondary, static () => { });
+        Button(panel, "Garage", "GARAGE", Centre, new Vector2(0, -196), new Vector2(300, 70), ButtonLook.Secondary, () => pause.Exit(Flow.SceneNames.Garage));
+        // Escape resumes through the driving controls; the pad's Start stands for Escape, so it never presses Retry or Garage here.
+        KeyControls(paused, resume);
+        paused.GetComponent<Canvas>()!.PadStartSubmits = false;
+        paused.SetActive(false);
+        return paused;
+    }
+
+    private static GameObject FinishMenu(Game game, ItemManager manager, int routeCount, int prize)
+    {
+        var menu = MenuKit.Canvas(game, "FinishMenu", sortOrder: 20);
+        Dimmer(menu);
+        var success = menu.AddComponent<Success>();
+        success.routeCount = routeCount;
+        var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(620, 470), 28);
+        Label(panel, "Badge", "✓", 60, Top, new Vector2(0, -50), new Vector2(100, 70), MenuPalette.Success, bold: true);
+        Label(panel, "Title", "FINISHED!", 56, Top, new Vector2(0, -112), new Vector2(580, 70), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
+        Label(panel, "BestCaption", "BEST TIME", 18, Centre, new Vector2(-130, 44), new Vector2(220, 26), MenuPalette.TextDim, bold: true);
+        manager.bestTime = Label(panel, "BestTime", "00:00", 44, Centre, new Vector2(-130, 8), new Vector2(220, 54), bold: true);
+        Label(panel, "ThisCaption", "THIS RUN", 18, Centre, new Vector2(130, 44), new Vector2(220, 26), MenuPalette.TextDim, bold: true);
+        manager.currentTime = Label(panel, "CurrentTime", "00:00", 44, Centre, new Vector2(130, 8), new Vector2(220, 54), bold: true);
+        var badge = Group(panel, "NewBest", Centre, new Vector2(0, 78), new Vector2(220, 28));
+        var pill = badge.AddComponent<Image>();
+        pill.Color = MenuPalette.Success;
+        pill.CornerRadius = 15;
+        pill.RaycastTarget = false;
+        Label(badge, "Text", "NEW BEST TIME", 17, Centre, new Vector2(0, 1), new Vector2(220, 26), MenuPalette.Ink, bold: true);
+        badge.SetActive(false);
+        manager.newBestBadge = badge;
+        Label(panel, "Prize", $"+{prize.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} COINS AT THE LINE", 20, Centre, new Vector2(0, -28),
+            new Vector2(400, 30), Color.FromBytes(255, 196, 40), bold: true);
+        success.LoadingTXT = Label(panel, "Loading", "", 16, Centre, new Vector2(0, -50), new Vector2(400, 22), MenuPalette.TextDim);
+        var next = Button(panel, "Continue", "NEXT ROUTE  ▶", Centre, new Vector2(0, -104), new Vector2(320, 72), ButtonLook.Primary, success.Continue);
+        Button(panel, "Retry", "RETRY", Centre, new Vector2(-150, -188), new Vector2(240, 60), ButtonLook.Secondary, success.Retry);
+        var garage = Button(panel, "Garage", "GARAGE", Centre, new Vector2(150, -188), new Vector2(240, 60), ButtonLook.Secondary, success.Exit);
+        KeyControls(menu, next, garage);
+        menu.SetActive(false);
+        return menu;
+    }
+
+    private static GameObject OutOfFuelMenu(Game game, ItemManager manager, int routeCount)
+    {
+        var menu = MenuKit.Canvas(game, "OutOfFuelMenu", sortOrder: 20);
+        Dimmer(menu);
+        var success = menu.AddComponent<Success>();
+        success.routeCount = routeCount;
+        var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(560, 420), 28);
+        Label(panel, "Title", "OUT OF FUEL", 52, Top, new Vector2(0, -70), new Vector2(520, 70), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
+        Label(panel, "Hint", "Green bays and red cans fill the tank.", 20, Top, new Vector2(0, -126), new Vector2(520, 30), MenuPalette.TextDim);
+        manager.FinishMenuText = CoinAmount(panel, "Score", new Vector2(0, 34), 40, 200);
+        success.LoadingTXT = Label(panel, "Loading", "", 20, Centre, new Vector2(0, -22), new Vector2(400, 30), MenuPalette.TextDim);
+        var retry = Button(panel, "Retry", "TRY AGAIN", Centre, new Vector2(0, -86), new Vector2(300, 72), ButtonLook.Primary, success.Retry);
+        var garage = Button(panel, "Garage", "GARAGE", Centre, new Vector2(0, -168), new Vector2(240, 60), ButtonLook.Secondary, success.Exit);
+        KeyControls(menu, retry, garage);
+        menu.SetActive(false);
+        return menu;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Rigyard.Engine.Audio;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
+using Rigyard.Menus;
+using Rigyard.Parking;
+using Rigyard.Sounds;
+using Rigyard.Truck;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// "Route" and "RouteNight": every garage route in one scene, by day or by night. It holds all the routes switched
+/// off, each placed with its start on the one start marker; <see cref="LevelLoader"/> switches on the one "LevelID"
+/// names and <see cref="VehicleSpawner"/> puts the truck "TruckID" names on the marker. The route's fuel and
+/// finish pay come from its file; coins, fuel and the best time are the <see cref="ItemManager"/>'s.
+/// </summary>
+public static class RouteScene
+{
+    public static void BuildDay(Game game) => Build(game, night: false);
+
+    public static void BuildNight(Game game) => Build(game, night: true);
+
+    private static void Build(Game game, bool night)
+    {
+        var routes = GarageRoutes.All;
+        var economy = GarageEconomy.Shipped;
+        int chosen = game.Store.GetInt(Keys.LevelID);
+        var route = chosen >= 0 && chosen < routes.Count ? routes[chosen] : null;
+        Lighting(game, route?.Look.Sky ?? YardSky.Clear, night);
+
+        var looks = new YardLooks();
+        var grass = new GameObject(game, "Grass").AddComponent<MeshRenderer>();
+        grass.Mesh = Primitives.Plane(1600, 1600, 4, 1);
+        grass.Material = looks.Grass;
+        grass.Transform.Position = new Vector3(0, -0.03f, 0);
+        grass.CastShadows = false;
+        grass.IsStatic = true;
+
+        var sounds = new GameObject(game, "Sounds");
+        var alarm = Source(sounds, GameSounds.Refuel, 0.8f);
+        var coinCrate = Source(sounds, GameSounds.CoinPickup, 0.8f);
+
+        var managerObject = new GameObject(game, "ItemManager");
+        var manager = managerObject.AddComponent<ItemManager>();
+        manager.Alarm = alarm;
+        if (route != null)
+        {
+            manager.TotalFuel = route.Fuel;
+            manager.FualInterval = route.FuelInterval;
+        }
+
+        var controls = VehicleControls.Build(game);
+        controls.GameObject.AddComponent<ControlsByHand>().input = controls;
+        string title = route == null ? "" : $"ROUTE {route.Index + 1}  ·  {route.Title.ToUpperInvariant()}";
+        var display = RouteDisplay.Build(game, manager, controls.GetComponent<Pause>()!, title, routes.Count, route?.FinishAward ?? 0);
+
+        var loader = new GameObject(game, "LevelLoader").AddComponent<LevelLoader>();
+        var materials = new RouteBuilder.Materials();
+        foreach (var each in routes)
+        {
+            var (root, finish) = RouteBuilder.Build(game, each, looks, materials, night);
+            finish.FinishMenu = display.FinishMenu;
+            foreach (var award in root.GetComponentsInChildren<AwardTrigger>(includeInactive: true))
+                award.awardAudioSource = award.itemType == AwardItem.CoinAward ? coinCrate : alarm;
+            loader.Levels.Add(root);
+        }
+
+        var marker = new GameObject(game, "spawnPoint");
+        var spawner = new GameObject(game, "VehicleSpawner").AddComponent<VehicleSpawner>();
+        spawner.spawnPoint = marker.Transform;
+        spawner.vehicles = GarageFleet.Templates(Fleet.Load(), economy.Paints);
+
+        DrivingView.MainCamera(game);
+    }
+
+    private static AudioSource Source(GameObject owner, AudioClip clip, float volume)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 0;
+        return source;
+    }
+
+    /// <summary>The route's daylight, or a night of dark sky, a low moon and the yard's lamps.</summary>
+    private static void Lighting(Game game, YardSky sky, bool night)
+    {
+        var environment = game.Rendering.Environment;
+        var sun = new GameObject(game, "Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Transform.EulerAngles = new Vector3(48, 30, 0);
+        environment.Sun = sun;
+        if (night)
+        {
+            environment.AmbientIntensity = 0.45f;
+            environment.AmbientSky = new Color(0.2f, 0.26f, 0.4f);
+            environment.AmbientGround = new Color(0.08f, 0.08f, 0.09f);
+            environment.SkyTop = Color.FromBytes(6, 10, 20);
+            environment.SkyHorizon = Color.FromBytes(26, 36, 58);
+            environment.SkyGround = Color.FromBytes(12, 14, 20);
+            sun.Color = new Color(0.55f, 0.65f, 0.95f);
+            sun.Intensity = 0.35f;
+            environment.ShadowStrength = 0.5f;
+            return;
+        }
+        environment.AmbientIntensity = 0.8f;
+        sun.Color = new Color(1f, 0.95f, 0.86f);
+        sun.Intensity = 1.1f;
+        switch (sky)
+        {
+            case YardSky.Hazy:
+                environment.SkyTop = new Color(0.38f, 0.53f, 0.74f);
+                environment.SkyHorizon = new Color(0.84f, 0.86f, 0.88f);
+                environment.AmbientSky = new Color(0.48f, 0.51f, 0.56f);
+                environment.ShadowStrength = 0.75f;
+                break;
+            case YardSky.Warm:
+                environment.SkyTop = new Color(0.26f, 0.43f, 0.7f);
+                environment.SkyHorizon = new Color(0.9f, 0.8f, 0.66f);
+                sun.Color = new Color(1f, 0.86f, 0.68f);
+                break;
+            case YardSky.Overcast:
+                environment.SkyTop = new Color(0.5f, 0.55f, 0.61f);
+                environment.SkyHorizon = new Color(0.76f, 0.78f, 0.8f);
+                sun.Intensity = 0.85f;
+                environment.ShadowStrength = 0.55f;
+                break;
+        }
+    }
+}
