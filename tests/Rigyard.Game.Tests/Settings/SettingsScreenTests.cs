@@ -146,4 +146,21 @@ public class SettingsScreenTests
         keys.Frames(10);
         Assert.Equal(timeScale, game.Time.TimeScale);
     }
+
+    [Fact]
+    public void On_a_garage_route_losing_the_focus_pauses_too()
+    {
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        game.Store.SetInt(Keys.LevelID, 1);
+        game.Scenes.Load(SceneNames.Route);
+        var keys = new Keyboard(game);
+        keys.Frames(3);
+        Assert.Equal(1f, game.Time.TimeScale);
+
+        ((HeadlessPlatform)game.Platform).HasFocus = false;
+        keys.Frames(2);
+        Assert.Equal(0f, game.Time.TimeScale);
+        Assert.True(game.FindObjectOfType<Rigyard.Parking.Pause>()!.PauseMenu!.ActiveSelf);
+    }
 }
