@@ -57,11 +57,7 @@ public static class MainLevelScene
         spawner.SetCars(rigs);
         manager.SetCars(rigs);
         var camera = DrivingView.MainCamera(game);
-        // The rigs need not be drawn as far out as the yard's fences and buildings.
-        var culling = camera.AddComponent<CameraCulling>();
-        culling.LayerID1 = RigBuilder.VehicleLayer;
-        culling.LayerDistance1 = 400f;
-        LevelSettings.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Yard : new Vector2(120, 120));
+        LevelSettings.Build(game, camera, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Yard : new Vector2(120, 120));
         DrivingAids.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1] : null);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
