@@ -56,10 +56,22 @@ public class WindowTests
     [DisplayFact]
     public void A_moving_rig_s_level_frame_takes_at_most_60_draws_and_draws_its_shadow_anew() => LevelFrame(8, driving: true);
 
-    private static void LevelFrame(int level, bool driving)
+    /// <summary>
+    /// Lit lamps (shafts, hazes, flares, spot lights) and the puddles' mirror image stay within the cap too. The
+    /// mirror image is drawn every other frame; the 240th is one of them.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(6, false, false)]  // wet by day: the mirror image
+    [InlineData(19, false, true)]  // the rainy night: rain, lightning, mirror and lamps
+    [InlineData(19, true, false)]  // rainy dusk with the rig driving through it
+    public void A_level_frame_at_night_or_in_the_wet_takes_at_most_60_draws(int level, bool driving, bool night) =>
+        LevelFrame(level, driving, night);
+
+    private static void LevelFrame(int level, bool driving, bool night = false)
     {
         using var run = new Harness();
         run.Store.SetInt(Keys.CurrentLevel, level);
+        if (night) run.Store.SetInt(Keys.NightMode, 3);
         run.Store.Flush();
         string dump = Path.Combine(run.DataDir, "state.json");
         var args = new List<string> { "--scene", SceneNames.MainLevel, "--frames", "240", "--dump-state", dump, "--data-dir", run.DataDir };
@@ -76,6 +88,8 @@ public class WindowTests
         var render = state.RootElement.GetProperty("render");
         int draws = render.GetProperty("drawCalls").GetInt32(), shadowDraws = render.GetProperty("shadowDrawCalls").GetInt32();
         Assert.InRange(draws + shadowDraws, 1, 60);
+        // A wet yard's frame counts its mirror image: the main view and the reflection's camera.
+        if (level is 6 or 17 or 19) Assert.Equal(2, render.GetProperty("cameras").GetInt32());
         // At rest, the shadow map of an earlier frame still holds; a moving rig casts a new shadow every frame.
         if (driving) Assert.True(shadowDraws > 0, "the moving rig's frame drew no shadow map");
         else Assert.Equal(0, shadowDraws);

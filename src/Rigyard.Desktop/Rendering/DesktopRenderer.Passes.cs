@@ -153,9 +153,10 @@ public sealed partial class DesktopRenderer
         passTimer.End(RenderPass.Opaque);
         if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, environment);
         passTimer.End(RenderPass.Sky);
-        if (transparent.Count > 0) DrawTransparent(world, camera);
+        // A view of the big shapes only leaves out the see-through details (glass, glows) with the small ones.
+        if (transparent.Count > 0 && camera.DetailCullSize <= 0) DrawTransparent(world, camera);
         passTimer.End(RenderPass.Transparent);
-        world.Stats.ParticlesDrawn += particles.Draw(world.Emitters, camera);
+        if (camera.DetailCullSize <= 0) world.Stats.ParticlesDrawn += particles.Draw(world.Emitters, camera);
         passTimer.End(RenderPass.Particles);
 
         Raylib.EndMode3D();
@@ -167,12 +168,42 @@ public sealed partial class DesktopRenderer
         // Far to near, each blended over what is already drawn, writing no depth.
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
+        // Added light comes out the same in any order, so copies of one additive mesh and material (the lamps'
+        // flares) draw at once, after the blended surfaces.
+        transparentGroups.Clear();
         foreach (var (_, renderer, material) in transparent)
         {
+            var model = renderer.DrawMatrix;
+            if (material.Additive && model.GetDeterminant() >= 0)
+            {
+                transparentGroups.Add(gpu.Mesh(renderer.Mesh!), material, renderer.ReceiveShadows, model, renderer.WorldBounds, 0);
+                continue;
+            }
             Raylib.BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
             UseLightsReaching(renderer.WorldBounds);
             lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera), lights: true);
-            DrawLit(world, gpu.Mesh(renderer.Mesh!), renderer.DrawMatrix, material.DoubleSided);
+            DrawLit(world, gpu.Mesh(renderer.Mesh!), model, material.DoubleSided);
+            Raylib.EndBlendMode();
+        }
+        for (int i = 0; i < transparentGroups.Count; i++)
+        {
+            var group = transparentGroups[i];
+            var material = group.Material!;
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            UseLightsReaching(group.Bounds);
+            if (group.Count == 1)
+            {
+                lit.SetMaterial(material, group.Variant, TextureFor(material, camera), lights: true);
+                DrawLit(world, group.Mesh, group.FirstModel, material.DoubleSided);
+            }
+            else
+            {
+                if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+                lit.SetMaterial(material, group.Variant, TextureFor(material, camera), lights: true, instanced: true);
+                world.Stats.DrawCalls += InstanceGroups.Draw(group, lit.Material);
+                world.Stats.Triangles += group.Mesh.Triangles * group.Count;
+                if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            }
             Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();

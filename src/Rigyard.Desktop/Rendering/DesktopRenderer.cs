@@ -28,6 +28,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private Raylib_cs.Material depthInstancedMaterial;
     private readonly InstanceGroups shadowGroups = new();
     private readonly InstanceGroups opaqueGroups = new();
+    private readonly InstanceGroups transparentGroups = new();
     // The moving casters of this frame, and those the shadow map was last drawn with, with their boxes.
     private readonly List<(MeshRenderer Renderer, Bounds Bounds)> movingCasters = new();
     private readonly List<(MeshRenderer Renderer, Bounds Bounds)> shadowCasters = new();

@@ -49,6 +49,18 @@ public sealed class Camera : Behaviour
     /// such as a monitor's feed. Cameras that draw to the screen draw every frame.
     /// </summary>
     public int RenderInterval = 1;
+    /// <summary>
+    /// How many frames later than its interval says the camera draws after its first (0 to interval − 1): views that
+    /// share an interval take turns instead of all drawing on the same frame.
+    /// </summary>
+    public int RenderPhase;
+    /// <summary>
+    /// Leaves out moving renderers whose box is narrower than this on its widest side, metres (0: none), and all
+    /// particles and see-through surfaces: a cheap view for a picture that needs only the big shapes, such as a
+    /// puddle's mirror image.
+    /// Static scenery is drawn whatever its size.
+    /// </summary>
+    public float DetailCullSize;
     /// <summary>The bloom post effect: bright parts of the image bleed light around them.</summary>
     public bool Bloom;
     public float BloomIntensity = 0.8f;
@@ -101,7 +113,7 @@ public sealed class Camera : Behaviour
         if (TargetTexture == null || RenderInterval <= 1 || framesSinceRendered >= RenderInterval - 1)
         {
             RendersThisFrame = true;
-            framesSinceRendered = 0;
+            framesSinceRendered = framesSinceRendered == int.MaxValue ? -Math.Clamp(RenderPhase, 0, Math.Max(0, RenderInterval - 1)) : 0;
             return;
         }
         RendersThisFrame = false;
@@ -184,6 +196,17 @@ public sealed class Camera : Behaviour
 
     /// <summary>Draws this camera once, now, into its target texture (a disabled reflection camera, from a before-draw callback).</summary>
     public void Render() => Game.Rendering.RenderNow(this);
+
+    /// <summary>
+    /// Draws this camera now when its <see cref="RenderInterval"/> makes this call its turn (a camera drawn on demand
+    /// counts its turns by these calls); returns whether it drew. Its texture keeps the last picture in between.
+    /// </summary>
+    public bool RenderOnItsTurn()
+    {
+        TakeRenderTurn();
+        if (RendersThisFrame) Render();
+        return RendersThisFrame;
+    }
 
     protected internal override void OnEnabled()
     {

@@ -245,11 +245,15 @@ public sealed class RenderWorld
         visibleRenderers.Clear();
         visibleBatches.Clear();
         var culler = new CameraCuller(camera);
+        float detail = camera.DetailCullSize;
         foreach (var renderer in renderers)
-            if (!renderer.InStaticBatch && renderer.Mesh != null && culler.Sees(renderer)) visibleRenderers.Add(renderer);
+            if (!renderer.InStaticBatch && renderer.Mesh != null && culler.Sees(renderer) && (detail <= 0 || Widest(renderer.WorldBounds) >= detail))
+                visibleRenderers.Add(renderer);
         foreach (var batch in staticBatches)
             if (culler.Sees(batch.Bounds, batch.Layer)) visibleBatches.Add(batch);
     }
+
+    private static float Widest(Bounds bounds) => 2f * MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z));
 
     internal void RenderNow(Camera camera)
     {

@@ -29,6 +29,10 @@ public sealed class PlanarRealtimeReflection : Behaviour
     public readonly Dictionary<Camera, Camera> m_ReflectionCameras = new();
     public RenderTexture? m_ReflectionTexture;
     public int m_OldReflectionTextureSize;
+    /// <summary>The mirror image is drawn anew every this many frames, and keeps its last picture in between.</summary>
+    public int m_RenderInterval = 2;
+    /// <summary>Moving things narrower than this (metres) and particles are left out of the mirror image (0: none).</summary>
+    public float m_DetailCullSize;
 
     /// <summary>Set while any reflection renders, so that no reflection starts another.</summary>
     [ThreadStatic] private static bool s_InsideRendering;
@@ -39,6 +43,9 @@ public sealed class PlanarRealtimeReflection : Behaviour
     {
         surface ??= GetComponent<MeshRenderer>();
         if (!IsActiveAndEnabled || surface is not { Enabled: true, Material: not null } || camera == null) return;
+        // Views drawn into textures (mirror insets, monitors) show the screen view's image: the surface's materials
+        // hold one image at a time, and a second render of the scene for a small inset costs more than it shows.
+        if (camera.TargetTexture != null) return;
         var mesh = surface.Mesh;
         bool meshNormal = m_NormalsFromMesh && mesh is { VertexCount: > 0 };
         if (meshNormal) m_calculatedNormal = Vector3.Normalize(Transform.TransformDirection(mesh!.Normals[0]));
@@ -62,6 +69,7 @@ public sealed class PlanarRealtimeReflection : Behaviour
                 ShowReflection(null);
                 return;
             }
+            bool newTexture = m_ReflectionTexture == null || m_OldReflectionTextureSize != size;
             var reflectionCamera = CreateSurfaceObjects(camera, size);
             var position = Transform.Position;
             var normal = meshNormal ? m_calculatedNormal : Transform.Up;
@@ -86,9 +94,17 @@ public sealed class PlanarRealtimeReflection : Behaviour
             var euler = camera.Transform.EulerAngles;
             reflectionCamera.Transform.Position = reflectedEye;
             reflectionCamera.Transform.EulerAngles = new Vector3(0, euler.Y, euler.Z);
+            bool drawn;
             try
             {
-                reflectionCamera.Render();
+                // A new texture is drawn at once; otherwise on the camera's turn. In between the materials keep the
+                // image and the projection it was drawn with, so it stays where it belongs on the surface.
+                drawn = reflectionCamera.RenderOnItsTurn();
+                if (!drawn && newTexture)
+                {
+                    reflectionCamera.Render();
+                    drawn = true;
+                }
             }
             finally
             {
@@ -97,6 +113,7 @@ public sealed class PlanarRealtimeReflection : Behaviour
                 world.PixelLightCount = pixelLights;
             }
 
+            if (!drawn) return;
             ShowReflection(m_ReflectionTexture);
             var scale = Transform.LossyScale;
             var toSurface = Matrix4x4.CreateScale(1f / scale.X, 1f / scale.Y, 1f / scale.Z) * Transform.LocalToWorld;
@@ -145,6 +162,10 @@ public sealed class PlanarRealtimeReflection : Behaviour
             holder.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
             reflectionCamera = holder.AddComponent<Camera>();
             reflectionCamera.Enabled = false;
+            reflectionCamera.RenderInterval = m_RenderInterval;
+            // Off the beat of the other views into textures (the mirror insets draw on the first of every two frames).
+            reflectionCamera.RenderPhase = m_RenderInterval - 1;
+            reflectionCamera.DetailCullSize = m_DetailCullSize;
             // The mirror image leaves out what the view leaves out by distance (taken once: copying allocates).
             reflectionCamera.LayerCullDistances = camera.LayerCullDistances;
             m_ReflectionCameras[camera] = reflectionCamera;

@@ -5,11 +5,15 @@ namespace Rigyard.Engine.Tests.Rendering;
 public class CameraRenderIntervalTests
 {
     [Theory]
-    [InlineData(true, 1, "xxxxxxx")]
-    [InlineData(true, 3, "x..x..x")]
-    [InlineData(true, 0, "xxxxxxx")]
-    [InlineData(false, 3, "xxxxxxx")]
-    public void A_camera_draws_on_the_frames_its_interval_gives_and_a_screen_camera_on_every_frame(bool intoTexture, int interval, string expected)
+    [InlineData(true, 1, 0, "xxxxxxx")]
+    [InlineData(true, 3, 0, "x..x..x")]
+    [InlineData(true, 0, 0, "xxxxxxx")]
+    [InlineData(false, 3, 0, "xxxxxxx")]
+    // A phase puts its turns later than another view's of the same interval; the first frame always draws.
+    [InlineData(true, 2, 1, "x..x.x.")]
+    [InlineData(true, 3, 2, "x....x..x")]
+    [InlineData(true, 2, 5, "x..x.x.")]
+    public void A_camera_draws_on_the_frames_its_interval_and_phase_give_and_a_screen_camera_on_every_frame(bool intoTexture, int interval, int phase, string expected)
     {
         Camera? camera = null;
         var game = RenderFixtures.Scene(g =>
@@ -17,6 +21,7 @@ public class CameraRenderIntervalTests
             camera = RenderFixtures.Camera(g);
             if (intoTexture) camera.TargetTexture = new RenderTexture("Feed", 64, 32);
             camera.RenderInterval = interval;
+            camera.RenderPhase = phase;
         });
 
         var drawn = new System.Text.StringBuilder(camera!.RendersThisFrame ? "x" : ".");

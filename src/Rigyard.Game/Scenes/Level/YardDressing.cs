@@ -94,6 +94,8 @@ internal static class YardDressing
         reflection.m_clipPlaneOffset = 0.02f;
         // Puddles ripple and blur what they mirror: a small image does, and costs a sixteenth of the largest.
         reflection.m_TextureResolution = 256;
+        // Nor do they show cones, wheels and rain drops: the buildings, fences and rigs are what the eye looks for.
+        reflection.m_DetailCullSize = 2.4f;
     }
 
     private static void Rain(GameObject root, LevelLayout layout, YardLooks looks)
