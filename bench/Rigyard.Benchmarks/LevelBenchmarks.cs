@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
+using Rigyard.Parking;
 using Rigyard.Scenes;
 
 namespace Rigyard.Benchmarks;
@@ -8,7 +9,8 @@ namespace Rigyard.Benchmarks;
 /// <summary>
 /// "MainLevel" headless: one frame of a level with its rig at rest in the yard (physics, sensors, obstacles,
 /// clocks and display), against an empty frame; and a whole load of the scene (twenty layouts, seven rigs,
-/// the display), as a retry does it.
+/// the display), as a retry does it; and a frame in which the rig strikes a cone (a heart goes out, the hit
+/// sounds), which like every steady frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
@@ -17,6 +19,9 @@ public class LevelBenchmarks
     private Game level = null!;
     private Game empty = null!;
     private Game loader = null!;
+    private Game striking = null!;
+    private Playerhitobstacle cone = null!;
+    private GameObject player = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +33,12 @@ public class LevelBenchmarks
         empty.Scenes.Load("Empty");
         empty.RunFrame(Frame);
         loader = Level(14);
+        striking = Level(3);
+        for (int i = 0; i < 120; i++) striking.RunFrame(Frame);
+        cone = striking.FindObjectsOfType<Playerhitobstacle>()[0];
+        player = striking.FindWithTag(Playerhitobstacle.PlayerTag)!;
+        // The first strike finds the delayed call by name and adds the hit's audio source.
+        StrikeFrame();
     }
 
     private static Game Level(int number)
@@ -45,6 +56,16 @@ public class LevelBenchmarks
 
     [Benchmark]
     public void LevelFrame() => level.RunFrame(Frame);
+
+    [Benchmark]
+    public void StrikeFrame()
+    {
+        // Armed again and at full health, so every strike is a first one and none fails the level.
+        cone.Tag = Playerhitobstacle.ObstacleTag;
+        striking.Store.SetInt(Keys.Health, 3);
+        cone.Struck(player);
+        striking.RunFrame(Frame);
+    }
 
     [Benchmark]
     public void LoadLevel()

@@ -22,14 +22,27 @@ public sealed class DesktopHost : IDisposable
     private readonly AudioOut audio;
     private bool closing;
 
+    /// <summary>The quality a graphics card starts at when the player has chosen none: "Fantastic".</summary>
+    public const int UsualQuality = 5;
+
+    /// <summary>
+    /// The quality a software rasteriser starts at, "Good": soft shadows from a 2048² map keep a level's frame
+    /// within a 60 Hz budget there, where the 4096² map and multisampling of "Fantastic" do not.
+    /// </summary>
+    public const int SoftwareQuality = 3;
+
+    /// <summary>The largest shadow map on a software rasteriser, which keeps it in main memory.</summary>
+    public const int SoftwareShadowMapLimit = 2048;
+
     private DesktopHost(Game game, DesktopOptions options)
     {
         this.game = game;
         this.options = options;
-        platform = new DesktopPlatform(game, options.Width, options.Height, options.QualityLevel);
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (QualityLevels.Get(options.QualityLevel).Antialiasing >= 4) flags |= ConfigFlags.Msaa4xHint;
+        // Multisampling is chosen as the window opens, before the device is known: a default quality opens
+        // without it, and a chosen one with it from the next start.
+        if (QualityLevels.Get(options.QualityLevel ?? SoftwareQuality).Antialiasing >= 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -37,7 +50,12 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (pause); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        renderer = new DesktopRenderer { Overlay = options.Overlay };
+        string device = GraphicsDevice.RendererName();
+        bool software = GraphicsDevice.IsSoftware(device);
+        int quality = options.QualityLevel ?? (software ? SoftwareQuality : UsualQuality);
+        if (software) game.Log.Info($"Software rasteriser ({device}): quality {quality} unless chosen otherwise, shadow maps up to {SoftwareShadowMapLimit}²");
+        platform = new DesktopPlatform(game, options.Width, options.Height, quality);
+        renderer = new DesktopRenderer { Overlay = options.Overlay, MaxShadowMapSize = software ? SoftwareShadowMapLimit : int.MaxValue };
         if (options.ShowFrameStats) renderer.Overlay += FrameStatsOverlay.Draw;
         platform.FitOpenedWindow();
         game.Platform = platform;

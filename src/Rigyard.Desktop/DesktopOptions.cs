@@ -30,8 +30,12 @@ public sealed class DesktopOptions
     /// <summary>Shows frame time, rate and draw calls in a corner (a development aid).</summary>
     public bool ShowFrameStats { get; init; }
 
-    /// <summary>The quality level the window opens with (anti-aliasing is chosen from it once, at opening).</summary>
-    public int QualityLevel { get; init; } = 3;
+    /// <summary>
+    /// The quality level the window opens with (anti-aliasing is chosen from it once, at opening); null takes the
+    /// device's default: <see cref="DesktopHost.UsualQuality"/>, or <see cref="DesktopHost.SoftwareQuality"/> on a
+    /// software rasteriser. Stored settings applied later win over either.
+    /// </summary>
+    public int? QualityLevel { get; init; }
 
     public string Title { get; init; } = "Rigyard";
 }

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Rigyard.Flow;
+
 namespace Rigyard.Acceptance;
 
 /// <summary>The real executable in a real window (under the test run's virtual screen).</summary>
@@ -45,6 +48,37 @@ public class WindowTests
         int width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
         Assert.Equal((900, 506), (width, height));
         Assert.Contains("A 1280×720 window does not fit the 900×506 screen; it opens at 900×506", File.ReadAllText(Path.Combine(run.DataDir, "rigyard.log")));
+    }
+
+    [DisplayFact]
+    public void A_parked_rig_s_level_frame_takes_at_most_60_draws_and_no_shadow_pass() => LevelFrame(20, driving: false);
+
+    [DisplayFact]
+    public void A_moving_rig_s_level_frame_takes_at_most_60_draws_and_draws_its_shadow_anew() => LevelFrame(8, driving: true);
+
+    private static void LevelFrame(int level, bool driving)
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.CurrentLevel, level);
+        run.Store.Flush();
+        string dump = Path.Combine(run.DataDir, "state.json");
+        var args = new List<string> { "--scene", SceneNames.MainLevel, "--frames", "240", "--dump-state", dump, "--data-dir", run.DataDir };
+        if (driving)
+        {
+            string script = Path.Combine(run.DataDir, "drive.txt");
+            File.WriteAllText(script, "60 press UpArrow\n");
+            args.AddRange(["--input", script]);
+        }
+        var result = RunGame([.. args]);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        var render = state.RootElement.GetProperty("render");
+        int draws = render.GetProperty("drawCalls").GetInt32(), shadowDraws = render.GetProperty("shadowDrawCalls").GetInt32();
+        Assert.InRange(draws + shadowDraws, 1, 60);
+        // At rest, the shadow map of an earlier frame still holds; a moving rig casts a new shadow every frame.
+        if (driving) Assert.True(shadowDraws > 0, "the moving rig's frame drew no shadow map");
+        else Assert.Equal(0, shadowDraws);
     }
 
     [Fact]

@@ -23,20 +23,28 @@ public sealed partial class DesktopRenderer
     private PixelRect reachArea;
     private bool reachAreaKnown;
 
-    /// <summary>One mesh with one material; <see cref="Order"/> sorts near, small things first.</summary>
-    private readonly record struct OpaqueDraw(float Order, Bounds Bounds, GpuMesh Mesh, Matrix4x4 Model, EngineMaterial Material, bool ReceiveShadows);
+    /// <summary>
+    /// One mesh with one material, or copies of one (<see cref="Group"/>) drawn at once; <see cref="Order"/> sorts
+    /// near, small things first.
+    /// </summary>
+    private readonly record struct OpaqueDraw(float Order, Bounds Bounds, GpuMesh Mesh, Matrix4x4 Model, EngineMaterial Material, bool ReceiveShadows, InstanceGroup? Group = null);
 
-    /// <summary>The camera's visible batches and renderers as solid draws near to far; transparent ones go to their own list.</summary>
+    /// <summary>
+    /// The camera's visible batches and renderers as solid draws near to far, copies of one mesh and material
+    /// gathered into one instanced draw; transparent ones go to their own list.
+    /// </summary>
     private void GatherOpaque(Vector3 eye)
     {
         opaque.Clear();
         transparent.Clear();
+        opaqueGroups.Clear();
         foreach (var batch in visibleBatches)
             opaque.Add(new OpaqueDraw(DrawOrder(batch.Bounds, eye), batch.Bounds, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, batch.Material, batch.ReceiveShadows));
         foreach (var renderer in visibleRenderers)
         {
             var bounds = renderer.WorldBounds;
             GpuMesh? mesh = null;
+            var model = renderer.DrawMatrix;
             foreach (var material in renderer.Materials)
             {
                 if (material == null) continue;
@@ -46,8 +54,16 @@ public sealed partial class DesktopRenderer
                     continue;
                 }
                 mesh ??= gpu.Mesh(renderer.Mesh!);
-                opaque.Add(new OpaqueDraw(DrawOrder(bounds, eye), bounds, mesh, renderer.DrawMatrix, material, renderer.ReceiveShadows));
+                // Mirrored copies, two-sided and reflecting surfaces keep draws of their own.
+                if (material.DoubleSided || material.HasProperty(EngineMaterial.ReflectionTextureProperty) || model.GetDeterminant() < 0)
+                    opaque.Add(new OpaqueDraw(DrawOrder(bounds, eye), bounds, mesh, model, material, renderer.ReceiveShadows));
+                else opaqueGroups.Add(mesh, material, renderer.ReceiveShadows, model, bounds, DrawOrder(bounds, eye));
             }
+        }
+        for (int i = 0; i < opaqueGroups.Count; i++)
+        {
+            var group = opaqueGroups[i];
+            opaque.Add(new OpaqueDraw(group.Order, group.Bounds, group.Mesh, group.FirstModel, group.Material!, group.Variant, group.Count > 1 ? group : null));
         }
         // Near first, so the depth test spares the shading of what they hide; a big ground that reaches the
         // eye still goes last, by its far side.
@@ -74,6 +90,13 @@ public sealed partial class DesktopRenderer
         var material = draw.Material;
         var texture = TextureFor(material, camera);
         UseLightsReaching(draw.Bounds);
+        if (draw.Group is { } group)
+        {
+            lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true, instanced: true);
+            world.Stats.DrawCalls += InstanceGroups.Draw(group, lit.Material);
+            world.Stats.Triangles += group.Mesh.Triangles * group.Count;
+            return;
+        }
         if (lit.LightCount == 0 || material.Unlit || !reachAreaKnown)
         {
             lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);

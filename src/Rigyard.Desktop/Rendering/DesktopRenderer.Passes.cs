@@ -20,14 +20,45 @@ public sealed partial class DesktopRenderer
         shadowsThisFrame = false;
         var sun = world.Sun;
         var view = world.MainCamera ?? FirstScreenCamera(world);
-        if (quality.ShadowMapSize == 0 || sun == null || !sun.CastShadows || view == null || environment.ShadowStrength <= 0) return;
-        if (shadowMap == null || shadowMap.Size != quality.ShadowMapSize)
+        if (quality.ShadowMapSize == 0 || sun == null || !sun.CastShadows || view == null || environment.ShadowStrength <= 0)
+        {
+            shadowMapDrawn = false;
+            return;
+        }
+        int size = Math.Min(quality.ShadowMapSize, MaxShadowMapSize);
+        if (shadowMap == null || shadowMap.Size != size)
         {
             shadowMap?.Dispose();
-            shadowMap = new ShadowMap(quality.ShadowMapSize);
+            shadowMap = new ShadowMap(size);
+            shadowMapDrawn = false;
         }
         shadowMap.Aim(sun, view.EyePosition, view.Transform.Forward, environment.ShadowDistance);
         var lightFrustum = Frustum.FromViewProjection(shadowMap.ViewProjection);
+
+        // The moving casters, copies of one mesh gathered into one instanced draw (mirrored copies apart).
+        shadowGroups.Clear();
+        movingCasters.Clear();
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
+            var bounds = renderer.WorldBounds;
+            if (!lightFrustum.Intersects(bounds)) continue;
+            var model = renderer.DrawMatrix;
+            shadowGroups.Add(gpu.Mesh(renderer.Mesh), null, model.GetDeterminant() < 0, model, bounds, 0);
+            movingCasters.Add((renderer, bounds));
+        }
+
+        // The map from an earlier frame still holds while the sun, the area it covers, the static scenery and
+        // every moving caster (within a texel) are where they were when it was drawn.
+        bool current = shadowMapDrawn && shadowMap.ViewProjection == drawnShadowViewProjection
+            && drawnStaticVersion == world.StaticBatchesVersion && SameCasters(shadowMap.TexelSize);
+        if (current)
+        {
+            shadowsThisFrame = true;
+            return;
+        }
 
         Raylib.BeginTextureMode(shadowMap.Target);
         Rlgl.ClearScreenBuffers();
@@ -37,26 +68,52 @@ public sealed partial class DesktopRenderer
         // The faces towards the sun are the nearest, so closed meshes draw only those; open ones (planes, quads)
         // draw both, so that they cast from either side.
         Rlgl.SetCullFace(GlConvert.CullGlFrontFaces);
-        var batches = world.StaticBatches;
-        for (int i = 0; i < batches.Count; i++)
+        var casters = world.StaticShadowCasters;
+        for (int i = 0; i < casters.Count; i++)
         {
-            var batch = batches[i];
-            if (!batch.CastShadows || !lightFrustum.Intersects(batch.Bounds)) continue;
-            DrawDepth(world, gpu.Mesh(batch.Mesh), Matrix4x4.Identity);
+            var caster = casters[i];
+            if (!lightFrustum.Intersects(caster.Bounds)) continue;
+            var mesh = gpu.Mesh(caster.Mesh);
+            SetDepthCulling(mesh.Closed, mirrored: false);
+            foreach (var part in mesh.Parts) Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
+            world.Stats.ShadowDrawCalls += mesh.Parts.Length;
         }
-        var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < shadowGroups.Count; i++)
         {
-            var renderer = renderers[i];
-            if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
-            if (!lightFrustum.Intersects(renderer.WorldBounds)) continue;
-            DrawDepth(world, gpu.Mesh(renderer.Mesh), renderer.DrawMatrix);
+            var group = shadowGroups[i];
+            SetDepthCulling(group.Mesh.Closed, mirrored: group.Variant);
+            if (group.Count == 1)
+            {
+                foreach (var part in group.Mesh.Parts) Raylib.DrawMesh(part, depthMaterial, group.Transforms[0]);
+                world.Stats.ShadowDrawCalls += group.Mesh.Parts.Length;
+            }
+            else world.Stats.ShadowDrawCalls += InstanceGroups.Draw(group, depthInstancedMaterial);
         }
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlConvert.CullGlBackFaces);
         Raylib.EndTextureMode();
         shadowsThisFrame = true;
+
+        shadowMapDrawn = true;
+        drawnShadowViewProjection = shadowMap.ViewProjection;
+        drawnStaticVersion = world.StaticBatchesVersion;
+        shadowCasters.Clear();
+        shadowCasters.AddRange(movingCasters);
+    }
+
+    /// <summary>Whether the moving casters are those the map was drawn with, none moved by a texel or more.</summary>
+    private bool SameCasters(float texel)
+    {
+        if (movingCasters.Count != shadowCasters.Count) return false;
+        for (int i = 0; i < movingCasters.Count; i++)
+        {
+            var (renderer, bounds) = movingCasters[i];
+            var (drawn, drawnBounds) = shadowCasters[i];
+            if (!ReferenceEquals(renderer, drawn)) return false;
+            if (Vector3.Distance(bounds.Min, drawnBounds.Min) >= texel || Vector3.Distance(bounds.Max, drawnBounds.Max) >= texel) return false;
+        }
+        return true;
     }
 
     private static bool CastsAny(MeshRenderer renderer)
@@ -66,14 +123,11 @@ public sealed partial class DesktopRenderer
         return false;
     }
 
-    private void DrawDepth(RenderWorld world, GpuMesh mesh, Matrix4x4 model)
+    private static void SetDepthCulling(bool closed, bool mirrored)
     {
         // A mirroring matrix turns the faces inside out: such a mesh draws both.
-        if (mesh.Closed && model.GetDeterminant() > 0) Rlgl.EnableBackfaceCulling();
+        if (closed && !mirrored) Rlgl.EnableBackfaceCulling();
         else Rlgl.DisableBackfaceCulling();
-        var transform = GlConvert.Matrix(model);
-        foreach (var part in mesh.Parts) Raylib.DrawMesh(part, depthMaterial, transform);
-        world.Stats.ShadowDrawCalls += mesh.Parts.Length;
     }
 
     private void Draw3D(Game game, Camera camera)
@@ -125,33 +179,85 @@ public sealed partial class DesktopRenderer
     }
 
     /// <summary>
-    /// The sky, drawn after the solid surfaces as a square at the far end of the depth range, so only pixels
-    /// that nothing covered run its shader.
+    /// The sky, drawn after the solid surfaces as a grid at the far end of the depth range, so only pixels that
+    /// nothing covered are filled; and only in the band above the horizon (a little below it too), since below it
+    /// the ground covers the view. Its colours are worked out at the grid's corners and blended across each cell,
+    /// so filling a pixel costs no more than a flat colour: a software rasteriser pays next to nothing for it.
     /// </summary>
     private void DrawSky(Camera camera, SceneEnvironment environment)
     {
+        var (_, height) = viewPixels;
         Matrix4x4.Invert(camera.ViewProjection, out var inverse);
-        Raylib.SetShaderValueMatrix(skyShader, skyInverseViewProjection, GlConvert.Matrix(inverse));
-        Raylib.SetShaderValue(skyShader, skyTop, GlConvert.Rgb(environment.SkyTop), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skyHorizon, GlConvert.Rgb(environment.SkyHorizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skyGround, GlConvert.Rgb(environment.SkyGround), ShaderUniformDataType.Vec3);
+        var eye = camera.EyePosition;
+        int bottom = SkyBandBottom(camera.ViewProjection, inverse, eye, height);
+        if (bottom >= height) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Raylib.BeginShaderMode(skyShader);
+        const int Columns = 8, Rows = 32;
+        const float Depth = 0.99999f;
+        float y0 = bottom / (float)height * 2f - 1f;
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        const float depth = 0.99999f;
-        Rlgl.Vertex3f(-1, -1, depth);
-        Rlgl.Vertex3f(1, -1, depth);
-        Rlgl.Vertex3f(1, 1, depth);
-        Rlgl.Vertex3f(-1, 1, depth);
+        for (int row = 0; row < Rows; row++)
+        {
+            float a = y0 + (1f - y0) * row / Rows, b = y0 + (1f - y0) * (row + 1) / Rows;
+            for (int column = 0; column < Columns; column++)
+            {
+                float left = -1f + 2f * column / Columns, right = -1f + 2f * (column + 1) / Columns;
+                SkyVertex(inverse, eye, environment, left, a, Depth);
+                SkyVertex(inverse, eye, environment, right, a, Depth);
+                SkyVertex(inverse, eye, environment, right, b, Depth);
+                SkyVertex(inverse, eye, environment, left, b, Depth);
+            }
+        }
         Rlgl.End();
-        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixModelView(GlConvert.Matrix(camera.WorldToCamera));
         Rlgl.SetMatrixProjection(GlConvert.Matrix(camera.Projection));
+    }
+
+    /// <summary>One corner of the sky's grid, coloured by the height of the view ray through it.</summary>
+    private static void SkyVertex(in Matrix4x4 inverseViewProjection, Vector3 eye, SceneEnvironment environment, float x, float y, float depth)
+    {
+        var ray = ViewRay(inverseViewProjection, eye, x, y);
+        var colour = ray.Y >= 0
+            ? Engine.Rendering.Color.Lerp(environment.SkyHorizon, environment.SkyTop, MathF.Pow(ray.Y, 0.6f))
+            : Engine.Rendering.Color.Lerp(environment.SkyHorizon, environment.SkyGround, MathF.Pow(-ray.Y, 0.4f));
+        Rlgl.Color4f(colour.R, colour.G, colour.B, 1f);
+        Rlgl.Vertex3f(x, y, depth);
+    }
+
+    /// <summary>
+    /// The lowest pixel row (from the bottom, as GL counts) at which the sky can show: where the horizon crosses
+    /// the view's left and right edges, less a margin; 0 when the horizon cannot be placed (looking straight up or down).
+    /// </summary>
+    private static int SkyBandBottom(in Matrix4x4 viewProjection, in Matrix4x4 inverseViewProjection, Vector3 eye, int height)
+    {
+        float lowest = float.PositiveInfinity;
+        foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var direction = ViewRay(inverseViewProjection, eye, x, 0);
+            var level = new Vector3(direction.X, 0, direction.Z);
+            if (level.LengthSquared() < 1e-8f) return 0;
+            // The vanishing point of a level direction: a point at infinity, w = 0.
+            var clip = Vector4.Transform(new Vector4(Vector3.Normalize(level), 0), viewProjection);
+            if (clip.W < 1e-4f) return 0;
+            lowest = MathF.Min(lowest, (clip.Y / clip.W * 0.5f + 0.5f) * height);
+        }
+        const float Margin = 0.03f;
+        return (int)Math.Clamp(MathF.Floor(lowest - Margin * height), 0, height);
+    }
+
+    /// <summary>
+    /// The direction from the eye through a point of the view (x, y from −1 to 1). Any depth inside the view
+    /// lies on that ray, so this holds for a reflection's oblique projection too, whose near and far planes tilt.
+    /// </summary>
+    private static Vector3 ViewRay(in Matrix4x4 inverseViewProjection, Vector3 eye, float x, float y)
+    {
+        var inside = Vector4.Transform(new Vector4(x, y, 0, 1), inverseViewProjection);
+        return Vector3.Normalize(new Vector3(inside.X, inside.Y, inside.Z) / inside.W - eye);
     }
 
     /// <summary>The material's main texture, except the very texture the camera is drawing into, which shows white.</summary>

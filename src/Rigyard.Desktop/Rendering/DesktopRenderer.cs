@@ -17,16 +17,24 @@ namespace Rigyard.Desktop.Rendering;
 public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
 {
     private readonly GpuCache gpu = new();
-    private readonly LitShader lit = new();
+    private readonly LitShader lit;
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
-    private readonly Shader skyShader;
-    private readonly int skyInverseViewProjection, skyTop, skyHorizon, skyGround;
     private readonly BloomEffect bloom = new();
     private readonly ParticleDrawer particles;
     private readonly PassTimer passTimer = PassTimer.Create(null);
     private ShadowMap? shadowMap;
     private bool shadowsThisFrame;
+    private Raylib_cs.Material depthInstancedMaterial;
+    private readonly InstanceGroups shadowGroups = new();
+    private readonly InstanceGroups opaqueGroups = new();
+    // The moving casters of this frame, and those the shadow map was last drawn with, with their boxes.
+    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> movingCasters = new();
+    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> shadowCasters = new();
+    private bool shadowMapDrawn;
+    private Matrix4x4 drawnShadowViewProjection;
+    private int drawnStaticVersion;
+    private readonly Shader depthInstancedShader;
     /// <summary>The pixels of what the camera being drawn draws into, for scissor rectangles.</summary>
     private (int Width, int Height) viewPixels;
 
@@ -43,17 +51,26 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
 
     public DesktopRenderer()
     {
+        lit = new LitShader(gpu);
         feedTexture = feed => gpu.Target(feed).Texture;
         depthShader = ShaderLoader.Load("depth.vs", "depth.fs");
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        skyShader = ShaderLoader.Load("sky.vs", "sky.fs");
-        skyInverseViewProjection = Raylib.GetShaderLocation(skyShader, "inverseViewProjection");
-        skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
-        skyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
-        skyGround = Raylib.GetShaderLocation(skyShader, "skyGround");
+        depthInstancedShader = ShaderLoader.Load("depth.vs", "depth.fs", "#define INSTANCED 1\n");
+        unsafe
+        {
+            depthInstancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(depthInstancedShader, "instanceTransform");
+        }
+        depthInstancedMaterial = Raylib.LoadMaterialDefault();
+        depthInstancedMaterial.Shader = depthInstancedShader;
         particles = new ParticleDrawer(gpu);
     }
+
+    /// <summary>
+    /// The largest shadow map drawn whatever the quality asks: a software rasteriser keeps a 4096² map in main
+    /// memory and fills it on the processor, so the desktop host caps it there.
+    /// </summary>
+    public int MaxShadowMapSize { get; init; } = int.MaxValue;
 
     /// <summary>Called after the interface, for immediate-mode overlays such as the frame-rate counter.</summary>
     public Action<Game>? Overlay { get; set; }
@@ -61,12 +78,11 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     public void RenderFrame(Game game)
     {
         var world = game.Rendering;
-        world.Stats.Reset();
         passTimer.BeginFrame();
         var quality = world.Quality;
         var environment = world.Environment;
 
-        ChooseLights(world, quality.MaxLights);
+        ChooseLights(world, Math.Min(quality.MaxLights, world.PixelLightCount));
         passTimer.End(RenderPass.Setup);
         RenderShadowMap(world, quality, environment);
         passTimer.End(RenderPass.Shadows);
@@ -84,7 +100,13 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         gpu.EndFrame();
     }
 
-    public void RenderCamera(Game game, Camera camera) => DrawCamera(game, camera);
+    public void RenderCamera(Game game, Camera camera)
+    {
+        // A camera drawn on demand (a reflection) comes before the frame's own passes: it takes its lights now.
+        var world = game.Rendering;
+        ChooseLights(world, Math.Min(world.Quality.MaxLights, world.PixelLightCount));
+        DrawCamera(game, camera);
+    }
 
     private void DrawCamera(Game game, Camera camera)
     {
@@ -181,7 +203,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         bloom.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
-        Raylib.UnloadShader(skyShader);
+        Raylib.UnloadShader(depthInstancedShader);
         gpu.Dispose();
     }
 }

@@ -12,14 +12,27 @@ using TextureWrap = Rigyard.Engine.Rendering.TextureWrap;
 namespace Rigyard.Desktop.Rendering;
 
 /// <summary>A mesh on the graphics device: one or more parts, since one part takes at most 65 535 vertices.</summary>
-internal sealed class GpuMesh(RlMesh[] parts, int version, int triangles, bool closed)
+internal sealed class GpuMesh(EngineMesh source, RlMesh[] parts, int version, int triangles)
 {
     public readonly RlMesh[] Parts = parts;
-    public readonly int Version = version;
-    public readonly int Triangles = triangles;
-    /// <summary>Every edge is shared by two triangles running it opposite ways: from outside only front faces show.</summary>
-    public readonly bool Closed = closed;
+    public int Version = version;
+    public int Triangles = triangles;
     public long LastUsed;
+    private bool? closed;
+
+    /// <summary>
+    /// Every edge is shared by two triangles running it opposite ways: from outside only front faces show.
+    /// Worked out when first asked (the shadow pass asks), not for every upload of a mesh that changes often.
+    /// </summary>
+    public bool Closed => closed ??= source.IsClosed;
+
+    /// <summary>After the engine's mesh changed: its new version, and closedness to work out again.</summary>
+    public void Refilled(int version, int triangles)
+    {
+        Version = version;
+        Triangles = triangles;
+        closed = null;
+    }
 }
 
 /// <summary>
@@ -43,9 +56,14 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         if (!meshes.TryGetValue(mesh, out var gpu) || gpu.Version != mesh.Version)
         {
-            if (gpu != null) Unload(gpu);
-            gpu = Upload(mesh);
-            meshes[mesh] = gpu;
+            // A mesh rewritten every frame (a guide line on the ground) keeps its buffers when its size holds.
+            if (gpu != null && TryRefill(gpu, mesh)) gpu.Refilled(mesh.Version, mesh.TriangleCount);
+            else
+            {
+                if (gpu != null) Unload(gpu);
+                gpu = Upload(mesh);
+                meshes[mesh] = gpu;
+            }
         }
         gpu.LastUsed = frame;
         return gpu;
@@ -118,8 +136,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private static GpuMesh Upload(EngineMesh mesh)
     {
-        bool closed = IsClosed(mesh);
-        if (mesh.VertexCount <= PartVertexLimit) return new GpuMesh([UploadPart(mesh, null)], mesh.Version, mesh.TriangleCount, closed);
+        if (mesh.VertexCount <= PartVertexLimit) return new GpuMesh(mesh, [UploadPart(mesh, null)], mesh.Version, mesh.TriangleCount);
 
         // Too many vertices for 16-bit indices: split by triangles, each part with its own vertices.
         var parts = new List<RlMesh>();
@@ -149,38 +166,7 @@ internal sealed unsafe class GpuCache : IDisposable
             }
         }
         if (partIndices.Count > 0) parts.Add(UploadPart(mesh, (used, partIndices)));
-        return new GpuMesh(parts.ToArray(), mesh.Version, mesh.TriangleCount, closed);
-    }
-
-    /// <summary>
-    /// Whether the surface is closed: with corners joined by position (faces of a box keep their own vertices
-    /// for their normals), each edge one triangle runs from a to b is run from b to a by another.
-    /// </summary>
-    private static bool IsClosed(EngineMesh mesh)
-    {
-        var indices = mesh.Indices;
-        if (indices.Length == 0) return false;
-        var positions = mesh.Vertices;
-        var corners = new Dictionary<Vector3, int>(positions.Length);
-        var joined = new int[positions.Length];
-        for (int i = 0; i < positions.Length; i++)
-        {
-            if (!corners.TryGetValue(positions[i], out int corner)) corners[positions[i]] = corner = corners.Count;
-            joined[i] = corner;
-        }
-        var edges = new Dictionary<(int, int), int>(indices.Length);
-        for (int t = 0; t < indices.Length; t += 3)
-        {
-            for (int k = 0; k < 3; k++)
-            {
-                int a = joined[indices[t + k]], b = joined[indices[t + (k + 1) % 3]];
-                if (a == b) continue;
-                edges[(a, b)] = edges.GetValueOrDefault((a, b)) + 1;
-            }
-        }
-        foreach (var ((a, b), count) in edges)
-            if (edges.GetValueOrDefault((b, a)) != count) return false;
-        return true;
+        return new GpuMesh(mesh, parts.ToArray(), mesh.Version, mesh.TriangleCount);
     }
 
     /// <summary>Uploads the whole mesh, or the vertices and local indices of one part of it.</summary>
@@ -194,6 +180,35 @@ internal sealed unsafe class GpuCache : IDisposable
         gpu.AllocTexCoords();
         gpu.AllocColors();
         gpu.AllocIndices();
+        Fill(gpu, mesh, part);
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    // raylib's buffer slots of a mesh: positions, texture coordinates, normals, colours, and (6) indices.
+    private const int PositionBuffer = 0, TexCoordBuffer = 1, NormalBuffer = 2, ColorBuffer = 3, IndexBuffer = 6;
+
+    /// <summary>Writes a changed mesh of an unchanged size into its buffers as they are; false when it no longer fits.</summary>
+    private static bool TryRefill(GpuMesh gpu, EngineMesh mesh)
+    {
+        if (gpu.Parts.Length != 1 || mesh.VertexCount > PartVertexLimit) return false;
+        var part = gpu.Parts[0];
+        if (part.VertexCount != mesh.VertexCount || part.TriangleCount * 3 != mesh.Indices.Length) return false;
+        Fill(part, mesh, null);
+        int vertices = mesh.VertexCount;
+        Raylib.UpdateMeshBuffer(part, PositionBuffer, part.Vertices, vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(part, TexCoordBuffer, part.TexCoords, vertices * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(part, NormalBuffer, part.Normals, vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(part, ColorBuffer, part.Colors, vertices * 4, 0);
+        Raylib.UpdateMeshBuffer(part, IndexBuffer, part.Indices, mesh.Indices.Length * sizeof(ushort), 0);
+        return true;
+    }
+
+    /// <summary>Copies the mesh (or one part of it) into the device mesh's own arrays.</summary>
+    private static void Fill(RlMesh gpu, EngineMesh mesh, (List<int> Vertices, List<int> Indices)? part)
+    {
+        int vertexCount = part?.Vertices.Count ?? mesh.VertexCount;
+        int indexCount = part?.Indices.Count ?? mesh.Indices.Length;
         var positions = mesh.Vertices;
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
@@ -219,8 +234,6 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         var indices = mesh.Indices;
         for (int i = 0; i < indexCount; i++) gpu.Indices[i] = (ushort)(part?.Indices[i] ?? indices[i]);
-        Raylib.UploadMesh(ref gpu, false);
-        return gpu;
     }
 
     private static void Unload(GpuMesh gpu)

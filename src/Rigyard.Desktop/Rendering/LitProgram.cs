@@ -14,13 +14,17 @@ internal sealed class LitProgram : IDisposable
     public readonly int ViewPosition, AmbientSky, AmbientGround, SunDirection, SunColor;
     public readonly int ShadowMap, ShadowTexel, ShadowStrength, LightViewProjection;
     public readonly int LightCount, LightPositionRange, LightColorType, LightDirectionCone;
+    public readonly int ReflectionMap, Reflectivity, ReflectionProjection;
 
     /// <summary>The <see cref="LitShader"/> stamps of the camera and light values this build holds; −1 before its first use.</summary>
     public int CameraStamp = -1, LightStamp = -1;
 
-    public LitProgram(bool unlit, int shadowTaps, bool lights)
+    public unsafe LitProgram(bool unlit, int shadowTaps, bool lights, bool instanced = false, bool reflect = false)
     {
-        Shader = ShaderLoader.Load("lit.vs", "lit.fs", $"#define UNLIT {(unlit ? 1 : 0)}\n#define SHADOWS {shadowTaps}\n#define LIGHTS {(lights ? 1 : 0)}\n");
+        Shader = ShaderLoader.Load("lit.vs", "lit.fs",
+            $"#define UNLIT {(unlit ? 1 : 0)}\n#define SHADOWS {shadowTaps}\n#define LIGHTS {(lights ? 1 : 0)}\n#define INSTANCED {(instanced ? 1 : 0)}\n#define REFLECT {(reflect ? 1 : 0)}\n");
+        // raylib hands an instanced draw's transforms to the attribute at the model matrix's slot.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         // A uniform this build does not use has no location (−1); setting it is skipped.
         int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
         BaseColor = Loc("baseColor");
@@ -41,6 +45,9 @@ internal sealed class LitProgram : IDisposable
         LightPositionRange = Loc("lightPositionRange");
         LightColorType = Loc("lightColorType");
         LightDirectionCone = Loc("lightDirectionCone");
+        ReflectionMap = Loc("reflectionMap");
+        Reflectivity = Loc("reflectivity");
+        ReflectionProjection = Loc("reflectionProjection");
     }
 
     public void Set(int location, float value)

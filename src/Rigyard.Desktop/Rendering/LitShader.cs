@@ -8,15 +8,23 @@ namespace Rigyard.Desktop.Rendering;
 
 /// <summary>
 /// The lit surface program in its builds: unlit; and lit with no, one-tap or four-tap sun shadows, each with and
-/// without the point and spot light loop. Each draw takes the cheapest build that shows its material, and that
-/// build takes the camera's and the lights' values when it is first used after they changed.
+/// without the point and spot light loop; each of those for one mesh or for many copies of it in one draw
+/// (instanced), and lit ones with a planar reflection. Each draw takes the cheapest build that shows its
+/// material, and that build takes the camera's and the lights' values when it is first used after they changed.
+/// Builds are compiled when first needed.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLights = 16;
     public const int ShadowMapSlot = 10;
+    public const int ReflectionSlot = 11;
+    private const int PlainBuilds = 7;
+    /// <summary>How much a reflecting material mirrors when it does not say.</summary>
+    private const float UsualReflectivity = 0.5f;
 
-    private readonly LitProgram[] programs = new LitProgram[7];
+    private readonly GpuCache gpu;
+    // Plain builds, then the same instanced, then reflecting ones.
+    private readonly LitProgram?[] programs = new LitProgram?[PlainBuilds * 3];
     private readonly Vector4[] lightPositionRange = new Vector4[MaxLights];
     private readonly Vector4[] lightColorType = new Vector4[MaxLights];
     private readonly Vector4[] lightDirectionCone = new Vector4[MaxLights];
@@ -28,16 +36,21 @@ internal sealed unsafe class LitShader : IDisposable
     private Matrix4x4 lightViewProjection;
     private int shadowTaps;
 
-    public LitShader()
+    public LitShader(GpuCache gpu)
     {
-        programs[0] = new LitProgram(unlit: true, shadowTaps: 0, lights: false);
-        for (int taps = 0; taps <= 2; taps++)
-        {
-            programs[Index(taps, false)] = new LitProgram(unlit: false, taps, lights: false);
-            programs[Index(taps, true)] = new LitProgram(unlit: false, taps, lights: true);
-        }
+        this.gpu = gpu;
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = programs[0].Shader;
+        Material.Shader = Program(0).Shader;
+    }
+
+    private LitProgram Program(int index)
+    {
+        if (programs[index] is { } built) return built;
+        int build = index % PlainBuilds;
+        bool unlit = build == 0;
+        int taps = unlit ? 0 : (build - 1) / 2;
+        bool lights = !unlit && (build - 1) % 2 == 1;
+        return programs[index] = new LitProgram(unlit, taps, lights, instanced: index / PlainBuilds == 1, reflect: index / PlainBuilds == 2);
     }
 
     /// <summary>raylib's material wrapper: its program and main map are set for each draw by <see cref="SetMaterial"/>.</summary>
@@ -91,9 +104,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// Picks the build for one material and hands it the material's values, for the draws that follow; with
     /// <paramref name="lights"/> false the point and spot lights are left out even when some were set.
     /// </summary>
-    public void SetMaterial(EngineMaterial material, bool receiveShadows, Raylib_cs.Texture2D texture, bool lights)
+    public void SetMaterial(EngineMaterial material, bool receiveShadows, Raylib_cs.Texture2D texture, bool lights, bool instanced = false)
     {
-        var program = material.Unlit ? programs[0] : programs[Index(receiveShadows ? shadowTaps : 0, lights && lightCount > 0)];
+        int build = material.Unlit ? 0 : Index(receiveShadows ? shadowTaps : 0, lights && lightCount > 0);
+        var reflection = !instanced && !material.Unlit && material.GetTexture(EngineMaterial.ReflectionTextureProperty) is RenderTexture { IsReleased: false } mirror ? mirror : null;
+        var program = Program(build + (instanced ? PlainBuilds : reflection != null ? 2 * PlainBuilds : 0));
         if (program.CameraStamp != cameraStamp) TakeCamera(program);
         if (program.LightCount >= 0 && program.LightStamp != lightStamp) TakeLights(program);
 
@@ -103,6 +118,16 @@ internal sealed unsafe class LitShader : IDisposable
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
         program.Set(program.TextureScaleOffset, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        if (reflection != null)
+        {
+            program.Set(program.ReflectionProjection, GlConvert.Matrix(material.GetMatrix(EngineMaterial.ProjectionMatrixProperty)));
+            program.Set(program.Reflectivity, material.HasProperty(EngineMaterial.ReflectivityProperty)
+                ? Math.Clamp(material.GetFloat(EngineMaterial.ReflectivityProperty), 0f, 1f) : UsualReflectivity);
+            program.Set(program.ReflectionMap, ReflectionSlot);
+            Rlgl.ActiveTextureSlot(ReflectionSlot);
+            Rlgl.EnableTexture(gpu.Texture(reflection).Id);
+            Rlgl.ActiveTextureSlot(0);
+        }
         Material.Shader = program.Shader;
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
     }
@@ -135,6 +160,6 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        foreach (var program in programs) program.Dispose();
+        foreach (var program in programs) program?.Dispose();
     }
 }

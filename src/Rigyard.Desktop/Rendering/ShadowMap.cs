@@ -40,6 +40,9 @@ internal sealed class ShadowMap : IDisposable
     public uint DepthTextureId => target.Depth.Id;
     public RenderTexture2D Target => target;
 
+    /// <summary>Metres one texel covers on the ground.</summary>
+    public float TexelSize { get; private set; }
+
     /// <summary>World to the shadow map's clip space, points as rows.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
@@ -53,6 +56,7 @@ internal sealed class ShadowMap : IDisposable
 
         // Snap the centre to whole texels in the sun's axes.
         float texel = 2f * radius / Size;
+        TexelSize = texel;
         var local = Vector3.Transform(center, toLight);
         local = new Vector3(MathF.Floor(local.X / texel) * texel, MathF.Floor(local.Y / texel) * texel, local.Z);
         var view = Matrix4x4.CreateTranslation(-local);

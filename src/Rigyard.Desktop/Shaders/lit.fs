@@ -8,6 +8,7 @@
 //   UNLIT     1: texture, colour and emission only
 //   SHADOWS   0: no sun shadow, 1: one tap, 2: four taps
 //   LIGHTS    1: the loop over point and spot lights; 0 leaves it out
+//   REFLECT   1: a planar reflection mixed in, more of it at grazing angles (wet ground, puddles)
 
 // Four shadow taps in one fetch where the driver offers it.
 #extension GL_ARB_texture_gather : enable
@@ -20,6 +21,9 @@
 #endif
 #ifndef LIGHTS
 #define LIGHTS 0
+#endif
+#ifndef REFLECT
+#define REFLECT 0
 #endif
 #define MAX_LIGHTS 16
 
@@ -50,6 +54,12 @@ uniform int lightCount;
 uniform vec4 lightPositionRange[MAX_LIGHTS];   // xyz position, w range
 uniform vec4 lightColorType[MAX_LIGHTS];       // rgb colour × intensity, w 1 point or 2 spot
 uniform vec4 lightDirectionCone[MAX_LIGHTS];   // xyz direction, w cosine of the half angle
+
+#if REFLECT
+in vec4 fragReflection;
+uniform sampler2D reflectionMap;
+uniform float reflectivity;
+#endif
 
 out vec4 finalColor;
 
@@ -135,6 +145,12 @@ void main()
     }
 #endif
 
-    finalColor = vec4(albedo.rgb * light + specular + emission, albedo.a);
+    vec3 color = albedo.rgb * light + specular + emission;
+#if REFLECT
+    vec3 mirrored = textureProj(reflectionMap, fragReflection).rgb;
+    float grazing = 1.0 - max(dot(normal, toEye), 0.0);
+    color = mix(color, mirrored, reflectivity * (0.3 + 0.7 * grazing * grazing * grazing));
+#endif
+    finalColor = vec4(color, albedo.a);
 #endif
 }

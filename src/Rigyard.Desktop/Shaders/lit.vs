@@ -1,7 +1,16 @@
 #version 330
 
-// Lit surfaces: world-space position and normal for the fragment stage, and the position in the sun's
-// shadow map.
+// Lit surfaces: world-space position and normal for the fragment stage, the position in the sun's shadow
+// map and, for a reflecting surface, in its reflection's texture. Builds (defines from the loader):
+//   INSTANCED 1: many copies of one mesh in one draw, each placed by its own instanceTransform
+//   REFLECT   1: the surface samples a planar reflection through reflectionProjection
+
+#ifndef INSTANCED
+#define INSTANCED 0
+#endif
+#ifndef REFLECT
+#define REFLECT 0
+#endif
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -13,6 +22,15 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform mat4 lightViewProjection;
 uniform vec4 textureScaleOffset;
+#if INSTANCED
+// Away from the attribute locations raylib binds by name (0 to 8).
+layout(location = 10) in mat4 instanceTransform;
+#endif
+#if REFLECT
+// The surface's own axes to the reflection texture's (projective) coordinates.
+uniform mat4 reflectionProjection;
+out vec4 fragReflection;
+#endif
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
@@ -22,11 +40,21 @@ out vec4 fragShadowPosition;
 
 void main()
 {
+#if INSTANCED
+    // raylib's mvp of an instanced draw is view × projection: each copy brings its own model matrix.
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    gl_Position = mvp * world;
+#else
     vec4 world = matModel * vec4(vertexPosition, 1.0);
+    fragNormal = normalize(mat3(matNormal) * vertexNormal);
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
     fragPosition = world.xyz;
     fragTexCoord = vertexTexCoord * textureScaleOffset.xy + textureScaleOffset.zw;
-    fragNormal = normalize(mat3(matNormal) * vertexNormal);
     fragColor = vertexColor;
     fragShadowPosition = lightViewProjection * world;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#if REFLECT
+    fragReflection = reflectionProjection * vec4(vertexPosition, 1.0);
+#endif
 }

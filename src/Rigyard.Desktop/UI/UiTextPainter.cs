@@ -20,6 +20,8 @@ internal static class UiTextPainter
         public float WrapWidth;
         public readonly List<byte[]> Lines = new();
         public readonly List<float> Widths = new();
+        /// <summary>Line buffers of an earlier text, kept for the next: a clock that ticks lays out again without allocating.</summary>
+        public readonly List<byte[]> Spare = new();
     }
 
     private static byte[] scratch = new byte[256];
@@ -103,44 +105,75 @@ internal static class UiTextPainter
         layout.Source = text.Value;
         layout.FontKey = fontKey;
         layout.WrapWidth = wrapWidth;
+        layout.Spare.AddRange(layout.Lines);
         layout.Lines.Clear();
         layout.Widths.Clear();
         text.BackendCache = layout;
 
-        foreach (var paragraph in text.Value.Split('\n'))
+        var rest = text.Value.AsSpan();
+        while (true)
         {
-            if (!text.Wrap)
+            int newline = rest.IndexOf('\n');
+            var paragraph = newline < 0 ? rest : rest[..newline];
+            AddParagraph(layout, font, drawSize, paragraph, text.Wrap, wrapWidth);
+            if (newline < 0) break;
+            rest = rest[(newline + 1)..];
+        }
+        return layout;
+    }
+
+    private static void AddParagraph(Layout layout, Font font, float drawSize, ReadOnlySpan<char> paragraph, bool wrap, float wrapWidth)
+    {
+        {
+            if (!wrap)
             {
                 AddLine(layout, font, drawSize, paragraph);
-                continue;
+                return;
             }
             // Greedy breaking at spaces; a word longer than the box gets a line of its own.
             int start = 0;
             while (start <= paragraph.Length)
             {
                 int end = paragraph.Length;
-                if (Measure(font, drawSize, paragraph.AsSpan(start)) > wrapWidth)
+                if (Measure(font, drawSize, paragraph[start..]) > wrapWidth)
                 {
                     int lastFit = -1;
-                    for (int space = paragraph.IndexOf(' ', start); space >= 0; space = paragraph.IndexOf(' ', space + 1))
+                    for (int space = SpaceFrom(paragraph, start); space >= 0; space = SpaceFrom(paragraph, space + 1))
                     {
-                        if (Measure(font, drawSize, paragraph.AsSpan(start, space - start)) > wrapWidth) break;
+                        if (Measure(font, drawSize, paragraph[start..space]) > wrapWidth) break;
                         lastFit = space;
                     }
-                    if (lastFit < 0) lastFit = paragraph.IndexOf(' ', start);
+                    if (lastFit < 0) lastFit = SpaceFrom(paragraph, start);
                     if (lastFit >= 0) end = lastFit;
                 }
                 AddLine(layout, font, drawSize, paragraph[start..end]);
                 start = end + 1;
             }
         }
-        return layout;
     }
 
-    private static void AddLine(Layout layout, Font font, float drawSize, string line)
+    private static int SpaceFrom(ReadOnlySpan<char> text, int start)
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-        Encoding.UTF8.GetBytes(line, bytes);
+        if (start >= text.Length) return -1;
+        int found = text[start..].IndexOf(' ');
+        return found < 0 ? -1 : start + found;
+    }
+
+    private static void AddLine(Layout layout, Font font, float drawSize, ReadOnlySpan<char> line)
+    {
+        int needed = Encoding.UTF8.GetByteCount(line) + 1;
+        byte[]? bytes = null;
+        for (int i = 0; i < layout.Spare.Count; i++)
+        {
+            if (layout.Spare[i].Length < needed) continue;
+            bytes = layout.Spare[i];
+            layout.Spare.RemoveAt(i);
+            break;
+        }
+        bytes ??= new byte[needed];
+        int length = Encoding.UTF8.GetBytes(line, bytes);
+        // The rest of a reused buffer may hold an older, longer line: end this one here.
+        bytes[length] = 0;
         layout.Lines.Add(bytes);
         layout.Widths.Add(Measure(font, drawSize, line));
     }

@@ -93,6 +93,13 @@ public sealed class DiagnosticLog(TextWriter? complaints = null)
         // finalizer to try again.
         var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
         var writer = new StreamWriter(file) { AutoFlush = true };
-        return line => writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+        return line =>
+        {
+            // Written in pieces, so a line costs no new string.
+            Span<char> stamp = stackalloc char[16];
+            if (DateTime.Now.TryFormat(stamp, out int length, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture)) writer.Write(stamp[..length]);
+            writer.Write(' ');
+            writer.WriteLine(line);
+        };
     }
 }

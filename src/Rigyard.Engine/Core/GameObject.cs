@@ -36,6 +36,9 @@ public sealed class GameObject
     /// <summary>Order of registration, used to keep look-ups and callbacks in creation order.</summary>
     internal long Serial { get; set; }
 
+    /// <summary>A number no other object of this game has had, for names of objects made for this one.</summary>
+    public long InstanceId => Serial;
+
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and all its ancestors active.</summary>

@@ -5,8 +5,8 @@ using Rigyard.Engine.Store;
 namespace Rigyard.Engine.Hosting;
 
 /// <summary>
-/// Writes what a run ended with as JSON: scene, clocks, the screen, store, the player's pose, recent log lines.
-/// A number that is not finite (JSON has none such) is written as null.
+/// Writes what a run ended with as JSON: scene, clocks, the screen, store, the player's pose, what the renderer
+/// drew in the last frame, recent log lines. A number that is not finite (JSON has none such) is written as null.
 /// </summary>
 public static class StateDump
 {
@@ -55,6 +55,13 @@ public static class StateDump
             json.WriteEndObject();
         }
         else json.WriteNull("player");
+
+        var stats = game.Rendering.Stats;
+        json.WriteStartObject("render");
+        json.WriteNumber("drawCalls", stats.DrawCalls);
+        json.WriteNumber("shadowDrawCalls", stats.ShadowDrawCalls);
+        json.WriteNumber("cameras", stats.CamerasDrawn);
+        json.WriteEndObject();
 
         json.WriteStartArray("log");
         foreach (var line in game.Log.Recent) json.WriteStringValue(line);

@@ -7,7 +7,10 @@ namespace Rigyard.Engine.Rendering;
 /// matrix properties that effects read and write by name. The lit shader reads these names:
 /// "_Color" (main colour), "_MainTex" (main texture), "_EmissionColor", "_Intensity" (scales emission; tail-lamp
 /// glass glows as it rises), "_TintColor" (multiplies the main colour, alpha included), "_Glossiness"
-/// (0 matt to 1 shiny). A material is shared by every renderer that holds it: copy it to change one alone.
+/// (0 matt to 1 shiny), "_ReflectionTex" (a planar reflection's render texture, mixed in where set),
+/// "_ProjMatrix" (the mesh's own axes to that texture's projective coordinates) and "_Reflectivity" (how much
+/// of the reflection shows, 0 to 1; 0.5 until set). A material is shared by every renderer that holds it:
+/// copy it to change one alone.
 /// </summary>
 public sealed class Material
 {
@@ -17,6 +20,9 @@ public sealed class Material
     public const string IntensityProperty = "_Intensity";
     public const string TintColorProperty = "_TintColor";
     public const string GlossinessProperty = "_Glossiness";
+    public const string ReflectionTextureProperty = "_ReflectionTex";
+    public const string ProjectionMatrixProperty = "_ProjMatrix";
+    public const string ReflectivityProperty = "_Reflectivity";
 
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
@@ -88,6 +94,9 @@ public sealed class Material
 
     /// <summary>Both sides of each triangle are drawn (glass panes, flat signs, foliage cards).</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>True when no property beyond the built-in ones was ever set.</summary>
+    public bool HasNoOwnProperties => floats.Count == 0 && colors.Count == 0 && textures.Count == 0 && matrices.Count == 0;
 
     public bool HasProperty(string name) =>
         name is ColorProperty or MainTextureProperty or EmissionColorProperty or IntensityProperty or TintColorProperty or GlossinessProperty

@@ -41,6 +41,52 @@ public sealed class Mesh
     /// <summary>Bumped by every change, so renderers know when to upload again.</summary>
     public int Version { get; private set; }
 
+    private int closedVersion = -1;
+    private bool closed;
+
+    /// <summary>
+    /// Whether the surface is closed: with corners joined by position (faces of a box keep their own vertices
+    /// for their normals), each edge one triangle runs from a to b is run from b to a by another. From outside
+    /// a closed mesh shows only front faces, so it can be drawn with back faces culled.
+    /// </summary>
+    public bool IsClosed
+    {
+        get
+        {
+            if (closedVersion != Version)
+            {
+                closed = FindClosed();
+                closedVersion = Version;
+            }
+            return closed;
+        }
+    }
+
+    private bool FindClosed()
+    {
+        if (indices.Length == 0) return false;
+        var corners = new Dictionary<Vector3, int>(vertices.Length);
+        var joined = new int[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            if (!corners.TryGetValue(vertices[i], out int corner)) corners[vertices[i]] = corner = corners.Count;
+            joined[i] = corner;
+        }
+        var edges = new Dictionary<(int, int), int>(indices.Length);
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int a = joined[indices[t + k]], b = joined[indices[t + (k + 1) % 3]];
+                if (a == b) continue;
+                edges[(a, b)] = edges.GetValueOrDefault((a, b)) + 1;
+            }
+        }
+        foreach (var ((a, b), count) in edges)
+            if (edges.GetValueOrDefault((b, a)) != count) return false;
+        return true;
+    }
+
     /// <summary>Replaces the whole mesh. Arrays are kept, not copied: do not change them afterwards.</summary>
     public void SetData(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
     {

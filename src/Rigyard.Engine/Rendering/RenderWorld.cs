@@ -20,6 +20,7 @@ public sealed class RenderWorld
     private readonly List<Camera> drawOrder = new();
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<StaticBatch> staticBatches = new();
+    private readonly List<StaticShadowCaster> staticShadowCasters = new();
     private readonly List<CameraCuller> cullers = new();
     private SceneEnvironment environment = new();
     private int environmentGeneration = -1;
@@ -36,11 +37,21 @@ public sealed class RenderWorld
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
     /// <summary>The merged static scenery, rebuilt at frame step 8 after static renderers come or go.</summary>
     public IReadOnlyList<StaticBatch> StaticBatches => staticBatches;
+    /// <summary>The static batches that cast shadows, merged again whatever their materials, for the sun's depth pass.</summary>
+    public IReadOnlyList<StaticShadowCaster> StaticShadowCasters => staticShadowCasters;
+    /// <summary>Bumped whenever the static batches are built again.</summary>
+    public int StaticBatchesVersion { get; private set; }
 
     public RenderStats Stats { get; } = new();
 
     /// <summary>Draw triangles inside out (a mirrored reflection camera renders with this set).</summary>
     public bool InvertCulling { get; set; }
+
+    /// <summary>
+    /// The most point and spot lights drawn per pixel, below the quality's own limit: a reflection renders with
+    /// none by setting 0 for its draw and putting the count back.
+    /// </summary>
+    public int PixelLightCount { get; set; } = int.MaxValue;
 
     /// <summary>The scene's light and sky; a scene load starts from the defaults.</summary>
     public SceneEnvironment Environment
@@ -125,8 +136,10 @@ public sealed class RenderWorld
         if (batchesDirty)
         {
             batchesDirty = false;
-            StaticBatcher.Build(renderers, staticBatches);
+            StaticBatcher.Build(renderers, staticBatches, staticShadowCasters);
+            StaticBatchesVersion++;
         }
+        Stats.Reset();
         SortCameras();
         UpdateVisibility();
         RunBeforeDrawCallbacks();
@@ -195,7 +208,8 @@ public sealed class RenderWorld
         for (int c = 0; c < drawOrder.Count; c++)
         {
             var camera = drawOrder[c];
-            if (!camera.IsActiveAndEnabled) continue;
+            // A camera that skips this frame (its render interval) needs no reflection made for it either.
+            if (!camera.IsActiveAndEnabled || !camera.RendersThisFrame) continue;
             var culler = cullers[c];
             for (int i = 0; i < renderers.Count; i++)
             {

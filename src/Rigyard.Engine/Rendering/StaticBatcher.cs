@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 namespace Rigyard.Engine.Rendering;
 
 /// <summary>Static renderers of one material, layer and shadow setting in one patch of ground, merged into one mesh.</summary>
@@ -14,8 +16,17 @@ public sealed class StaticBatch(Mesh mesh, Material material, int layer, bool ca
     public Bounds Bounds => Mesh.Bounds;
 }
 
+/// <summary>All static scenery of one patch of ground that casts shadows, merged whatever its materials: the sun's depth pass needs no colours.</summary>
+public sealed class StaticShadowCaster(Mesh mesh, int layer)
+{
+    public Mesh Mesh { get; } = mesh;
+    public int Layer { get; } = layer;
+    public Bounds Bounds => Mesh.Bounds;
+}
+
 /// <summary>
-/// Merges static renderers per material into large meshes in world axes. Scenery is split into square cells
+/// Merges static renderers per material into large meshes in world axes, and once more whatever their
+/// materials for the sun's shadow pass (closed meshes apart from open ones, which cast from both sides). Scenery is split into square cells
 /// of <see cref="CellSize"/> metres so batches can still be culled, and a batch never passes
 /// <see cref="MaxVertices"/> (the vertex indices the graphics device takes are 16-bit).
 /// Transparent materials are left out: they are drawn one by one, back to front.
@@ -27,11 +38,54 @@ public static class StaticBatcher
 
     private readonly record struct Key(Material Material, int Layer, bool Cast, bool Receive, int CellX, int CellZ);
 
+    private readonly record struct CasterKey(int Layer, bool Closed, int CellX, int CellZ);
+
+    /// <summary>
+    /// Builds the batches of <paramref name="renderers"/> (those marked static, enabled and with a mesh) into
+    /// <paramref name="batches"/>, and the shadow casters among them into <paramref name="casters"/>.
+    /// </summary>
+    public static void Build(IReadOnlyList<MeshRenderer> renderers, List<StaticBatch> batches, List<StaticShadowCaster> casters)
+    {
+        Build(renderers, batches);
+        casters.Clear();
+        var groups = new Dictionary<CasterKey, List<MeshRenderer>>();
+        var order = new List<CasterKey>();
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.InStaticBatch || !renderer.CastShadows) continue;
+            var center = renderer.WorldBounds.Center;
+            var key = new CasterKey(renderer.GameObject.Layer, renderer.Mesh!.IsClosed && renderer.Transform.LocalToWorld.GetDeterminant() > 0,
+                (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            if (!groups.TryGetValue(key, out var members))
+            {
+                groups[key] = members = new List<MeshRenderer>();
+                order.Add(key);
+            }
+            members.Add(renderer);
+        }
+        var combiner = new MeshCombiner();
+        foreach (var key in order)
+        {
+            foreach (var renderer in groups[key])
+            {
+                if (combiner.VertexCount + renderer.Mesh!.VertexCount > MaxVertices && combiner.VertexCount > 0) FinishCaster(combiner, key, casters);
+                combiner.Add(renderer.Mesh, renderer.Transform.LocalToWorld);
+            }
+            if (combiner.VertexCount > 0) FinishCaster(combiner, key, casters);
+        }
+    }
+
+    private static void FinishCaster(MeshCombiner combiner, CasterKey key, List<StaticShadowCaster> casters)
+    {
+        casters.Add(new StaticShadowCaster(combiner.Build($"Shadow caster ({key.CellX}, {key.CellZ}){(key.Closed ? "" : " open")}"), key.Layer));
+        combiner.Clear();
+    }
+
     /// <summary>Builds the batches of <paramref name="renderers"/> (those marked static, enabled and with a mesh) into <paramref name="batches"/>.</summary>
     public static void Build(IReadOnlyList<MeshRenderer> renderers, List<StaticBatch> batches)
     {
         batches.Clear();
-        var groups = new Dictionary<Key, List<MeshRenderer>>();
+        var groups = new Dictionary<Key, List<(MeshRenderer Renderer, Color? Colour)>>();
         var order = new List<Key>();
         foreach (var renderer in renderers)
         {
@@ -42,14 +96,16 @@ public static class StaticBatcher
             {
                 if (material == null || material.Transparent) continue;
                 var center = renderer.WorldBounds.Center;
-                var key = new Key(material, renderer.GameObject.Layer, renderer.CastShadows, renderer.ReceiveShadows,
+                // Plain colours of one finish share a batch, each carrying its colour in its vertices.
+                var batchMaterial = ColoursOnly(material) ? Finish(material) : material;
+                var key = new Key(batchMaterial, renderer.GameObject.Layer, renderer.CastShadows, renderer.ReceiveShadows,
                     (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
                 if (!groups.TryGetValue(key, out var members))
                 {
-                    groups[key] = members = new List<MeshRenderer>();
+                    groups[key] = members = new List<(MeshRenderer, Color?)>();
                     order.Add(key);
                 }
-                members.Add(renderer);
+                members.Add((renderer, ReferenceEquals(batchMaterial, material) ? null : material.Color));
                 anyBatched = true;
             }
             // A renderer with a transparent material among its passes is drawn whole on its own.
@@ -57,7 +113,7 @@ public static class StaticBatcher
             foreach (var material in renderer.Materials) if (material == null || material.Transparent) allBatched = false;
             if (anyBatched && !allBatched)
             {
-                foreach (var key in order) groups[key].Remove(renderer);
+                foreach (var key in order) groups[key].RemoveAll(m => m.Renderer == renderer);
                 continue;
             }
             renderer.InStaticBatch = anyBatched;
@@ -68,19 +124,39 @@ public static class StaticBatcher
         {
             var members = groups[key];
             int merged = 0;
-            foreach (var renderer in members)
+            foreach (var (renderer, colour) in members)
             {
                 if (combiner.VertexCount + renderer.Mesh!.VertexCount > MaxVertices && merged > 0)
                 {
                     batches.Add(Finish(combiner, key, merged));
                     merged = 0;
                 }
-                combiner.Add(renderer.Mesh, renderer.Transform.LocalToWorld);
+                combiner.Add(renderer.Mesh, renderer.Transform.LocalToWorld, colour);
                 merged++;
             }
             if (merged > 0) batches.Add(Finish(combiner, key, merged));
         }
     }
+
+    /// <summary>
+    /// A material that is nothing but a colour: no texture, no glow, no tint, one-sided, no properties of its
+    /// own. Its colour is baked into the batch's vertices, so a later change of that colour shows only when
+    /// the batches are built again.
+    /// </summary>
+    private static bool ColoursOnly(Material material) =>
+        material.MainTexture == null && material.EmissionColor == Color.Black && material.Tint == Color.White
+        && !material.DoubleSided && !material.Transparent && material.HasNoOwnProperties;
+
+    private static readonly ConcurrentDictionary<(bool Unlit, float Glossiness), Material> Finishes = new();
+
+    /// <summary>The white material of a finish, whose batches take their colours from their vertices.</summary>
+    private static Material Finish(Material material) =>
+        Finishes.GetOrAdd((material.Unlit, material.Glossiness), static finish =>
+        {
+            var white = new Material($"Colours ({(finish.Unlit ? "unlit" : "gloss " + finish.Glossiness.ToString("0.##", CultureInfo.InvariantCulture))})", Color.White) { Unlit = finish.Unlit };
+            white.SetFloat(Material.GlossinessProperty, finish.Glossiness);
+            return white;
+        });
 
     private static StaticBatch Finish(MeshCombiner combiner, Key key, int merged)
     {

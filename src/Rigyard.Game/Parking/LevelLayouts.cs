@@ -144,7 +144,9 @@ public static class LevelLayouts
             reader.Has("walls") ? reader.Colour("walls") : usual.Walls,
             reader.Has("roofs") ? reader.Colour("roofs") : usual.Roofs,
             reader.Has("fence") ? reader.Colour("fence") : usual.Fence,
-            reader.Has("sky") ? (YardSky)Array.IndexOf(YardLook.SkyNames, reader.OneOf("sky", YardLook.SkyNames)) : usual.Sky);
+            reader.Has("sky") ? (YardSky)Array.IndexOf(YardLook.SkyNames, reader.OneOf("sky", YardLook.SkyNames)) : usual.Sky,
+            reader.Has("hour") ? (YardHour)Array.IndexOf(YardLook.HourNames, reader.OneOf("hour", YardLook.HourNames)) : usual.Hour,
+            reader.Has("weather") ? (YardWeather)Array.IndexOf(YardLook.WeatherNames, reader.OneOf("weather", YardLook.WeatherNames)) : usual.Weather);
         return look;
     }
 

@@ -18,6 +18,7 @@ public enum PieceKind
     Lamp,
     Tree,
     Fence,
+    Sign,
 }
 
 /// <summary>The name each kind has in level files, whether it strikes, and its usual size.</summary>
@@ -46,6 +47,7 @@ public sealed record PieceKindInfo(PieceKind Kind, string Name, bool IsObstacle,
         new(PieceKind.Lamp, "lamp", false, 0.3f, 0.3f, 8f),
         new(PieceKind.Tree, "tree", false, 1.2f, 1.2f, 6f),
         new(PieceKind.Fence, "fence", false, 0.1f, 0, 2.0f),
+        new(PieceKind.Sign, "sign", false, 3.2f, 0.3f, 4.2f),
     ];
 
     public static PieceKindInfo Of(PieceKind kind) => All[(int)kind];

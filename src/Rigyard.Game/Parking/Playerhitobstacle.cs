@@ -81,7 +81,8 @@ public sealed class Playerhitobstacle : Behaviour
 
     private void PlayHit()
     {
-        GameObject.AddComponent<AudioSource>();
-        GetComponent<AudioSource>()!.PlayOneShot(Hitobstacle, HitVolumeScale);
+        // One-shots overlap on one source, so the source added at the first strike serves every later one.
+        var source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        source.PlayOneShot(Hitobstacle, HitVolumeScale);
     }
 }

@@ -33,6 +33,20 @@ public sealed class TimerUp : Behaviour
     }
 
     /// <summary>The text shown after <paramref name="elapsed"/> seconds.</summary>
-    public static string Format(float elapsed) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Floor(elapsed / 60), MathF.Floor(elapsed % 60));
+    public static string Format(float elapsed)
+    {
+        float minutes = MathF.Floor(elapsed / 60), seconds = MathF.Floor(elapsed % 60);
+        // The first 100 minutes come from one table, so the clock allocates nothing as it ticks.
+        if (minutes >= 0 && minutes < TableMinutes && seconds >= 0) return Table.Value[(int)minutes * 60 + (int)seconds];
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    }
+
+    private const int TableMinutes = 100;
+
+    private static readonly Lazy<string[]> Table = new(() =>
+    {
+        var texts = new string[TableMinutes * 60];
+        for (int i = 0; i < texts.Length; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", i / 60, i % 60);
+        return texts;
+    });
 }

@@ -5,14 +5,21 @@ namespace Rigyard.Parking;
 /// <summary>What a yard is paved with.</summary>
 public enum YardSurface { Asphalt, Concrete, WornAsphalt, BlockPaving }
 
-/// <summary>The light of the day a yard is played in; every one of them is daylight.</summary>
+/// <summary>The colour of a yard's daylight.</summary>
 public enum YardSky { Clear, Hazy, Warm, Overcast }
 
+/// <summary>The hour a yard is played at: by day, or at dusk with its lamps lit. Night mode makes any yard's hour night.</summary>
+public enum YardHour { Day, Dusk }
+
+/// <summary>Dry ground; wet ground with puddles that mirror the yard; or rain, lightning and wet ground.</summary>
+public enum YardWeather { Dry, Wet, Rain }
+
 /// <summary>
-/// How a level's yard is dressed: the paving, the colours of its buildings and fences and the daylight. It
-/// changes no piece's place or size. Two layouts with equal looks share their materials.
+/// How a level's yard is dressed: the paving, the colours of its buildings and fences, the daylight, the hour
+/// and the weather. It changes no piece's place or size. Two layouts with equal looks share their materials.
 /// </summary>
-public readonly record struct YardLook(YardSurface Surface, Vector3 Walls, Vector3 Roofs, Vector3 Fence, YardSky Sky)
+public readonly record struct YardLook(YardSurface Surface, Vector3 Walls, Vector3 Roofs, Vector3 Fence, YardSky Sky,
+    YardHour Hour = YardHour.Day, YardWeather Weather = YardWeather.Dry)
 {
     /// <summary>The look of a layout whose file gives none.</summary>
     public static readonly YardLook Usual = new(
@@ -24,4 +31,9 @@ public readonly record struct YardLook(YardSurface Surface, Vector3 Walls, Vecto
 
     public static readonly string[] SurfaceNames = ["asphalt", "concrete", "worn asphalt", "block paving"];
     public static readonly string[] SkyNames = ["clear", "hazy", "warm", "overcast"];
+    public static readonly string[] HourNames = ["day", "dusk"];
+    public static readonly string[] WeatherNames = ["dry", "wet", "rain"];
+
+    /// <summary>Whether the yard's lamps are lit: at dusk, and at night.</summary>
+    public bool LampsLit(bool night) => night || Hour == YardHour.Dusk;
 }

@@ -32,7 +32,9 @@ public static class DesktopSettings
         var store = game.Store;
         MoveOldFullScreenKey(store);
         var platform = game.Platform;
-        // The quality level labelled on the settings screen is the one in force, from the first frame on.
+        // The quality level labelled on the settings screen is the one in force, from the first frame on. With
+        // none chosen yet, the platform's own default for this machine is kept and stored as the choice.
+        if (!store.HasKey(Keys.Quality)) store.SetInt(Keys.Quality, platform.QualityLevel);
         platform.QualityLevel = store.GetInt(Keys.Quality);
         var (width, height) = WindowSize(store);
         platform.SetWindowSize(width, height);

@@ -18,14 +18,46 @@ public readonly record struct ActionBinding(Key Key1, Key Key2, PadButton? Pad)
 /// The player's driving keys and pad buttons, for the run: the drivetrain, the controls and the pause screen ask it
 /// whether an action is held, and the steering and throttle keys drive the "Horizontal" and "Vertical" axes. A key
 /// or pad button belongs to one action at most: binding one that another action has is refused with a message
-/// saying which. Escape always pauses (and goes back in menus); Return, F11 and F3 keep their own jobs.
+/// saying which. Escape always pauses (and goes back in menus); the keys and buttons of the menus, the window and
+/// the aids (<see cref="ReservedKeys"/>, <see cref="ReservedPadButtons"/>) keep their own jobs.
 /// </summary>
 public sealed class DrivingBindings
 {
     public static readonly DrivingAction[] Actions = Enum.GetValues<DrivingAction>();
 
-    /// <summary>Keys that never drive: menus, full screen and the developer view need them.</summary>
-    public static readonly Key[] Reserved = [Key.Escape, Key.Return, Key.F11, Key.F3];
+    /// <summary>Keys that never drive, with what they do instead.</summary>
+    public static readonly (Key Key, string Job)[] ReservedKeys =
+    [
+        (Key.Escape, "pausing and going back"),
+        (Key.Return, "pressing menu buttons"),
+        (Key.F11, "full screen"),
+        (Key.F3, "the physics view"),
+        (Aids.ReversingGuide.ToggleKey, "the reversing guide"),
+        (Aids.MirrorViews.ToggleKey, "the mirrors"),
+        (Parking.RetryKey.Key, "retrying the level"),
+    ];
+
+    /// <summary>Pad buttons that never drive, with what they do instead.</summary>
+    public static readonly (PadButton Button, string Job)[] ReservedPadButtons =
+    [
+        (Aids.ReversingGuide.TogglePad, "the reversing guide"),
+        (Aids.MirrorViews.TogglePad, "the mirrors"),
+        (Parking.RetryKey.Pad, "retrying the level"),
+    ];
+
+    private static string? JobOf(Key key)
+    {
+        foreach (var (reserved, job) in ReservedKeys)
+            if (reserved == key) return job;
+        return null;
+    }
+
+    private static string? JobOf(PadButton button)
+    {
+        foreach (var (reserved, job) in ReservedPadButtons)
+            if (reserved == button) return job;
+        return null;
+    }
 
     private readonly ActionBinding[] bindings = new ActionBinding[Actions.Length];
 
@@ -79,7 +111,8 @@ public sealed class DrivingBindings
     public string? TryBindKey(DrivingAction action, int slot, Key key)
     {
         if (action == DrivingAction.Pause && slot == 0) return "Esc always pauses; pick a second key beside it.";
-        if (key == Key.None || Array.IndexOf(Reserved, key) >= 0) return $"{Names.Of(key)} is kept for the menus and the window.";
+        if (key == Key.None) return "Pick a key.";
+        if (JobOf(key) is { } job) return $"{Names.Of(key)} is kept for {job}.";
         foreach (var other in Actions)
         {
             var b = bindings[(int)other];
@@ -95,6 +128,7 @@ public sealed class DrivingBindings
     /// <summary>Gives an action <paramref name="button"/>; returns why not, or null when done.</summary>
     public string? TryBindPad(DrivingAction action, PadButton button)
     {
+        if (JobOf(button) is { } job) return $"{Names.Of(button)} is kept for {job}.";
         foreach (var other in Actions)
         {
             if (bindings[(int)other].Pad != button) continue;
@@ -179,8 +213,8 @@ public sealed class DrivingBindings
         foreach (var b in bindings)
         {
             foreach (var key in new[] { b.Key1, b.Key2 })
-                if (key != Key.None && (!keys.Add(key) || (Array.IndexOf(Reserved, key) >= 0 && key != Key.Escape))) return Names.Of(key);
-            if (b.Pad is { } pad && !pads.Add(pad)) return Names.Of(pad);
+                if (key != Key.None && (!keys.Add(key) || (JobOf(key) != null && key != Key.Escape))) return Names.Of(key);
+            if (b.Pad is { } pad && (!pads.Add(pad) || JobOf(pad) != null)) return Names.Of(pad);
         }
         return null;
     }
@@ -248,6 +282,7 @@ public sealed class DrivingBindings
             PadButton.RightTrigger => "RT",
             PadButton.LeftStick => "L3",
             PadButton.RightStick => "R3",
+            PadButton.Back => "Back",
             PadButton.DpadUp => "D-pad ↑",
             PadButton.DpadDown => "D-pad ↓",
             PadButton.DpadLeft => "D-pad ←",

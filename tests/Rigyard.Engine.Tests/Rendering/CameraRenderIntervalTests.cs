@@ -30,6 +30,23 @@ public class CameraRenderIntervalTests
     }
 
     [Fact]
+    public void Before_draw_callbacks_run_for_a_camera_only_on_the_frames_it_draws()
+    {
+        VisibilityProbe? probe = null;
+        var game = RenderFixtures.Scene(g =>
+        {
+            var feed = RenderFixtures.Camera(g, "Feed");
+            feed.TargetTexture = new RenderTexture("Feed", 64, 32);
+            feed.RenderInterval = 3;
+            probe = RenderFixtures.Box(g, new System.Numerics.Vector3(0, 0, 5)).GameObject.AddComponent<VisibilityProbe>();
+        });
+        for (int i = 0; i < 5; i++) game.RunFrame(RenderFixtures.Frame);
+
+        // Six frames drawn at an interval of 3: the first and the fourth.
+        Assert.Equal(2, probe!.Journal.Count(e => e == "draw Feed"));
+    }
+
+    [Fact]
     public void A_camera_switched_back_on_draws_in_its_first_frame()
     {
         Camera? camera = null;

@@ -9,8 +9,8 @@ public class StaticBatchingTests
     [Fact]
     public void Static_renderers_merge_per_material_and_each_batch_bounds_what_it_merged()
     {
-        var red = new Material("Red");
-        var blue = new Material("Blue");
+        var red = new Material("Red") { MainTexture = new Texture2D("Bricks", 2, 2) };
+        var blue = new Material("Blue") { MainTexture = new Texture2D("Tiles", 2, 2) };
         var renderers = new List<MeshRenderer>();
         var game = RenderFixtures.Scene(g =>
         {
@@ -32,6 +32,50 @@ public class StaticBatchingTests
             Assert.Equal(material == red ? 100 : 200, batch.MemberCount);
         }
         Assert.All(renderers, r => Assert.True(r.InStaticBatch));
+    }
+
+    [Fact]
+    public void Plain_colours_of_one_finish_share_a_batch_carrying_each_colour_in_its_vertices()
+    {
+        var red = new Material("Red", new Color(1, 0, 0));
+        var blue = new Material("Blue", new Color(0, 0, 1));
+        var shiny = new Material("Shiny", new Color(0, 1, 0));
+        shiny.SetFloat(Material.GlossinessProperty, 0.9f);
+        var textured = new Material("Textured") { MainTexture = new Texture2D("Bricks", 2, 2) };
+        var game = RenderFixtures.Scene(g =>
+        {
+            RenderFixtures.Box(g, new Vector3(0, 0, 5), red, isStatic: true);
+            RenderFixtures.Box(g, new Vector3(3, 0, 5), blue, isStatic: true);
+            RenderFixtures.Box(g, new Vector3(6, 0, 5), shiny, isStatic: true);
+            RenderFixtures.Box(g, new Vector3(9, 0, 5), textured, isStatic: true);
+        });
+
+        var batches = game.Rendering.StaticBatches;
+        Assert.Equal(3, batches.Count);
+        var plain = Assert.Single(batches, b => b.MemberCount == 2);
+        Assert.Equal(Color.White, plain.Material.Color);
+        Assert.Contains(new Color(1, 0, 0), plain.Mesh.Colors.ToArray());
+        Assert.Contains(new Color(0, 0, 1), plain.Mesh.Colors.ToArray());
+        Assert.Equal(0.9f, Assert.Single(batches, b => b.Mesh.Colors.ToArray().Contains(new Color(0, 1, 0))).Material.Glossiness);
+        Assert.Same(textured, Assert.Single(batches, b => !b.Mesh.HasColors).Material);
+    }
+
+    [Fact]
+    public void Static_casters_merge_for_the_shadow_pass_whatever_their_materials_closed_apart_from_open()
+    {
+        var game = RenderFixtures.Scene(g =>
+        {
+            RenderFixtures.Box(g, new Vector3(0, 0, 5), new Material("Red"), isStatic: true);
+            RenderFixtures.Box(g, new Vector3(3, 0, 5), new Material("Blue"), isStatic: true);
+            RenderFixtures.Box(g, new Vector3(6, 0, 5), new Material("Shadowless"), isStatic: true).CastShadows = false;
+            var sign = RenderFixtures.Box(g, new Vector3(9, 0, 5), new Material("Sign"), isStatic: true);
+            sign.Mesh = Primitives.Quad(1, 1);
+        });
+
+        var casters = game.Rendering.StaticShadowCasters;
+        Assert.Equal(2, casters.Count);
+        Assert.Equal(48, Assert.Single(casters, c => c.Mesh.IsClosed).Mesh.VertexCount);
+        Assert.Equal(4, Assert.Single(casters, c => !c.Mesh.IsClosed).Mesh.VertexCount);
     }
 
     [Fact]

@@ -41,6 +41,25 @@ public class TimedWorkTests
 
     public static TheoryData<float> Scales => new() { 1f, 0.4343f };
 
+    [Fact]
+    public void A_call_that_cancels_and_schedules_others_while_calls_fire_leaves_each_to_run_once_at_its_time()
+    {
+        var (game, timer) = Setup();
+        timer.CallLater("first", 0.5f, () =>
+        {
+            timer.Mark("first");
+            timer.CancelCall("second");
+            timer.CallLater("third", 0.5f, () => timer.Mark("third"));
+        });
+        timer.CallLater("second", 0.5f, () => timer.Mark("second"));
+        game.RunSeconds(0.6f);
+        // The cancelled call's slot is taken again by later calls, which run once each.
+        for (int i = 0; i < 3; i++) timer.CallLater("again" + i, 0.1f, () => timer.Mark("again"));
+        game.RunSeconds(1f);
+
+        Assert.Equal(["first", "again", "again", "again", "third"], timer.Events.Select(e => e.What));
+    }
+
     [Theory]
     [MemberData(nameof(Scales))]
     public void A_wait_lasts_its_seconds_of_game_time_whatever_the_time_scale(float scale)

@@ -43,10 +43,13 @@ public class LevelLayoutReadingTests
     [Fact]
     public void A_look_sets_the_fields_it_gives_and_keeps_the_usual_ones_for_the_rest()
     {
-        var json = Good.Replace("\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"surface\": \"worn asphalt\", \"walls\": \"#FF8000\", \"sky\": \"warm\" },");
+        var json = Good.Replace("\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"surface\": \"worn asphalt\", \"walls\": \"#FF8000\", \"sky\": \"warm\", \"hour\": \"dusk\", \"weather\": \"rain\" },");
         var look = LevelLayouts.Parse(json, "level03.json", 3).Look;
 
-        Assert.Equal(YardLook.Usual with { Surface = YardSurface.WornAsphalt, Walls = new(1, 128 / 255f, 0), Sky = YardSky.Warm }, look);
+        Assert.Equal(YardLook.Usual with
+        {
+            Surface = YardSurface.WornAsphalt, Walls = new(1, 128 / 255f, 0), Sky = YardSky.Warm, Hour = YardHour.Dusk, Weather = YardWeather.Rain,
+        }, look);
     }
 
     public static TheoryData<string, string, string> Faults => new()
@@ -56,7 +59,7 @@ public class LevelLayoutReadingTests
         { "\"start\": { \"x\": 0, \"z\": -30 },", "", "level03.json: field 'start' is missing" },
         { "\"kind\": \"wall\"", "\"kind\": \"wal\"", "level03.json: field 'obstacles[1].kind' must be one of cone, barrier, bollard, truck, container, wall, not 'wal'" },
         { ", \"length\": 30", "", "level03.json: field 'obstacles[1].length' is missing" },
-        { "\"kind\": \"building\"", "\"kind\": \"container\"", "level03.json: field 'scenery[0].kind' must be one of kerb, line, building, dock, lamp, tree, fence, not 'container' (it is an obstacle)" },
+        { "\"kind\": \"building\"", "\"kind\": \"container\"", "level03.json: field 'scenery[0].kind' must be one of kerb, line, building, dock, lamp, tree, fence, sign, not 'container' (it is an obstacle)" },
         { "\"x\": 1, \"z\": 2", "\"x\": 1, \"z\": 2, \"hedaing\": 5", "level03.json: field 'obstacles[0].hedaing' is not a known field" },
         { "\"width\": 8,", "\"width\": -8,", "level03.json: field 'scenery[0].width' must be between" },
         { "\"title\": \"Test yard\"", "\"title\": 7", "level03.json: field 'title' must be a text in quotes" },
@@ -68,6 +71,8 @@ public class LevelLayoutReadingTests
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"roofs\": \"red\" },", "level03.json: field 'look.roofs' must be a colour written #RRGGBB, not 'red'" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"sky\": \"night\" },", "level03.json: field 'look.sky' must be one of clear, hazy, warm, overcast, not 'night'" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": \"harbour\",", "level03.json: field 'look' must be" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"weather\": \"snow\" },", "level03.json: field 'look.weather' must be one of dry, wet, rain, not 'snow'" },
+        { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"look\": { \"hour\": \"night\" },", "level03.json: field 'look.hour' must be one of day, dusk, not 'night'" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"margin\": { \"along\": 4, \"across\": 0.8 },", "level03.json: field 'margin.along' must be between 0.5 and 2.5, not 4" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"margin\": { \"along\": 2 },", "level03.json: field 'margin.across' is missing" },
         { "\"title\": \"Test yard\",", "\"title\": \"Test yard\", \"speedLimit\": 2,", "level03.json: field 'speedLimit' must be between 5 and 60, not 2" },

@@ -26,7 +26,9 @@ public class DesktopSettingsTests
         Assert.False(platform.IsFullScreen);
         Assert.Equal((1280, 720), platform.WindowSize);
         Assert.True(platform.VerticalSync);
-        Assert.Equal(0, platform.QualityLevel);
+        // No quality chosen yet: the platform's default for the machine stays, stored as the choice the screen labels.
+        Assert.Equal(3, platform.QualityLevel);
+        Assert.Equal(3, game.Store.GetInt(Keys.Quality));
         Assert.Equal(1f, game.Audio.MasterVolume);
         Assert.All(new[] { SoundGroups.Effects, SoundGroups.Engine, SoundGroups.Ambience }, g => Assert.Equal(1f, game.Audio.GetGroupVolume(g)));
         Assert.True(DesktopSettings.PauseOnFocusLoss(game.Store));

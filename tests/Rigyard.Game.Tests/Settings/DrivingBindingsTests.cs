@@ -12,8 +12,10 @@ public class DrivingBindingsTests
     [Theory]
     [InlineData(DrivingAction.Horn, 0, Key.Space, "Space already does hand brake. Change that first.")]
     [InlineData(DrivingAction.Camera, 1, Key.LeftArrow, "← already does steer left. Change that first.")]
-    [InlineData(DrivingAction.Horn, 0, Key.Return, "Return is kept for the menus and the window.")]
-    [InlineData(DrivingAction.Throttle, 1, Key.F11, "F11 is kept for the menus and the window.")]
+    [InlineData(DrivingAction.Horn, 0, Key.Return, "Return is kept for pressing menu buttons.")]
+    [InlineData(DrivingAction.Throttle, 1, Key.F11, "F11 is kept for full screen.")]
+    [InlineData(DrivingAction.Camera, 0, Key.G, "G is kept for the reversing guide.")]
+    [InlineData(DrivingAction.Horn, 1, Key.Backspace, "Backspace is kept for retrying the level.")]
     [InlineData(DrivingAction.Pause, 0, Key.P, "Esc always pauses; pick a second key beside it.")]
     public void A_key_another_action_has_or_the_menus_need_is_refused_and_nothing_changes(DrivingAction action, int slot, Key key, string message)
     {
@@ -28,6 +30,7 @@ public class DrivingBindingsTests
     {
         var bindings = new DrivingBindings();
         Assert.Equal("A already does hand brake. Change that first.", bindings.TryBindPad(DrivingAction.Horn, PadButton.South));
+        Assert.Equal("R3 is kept for the mirrors.", bindings.TryBindPad(DrivingAction.Horn, PadButton.RightStick));
         Assert.Null(bindings.TryBindPad(DrivingAction.Horn, PadButton.RightBumper));
         Assert.Equal(PadButton.RightBumper, bindings[DrivingAction.Horn].Pad);
         // Its own button again is no conflict.
@@ -87,14 +90,14 @@ public class DrivingBindingsTests
     {
         var store = PreferenceStore.InMemory();
         var saved = new DrivingBindings();
-        saved.TryBindKey(DrivingAction.Horn, 1, Key.G);
+        saved.TryBindKey(DrivingAction.Horn, 1, Key.J);
         saved.TryBindPad(DrivingAction.Camera, PadButton.LeftBumper);
         saved.Save(store);
 
         var read = new DrivingBindings();
         read.Load(store, new DiagnosticLog());
         foreach (var action in DrivingBindings.Actions) Assert.Equal(saved[action], read[action]);
-        Assert.Equal("H,G,West", store.GetString(OwnKeys.Binding("Horn")));
+        Assert.Equal("H,J,West", store.GetString(OwnKeys.Binding("Horn")));
 
         read.ResetToDefaults();
         foreach (var action in DrivingBindings.Actions) Assert.Equal(DrivingBindings.Default(action), read[action]);

@@ -9,20 +9,21 @@ using Rigyard.Sounds;
 
 namespace Rigyard.Tests.Settings;
 
-/// <summary>The stored settings put in force as "MainLevel" starts, and the camera's per-layer culling.</summary>
+/// <summary>The stored settings put in force as "MainLevel" or a garage route starts, and the camera's per-layer culling.</summary>
 public class LevelStartSettingsTests
 {
     private const float Frame = 1f / 60f;
 
-    private static Game Level(Action<Engine.Store.PreferenceStore>? store = null)
+    private static Game Level(Action<Engine.Store.PreferenceStore>? store = null, string scene = SceneNames.MainLevel)
     {
         var game = new Game();
         SceneCatalogue.RegisterAll(game);
         FirstRun.Initialise(game.Store, FirstRun.DefaultStartingScore);
         game.Store.SetInt(Keys.CurrentLevel, 3);
+        game.Store.SetInt(Keys.LevelID, 1);
         game.RunState<LevelRunState>().CurrentCarSelected = 1;
         store?.Invoke(game.Store);
-        game.Scenes.Load(SceneNames.MainLevel);
+        game.Scenes.Load(scene);
         game.RunFrame(Frame);
         game.RunFrame(Frame);
         return game;
@@ -34,10 +35,13 @@ public class LevelStartSettingsTests
         return (loader.AmbiantSound!, loader.overlay!, loader.fogParticle!);
     }
 
-    [Fact]
-    public void A_fresh_install_plays_the_ambience_hides_the_overlay_sees_430_m_and_has_no_bloom_or_fog()
+    [Theory]
+    [InlineData(SceneNames.MainLevel)]
+    [InlineData(SceneNames.Route)]
+    [InlineData(SceneNames.RouteNight)]
+    public void A_fresh_install_plays_the_ambience_hides_the_overlay_sees_430_m_and_has_no_bloom_or_fog(string scene)
     {
-        var game = Level();
+        var game = Level(scene: scene);
         var (ambience, overlay, fog) = Parts(game);
         var camera = game.Rendering.MainCamera!;
 

@@ -119,10 +119,10 @@ public class SettingsScreenTests
 
         Find(game, $"{canvasPath}/BindHorn0").Click();
         keys.Frames();
-        keys.Tap(Key.G);
-        Assert.Equal("Horn: G.", capture.message.Value);
-        Assert.Equal("G,None,West", game.Store.GetString(OwnKeys.Binding("Horn")));
-        Assert.Equal("G", game.Find($"{canvasPath}/BindHorn0/Binding")!.GetComponent<Text>()!.Value);
+        keys.Tap(Key.K);
+        Assert.Equal("Horn: K.", capture.message.Value);
+        Assert.Equal("K,None,West", game.Store.GetString(OwnKeys.Binding("Horn")));
+        Assert.Equal("K", game.Find($"{canvasPath}/BindHorn0/Binding")!.GetComponent<Text>()!.Value);
         Assert.True(game.Find(SettingsScreen.Name + "/" + SettingsScreen.CanvasName)!.GetComponent<Canvas>()!.KeyboardNavigation);
     }
 
@@ -145,5 +145,22 @@ public class SettingsScreenTests
         platform.HasFocus = true;
         keys.Frames(10);
         Assert.Equal(timeScale, game.Time.TimeScale);
+    }
+
+    [Fact]
+    public void On_a_garage_route_losing_the_focus_pauses_too()
+    {
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        game.Store.SetInt(Keys.LevelID, 1);
+        game.Scenes.Load(SceneNames.Route);
+        var keys = new Keyboard(game);
+        keys.Frames(3);
+        Assert.Equal(1f, game.Time.TimeScale);
+
+        ((HeadlessPlatform)game.Platform).HasFocus = false;
+        keys.Frames(2);
+        Assert.Equal(0f, game.Time.TimeScale);
+        Assert.True(game.FindObjectOfType<Rigyard.Parking.Pause>()!.PauseMenu!.ActiveSelf);
     }
 }

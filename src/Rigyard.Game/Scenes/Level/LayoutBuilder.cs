@@ -11,20 +11,22 @@ namespace Rigyard.Scenes;
 /// <summary>
 /// Turns one level layout into scene objects under a root named "Level{n}": the yard surface (which the rig
 /// stands on), the parking zone, the obstacles (tagged "Obstacle", each with its <see cref="Playerhitobstacle"/>),
-/// the scenery and the start marker "spawnPoint{n}". The root is left switched off.
+/// the scenery, its light and weather (lamps lit at dusk and when <c>night</c> is asked for) and the start marker
+/// "spawnPoint{n}". The root is left switched off.
 /// </summary>
 internal static class LayoutBuilder
 {
     /// <summary>Light obstacles are knocked about by the rig; heavy ones stand firm.</summary>
     private const float ConeMass = 6f, BarrierMass = 180f;
 
-    public static (GameObject Root, Transform Marker, ParkingManager Zone) Build(Game game, LevelLayout layout, YardLooks looks)
+    public static (GameObject Root, Transform Marker, ParkingManager Zone) Build(Game game, LevelLayout layout, YardLooks looks, bool night = false)
     {
         var root = new GameObject(game, "Level" + layout.Number);
         var palette = looks.For(layout.Look);
         Ground(root, layout.Yard, palette);
         var zone = ZoneBuilder.Build(root, layout.Zone, layout.Sizes);
         Pieces(root, layout, layout.Obstacles, layout.Scenery, looks, palette, strikes: true);
+        YardDressing.Build(root, layout, looks, night);
 
         var marker = Child(root, "spawnPoint" + layout.Number).Transform;
         marker.SetPositionAndRotation(layout.Start.Position, layout.Start.Rotation);
@@ -87,10 +89,16 @@ internal static class LayoutBuilder
             var body = obstacle.AddComponent<RigidBody>();
             body.Mass = piece.Kind == PieceKind.Cone ? ConeMass : BarrierMass;
             body.CentreOfMass = new Vector3(0, piece.Height * 0.3f, 0);
-            // Knocked about, so drawn on its own.
-            var own = new MeshSet();
-            PieceModels.Add(own, Matrix4x4.Identity, piece, index, looks, palette);
-            own.BuildUnder(obstacle, isStatic: false, looks);
+            // Knocked about, so drawn on its own; pieces of one size share their meshes, so the renderer draws all
+            // of them at once.
+            var key = (piece.Kind, piece.Width, piece.Length, piece.Height);
+            if (!looks.LooseMeshes.TryGetValue(key, out var shared))
+            {
+                var own = new MeshSet();
+                PieceModels.Add(own, Matrix4x4.Identity, piece, index, looks, palette);
+                looks.LooseMeshes[key] = shared = own.Build(piece.Kind.ToString());
+            }
+            MeshSet.Show(obstacle, shared, isStatic: false, looks);
         }
         else if (fixedLooks != null) PieceModels.Add(fixedLooks, Placement(piece), piece, index, looks, palette);
     }

@@ -12,14 +12,20 @@ namespace Rigyard.Scenes;
 /// <summary>
 /// What a level's stored settings act on: the yard's ambient sound, a screen overlay (a soft vignette), a
 /// bank of ground fog over the yard and the small frame-rate counter, with the <see cref="SettingsLoader"/>
-/// that switches them. Built after the main camera, so the loader's view distance is the far plane that stands.
+/// that switches them, and the main camera's per-layer culling. Built after the main camera, so the loader's
+/// view distance is the far plane that stands. The career level and the garage routes share it.
 /// </summary>
 internal static class LevelSettings
 {
     public const string Name = "Settings";
 
-    public static SettingsLoader Build(Game game, Vector2 yard)
+    public static SettingsLoader Build(Game game, GameObject mainCamera, Vector2 yard)
     {
+        // The rigs need not be drawn as far out as the yard's fences and buildings.
+        var culling = mainCamera.AddComponent<CameraCulling>();
+        culling.LayerID1 = RigBuilder.VehicleLayer;
+        culling.LayerDistance1 = 400f;
+
         var settings = new GameObject(game, Name);
         var ambience = settings.AddComponent<AudioSource>();
         ambience.Clip = GameSounds.AmbientYard;

@@ -75,6 +75,12 @@ internal static class PieceModels
                 model.Part(looks.Cylinder, looks.Bark, new Vector3(0, h * 0.25f, 0), new Vector3(0.35f, h * 0.5f, 0.35f));
                 model.Part(looks.Sphere, looks.Leaves, new Vector3(0, h * 0.62f, 0), new Vector3(w * 3.2f, h * 0.65f, l * 3.2f));
                 break;
+            case PieceKind.Sign:
+                // Two posts and a framed board on its −z face; the picture is its own renderer (YardDressing).
+                foreach (float side in new[] { -1f, 1f })
+                    model.Part(looks.Box, looks.Steel, new Vector3(side * (w / 2 - 0.15f), h / 2, 0), new Vector3(0.16f, h, 0.16f));
+                model.Part(looks.Box, looks.DoorDark, new Vector3(0, h - h * 0.21f - 0.1f, 0), new Vector3(w, h * 0.42f, l));
+                break;
             case PieceKind.Fence:
                 model.Part(looks.Box, yard.Fence, new Vector3(0, h / 2, 0), new Vector3(w, h, l));
                 int posts = Math.Max(2, (int)(l / 6) + 1);

@@ -13,6 +13,9 @@ internal sealed class YardLooks
     public readonly Mesh Sphere = Primitives.Sphere(0.5f, 14, 10);
     public readonly Mesh Cone = ConeMesh(16);
 
+    /// <summary>The meshes of obstacles that move on their own (cones, barriers), one set per kind and size.</summary>
+    public readonly Dictionary<(PieceKind Kind, float Width, float Length, float Height), List<(Material Material, Mesh Mesh)>> LooseMeshes = new();
+
     public readonly Material Grass = new("Grass", Color.White)
     {
         MainTexture = ProceduralTextures.Noise(128, new Color(0.3f, 0.42f, 0.22f), 0.18f, seed: 3),
@@ -85,6 +88,98 @@ internal sealed class YardLooks
     private readonly Dictionary<string, Material> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<YardLook, YardPalette> palettes = new();
     private bool sharedRegistered;
+
+    // The dressing of lit lamps, wet ground, rain and signs (see YardDressing). Their textures and meshes never
+    // change, so every build shares them; the effects copy a material before they change it.
+    private static readonly Texture2D ShaftFade = ProceduralTextures.Gradient(32, new Color(1, 1, 1, 0), Color.White);
+    private static readonly Texture2D FlareDot = ProceduralTextures.SoftDot();
+    private static readonly Texture2D PuddleMask = PuddleTexture(128);
+    private static readonly Texture2D Streak = StreakTexture();
+    private static readonly Texture[] ArrowFrames = SignTextures.RunningArrows(8);
+    private static readonly Dictionary<(float, float, float), Mesh> Shafts = new();
+
+    public readonly Material Shaft = Glow("Light shaft", new Color(1f, 0.86f, 0.62f, 0.2f), ShaftFade, startHidden: true);
+    public readonly Material Haze = Glow("Lamp haze", new Color(1f, 0.8f, 0.55f, 0.07f), ShaftFade, startHidden: false);
+    public readonly Material LampFlare = Glow("Lamp flare", new Color(1f, 0.9f, 0.72f, 0.8f), FlareDot, startHidden: false);
+    public readonly Mesh FlareQuad = Primitives.Quad(1, 1);
+    public readonly Mesh SignQuad = Primitives.Quad(1, 1).Transformed(Matrix4x4.CreateRotationY(MathF.PI));
+    public readonly Texture[] SignFrames = ArrowFrames;
+    public readonly Texture2D RainStreak = Streak;
+    public readonly Material SignScreen = new("Sign screen", Color.White) { Unlit = true, MainTexture = ArrowFrames[0] };
+
+    /// <summary>Standing water: dark, glossy, mirroring, and clear where the ground is only damp.</summary>
+    public readonly Material Puddles = WetMaterial();
+
+    private static Material Glow(string name, Color color, Texture texture, bool startHidden)
+    {
+        var material = new Material(name, color) { Unlit = true, Transparent = true, Additive = true, DoubleSided = true, MainTexture = texture };
+        if (startHidden) material.SetColor(Material.TintColorProperty, new Color(1, 1, 1, 0));
+        return material;
+    }
+
+    private static Material WetMaterial()
+    {
+        var material = new Material("Puddles", new Color(0.06f, 0.065f, 0.075f, 0.9f)) { Transparent = true, MainTexture = PuddleMask };
+        material.SetFloat(Material.GlossinessProperty, 0.95f);
+        material.SetFloat(Material.ReflectivityProperty, 0.85f);
+        return material;
+    }
+
+    /// <summary>An open cone of light from a lamp's head down to the ground: top ring at y 0, the fade along v.</summary>
+    public Mesh ShaftMesh(float length, float topRadius, float bottomRadius)
+    {
+        lock (Shafts)
+        {
+            if (Shafts.TryGetValue((length, topRadius, bottomRadius), out var mesh)) return mesh;
+            const int Segments = 20;
+            var vertices = new Vector3[(Segments + 1) * 2];
+            var normals = new Vector3[vertices.Length];
+            var uvs = new Vector2[vertices.Length];
+            var indices = new int[Segments * 6];
+            for (int i = 0; i <= Segments; i++)
+            {
+                float a = i * MathF.Tau / Segments;
+                var around = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+                vertices[i * 2] = around * topRadius;
+                vertices[i * 2 + 1] = around * bottomRadius - new Vector3(0, length, 0);
+                normals[i * 2] = normals[i * 2 + 1] = around;
+                uvs[i * 2] = new Vector2(i / (float)Segments, 1);
+                uvs[i * 2 + 1] = new Vector2(i / (float)Segments, 0);
+            }
+            for (int i = 0; i < Segments; i++)
+            {
+                int b = i * 2;
+                indices[i * 6] = b; indices[i * 6 + 1] = b + 1; indices[i * 6 + 2] = b + 2;
+                indices[i * 6 + 3] = b + 2; indices[i * 6 + 4] = b + 1; indices[i * 6 + 5] = b + 3;
+            }
+            return Shafts[(length, topRadius, bottomRadius)] = new Mesh("Light shaft", vertices, normals, uvs, indices);
+        }
+    }
+
+    /// <summary>Puddles of standing water: opaque in their middles, clear on the damp ground between them.</summary>
+    private static Texture2D PuddleTexture(int size)
+    {
+        var texture = new Texture2D("Puddles", size, size) { Filter = TextureFilter.Bilinear };
+        texture.Fill((u, v) =>
+        {
+            float x = u * MathF.Tau, y = v * MathF.Tau;
+            // Waves whose periods divide the tile, so the puddles run on across its edges.
+            float water = MathF.Sin(x) * MathF.Cos(y) + 0.6f * MathF.Sin(2 * x + 1.3f) * MathF.Sin(3 * y + 0.4f) + 0.35f * MathF.Cos(5 * x + 2 * y);
+            float depth = Math.Clamp((water - 0.35f) * 2.5f, 0f, 1f);
+            return new Color(1, 1, 1, 0.12f + 0.88f * depth);
+        });
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A rain drop seen falling: a thin soft streak.</summary>
+    private static Texture2D StreakTexture()
+    {
+        var texture = new Texture2D("Rain", 8, 32) { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear };
+        texture.Fill((u, v) => new Color(1, 1, 1, MathF.Max(0, 1 - MathF.Abs(u - 0.5f) * 4) * MathF.Sin(v * MathF.PI)));
+        texture.Apply();
+        return texture;
+    }
 
     public Material Livery(int seed) => Liveries[(int)((uint)seed % (uint)Liveries.Length)];
 

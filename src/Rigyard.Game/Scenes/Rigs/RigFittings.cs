@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Cameras;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
+using Rigyard.Settings;
 using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
@@ -96,6 +97,8 @@ internal static class RigLights
         renderer.Material = m.Flare;
         renderer.CastShadows = false;
         flare.AddComponent<FlareLookAt>();
+        // Drawn only while in view.
+        flare.AddComponent<CenterLensFlare>();
     }
 
     // Faces +z so that looking at the camera shows its face.

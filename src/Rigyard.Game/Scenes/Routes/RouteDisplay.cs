@@ -50,6 +50,7 @@ internal static class RouteDisplay
         // The display, the pause screen and the driving controls (with their pause key) hide behind the settings screen.
         var settings = SettingsScreen.Build(game, settingsButton, canvas, pause.PauseMenu, pause.GameObject);
         settingsButton.Clicked += settings.Open;
+        canvas.AddComponent<Settings.PauseOnFocusLoss>().pause = pause;
         var finish = FinishMenu(game, manager, routeCount, prize);
         var outOfFuel = OutOfFuelMenu(game, manager, routeCount);
         manager.finishMenu = outOfFuel;

@@ -72,7 +72,8 @@ public static class RouteScene
         spawner.spawnPoint = marker.Transform;
         spawner.vehicles = GarageFleet.Templates(Fleet.Load(), economy.Paints);
 
-        DrivingView.MainCamera(game);
+        var camera = DrivingView.MainCamera(game);
+        LevelSettings.Build(game, camera, route?.Yard ?? new Vector2(160, 160));
     }
 
     private static AudioSource Source(GameObject owner, AudioClip clip, float volume)
