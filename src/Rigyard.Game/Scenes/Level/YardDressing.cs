@@ -92,6 +92,8 @@ internal static class YardDressing
         sheen.GameObject.Layer = PlanarRealtimeReflection.UnreflectedLayer;
         var reflection = sheen.GameObject.AddComponent<PlanarRealtimeReflection>();
         reflection.m_clipPlaneOffset = 0.02f;
+        // Puddles ripple and blur what they mirror: a small image does, and costs a sixteenth of the largest.
+        reflection.m_TextureResolution = 256;
     }
 
     private static void Rain(GameObject root, LevelLayout layout, YardLooks looks)
