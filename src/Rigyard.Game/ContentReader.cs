@@ -97,6 +97,30 @@ public readonly struct ContentReader
         return Read(json, name, read);
     }
 
+    /// <summary>
+    /// Reads every *.json file of <paramref name="folder"/> with <paramref name="readFile"/> and orders them by the
+    /// number each gives itself, which must run <paramref name="first"/>, <paramref name="first"/> + 1… with each
+    /// number once. <paramref name="folderName"/> names the folder in errors and <paramref name="what"/> the things it
+    /// holds ("the rigs").
+    /// </summary>
+    public static List<T> ReadNumberedFolder<T>(string folder, string folderName, Func<string, T> readFile,
+        Func<T, int> numberOf, Func<T, string> fileOf, int first, string what)
+    {
+        if (!Directory.Exists(folder)) throw new ContentException(folderName, "", "folder is missing");
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var items = new List<T>(files.Length);
+        foreach (var file in files) items.Add(readFile(file));
+        items.Sort((a, b) => numberOf(a).CompareTo(numberOf(b)));
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (numberOf(items[i]) == first + i) continue;
+            throw new ContentException(fileOf(items[i]), "id",
+                $"is {numberOf(items[i])}, but {what} must be numbered {first} to {first + items.Count - 1} with each number once");
+        }
+        return items;
+    }
+
     public ContentException Error(string field, string problem) => new(File, FieldPath(field), problem);
 
     public bool Has(string field)

@@ -30,19 +30,9 @@ public static class Fleet
     /// <summary>Reads every truck file of a folder; their numbers must run 0, 1, 2… without a gap.</summary>
     public static IReadOnlyList<VehicleDefinition> LoadFrom(string folder)
     {
-        if (!Directory.Exists(folder)) throw new ContentException(Folder, "", "folder is missing");
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        if (files.Length == 0) throw new ContentException(Folder, "", "holds no truck files");
-        var fleet = new List<VehicleDefinition>(files.Length);
-        foreach (var file in files) fleet.Add(Checked(ContentReader.ReadFile(file, Read)));
-        fleet.Sort((a, b) => a.Id.CompareTo(b.Id));
-        for (int i = 0; i < fleet.Count; i++)
-        {
-            if (fleet[i].Id == i) continue;
-            throw new ContentException(fleet[i].File, "id",
-                $"is {fleet[i].Id}, but the fleet's trucks must be numbered 0 to {fleet.Count - 1} with each number once");
-        }
+        var fleet = ContentReader.ReadNumberedFolder(folder, Folder, file => Checked(ContentReader.ReadFile(file, Read)),
+            truck => truck.Id, truck => truck.File, first: 0, what: "the fleet's trucks");
+        if (fleet.Count == 0) throw new ContentException(Folder, "", "holds no truck files");
         return fleet;
     }
 

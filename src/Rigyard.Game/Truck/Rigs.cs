@@ -28,22 +28,9 @@ public static class Rigs
             : throw new ArgumentOutOfRangeException(nameof(number), number, $"There are trucks 1 to {Load().Count}.");
 
     /// <summary>Reads every rig file of a folder; their numbers must run 1, 2, 3… without a gap.</summary>
-    public static IReadOnlyList<RigDefinition> LoadFrom(string folder)
-    {
-        if (!Directory.Exists(folder)) throw new ContentException(Folder, "", "folder is missing");
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        var rigs = new List<RigDefinition>(files.Length);
-        foreach (var file in files) rigs.Add(Checked(ContentReader.ReadFile(file, Read)));
-        rigs.Sort((a, b) => a.Id.CompareTo(b.Id));
-        for (int i = 0; i < rigs.Count; i++)
-        {
-            if (rigs[i].Id == i + 1) continue;
-            throw new ContentException(rigs[i].File, "id",
-                $"is {rigs[i].Id}, but the rigs must be numbered 1 to {rigs.Count} with each number once");
-        }
-        return rigs;
-    }
+    public static IReadOnlyList<RigDefinition> LoadFrom(string folder) =>
+        ContentReader.ReadNumberedFolder(folder, Folder, file => Checked(ContentReader.ReadFile(file, Read)),
+            rig => rig.Id, rig => rig.File, first: 1, what: "the rigs");
 
     /// <summary>Reads and checks one rig file's text; <paramref name="file"/> names it in errors.</summary>
     public static RigDefinition Parse(string json, string file) => Checked(ContentReader.Read(json, file, Read));
