@@ -157,9 +157,9 @@ public static class SettingsScreen
         desktop.keyboardSteeringSpeed = SliderRow(page, "KeyboardSteeringSpeed", "Key speed", left, -262, width,
             DesktopSettings.MinKeyboardSteeringSpeed, DesktopSettings.MaxKeyboardSteeringSpeed, out desktop.keyboardSteeringSpeedValue, labelWidth: 120);
         Note(page, "Sensitivity: how eagerly the wheel answers small movements. Key speed: how fast the steering keys turn it to full lock.",
-            left, -318, width, 64);
-        Button(page, "ResetBindings", "RESET TO DEFAULTS", Top, new Vector2(left, -390), new Vector2(300, 52), ButtonLook.Secondary, capture.ResetToDefaults, 18);
-        capture.message = Label(page, "Message", "", 18, Top, new Vector2(left, -470), new Vector2(width, 70), MenuPalette.Text, alignment: TextAlignment.TopLeft);
+            left, -340, width, 64);
+        Button(page, "ResetBindings", "RESET TO DEFAULTS", Top, new Vector2(left, -410), new Vector2(300, 52), ButtonLook.Secondary, capture.ResetToDefaults, 18);
+        capture.message = Label(page, "Message", "", 18, Top, new Vector2(left, -490), new Vector2(width, 70), MenuPalette.Text, alignment: TextAlignment.TopLeft);
         capture.message.Wrap = true;
 
         const float table = 250;
