@@ -32,15 +32,3 @@ public abstract class OrbitCamera : Behaviour
         camera.Transform.LookAt(centre + LookHeight, Vector3.UnitY);
     }
 }
-
-/// <summary>The orbit high above and behind-right of the object.</summary>
-public sealed class ThridPersonInput : OrbitCamera
-{
-    protected override Vector3 OrbitOffset => new(5, 25, 35);
-}
-
-/// <summary>The orbit below and in front-left of the object.</summary>
-public sealed class Car2CameraScript : OrbitCamera
-{
-    protected override Vector3 OrbitOffset => new(-7.5f, -18, -20);
-}
