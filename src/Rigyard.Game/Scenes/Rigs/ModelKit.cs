@@ -28,9 +28,13 @@ internal sealed class ModelKit
     public void Box(Material material, Vector3 centre, Vector3 size, Quaternion rotation, Color colour) =>
         Layer(material).Add(UnitBox, centre, rotation, size, colour);
 
-    /// <summary>A box between two heights and two z positions, centred on x.</summary>
+    /// <summary>A box between two heights and two z positions, its middle across at <paramref name="x"/>.</summary>
     public void Slab(Material material, float x, float width, float bottom, float top, float front, float back, Color colour) =>
         Box(material, new Vector3(x, (bottom + top) / 2, (front + back) / 2), new Vector3(width, top - bottom, MathF.Abs(front - back)), colour);
+
+    /// <summary>A slab centred across the model.</summary>
+    public void Slab(Material material, float width, float bottom, float top, float front, float back, Color colour) =>
+        Slab(material, 0, width, bottom, top, front, back, colour);
 
     public void Cylinder(Material material, Vector3 centre, float radius, float length, Quaternion rotation, Color colour) =>
         Layer(material).Add(UnitCylinder, centre, rotation, new Vector3(radius * 2, length, radius * 2), colour);

@@ -3,7 +3,6 @@ using Rigyard.Cameras;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
-using Rigyard.Engine.Rendering;
 using Rigyard.Sounds;
 using Rigyard.Truck;
 
@@ -72,142 +71,6 @@ public static partial class RigBuilder
         return root;
     }
 
-    private static TruckController BuildTractor(GameObject tractor, RigDefinition rig, RigMaterials materials, StaticLoads loads)
-    {
-        var c = rig.Chassis;
-        Body(tractor, rig);
-        // The first audio source is the engine's; the sound component finds it there.
-        EngineSource(tractor);
-        var crash = tractor.AddComponent<AudioSource>();
-        crash.PlayOnAwake = false;
-        crash.Clip = GameSounds.Crash;
-        crash.SpatialBlend = 0.5f;
-        crash.MinDistance = 8f;
-        var alarm = ReverseBeeper(tractor);
-
-        TractorColliders(tractor, rig);
-
-        var truck = tractor.AddComponent<TruckController>();
-        var d = rig.Drivetrain;
-        truck.canControl = true;
-        truck.MaxSpeed = d.MaxSpeed;
-        truck.numberOfGears = d.NumberOfGears;
-        truck.GearShiftDelay = d.GearShiftDelay;
-        truck.gearRatio = (float[])d.GearRatio.Clone();
-        truck.motorPower = d.MotorPower;
-        truck.brakePower = d.BrakePower;
-        truck.maxSteer = d.MaxSteer;
-        truck.minSteer = d.MinSteer;
-        truck.smokeSpeedLimit = d.SmokeSpeedLimit;
-        truck.CentreOfMass = c.CentreOfMass;
-        truck.reverseAlram = alarm;
-
-        var wheels = TractorWheels(tractor, rig, loads);
-        var (fl, fr, rl, rr, xl, xr) = (wheels[0], wheels[1], wheels[2], wheels[3], wheels[4], wheels[5]);
-        truck.Wheel_Colliders = [fl, fr, rl, rr];
-        truck.extra_Rear_Left_WC = xl;
-        truck.extra_Rear_Right_WC = xr;
-
-        var models = TractorWheelModels(tractor, rig, materials, wheels);
-        truck.Wheel_Transforms = [models[0], models[1], models[2], models[3]];
-        truck.extra_Rear_Left_T = models[4];
-        truck.extra_Rear_Right_T = models[5];
-
-        TractorModel.Build(tractor, rig, materials);
-        truck.SteeringWheelTransform = TractorModel.SteeringWheel(tractor, rig, materials).Transform;
-        truck.frontLight = RigLights.Headlights(tractor, rig, materials);
-        truck.backLightMaterial = materials.TailLamp;
-        if (rig.Trailer == null)
-        {
-            truck.backLights = RigLights.TailLights(tractor, -c.Length, rig.Cab.Width, materials);
-            RigModelsRigid.Box(tractor, rig, materials);
-        }
-        truck.smoke = RigEffects.ExhaustSmoke(tractor, rig);
-        truck.roadParticle = RigEffects.RoadDust(tractor, rig);
-        RigCameras.Build(tractor, rig);
-
-        var audio = tractor.AddComponent<TruckAudio>();
-        audio.EngineSound = GameSounds.EngineLoop;
-        audio.gearShiftClip = GameSounds.GearShift;
-        audio.gearVolume = 0.6f;
-        audio.PitchMin = rig.Sound.PitchMin;
-        audio.PitchMax = rig.Sound.PitchMax;
-        audio.pitchMultiplier = rig.Sound.PitchMultiplier;
-        audio.crashVelocity = rig.Sound.CrashVelocity;
-        audio.crashSound = crash;
-
-        LoadedAntiRollBar(tractor, fl, fr, loads.FrontWheel);
-        LoadedAntiRollBar(tractor, rl, rr, loads.RearWheel);
-
-        tractor.AddComponent<ReverseAlarm>().truck = truck;
-        tractor.AddComponent<ReverseGovernor>().truck = truck;
-        var brakes = tractor.AddComponent<ServiceBrakes>();
-        brakes.truck = truck;
-        brakes.wheels = [fl, fr, xl, xr];
-        brakes.torquePerLoad = BrakeTorquePerLoad(rig.Wheels);
-        return truck;
-    }
-
-    private static Trailer BuildTrailer(GameObject trailerObject, GameObject tractor, RigDefinition rig, TrailerDefinition t,
-        RigMaterials materials, StaticLoads loads, TruckController truck)
-    {
-        var body = trailerObject.AddComponent<RigidBody>();
-        body.Mass = t.Mass;
-        body.Drag = rig.Chassis.Drag;
-        body.AngularDrag = rig.Chassis.AngularDrag;
-
-        float top = t.Kind == TrailerKind.Flatbed ? TrailerFloor + 0.35f : t.Height;
-        var box = Child(trailerObject, "Body", Vector3.Zero).AddComponent<BoxCollider>();
-        box.GameObject.Tag = TrailerTag;
-        box.Size = new Vector3(t.Width, top - TrailerFloor, t.Length);
-        box.Centre = new Vector3(0, (top + TrailerFloor) / 2, -t.Length / 2);
-        if (t.Kind == TrailerKind.Flatbed)
-        {
-            // The load stands on the deck and collides too.
-            var load = Child(trailerObject, "Load", Vector3.Zero).AddComponent<BoxCollider>();
-            load.GameObject.Tag = TrailerTag;
-            float front = 1.2f, back = t.Length - 0.5f;
-            load.Size = new Vector3(t.Width - 0.3f, t.Height - top, back - front);
-            load.Centre = new Vector3(0, (t.Height + top) / 2, -(front + back) / 2);
-        }
-        Marker(trailerObject, BackTag, new Vector3(0, TrailerFloor - 0.1f, -t.Length + MarkerSize / 2));
-
-        var trailer = trailerObject.AddComponent<Trailer>();
-        trailer.centerOfMass = t.CentreOfMass;
-        var wheels = new List<RaycastWheel>();
-        var models = new List<Transform>();
-        var twin = WheelModels.Twin(rig.Wheels, materials);
-        float track = rig.Wheels.Track / 2;
-        for (int i = 0; i < t.Axles.Length; i++)
-        {
-            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                string name = "Wheel" + (i + 1) + (side < 0 ? "L" : "R");
-                var wheel = Wheel(trailerObject, name, new Vector3(side * track, 0, -t.Axles[i]), rig.Wheels, loads.TrailerWheel, t.CentreOfMass.Y, trailing: true);
-                wheels.Add(wheel);
-                models.Add(WheelModels.Place(trailerObject, name + " Model", twin, materials, wheel).Transform);
-            }
-        }
-        trailer.Wheel_Colliders = wheels.ToArray();
-        trailer.Wheel_Transforms = models.ToArray();
-        for (int i = 0; i + 1 < wheels.Count; i += 2) LoadedAntiRollBar(trailerObject, wheels[i], wheels[i + 1], loads.TrailerWheel);
-
-        var joint = trailerObject.AddComponent<CouplingJoint>();
-        joint.ConnectedBody = tractor.GetComponent<RigidBody>();
-        joint.Anchor = new Vector3(0, CouplingHeight, -t.Kingpin);
-        joint.MaxPitch = 12f;
-        joint.MaxRoll = 4f;
-        // Active: the trailer keeps rolling, and it strikes the cab when it jackknifes.
-        trailer.SetActive(true);
-
-        TrailerModel.Build(trailerObject, rig, t, materials);
-        truck.backLights = RigLights.TailLights(trailerObject, -t.Length, t.Width, materials);
-
-        var brakes = tractor.GetComponent<ServiceBrakes>()!;
-        brakes.wheels = [.. brakes.wheels, .. wheels];
-        return trailer;
-    }
-
     private static RigidBody Body(GameObject tractor, RigDesign rig)
     {
         var body = tractor.AddComponent<RigidBody>();
@@ -226,6 +89,16 @@ public static partial class RigBuilder
         engine.SpatialBlend = 0.6f;
         engine.MinDistance = 8f;
         return engine;
+    }
+
+    private static AudioSource CrashSource(GameObject tractor)
+    {
+        var crash = tractor.AddComponent<AudioSource>();
+        crash.PlayOnAwake = false;
+        crash.Clip = GameSounds.Crash;
+        crash.SpatialBlend = 0.5f;
+        crash.MinDistance = 8f;
+        return crash;
     }
 
     private static AudioSource ReverseBeeper(GameObject tractor)

@@ -50,16 +50,17 @@ internal static class TractorModel
         // Frame, bumper, steps.
         float frameEnd = c.Length;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            kit.Slab(m.Matte, side * 0.42f, 0.18f, 0.72f, RigBuilder.FrameTop, -0.3f, -frameEnd, dark);
-        kit.Slab(m.Metal, 0, w, 0.42f, 0.86f, 0f, -0.32f, m.TrimColour);
-        kit.Slab(m.Matte, 0, w - 0.3f, 0.3f, 0.45f, -0.05f, -0.3f, dark);
+            kit.Slab(m.Matte, x: side * 0.42f, width: 0.18f, bottom: 0.72f, top: RigBuilder.FrameTop, front: -0.3f, back: -frameEnd, dark);
+        kit.Slab(m.Metal, width: w, bottom: 0.42f, top: 0.86f, front: 0f, back: -0.32f, m.TrimColour);
+        kit.Slab(m.Matte, width: w - 0.3f, bottom: 0.3f, top: 0.45f, front: -0.05f, back: -0.3f, dark);
         if (rig.Trailer != null)
         {
-            kit.Slab(m.Matte, 0, 1.7f, RigBuilder.FrameTop, 1.19f, -c.FifthWheel + 0.65f, -c.FifthWheel - 0.65f, new Color(0.16f, 0.16f, 0.17f));
-            kit.Slab(m.Matte, 0, 0.9f, 1.19f, 1.21f, -c.FifthWheel + 0.2f, -c.FifthWheel - 0.6f, new Color(0.05f, 0.05f, 0.05f));
+            kit.Slab(m.Matte, width: 1.7f, bottom: RigBuilder.FrameTop, top: 1.19f,
+                front: -c.FifthWheel + 0.65f, back: -c.FifthWheel - 0.65f, new Color(0.16f, 0.16f, 0.17f));
+            kit.Slab(m.Matte, width: 0.9f, bottom: 1.19f, top: 1.21f, front: -c.FifthWheel + 0.2f, back: -c.FifthWheel - 0.6f, new Color(0.05f, 0.05f, 0.05f));
             // Air and power lines coiled behind the cab.
-            kit.Cylinder(m.Matte, new Vector3(-0.3f, 1.5f, -cab.Length - 0.12f), 0.025f, 0.9f, Quaternion.Identity, new Color(0.7f, 0.1f, 0.1f));
-            kit.Cylinder(m.Matte, new Vector3(0.3f, 1.5f, -cab.Length - 0.12f), 0.025f, 0.9f, Quaternion.Identity, new Color(0.1f, 0.2f, 0.7f));
+            kit.Cylinder(m.Matte, new Vector3(-0.3f, 1.5f, -cab.Length - 0.12f), radius: 0.025f, length: 0.9f, Quaternion.Identity, new Color(0.7f, 0.1f, 0.1f));
+            kit.Cylinder(m.Matte, new Vector3(0.3f, 1.5f, -cab.Length - 0.12f), radius: 0.025f, length: 0.9f, Quaternion.Identity, new Color(0.1f, 0.2f, 0.7f));
         }
 
         // Fuel tanks between the front wheel and the driven axle, one each side, with straps.
@@ -70,12 +71,13 @@ internal static class TractorModel
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var centre = new Vector3(side * 0.9f, 0.8f, tankZ);
-            kit.Cylinder(m.Metal, centre, 0.3f, tankLength, ModelKit.AlongZ, RigMaterials.Chrome);
-            kit.Cylinder(m.Matte, centre, 0.31f, 0.05f, ModelKit.AlongZ, dark);
-            kit.Cylinder(m.Matte, centre + new Vector3(0, 0, tankLength * 0.35f), 0.31f, 0.05f, ModelKit.AlongZ, dark);
-            kit.Cylinder(m.Matte, centre - new Vector3(0, 0, tankLength * 0.35f), 0.31f, 0.05f, ModelKit.AlongZ, dark);
+            kit.Cylinder(m.Metal, centre, radius: 0.3f, length: tankLength, ModelKit.AlongZ, RigMaterials.Chrome);
+            kit.Cylinder(m.Matte, centre, radius: 0.31f, length: 0.05f, ModelKit.AlongZ, dark);
+            kit.Cylinder(m.Matte, centre + new Vector3(0, 0, tankLength * 0.35f), radius: 0.31f, length: 0.05f, ModelKit.AlongZ, dark);
+            kit.Cylinder(m.Matte, centre - new Vector3(0, 0, tankLength * 0.35f), radius: 0.31f, length: 0.05f, ModelKit.AlongZ, dark);
             // Step under the door.
-            kit.Slab(m.Metal, side * (w / 2 - 0.12f), 0.3f, 0.55f, 0.6f, CabFront(rig) - 0.35f, CabFront(rig) - 0.95f, RigMaterials.Steel);
+            kit.Slab(m.Metal, x: side * (w / 2 - 0.12f), width: 0.3f, bottom: 0.55f, top: 0.6f,
+                front: CabFront(rig) - 0.35f, back: CabFront(rig) - 0.95f, RigMaterials.Steel);
         }
 
         // Mudguards over the rear pair of axles and flaps behind them.
@@ -83,8 +85,9 @@ internal static class TractorModel
         float r = rig.Wheels.Radius;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            kit.Slab(m.Matte, side * track, 0.78f, 2 * r + 0.1f, 2 * r + 0.14f, -c.DriveAxle + r + 0.15f, -c.ExtraAxle - r - 0.15f, dark);
-            kit.Slab(m.Matte, side * track, 0.62f, 0.28f, 2 * r + 0.1f, -c.ExtraAxle - r - 0.22f, -c.ExtraAxle - r - 0.25f, dark);
+            kit.Slab(m.Matte, x: side * track, width: 0.78f, bottom: 2 * r + 0.1f, top: 2 * r + 0.14f,
+                front: -c.DriveAxle + r + 0.15f, back: -c.ExtraAxle - r - 0.15f, dark);
+            kit.Slab(m.Matte, x: side * track, width: 0.62f, bottom: 0.28f, top: 2 * r + 0.1f, front: -c.ExtraAxle - r - 0.22f, back: -c.ExtraAxle - r - 0.25f, dark);
         }
 
         switch (cab.Style)
@@ -108,25 +111,26 @@ internal static class TractorModel
         bool high = cab.Style == CabStyle.Highroof;
         float body = high ? h - 0.6f : h;
 
-        kit.Slab(m.Paint, 0, w, RigBuilder.FrameTop, body - 0.08f, front, back, m.PaintColour);
-        kit.Slab(m.Paint, 0, w - 0.12f, body - 0.08f, body, front - 0.05f, back, m.PaintColour);
+        kit.Slab(m.Paint, width: w, bottom: RigBuilder.FrameTop, top: body - 0.08f, front: front, back: back, m.PaintColour);
+        kit.Slab(m.Paint, width: w - 0.12f, bottom: body - 0.08f, top: body, front: front - 0.05f, back: back, m.PaintColour);
         if (high)
         {
             // The sleeper roof, set back and sloped at its front.
-            kit.Slab(m.Paint, 0, w - 0.16f, body, h, front - 0.55f, back, m.PaintColour);
+            kit.Slab(m.Paint, width: w - 0.16f, bottom: body, top: h, front: front - 0.55f, back: back, m.PaintColour);
             kit.Box(m.Paint, new Vector3(0, body + 0.26f, front - 0.4f), new Vector3(w - 0.16f, 0.5f, 0.5f), Rotations.Euler(-35, 0, 0), m.PaintColour);
         }
         // Grille and the maker's badge panel, lower front.
-        kit.Slab(m.Metal, 0, 1.7f, 1.12f, 1.8f, front + 0.03f, front - 0.01f, m.TrimColour);
+        kit.Slab(m.Metal, width: 1.7f, bottom: 1.12f, top: 1.8f, front: front + 0.03f, back: front - 0.01f, m.TrimColour);
         for (int i = 0; i < 5; i++)
-            kit.Slab(m.Matte, 0, 1.56f, 1.2f + i * 0.12f, 1.25f + i * 0.12f, front + 0.035f, front + 0.02f, RigMaterials.Dark);
+            kit.Slab(m.Matte, width: 1.56f, bottom: 1.2f + i * 0.12f, top: 1.25f + i * 0.12f, front: front + 0.035f, back: front + 0.02f, RigMaterials.Dark);
         // Stripe across the front under the windscreen.
-        kit.Slab(m.Paint, 0, w - 0.2f, WindscreenBottom(rig) - 0.28f, WindscreenBottom(rig) - 0.16f, front + 0.012f, front - 0.01f, m.StripeColour);
+        kit.Slab(m.Paint, width: w - 0.2f, bottom: WindscreenBottom(rig) - 0.28f, top: WindscreenBottom(rig) - 0.16f,
+            front: front + 0.012f, back: front - 0.01f, m.StripeColour);
         // Sun visor.
-        kit.Slab(m.Paint, 0, w - 0.2f, WindscreenTop(rig) + 0.06f, WindscreenTop(rig) + 0.14f, front + 0.22f, front, m.PaintColour);
+        kit.Slab(m.Paint, width: w - 0.2f, bottom: WindscreenTop(rig) + 0.06f, top: WindscreenTop(rig) + 0.14f, front: front + 0.22f, back: front, m.PaintColour);
         // Headlamp housings in the lower corners.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            kit.Slab(m.Metal, side * (w / 2 - 0.32f), 0.46f, 0.95f, 1.2f, front + 0.02f, front - 0.02f, RigMaterials.Chrome);
+            kit.Slab(m.Metal, x: side * (w / 2 - 0.32f), width: 0.46f, bottom: 0.95f, top: 1.2f, front: front + 0.02f, back: front - 0.02f, RigMaterials.Chrome);
     }
 
     private static void BonnetedCab(ModelKit kit, RigDesign rig, RigMaterials m)
@@ -137,33 +141,33 @@ internal static class TractorModel
         bool longnose = cab.Style == CabStyle.Longnose;
 
         // Bonnet, tapering to its top, with the grille in a chrome surround.
-        kit.Slab(m.Paint, 0, 1.9f, RigBuilder.FrameTop - 0.05f, BonnetTop - 0.12f, -0.2f, -bonnet, m.PaintColour);
-        kit.Slab(m.Paint, 0, 1.72f, BonnetTop - 0.12f, BonnetTop, -0.25f, -bonnet, m.PaintColour);
-        kit.Slab(m.Metal, 0, 1.2f, 0.92f, BonnetTop - 0.02f, -0.12f, -0.22f, RigMaterials.Chrome);
+        kit.Slab(m.Paint, width: 1.9f, bottom: RigBuilder.FrameTop - 0.05f, top: BonnetTop - 0.12f, front: -0.2f, back: -bonnet, m.PaintColour);
+        kit.Slab(m.Paint, width: 1.72f, bottom: BonnetTop - 0.12f, top: BonnetTop, front: -0.25f, back: -bonnet, m.PaintColour);
+        kit.Slab(m.Metal, width: 1.2f, bottom: 0.92f, top: BonnetTop - 0.02f, front: -0.12f, back: -0.22f, RigMaterials.Chrome);
         for (int i = 0; i < 7; i++)
-            kit.Slab(m.Matte, 0, 1.04f, 1.0f + i * 0.13f, 1.06f + i * 0.13f, -0.105f, -0.12f, RigMaterials.Dark);
+            kit.Slab(m.Matte, width: 1.04f, bottom: 1.0f + i * 0.13f, top: 1.06f + i * 0.13f, front: -0.105f, back: -0.12f, RigMaterials.Dark);
         // Front wings over the wheels, a stripe along the bonnet's sides.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            kit.Slab(m.Paint, side * 1.0f, 0.5f, 0.9f, 1.22f, -c.FrontAxle + 0.85f, -c.FrontAxle - 0.75f, m.PaintColour);
-            kit.Slab(m.Paint, side * 1.0f, 0.5f, 1.22f, 1.28f, -c.FrontAxle + 0.6f, -c.FrontAxle - 0.65f, m.PaintColour);
-            kit.Slab(m.Paint, side * 0.955f, 0.012f, 1.45f, 1.58f, -0.3f, -bonnet, m.StripeColour);
-            kit.Slab(m.Metal, side * 1.0f, 0.36f, 1.0f, 1.18f, -c.FrontAxle + 0.86f, -c.FrontAxle + 0.82f, RigMaterials.Chrome);
+            kit.Slab(m.Paint, x: side * 1.0f, width: 0.5f, bottom: 0.9f, top: 1.22f, front: -c.FrontAxle + 0.85f, back: -c.FrontAxle - 0.75f, m.PaintColour);
+            kit.Slab(m.Paint, x: side * 1.0f, width: 0.5f, bottom: 1.22f, top: 1.28f, front: -c.FrontAxle + 0.6f, back: -c.FrontAxle - 0.65f, m.PaintColour);
+            kit.Slab(m.Paint, x: side * 0.955f, width: 0.012f, bottom: 1.45f, top: 1.58f, front: -0.3f, back: -bonnet, m.StripeColour);
+            kit.Slab(m.Metal, x: side * 1.0f, width: 0.36f, bottom: 1.0f, top: 1.18f, front: -c.FrontAxle + 0.86f, back: -c.FrontAxle + 0.82f, RigMaterials.Chrome);
         }
         // Ornament and the cab itself.
         kit.Box(m.Metal, new Vector3(0, BonnetTop + 0.05f, -0.35f), new Vector3(0.06f, 0.1f, 0.14f), RigMaterials.Chrome);
         float cabTop = longnose ? h - 0.3f : h;
-        kit.Slab(m.Paint, 0, w, RigBuilder.FrameTop, cabTop - 0.08f, -bonnet, back, m.PaintColour);
-        kit.Slab(m.Paint, 0, w - 0.12f, cabTop - 0.08f, cabTop, -bonnet - 0.05f, back, m.PaintColour);
+        kit.Slab(m.Paint, width: w, bottom: RigBuilder.FrameTop, top: cabTop - 0.08f, front: -bonnet, back: back, m.PaintColour);
+        kit.Slab(m.Paint, width: w - 0.12f, bottom: cabTop - 0.08f, top: cabTop, front: -bonnet - 0.05f, back: back, m.PaintColour);
         if (longnose)
         {
             // A taller sleeper behind the cab, and air cleaners at the cab's front corners.
-            kit.Slab(m.Paint, 0, w - 0.1f, cabTop, h, back + 1.0f, back, m.PaintColour);
+            kit.Slab(m.Paint, width: w - 0.1f, bottom: cabTop, top: h, front: back + 1.0f, back: back, m.PaintColour);
             kit.Box(m.Paint, new Vector3(0, cabTop + 0.1f, back + 1.12f), new Vector3(w - 0.1f, 0.3f, 0.35f), Rotations.Euler(-40, 0, 0), m.PaintColour);
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                kit.Cylinder(m.Metal, new Vector3(side * (w / 2 + 0.16f), 1.9f, -bonnet - 0.1f), 0.18f, 1.0f, Quaternion.Identity, RigMaterials.Chrome);
+                kit.Cylinder(m.Metal, new Vector3(side * (w / 2 + 0.16f), 1.9f, -bonnet - 0.1f), radius: 0.18f, length: 1.0f, Quaternion.Identity, RigMaterials.Chrome);
         }
-        kit.Slab(m.Paint, 0, w - 0.2f, WindscreenTop(rig) + 0.06f, WindscreenTop(rig) + 0.14f, -bonnet + 0.25f, -bonnet, m.PaintColour);
+        kit.Slab(m.Paint, width: w - 0.2f, bottom: WindscreenTop(rig) + 0.06f, top: WindscreenTop(rig) + 0.14f, front: -bonnet + 0.25f, back: -bonnet, m.PaintColour);
     }
 
     /// <summary>Windows, stripes, mirrors, stacks, roof lights and the cab's inside, for every style.</summary>
@@ -174,15 +178,17 @@ internal static class TractorModel
         float screenBottom = WindscreenBottom(rig), screenTop = WindscreenTop(rig);
         float roof = cab.Style == CabStyle.Highroof ? cab.Height : cab.Style == CabStyle.Longnose ? cab.Height - 0.3f : cab.Height;
 
-        kit.Slab(m.Glass, 0, w - 0.3f, screenBottom, screenTop, front + 0.02f, front - 0.01f, Color.White);
+        kit.Slab(m.Glass, width: w - 0.3f, bottom: screenBottom, top: screenTop, front: front + 0.02f, back: front - 0.01f, Color.White);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float x = side * (w / 2 + 0.006f);
             // Door window, door seam, and the stripe along the side.
-            kit.Slab(m.Glass, x, 0.02f, screenBottom + 0.05f, screenTop - 0.05f, front - 0.15f, front - 1.1f, Color.White);
-            kit.Slab(m.Matte, x, 0.016f, RigBuilder.FrameTop + 0.1f, screenBottom - 0.02f, front - 1.16f, front - 1.18f, RigMaterials.Dark);
-            kit.Slab(m.Paint, x, 0.014f, screenBottom - 0.3f, screenBottom - 0.16f, front - 0.05f, back + 0.05f, m.StripeColour);
-            kit.Slab(m.Metal, side * (w / 2 + 0.02f), 0.04f, screenBottom - 0.55f, screenBottom - 0.5f, front - 0.85f, front - 1.05f, RigMaterials.Chrome);
+            kit.Slab(m.Glass, x: x, width: 0.02f, bottom: screenBottom + 0.05f, top: screenTop - 0.05f, front: front - 0.15f, back: front - 1.1f, Color.White);
+            kit.Slab(m.Matte, x: x, width: 0.016f, bottom: RigBuilder.FrameTop + 0.1f, top: screenBottom - 0.02f,
+                front: front - 1.16f, back: front - 1.18f, RigMaterials.Dark);
+            kit.Slab(m.Paint, x: x, width: 0.014f, bottom: screenBottom - 0.3f, top: screenBottom - 0.16f, front: front - 0.05f, back: back + 0.05f, m.StripeColour);
+            kit.Slab(m.Metal, x: side * (w / 2 + 0.02f), width: 0.04f, bottom: screenBottom - 0.55f, top: screenBottom - 0.5f,
+                front: front - 0.85f, back: front - 1.05f, RigMaterials.Chrome);
 
             // Mirror on an arm at the front corner of the cab.
             float mirrorY = screenBottom + 0.35f;
@@ -194,22 +200,27 @@ internal static class TractorModel
 
             // Exhaust stack behind the cab.
             var stack = new Vector3(side * (w / 2 - 0.14f), (1.0f + roof + 0.55f) / 2, back - 0.16f);
-            kit.Cylinder(m.Metal, stack, 0.085f, roof + 0.55f - 1.0f, Quaternion.Identity, RigMaterials.Chrome);
-            kit.Cylinder(m.Matte, stack + new Vector3(0, (roof - 0.45f) / 2 - 0.35f, 0), 0.1f, 0.5f, Quaternion.Identity, RigMaterials.Steel);
+            kit.Cylinder(m.Metal, stack, radius: 0.085f, length: roof + 0.55f - 1.0f, Quaternion.Identity, RigMaterials.Chrome);
+            kit.Cylinder(m.Matte, stack + new Vector3(0, (roof - 0.45f) / 2 - 0.35f, 0), radius: 0.1f, length: 0.5f, Quaternion.Identity, RigMaterials.Steel);
 
             // Cab inside: pillars and door panels facing the driver.
-            kit.Slab(m.Matte, side * (w / 2 - 0.12f), 0.07f, screenBottom, screenTop, front - 0.05f, front - 0.13f, RigMaterials.Dark);
-            kit.Slab(m.Matte, side * (w / 2 - 0.06f), 0.02f, RigBuilder.FrameTop + 0.4f, screenBottom + 0.05f, front - 0.1f, front - 1.4f, new Color(0.25f, 0.24f, 0.23f));
+            kit.Slab(m.Matte, x: side * (w / 2 - 0.12f), width: 0.07f, bottom: screenBottom, top: screenTop,
+                front: front - 0.05f, back: front - 0.13f, RigMaterials.Dark);
+            kit.Slab(m.Matte, x: side * (w / 2 - 0.06f), width: 0.02f, bottom: RigBuilder.FrameTop + 0.4f, top: screenBottom + 0.05f,
+                front: front - 0.1f, back: front - 1.4f, new Color(0.25f, 0.24f, 0.23f));
         }
         // Roof marker lights, and the inside: roof lining, dashboard, back wall, seats.
         for (int i = -2; i <= 2; i++)
             kit.Box(m.Marker, new Vector3(i * 0.3f, roof + 0.03f, front - 0.12f), new Vector3(0.12f, 0.06f, 0.08f), Color.White);
-        kit.Slab(m.Matte, 0, w - 0.15f, screenTop + 0.02f, screenTop + 0.06f, front - 0.1f, back + 0.1f, new Color(0.35f, 0.33f, 0.31f));
-        kit.Slab(m.Matte, 0, w - 0.35f, screenBottom - 0.4f, screenBottom - 0.02f, front - 0.06f, front - 0.55f, new Color(0.13f, 0.13f, 0.14f));
-        kit.Slab(m.Matte, -0.5f, 0.5f, screenBottom - 0.02f, screenBottom + 0.06f, front - 0.35f, front - 0.55f, new Color(0.05f, 0.05f, 0.05f));
-        kit.Slab(m.Matte, 0, w - 0.15f, RigBuilder.FrameTop + 0.1f, screenTop, back + 0.12f, back + 0.08f, new Color(0.3f, 0.28f, 0.26f));
+        kit.Slab(m.Matte, width: w - 0.15f, bottom: screenTop + 0.02f, top: screenTop + 0.06f, front: front - 0.1f, back: back + 0.1f, new Color(0.35f, 0.33f, 0.31f));
+        kit.Slab(m.Matte, width: w - 0.35f, bottom: screenBottom - 0.4f, top: screenBottom - 0.02f,
+            front: front - 0.06f, back: front - 0.55f, new Color(0.13f, 0.13f, 0.14f));
+        kit.Slab(m.Matte, x: -0.5f, width: 0.5f, bottom: screenBottom - 0.02f, top: screenBottom + 0.06f,
+            front: front - 0.35f, back: front - 0.55f, new Color(0.05f, 0.05f, 0.05f));
+        kit.Slab(m.Matte, width: w - 0.15f, bottom: RigBuilder.FrameTop + 0.1f, top: screenTop, front: back + 0.12f, back: back + 0.08f, new Color(0.3f, 0.28f, 0.26f));
         foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0.5f])
-            kit.Slab(m.Matte, x, 0.55f, screenBottom - 0.6f, screenBottom + 0.35f, front - 1.55f, front - 1.7f, new Color(0.2f, 0.18f, 0.16f));
+            kit.Slab(m.Matte, x: x, width: 0.55f, bottom: screenBottom - 0.6f, top: screenBottom + 0.35f,
+                front: front - 1.55f, back: front - 1.7f, new Color(0.2f, 0.18f, 0.16f));
     }
 
     /// <summary>The steering wheel in the cab, turned by the drivetrain from the front wheels' angle.</summary>
@@ -224,7 +235,7 @@ internal static class TractorModel
         }
         kit.Box(m.Matte, Vector3.Zero, new Vector3(radius * 2, 0.04f, 0.025f), RigMaterials.Dark);
         kit.Box(m.Matte, new Vector3(0, -radius / 2, 0), new Vector3(0.04f, radius, 0.025f), RigMaterials.Dark);
-        kit.Cylinder(m.Metal, Vector3.Zero, 0.06f, 0.05f, ModelKit.AlongZ, m.TrimColour);
+        kit.Cylinder(m.Metal, Vector3.Zero, radius: 0.06f, length: 0.05f, ModelKit.AlongZ, m.TrimColour);
         var wheel = RigBuilder.Child(tractor, "Steering Wheel", new Vector3(-0.5f, WindscreenBottom(rig) - 0.05f, CabFront(rig) - 0.72f));
         kit.BuildUnder(wheel, "Steering Wheel", castShadows: false);
         return wheel;

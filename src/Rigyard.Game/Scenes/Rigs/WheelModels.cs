@@ -23,14 +23,14 @@ internal static class WheelModels
         ReadOnlySpan<float> offsets = twin ? [-width / 2 - 0.01f, width / 2 + 0.01f] : [0f];
         foreach (float x in offsets)
         {
-            kit.Cylinder(m.Rubber, new Vector3(x, 0, 0), r, width, ModelKit.AlongX, RigMaterials.Tyre);
-            kit.Cylinder(m.Rubber, new Vector3(x, 0, 0), r * 0.93f, width + 0.02f, ModelKit.AlongX, RigMaterials.Tyre * 1.4f);
+            kit.Cylinder(m.Rubber, new Vector3(x, 0, 0), radius: r, length: width, ModelKit.AlongX, RigMaterials.Tyre);
+            kit.Cylinder(m.Rubber, new Vector3(x, 0, 0), radius: r * 0.93f, length: width + 0.02f, ModelKit.AlongX, RigMaterials.Tyre * 1.4f);
         }
         float face = (twin ? width + 0.01f : width / 2) + 0.012f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            kit.Cylinder(m.Metal, new Vector3(side * (face - 0.01f), 0, 0), r * 0.62f, 0.03f, ModelKit.AlongX, m.RimColour);
-            kit.Cylinder(m.Metal, new Vector3(side * face, 0, 0), r * 0.22f, 0.05f, ModelKit.AlongX, RigMaterials.Chrome);
+            kit.Cylinder(m.Metal, new Vector3(side * (face - 0.01f), 0, 0), radius: r * 0.62f, length: 0.03f, ModelKit.AlongX, m.RimColour);
+            kit.Cylinder(m.Metal, new Vector3(side * face, 0, 0), radius: r * 0.22f, length: 0.05f, ModelKit.AlongX, RigMaterials.Chrome);
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.Tau / 8;
