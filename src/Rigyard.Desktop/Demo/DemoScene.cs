@@ -13,17 +13,18 @@ public static class DemoScene
 {
     public const string Name = "Demo";
 
+    /// <summary>A warm afternoon sun over the engine's default sky.</summary>
+    private static readonly SunAndSky Daylight = new()
+    {
+        SunColor = new Color(1f, 0.93f, 0.82f),
+        SunIntensity = 1.1f,
+        SunAngles = new Vector3(42, 35, 0),
+        AmbientIntensity = 0.75f,
+    };
+
     public static void Build(Game game)
     {
-        var environment = game.Rendering.Environment;
-        environment.AmbientIntensity = 0.75f;
-
-        var sun = new GameObject(game, "Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = new Color(1f, 0.93f, 0.82f);
-        sun.Intensity = 1.1f;
-        sun.Transform.EulerAngles = new Vector3(42, 35, 0);
-        environment.Sun = sun;
+        var sun = Daylight.Apply(game);
 
         BuildGround(game);
         BuildCrates(game);

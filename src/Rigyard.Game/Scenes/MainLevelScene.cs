@@ -22,7 +22,7 @@ public static class MainLevelScene
         var layouts = LevelLayouts.All;
         int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
         bool night = game.Store.IsYes(Flow.Keys.NightMode);
-        Lighting(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Look : YardLook.Usual, night);
+        YardDaylight.Of(chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Look : YardLook.Usual, night).Apply(game);
         var grass = new GameObject(game, "Grass").AddComponent<MeshRenderer>();
         grass.Mesh = Primitives.Plane(1200, 1200, 4, 1);
         grass.Material = looks.Grass;
@@ -85,86 +85,5 @@ public static class MainLevelScene
         var limit = parts.Tractor!.AddComponent<YardSpeedLimit>();
         limit.truck = parts.Truck;
         limit.limit = kmh / 3.6f;
-    }
-
-    /// <summary>
-    /// The light of the chosen level's yard: the colour of its day, then its hour (dusk) and weather (rain darkens
-    /// the sky); night mode makes it night, lit by the yard's lamps and the rig's lights.
-    /// </summary>
-    private static void Lighting(Game game, YardLook look, bool night)
-    {
-        var sky = look.Sky;
-        var environment = game.Rendering.Environment;
-        environment.AmbientIntensity = 0.8f;
-        var sun = new GameObject(game, "Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = new Color(1f, 0.95f, 0.86f);
-        sun.Intensity = 1.1f;
-        sun.Transform.EulerAngles = new Vector3(48, 30, 0);
-        environment.Sun = sun;
-        switch (sky)
-        {
-            case YardSky.Hazy:
-                environment.SkyTop = new Color(0.38f, 0.53f, 0.74f);
-                environment.SkyHorizon = new Color(0.84f, 0.86f, 0.88f);
-                environment.AmbientSky = new Color(0.48f, 0.51f, 0.56f);
-                sun.Intensity = 1f;
-                environment.ShadowStrength = 0.75f;
-                break;
-            case YardSky.Warm:
-                environment.SkyTop = new Color(0.26f, 0.43f, 0.7f);
-                environment.SkyHorizon = new Color(0.9f, 0.8f, 0.66f);
-                environment.AmbientSky = new Color(0.48f, 0.46f, 0.46f);
-                sun.Color = new Color(1f, 0.86f, 0.68f);
-                break;
-            case YardSky.Overcast:
-                environment.SkyTop = new Color(0.5f, 0.55f, 0.61f);
-                environment.SkyHorizon = new Color(0.76f, 0.78f, 0.8f);
-                environment.AmbientSky = new Color(0.5f, 0.52f, 0.55f);
-                sun.Color = new Color(0.94f, 0.95f, 1f);
-                sun.Intensity = 0.85f;
-                environment.ShadowStrength = 0.55f;
-                break;
-        }
-        if (look.Weather == YardWeather.Rain)
-        {
-            environment.SkyTop = new Color(0.3f, 0.33f, 0.38f);
-            environment.SkyHorizon = new Color(0.5f, 0.52f, 0.55f);
-            environment.AmbientSky = new Color(0.42f, 0.44f, 0.48f);
-            sun.Color = new Color(0.85f, 0.88f, 0.95f);
-            sun.Intensity = 0.55f;
-            environment.ShadowStrength = 0.3f;
-        }
-        if (night) Night(environment, sun, look.Weather == YardWeather.Rain);
-        else if (look.Hour == YardHour.Dusk) Dusk(environment, sun, look.Weather == YardWeather.Rain);
-    }
-
-    private static void Dusk(SceneEnvironment environment, Light sun, bool rain)
-    {
-        environment.SkyTop = rain ? new Color(0.12f, 0.13f, 0.18f) : new Color(0.14f, 0.17f, 0.33f);
-        environment.SkyHorizon = rain ? new Color(0.33f, 0.3f, 0.3f) : new Color(0.86f, 0.5f, 0.3f);
-        environment.SkyGround = new Color(0.08f, 0.07f, 0.07f);
-        environment.AmbientSky = new Color(0.42f, 0.38f, 0.45f);
-        environment.AmbientGround = new Color(0.2f, 0.16f, 0.14f);
-        environment.AmbientIntensity = 0.5f;
-        sun.Color = new Color(1f, 0.6f, 0.36f);
-        sun.Intensity = rain ? 0.2f : 0.45f;
-        // Low in the west: long shadows, and the lamps already lit.
-        sun.Transform.EulerAngles = new Vector3(12, 250, 0);
-        environment.ShadowStrength = rain ? 0.25f : 0.6f;
-    }
-
-    private static void Night(SceneEnvironment environment, Light sun, bool rain)
-    {
-        environment.SkyTop = new Color(0.01f, 0.015f, 0.04f);
-        environment.SkyHorizon = rain ? new Color(0.07f, 0.07f, 0.09f) : new Color(0.05f, 0.06f, 0.1f);
-        environment.SkyGround = new Color(0.02f, 0.02f, 0.02f);
-        environment.AmbientSky = new Color(0.35f, 0.4f, 0.6f);
-        environment.AmbientGround = new Color(0.12f, 0.12f, 0.14f);
-        environment.AmbientIntensity = 0.22f;
-        // Moonlight.
-        sun.Color = new Color(0.45f, 0.55f, 0.8f);
-        sun.Intensity = rain ? 0.05f : 0.12f;
-        environment.ShadowStrength = rain ? 0 : 0.4f;
     }
 }

@@ -40,7 +40,7 @@ public static class ProvingGroundScene
     /// <summary>The yard with its daylight (or night, by "NightMode"), lanes, cones, ramp and dock; the garage fleet's yard shares it.</summary>
     internal static void Yard(Game game)
     {
-        Environment(game, game.Store.IsYes(Keys.NightMode));
+        (game.Store.IsYes(Keys.NightMode) ? Night : Day).Apply(game);
         Ground(game);
         // A clear straight runs north from the start along x = 0; the rest lies beside it.
         Slalom(game, new Vector3(25, 0, -50), cones: 8, spacing: 18f);
@@ -48,29 +48,22 @@ public static class ProvingGroundScene
         LoadingDock(game, new Vector3(60, 0, -20));
     }
 
-    private static void Environment(Game game, bool night)
+    private static readonly SunAndSky Day = new()
     {
-        var environment = game.Rendering.Environment;
-        var sun = new GameObject(game, "Sun");
-        sun.Transform.Rotation = Rotations.Euler(50, 35, 0);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        if (night)
-        {
-            light.Color = new Color(0.45f, 0.55f, 0.8f);
-            light.Intensity = 0.12f;
-            environment.AmbientIntensity = 0.18f;
-            environment.SkyTop = new Color(0.01f, 0.015f, 0.04f);
-            environment.SkyHorizon = new Color(0.05f, 0.06f, 0.1f);
-            environment.SkyGround = new Color(0.02f, 0.02f, 0.02f);
-        }
-        else
-        {
-            light.Color = new Color(1f, 0.96f, 0.88f);
-            light.Intensity = 1.1f;
-        }
-        environment.Sun = light;
-    }
+        SunColor = new Color(1f, 0.96f, 0.88f),
+        SunIntensity = 1.1f,
+        SunAngles = new Vector3(50, 35, 0),
+    };
+
+    private static readonly SunAndSky Night = Day with
+    {
+        SunColor = new Color(0.45f, 0.55f, 0.8f),
+        SunIntensity = 0.12f,
+        AmbientIntensity = 0.18f,
+        SkyTop = new Color(0.01f, 0.015f, 0.04f),
+        SkyHorizon = new Color(0.05f, 0.06f, 0.1f),
+        SkyGround = new Color(0.02f, 0.02f, 0.02f),
+    };
 
     /// <summary>The yard: one triangle-mesh collider in 50 m squares, drawn as asphalt with painted lanes.</summary>
     private static void Ground(Game game)

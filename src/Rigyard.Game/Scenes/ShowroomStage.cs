@@ -21,24 +21,25 @@ public static class ShowroomStage
     /// <summary>The main menu's view: looking past the turntable to the left, so it turns in the right half beside the buttons.</summary>
     public static readonly (Vector3 Eye, Vector3 Target) MenuView = (new Vector3(2f, 9f, -31f), new Vector3(-8.5f, 2.5f, 0));
 
+    /// <summary>The night yard under a warm floodlight that stands in for the sun; the sky is the menus' own.</summary>
+    private static readonly SunAndSky Floodlit = new()
+    {
+        SunColor = new Color(1f, 0.9f, 0.75f),
+        SunIntensity = 0.9f,
+        SunAngles = new Vector3(48, 35, 0),
+        AmbientIntensity = 0.55f,
+        AmbientSky = new Color(0.36f, 0.42f, 0.56f),
+        AmbientGround = new Color(0.16f, 0.15f, 0.14f),
+        SkyTop = MenuPalette.SkyTop,
+        SkyHorizon = MenuPalette.SkyBottom,
+        SkyGround = MenuPalette.SkyBottom,
+        ShadowDistance = 60f,
+    };
+
     /// <summary>Builds the stage seen from <paramref name="view"/> and returns the turntable, under which the rigs go.</summary>
     public static GameObject Build(Game game, (Vector3 Eye, Vector3 Target) view)
     {
-        var environment = game.Rendering.Environment;
-        environment.AmbientIntensity = 0.55f;
-        environment.AmbientSky = new Color(0.36f, 0.42f, 0.56f);
-        environment.AmbientGround = new Color(0.16f, 0.15f, 0.14f);
-        environment.SkyTop = MenuPalette.SkyTop;
-        environment.SkyHorizon = MenuPalette.SkyBottom;
-        environment.SkyGround = MenuPalette.SkyBottom;
-        environment.ShadowDistance = 60f;
-
-        var key = new GameObject(game, "Floodlight").AddComponent<Light>();
-        key.Type = LightType.Directional;
-        key.Color = new Color(1f, 0.9f, 0.75f);
-        key.Intensity = 0.9f;
-        key.Transform.EulerAngles = new Vector3(48, 35, 0);
-        environment.Sun = key;
+        Floodlit.Apply(game, "Floodlight");
 
         Lamp(game, "WarmLamp", new Vector3(-14, 9, -6), new Color(1f, 0.7f, 0.35f), 3f);
         Lamp(game, "CoolLamp", new Vector3(14, 8, 8), new Color(0.45f, 0.65f, 1f), 2.5f);

@@ -28,7 +28,7 @@ public static class RouteScene
         var economy = GarageEconomy.Shipped;
         int chosen = game.Store.GetInt(Keys.LevelID);
         var route = chosen >= 0 && chosen < routes.Count ? routes[chosen] : null;
-        Lighting(game, route?.Look.Sky ?? YardSky.Clear, night);
+        (night ? Night : YardDaylight.Of(route?.Look ?? YardLook.Usual, night: false)).Apply(game);
 
         var looks = new YardLooks();
         var grass = new GameObject(game, "Grass").AddComponent<MeshRenderer>();
@@ -86,49 +86,17 @@ public static class RouteScene
         return source;
     }
 
-    /// <summary>The route's daylight, or a night of dark sky, a low moon and the yard's lamps.</summary>
-    private static void Lighting(Game game, YardSky sky, bool night)
+    /// <summary>A route's night: a dark blue sky, a low moon and the yard's lamps, lighter than a level's night.</summary>
+    private static readonly SunAndSky Night = YardDaylight.Clear with
     {
-        var environment = game.Rendering.Environment;
-        var sun = new GameObject(game, "Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Transform.EulerAngles = new Vector3(48, 30, 0);
-        environment.Sun = sun;
-        if (night)
-        {
-            environment.AmbientIntensity = 0.45f;
-            environment.AmbientSky = new Color(0.2f, 0.26f, 0.4f);
-            environment.AmbientGround = new Color(0.08f, 0.08f, 0.09f);
-            environment.SkyTop = Color.FromBytes(6, 10, 20);
-            environment.SkyHorizon = Color.FromBytes(26, 36, 58);
-            environment.SkyGround = Color.FromBytes(12, 14, 20);
-            sun.Color = new Color(0.55f, 0.65f, 0.95f);
-            sun.Intensity = 0.35f;
-            environment.ShadowStrength = 0.5f;
-            return;
-        }
-        environment.AmbientIntensity = 0.8f;
-        sun.Color = new Color(1f, 0.95f, 0.86f);
-        sun.Intensity = 1.1f;
-        switch (sky)
-        {
-            case YardSky.Hazy:
-                environment.SkyTop = new Color(0.38f, 0.53f, 0.74f);
-                environment.SkyHorizon = new Color(0.84f, 0.86f, 0.88f);
-                environment.AmbientSky = new Color(0.48f, 0.51f, 0.56f);
-                environment.ShadowStrength = 0.75f;
-                break;
-            case YardSky.Warm:
-                environment.SkyTop = new Color(0.26f, 0.43f, 0.7f);
-                environment.SkyHorizon = new Color(0.9f, 0.8f, 0.66f);
-                sun.Color = new Color(1f, 0.86f, 0.68f);
-                break;
-            case YardSky.Overcast:
-                environment.SkyTop = new Color(0.5f, 0.55f, 0.61f);
-                environment.SkyHorizon = new Color(0.76f, 0.78f, 0.8f);
-                sun.Intensity = 0.85f;
-                environment.ShadowStrength = 0.55f;
-                break;
-        }
-    }
+        AmbientIntensity = 0.45f,
+        AmbientSky = new Color(0.2f, 0.26f, 0.4f),
+        AmbientGround = new Color(0.08f, 0.08f, 0.09f),
+        SkyTop = Color.FromBytes(6, 10, 20),
+        SkyHorizon = Color.FromBytes(26, 36, 58),
+        SkyGround = Color.FromBytes(12, 14, 20),
+        SunColor = new Color(0.55f, 0.65f, 0.95f),
+        SunIntensity = 0.35f,
+        ShadowStrength = 0.5f,
+    };
 }
