@@ -170,35 +170,47 @@ public static class DemoScene
         }
     }
 
+    /// <summary>A thick grey column that leans with the wind.</summary>
+    private static readonly ParticlePreset Smoke = new()
+    {
+        Rate = 30,
+        Lifetime = 4,
+        StartSpeed = 2.5f,
+        Spread = 12,
+        Gravity = new Vector3(0.6f, 0.3f, 0),
+        Drag = 0.3f,
+        StartSize = 0.8f,
+        EndSize = 3.5f,
+        StartColor = new Color(0.35f, 0.35f, 0.37f, 0.7f),
+        EndColor = new Color(0.6f, 0.6f, 0.62f, 0),
+    };
+
+    /// <summary>Hot sparks that arc and fall, added to what is behind them so they glow.</summary>
+    private static readonly ParticlePreset Sparks = new()
+    {
+        Rate = 80,
+        Lifetime = 0.9f,
+        StartSpeed = 5,
+        Spread = 35,
+        Gravity = new Vector3(0, -9.8f, 0),
+        StartSize = 0.12f,
+        EndSize = 0.05f,
+        StartColor = new Color(1f, 0.8f, 0.3f, 1),
+        EndColor = new Color(1f, 0.3f, 0.05f, 0),
+        Additive = true,
+    };
+
     private static void BuildParticles(Game game)
     {
-        var smoke = new GameObject(game, "Smoke").AddComponent<ParticleEmitter>();
+        var smoke = new GameObject(game, "Smoke");
         smoke.Transform.Position = new Vector3(-6, 0.5f, 6);
         smoke.Transform.EulerAngles = new Vector3(-90, 0, 0);
-        smoke.Rate = 30;
-        smoke.Lifetime = 4;
-        smoke.StartSpeed = 2.5f;
-        smoke.Spread = 12;
-        smoke.Gravity = new Vector3(0.6f, 0.3f, 0);
-        smoke.Drag = 0.3f;
-        smoke.StartSize = 0.8f;
-        smoke.EndSize = 3.5f;
-        smoke.StartColor = new Color(0.35f, 0.35f, 0.37f, 0.7f);
-        smoke.EndColor = new Color(0.6f, 0.6f, 0.62f, 0);
+        Smoke.AddTo(smoke);
 
-        var sparks = new GameObject(game, "Sparks").AddComponent<ParticleEmitter>();
+        var sparks = new GameObject(game, "Sparks");
         sparks.Transform.Position = new Vector3(2, 0.8f, 12);
         sparks.Transform.EulerAngles = new Vector3(-70, 0, 0);
-        sparks.Rate = 80;
-        sparks.Lifetime = 0.9f;
-        sparks.StartSpeed = 5;
-        sparks.Spread = 35;
-        sparks.Gravity = new Vector3(0, -9.8f, 0);
-        sparks.StartSize = 0.12f;
-        sparks.EndSize = 0.05f;
-        sparks.StartColor = new Color(1f, 0.8f, 0.3f, 1);
-        sparks.EndColor = new Color(1f, 0.3f, 0.05f, 0);
-        sparks.Additive = true;
+        Sparks.AddTo(sparks);
     }
 
     /// <summary>A second camera high over the yard draws into a texture; a screen on a stand shows it.</summary>

@@ -28,8 +28,8 @@ internal sealed class ParticleDrawer
         {
             var emitter = emitters[e];
             if (emitter.ParticleCount == 0 || (camera.CullingMask & (1 << emitter.GameObject.Layer)) == 0) continue;
-            RlTexture texture = gpu.Texture(emitter.Texture ?? softDot);
-            Raylib.BeginBlendMode(emitter.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            RlTexture texture = gpu.Texture(emitter.Preset.Texture ?? softDot);
+            Raylib.BeginBlendMode(emitter.Preset.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             foreach (ref readonly var particle in emitter.Particles)

@@ -28,31 +28,8 @@ public sealed class ParticleEmitter : Behaviour
 
     /// <summary>The emission switch: while on, new particles are born at <see cref="Rate"/>.</summary>
     public bool Emitting = true;
-    /// <summary>Particles per second while emitting, before the quality level's density.</summary>
-    public float Rate = 20f;
-    /// <summary>Seconds each particle lives.</summary>
-    public float Lifetime = 2f;
-    /// <summary>Speed along the emission direction at birth, metres per second.</summary>
-    public float StartSpeed = 2f;
-    /// <summary>Half-angle of the emission cone around the forward axis, degrees.</summary>
-    public float Spread = 15f;
-    /// <summary>Half-sizes of the box, in the object's axes, where particles are born.</summary>
-    public Vector3 SpawnExtents;
-    /// <summary>Acceleration every particle feels, metres per second squared (smoke rises: a small +y).</summary>
-    public Vector3 Gravity;
-    /// <summary>Fraction of velocity lost per second (air drag), 0 to 1.</summary>
-    public float Drag;
-    /// <summary>Side length in metres at birth and at death; the size blends in between.</summary>
-    public float StartSize = 0.5f;
-    public float EndSize = 1.5f;
-    public Color StartColor = new(1, 1, 1, 0.8f);
-    public Color EndColor = new(1, 1, 1, 0);
-    /// <summary>Added to what is behind (sparks, glows) instead of blended over it (smoke, dust).</summary>
-    public bool Additive;
-    /// <summary>The particle image; none gives a soft round spot.</summary>
-    public Texture? Texture;
-    /// <summary>The most particles alive at once; births beyond it wait.</summary>
-    public int MaxParticles = 500;
+    /// <summary>How the particles look and move: a scene builder hands over its preset, and a change is a new preset.</summary>
+    public ParticlePreset Preset = ParticlePreset.Default;
 
     /// <summary>The particles alive now, oldest first as far as order is kept.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
@@ -79,9 +56,9 @@ public sealed class ParticleEmitter : Behaviour
         emitDebt = 0;
     }
 
-    public Color ColorAt(in Particle particle) => Color.Lerp(StartColor, EndColor, particle.Age / particle.Lifetime);
+    public Color ColorAt(in Particle particle) => Color.Lerp(Preset.StartColor, Preset.EndColor, particle.Age / particle.Lifetime);
 
-    public float SizeAt(in Particle particle) => StartSize + (EndSize - StartSize) * Math.Clamp(particle.Age / particle.Lifetime, 0f, 1f);
+    public float SizeAt(in Particle particle) => Preset.StartSize + (Preset.EndSize - Preset.StartSize) * Math.Clamp(particle.Age / particle.Lifetime, 0f, 1f);
 
     protected internal override void OnEnabled() => Game.Rendering.Add(this);
 
@@ -94,7 +71,8 @@ public sealed class ParticleEmitter : Behaviour
     {
         if (seconds <= 0) return;
         EnsureCapacity();
-        float keep = MathF.Max(0f, 1f - Drag * seconds);
+        var preset = Preset;
+        float keep = MathF.Max(0f, 1f - preset.Drag * seconds);
         for (int i = 0; i < count;)
         {
             ref var p = ref particles[i];
@@ -104,7 +82,7 @@ public sealed class ParticleEmitter : Behaviour
                 particles[i] = particles[--count];
                 continue;
             }
-            p.Velocity = (p.Velocity + Gravity * seconds) * keep;
+            p.Velocity = (p.Velocity + preset.Gravity * seconds) * keep;
             p.Position += p.Velocity * seconds;
             i++;
         }
@@ -115,7 +93,7 @@ public sealed class ParticleEmitter : Behaviour
             return;
         }
         float density = Game.Rendering.Quality.ParticleDensity;
-        emitDebt += Rate * density * seconds;
+        emitDebt += preset.Rate * density * seconds;
         while (emitDebt >= 1f)
         {
             emitDebt -= 1f;
@@ -125,7 +103,7 @@ public sealed class ParticleEmitter : Behaviour
 
     private void EnsureCapacity()
     {
-        int capacity = Math.Max(0, MaxParticles);
+        int capacity = Math.Max(0, Preset.MaxParticles);
         if (particles.Length == capacity) return;
         var resized = new Particle[capacity];
         count = Math.Min(count, capacity);
@@ -136,18 +114,20 @@ public sealed class ParticleEmitter : Behaviour
     private void Spawn()
     {
         var transform = Transform;
-        var offset = new Vector3(SpawnExtents.X * Signed(), SpawnExtents.Y * Signed(), SpawnExtents.Z * Signed());
+        var preset = Preset;
+        var extents = preset.SpawnExtents;
+        var offset = new Vector3(extents.X * Signed(), extents.Y * Signed(), extents.Z * Signed());
         var position = transform.TransformPoint(offset);
         // A direction inside the cone: tilt off the forward axis by up to Spread, at a random turn around it.
-        float tilt = Spread * Rotations.Deg2Rad * MathF.Sqrt(Unit());
+        float tilt = preset.Spread * Rotations.Deg2Rad * MathF.Sqrt(Unit());
         float turn = Unit() * MathF.Tau;
         var local = new Vector3(MathF.Sin(tilt) * MathF.Cos(turn), MathF.Sin(tilt) * MathF.Sin(turn), MathF.Cos(tilt));
         particles[count++] = new Particle
         {
             Position = position,
-            Velocity = transform.TransformDirection(local) * StartSpeed,
+            Velocity = transform.TransformDirection(local) * preset.StartSpeed,
             Age = 0,
-            Lifetime = MathF.Max(0.01f, Lifetime),
+            Lifetime = MathF.Max(0.01f, preset.Lifetime),
             Rotation = Unit() * MathF.Tau,
         };
     }

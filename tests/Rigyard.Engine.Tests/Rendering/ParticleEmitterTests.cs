@@ -13,11 +13,8 @@ public class ParticleEmitterTests
         game.Platform.QualityLevel = quality;
         game.Scenes.Register("Scene", g =>
         {
-            emitter = new GameObject(g, "Smoke").AddComponent<ParticleEmitter>();
-            emitter.Rate = 30;
-            emitter.Lifetime = 1;
+            emitter = new ParticlePreset { Rate = 30, Lifetime = 1, Gravity = new Vector3(0, 1, 0) }.AddTo(new GameObject(g, "Smoke"));
             emitter.Emitting = emitting;
-            emitter.Gravity = new Vector3(0, 1, 0);
         });
         game.Scenes.Load("Scene");
         game.RunFrame(RenderFixtures.Frame);
@@ -75,7 +72,7 @@ public class ParticleEmitterTests
     public void A_burst_births_particles_with_the_switch_off_and_never_past_the_cap()
     {
         var (_, emitter) = Emitter(emitting: false);
-        emitter.MaxParticles = 25;
+        emitter.Preset = emitter.Preset with { MaxParticles = 25 };
 
         emitter.Emit(40);
 

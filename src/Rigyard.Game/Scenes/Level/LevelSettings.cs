@@ -52,23 +52,26 @@ internal static class LevelSettings
         return canvas;
     }
 
+    /// <summary>Big pale puffs that drift and linger; a yard gives them its size.</summary>
+    private static readonly ParticlePreset Mist = new()
+    {
+        Rate = 14f,
+        Lifetime = 30f,
+        StartSpeed = 0.3f,
+        Spread = 30f,
+        StartSize = 12f,
+        EndSize = 20f,
+        StartColor = new Color(0.86f, 0.88f, 0.9f, 0.2f),
+        EndColor = new Color(0.9f, 0.92f, 0.94f, 0f),
+        MaxParticles = 480,
+    };
+
     /// <summary>Low, slow banks of pale mist across the yard, thick enough to soften the far fences.</summary>
     private static GameObject GroundFog(Game game, Vector2 yard)
     {
         var fog = new GameObject(game, "Fog");
         fog.Transform.Position = new Vector3(0, 0.6f, 0);
-        var emitter = fog.AddComponent<ParticleEmitter>();
-        emitter.SpawnExtents = new Vector3(yard.X / 2 + 20, 0.4f, yard.Y / 2 + 20);
-        emitter.Rate = 14f;
-        emitter.Lifetime = 30f;
-        emitter.StartSpeed = 0.3f;
-        emitter.Spread = 30f;
-        emitter.Gravity = Vector3.Zero;
-        emitter.StartSize = 12f;
-        emitter.EndSize = 20f;
-        emitter.StartColor = new Color(0.86f, 0.88f, 0.9f, 0.2f);
-        emitter.EndColor = new Color(0.9f, 0.92f, 0.94f, 0f);
-        emitter.MaxParticles = 480;
+        var emitter = (Mist with { SpawnExtents = new Vector3(yard.X / 2 + 20, 0.4f, yard.Y / 2 + 20) }).AddTo(fog);
         emitter.SetSeed(0xF06u);
         fog.AddComponent<GroundFogStart>().emitter = emitter;
         fog.SetActive(false);
@@ -83,6 +86,6 @@ internal sealed class GroundFogStart : Behaviour
 
     protected override void OnEnabled()
     {
-        if (emitter != null && emitter.ParticleCount == 0) emitter.Emit(emitter.MaxParticles / 2);
+        if (emitter != null && emitter.ParticleCount == 0) emitter.Emit(emitter.Preset.MaxParticles / 2);
     }
 }

@@ -98,24 +98,28 @@ internal static class YardDressing
         reflection.m_DetailCullSize = 2.4f;
     }
 
+    /// <summary>Fast streaks falling through the light; a yard gives them its size and the streak image.</summary>
+    private static readonly ParticlePreset Raindrops = new()
+    {
+        Rate = 900f,
+        MaxParticles = 1000,
+        Lifetime = 0.75f,
+        StartSpeed = 18f,
+        Spread = 4f,
+        Gravity = new Vector3(0, -9.81f, 0),
+        StartSize = 0.14f,
+        EndSize = 0.14f,
+        StartColor = new Color(0.8f, 0.85f, 0.95f, 0.7f),
+        EndColor = new Color(0.8f, 0.85f, 0.95f, 0.5f),
+    };
+
     private static void Rain(GameObject root, LevelLayout layout, YardLooks looks)
     {
         var weather = LayoutBuilder.Child(root, "Rain");
         weather.Transform.LocalPosition = new Vector3(0, 14, 0);
-        var rain = weather.AddComponent<ParticleEmitter>();
         // Turned to fall straight down: its own y runs along the yard, its z up.
-        rain.SpawnExtents = new Vector3(layout.Yard.X / 2, layout.Yard.Y / 2, 0.5f);
-        rain.Rate = 900f;
-        rain.MaxParticles = 1000;
-        rain.Lifetime = 0.75f;
-        rain.StartSpeed = 18f;
-        rain.Spread = 4f;
-        rain.Gravity = new Vector3(0, -9.81f, 0);
-        rain.StartSize = rain.EndSize = 0.14f;
-        rain.StartColor = new Color(0.8f, 0.85f, 0.95f, 0.7f);
-        rain.EndColor = new Color(0.8f, 0.85f, 0.95f, 0.5f);
+        var rain = (Raindrops with { SpawnExtents = new Vector3(layout.Yard.X / 2, layout.Yard.Y / 2, 0.5f), Texture = looks.RainStreak }).AddTo(weather);
         rain.Transform.Rotation = Rotations.Euler(90, 0, 0);
-        rain.Texture = looks.RainStreak;
 
         // Lightning: a light high over the yard that reaches all of it, dark between flashes.
         var flash = LayoutBuilder.Child(root, "Lightning");
