@@ -14,7 +14,7 @@ public sealed class DemoOrbit : Behaviour
     public float Speed = 10;
     public float StartAngle;
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         float angle = (StartAngle + Speed * (float)Game.Time.Clock) * Rotations.Deg2Rad;
         Transform.Position = Center + new Vector3(MathF.Sin(angle) * Radius, Height, MathF.Cos(angle) * Radius);
@@ -27,7 +27,7 @@ public sealed class DemoSpin : Behaviour
 {
     public float DegreesPerSecond = 45;
 
-    protected internal override void OnFrame() => Transform.Rotate(new Vector3(0, DegreesPerSecond * Game.Time.FrameTime, 0));
+    protected override void OnFrame() => Transform.Rotate(new Vector3(0, DegreesPerSecond * Game.Time.FrameTime, 0));
 }
 
 /// <summary>Blinks tail lamps the way a brake pedal would: the glass's "_Intensity" and the lamps' lights together.</summary>
@@ -37,7 +37,7 @@ public sealed class DemoPulse : Behaviour
     public readonly List<Light> Lights = new();
     public float Period = 1.6f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         bool on = (float)Game.Time.Clock % Period < Period * 0.6f;
         Target?.SetFloat(Material.IntensityProperty, on ? 0.6f : 0.03f);

@@ -17,6 +17,7 @@ namespace Rigyard.Desktop.Rendering;
 public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
 {
     private readonly GpuCache gpu = new();
+    private readonly UiPainter ui = new();
     private readonly LitShader lit;
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
@@ -94,7 +95,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         if (cameras.Count == 0) Raylib.ClearBackground(RlColor.Black);
         PhysicsDebugDrawer.Draw(game.Physics.DebugView, ScreenView(world));
 
-        UiPainter.Draw(game, feedTexture);
+        ui.Draw(game, feedTexture);
         Overlay?.Invoke(game);
         passTimer.End(RenderPass.Interface);
         passTimer.EndFrame(game.Log);
@@ -205,6 +206,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
         Raylib.UnloadShader(depthInstancedShader);
+        ui.Dispose();
         gpu.Dispose();
     }
 }

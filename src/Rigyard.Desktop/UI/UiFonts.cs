@@ -9,7 +9,7 @@ namespace Rigyard.Desktop.UI;
 /// bake; a size that keeps changing (text growing in a tween) borrows the next larger size of a short
 /// ladder, filtered down, until it settles.
 /// </summary>
-internal static class UiFonts
+internal sealed class UiFonts : IDisposable
 {
     private const int SettleFrames = 3;
     private const int MaxBakes = 48;
@@ -25,15 +25,15 @@ internal static class UiFonts
         public long LastFrame;
     }
 
-    private static readonly Dictionary<int, Bake> bakes = new();
-    private static readonly List<int> forgetting = new();
-    private static byte[]? regular, bold;
-    private static bool missingReported;
-    private static int[] codepoints = [];
-    private static long frame;
+    private readonly Dictionary<int, Bake> bakes = new();
+    private readonly List<int> forgetting = new();
+    private byte[]? regular, bold;
+    private bool missingReported;
+    private int[] codepoints = [];
+    private long frame;
 
     /// <summary>Called once per drawn frame, before any text.</summary>
-    public static void BeginFrame(DiagnosticLog log)
+    public void BeginFrame(DiagnosticLog log)
     {
         frame++;
         if (regular == null && !missingReported) LoadFiles(log);
@@ -44,7 +44,7 @@ internal static class UiFonts
     /// A font for drawing text <paramref name="pixels"/> high, and the size it was baked at (the ratio of
     /// the two is the scale to draw at).
     /// </summary>
-    public static Font For(float pixels, bool isBold, out int bakedSize)
+    public Font For(float pixels, bool isBold, out int bakedSize)
     {
         int exact = Math.Clamp((int)MathF.Round(pixels), 1, LargestSize);
         var bake = Touch(exact, isBold);
@@ -60,7 +60,7 @@ internal static class UiFonts
         return Load(Touch(ladder, isBold), ladder, isBold);
     }
 
-    private static Bake Touch(int size, bool isBold)
+    private Bake Touch(int size, bool isBold)
     {
         int key = size | (isBold ? 1 << 16 : 0);
         if (!bakes.TryGetValue(key, out var bake)) bakes[key] = bake = new Bake { LastFrame = frame - 2 };
@@ -72,7 +72,7 @@ internal static class UiFonts
         return bake;
     }
 
-    private static unsafe Font Load(Bake bake, int size, bool isBold)
+    private unsafe Font Load(Bake bake, int size, bool isBold)
     {
         if (bake.Loaded) return bake.Font;
         var data = isBold ? bold ?? regular : regular;
@@ -93,7 +93,7 @@ internal static class UiFonts
         return bake.Font;
     }
 
-    private static void LoadFiles(DiagnosticLog log)
+    private void LoadFiles(DiagnosticLog log)
     {
         codepoints = MakeCodepoints();
         string folder = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
@@ -126,16 +126,28 @@ internal static class UiFonts
         return list.ToArray();
     }
 
-    private static void ForgetUnused()
+    private void ForgetUnused()
     {
         forgetting.Clear();
         foreach (var pair in bakes)
             if (frame - pair.Value.LastFrame > ForgetAfterFrames) forgetting.Add(pair.Key);
         foreach (int key in forgetting)
         {
-            var bake = bakes[key];
-            if (bake.Loaded && regular != null) Raylib.UnloadFont(bake.Font);
+            Unload(bakes[key]);
             bakes.Remove(key);
         }
+    }
+
+    /// <summary>Frees every bake; the built-in font that stands in for a missing file is raylib's own.</summary>
+    public void Dispose()
+    {
+        foreach (var bake in bakes.Values) Unload(bake);
+        bakes.Clear();
+    }
+
+    private void Unload(Bake bake)
+    {
+        if (bake.Loaded && regular != null) Raylib.UnloadFont(bake.Font);
+        bake.Loaded = false;
     }
 }

@@ -10,18 +10,26 @@ namespace Rigyard.Desktop.UI;
 /// <summary>
 /// Draws every canvas over the finished 3D frame (frame step 8, after post effects): images as rounded,
 /// outlined, filled or textured rectangles and text in the game's font, each in its widget's place,
-/// turn and scale, back to front.
+/// turn and scale, back to front. It owns the interface's device caches (font bakes, pictures, text layouts),
+/// freed with it.
 /// </summary>
-public static class UiPainter
+public sealed class UiPainter : IDisposable
 {
+    private readonly UiFonts fonts = new();
+    private readonly UiTextures textures = new();
+    private readonly UiTextPainter text;
+    private Func<Engine.Rendering.RenderTexture, Texture2D?>? feeds;
+
+    public UiPainter() => text = new UiTextPainter(fonts);
+
     /// <summary>
     /// Lays the canvases out at the current window size and draws them; call between BeginDrawing and EndDrawing,
     /// outside any 3D mode. <paramref name="feeds"/> gives the drawn picture of a camera's target texture.
     /// </summary>
-    public static void Draw(Game game, Func<Engine.Rendering.RenderTexture, Texture2D?>? feeds = null)
+    public void Draw(Game game, Func<Engine.Rendering.RenderTexture, Texture2D?>? feeds = null)
     {
-        UiPainter.feeds = feeds;
-        UiFonts.BeginFrame(game.Log);
+        this.feeds = feeds;
+        fonts.BeginFrame(game.Log);
         game.Ui.UpdateLayout();
         var list = game.Ui.DrawList;
         for (int i = 0; i < list.Count; i++)
@@ -30,12 +38,12 @@ public static class UiPainter
             switch (item.Graphic)
             {
                 case EngineImage image: DrawImage(image, item.ToScreen, item.Size, game); break;
-                case Text text: UiTextPainter.Draw(text, item.ToScreen, item.Size); break;
+                case Text label: text.Draw(label, item.ToScreen, item.Size); break;
             }
         }
     }
 
-    private static void DrawImage(EngineImage image, in Matrix3x2 toScreen, Vector2 size, Game game)
+    private void DrawImage(EngineImage image, in Matrix3x2 toScreen, Vector2 size, Game game)
     {
         var color = image.DrawnColor;
         if (color.A <= 0 && image.OutlineColor.A <= 0) return;
@@ -59,7 +67,7 @@ public static class UiPainter
 
         if (color.A > 0 && shown.Width > 0 && shown.Height > 0)
         {
-            var texture = image.Texture != null ? UiTextures.Get(image.Texture, game.Log) : (Texture2D?)null;
+            var texture = image.Texture != null ? textures.Get(image.Texture, game.Log) : (Texture2D?)null;
             var feed = image.Feed is { IsReleased: false } camera ? feeds?.Invoke(camera) : null;
             if (feed is { } picture) DrawFeed(picture, image.Mirrored, whole, ToRaylib(color));
             else if (image.Fill == ImageFill.Radial) DrawPie(size, fill, ToRaylib(color), pixelsPerUnit);
@@ -102,8 +110,6 @@ public static class UiPainter
         // Raylib's angles run clockwise on screen from three o'clock; the pie starts at twelve.
         Raylib.DrawCircleSector(size / 2, radius, -90, -90 + 360 * fill, Math.Max(8, Segments(radius, pixelsPerUnit) * 4), color);
     }
-
-    private static Func<Engine.Rendering.RenderTexture, Texture2D?>? feeds;
 
     /// <summary>A render texture lies upside down: a negative source height turns it upright, a negative width mirrors it.</summary>
     private static void DrawFeed(Texture2D texture, bool mirrored, Rectangle whole, Color tint)
@@ -148,5 +154,11 @@ public static class UiPainter
         columns[8] = 0; columns[9] = 0; columns[10] = 1; columns[11] = 0;
         columns[12] = m.M31; columns[13] = m.M32; columns[14] = 0; columns[15] = 1;
         Rlgl.MultMatrixf(columns);
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 using Rigyard.Engine.UI;
@@ -9,9 +10,9 @@ namespace Rigyard.Desktop.UI;
 /// <summary>
 /// Draws text widgets: lines broken and measured once per change of text, size or width and kept on the
 /// widget, then drawn glyph for glyph at whole pixels when the text stands upright, or through a matrix
-/// when it is turned or squashed.
+/// when it is turned or squashed. The layouts live as long as their widgets or the renderer, whichever goes first.
 /// </summary>
-internal static class UiTextPainter
+internal sealed class UiTextPainter(UiFonts fonts)
 {
     private sealed class Layout
     {
@@ -24,9 +25,10 @@ internal static class UiTextPainter
         public readonly List<byte[]> Spare = new();
     }
 
-    private static byte[] scratch = new byte[256];
+    private readonly ConditionalWeakTable<Text, Layout> layouts = new();
+    private byte[] scratch = new byte[256];
 
-    public static unsafe void Draw(Text text, in Matrix3x2 toScreen, Vector2 size)
+    public unsafe void Draw(Text text, in Matrix3x2 toScreen, Vector2 size)
     {
         if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0) return;
         var color = text.DrawnColor;
@@ -38,7 +40,7 @@ internal static class UiTextPainter
         if (scaleY < 1e-4f) return;
 
         float pixels = text.FontSize * scaleY;
-        var font = UiFonts.For(pixels, text.Bold, out int baked);
+        var font = fonts.For(pixels, text.Bold, out int baked);
         float drawSize = MathF.Abs(pixels - baked) < 0.5f ? baked : pixels;
 
         // Lay out in a frame of screen-sized pixels along the text's own axes; what is left of the matrix
@@ -93,22 +95,22 @@ internal static class UiTextPainter
         if (!upright) Rlgl.PopMatrix();
     }
 
-    private static Layout LayoutOf(Text text, Font font, float drawSize, float boxWidth)
+    private Layout LayoutOf(Text text, Font font, float drawSize, float boxWidth)
     {
         int fontKey = HashCode.Combine(font.Texture.Id, drawSize);
         float wrapWidth = text.Wrap ? boxWidth : float.PositiveInfinity;
-        var cached = text.BackendCache as Layout;
+        layouts.TryGetValue(text, out var cached);
         if (cached != null && cached.FontKey == fontKey && cached.WrapWidth == wrapWidth && string.Equals(cached.Source, text.Value, StringComparison.Ordinal))
             return cached;
 
         var layout = cached ?? new Layout();
+        if (cached == null) layouts.Add(text, layout);
         layout.Source = text.Value;
         layout.FontKey = fontKey;
         layout.WrapWidth = wrapWidth;
         layout.Spare.AddRange(layout.Lines);
         layout.Lines.Clear();
         layout.Widths.Clear();
-        text.BackendCache = layout;
 
         var rest = text.Value.AsSpan();
         while (true)
@@ -122,7 +124,7 @@ internal static class UiTextPainter
         return layout;
     }
 
-    private static void AddParagraph(Layout layout, Font font, float drawSize, ReadOnlySpan<char> paragraph, bool wrap, float wrapWidth)
+    private void AddParagraph(Layout layout, Font font, float drawSize, ReadOnlySpan<char> paragraph, bool wrap, float wrapWidth)
     {
         {
             if (!wrap)
@@ -159,7 +161,7 @@ internal static class UiTextPainter
         return found < 0 ? -1 : start + found;
     }
 
-    private static void AddLine(Layout layout, Font font, float drawSize, ReadOnlySpan<char> line)
+    private void AddLine(Layout layout, Font font, float drawSize, ReadOnlySpan<char> line)
     {
         int needed = Encoding.UTF8.GetByteCount(line) + 1;
         byte[]? bytes = null;
@@ -178,7 +180,7 @@ internal static class UiTextPainter
         layout.Widths.Add(Measure(font, drawSize, line));
     }
 
-    private static unsafe float Measure(Font font, float drawSize, ReadOnlySpan<char> text)
+    private unsafe float Measure(Font font, float drawSize, ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (scratch.Length < needed) scratch = new byte[Math.Max(needed, scratch.Length * 2)];

@@ -4,8 +4,8 @@ using Rigyard.Engine.UI;
 
 namespace Rigyard.Desktop.UI;
 
-/// <summary>The GPU copies of image widgets' pictures: uploaded on first use and again when their pixels change.</summary>
-internal static class UiTextures
+/// <summary>The GPU copies of image widgets' pictures: uploaded on first use and again when their pixels change, freed with the renderer.</summary>
+internal sealed class UiTextures : IDisposable
 {
     private sealed class Upload
     {
@@ -14,10 +14,10 @@ internal static class UiTextures
         public bool Failed;
     }
 
-    private static readonly Dictionary<UiTexture, Upload> uploads = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<UiTexture, Upload> uploads = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The texture to draw, or null when the picture could not be loaded (the image then draws its colour alone).</summary>
-    public static Texture2D? Get(UiTexture picture, DiagnosticLog log)
+    public Texture2D? Get(UiTexture picture, DiagnosticLog log)
     {
         if (uploads.TryGetValue(picture, out var upload))
         {
@@ -64,11 +64,17 @@ internal static class UiTextures
                 log.Error($"UI picture '{path}' could not be read as an image; the image draws its colour alone");
                 return false;
             }
-            picture.Width = texture.Width;
-            picture.Height = texture.Height;
+            picture.SizeRead(texture.Width, texture.Height);
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var upload in uploads.Values)
+            if (!upload.Failed) Raylib.UnloadTexture(upload.Texture);
+        uploads.Clear();
     }
 }

@@ -67,9 +67,6 @@ public sealed class Camera : Behaviour
     /// <summary>Brightness (0 to 1) above which a pixel blooms.</summary>
     public float BloomThreshold = 0.75f;
 
-    /// <summary>The first enabled camera tagged "MainCamera" in the game whose frame is running.</summary>
-    public static Camera? Main => Game.Current.Rendering.MainCamera;
-
     /// <summary>
     /// Per-layer culling distances in metres: an object on layer i is not drawn beyond entry i; 0 means the far
     /// plane. Setting it copies the 32 entries given (fewer leave the rest at 0).

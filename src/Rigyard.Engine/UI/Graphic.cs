@@ -13,9 +13,6 @@ public abstract class Graphic : Widget
     /// <summary>The selectable whose state tint this graphic shows, set by that selectable.</summary>
     internal Selectable? TintedBy;
 
-    /// <summary>Whatever the drawing backend keeps for this graphic between frames (laid-out text, uploaded pixels).</summary>
-    internal object? BackendCache;
-
     /// <summary>The colour it is drawn in this frame: its own, times the state tint of the button it belongs to.</summary>
     public Color DrawnColor => TintedBy is { IsDestroyed: false } tinted ? Color * tinted.CurrentTint : Color;
 }

@@ -38,7 +38,7 @@ public sealed class BayPointer : Behaviour
     protected override void OnLateFrame()
     {
         rig ??= RigReading.Find(Game);
-        var camera = Camera.Main;
+        var camera = Game.Rendering.MainCamera;
         if (badge == null || zone == null || rig == null || camera == null || zone.Won)
         {
             Show(false);

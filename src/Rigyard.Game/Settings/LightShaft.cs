@@ -29,14 +29,14 @@ public sealed class LightShaft : Behaviour
         // Every shaft fades on its own, so each takes its own copy of the material it shares with the others.
         if (mr?.Material is { } shared) mr.Material = new Material(shared);
         yield return Wait.EndOfFrame;
-        target = Camera.Main?.Transform;
+        target = Game.Rendering.MainCamera?.Transform;
     }
 
     protected override void OnFrame()
     {
         if (target == null || !canCompute || mr?.Material is not { } material) return;
         // A main camera, when there is one, wins over a target set by hand.
-        if (Camera.Main is { } main) target = main.Transform;
+        if (Game.Rendering.MainCamera is { } main) target = main.Transform;
         distance = System.Numerics.Vector3.Distance(Transform.Position, target.Position);
         float alpha = material.GetColor(Material.TintColorProperty).A;
         float faded = alpha;

@@ -19,7 +19,7 @@ public sealed class ShaftVolume : Behaviour
 
     protected override void OnFirstRun()
     {
-        target = Camera.Main?.Transform;
+        target = Game.Rendering.MainCamera?.Transform;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer?.Material is { } shared)
         {

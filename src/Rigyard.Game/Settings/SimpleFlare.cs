@@ -44,7 +44,7 @@ public sealed class SimpleFlare : Behaviour
         if (Raycast) StartSequence(Occlusion());
         target ??= Transform;
         temp = target.LocalScale;
-        cam ??= Camera.Main?.Transform;
+        cam ??= Game.Rendering.MainCamera?.Transform;
         positive = flareType != FlareType.Negative;
     }
 
