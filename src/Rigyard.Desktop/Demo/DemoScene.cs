@@ -16,9 +16,7 @@ public static class DemoScene
     /// <summary>A warm afternoon sun over the engine's default sky.</summary>
     private static readonly SunAndSky Daylight = new()
     {
-        SunColor = new Color(1f, 0.93f, 0.82f),
-        SunIntensity = 1.1f,
-        SunAngles = new Vector3(42, 35, 0),
+        SunColor = new Color(1f, 0.93f, 0.82f), SunIntensity = 1.1f, SunAngles = new Vector3(42, 35, 0),
         AmbientIntensity = 0.75f,
     };
 
@@ -173,31 +171,19 @@ public static class DemoScene
     /// <summary>A thick grey column that leans with the wind.</summary>
     private static readonly ParticlePreset Smoke = new()
     {
-        Rate = 30,
-        Lifetime = 4,
-        StartSpeed = 2.5f,
-        Spread = 12,
-        Gravity = new Vector3(0.6f, 0.3f, 0),
-        Drag = 0.3f,
-        StartSize = 0.8f,
-        EndSize = 3.5f,
-        StartColor = new Color(0.35f, 0.35f, 0.37f, 0.7f),
-        EndColor = new Color(0.6f, 0.6f, 0.62f, 0),
+        Rate = 30, Lifetime = 4,
+        StartSpeed = 2.5f, Spread = 12, Gravity = new Vector3(0.6f, 0.3f, 0), Drag = 0.3f,
+        StartSize = 0.8f, EndSize = 3.5f,
+        StartColor = new Color(0.35f, 0.35f, 0.37f, 0.7f), EndColor = new Color(0.6f, 0.6f, 0.62f, 0),
     };
 
     /// <summary>Hot sparks that arc and fall, added to what is behind them so they glow.</summary>
     private static readonly ParticlePreset Sparks = new()
     {
-        Rate = 80,
-        Lifetime = 0.9f,
-        StartSpeed = 5,
-        Spread = 35,
-        Gravity = new Vector3(0, -9.8f, 0),
-        StartSize = 0.12f,
-        EndSize = 0.05f,
-        StartColor = new Color(1f, 0.8f, 0.3f, 1),
-        EndColor = new Color(1f, 0.3f, 0.05f, 0),
-        Additive = true,
+        Rate = 80, Lifetime = 0.9f,
+        StartSpeed = 5, Spread = 35, Gravity = new Vector3(0, -9.8f, 0),
+        StartSize = 0.12f, EndSize = 0.05f, Additive = true,
+        StartColor = new Color(1f, 0.8f, 0.3f, 1), EndColor = new Color(1f, 0.3f, 0.05f, 0),
     };
 
     private static void BuildParticles(Game game)

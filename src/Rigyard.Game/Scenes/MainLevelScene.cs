@@ -23,12 +23,7 @@ public static class MainLevelScene
         int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
         bool night = game.Store.IsYes(Flow.Keys.NightMode);
         YardDaylight.Of(chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Look : YardLook.Usual, night).Apply(game);
-        var grass = new GameObject(game, "Grass").AddComponent<MeshRenderer>();
-        grass.Mesh = Primitives.Plane(1200, 1200, 4, 1);
-        grass.Material = looks.Grass;
-        grass.Transform.Position = new Vector3(0, -0.03f, 0);
-        grass.CastShadows = false;
-        grass.IsStatic = true;
+        YardDressing.Grass(game, looks, 1200);
 
         var setUp = new GameObject(game, "GameplayManager");
         var spawner = setUp.AddComponent<Spawnerpoints>();

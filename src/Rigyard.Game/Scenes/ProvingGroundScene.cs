@@ -50,19 +50,14 @@ public static class ProvingGroundScene
 
     private static readonly SunAndSky Day = new()
     {
-        SunColor = new Color(1f, 0.96f, 0.88f),
-        SunIntensity = 1.1f,
-        SunAngles = new Vector3(50, 35, 0),
+        SunColor = new Color(1f, 0.96f, 0.88f), SunIntensity = 1.1f, SunAngles = new Vector3(50, 35, 0),
     };
 
     private static readonly SunAndSky Night = Day with
     {
-        SunColor = new Color(0.45f, 0.55f, 0.8f),
-        SunIntensity = 0.12f,
+        SunColor = new Color(0.45f, 0.55f, 0.8f), SunIntensity = 0.12f,
+        SkyTop = new Color(0.01f, 0.015f, 0.04f), SkyHorizon = new Color(0.05f, 0.06f, 0.1f), SkyGround = new Color(0.02f, 0.02f, 0.02f),
         AmbientIntensity = 0.18f,
-        SkyTop = new Color(0.01f, 0.015f, 0.04f),
-        SkyHorizon = new Color(0.05f, 0.06f, 0.1f),
-        SkyGround = new Color(0.02f, 0.02f, 0.02f),
     };
 
     /// <summary>The yard: one triangle-mesh collider in 50 m squares, drawn as asphalt with painted lanes.</summary>

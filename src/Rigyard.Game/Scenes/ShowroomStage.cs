@@ -24,15 +24,9 @@ public static class ShowroomStage
     /// <summary>The night yard under a warm floodlight that stands in for the sun; the sky is the menus' own.</summary>
     private static readonly SunAndSky Floodlit = new()
     {
-        SunColor = new Color(1f, 0.9f, 0.75f),
-        SunIntensity = 0.9f,
-        SunAngles = new Vector3(48, 35, 0),
-        AmbientIntensity = 0.55f,
-        AmbientSky = new Color(0.36f, 0.42f, 0.56f),
-        AmbientGround = new Color(0.16f, 0.15f, 0.14f),
-        SkyTop = MenuPalette.SkyTop,
-        SkyHorizon = MenuPalette.SkyBottom,
-        SkyGround = MenuPalette.SkyBottom,
+        SunColor = new Color(1f, 0.9f, 0.75f), SunIntensity = 0.9f, SunAngles = new Vector3(48, 35, 0),
+        SkyTop = MenuPalette.SkyTop, SkyHorizon = MenuPalette.SkyBottom, SkyGround = MenuPalette.SkyBottom,
+        AmbientSky = new Color(0.36f, 0.42f, 0.56f), AmbientGround = new Color(0.16f, 0.15f, 0.14f), AmbientIntensity = 0.55f,
         ShadowDistance = 60f,
     };
 

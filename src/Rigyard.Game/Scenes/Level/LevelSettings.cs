@@ -55,15 +55,10 @@ internal static class LevelSettings
     /// <summary>Big pale puffs that drift and linger; a yard gives them its size.</summary>
     private static readonly ParticlePreset Mist = new()
     {
-        Rate = 14f,
-        Lifetime = 30f,
-        StartSpeed = 0.3f,
-        Spread = 30f,
-        StartSize = 12f,
-        EndSize = 20f,
-        StartColor = new Color(0.86f, 0.88f, 0.9f, 0.2f),
-        EndColor = new Color(0.9f, 0.92f, 0.94f, 0f),
-        MaxParticles = 480,
+        Rate = 14f, Lifetime = 30f, MaxParticles = 480,
+        StartSpeed = 0.3f, Spread = 30f,
+        StartSize = 12f, EndSize = 20f,
+        StartColor = new Color(0.86f, 0.88f, 0.9f, 0.2f), EndColor = new Color(0.9f, 0.92f, 0.94f, 0f),
     };
 
     /// <summary>Low, slow banks of pale mist across the yard, thick enough to soften the far fences.</summary>

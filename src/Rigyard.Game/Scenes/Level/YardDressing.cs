@@ -18,6 +18,17 @@ internal static class YardDressing
 
     private static readonly Color LampLight = new(1f, 0.84f, 0.6f);
 
+    /// <summary>The grass that every yard stands in, a square <paramref name="size"/> metres across, just under the paving.</summary>
+    public static void Grass(Game game, YardLooks looks, float size)
+    {
+        var grass = new GameObject(game, "Grass").AddComponent<MeshRenderer>();
+        grass.Mesh = Primitives.Plane(size, size, 4, 1);
+        grass.Material = looks.Grass;
+        grass.Transform.Position = new Vector3(0, -0.03f, 0);
+        grass.CastShadows = false;
+        grass.IsStatic = true;
+    }
+
     public static void Build(GameObject root, LevelLayout layout, YardLooks looks, bool night)
     {
         var look = layout.Look;
@@ -101,16 +112,10 @@ internal static class YardDressing
     /// <summary>Fast streaks falling through the light; a yard gives them its size and the streak image.</summary>
     private static readonly ParticlePreset Raindrops = new()
     {
-        Rate = 900f,
-        MaxParticles = 1000,
-        Lifetime = 0.75f,
-        StartSpeed = 18f,
-        Spread = 4f,
-        Gravity = new Vector3(0, -9.81f, 0),
-        StartSize = 0.14f,
-        EndSize = 0.14f,
-        StartColor = new Color(0.8f, 0.85f, 0.95f, 0.7f),
-        EndColor = new Color(0.8f, 0.85f, 0.95f, 0.5f),
+        Rate = 900f, Lifetime = 0.75f, MaxParticles = 1000,
+        StartSpeed = 18f, Spread = 4f, Gravity = new Vector3(0, -9.81f, 0),
+        StartSize = 0.14f, EndSize = 0.14f,
+        StartColor = new Color(0.8f, 0.85f, 0.95f, 0.7f), EndColor = new Color(0.8f, 0.85f, 0.95f, 0.5f),
     };
 
     private static void Rain(GameObject root, LevelLayout layout, YardLooks looks)

@@ -41,21 +41,13 @@ internal static class RigLights
     public static Light?[] TailLights(GameObject owner, float rear, float width, RigMaterials m)
     {
         var kit = new ModelKit();
-        var lights = new Light?[2];
-        for (int i = 0; i < 2; i++)
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            float side = i == 0 ? -1f : 1f;
-            var lamp = new Vector3(side * (width / 2 - 0.25f), 0.75f, rear - 0.03f);
+            var lamp = RearLamp(side, rear, width, TailLampHeight);
             kit.Box(m.TailLamp, lamp, new Vector3(0.34f, 0.16f, 0.04f), Color.White);
             kit.Box(m.Marker, lamp + new Vector3(-side * 0.28f, 0, 0), new Vector3(0.14f, 0.12f, 0.04f), Color.White);
-            var glow = RigBuilder.Child(owner, i == 0 ? "Brake Light L" : "Brake Light R", lamp + new Vector3(0, 0, -0.15f));
-            var light = glow.AddComponent<Light>();
-            light.Type = LightType.Point;
-            light.Color = new Color(1f, 0.1f, 0.05f);
-            light.Intensity = 0;
-            light.Range = 7f;
-            lights[i] = light;
         }
+        var lights = RearLights(owner, rear, width, TailLampHeight, "Brake Light", new Color(1f, 0.1f, 0.05f), range: 7f);
         kit.BuildUnder(owner, "Tail Lamps", castShadows: false);
         return lights;
     }
@@ -63,26 +55,39 @@ internal static class RigLights
     /// <summary>How brightly a lamp's glass glows per unit of its light's intensity.</summary>
     private const float GlassGlow = 0.1f;
 
+    private const float TailLampHeight = 0.75f;
+    private const float ReversingLampHeight = 0.95f;
+
     /// <summary>Two white reversing lights beside the brake lights at a rear face, dark until the vehicle backs up.</summary>
     public static Light?[] ReversingLights(GameObject owner, float rear, float width, RigMaterials m)
     {
         var kit = new ModelKit();
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            kit.Box(m.ReverseLamp, RearLamp(side, rear, width, ReversingLampHeight), new Vector3(0.2f, 0.12f, 0.04f), Color.White);
+        var lights = RearLights(owner, rear, width, ReversingLampHeight, "Reversing Light", new Color(1f, 0.97f, 0.9f), range: 9f);
+        kit.BuildUnder(owner, "Reversing Lamps", castShadows: false);
+        LampGlow.Follow(owner, lights[0]!, m.ReverseLamp, GlassGlow);
+        return lights;
+    }
+
+    /// <summary>Where the glass of a rear lamp sits on the left (−1) or right (+1) of a rear face.</summary>
+    private static Vector3 RearLamp(float side, float rear, float width, float height) => new(side * (width / 2 - 0.25f), height, rear - 0.03f);
+
+    /// <summary>A point light just behind each lamp of a rear pair, left then right, dark until switched on.</summary>
+    private static Light?[] RearLights(GameObject owner, float rear, float width, float height, string name, Color colour, float range)
+    {
         var lights = new Light?[2];
         for (int i = 0; i < 2; i++)
         {
             float side = i == 0 ? -1f : 1f;
-            var lamp = new Vector3(side * (width / 2 - 0.25f), 0.95f, rear - 0.03f);
-            kit.Box(m.ReverseLamp, lamp, new Vector3(0.2f, 0.12f, 0.04f), Color.White);
-            var glow = RigBuilder.Child(owner, i == 0 ? "Reversing Light L" : "Reversing Light R", lamp + new Vector3(0, 0, -0.15f));
+            var glow = RigBuilder.Child(owner, name + (i == 0 ? " L" : " R"), RearLamp(side, rear, width, height) + new Vector3(0, 0, -0.15f));
             var light = glow.AddComponent<Light>();
             light.Type = LightType.Point;
-            light.Color = new Color(1f, 0.97f, 0.9f);
+            light.Color = colour;
             light.Intensity = 0;
-            light.Range = 9f;
+            light.Range = range;
             lights[i] = light;
         }
-        kit.BuildUnder(owner, "Reversing Lamps", castShadows: false);
-        LampGlow.Follow(owner, lights[0]!, m.ReverseLamp, GlassGlow);
         return lights;
     }
 

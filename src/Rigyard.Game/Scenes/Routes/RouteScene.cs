@@ -31,12 +31,7 @@ public static class RouteScene
         (night ? Night : YardDaylight.Of(route?.Look ?? YardLook.Usual, night: false)).Apply(game);
 
         var looks = new YardLooks();
-        var grass = new GameObject(game, "Grass").AddComponent<MeshRenderer>();
-        grass.Mesh = Primitives.Plane(1600, 1600, 4, 1);
-        grass.Material = looks.Grass;
-        grass.Transform.Position = new Vector3(0, -0.03f, 0);
-        grass.CastShadows = false;
-        grass.IsStatic = true;
+        YardDressing.Grass(game, looks, 1600);
 
         var sounds = new GameObject(game, "Sounds");
         var alarm = Source(sounds, GameSounds.Refuel, 0.8f);
