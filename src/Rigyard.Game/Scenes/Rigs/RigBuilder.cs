@@ -83,34 +83,30 @@ public static partial class RigBuilder
 
     private static AudioSource EngineSource(GameObject tractor)
     {
-        var engine = tractor.AddComponent<AudioSource>();
-        engine.PlayOnAwake = false;
+        var engine = Source(tractor, clip: null, spatialBlend: 0.6f, minDistance: 8f);
         engine.Group = SoundGroups.Engine;
-        engine.SpatialBlend = 0.6f;
-        engine.MinDistance = 8f;
         return engine;
     }
 
-    private static AudioSource CrashSource(GameObject tractor)
-    {
-        var crash = tractor.AddComponent<AudioSource>();
-        crash.PlayOnAwake = false;
-        crash.Clip = GameSounds.Crash;
-        crash.SpatialBlend = 0.5f;
-        crash.MinDistance = 8f;
-        return crash;
-    }
+    private static AudioSource CrashSource(GameObject tractor) => Source(tractor, GameSounds.Crash, spatialBlend: 0.5f, minDistance: 8f);
 
     private static AudioSource ReverseBeeper(GameObject tractor)
     {
-        var alarm = tractor.AddComponent<AudioSource>();
-        alarm.PlayOnAwake = false;
+        var alarm = Source(tractor, GameSounds.ReverseBeeper, spatialBlend: 0.8f, minDistance: 6f);
         alarm.Loop = true;
-        alarm.Clip = GameSounds.ReverseBeeper;
         alarm.Volume = 0.5f;
-        alarm.SpatialBlend = 0.8f;
-        alarm.MinDistance = 6f;
         return alarm;
+    }
+
+    /// <summary>A source on the tractor that waits to be played, heard in the world from <paramref name="minDistance"/> metres.</summary>
+    private static AudioSource Source(GameObject tractor, AudioClip? clip, float spatialBlend, float minDistance)
+    {
+        var source = tractor.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        if (clip != null) source.Clip = clip;
+        source.SpatialBlend = spatialBlend;
+        source.MinDistance = minDistance;
+        return source;
     }
 
     /// <summary>The six wheels of a tractor or rigid truck: front pair, driven pair, load pair (left before right).</summary>
