@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Rigyard.Engine.Core;
-using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Parking;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
-using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Parking;
-using Rigyard.Settings;
 using Rigyard.Sounds;
 using Rigyard.Truck;
 

@@ -1,5 +1,4 @@
 using Rigyard.Engine.Core;
-using Rigyard.Engine.Rendering;
 using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
