@@ -47,7 +47,12 @@ public abstract class AutopilotParksTests(int level, ITestOutputHelper output)
         Assert.False(driver.GaveUp, $"{where}: the autopilot gave up: {string.Join(" / ", game.Log.Recent.Where(l => l.Contains("Autopilot", StringComparison.Ordinal)))}");
         Assert.True(game.Store.GetInt(Keys.Health) == 3, $"{where}: struck something");
         Assert.True(zone.Won, $"{where}: not won within {limit:0} s (flags t0 {zone.t0} t1 {zone.t1} t2 {zone.t2} t3 {zone.t3} front {zone.tFront} back {zone.tBack})");
-        output.WriteLine($"autopilot level {level} rig {rig}: won in {seconds:0.0} s, {driver.Path!.DirectionChanges} changes of direction, {driver.Path.Length:0} m, {driver.Plans} plans, slowest plan {driver.SlowestPlanMilliseconds:0} ms, worst {driver.Tracker!.WorstLateralError:0.00} m off the path");
+        // The park as the game scored it at the win, the figures the win screen shows.
+        var park = ResultStore.Last(game.Store, level);
+        Assert.True(park.HasValue, $"{where}: no result recorded at the win");
+        var result = park.Value;
+        output.WriteLine($"autopilot level {level} rig {rig}: won in {seconds:0.0} s, {driver.Path!.DirectionChanges} changes of direction, {driver.Path.Length:0} m, {driver.Plans} plans, slowest plan {driver.SlowestPlanMilliseconds:0} ms, worst {driver.Tracker!.WorstLateralError:0.00} m off the path, " +
+            $"parked {result.OffsetCm:0} cm off centre and {result.HeadingErrorDegrees:0.0}° off straight: {result.Stars} stars");
     }
 
     /// <summary>The time the path takes at the driver's top speeds, with a few seconds for every stop.</summary>

@@ -37,6 +37,8 @@ public sealed class PathTracker
     public const float CreepSpeed = 0.3f;
     /// <summary>A stop counts as reached this close to it along the path, metres.</summary>
     public const float StopReach = 0.12f;
+    /// <summary>The park at the path's end counts as reached this close to it, metres: the hand brake stops a creeping rig within a few centimetres, and the end is the bay's centre.</summary>
+    public const float ParkReach = 0.04f;
     /// <summary>Below this speed for <see cref="StillSeconds"/> the rig stands still.</summary>
     public const float StillSpeed = 0.06f;
     public const float StillSeconds = 0.35f;
@@ -148,7 +150,7 @@ public sealed class PathTracker
         float delta = Steering(rig, direction);
         if (Status == TrackingStatus.OffPath) return DriveCommand.Hold;
 
-        if (Remaining <= StopReach)
+        if (Remaining <= Reach)
         {
             Status = stretch == stretches.Count - 1 ? TrackingStatus.Parked : TrackingStatus.Stopping;
             stillFor = 0;
@@ -269,9 +271,11 @@ public sealed class PathTracker
                 top = MathF.Min(top, direction > 0 ? NearSpeed : ReverseSpeed * 0.8f);
                 break;
             }
-        float stopping = MathF.Sqrt(2 * StopDeceleration * MathF.Max(0, Remaining - StopReach));
+        float stopping = MathF.Sqrt(2 * StopDeceleration * MathF.Max(0, Remaining - Reach));
         return MathF.Max(MathF.Min(top, stopping), MathF.Min(top, CreepSpeed));
     }
+
+    private float Reach => stretch == stretches.Count - 1 ? ParkReach : StopReach;
 
     private void NextStretch()
     {

@@ -54,6 +54,11 @@ public static class ParkingPlanner
     /// <summary>The last moves are tried once per coarse cell of this size, metres, and of heading and hitch.</summary>
     private const float ShotCell = 2f;
     private const int ShotHeadingBins = 36;
+    /// <summary>
+    /// Expansions the search goes on for after finding a path that parks the rig short of the bay's centre or
+    /// not quite straight, looking for one that parks it centred, before it settles for the first.
+    /// </summary>
+    private const int CentringPatience = 3000;
     /// <summary>Marks a coarse cell's key as one pulled forward from, beside the keys of runs in either direction.</summary>
     private const long PullTag = 3L << 48;
 
@@ -115,6 +120,10 @@ public static class ParkingPlanner
         /// <summary>Coarse cells (and directions) the last moves have been tried from.</summary>
         private readonly HashSet<long> triedFrom = new();
         private readonly List<PathPose> shotPoses = new();
+        private int expansions;
+        /// <summary>The first path found that parks the rig short of centred, and the expansion it came at.</summary>
+        private PlannedPath? parked;
+        private int parkedAt;
 
         public Search(RigModel rig, YardObstacles obstacles, BaySensors bay, RigState goal,
             GoalDistances toTractorGoal, GoalDistances? toTrailerGoal, float margin)
@@ -135,13 +144,12 @@ public static class ParkingPlanner
         {
             nodes.Add(new Node { State = start, Parent = -1 });
             open.Enqueue(0, Heuristic(start));
-            int expansions = 0;
-            while (open.TryDequeue(out int index, out _) && expansions < budget)
+            while (open.TryDequeue(out int index, out _) && expansions < budget && (parked == null || expansions < parkedAt + CentringPatience))
             {
                 var node = nodes[index];
                 if (best.TryGetValue(Key(node.State, node.Direction), out float g) && g < node.G) continue;
                 expansions++;
-                if (TryShot(node, expansions)) return Build(index);
+                if (TryShot(index, node)) return Build(index);
                 foreach (int direction in (ReadOnlySpan<int>)[1, -1])
                 {
                     bool switching = node.Direction != 0 && direction != node.Direction;
@@ -149,7 +157,7 @@ public static class ParkingPlanner
                     foreach (float steer in steers) Expand(index, node, direction, steer, switching);
                 }
             }
-            return null;
+            return parked;
         }
 
         private void Expand(int parent, in Node node, int direction, float steer, bool switching)
@@ -177,7 +185,8 @@ public static class ParkingPlanner
             open.Enqueue(nodes.Count - 1, g + HeuristicWeight * h);
         }
 
-        private bool TryShot(in Node node, int expansions)
+        /// <summary>Whether a last move from the node parks the rig centred and straight; a mere park is kept to fall back on.</summary>
+        private bool TryShot(int index, in Node node)
         {
             bool near = Vector2.Distance(node.State.Axle, goal.Axle) < ShotRange;
             if (!near && expansions % ShotEvery != 0) return false;
@@ -186,18 +195,18 @@ public static class ParkingPlanner
             foreach (int direction in (ReadOnlySpan<int>)[1, -1])
             {
                 if (node.Direction != 0 && direction != node.Direction && node.Run < MinSegment) continue;
-                if (Shoot(node.State, direction, node.Direction == direction ? node.Steer : 0)) return true;
+                if (Shoot(index, node.State, direction, node.Direction == direction ? node.Steer : 0)) return true;
             }
             // The classic way to back into a bay: pull forward past it, straight or swinging the nose away,
             // stop, and reverse in.
             if (!near || node.Direction < 0 && node.Run < MinSegment || !triedFrom.Add(CoarseKey(node.State) | PullTag)) return false;
             foreach (float swing in (ReadOnlySpan<float>)[0f, 0.5f, -0.5f])
-                if (PullForwardAndReverse(node.State, swing * rig.MaxSteer)) return true;
+                if (PullForwardAndReverse(index, node.State, swing * rig.MaxSteer)) return true;
             return false;
         }
 
         /// <summary>Pulls forward at <paramref name="steer"/>, trying every few arcs to reverse into the bay from there.</summary>
-        private bool PullForwardAndReverse(RigState s, float steer)
+        private bool PullForwardAndReverse(int index, RigState s, float steer)
         {
             pullPoses.Clear();
             for (float run = 0; run < PullForwardMax;)
@@ -210,18 +219,28 @@ public static class ParkingPlanner
                 }
                 run += ArcLength;
                 if (run < MinSegment || (int)(run / ArcLength) % PullForwardStride != 0) continue;
-                if (Shoot(s, -1, 0)) return true;
+                if (Shoot(index, s, -1, 0)) return true;
             }
             return false;
         }
 
-        private bool Shoot(RigState from, int direction, float steer)
+        private bool Shoot(int index, RigState from, int direction, float steer)
         {
             // Runs from states in one coarse cell would only repeat one another.
             if (!triedFrom.Add(CoarseKey(from) | (long)(direction + 1) << 48)) return false;
             float limit = direction > 0 ? ForwardHitchLimit : reverseHitchLimit;
             if (rig.HasTrailer && MathF.Abs(from.Hitch) > limit) return false;
-            return shot.TryRun(from, direction, steer, rig.HasTrailer ? limit : float.PositiveInfinity, shotPoses);
+            var end = shot.TryRun(from, direction, steer, rig.HasTrailer ? limit : float.PositiveInfinity, shotPoses);
+            if (end == ShotEnd.Parked)
+            {
+                if (parked == null)
+                {
+                    parked = Build(index);
+                    parkedAt = expansions;
+                }
+                shotPoses.Clear();
+            }
+            return end == ShotEnd.Centred;
         }
 
         /// <summary>The tree's way from the start to <paramref name="last"/>, resampled, then the shot into the bay.</summary>
