@@ -9,11 +9,24 @@ namespace Rigyard.Tests.Parking;
 /// Every level can be won from its real start with every rig: the autopilot plans a way from the start marker
 /// into the bay and drives it through the player's controls in the real physics, and the level is won with no
 /// strike, within a game-time limit set by the path (three times the time the path takes at the driver's
-/// speeds, and 30 s more). One class per level, so that the levels run side by side.
+/// speeds, and 30 s more), and the park earns three stars as the game scores it at the win. One class per
+/// level, so that the levels run side by side.
 /// </summary>
 public abstract class AutopilotParksTests(int level, ITestOutputHelper output)
 {
     private const float Frame = LevelOnShow.Frame;
+
+    /// <summary>
+    /// Drives that still park short of three stars, each held to two so that it cannot slip further. The
+    /// planner finds no centred finish from these starts and falls back on a park half a metre short of the
+    /// centre (levels 2, 5, 10, 11, 12, 20), or the physics rig ends up to a degree further off straight than
+    /// the model's finish (the trailer rigs backing into levels 6, 8, 13, 16, 17, 19).
+    /// </summary>
+    private static readonly HashSet<(int Level, int Rig)> ShortOfThreeStars =
+    [
+        (2, 4), (2, 7), (5, 2), (5, 3), (5, 4), (5, 6), (6, 1), (6, 4), (8, 7), (10, 2), (10, 3), (10, 7), (11, 7),
+        (12, 5), (13, 1), (13, 7), (16, 3), (17, 7), (19, 6), (19, 7), (20, 1), (20, 2), (20, 3), (20, 5), (20, 6), (20, 7),
+    ];
 
     public static TheoryData<int> EveryRig()
     {
@@ -53,6 +66,8 @@ public abstract class AutopilotParksTests(int level, ITestOutputHelper output)
         var result = park.Value;
         output.WriteLine($"autopilot level {level} rig {rig}: won in {seconds:0.0} s, {driver.Path!.DirectionChanges} changes of direction, {driver.Path.Length:0} m, {driver.Plans} plans, slowest plan {driver.SlowestPlanMilliseconds:0} ms, worst {driver.Tracker!.WorstLateralError:0.00} m off the path, " +
             $"parked {result.OffsetCm:0} cm off centre and {result.HeadingErrorDegrees:0.0}° off straight: {result.Stars} stars");
+        int stars = ShortOfThreeStars.Contains((level, rig)) ? 2 : 3;
+        Assert.True(result.Stars >= stars, $"{where}: parked {result.OffsetCm:0.0} cm off the bay's centre and {result.HeadingErrorDegrees:0.00}° off straight: {result.Stars} stars, not {stars}");
     }
 
     /// <summary>The time the path takes at the driver's top speeds, with a few seconds for every stop.</summary>
