@@ -62,8 +62,8 @@ public sealed class PathTracker
     private const float ForwardOmega = 0.55f, ForwardDamping = 0.85f;
     private const float ReverseOmega = 0.45f, ReverseDamping = 0.9f;
     private const float TrailerOmega = 0.28f, TrailerDamping = 0.9f;
-    /// <summary>Steering per radian of hitch error, backing a trailer.</summary>
-    private const float HitchGain = 2.2f;
+    /// <summary>Steering per radian of hitch error, backing a trailer: firm enough that the hitch straightens with the path's into the bay (at 2.2 it lagged by up to 1.6° at the stop).</summary>
+    private const float HitchGain = 3.2f;
     // Throttle from the speed error, with an integral that carries the rig's rolling resistance.
     private const float SpeedGain = 0.9f, SpeedIntegralGain = 0.5f, IntegralLimit = 0.8f;
 

@@ -23,6 +23,11 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     public const float CentreWindow = 0.15f;
     /// <summary>The run ends with the tractor and the trailer each this close to the bay's heading, radians (0.9°).</summary>
     public const float StraightWindow = 0.9f * MathF.PI / 180f;
+    /// <summary>
+    /// And with the hitch this close to straight, radians (0.4°): the physics rig's hitch lags the model's as
+    /// it straightens, so the tractor ends up further off than the model's.
+    /// </summary>
+    public const float StraightHitchWindow = 0.4f * MathF.PI / 180f;
     /// <summary>Spacing of the reference line's points, metres.</summary>
     private const float ReferenceSpacing = 0.25f;
     /// <summary>The reference's last stretch runs straight along the bay's centre line for up to this long, metres (a trailer's length more forward).</summary>
@@ -80,6 +85,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
                 continue;
             }
             if (end == ShotEnd.Parked) poses.RemoveRange(mark, before - mark);
+            else Threshold = runThreshold;
             end = run;
         }
         return end;
@@ -87,7 +93,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
 
     private ShotEnd Follow(RigState start, int direction, float startSteer, float hitchLimit, List<PathPose> poses)
     {
-        int mark = poses.Count, nearest = 0, parkedAt = -1;
+        int mark = poses.Count, nearest = 0, parkedAt = -1, reportedAt = -1;
         var parked = start;
         float stray = MaxStray + Vector2.Distance(reference[0], Leader(start, direction));
         var s = start;
@@ -97,10 +103,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
             var lead = Leader(s, direction);
             while (nearest + 1 < reference.Count && Vector2.DistanceSquared(reference[nearest + 1], lead) <= Vector2.DistanceSquared(reference[nearest], lead)) nearest++;
             if (Vector2.Distance(reference[nearest], lead) > stray) break;
-            float wanted = !rig.HasTrailer ? Rigid(s, nearest, direction)
-                : direction < 0 ? Trailer(s, LookAhead(nearest, TrailerLookAhead * rig.KingpinToAxle), direction)
-                : straightenTrailer && OnTheLine(rig.TrailerAxle(s)) ? Trailer(s, AlongTheLine(rig.TrailerAxle(s)), direction)
-                : Tractor(s, nearest);
+            float wanted = Wanted(s, nearest, direction);
             steer += Math.Clamp(wanted - steer, -SteerRate * Step, SteerRate * Step);
             steer = Math.Clamp(steer, -rig.MaxSteer, rig.MaxSteer);
             poses.Add(new PathPose(s, direction, steer));
@@ -112,6 +115,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
             float past = -direction * Vector2.Dot(bay.Centre - Middle(s), along);
             if (past < -ParkedWindow) continue;
             bool reported = free(s) && bay.Report(rig, s, 0.2f);
+            if (reported && reportedAt < 0) reportedAt = poses.Count;
             // The run aims to end with the rig's middle at the bay's centre, on the centre line and straight.
             if (past >= -EndWindow && reported && Centred(s))
             {
@@ -126,11 +130,82 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
         {
             poses.RemoveRange(parkedAt, poses.Count - parkedAt);
             poses.Add(new PathPose(parked, direction, 0));
+            runThreshold = Math.Max(mark, reportedAt - (int)(ThresholdLead / Step));
             return ShotEnd.Parked;
         }
         poses.RemoveRange(mark, poses.Count - mark);
         return ShotEnd.Missed;
     }
+
+    /// <summary>
+    /// After a run that parked short of the centre or not quite straight: the pose it passed a little before
+    /// the bay's sensors first took the rig, where a rig squaring up stops and backs out (stopped in the bay,
+    /// it would be counted parked before it came in again).
+    /// </summary>
+    public int Threshold { get; private set; }
+
+    /// <summary>How far short of the sensors taking the rig it turns to square up, metres.</summary>
+    private const float ThresholdLead = 1f;
+    private int runThreshold;
+
+    /// <summary>
+    /// From a rig on its way into the bay that would park short of the centre or not quite straight, the
+    /// yard's way of squaring up: back out along the centre line a few metres, the way the rig came, and come
+    /// in again. Adds the poses and says whether the rig ends centred; leaves the list as it was when not.
+    /// </summary>
+    public bool Straighten(RigState parked, int direction, float hitchLimit, float outHitchLimit, List<PathPose> poses)
+    {
+        int mark = poses.Count;
+        foreach (float metres in SquaringUp)
+        {
+            if (BackOut(parked, -direction, metres, outHitchLimit, poses) is { } outside)
+            {
+                int before = poses.Count;
+                if (TryRun(outside, direction, 0, hitchLimit, poses) == ShotEnd.Centred) return true;
+                poses.RemoveRange(before, poses.Count - before);
+            }
+            poses.RemoveRange(mark, poses.Count - mark);
+        }
+        return false;
+    }
+
+    /// <summary>How far a rig squaring up backs out, metres: the shortest first.</summary>
+    private static readonly float[] SquaringUp = [5f, 9f];
+
+    /// <summary>Runs <paramref name="metres"/> along the centre line in <paramref name="direction"/>; the state it ends in, or null when it strikes or bends too far.</summary>
+    private RigState? BackOut(RigState start, int direction, float metres, float hitchLimit, List<PathPose> poses)
+    {
+        reference.Clear();
+        var lead = Leader(start, direction);
+        AddLine(bay.Centre + Vector2.Dot(lead - bay.Centre, along) * along, direction * along, metres + ForwardLookAhead + 2f);
+        straightenTrailer = true;
+        lineFrom = float.NegativeInfinity;
+        int mark = poses.Count, nearest = 0;
+        var s = start;
+        float steer = 0;
+        for (float run = 0; run < metres; run += Step)
+        {
+            lead = Leader(s, direction);
+            while (nearest + 1 < reference.Count && Vector2.DistanceSquared(reference[nearest + 1], lead) <= Vector2.DistanceSquared(reference[nearest], lead)) nearest++;
+            steer += Math.Clamp(Wanted(s, nearest, direction) - steer, -SteerRate * Step, SteerRate * Step);
+            steer = Math.Clamp(steer, -rig.MaxSteer, rig.MaxSteer);
+            poses.Add(new PathPose(s, direction, steer));
+            s = rig.Step(s, direction * Step, steer);
+            if (MathF.Abs(s.Hitch) > hitchLimit || (poses.Count - mark) % 2 == 0 && !free(s))
+            {
+                poses.RemoveRange(mark, poses.Count - mark);
+                return null;
+            }
+        }
+        return free(s) ? s : null;
+    }
+
+    /// <summary>The steering the run wants at <paramref name="s"/>, radians.</summary>
+    private float Wanted(RigState s, int nearest, int direction) =>
+        !rig.HasTrailer ? Rigid(s, nearest, direction)
+        : direction < 0 ? Trailer(s, LookAhead(nearest, TrailerLookAhead * rig.KingpinToAxle), direction)
+        : straightenTrailer && OnTheLine(rig.TrailerAxle(s)) ? Trailer(s, AlongTheLine(rig.TrailerAxle(s)), direction)
+        : Tractor(s, nearest);
 
     /// <summary>Whether the rig at <paramref name="s"/> stands on the bay's centre line and straight along it.</summary>
     private bool Centred(RigState s)
@@ -139,7 +214,8 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
         float across = MathF.Abs(off.X * along.Y - off.Y * along.X);
         return across <= CentreWindow
             && MathF.Abs(Angles.Wrap(s.Heading - bay.Heading)) <= StraightWindow
-            && MathF.Abs(Angles.Wrap(s.TrailerHeading - bay.Heading)) <= StraightWindow;
+            && MathF.Abs(Angles.Wrap(s.TrailerHeading - bay.Heading)) <= StraightWindow
+            && MathF.Abs(s.Hitch) <= StraightHitchWindow;
     }
 
     /// <summary>Halfway between the front bumper and the rig's rear: the point a parked rig centres on the bay.</summary>
@@ -174,6 +250,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
             float headingError = Angles.Wrap(LeaderHeading(start, direction) - endHeading);
             if (ahead < 2f || MathF.Abs(headingError) > MaxLineHeadingError) return false;
             AddLine(end - ahead * travel, travel, ahead + 8f);
+            lineFrom = float.NegativeInfinity;
             return true;
         }
         // Forward, the trailer comes onto the line behind the tractor and is straightened on it: give it the room.

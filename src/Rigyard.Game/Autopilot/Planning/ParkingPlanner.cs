@@ -230,17 +230,20 @@ public static class ParkingPlanner
             if (!triedFrom.Add(CoarseKey(from) | (long)(direction + 1) << 48)) return false;
             float limit = direction > 0 ? ForwardHitchLimit : reverseHitchLimit;
             if (rig.HasTrailer && MathF.Abs(from.Hitch) > limit) return false;
-            var end = shot.TryRun(from, direction, steer, rig.HasTrailer ? limit : float.PositiveInfinity, shotPoses);
-            if (end == ShotEnd.Parked)
+            float hitchLimit = rig.HasTrailer ? limit : float.PositiveInfinity;
+            float outHitchLimit = rig.HasTrailer ? (direction > 0 ? reverseHitchLimit : ForwardHitchLimit) : float.PositiveInfinity;
+            var end = shot.TryRun(from, direction, steer, hitchLimit, shotPoses);
+            if (end != ShotEnd.Parked) return end == ShotEnd.Centred;
+            if (parked == null)
             {
-                if (parked == null)
-                {
-                    parked = Build(index);
-                    parkedAt = expansions;
-                }
-                shotPoses.Clear();
+                parked = Build(index);
+                parkedAt = expansions;
             }
-            return end == ShotEnd.Centred;
+            // Short of the bay, the rig can square up and come in centred.
+            shotPoses.RemoveRange(shot.Threshold + 1, shotPoses.Count - shot.Threshold - 1);
+            if (shot.Straighten(shotPoses[^1].State, direction, hitchLimit, outHitchLimit, shotPoses)) return true;
+            shotPoses.Clear();
+            return false;
         }
 
         /// <summary>The tree's way from the start to <paramref name="last"/>, resampled, then the shot into the bay.</summary>
