@@ -17,16 +17,11 @@ public abstract class AutopilotParksTests(int level, ITestOutputHelper output)
     private const float Frame = LevelOnShow.Frame;
 
     /// <summary>
-    /// Drives that still park short of three stars, each held to two so that it cannot slip further. Forward
-    /// into the cone-lined bays of levels 2 and 5 (and 10, 11 and 18 with rig 7), the planner finds no finish
-    /// that straightens the trailer in the room there is, even squaring up, and settles for a park half a metre
-    /// short of the centre; on level 19 with rig 3 the physics rig ends 1.6° off straight where the model's is
-    /// within 0.9°; on level 20 with rig 7 it finds neither in its search.
+    /// Drives that still park short of three stars, each held to two so that it cannot slip further. On level
+    /// 19 with rig 3 the physics rig ends 1.6° off straight where the model's finish is within 0.9°; on level
+    /// 20 with rig 7 the search finds no centred finish and settles for a park half a metre short of the centre.
     /// </summary>
-    private static readonly HashSet<(int Level, int Rig)> ShortOfThreeStars =
-    [
-        (2, 1), (2, 3), (2, 4), (2, 6), (2, 7), (5, 1), (5, 2), (5, 3), (5, 4), (5, 6), (10, 7), (11, 7), (18, 7), (19, 3), (20, 7),
-    ];
+    private static readonly HashSet<(int Level, int Rig)> ShortOfThreeStars = [(19, 3), (20, 7)];
 
     public static TheoryData<int> EveryRig()
     {

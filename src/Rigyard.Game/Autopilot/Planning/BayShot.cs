@@ -170,7 +170,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     }
 
     /// <summary>How far a rig squaring up backs out, metres: the shortest first.</summary>
-    private static readonly float[] SquaringUp = [5f, 9f];
+    private static readonly float[] SquaringUp = [5f, 9f, 14f];
 
     /// <summary>Runs <paramref name="metres"/> along the centre line in <paramref name="direction"/>; the state it ends in, or null when it strikes or bends too far.</summary>
     private RigState? BackOut(RigState start, int direction, float metres, float hitchLimit, List<PathPose> poses)
