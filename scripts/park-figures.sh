@@ -21,7 +21,7 @@ grep -o 'autopilot level [0-9]* rig [0-9]*: won in [0-9.]* s.*parked [0-9]* cm o
         }
         function flush() {
             if (n == 0) return
-            printf "| %d | %s | %s | %s | %s |\n", level, stats(off, n), stats(head, n), stats(secs, n), three "/" n
+            printf "| %d | %s | %s | %s | %s |\n", level, stats(off, n), stats(head, n), stats(secs, n), (three + 0) "/" n
             n = 0; three = 0
         }
         BEGIN {

@@ -62,7 +62,11 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// −1 reversing into it), adding its poses to <paramref name="poses"/>; false, with the list as it was,
     /// when it strikes, bends too far or misses the bay.
     /// </summary>
-    public ShotEnd TryRun(RigState start, int direction, float startSteer, float hitchLimit, List<PathPose> poses)
+    public ShotEnd TryRun(RigState start, int direction, float startSteer, float hitchLimit, List<PathPose> poses) =>
+        TryRun(start, direction, startSteer, hitchLimit, poses, 0);
+
+    /// <summary>The shot along the references from <paramref name="firstReference"/> on.</summary>
+    private ShotEnd TryRun(RigState start, int direction, float startSteer, float hitchLimit, List<PathPose> poses, int firstReference)
     {
         // The rig's middle must still have the bay's centre ahead of it in the way it travels.
         float toGo = direction * Vector2.Dot(bay.Centre - Middle(start), along);
@@ -71,7 +75,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
         int mark = poses.Count;
         // Forward, each reference is tried straightening the trailer on the line, then leaving it to trail.
         int variants = direction > 0 && rig.HasTrailer ? 2 : 1;
-        for (int candidate = 0; candidate < References * variants && end != ShotEnd.Centred; candidate++)
+        for (int candidate = firstReference * variants; candidate < References * variants && end != ShotEnd.Centred; candidate++)
         {
             straightenTrailer = variants == 2 && candidate % 2 == 0;
             if (!LayReference(start, direction, candidate / variants)) continue;
@@ -161,7 +165,8 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
             if (BackOut(parked, -direction, metres, outHitchLimit, poses) is { } outside)
             {
                 int before = poses.Count;
-                if (TryRun(outside, direction, 0, hitchLimit, poses) == ShotEnd.Centred) return true;
+                // Backed out along the centre line, the rig comes in again along it.
+                if (TryRun(outside, direction, 0, hitchLimit, poses, References - 1) == ShotEnd.Centred) return true;
                 poses.RemoveRange(before, poses.Count - before);
             }
             poses.RemoveRange(mark, poses.Count - mark);
