@@ -6,28 +6,29 @@ namespace Rigyard.Autopilot;
 /// The planner's last move: from a pose on its way, a closed-loop run of the model into the bay. A reference
 /// line is laid for the point that leads — the tractor's rear axle driving forward, the trailer's axle
 /// reversing (the rear axle on a rigid truck) — as the shortest curve of a gentle radius onto the bay's
-/// centre line, then straight along it, or as the centre line alone; the model follows it with pure pursuit
-/// forward, and reversing a trailer with a cascade that steers the trailer axle through the hitch angle. The
-/// run succeeds when it stays clear and, within half a metre of the bay's centre, all six sensors report a
-/// straight rig.
+/// centre line, then straight along it, or as the centre line alone. A rigid truck follows it with pure
+/// pursuit; a trailer is steered by a cascade through the hitch angle, reversing all the way and forward once
+/// the trailer is on the centre line. The run succeeds when it stays clear and stops with the rig on the
+/// bay's centre, straight, all six sensors reporting it; short of that it may still park the rig a little
+/// short or bent, and <see cref="Straighten"/> squares such a rig up.
 /// </summary>
 internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<RigState, bool> free)
 {
     public const float Step = 0.1f;
-    /// <summary>A run that misses the centre may fall back on a park this far short of it, metres, straight to this, radians (4°).</summary>
+    /// <summary>A run that misses the centre may fall back on a park this far short of it, metres, bent no more than this, radians (4°).</summary>
     private const float ParkedWindow = 0.5f;
-    public const float StraightHitch = 0.07f;
+    private const float StraightHitch = 0.07f;
     /// <summary>The run may end this far short of the bay's centre or past it, metres.</summary>
     private const float EndWindow = 0.1f;
     /// <summary>The run ends with the rig's middle this close to the bay's centre line, metres.</summary>
-    public const float CentreWindow = 0.15f;
+    private const float CentreWindow = 0.15f;
     /// <summary>The run ends with the tractor and the trailer each this close to the bay's heading, radians (0.9°).</summary>
-    public const float StraightWindow = 0.9f * MathF.PI / 180f;
+    private const float StraightWindow = 0.9f * MathF.PI / 180f;
     /// <summary>
     /// And with the hitch this close to straight, radians (0.4°): the physics rig's hitch lags the model's as
     /// it straightens, so the tractor ends up further off than the model's.
     /// </summary>
-    public const float StraightHitchWindow = 0.4f * MathF.PI / 180f;
+    private const float StraightHitchWindow = 0.4f * MathF.PI / 180f;
     /// <summary>Spacing of the reference line's points, metres.</summary>
     private const float ReferenceSpacing = 0.25f;
     /// <summary>The reference's last stretch runs straight along the bay's centre line for up to this long, metres (a trailer's length more forward).</summary>
@@ -38,9 +39,9 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     private const float TrailerRadiusReserve = 2f;
     /// <summary>The second set of references turns this much tighter, for yards with no room for the gentle ones.</summary>
     private const float TighterShare = 0.75f;
-    /// <summary>Inner-loop gain of the reverse cascade: steering per radian of hitch error.</summary>
+    /// <summary>Inner-loop gain of the trailer's cascade: steering per radian of hitch error.</summary>
     private const float HitchGain = 2f;
-    /// <summary>Look-ahead of the pursuit, metres forward; in trailer lengths reversing.</summary>
+    /// <summary>Look-ahead of the pursuit, metres; of the trailer's, in trailer lengths.</summary>
     private const float ForwardLookAhead = 6f;
     private const float TrailerLookAhead = 0.75f;
     /// <summary>Steering moves at most this much per metre, radians, as a driver's hands would.</summary>
@@ -59,8 +60,9 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
 
     /// <summary>
     /// Runs the shot from <paramref name="start"/> in <paramref name="direction"/> (+1 forward into the bay,
-    /// −1 reversing into it), adding its poses to <paramref name="poses"/>; false, with the list as it was,
-    /// when it strikes, bends too far or misses the bay.
+    /// −1 reversing into it), adding its poses to <paramref name="poses"/>: the first centred park any
+    /// reference gives, or else the first mere park; missed, with the list as it was, when every run strikes,
+    /// bends too far or misses the bay.
     /// </summary>
     public ShotEnd TryRun(RigState start, int direction, float startSteer, float hitchLimit, List<PathPose> poses) =>
         TryRun(start, direction, startSteer, hitchLimit, poses, 0);

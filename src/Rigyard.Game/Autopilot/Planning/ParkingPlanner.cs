@@ -12,7 +12,8 @@ namespace Rigyard.Autopilot;
 /// driving forward, few changes of direction and calm steering; the remaining distance around the pieces
 /// (<see cref="GoalDistances"/>, for both axles) leads the way. From the states near the bay a closed-loop run
 /// along the bay's centre line (<see cref="BayShot"/>) tries to finish the job, and the first that ends with
-/// all six sensors reporting the rig is the path.
+/// the rig on the bay's centre and straight, all six sensors reporting it, is the path — squared up on the
+/// way in when that is what it takes. Failing that, the first that merely parks the rig is.
 /// </para>
 /// </summary>
 public static class ParkingPlanner
