@@ -127,6 +127,16 @@ public class ParkingPlannerTests(ITestOutputHelper output)
                 if (MathF.Abs(s.Hitch) > 1.1f) return "folds the trailer";
             }
         }
-        return new BaySensors(level).Report(rig, path.End) ? null : "ends outside the bay";
+        var bay = new BaySensors(level);
+        // A rig that stops where the sensors take it is counted parked there, whatever it does next.
+        for (int i = 1; i < path.Poses.Count; i++)
+            if (path.Poses[i].Direction != path.Poses[i - 1].Direction && bay.Report(rig, path.Poses[i].State))
+                return $"stops inside the bay at pose {i}, before its end";
+        if (!bay.Report(rig, path.End)) return "ends outside the bay";
+        var end = path.End;
+        float offset = Vector2.Distance((rig.FrontBumper(end) + rig.RearEnd(end)) / 2, bay.Centre);
+        float heading = MathF.Max(MathF.Abs(Angles.Wrap(end.Heading - bay.Heading)), MathF.Abs(Angles.Wrap(end.TrailerHeading - bay.Heading)));
+        return offset <= 0.2f && heading <= 1f * MathF.PI / 180f ? null
+            : string.Create(CultureInfo.InvariantCulture, $"ends {offset:0.00} m off the bay's centre and {heading * 180 / MathF.PI:0.0}° off straight");
     }
 }

@@ -119,9 +119,10 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
             if (MathF.Abs(next.Hitch) > hitchLimit || (poses.Count - mark) % 2 == 0 && !free(next)) break;
             s = next;
             float past = -direction * Vector2.Dot(bay.Centre - Middle(s), along);
+            // Where the sensors first take the rig, to the letter: a rig squaring up must stop short of it.
+            if (reportedAt < 0 && bay.Report(rig, s)) reportedAt = poses.Count;
             if (past < -ParkedWindow) continue;
             bool reported = free(s) && bay.Report(rig, s, 0.2f);
-            if (reported && reportedAt < 0) reportedAt = poses.Count;
             // The run aims to end with the rig's middle at the bay's centre, on the centre line and straight.
             if (past >= -EndWindow && reported && Centred(s))
             {
