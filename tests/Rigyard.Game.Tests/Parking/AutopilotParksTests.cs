@@ -17,11 +17,10 @@ public abstract class AutopilotParksTests(int level, ITestOutputHelper output)
     private const float Frame = LevelOnShow.Frame;
 
     /// <summary>
-    /// Drives that still park short of three stars, each held to two so that it cannot slip further. On level
-    /// 19 with rig 3 the physics rig ends 1.6° off straight where the model's finish is within 0.9°; on level
-    /// 20 with rig 7 the search finds no centred finish and settles for a park half a metre short of the centre.
+    /// The drive that still parks short of three stars, held to two so that it cannot slip further: on level
+    /// 20 with rig 7 the search finds no way onto the bay's centre and settles for a park half a metre short.
     /// </summary>
-    private static readonly HashSet<(int Level, int Rig)> ShortOfThreeStars = [(19, 3), (20, 7)];
+    private static readonly HashSet<(int Level, int Rig)> ShortOfThreeStars = [(20, 7)];
 
     public static TheoryData<int> EveryRig()
     {
