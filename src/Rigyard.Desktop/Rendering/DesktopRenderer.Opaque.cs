@@ -21,6 +21,8 @@ public sealed partial class DesktopRenderer
     private readonly PixelRect[] lightAreas = new PixelRect[LitShader.MaxLights];
     private readonly bool[] lightAreaKnown = new bool[LitShader.MaxLights];
     private PixelRect reachArea;
+    /// <summary>Whether the camera being drawn shows the point and spot lights; a cheap view takes none.</summary>
+    private bool lampsInView;
     private bool reachAreaKnown;
 
     /// <summary>
@@ -33,21 +35,34 @@ public sealed partial class DesktopRenderer
     /// The camera's visible batches and renderers as solid draws near to far, copies of one mesh and material
     /// gathered into one instanced draw; transparent ones go to their own list.
     /// </summary>
-    private void GatherOpaque(Vector3 eye)
+    private void GatherOpaque(Vector3 eye, bool cheap)
     {
         opaque.Clear();
         transparent.Clear();
         opaqueGroups.Clear();
         foreach (var batch in visibleBatches)
             opaque.Add(new OpaqueDraw(DrawOrder(batch.Bounds, eye), batch.Bounds, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, batch.Material, batch.ReceiveShadows));
-        foreach (var renderer in visibleRenderers)
+        var renderers = visibleRenderers;
+        if (cheap)
+        {
+            // A cheap view draws each body's plain colours at once, and leaves out what glows.
+            poses.MergeColours(visibleRenderers, poseDraws, unmerged);
+            foreach (var draw in poseDraws)
+            {
+                float order = DrawOrder(draw.Bounds, eye);
+                if (draw.Model.GetDeterminant() < 0) opaque.Add(new OpaqueDraw(order, draw.Bounds, gpu.Mesh(draw.Mesh), draw.Model, draw.Material!, draw.ReceiveShadows));
+                else opaqueGroups.Add(gpu.Mesh(draw.Mesh), draw.Material, draw.ReceiveShadows, draw.Model, draw.Bounds, order);
+            }
+            renderers = unmerged;
+        }
+        foreach (var renderer in renderers)
         {
             var bounds = renderer.WorldBounds;
             GpuMesh? mesh = null;
             var model = renderer.DrawMatrix;
             foreach (var material in renderer.Materials)
             {
-                if (material == null) continue;
+                if (material == null || (cheap && material.EmissionColor != Engine.Rendering.Color.Black)) continue;
                 if (material.Transparent)
                 {
                     transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), renderer, material));
@@ -152,7 +167,7 @@ public sealed partial class DesktopRenderer
         drawLights.Clear();
         reachArea = default;
         reachAreaKnown = true;
-        for (int i = 0; i < frameLights.Count; i++)
+        for (int i = 0; i < (lampsInView ? frameLights.Count : 0); i++)
         {
             var light = frameLights[i];
             if (bounds.DistanceTo(light.Transform.Position) >= light.Range) continue;
