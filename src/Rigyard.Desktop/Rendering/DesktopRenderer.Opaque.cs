@@ -65,7 +65,8 @@ public sealed partial class DesktopRenderer
                 if (material == null || (cheap && material.EmissionColor != Engine.Rendering.Color.Black)) continue;
                 if (material.Transparent)
                 {
-                    transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), renderer, material));
+                    // A surface faded all the way out (a light shaft seen from near) adds nothing to the picture.
+                    if (material.Color.A * material.Tint.A > 0) transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), renderer, material));
                     continue;
                 }
                 mesh ??= gpu.Mesh(renderer.Mesh!);
@@ -87,7 +88,7 @@ public sealed partial class DesktopRenderer
 
     private static float DrawOrder(Bounds bounds, Vector3 eye) => bounds.DistanceTo(eye) + bounds.Extents.Length();
 
-    /// <summary>The pixels each of the frame's lights can reach in this camera's view, for <see cref="DrawOpaque"/>.</summary>
+    /// <summary>The pixels each of the frame's lights can reach in this camera's view, for <see cref="DrawSurface"/>.</summary>
     private void PrepareLightAreas(Camera camera)
     {
         var (width, height) = viewPixels;
@@ -100,7 +101,11 @@ public sealed partial class DesktopRenderer
         }
     }
 
-    private void DrawOpaque(RenderWorld world, Camera camera, in OpaqueDraw draw)
+    /// <summary>
+    /// One solid or blended surface (or copies of one), with the point and spot lights only over the pixels they can
+    /// reach: each pixel is drawn once whichever piece it falls in, so blending comes out as from one draw.
+    /// </summary>
+    private void DrawSurface(RenderWorld world, Camera camera, in OpaqueDraw draw)
     {
         var material = draw.Material;
         var texture = TextureFor(material, camera);
@@ -121,7 +126,9 @@ public sealed partial class DesktopRenderer
 
         var (width, height) = viewPixels;
         if (!PixelRect.TryCover(draw.Bounds, camera.ViewProjection, width, height, out var whole)) whole = new PixelRect(0, 0, width, height);
-        var lighted = whole.Intersect(reachArea);
+        // The rows the lights can reach, across the whole surface: at most three pieces, each pixel drawn once.
+        var reached = whole.Intersect(reachArea);
+        var lighted = reached.IsEmpty ? reached : new PixelRect(whole.X0, reached.Y0, whole.X1, reached.Y1);
         if (lighted.Area >= whole.Area * SplitBelowLitShare)
         {
             lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
@@ -129,8 +136,7 @@ public sealed partial class DesktopRenderer
             return;
         }
 
-        // The same surface in up to five pieces of the screen, each pixel drawn once: with the lights where they
-        // reach, and without the light loop in the bands above, below and beside that.
+        // With the lights in the band they reach, and without the light loop above and below it.
         if (!lighted.IsEmpty)
         {
             lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
@@ -145,8 +151,6 @@ public sealed partial class DesktopRenderer
         }
         DrawScissored(world, draw, new PixelRect(whole.X0, lighted.Y1, whole.X1, whole.Y1));
         DrawScissored(world, draw, new PixelRect(whole.X0, whole.Y0, whole.X1, lighted.Y0));
-        DrawScissored(world, draw, new PixelRect(whole.X0, lighted.Y0, lighted.X0, lighted.Y1));
-        DrawScissored(world, draw, new PixelRect(lighted.X1, lighted.Y0, whole.X1, lighted.Y1));
         Rlgl.DisableScissorTest();
     }
 

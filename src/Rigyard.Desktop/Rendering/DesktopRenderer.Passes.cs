@@ -154,7 +154,7 @@ public sealed partial class DesktopRenderer
         lampsInView = !cheap;
         GatherOpaque(eye, cheap);
         PrepareLightAreas(camera);
-        foreach (ref readonly var draw in CollectionsMarshal.AsSpan(opaque)) DrawOpaque(world, camera, draw);
+        foreach (ref readonly var draw in CollectionsMarshal.AsSpan(opaque)) DrawSurface(world, camera, draw);
         Rlgl.DisableScissorTest();
 
         passTimer.End(RenderPass.Opaque);
@@ -186,10 +186,11 @@ public sealed partial class DesktopRenderer
                 transparentGroups.Add(gpu.Mesh(renderer.Mesh!), material, renderer.ReceiveShadows, model, renderer.WorldBounds, 0);
                 continue;
             }
+            // A sheet over the yard (the puddles) runs the lamps' light loop only where the lamps reach.
             Raylib.BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            UseLightsReaching(renderer.WorldBounds);
-            lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera), lights: true);
-            DrawLit(world, gpu.Mesh(renderer.Mesh!), model, material.DoubleSided);
+            var bounds = renderer.WorldBounds;
+            DrawSurface(world, camera, new OpaqueDraw(0, bounds, gpu.Mesh(renderer.Mesh!), model, material, renderer.ReceiveShadows));
+            Rlgl.DisableScissorTest();
             Raylib.EndBlendMode();
         }
         for (int i = 0; i < transparentGroups.Count; i++)
