@@ -41,11 +41,11 @@ public sealed partial class DesktopRenderer
         transparent.Clear();
         opaqueGroups.Clear();
         foreach (var batch in visibleBatches)
-            opaque.Add(new OpaqueDraw(DrawOrder(batch.Bounds, eye), batch.Bounds, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, batch.Material, batch.ReceiveShadows));
+            if (!cheap || !Glows(batch.Material)) opaque.Add(new OpaqueDraw(DrawOrder(batch.Bounds, eye), batch.Bounds, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, batch.Material, batch.ReceiveShadows));
         var renderers = visibleRenderers;
         if (cheap)
         {
-            // A cheap view draws each body's plain colours at once, and leaves out what glows.
+            // A cheap view draws each body's plain colours at once, and leaves out what glows (lamp glass, markers).
             poses.MergeColours(visibleRenderers, poseDraws, unmerged);
             foreach (var draw in poseDraws)
             {
@@ -62,7 +62,7 @@ public sealed partial class DesktopRenderer
             var model = renderer.DrawMatrix;
             foreach (var material in renderer.Materials)
             {
-                if (material == null || (cheap && material.EmissionColor != Engine.Rendering.Color.Black)) continue;
+                if (material == null || (cheap && Glows(material))) continue;
                 if (material.Transparent)
                 {
                     // A surface faded all the way out (a light shaft seen from near) adds nothing to the picture.
@@ -85,6 +85,8 @@ public sealed partial class DesktopRenderer
         // eye still goes last, by its far side.
         opaque.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
+
+    private static bool Glows(EngineMaterial material) => material.EmissionColor != Engine.Rendering.Color.Black;
 
     private static float DrawOrder(Bounds bounds, Vector3 eye) => bounds.DistanceTo(eye) + bounds.Extents.Length();
 
