@@ -77,7 +77,8 @@ public class WindowTests
         if (driving)
         {
             string script = Path.Combine(run.DataDir, "drive.txt");
-            File.WriteAllText(script, "60 press UpArrow\n");
+            // Late enough that a slow window's long frames do not carry the rig into the fence before the frames measured.
+            File.WriteAllText(script, "170 press UpArrow\n");
             args.AddRange(["--input", script]);
         }
         var result = RunGame([.. args]);
