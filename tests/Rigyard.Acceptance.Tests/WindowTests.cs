@@ -71,14 +71,16 @@ public class WindowTests
         run.Store.SetInt(Keys.CurrentLevel, level);
         if (night) run.Store.SetInt(Keys.NightMode, 3);
         run.Store.SetYes(OwnKeys.Mirrors, mirrors);
+        // The suite's windows share one virtual screen and take its focus from each other: a paused level would
+        // stop its rig.
+        run.Store.SetYes(OwnKeys.PauseOnFocusLoss, false);
         run.Store.Flush();
         string dump = Path.Combine(run.DataDir, "state.json");
         var args = new List<string> { "--scene", SceneNames.MainLevel, "--frames", "248", "--dump-state", dump, "--data-dir", run.DataDir };
         if (driving)
         {
             string script = Path.Combine(run.DataDir, "drive.txt");
-            // Late enough that a slow window's long frames do not carry the rig into the fence before the frames measured.
-            File.WriteAllText(script, "170 press UpArrow\n");
+            File.WriteAllText(script, "60 press UpArrow\n");
             args.AddRange(["--input", script]);
         }
         var result = RunGame([.. args]);
