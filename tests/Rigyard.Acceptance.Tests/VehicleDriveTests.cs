@@ -1,3 +1,4 @@
+using Rigyard.Content;
 using Rigyard.Scenes;
 using Rigyard.Truck;
 
@@ -6,7 +7,7 @@ namespace Rigyard.Acceptance;
 /// <summary>Every garage truck in the fleet yard, driven through the headless host by input scripts as a player would, by keys and on screen.</summary>
 public class VehicleDriveTests
 {
-    public static TheoryData<int> Fleet => [.. Enumerable.Range(0, Rigyard.Truck.Fleet.Load().Count)];
+    public static TheoryData<int> Fleet => [.. Enumerable.Range(0, Content.Fleet.Load().Count)];
 
     [Theory]
     [MemberData(nameof(Fleet))]
@@ -85,7 +86,7 @@ public class VehicleDriveTests
     {
         using var drive = new VehicleDrive(0);
         var swamp = drive.Game.FindObjectOfType<SwampTrigger>()!;
-        var bought = Rigyard.Truck.Fleet.Get(0).Drivetrain;
+        var bought = Content.Fleet.Get(0).Drivetrain;
         float powerInside = 0, brakeInside = 0;
         bool wasIn = false;
         // Full left lock off the start swings the truck west into the swamp; straight on takes it out the far side.

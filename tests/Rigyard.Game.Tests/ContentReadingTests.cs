@@ -1,7 +1,4 @@
-using Rigyard.Flow;
-using Rigyard.Menus;
-using Rigyard.Parking;
-using Rigyard.Truck;
+using Rigyard.Content;
 
 namespace Rigyard.Tests;
 
@@ -20,7 +17,7 @@ public class ContentReadingTests
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
-    private static string Shipped(params string[] parts) => File.ReadAllText(Content.PathOf(parts));
+    private static string Shipped(params string[] parts) => File.ReadAllText(ContentFolder.PathOf(parts));
 
     /// <summary>Writes <paramref name="text"/> as the only file of a fresh folder and loads it as <paramref name="kind"/>.</summary>
     private static Exception? Load(string kind, string text, string name = "file.json")

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rigyard.Cameras;
+using Rigyard.Content;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
@@ -8,7 +9,6 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;
-using Rigyard.Parking;
 using Rigyard.Truck;
 using static Rigyard.Scenes.MenuKit;
 

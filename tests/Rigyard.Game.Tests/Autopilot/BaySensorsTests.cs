@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using Rigyard.Autopilot;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Parking;
 using Rigyard.Tests.Parking;
-using Rigyard.Truck;
 
 namespace Rigyard.Tests.Autopilot;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Rigyard.Cameras;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
-using Rigyard.Engine.Rendering;
 using Rigyard.Engine.Physics;
+using Rigyard.Engine.Rendering;
 using Rigyard.Parking;
 using Rigyard.Scenes;
-using Rigyard.Truck;
 using Rigyard.Tests.Parking;
 
 namespace Rigyard.Tests.Cameras;

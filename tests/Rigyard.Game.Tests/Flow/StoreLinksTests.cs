@@ -1,4 +1,4 @@
-using Rigyard.Flow;
+using Rigyard.Content;
 
 namespace Rigyard.Tests.Flow;
 

@@ -1,6 +1,4 @@
-using Rigyard.Menus;
-using Rigyard.Parking;
-using Rigyard.Truck;
+using Rigyard.Content;
 
 namespace Rigyard.Tests.Garage;
 

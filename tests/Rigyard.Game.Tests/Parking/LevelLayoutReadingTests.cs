@@ -1,4 +1,4 @@
-using Rigyard.Parking;
+using Rigyard.Content;
 
 namespace Rigyard.Tests.Parking;
 

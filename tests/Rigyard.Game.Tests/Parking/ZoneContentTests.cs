@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Parking;

@@ -1,4 +1,4 @@
-using Rigyard.Truck;
+using Rigyard.Content;
 
 namespace Rigyard.Tests.Truck;
 
@@ -53,7 +53,7 @@ public class FleetContentTests
     [MemberData(nameof(Faults))]
     public void A_malformed_truck_file_names_the_file_and_the_field(string original, string replacement, string message)
     {
-        string json = File.ReadAllText(Content.PathOf(Fleet.Folder, "truck0.json"));
+        string json = File.ReadAllText(ContentFolder.PathOf(Fleet.Folder, "truck0.json"));
         Assert.Contains(original, json);
         int at = json.IndexOf(original, StringComparison.Ordinal);
         string broken = json[..at] + replacement + json[(at + original.Length)..];
@@ -70,7 +70,7 @@ public class FleetContentTests
         Directory.CreateDirectory(folder);
         try
         {
-            string json = File.ReadAllText(Content.PathOf(Fleet.Folder, "truck0.json"));
+            string json = File.ReadAllText(ContentFolder.PathOf(Fleet.Folder, "truck0.json"));
             File.WriteAllText(Path.Combine(folder, "a.json"), json);
             File.WriteAllText(Path.Combine(folder, "b.json"), json.Replace("\"id\": 0,", "\"id\": 2,"));
             var error = Assert.Throws<ContentException>(() => Fleet.LoadFrom(folder));

@@ -1,4 +1,4 @@
-using Rigyard.Truck;
+using Rigyard.Content;
 
 namespace Rigyard.Tests.Truck;
 
@@ -62,7 +62,7 @@ public class RigContentTests
     [MemberData(nameof(Faults))]
     public void A_malformed_rig_file_names_the_file_and_the_field(string original, string replacement, string message)
     {
-        string json = File.ReadAllText(Content.PathOf(Rigs.Folder, "rig1.json"));
+        string json = File.ReadAllText(ContentFolder.PathOf(Rigs.Folder, "rig1.json"));
         Assert.Contains(original, json);
         int at = json.IndexOf(original, StringComparison.Ordinal);
         string broken = json[..at] + replacement + json[(at + original.Length)..];
@@ -79,7 +79,7 @@ public class RigContentTests
         Directory.CreateDirectory(folder);
         try
         {
-            string json = File.ReadAllText(Content.PathOf(Rigs.Folder, "rig1.json"));
+            string json = File.ReadAllText(ContentFolder.PathOf(Rigs.Folder, "rig1.json"));
             File.WriteAllText(Path.Combine(folder, "a.json"), json);
             File.WriteAllText(Path.Combine(folder, "b.json"), json.Replace("\"id\": 1,", "\"id\": 3,"));
             var error = Assert.Throws<ContentException>(() => Rigs.LoadFrom(folder));

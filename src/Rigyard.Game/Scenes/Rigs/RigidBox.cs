@@ -1,6 +1,6 @@
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
-using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 

@@ -1,0 +1,13 @@
+namespace Rigyard.Content;
+
+/// <summary>
+/// One truck of the garage fleet as its content file describes it: a rigid truck driven by
+/// <see cref="Truck.VehicleController2017"/>, with its engine sound, suspension aids and upgrade table.
+/// </summary>
+public sealed record VehicleDefinition : RigDesign
+{
+    public required VehicleDrivetrainDefinition Drivetrain { get; init; }
+    public required VehicleSoundDefinition Sound { get; init; }
+    public required SuspensionDefinition Suspension { get; init; }
+    public required UpgradeTable Upgrades { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace Rigyard.Content;
+
+/// <summary>One of the career's rigs as its content file describes it, driven by <see cref="Truck.TruckController"/>.</summary>
+public sealed record RigDefinition : RigDesign
+{
+    public required DrivetrainDefinition Drivetrain { get; init; }
+    public required SoundDefinition Sound { get; init; }
+}

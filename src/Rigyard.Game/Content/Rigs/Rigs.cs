@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Rigyard.Content;
+
+/// <summary>
+/// The career's rigs, read from content/trucks (one file per rig) and checked as they are read: a
+/// malformed file, a rig outside the length band or a gap in the numbering is a <see cref="ContentException"/>
+/// naming the file and the field.
+/// </summary>
+public static class Rigs
+{
+    public const string Folder = "trucks";
+    public const int Count = 7;
+
+    /// <summary>Every rig's overall length lies in this band, so that every parking bay fits every rig.</summary>
+    public const float MinLength = 15.5f, MaxLength = 17.0f;
+    /// <summary>Widest a rig may be, mirrors excluded.</summary>
+    public const float MaxWidth = RigSections.MaxWidth;
+
+    private static readonly Lazy<IReadOnlyList<RigDefinition>> Shipped = new(() => LoadFrom(ContentFolder.PathOf(Folder)));
+
+    /// <summary>The seven rigs of the game, ordered by number (entry 0 is truck 1). Read once per process: content does not change while the game runs.</summary>
+    public static IReadOnlyList<RigDefinition> Load() => Shipped.Value;
+
+    /// <summary>Truck <paramref name="number"/>, 1 to 7.</summary>
+    public static RigDefinition Get(int number) =>
+        number >= 1 && number <= Load().Count ? Load()[number - 1]
+            : throw new ArgumentOutOfRangeException(nameof(number), number, $"There are trucks 1 to {Load().Count}.");
+
+    /// <summary>Reads every rig file of a folder; their numbers must run 1, 2, 3… without a gap.</summary>
+    public static IReadOnlyList<RigDefinition> LoadFrom(string folder) =>
+        ContentReader.ReadNumberedFolder(folder, Folder, file => Checked(ContentReader.ReadFile(file, Read)),
+            rig => rig.Id, rig => rig.File, first: 1, what: "the rigs");
+
+    /// <summary>Reads and checks one rig file's text; <paramref name="file"/> names it in errors.</summary>
+    public static RigDefinition Parse(string json, string file) => Checked(ContentReader.Read(json, file, Read));
+
+    /// <summary>The fields of one rig, and the readers of its parts for the rules checked once every field is known.</summary>
+    private readonly record struct Fields(RigDefinition Rig, ContentReader Root, ContentReader Chassis, ContentReader Cab,
+        ContentReader Wheels, ContentReader Drive, ContentReader Sound, ContentReader? Trailer);
+
+    private static Fields Read(ContentReader root)
+    {
+        var cab = root.Object("cab");
+        var chassis = root.Object("chassis");
+        var wheels = root.Object("wheels");
+        var drive = root.Object("drivetrain");
+        var sound = root.Object("sound");
+        var trailer = root.OptionalObject("trailer");
+
+        int gears = drive.Int("numberOfGears", 1, 40);
+        var rig = new RigDefinition
+        {
+            Id = root.Int("id", 1, 99),
+            Name = root.String("name"),
+            File = root.File,
+            Cab = RigSections.Cab(cab),
+            Chassis = RigSections.Chassis(chassis, MaxLength),
+            Wheels = RigSections.Wheels(wheels),
+            Drivetrain = new DrivetrainDefinition
+            {
+                MaxSpeed = drive.Float("maxSpeed", 5f, 200f),
+                NumberOfGears = gears,
+                GearShiftDelay = drive.Float("gearShiftDelay", 0f, 2f),
+                GearRatio = drive.Floats("gearRatio", gears, 0.01f, 20f),
+                MotorPower = drive.Float("motorPower", 1f, 1_000_000f),
+                BrakePower = drive.Float("brakePower", 0f, 10_000_000f),
+                MaxSteer = drive.Float("maxSteer", 1f, 60f),
+                MinSteer = drive.Float("minSteer", 0f, 60f),
+                SmokeSpeedLimit = drive.Float("smokeSpeedLimit", 0f, 200f),
+            },
+            Sound = new SoundDefinition
+            {
+                PitchMin = sound.Float("pitchMin", 0.05f, 16f),
+                PitchMax = sound.Float("pitchMax", 0.05f, 16f),
+                PitchMultiplier = sound.Float("pitchMultiplier", 0.05f, 4f),
+                CrashVelocity = sound.Float("crashVelocity", 0f, 100f),
+            },
+            Trailer = trailer is { } t ? RigSections.Trailer(t, MaxLength) : null,
+        };
+
+        return new Fields(rig, root, chassis, cab, wheels, drive, sound, trailer);
+    }
+
+    /// <summary>
+    /// Rules that tie fields together, checked once the reader has vouched for every field name, so that a
+    /// misspelt field is reported as itself rather than as a rule broken by its absence.
+    /// </summary>
+    private static RigDefinition Checked(Fields fields)
+    {
+        var (rig, _, chassis, cab, wheels, drive, sound, trailerReader) = fields;
+        var c = rig.Chassis;
+        RigSections.CheckBody(rig, chassis, cab, wheels);
+        if (rig.Drivetrain.MinSteer > rig.Drivetrain.MaxSteer) throw drive.Error("minSteer", "must not exceed maxSteer");
+        if (rig.Sound.PitchMin > rig.Sound.PitchMax) throw sound.Error("pitchMin", "must not exceed pitchMax");
+
+        if (rig.Trailer is { } trailer && trailerReader is { } t)
+        {
+            if (c.FifthWheel <= c.FrontAxle || c.FifthWheel >= c.Length) throw chassis.Error("fifthWheel", "must lie on the chassis, behind frontAxle");
+            if (rig.TrailerFront <= rig.Cab.Length + 0.2f) throw t.Error("kingpin", "puts the trailer's front against the cab; keep 0.2 m clear");
+            float previous = trailer.Kingpin;
+            for (int i = 0; i < trailer.Axles.Length; i++)
+            {
+                if (trailer.Axles[i] <= previous || trailer.Axles[i] >= trailer.Length)
+                    throw t.Error("axles[" + i.ToString(CultureInfo.InvariantCulture) + "]", "must lie behind the kingpin and the axle before it, and in front of the trailer's rear");
+                previous = trailer.Axles[i];
+            }
+        }
+
+        float length = rig.OverallLength;
+        if (length < MinLength || length > MaxLength)
+        {
+            string field = rig.Trailer == null ? "chassis.length" : "trailer.length";
+            throw new ContentException(rig.File, field,
+                $"gives an overall length of {length.ToString("0.00", CultureInfo.InvariantCulture)} m; every rig must be {MinLength} to {MaxLength} m long");
+        }
+        return rig;
+    }
+}
