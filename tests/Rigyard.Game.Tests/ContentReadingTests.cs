@@ -11,7 +11,7 @@ public class ContentReadingTests
     private static (string Text, Action<string> Load) Kind(string kind) => kind switch
     {
         "level" => (Shipped("levels", "level01.json"), path => LevelLayouts.Parse(File.ReadAllText(path), Path.GetFileName(path), 1)),
-        "rig" => (Shipped("trucks", "rig1.json"), path => Rigs.LoadFrom(Path.GetDirectoryName(path)!)),
+        "rig" => (Shipped("trucks", "rig1.json"), path => Rigs.Files.LoadFrom(Path.GetDirectoryName(path)!)),
         "links" => (Shipped("settings", "links.json"), path => StoreLinks.Load(path)),
         "showroom" => (Shipped("menus", "showroom.json"), path => Showroom.LoadTaglines(path)),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),

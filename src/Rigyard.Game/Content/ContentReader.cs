@@ -70,7 +70,13 @@ public readonly struct ContentReader
     }
 
     /// <summary>Reads the file at <paramref name="path"/>; a missing or unreadable file is an error naming it.</summary>
-    public static T ReadFile<T>(string path, Func<ContentReader, T> read)
+    public static T ReadFile<T>(string path, Func<ContentReader, T> read) => ParseFile(path, (json, file) => Read(json, file, read));
+
+    /// <summary>
+    /// Hands the text of the file at <paramref name="path"/> and its name to <paramref name="parse"/>; a missing or
+    /// unreadable file is an error naming it.
+    /// </summary>
+    public static T ParseFile<T>(string path, Func<string, string, T> parse)
     {
         string name = System.IO.Path.GetFileName(path);
         string json;
@@ -86,7 +92,7 @@ public readonly struct ContentReader
         {
             throw new ContentException(name, "", $"cannot be read: {e.Message}");
         }
-        return Read(json, name, read);
+        return parse(json, name);
     }
 
     /// <summary>

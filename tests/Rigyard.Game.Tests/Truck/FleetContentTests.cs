@@ -58,7 +58,7 @@ public class FleetContentTests
         int at = json.IndexOf(original, StringComparison.Ordinal);
         string broken = json[..at] + replacement + json[(at + original.Length)..];
 
-        var error = Assert.Throws<ContentException>(() => Fleet.Parse(broken, "truck0.json"));
+        var error = Assert.Throws<ContentException>(() => Fleet.Files.Parse(broken, "truck0.json"));
         Assert.StartsWith("truck0.json: ", error.Message);
         Assert.Contains(message, error.Message);
     }
@@ -73,7 +73,7 @@ public class FleetContentTests
             string json = File.ReadAllText(ContentFolder.PathOf(Fleet.Folder, "truck0.json"));
             File.WriteAllText(Path.Combine(folder, "a.json"), json);
             File.WriteAllText(Path.Combine(folder, "b.json"), json.Replace("\"id\": 0,", "\"id\": 2,"));
-            var error = Assert.Throws<ContentException>(() => Fleet.LoadFrom(folder));
+            var error = Assert.Throws<ContentException>(() => Fleet.Files.LoadFrom(folder));
             Assert.Equal("b.json", error.File);
             Assert.Equal("id", error.Field);
         }

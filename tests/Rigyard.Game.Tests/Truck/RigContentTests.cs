@@ -67,7 +67,7 @@ public class RigContentTests
         int at = json.IndexOf(original, StringComparison.Ordinal);
         string broken = json[..at] + replacement + json[(at + original.Length)..];
 
-        var error = Assert.Throws<ContentException>(() => Rigs.Parse(broken, "rig1.json"));
+        var error = Assert.Throws<ContentException>(() => Rigs.Files.Parse(broken, "rig1.json"));
         Assert.StartsWith("rig1.json: ", error.Message);
         Assert.Contains(message, error.Message);
     }
@@ -82,9 +82,29 @@ public class RigContentTests
             string json = File.ReadAllText(ContentFolder.PathOf(Rigs.Folder, "rig1.json"));
             File.WriteAllText(Path.Combine(folder, "a.json"), json);
             File.WriteAllText(Path.Combine(folder, "b.json"), json.Replace("\"id\": 1,", "\"id\": 3,"));
-            var error = Assert.Throws<ContentException>(() => Rigs.LoadFrom(folder));
+            var error = Assert.Throws<ContentException>(() => Rigs.Files.LoadFrom(folder));
             Assert.Equal("b.json", error.File);
             Assert.Equal("id", error.Field);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Neither list can be played without a truck: an empty folder is an error naming it, not an empty list.</summary>
+    [Fact]
+    public void An_empty_rig_folder_is_reported_for_the_career_and_the_fleet_alike()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "rigyard-no-rigs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var (read, name) in new (Action, string)[] { (() => Rigs.Files.LoadFrom(folder), Rigs.Folder), (() => Fleet.Files.LoadFrom(folder), Fleet.Folder) })
+            {
+                var error = Assert.Throws<ContentException>(read);
+                Assert.Equal($"{name}: holds no truck files", error.Message);
+            }
         }
         finally
         {

@@ -17,92 +17,66 @@ public static class Fleet
     /// <summary>Every fleet truck's length lies in this band: they are rigid trucks that must fit the garage routes.</summary>
     public const float MinLength = 7f, MaxLength = 12f;
 
-    private static readonly Lazy<IReadOnlyList<VehicleDefinition>> Shipped = new(() => LoadFrom(ContentFolder.PathOf(Folder)));
+    /// <summary>The shipped trucks, and the reading of any folder or file of them.</summary>
+    internal static readonly RigFolder<VehicleDefinition> Files = new(Folder, first: 0, "the fleet's trucks", (json, file) => Checked(ContentReader.Read(json, file, Read)));
 
     /// <summary>The fleet, ordered by number (entry 0 is truck 0). Read once per process.</summary>
-    public static IReadOnlyList<VehicleDefinition> Load() => Shipped.Value;
+    public static IReadOnlyList<VehicleDefinition> Load() => Files.Shipped;
 
     /// <summary>Truck <paramref name="index"/>, from 0.</summary>
-    public static VehicleDefinition Get(int index) =>
-        index >= 0 && index < Load().Count ? Load()[index]
-            : throw new ArgumentOutOfRangeException(nameof(index), index, $"The fleet has trucks 0 to {Load().Count - 1}.");
+    public static VehicleDefinition Get(int index) => Files.Get(index);
 
-    /// <summary>Reads every truck file of a folder; their numbers must run 0, 1, 2… without a gap.</summary>
-    public static IReadOnlyList<VehicleDefinition> LoadFrom(string folder)
-    {
-        var fleet = ContentReader.ReadNumberedFolder(folder, Folder, file => Checked(ContentReader.ReadFile(file, Read)),
-            truck => truck.Id, truck => truck.File, first: 0, what: "the fleet's trucks");
-        if (fleet.Count == 0) throw new ContentException(Folder, "", "holds no truck files");
-        return fleet;
-    }
-
-    /// <summary>Reads and checks one truck file's text; <paramref name="file"/> names it in errors.</summary>
-    public static VehicleDefinition Parse(string json, string file) => Checked(ContentReader.Read(json, file, Read));
-
-    /// <summary>The fields of one truck, and the readers of its parts for the rules checked once every field is known.</summary>
-    private readonly record struct Fields(VehicleDefinition Truck, ContentReader Chassis, ContentReader Cab, ContentReader Wheels,
-        ContentReader Sound, ContentReader Upgrades);
+    /// <summary>One truck as read, and the readers of its parts for the rules checked once every field is known.</summary>
+    private readonly record struct Fields(VehicleDefinition Truck, RigBody Body, ContentReader Upgrades);
 
     private static Fields Read(ContentReader root)
     {
-        var cab = root.Object("cab");
-        var chassis = root.Object("chassis");
-        var wheels = root.Object("wheels");
-        var drive = root.Object("drivetrain");
-        var sound = root.Object("sound");
+        var body = RigSections.Body(root, firstId: 0, MaxLength);
         var suspension = root.Object("suspension");
         var upgrades = root.Object("upgrades");
-
+        var drive = body.Drive;
+        var sound = body.Sound;
         int gears = drive.Int("numberOfGears", 1, 40);
-        var truck = new VehicleDefinition
+        var drivetrain = new VehicleDrivetrainDefinition
         {
-            Id = root.Int("id", 0, 99),
-            Name = root.String("name"),
-            File = root.File,
-            Cab = RigSections.Cab(cab),
-            Chassis = RigSections.Chassis(chassis, MaxLength),
-            Wheels = RigSections.Wheels(wheels),
-            Drivetrain = new VehicleDrivetrainDefinition
-            {
-                EnginePower = drive.Float("enginePower", 1f, 1_000_000f),
-                BrakePower = drive.Float("brakePower", 0f, 10_000_000f),
-                MaxSteer = drive.Float("maxSteer", 1f, 60f),
-                MaxSpeed = drive.Float("maxSpeed", 5f, 200f),
-                NumberOfGears = gears,
-                GearsPower = drive.Floats("gearsPower", gears, 0.01f, 20f),
-                GearShiftDelay = drive.Float("gearShiftDelay", 0f, 2f),
-                NextGearSpeed = drive.Float("nextGearSpeed", 5f, 1000f),
-            },
-            Sound = new VehicleSoundDefinition
-            {
-                PitchMin = sound.Float("pitchMin", 0.05f, 16f),
-                PitchMax = sound.Float("pitchMax", 0.05f, 16f),
-                PitchMultiplier = sound.Float("pitchMultiplier", 0.05f, 4f),
-            },
-            Suspension = new SuspensionDefinition
-            {
-                NaturalFrequency = suspension.Float("naturalFrequency", 1f, 50f),
-                DampingRatio = suspension.Float("dampingRatio", 0f, 3f),
-                ForceShift = suspension.Float("forceShift", -1f, 2f),
-                AntiRoll = suspension.Float("antiRoll", 0f, 1_000_000f),
-            },
-            Upgrades = new UpgradeTable
-            {
-                EnginePower = upgrades.Floats("enginePower", 1, 1f, 1_000_000f),
-                MaxSpeed = upgrades.Floats("maxSpeed", 1, 5f, 200f),
-            },
+            EnginePower = drive.Float("enginePower", 1f, 1_000_000f),
+            BrakePower = drive.Float("brakePower", 0f, 10_000_000f),
+            MaxSteer = drive.Float("maxSteer", 1f, 60f),
+            MaxSpeed = drive.Float("maxSpeed", 5f, 200f),
+            NumberOfGears = gears,
+            GearsPower = drive.Floats("gearsPower", gears, 0.01f, 20f),
+            GearShiftDelay = drive.Float("gearShiftDelay", 0f, 2f),
+            NextGearSpeed = drive.Float("nextGearSpeed", 5f, 1000f),
         };
-        return new Fields(truck, chassis, cab, wheels, sound, upgrades);
+        var engineSound = new VehicleSoundDefinition
+        {
+            PitchMin = sound.Float("pitchMin", 0.05f, 16f),
+            PitchMax = sound.Float("pitchMax", 0.05f, 16f),
+            PitchMultiplier = sound.Float("pitchMultiplier", 0.05f, 4f),
+        };
+        var aids = new SuspensionDefinition
+        {
+            NaturalFrequency = suspension.Float("naturalFrequency", 1f, 50f),
+            DampingRatio = suspension.Float("dampingRatio", 0f, 3f),
+            ForceShift = suspension.Float("forceShift", -1f, 2f),
+            AntiRoll = suspension.Float("antiRoll", 0f, 1_000_000f),
+        };
+        var table = new UpgradeTable
+        {
+            EnginePower = upgrades.Floats("enginePower", 1, 1f, 1_000_000f),
+            MaxSpeed = upgrades.Floats("maxSpeed", 1, 5f, 200f),
+        };
+        return new Fields(new VehicleDefinition(body, drivetrain, engineSound, aids, table), body, upgrades);
     }
 
     /// <summary>Rules that tie fields together, checked once the reader has vouched for every field name.</summary>
     private static VehicleDefinition Checked(Fields fields)
     {
-        var (truck, chassis, cab, wheels, sound, upgrades) = fields;
-        RigSections.CheckBody(truck, chassis, cab, wheels);
-        if (truck.Sound.PitchMin > truck.Sound.PitchMax) throw sound.Error("pitchMin", "must not exceed pitchMax");
+        var (truck, body, upgrades) = fields;
+        RigSections.CheckBody(body);
+        if (truck.Sound.PitchMin > truck.Sound.PitchMax) throw body.Sound.Error("pitchMin", "must not exceed pitchMax");
         if (truck.Chassis.Length < MinLength)
-            throw chassis.Error("length", $"must be {MinLength} to {MaxLength} m for a fleet truck, not {Show(truck.Chassis.Length)}");
+            throw body.ChassisReader.Error("length", $"must be {MinLength} to {MaxLength} m for a fleet truck, not {Show(truck.Chassis.Length)}");
         CheckTable(upgrades, "enginePower", truck.Upgrades.EnginePower, truck.Drivetrain.EnginePower, "drivetrain.enginePower");
         CheckTable(upgrades, "maxSpeed", truck.Upgrades.MaxSpeed, truck.Drivetrain.MaxSpeed, "drivetrain.maxSpeed");
         return truck;

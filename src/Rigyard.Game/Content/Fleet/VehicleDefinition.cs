@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Rigyard.Content;
 
 /// <summary>
@@ -6,6 +8,16 @@ namespace Rigyard.Content;
 /// </summary>
 public sealed record VehicleDefinition : RigDesign
 {
+    [SetsRequiredMembers]
+    internal VehicleDefinition(RigBody body, VehicleDrivetrainDefinition drivetrain, VehicleSoundDefinition sound,
+        SuspensionDefinition suspension, UpgradeTable upgrades) : base(body)
+    {
+        Drivetrain = drivetrain;
+        Sound = sound;
+        Suspension = suspension;
+        Upgrades = upgrades;
+    }
+
     public required VehicleDrivetrainDefinition Drivetrain { get; init; }
     public required VehicleSoundDefinition Sound { get; init; }
     public required SuspensionDefinition Suspension { get; init; }

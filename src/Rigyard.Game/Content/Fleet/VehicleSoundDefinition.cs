@@ -1,9 +1,12 @@
 namespace Rigyard.Content;
 
-/// <summary>The values <see cref="Truck.VehicleAudio2017"/> takes from the truck.</summary>
+/// <summary>The values <see cref="Truck.VehicleAudio2017"/> takes from a garage truck (section "sound"). Pitches are playback rates: 1 plays the clip as made.</summary>
 public sealed record VehicleSoundDefinition
 {
+    /// <summary>Engine pitch at 0 revs, 0.05 to 16, at most <see cref="PitchMax"/>.</summary>
     public required float PitchMin { get; init; }
+    /// <summary>Engine pitch at full revs and its ceiling, 0.05 to 16.</summary>
     public required float PitchMax { get; init; }
+    /// <summary>Final factor on the engine pitch, 0.05 to 4.</summary>
     public required float PitchMultiplier { get; init; }
 }

@@ -12,9 +12,6 @@ public static class LevelLayouts
     public const int Count = 20;
     public const string Folder = "levels";
 
-    private const float MaxYard = 1000f;
-    private const float MinYard = 30f;
-    private const float MaxPieceSize = 200f;
     private const float MinSpeedLimit = 5f, MaxSpeedLimit = 60f;
 
     public static string FileName(int number) => "level" + number.ToString("00", CultureInfo.InvariantCulture) + ".json";
@@ -82,96 +79,19 @@ public static class LevelLayouts
 
     private static LevelLayout Read(ContentReader root, int expectedNumber)
     {
-        int number = root.Int("level", 1, Count);
-        if (number != expectedNumber) throw root.Error("level", $"says {number} but the file is that of level {expectedNumber}");
+        int number = YardSections.Number(root, "level", Count, expectedNumber);
         string title = root.String("title");
-
-        var yardReader = root.Object("yard");
-        var yard = new Vector2(yardReader.Float("width", MinYard, MaxYard), yardReader.Float("length", MinYard, MaxYard));
-
-        var start = ReadPose(root.Object("start"), yard);
-        var zone = ReadPose(root.Object("zone"), yard);
-
-        var obstacles = new List<LayoutPiece>();
-        foreach (var item in root.Objects("obstacles")) obstacles.Add(ReadPiece(item, obstacles: true));
-        var scenery = new List<LayoutPiece>();
-        foreach (var item in root.Objects("scenery")) scenery.Add(ReadPiece(item, obstacles: false));
-        var lookReader = root.OptionalObject("look");
-        var look = lookReader is null ? YardLook.Usual : ReadLook(lookReader.Value);
+        var yard = YardSections.Ground(root);
+        var start = YardSections.Pose(root.Object("start"), yard);
+        var zone = YardSections.Pose(root.Object("zone"), yard);
+        var plan = YardSections.Plan(root, title, yard, start);
         var marginReader = root.OptionalObject("margin");
         var margin = marginReader is null ? BayMargin.Usual : ReadMargin(marginReader.Value);
         float speedLimit = root.Float("speedLimit", 0, MinSpeedLimit, MaxSpeedLimit);
-
-        return new LevelLayout
-        {
-            Number = number,
-            Title = title,
-            Source = root.File,
-            Yard = yard,
-            Start = start,
-            Zone = zone,
-            Obstacles = obstacles,
-            Scenery = scenery,
-            Look = look,
-            Margin = margin,
-            SpeedLimit = speedLimit,
-        };
+        return new LevelLayout(plan, number, zone) { Margin = margin, SpeedLimit = speedLimit };
     }
 
-    internal static GroundPose ReadPose(ContentReader reader, Vector2 yard)
-    {
-        var pose = new GroundPose(
-            reader.Float("x", -yard.X / 2, yard.X / 2),
-            reader.Float("z", -yard.Y / 2, yard.Y / 2),
-            reader.Float("heading", 0, -360, 360));
-        return pose;
-    }
-
-    private static BayMargin ReadMargin(ContentReader reader)
-    {
-        var margin = new BayMargin(
-            reader.Float("along", BayMargin.MinAlong, BayMargin.MaxAlong),
-            reader.Float("across", BayMargin.MinAcross, BayMargin.MaxAcross));
-        return margin;
-    }
-
-    /// <summary>A look's fields may each be left out, keeping the usual one.</summary>
-    internal static YardLook ReadLook(ContentReader reader)
-    {
-        var usual = YardLook.Usual;
-        var look = new YardLook(
-            reader.Has("surface") ? (YardSurface)Array.IndexOf(YardLook.SurfaceNames, reader.OneOf("surface", YardLook.SurfaceNames)) : usual.Surface,
-            reader.Has("walls") ? reader.Colour("walls") : usual.Walls,
-            reader.Has("roofs") ? reader.Colour("roofs") : usual.Roofs,
-            reader.Has("fence") ? reader.Colour("fence") : usual.Fence,
-            reader.Has("sky") ? (YardSky)Array.IndexOf(YardLook.SkyNames, reader.OneOf("sky", YardLook.SkyNames)) : usual.Sky,
-            reader.Has("hour") ? (YardHour)Array.IndexOf(YardLook.HourNames, reader.OneOf("hour", YardLook.HourNames)) : usual.Hour,
-            reader.Has("weather") ? (YardWeather)Array.IndexOf(YardLook.WeatherNames, reader.OneOf("weather", YardLook.WeatherNames)) : usual.Weather);
-        return look;
-    }
-
-    internal static LayoutPiece ReadPiece(ContentReader reader, bool obstacles)
-    {
-        string kindName = reader.String("kind");
-        var info = PieceKindInfo.Named(kindName);
-        if (info == null || info.IsObstacle != obstacles)
-        {
-            string wrongPlace = info == null ? "" : obstacles ? " (it is scenery)" : " (it is an obstacle)";
-            throw reader.Error("kind", $"must be one of {PieceKindInfo.Names(obstacles)}, not '{kindName}'{wrongPlace}");
-        }
-        var pose = new GroundPose(
-            reader.Float("x", -MaxYard, MaxYard),
-            reader.Float("z", -MaxYard, MaxYard),
-            reader.Float("heading", 0, -360, 360));
-        float width = Size(reader, "width", info.Width);
-        float length = Size(reader, "length", info.Length);
-        float height = Size(reader, "height", info.Height);
-        return new LayoutPiece(info.Kind, pose, width, length, height);
-    }
-
-    private static float Size(ContentReader reader, string field, float usual)
-    {
-        if (usual == 0 && !reader.Has(field)) throw reader.Error(field, "is missing (this kind has no usual size)");
-        return reader.Float(field, usual, 0.01f, MaxPieceSize);
-    }
+    private static BayMargin ReadMargin(ContentReader reader) => new(
+        reader.Float("along", BayMargin.MinAlong, BayMargin.MaxAlong),
+        reader.Float("across", BayMargin.MinAcross, BayMargin.MaxAcross));
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Rigyard.Content;
 
 /// <summary>
@@ -8,6 +10,17 @@ namespace Rigyard.Content;
 /// </summary>
 public abstract record RigDesign
 {
+    [SetsRequiredMembers]
+    private protected RigDesign(RigBody body)
+    {
+        Id = body.Id;
+        Name = body.Name;
+        File = body.File;
+        Cab = body.Cab;
+        Chassis = body.Chassis;
+        Wheels = body.Wheels;
+    }
+
     /// <summary>The rig's number in its list: 1 to 7 for the career's rigs, from 0 for the garage fleet.</summary>
     public required int Id { get; init; }
     public required string Name { get; init; }

@@ -10,7 +10,22 @@ internal static class RigSections
     /// <summary>Widest a rig may be, mirrors excluded.</summary>
     public const float MaxWidth = 2.6f;
 
-    public static CabDefinition Cab(ContentReader cab) => new()
+    /// <summary>
+    /// Opens the sections every rig file has and reads what they share: "id" (<paramref name="firstId"/> to 99),
+    /// "name", the cab, the chassis (at most <paramref name="maxLength"/> long) and the wheels.
+    /// </summary>
+    public static RigBody Body(ContentReader root, int firstId, float maxLength)
+    {
+        var cab = root.Object("cab");
+        var chassis = root.Object("chassis");
+        var wheels = root.Object("wheels");
+        var drive = root.Object("drivetrain");
+        var sound = root.Object("sound");
+        return new RigBody(root.Int("id", firstId, 99), root.String("name"), root.File, Cab(cab), Chassis(chassis, maxLength), Wheels(wheels),
+            cab, chassis, wheels, drive, sound);
+    }
+
+    private static CabDefinition Cab(ContentReader cab) => new()
     {
         Style = Enum.Parse<CabStyle>(cab.OneOf("style", "cabover", "conventional", "longnose", "highroof"), ignoreCase: true),
         Paint = cab.Colour("paint"),
@@ -21,7 +36,7 @@ internal static class RigSections
         Length = cab.Float("length", 1.5f, 5f),
     };
 
-    public static ChassisDefinition Chassis(ContentReader chassis, float maxLength) => new()
+    private static ChassisDefinition Chassis(ContentReader chassis, float maxLength) => new()
     {
         Length = chassis.Float("length", 4f, maxLength),
         FrontAxle = chassis.Float("frontAxle", 0.5f, 3f),
@@ -35,7 +50,7 @@ internal static class RigSections
         BodyPaint = chassis.Colour("bodyPaint"),
     };
 
-    public static WheelDefinition Wheels(ContentReader wheels) => new()
+    private static WheelDefinition Wheels(ContentReader wheels) => new()
     {
         Radius = wheels.Float("radius", 0.3f, 0.8f),
         Width = wheels.Float("width", 0.15f, 0.6f),
@@ -65,13 +80,13 @@ internal static class RigSections
     };
 
     /// <summary>The chassis rules of a rig without its trailer: axles in order, cab ahead of the driven axle, tyres within the width.</summary>
-    public static void CheckBody(RigDesign rig, ContentReader chassis, ContentReader cab, ContentReader wheels)
+    public static void CheckBody(RigBody body)
     {
-        var c = rig.Chassis;
-        if (c.DriveAxle <= c.FrontAxle + 2f) throw chassis.Error("driveAxle", "must lie at least 2 m behind frontAxle");
-        if (c.ExtraAxle <= c.DriveAxle) throw chassis.Error("extraAxle", "must lie behind driveAxle");
-        if (c.ExtraAxle >= c.Length) throw chassis.Error("extraAxle", "must lie in front of the rear of the chassis (length)");
-        if (rig.Cab.Length >= c.DriveAxle) throw cab.Error("length", "must end in front of the driven axle");
-        if (rig.Wheels.Track + 2 * rig.Wheels.Width > MaxWidth) throw wheels.Error("track", $"with the twin tyres must stay within {MaxWidth} m");
+        var c = body.Chassis;
+        if (c.DriveAxle <= c.FrontAxle + 2f) throw body.ChassisReader.Error("driveAxle", "must lie at least 2 m behind frontAxle");
+        if (c.ExtraAxle <= c.DriveAxle) throw body.ChassisReader.Error("extraAxle", "must lie behind driveAxle");
+        if (c.ExtraAxle >= c.Length) throw body.ChassisReader.Error("extraAxle", "must lie in front of the rear of the chassis (length)");
+        if (body.Cab.Length >= c.DriveAxle) throw body.CabReader.Error("length", "must end in front of the driven axle");
+        if (body.Wheels.Track + 2 * body.Wheels.Width > MaxWidth) throw body.WheelsReader.Error("track", $"with the twin tyres must stay within {MaxWidth} m");
     }
 }

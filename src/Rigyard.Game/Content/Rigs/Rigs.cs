@@ -17,69 +17,49 @@ public static class Rigs
     /// <summary>Widest a rig may be, mirrors excluded.</summary>
     public const float MaxWidth = RigSections.MaxWidth;
 
-    private static readonly Lazy<IReadOnlyList<RigDefinition>> Shipped = new(() => LoadFrom(ContentFolder.PathOf(Folder)));
+    /// <summary>The shipped rigs, and the reading of any folder or file of them.</summary>
+    internal static readonly RigFolder<RigDefinition> Files = new(Folder, first: 1, "the rigs", (json, file) => Checked(ContentReader.Read(json, file, Read)));
 
-    /// <summary>The seven rigs of the game, ordered by number (entry 0 is truck 1). Read once per process: content does not change while the game runs.</summary>
-    public static IReadOnlyList<RigDefinition> Load() => Shipped.Value;
+    /// <summary>The seven rigs of the game, ordered by number (entry 0 is truck 1). Read once per process.</summary>
+    public static IReadOnlyList<RigDefinition> Load() => Files.Shipped;
 
     /// <summary>Truck <paramref name="number"/>, 1 to 7.</summary>
-    public static RigDefinition Get(int number) =>
-        number >= 1 && number <= Load().Count ? Load()[number - 1]
-            : throw new ArgumentOutOfRangeException(nameof(number), number, $"There are trucks 1 to {Load().Count}.");
+    public static RigDefinition Get(int number) => Files.Get(number);
 
-    /// <summary>Reads every rig file of a folder; their numbers must run 1, 2, 3… without a gap.</summary>
-    public static IReadOnlyList<RigDefinition> LoadFrom(string folder) =>
-        ContentReader.ReadNumberedFolder(folder, Folder, file => Checked(ContentReader.ReadFile(file, Read)),
-            rig => rig.Id, rig => rig.File, first: 1, what: "the rigs");
-
-    /// <summary>Reads and checks one rig file's text; <paramref name="file"/> names it in errors.</summary>
-    public static RigDefinition Parse(string json, string file) => Checked(ContentReader.Read(json, file, Read));
-
-    /// <summary>The fields of one rig, and the readers of its parts for the rules checked once every field is known.</summary>
-    private readonly record struct Fields(RigDefinition Rig, ContentReader Root, ContentReader Chassis, ContentReader Cab,
-        ContentReader Wheels, ContentReader Drive, ContentReader Sound, ContentReader? Trailer);
+    /// <summary>One rig as read, and the readers of its parts for the rules checked once every field is known.</summary>
+    private readonly record struct Fields(RigDefinition Rig, RigBody Body, ContentReader? Trailer);
 
     private static Fields Read(ContentReader root)
     {
-        var cab = root.Object("cab");
-        var chassis = root.Object("chassis");
-        var wheels = root.Object("wheels");
-        var drive = root.Object("drivetrain");
-        var sound = root.Object("sound");
+        var body = RigSections.Body(root, firstId: 1, MaxLength);
         var trailer = root.OptionalObject("trailer");
-
+        var drive = body.Drive;
+        var sound = body.Sound;
         int gears = drive.Int("numberOfGears", 1, 40);
-        var rig = new RigDefinition
+        var drivetrain = new DrivetrainDefinition
         {
-            Id = root.Int("id", 1, 99),
-            Name = root.String("name"),
-            File = root.File,
-            Cab = RigSections.Cab(cab),
-            Chassis = RigSections.Chassis(chassis, MaxLength),
-            Wheels = RigSections.Wheels(wheels),
-            Drivetrain = new DrivetrainDefinition
-            {
-                MaxSpeed = drive.Float("maxSpeed", 5f, 200f),
-                NumberOfGears = gears,
-                GearShiftDelay = drive.Float("gearShiftDelay", 0f, 2f),
-                GearRatio = drive.Floats("gearRatio", gears, 0.01f, 20f),
-                MotorPower = drive.Float("motorPower", 1f, 1_000_000f),
-                BrakePower = drive.Float("brakePower", 0f, 10_000_000f),
-                MaxSteer = drive.Float("maxSteer", 1f, 60f),
-                MinSteer = drive.Float("minSteer", 0f, 60f),
-                SmokeSpeedLimit = drive.Float("smokeSpeedLimit", 0f, 200f),
-            },
-            Sound = new SoundDefinition
-            {
-                PitchMin = sound.Float("pitchMin", 0.05f, 16f),
-                PitchMax = sound.Float("pitchMax", 0.05f, 16f),
-                PitchMultiplier = sound.Float("pitchMultiplier", 0.05f, 4f),
-                CrashVelocity = sound.Float("crashVelocity", 0f, 100f),
-            },
+            MaxSpeed = drive.Float("maxSpeed", 5f, 200f),
+            NumberOfGears = gears,
+            GearShiftDelay = drive.Float("gearShiftDelay", 0f, 2f),
+            GearRatio = drive.Floats("gearRatio", gears, 0.01f, 20f),
+            MotorPower = drive.Float("motorPower", 1f, 1_000_000f),
+            BrakePower = drive.Float("brakePower", 0f, 10_000_000f),
+            MaxSteer = drive.Float("maxSteer", 1f, 60f),
+            MinSteer = drive.Float("minSteer", 0f, 60f),
+            SmokeSpeedLimit = drive.Float("smokeSpeedLimit", 0f, 200f),
+        };
+        var engineSound = new SoundDefinition
+        {
+            PitchMin = sound.Float("pitchMin", 0.05f, 16f),
+            PitchMax = sound.Float("pitchMax", 0.05f, 16f),
+            PitchMultiplier = sound.Float("pitchMultiplier", 0.05f, 4f),
+            CrashVelocity = sound.Float("crashVelocity", 0f, 100f),
+        };
+        var rig = new RigDefinition(body, drivetrain, engineSound)
+        {
             Trailer = trailer is { } t ? RigSections.Trailer(t, MaxLength) : null,
         };
-
-        return new Fields(rig, root, chassis, cab, wheels, drive, sound, trailer);
+        return new Fields(rig, body, trailer);
     }
 
     /// <summary>
@@ -88,15 +68,15 @@ public static class Rigs
     /// </summary>
     private static RigDefinition Checked(Fields fields)
     {
-        var (rig, _, chassis, cab, wheels, drive, sound, trailerReader) = fields;
+        var (rig, body, trailerReader) = fields;
         var c = rig.Chassis;
-        RigSections.CheckBody(rig, chassis, cab, wheels);
-        if (rig.Drivetrain.MinSteer > rig.Drivetrain.MaxSteer) throw drive.Error("minSteer", "must not exceed maxSteer");
-        if (rig.Sound.PitchMin > rig.Sound.PitchMax) throw sound.Error("pitchMin", "must not exceed pitchMax");
+        RigSections.CheckBody(body);
+        if (rig.Drivetrain.MinSteer > rig.Drivetrain.MaxSteer) throw body.Drive.Error("minSteer", "must not exceed maxSteer");
+        if (rig.Sound.PitchMin > rig.Sound.PitchMax) throw body.Sound.Error("pitchMin", "must not exceed pitchMax");
 
         if (rig.Trailer is { } trailer && trailerReader is { } t)
         {
-            if (c.FifthWheel <= c.FrontAxle || c.FifthWheel >= c.Length) throw chassis.Error("fifthWheel", "must lie on the chassis, behind frontAxle");
+            if (c.FifthWheel <= c.FrontAxle || c.FifthWheel >= c.Length) throw body.ChassisReader.Error("fifthWheel", "must lie on the chassis, behind frontAxle");
             if (rig.TrailerFront <= rig.Cab.Length + 0.2f) throw t.Error("kingpin", "puts the trailer's front against the cab; keep 0.2 m clear");
             float previous = trailer.Kingpin;
             for (int i = 0; i < trailer.Axles.Length; i++)

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Rigyard.Content;
 
@@ -7,31 +7,38 @@ namespace Rigyard.Content;
 /// to a finish line against the fuel gauge, with coins, one-shot pick-ups and refuelling bays on the way.
 /// The finish line lies across <see cref="Finish"/>'s heading, so the rig crosses it driving along that heading.
 /// </summary>
-public sealed class GarageRoute
+public sealed class GarageRoute : YardLayout
 {
-    /// <summary>0-based, as "LevelID" counts.</summary>
+    [SetsRequiredMembers]
+    internal GarageRoute(YardPlan plan, int index, GroundPose finish, float finishWidth, int finishAward, int fuel, float fuelInterval,
+        IReadOnlyList<RouteCoin> coins, IReadOnlyList<RouteAward> awards, IReadOnlyList<RouteRefuel> refuels) : base(plan)
+    {
+        Index = index;
+        Finish = finish;
+        FinishWidth = finishWidth;
+        FinishAward = finishAward;
+        Fuel = fuel;
+        FuelInterval = fuelInterval;
+        Coins = coins;
+        Awards = awards;
+        Refuels = refuels;
+    }
+
+    /// <summary>0-based, as "LevelID" counts: route N of the files is index N − 1.</summary>
     public required int Index { get; init; }
-    public required string Title { get; init; }
-    /// <summary>The file it came from, for messages.</summary>
-    public required string Source { get; init; }
-    /// <summary>Size of the ground (x across, z along), centred on the origin.</summary>
-    public required Vector2 Yard { get; init; }
-    public required GroundPose Start { get; init; }
+    /// <summary>The middle of the finish line, inside the yard, at least 20 m from the start.</summary>
     public required GroundPose Finish { get; init; }
-    /// <summary>Width of the finish line, metres.</summary>
+    /// <summary>Width of the finish line, metres, 4 to 60.</summary>
     public required float FinishWidth { get; init; }
-    /// <summary>Coins paid at the finish line.</summary>
+    /// <summary>Coins paid at the finish line, 0 to 1 000 000.</summary>
     public required int FinishAward { get; init; }
-    /// <summary>Fuel units in the tank at the start.</summary>
+    /// <summary>Fuel units in the tank at the start, 1 to 1000.</summary>
     public required int Fuel { get; init; }
-    /// <summary>Seconds of game time each fuel unit lasts.</summary>
+    /// <summary>Seconds of game time each fuel unit lasts, 0.01 to 10.</summary>
     public required float FuelInterval { get; init; }
     public required IReadOnlyList<RouteCoin> Coins { get; init; }
     public required IReadOnlyList<RouteAward> Awards { get; init; }
     public required IReadOnlyList<RouteRefuel> Refuels { get; init; }
-    public required IReadOnlyList<LayoutPiece> Obstacles { get; init; }
-    public required IReadOnlyList<LayoutPiece> Scenery { get; init; }
-    public YardLook Look { get; init; } = YardLook.Usual;
 
     /// <summary>The finish line's strip on the ground, 2 m deep along the heading.</summary>
     public Footprint FinishLine => new(Finish.Plan, Finish.Heading, FinishWidth / 2, 1f);

@@ -13,7 +13,8 @@ public static class GarageRoutes
     public const string Folder = "routes";
     public const int MinCount = 8;
 
-    private const float MinYard = 30f, MaxYard = 1000f;
+    /// <summary>Route numbers run 1 to this at the most.</summary>
+    private const int MaxCount = 99;
     /// <summary>A coin or pick-up this close to the start would pay before the rig has moved.</summary>
     private const float ClearOfStart = 6f;
 
@@ -50,19 +51,12 @@ public static class GarageRoutes
 
     private static GarageRoute Read(ContentReader root, int index)
     {
-        int number = root.Int("route", 1, 99);
-        if (number != index + 1) throw root.Error("route", $"says {number} but the file is that of route {index + 1}");
+        YardSections.Number(root, "route", MaxCount, index + 1);
         string title = root.String("title");
-
-        var yardReader = root.Object("yard");
-        var yard = new Vector2(yardReader.Float("width", MinYard, MaxYard), yardReader.Float("length", MinYard, MaxYard));
-
-        var start = LevelLayouts.ReadPose(root.Object("start"), yard);
+        var yard = YardSections.Ground(root);
+        var start = YardSections.Pose(root.Object("start"), yard);
         var finishReader = root.Object("finish");
-        var finish = new GroundPose(
-            finishReader.Float("x", -yard.X / 2, yard.X / 2),
-            finishReader.Float("z", -yard.Y / 2, yard.Y / 2),
-            finishReader.Float("heading", 0, -360, 360));
+        var finish = YardSections.Pose(finishReader, yard);
         float finishWidth = finishReader.Float("width", 4f, 60f);
         int finishAward = finishReader.Int("award", 0, 1_000_000);
 
@@ -90,37 +84,13 @@ public static class GarageRoutes
         var refuels = new List<RouteRefuel>();
         foreach (var item in root.Objects("refuel"))
         {
-            var pose = LevelLayouts.ReadPose(item, yard);
+            var pose = YardSections.Pose(item, yard);
             refuels.Add(new RouteRefuel(pose, item.Float("width", 3f, 40f), item.Float("length", 3f, 40f)));
         }
-
-        var obstacles = new List<LayoutPiece>();
-        foreach (var item in root.Objects("obstacles")) obstacles.Add(LevelLayouts.ReadPiece(item, obstacles: true));
-        var scenery = new List<LayoutPiece>();
-        foreach (var item in root.Objects("scenery")) scenery.Add(LevelLayouts.ReadPiece(item, obstacles: false));
-        var lookReader = root.OptionalObject("look");
-        var look = lookReader is null ? YardLook.Usual : LevelLayouts.ReadLook(lookReader.Value);
+        var plan = YardSections.Plan(root, title, yard, start);
 
         if (Vector2.Distance(start.Plan, finish.Plan) < 20f) throw finishReader.Error("x", "puts the finish line within 20 m of the start");
-        return new GarageRoute
-        {
-            Index = index,
-            Title = title,
-            Source = root.File,
-            Yard = yard,
-            Start = start,
-            Finish = finish,
-            FinishWidth = finishWidth,
-            FinishAward = finishAward,
-            Fuel = fuel,
-            FuelInterval = interval,
-            Coins = coins,
-            Awards = awards,
-            Refuels = refuels,
-            Obstacles = obstacles,
-            Scenery = scenery,
-            Look = look,
-        };
+        return new GarageRoute(plan, index, finish, finishWidth, finishAward, fuel, interval, coins, awards, refuels);
     }
 
     private static float InYard(ContentReader reader, string field, float size) => reader.Float(field, -size / 2, size / 2);
