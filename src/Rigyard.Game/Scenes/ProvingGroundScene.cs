@@ -253,7 +253,7 @@ public sealed class ProvingGroundHud : Behaviour
 
     protected override void OnFirstRun()
     {
-        truck = Game.FindWithTag(RigBuilder.PlayerTag)?.GetComponent<TruckController>();
+        truck = Game.FindWithTag(Tags.Player)?.GetComponent<TruckController>();
         rigName = Rigs.Get(Game.RunState<ProvingGroundState>().Rig).Name;
         if (readout != null) readout.Value = rigName;
     }

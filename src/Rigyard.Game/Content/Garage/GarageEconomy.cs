@@ -21,12 +21,17 @@ public sealed class GarageEconomy
     /// <summary>The shipped economy, read once for the whole process.</summary>
     public static GarageEconomy Shipped => ShippedEconomy.Value;
 
+    /// <summary>Coins each route costs, by index, 0 to 10 000 000 each.</summary>
     public required IReadOnlyList<int> RoutePrices { get; init; }
+    /// <summary>Coins each fleet truck costs, by index, 0 to 10 000 000 each.</summary>
     public required IReadOnlyList<int> TruckPrices { get; init; }
+    /// <summary>1 to <see cref="HighestPricedLevel"/> + 1.</summary>
     public required int MaxUpgradeLevel { get; init; }
-    /// <summary>Price of the step from level L to L + 1 at entry L.</summary>
+    /// <summary>Coins for the step from level L to L + 1 at entry L, 1 to 10 000 000 each.</summary>
     public required IReadOnlyList<int> EnginePrices { get; init; }
+    /// <summary>As <see cref="EnginePrices"/>, for top speed.</summary>
     public required IReadOnlyList<int> SpeedPrices { get; init; }
+    /// <summary>As <see cref="EnginePrices"/>, for the fuel tank.</summary>
     public required IReadOnlyList<int> FuelPrices { get; init; }
     public required IReadOnlyList<PaintColour> Paints { get; init; }
 

@@ -10,6 +10,8 @@ public readonly record struct BayMargin(float Along, float Across)
     /// <summary>The margin of every bay from the reversing levels on.</summary>
     public static readonly BayMargin Usual = new(0.75f, 0.6f);
 
+    /// <summary>The range of <see cref="Along"/>, metres.</summary>
     public const float MinAlong = 0.5f, MaxAlong = 2.5f;
+    /// <summary>The range of <see cref="Across"/>, metres.</summary>
     public const float MinAcross = 0.4f, MaxAcross = 1.0f;
 }

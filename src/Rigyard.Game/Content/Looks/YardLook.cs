@@ -5,6 +5,7 @@ namespace Rigyard.Content;
 /// <summary>
 /// How a level's yard is dressed: the paving, the colours of its buildings and fences, the daylight, the hour
 /// and the weather. It changes no piece's place or size. Two layouts with equal looks share their materials.
+/// Colours are red, green and blue, each 0 to 1 (written #RRGGBB in a file); every field may be left out.
 /// </summary>
 public readonly record struct YardLook(YardSurface Surface, Vector3 Walls, Vector3 Roofs, Vector3 Fence, YardSky Sky,
     YardHour Hour = YardHour.Day, YardWeather Weather = YardWeather.Dry)

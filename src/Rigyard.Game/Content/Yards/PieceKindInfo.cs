@@ -1,6 +1,6 @@
 namespace Rigyard.Content;
 
-/// <summary>The name each kind has in level files, whether it strikes, and its usual size.</summary>
+/// <summary>The name each kind has in level files, whether it strikes, and its usual size in metres (0: the file must give it).</summary>
 public sealed record PieceKindInfo(PieceKind Kind, string Name, bool IsObstacle, float Width, float Length, float Height)
 {
     /// <summary>A size of 0 must be given in the file (walls, kerbs and lines have no usual length).</summary>
