@@ -1,6 +1,6 @@
 using Rigyard.Content;
 
-namespace Rigyard.Tests;
+namespace Rigyard.Tests.Content;
 
 /// <summary>Every kind of content file goes through the one reader and answers alike.</summary>
 public class ContentReadingTests

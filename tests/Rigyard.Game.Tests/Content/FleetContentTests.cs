@@ -1,6 +1,6 @@
 using Rigyard.Content;
 
-namespace Rigyard.Tests.Truck;
+namespace Rigyard.Tests.Content;
 
 public class FleetContentTests
 {

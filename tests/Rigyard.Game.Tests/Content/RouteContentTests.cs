@@ -1,6 +1,6 @@
 using Rigyard.Content;
 
-namespace Rigyard.Tests.Garage;
+namespace Rigyard.Tests.Content;
 
 /// <summary>The shipped routes and prices, and the errors a broken route or price file gives.</summary>
 public class RouteContentTests

@@ -1,6 +1,6 @@
 using Rigyard.Content;
 
-namespace Rigyard.Tests.Parking;
+namespace Rigyard.Tests.Content;
 
 public class LevelLayoutReadingTests
 {

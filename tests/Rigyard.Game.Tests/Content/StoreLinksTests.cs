@@ -1,6 +1,6 @@
 using Rigyard.Content;
 
-namespace Rigyard.Tests.Flow;
+namespace Rigyard.Tests.Content;
 
 public class StoreLinksTests
 {
