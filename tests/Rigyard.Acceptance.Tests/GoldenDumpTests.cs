@@ -16,14 +16,7 @@ namespace Rigyard.Acceptance;
 public class GoldenDumpTests
 {
     /// <summary>Level 1 with rig 1: straight into the bay, held there until the level is won.</summary>
-    private const string WinLevelOne = """
-        waitscene MainLevel
-        waitfor Help/Panel/Close
-        +2 click Help/Panel/Close
-        +5 hold UpArrow 15.95s
-        +15.95s hold Space 3s
-        +4s quit
-        """;
+    private const string WinLevelOne = LevelDrives.ParkLevelOne + "\n+4s quit";
 
     /// <summary>Forwards, a right turn, a stop, then backwards with a left turn, quitting while the rig still moves.</summary>
     private const string TurnAndReverse = """

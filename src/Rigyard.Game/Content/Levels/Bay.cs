@@ -7,9 +7,9 @@ namespace Rigyard.Content;
 /// </summary>
 public readonly record struct Bay(BayMargin Margin)
 {
-    public const float RigMinLength = 15.5f;
-    public const float RigMaxLength = 17.0f;
-    public const float RigMaxWidth = 2.6f;
+    public const float RigMinLength = Rigs.MinLength;
+    public const float RigMaxLength = Rigs.MaxLength;
+    public const float RigMaxWidth = Rigs.MaxWidth;
     /// <summary>Half the width of the narrowest body a rig presents to the corner sensors (its cab).</summary>
     public const float RigMinHalfWidth = 1.2f;
 
