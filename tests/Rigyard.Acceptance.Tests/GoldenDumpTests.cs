@@ -1,11 +1,14 @@
 using System.Runtime.CompilerServices;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Rigyard.Acceptance;
 
 /// <summary>
 /// Scripted drives of levels 1, 8 and 20, run through the real executable, end in state dumps that must match
-/// the references in GoldenDumps/ byte for byte: the rig's pose and speed, the clock, the store (results, strikes)
-/// and the log. A change that should not alter how the game plays (moving code, renaming, tidying content
+/// the references in GoldenDumps/ byte for byte: the scene, the clock, the screen, the store (results, strikes),
+/// the rig's pose and speed and the log; the renderer's counters are left out (<see cref="PlayState"/>). A change that should not alter how the game plays (moving code, renaming, tidying content
 /// reading) keeps them equal; one that alters it shows here first.
 /// Headless runs have a fixed frame time and no other source of chance, so two runs of one build are identical;
 /// nothing is rounded. Only the data folder, which the log names, is written as "&lt;data&gt;".
@@ -52,7 +55,7 @@ public class GoldenDumpTests
             "--data-dir", run.DataDir, "--dump-state", dumpFile);
         Assert.True(result.ExitCode == 0, result.Output);
 
-        string dump = File.ReadAllText(dumpFile).Replace(run.DataDir, "<data>", StringComparison.Ordinal);
+        string dump = PlayState(File.ReadAllText(dumpFile).Replace(run.DataDir, "<data>", StringComparison.Ordinal));
         string name = $"level{level:00}-rig{rig}.json";
         if (Environment.GetEnvironmentVariable("RIGYARD_REFRESH_DUMPS") == "1")
         {
@@ -60,6 +63,17 @@ public class GoldenDumpTests
             return;
         }
         Assert.Equal(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "GoldenDumps", name)), dump);
+    }
+
+    /// <summary>
+    /// The dump without its renderer counters, which a headless run leaves at 0 and which grow fields as the
+    /// renderer's reporting does: what is compared is how the game played.
+    /// </summary>
+    private static string PlayState(string dump)
+    {
+        var state = JsonNode.Parse(dump)!.AsObject();
+        state.Remove("render");
+        return state.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n";
     }
 
     private static string Text(int number) => number.ToString(System.Globalization.CultureInfo.InvariantCulture);
