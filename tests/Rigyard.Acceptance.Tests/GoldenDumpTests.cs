@@ -8,8 +8,9 @@ namespace Rigyard.Acceptance;
 /// <summary>
 /// Scripted drives of levels 1, 8 and 20, run through the real executable, end in state dumps that must match
 /// the references in GoldenDumps/ byte for byte: the scene, the clock, the screen, the store (results, strikes),
-/// the rig's pose and speed and the log; the renderer's counters are left out (<see cref="PlayState"/>). A change that should not alter how the game plays (moving code, renaming, tidying content
-/// reading) keeps them equal; one that alters it shows here first.
+/// the rig's pose and speed and the log; the renderer's counters are left out (<see cref="PlayState"/>). A change
+/// that should not alter how the game plays (moving code, renaming, tidying content reading) keeps them equal;
+/// one that alters it shows here first.
 /// Headless runs have a fixed frame time and no other source of chance, so two runs of one build are identical;
 /// nothing is rounded. Only the data folder, which the log names, is written as "&lt;data&gt;".
 /// When a change is meant to alter play (handling, a layout, a new log line), refresh the references with
