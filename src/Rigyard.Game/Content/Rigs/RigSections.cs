@@ -1,9 +1,9 @@
 namespace Rigyard.Content;
 
 /// <summary>
-/// Reads the sections every rig file shares, career rig or garage truck alike: the cab, the chassis, the
-/// wheels and the trailer. Each checks its own ranges; rules that tie sections together stay with the list
-/// that reads the file.
+/// Reads what rig files share, career rig or garage truck alike: the number, name, cab, chassis and wheels
+/// (<see cref="Body"/>), and the trailer a career rig may have. Each checks its own ranges; rules that tie
+/// sections together stay with the list that reads the file, but for <see cref="CheckBody"/>, which both apply.
 /// </summary>
 internal static class RigSections
 {
