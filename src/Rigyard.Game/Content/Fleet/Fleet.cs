@@ -48,12 +48,7 @@ public static class Fleet
             GearShiftDelay = drive.Float("gearShiftDelay", 0f, 2f),
             NextGearSpeed = drive.Float("nextGearSpeed", 5f, 1000f),
         };
-        var engineSound = new VehicleSoundDefinition
-        {
-            PitchMin = sound.Float("pitchMin", 0.05f, 16f),
-            PitchMax = sound.Float("pitchMax", 0.05f, 16f),
-            PitchMultiplier = sound.Float("pitchMultiplier", 0.05f, 4f),
-        };
+        var engineSound = RigSections.EngineSound(sound);
         var aids = new SuspensionDefinition
         {
             NaturalFrequency = suspension.Float("naturalFrequency", 1f, 50f),
@@ -74,7 +69,7 @@ public static class Fleet
     {
         var (truck, body, upgrades) = fields;
         RigSections.CheckBody(body);
-        if (truck.Sound.PitchMin > truck.Sound.PitchMax) throw body.Sound.Error("pitchMin", "must not exceed pitchMax");
+        RigSections.CheckEngineSound(body, truck.Sound);
         if (truck.Chassis.Length < MinLength)
             throw body.ChassisReader.Error("length", $"must be {MinLength} to {MaxLength} m for a fleet truck, not {Show(truck.Chassis.Length)}");
         CheckTable(upgrades, "enginePower", truck.Upgrades.EnginePower, truck.Drivetrain.EnginePower, "drivetrain.enginePower");

@@ -9,7 +9,7 @@ namespace Rigyard.Content;
 public sealed record VehicleDefinition : RigDesign
 {
     [SetsRequiredMembers]
-    internal VehicleDefinition(RigBody body, VehicleDrivetrainDefinition drivetrain, VehicleSoundDefinition sound,
+    internal VehicleDefinition(RigBody body, VehicleDrivetrainDefinition drivetrain, EngineSoundDefinition sound,
         SuspensionDefinition suspension, UpgradeTable upgrades) : base(body)
     {
         Drivetrain = drivetrain;
@@ -19,7 +19,7 @@ public sealed record VehicleDefinition : RigDesign
     }
 
     public required VehicleDrivetrainDefinition Drivetrain { get; init; }
-    public required VehicleSoundDefinition Sound { get; init; }
+    public required EngineSoundDefinition Sound { get; init; }
     public required SuspensionDefinition Suspension { get; init; }
     public required UpgradeTable Upgrades { get; init; }
 }

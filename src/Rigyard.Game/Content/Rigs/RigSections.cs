@@ -2,7 +2,7 @@ namespace Rigyard.Content;
 
 /// <summary>
 /// Reads what rig files share, career rig or garage truck alike: the number, name, cab, chassis and wheels
-/// (<see cref="Body"/>), and the trailer a career rig may have. Each checks its own ranges; rules that tie
+/// (<see cref="Body"/>), the engine's pitch, and the trailer a career rig may have. Each checks its own ranges; rules that tie
 /// sections together stay with the list that reads the file, but for <see cref="CheckBody"/>, which both apply.
 /// </summary>
 internal static class RigSections
@@ -24,6 +24,14 @@ internal static class RigSections
         return new RigBody(root.Int("id", firstId, 99), root.String("name"), root.File, Cab(cab), Chassis(chassis, maxLength), Wheels(wheels),
             cab, chassis, wheels, drive, sound);
     }
+
+    /// <summary>The engine's pitch from a rig file's "sound" section.</summary>
+    public static EngineSoundDefinition EngineSound(ContentReader sound) => new()
+    {
+        PitchMin = sound.Float("pitchMin", 0.05f, 16f),
+        PitchMax = sound.Float("pitchMax", 0.05f, 16f),
+        PitchMultiplier = sound.Float("pitchMultiplier", 0.05f, 4f),
+    };
 
     private static CabDefinition Cab(ContentReader cab) => new()
     {
@@ -78,6 +86,11 @@ internal static class RigSections
         Mass = t.Float("mass", 500f, 40000f),
         CentreOfMass = t.Vector("centreOfMass"),
     };
+
+    public static void CheckEngineSound(RigBody body, EngineSoundDefinition sound)
+    {
+        if (sound.PitchMin > sound.PitchMax) throw body.Sound.Error("pitchMin", "must not exceed pitchMax");
+    }
 
     /// <summary>The chassis rules of a rig without its trailer: axles in order, cab ahead of the driven axle, tyres within the width.</summary>
     public static void CheckBody(RigBody body)

@@ -48,13 +48,7 @@ public static class Rigs
             MinSteer = drive.Float("minSteer", 0f, 60f),
             SmokeSpeedLimit = drive.Float("smokeSpeedLimit", 0f, 200f),
         };
-        var engineSound = new SoundDefinition
-        {
-            PitchMin = sound.Float("pitchMin", 0.05f, 16f),
-            PitchMax = sound.Float("pitchMax", 0.05f, 16f),
-            PitchMultiplier = sound.Float("pitchMultiplier", 0.05f, 4f),
-            CrashVelocity = sound.Float("crashVelocity", 0f, 100f),
-        };
+        var engineSound = new SoundDefinition(RigSections.EngineSound(sound), sound.Float("crashVelocity", 0f, 100f));
         var rig = new RigDefinition(body, drivetrain, engineSound)
         {
             Trailer = trailer is { } t ? RigSections.Trailer(t, MaxLength) : null,
@@ -72,7 +66,7 @@ public static class Rigs
         var c = rig.Chassis;
         RigSections.CheckBody(body);
         if (rig.Drivetrain.MinSteer > rig.Drivetrain.MaxSteer) throw body.Drive.Error("minSteer", "must not exceed maxSteer");
-        if (rig.Sound.PitchMin > rig.Sound.PitchMax) throw body.Sound.Error("pitchMin", "must not exceed pitchMax");
+        RigSections.CheckEngineSound(body, rig.Sound);
 
         if (rig.Trailer is { } trailer && trailerReader is { } t)
         {

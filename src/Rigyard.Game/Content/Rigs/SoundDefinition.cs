@@ -1,14 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Rigyard.Content;
 
-/// <summary>The values <see cref="Truck.TruckAudio"/> takes from a career rig (section "sound"). Pitches are playback rates: 1 plays the clip as made.</summary>
-public sealed record SoundDefinition
+/// <summary>The values <see cref="Truck.TruckAudio"/> takes from a career rig (section "sound"): the engine's pitch and the crash.</summary>
+public sealed record SoundDefinition : EngineSoundDefinition
 {
-    /// <summary>Engine pitch at 0 revs, 0.05 to 16, at most <see cref="PitchMax"/>.</summary>
-    public required float PitchMin { get; init; }
-    /// <summary>Engine pitch at full revs and its ceiling, 0.05 to 16.</summary>
-    public required float PitchMax { get; init; }
-    /// <summary>Final factor on the engine pitch, 0.05 to 4.</summary>
-    public required float PitchMultiplier { get; init; }
+    [SetsRequiredMembers]
+    internal SoundDefinition(EngineSoundDefinition engine, float crashVelocity) : base(engine) => CrashVelocity = crashVelocity;
+
     /// <summary>Impact speed, metres per second, 0 to 100, above which the crash sound plays.</summary>
     public required float CrashVelocity { get; init; }
 }

@@ -1,7 +1,10 @@
 namespace Rigyard.Content;
 
-/// <summary>The values <see cref="Truck.VehicleAudio2017"/> takes from a garage truck (section "sound"). Pitches are playback rates: 1 plays the clip as made.</summary>
-public sealed record VehicleSoundDefinition
+/// <summary>
+/// The engine sound's pitch as a rig file's "sound" section gives it, for <see cref="Truck.TruckAudio"/> and
+/// <see cref="Truck.VehicleAudio2017"/> alike. Pitches are playback rates: 1 plays the clip as made.
+/// </summary>
+public record EngineSoundDefinition
 {
     /// <summary>Engine pitch at 0 revs, 0.05 to 16, at most <see cref="PitchMax"/>.</summary>
     public required float PitchMin { get; init; }
