@@ -9,11 +9,18 @@ namespace Rigyard.Tests.Parking;
 /// Every level can be won from its real start with every rig: the autopilot plans a way from the start marker
 /// into the bay and drives it through the player's controls in the real physics, and the level is won with no
 /// strike, within a game-time limit set by the path (three times the time the path takes at the driver's
-/// speeds, and 30 s more). One class per level, so that the levels run side by side.
+/// speeds, and 30 s more), and the park earns three stars as the game scores it at the win. One class per
+/// level, so that the levels run side by side.
 /// </summary>
 public abstract class AutopilotParksTests(int level, ITestOutputHelper output)
 {
     private const float Frame = LevelOnShow.Frame;
+
+    /// <summary>
+    /// The drive that still parks short of three stars, held to two so that it cannot slip further: on level
+    /// 20 with rig 7 the search finds no way onto the bay's centre and settles for a park half a metre short.
+    /// </summary>
+    private static readonly HashSet<(int Level, int Rig)> ShortOfThreeStars = [(20, 7)];
 
     public static TheoryData<int> EveryRig()
     {
@@ -47,7 +54,14 @@ public abstract class AutopilotParksTests(int level, ITestOutputHelper output)
         Assert.False(driver.GaveUp, $"{where}: the autopilot gave up: {string.Join(" / ", game.Log.Recent.Where(l => l.Contains("Autopilot", StringComparison.Ordinal)))}");
         Assert.True(game.Store.GetInt(Keys.Health) == 3, $"{where}: struck something");
         Assert.True(zone.Won, $"{where}: not won within {limit:0} s (flags t0 {zone.t0} t1 {zone.t1} t2 {zone.t2} t3 {zone.t3} front {zone.tFront} back {zone.tBack})");
-        output.WriteLine($"autopilot level {level} rig {rig}: won in {seconds:0.0} s, {driver.Path!.DirectionChanges} changes of direction, {driver.Path.Length:0} m, {driver.Plans} plans, slowest plan {driver.SlowestPlanMilliseconds:0} ms, worst {driver.Tracker!.WorstLateralError:0.00} m off the path");
+        // The park as the game scored it at the win, the figures the win screen shows.
+        var park = ResultStore.Last(game.Store, level);
+        Assert.True(park.HasValue, $"{where}: no result recorded at the win");
+        var result = park.Value;
+        output.WriteLine($"autopilot level {level} rig {rig}: won in {seconds:0.0} s, {driver.Path!.DirectionChanges} changes of direction, {driver.Path.Length:0} m, {driver.Plans} plans, slowest plan {driver.SlowestPlanMilliseconds:0} ms, worst {driver.Tracker!.WorstLateralError:0.00} m off the path, " +
+            $"parked {result.OffsetCm:0} cm off centre and {result.HeadingErrorDegrees:0.0}° off straight: {result.Stars} stars");
+        int stars = ShortOfThreeStars.Contains((level, rig)) ? 2 : 3;
+        Assert.True(result.Stars >= stars, $"{where}: parked {result.OffsetCm:0.0} cm off the bay's centre and {result.HeadingErrorDegrees:0.00}° off straight: {result.Stars} stars, not {stars}");
     }
 
     /// <summary>The time the path takes at the driver's top speeds, with a few seconds for every stop.</summary>

@@ -37,6 +37,8 @@ public sealed class PathTracker
     public const float CreepSpeed = 0.3f;
     /// <summary>A stop counts as reached this close to it along the path, metres.</summary>
     public const float StopReach = 0.12f;
+    /// <summary>The park at the path's end counts as reached this close to it, metres: the hand brake stops a creeping rig within a few centimetres, and the end is the bay's centre.</summary>
+    public const float ParkReach = 0.04f;
     /// <summary>Below this speed for <see cref="StillSeconds"/> the rig stands still.</summary>
     public const float StillSpeed = 0.06f;
     public const float StillSeconds = 0.35f;
@@ -60,8 +62,8 @@ public sealed class PathTracker
     private const float ForwardOmega = 0.55f, ForwardDamping = 0.85f;
     private const float ReverseOmega = 0.45f, ReverseDamping = 0.9f;
     private const float TrailerOmega = 0.28f, TrailerDamping = 0.9f;
-    /// <summary>Steering per radian of hitch error, backing a trailer.</summary>
-    private const float HitchGain = 2.2f;
+    /// <summary>Steering per radian of hitch error, backing a trailer: firm enough that the hitch straightens with the path's into the bay (at 2.2 it lagged by up to 1.6° at the stop).</summary>
+    private const float HitchGain = 3.2f;
     // Throttle from the speed error, with an integral that carries the rig's rolling resistance.
     private const float SpeedGain = 0.9f, SpeedIntegralGain = 0.5f, IntegralLimit = 0.8f;
 
@@ -148,7 +150,7 @@ public sealed class PathTracker
         float delta = Steering(rig, direction);
         if (Status == TrackingStatus.OffPath) return DriveCommand.Hold;
 
-        if (Remaining <= StopReach)
+        if (Remaining <= Reach)
         {
             Status = stretch == stretches.Count - 1 ? TrackingStatus.Parked : TrackingStatus.Stopping;
             stillFor = 0;
@@ -269,9 +271,11 @@ public sealed class PathTracker
                 top = MathF.Min(top, direction > 0 ? NearSpeed : ReverseSpeed * 0.8f);
                 break;
             }
-        float stopping = MathF.Sqrt(2 * StopDeceleration * MathF.Max(0, Remaining - StopReach));
+        float stopping = MathF.Sqrt(2 * StopDeceleration * MathF.Max(0, Remaining - Reach));
         return MathF.Max(MathF.Min(top, stopping), MathF.Min(top, CreepSpeed));
     }
+
+    private float Reach => stretch == stretches.Count - 1 ? ParkReach : StopReach;
 
     private void NextStretch()
     {

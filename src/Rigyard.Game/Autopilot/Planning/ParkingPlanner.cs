@@ -12,7 +12,8 @@ namespace Rigyard.Autopilot;
 /// driving forward, few changes of direction and calm steering; the remaining distance around the pieces
 /// (<see cref="GoalDistances"/>, for both axles) leads the way. From the states near the bay a closed-loop run
 /// along the bay's centre line (<see cref="BayShot"/>) tries to finish the job, and the first that ends with
-/// all six sensors reporting the rig is the path.
+/// the rig on the bay's centre and straight, all six sensors reporting it, is the path — squared up on the
+/// way in when that is what it takes. Failing that, the first that merely parks the rig is.
 /// </para>
 /// </summary>
 public static class ParkingPlanner
@@ -54,6 +55,11 @@ public static class ParkingPlanner
     /// <summary>The last moves are tried once per coarse cell of this size, metres, and of heading and hitch.</summary>
     private const float ShotCell = 2f;
     private const int ShotHeadingBins = 36;
+    /// <summary>
+    /// Expansions the search goes on for after finding a path that parks the rig short of the bay's centre or
+    /// not quite straight, looking for one that parks it centred, before it settles for the first.
+    /// </summary>
+    private const int CentringPatience = 3000;
     /// <summary>Marks a coarse cell's key as one pulled forward from, beside the keys of runs in either direction.</summary>
     private const long PullTag = 3L << 48;
 
@@ -115,6 +121,10 @@ public static class ParkingPlanner
         /// <summary>Coarse cells (and directions) the last moves have been tried from.</summary>
         private readonly HashSet<long> triedFrom = new();
         private readonly List<PathPose> shotPoses = new();
+        private int expansions;
+        /// <summary>The first path found that parks the rig short of centred, and the expansion it came at.</summary>
+        private PlannedPath? parked;
+        private int parkedAt;
 
         public Search(RigModel rig, YardObstacles obstacles, BaySensors bay, RigState goal,
             GoalDistances toTractorGoal, GoalDistances? toTrailerGoal, float margin)
@@ -135,13 +145,12 @@ public static class ParkingPlanner
         {
             nodes.Add(new Node { State = start, Parent = -1 });
             open.Enqueue(0, Heuristic(start));
-            int expansions = 0;
-            while (open.TryDequeue(out int index, out _) && expansions < budget)
+            while (open.TryDequeue(out int index, out _) && expansions < budget && (parked == null || expansions < parkedAt + CentringPatience))
             {
                 var node = nodes[index];
                 if (best.TryGetValue(Key(node.State, node.Direction), out float g) && g < node.G) continue;
                 expansions++;
-                if (TryShot(node, expansions)) return Build(index);
+                if (TryShot(index, node)) return Build(index);
                 foreach (int direction in (ReadOnlySpan<int>)[1, -1])
                 {
                     bool switching = node.Direction != 0 && direction != node.Direction;
@@ -149,7 +158,7 @@ public static class ParkingPlanner
                     foreach (float steer in steers) Expand(index, node, direction, steer, switching);
                 }
             }
-            return null;
+            return parked;
         }
 
         private void Expand(int parent, in Node node, int direction, float steer, bool switching)
@@ -177,7 +186,8 @@ public static class ParkingPlanner
             open.Enqueue(nodes.Count - 1, g + HeuristicWeight * h);
         }
 
-        private bool TryShot(in Node node, int expansions)
+        /// <summary>Whether a last move from the node parks the rig centred and straight; a mere park is kept to fall back on.</summary>
+        private bool TryShot(int index, in Node node)
         {
             bool near = Vector2.Distance(node.State.Axle, goal.Axle) < ShotRange;
             if (!near && expansions % ShotEvery != 0) return false;
@@ -186,18 +196,18 @@ public static class ParkingPlanner
             foreach (int direction in (ReadOnlySpan<int>)[1, -1])
             {
                 if (node.Direction != 0 && direction != node.Direction && node.Run < MinSegment) continue;
-                if (Shoot(node.State, direction, node.Direction == direction ? node.Steer : 0)) return true;
+                if (Shoot(index, node.State, direction, node.Direction == direction ? node.Steer : 0)) return true;
             }
             // The classic way to back into a bay: pull forward past it, straight or swinging the nose away,
             // stop, and reverse in.
             if (!near || node.Direction < 0 && node.Run < MinSegment || !triedFrom.Add(CoarseKey(node.State) | PullTag)) return false;
             foreach (float swing in (ReadOnlySpan<float>)[0f, 0.5f, -0.5f])
-                if (PullForwardAndReverse(node.State, swing * rig.MaxSteer)) return true;
+                if (PullForwardAndReverse(index, node.State, swing * rig.MaxSteer)) return true;
             return false;
         }
 
         /// <summary>Pulls forward at <paramref name="steer"/>, trying every few arcs to reverse into the bay from there.</summary>
-        private bool PullForwardAndReverse(RigState s, float steer)
+        private bool PullForwardAndReverse(int index, RigState s, float steer)
         {
             pullPoses.Clear();
             for (float run = 0; run < PullForwardMax;)
@@ -210,18 +220,31 @@ public static class ParkingPlanner
                 }
                 run += ArcLength;
                 if (run < MinSegment || (int)(run / ArcLength) % PullForwardStride != 0) continue;
-                if (Shoot(s, -1, 0)) return true;
+                if (Shoot(index, s, -1, 0)) return true;
             }
             return false;
         }
 
-        private bool Shoot(RigState from, int direction, float steer)
+        private bool Shoot(int index, RigState from, int direction, float steer)
         {
             // Runs from states in one coarse cell would only repeat one another.
             if (!triedFrom.Add(CoarseKey(from) | (long)(direction + 1) << 48)) return false;
             float limit = direction > 0 ? ForwardHitchLimit : reverseHitchLimit;
             if (rig.HasTrailer && MathF.Abs(from.Hitch) > limit) return false;
-            return shot.TryRun(from, direction, steer, rig.HasTrailer ? limit : float.PositiveInfinity, shotPoses);
+            float hitchLimit = rig.HasTrailer ? limit : float.PositiveInfinity;
+            float outHitchLimit = rig.HasTrailer ? (direction > 0 ? reverseHitchLimit : ForwardHitchLimit) : float.PositiveInfinity;
+            var end = shot.TryRun(from, direction, steer, hitchLimit, shotPoses);
+            if (end != ShotEnd.Parked) return end == ShotEnd.Centred;
+            if (parked == null)
+            {
+                parked = Build(index);
+                parkedAt = expansions;
+            }
+            // Short of the bay, the rig can square up and come in centred.
+            shotPoses.RemoveRange(shot.Threshold + 1, shotPoses.Count - shot.Threshold - 1);
+            if (shot.Straighten(shotPoses[^1].State, direction, hitchLimit, outHitchLimit, shotPoses)) return true;
+            shotPoses.Clear();
+            return false;
         }
 
         /// <summary>The tree's way from the start to <paramref name="last"/>, resampled, then the shot into the bay.</summary>
