@@ -50,31 +50,33 @@ public class WindowTests
         Assert.Contains("A 1280×720 window does not fit the 900×506 screen; it opens at 900×506", File.ReadAllText(Path.Combine(run.DataDir, "rigyard.log")));
     }
 
-    [DisplayFact]
-    public void A_parked_rig_s_level_frame_takes_at_most_60_draws_and_no_shadow_pass() => LevelFrame(20, driving: false);
-
-    [DisplayFact]
-    public void A_moving_rig_s_level_frame_takes_at_most_60_draws_and_draws_its_shadow_anew() => LevelFrame(8, driving: true);
-
     /// <summary>
-    /// Lit lamps (shafts, hazes, flares, spot lights) and the puddles' mirror image stay within the cap too. The
-    /// mirror image is drawn every other frame; the 240th is one of them.
+    /// Every frame of a level stays within the cap, whichever extra views it carries: the mirror insets (each on
+    /// every other frame, taking turns), the puddles' mirror image (wet yards, every other frame) and the sun's
+    /// shadow map (only when something moved). So the cap is checked over a run of frames in steady state.
     /// </summary>
     [DisplayTheory]
-    [InlineData(6, false, false)]  // wet by day: the mirror image
-    [InlineData(19, false, true)]  // the rainy night: rain, lightning, mirror and lamps
-    [InlineData(19, true, false)]  // rainy dusk with the rig driving through it
-    public void A_level_frame_at_night_or_in_the_wet_takes_at_most_60_draws(int level, bool driving, bool night) =>
-        LevelFrame(level, driving, night);
-
-    private static void LevelFrame(int level, bool driving, bool night = false)
+    [InlineData(20, false, false, true)]   // parked by day: the shadow map of an earlier frame holds
+    [InlineData(20, false, false, false)]
+    [InlineData(8, true, false, true)]     // driving by day: a new shadow every frame
+    [InlineData(8, true, false, false)]
+    [InlineData(20, false, true, true)]    // night: lamps, shafts, flares, headlights
+    [InlineData(6, false, false, true)]    // wet by day: the mirror image
+    [InlineData(17, false, false, true)]   // wet at dusk, lamps lit: the mirror image and the lamps
+    [InlineData(19, false, true, true)]    // the rainy night: rain, lightning, mirror and lamps
+    [InlineData(19, true, false, true)]    // rainy dusk with the rig driving through it
+    public void Every_level_frame_takes_at_most_60_draws_with_the_mirrors_on_or_off(int level, bool driving, bool night, bool mirrors)
     {
         using var run = new Harness();
         run.Store.SetInt(Keys.CurrentLevel, level);
         if (night) run.Store.SetInt(Keys.NightMode, 3);
+        run.Store.SetYes(OwnKeys.Mirrors, mirrors);
+        // The suite's windows share one virtual screen and take its focus from each other: a paused level would
+        // stop its rig.
+        run.Store.SetYes(OwnKeys.PauseOnFocusLoss, false);
         run.Store.Flush();
         string dump = Path.Combine(run.DataDir, "state.json");
-        var args = new List<string> { "--scene", SceneNames.MainLevel, "--frames", "240", "--dump-state", dump, "--data-dir", run.DataDir };
+        var args = new List<string> { "--scene", SceneNames.MainLevel, "--frames", "248", "--dump-state", dump, "--data-dir", run.DataDir };
         if (driving)
         {
             string script = Path.Combine(run.DataDir, "drive.txt");
@@ -85,14 +87,18 @@ public class WindowTests
 
         Assert.True(result.ExitCode == 0, result.Output);
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
-        var render = state.RootElement.GetProperty("render");
-        int draws = render.GetProperty("drawCalls").GetInt32(), shadowDraws = render.GetProperty("shadowDrawCalls").GetInt32();
-        Assert.InRange(draws + shadowDraws, 1, 60);
-        // A wet yard's frame counts its mirror image: the main view and the reflection's camera.
-        if (level is 6 or 17 or 19) Assert.Equal(2, render.GetProperty("cameras").GetInt32());
-        // At rest, the shadow map of an earlier frame still holds; a moving rig casts a new shadow every frame.
-        if (driving) Assert.True(shadowDraws > 0, "the moving rig's frame drew no shadow map");
-        else Assert.Equal(0, shadowDraws);
+        var frames = state.RootElement.GetProperty("render").GetProperty("recentFrames").EnumerateArray().TakeLast(8)
+            .Select(f => (Draws: f.GetProperty("drawCalls").GetInt32(), Shadow: f.GetProperty("shadowDrawCalls").GetInt32(), Cameras: f.GetProperty("cameras").GetInt32()))
+            .ToList();
+        Assert.Equal(8, frames.Count);
+        foreach (var frame in frames) Assert.InRange(frame.Draws + frame.Shadow, 1, 60);
+        // The run holds every kind of frame: the views into textures draw on alternate frames.
+        int views = (mirrors ? 1 : 0) + (level is 6 or 17 or 19 ? 1 : 0);
+        Assert.Equal(views, frames.Max(f => f.Cameras) - 1);
+        // At rest, the shadow map of an earlier frame still holds; a moving rig casts new shadows, so its run holds
+        // frames that draw the map (how many depends on how far the rig got in the window's own frame times).
+        if (driving) Assert.Contains(frames, f => f.Shadow > 0);
+        else Assert.All(frames, f => Assert.Equal(0, f.Shadow));
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public sealed partial class DesktopRenderer
     private readonly PixelRect[] lightAreas = new PixelRect[LitShader.MaxLights];
     private readonly bool[] lightAreaKnown = new bool[LitShader.MaxLights];
     private PixelRect reachArea;
+    /// <summary>Whether the camera being drawn shows the point and spot lights; a cheap view takes none.</summary>
+    private bool lampsInView;
     private bool reachAreaKnown;
 
     /// <summary>
@@ -33,24 +35,38 @@ public sealed partial class DesktopRenderer
     /// The camera's visible batches and renderers as solid draws near to far, copies of one mesh and material
     /// gathered into one instanced draw; transparent ones go to their own list.
     /// </summary>
-    private void GatherOpaque(Vector3 eye)
+    private void GatherOpaque(Vector3 eye, bool cheap)
     {
         opaque.Clear();
         transparent.Clear();
         opaqueGroups.Clear();
         foreach (var batch in visibleBatches)
-            opaque.Add(new OpaqueDraw(DrawOrder(batch.Bounds, eye), batch.Bounds, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, batch.Material, batch.ReceiveShadows));
-        foreach (var renderer in visibleRenderers)
+            if (!cheap || !Glows(batch.Material)) opaque.Add(new OpaqueDraw(DrawOrder(batch.Bounds, eye), batch.Bounds, gpu.Mesh(batch.Mesh), Matrix4x4.Identity, batch.Material, batch.ReceiveShadows));
+        var renderers = visibleRenderers;
+        if (cheap)
+        {
+            // A cheap view draws each body's plain colours at once, and leaves out what glows (lamp glass, markers).
+            poses.MergeColours(visibleRenderers, poseDraws, unmerged);
+            foreach (var draw in poseDraws)
+            {
+                float order = DrawOrder(draw.Bounds, eye);
+                if (draw.Model.GetDeterminant() < 0) opaque.Add(new OpaqueDraw(order, draw.Bounds, gpu.Mesh(draw.Mesh), draw.Model, draw.Material!, draw.ReceiveShadows));
+                else opaqueGroups.Add(gpu.Mesh(draw.Mesh), draw.Material, draw.ReceiveShadows, draw.Model, draw.Bounds, order);
+            }
+            renderers = unmerged;
+        }
+        foreach (var renderer in renderers)
         {
             var bounds = renderer.WorldBounds;
             GpuMesh? mesh = null;
             var model = renderer.DrawMatrix;
             foreach (var material in renderer.Materials)
             {
-                if (material == null) continue;
+                if (material == null || (cheap && Glows(material))) continue;
                 if (material.Transparent)
                 {
-                    transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), renderer, material));
+                    // A surface faded all the way out (a light shaft seen from near) adds nothing to the picture.
+                    if (material.Color.A * material.Tint.A > 0) transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), renderer, material));
                     continue;
                 }
                 mesh ??= gpu.Mesh(renderer.Mesh!);
@@ -70,9 +86,11 @@ public sealed partial class DesktopRenderer
         opaque.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
+    private static bool Glows(EngineMaterial material) => material.EmissionColor != Engine.Rendering.Color.Black;
+
     private static float DrawOrder(Bounds bounds, Vector3 eye) => bounds.DistanceTo(eye) + bounds.Extents.Length();
 
-    /// <summary>The pixels each of the frame's lights can reach in this camera's view, for <see cref="DrawOpaque"/>.</summary>
+    /// <summary>The pixels each of the frame's lights can reach in this camera's view, for <see cref="DrawSurface"/>.</summary>
     private void PrepareLightAreas(Camera camera)
     {
         var (width, height) = viewPixels;
@@ -85,7 +103,11 @@ public sealed partial class DesktopRenderer
         }
     }
 
-    private void DrawOpaque(RenderWorld world, Camera camera, in OpaqueDraw draw)
+    /// <summary>
+    /// One solid or blended surface (or copies of one), with the point and spot lights only over the pixels they can
+    /// reach: each pixel is drawn once whichever piece it falls in, so blending comes out as from one draw.
+    /// </summary>
+    private void DrawSurface(RenderWorld world, Camera camera, in OpaqueDraw draw)
     {
         var material = draw.Material;
         var texture = TextureFor(material, camera);
@@ -106,7 +128,9 @@ public sealed partial class DesktopRenderer
 
         var (width, height) = viewPixels;
         if (!PixelRect.TryCover(draw.Bounds, camera.ViewProjection, width, height, out var whole)) whole = new PixelRect(0, 0, width, height);
-        var lighted = whole.Intersect(reachArea);
+        // The rows the lights can reach, across the whole surface: at most three pieces, each pixel drawn once.
+        var reached = whole.Intersect(reachArea);
+        var lighted = reached.IsEmpty ? reached : new PixelRect(whole.X0, reached.Y0, whole.X1, reached.Y1);
         if (lighted.Area >= whole.Area * SplitBelowLitShare)
         {
             lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
@@ -114,8 +138,7 @@ public sealed partial class DesktopRenderer
             return;
         }
 
-        // The same surface in up to five pieces of the screen, each pixel drawn once: with the lights where they
-        // reach, and without the light loop in the bands above, below and beside that.
+        // With the lights in the band they reach, and without the light loop above and below it.
         if (!lighted.IsEmpty)
         {
             lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
@@ -130,8 +153,6 @@ public sealed partial class DesktopRenderer
         }
         DrawScissored(world, draw, new PixelRect(whole.X0, lighted.Y1, whole.X1, whole.Y1));
         DrawScissored(world, draw, new PixelRect(whole.X0, whole.Y0, whole.X1, lighted.Y0));
-        DrawScissored(world, draw, new PixelRect(whole.X0, lighted.Y0, lighted.X0, lighted.Y1));
-        DrawScissored(world, draw, new PixelRect(lighted.X1, lighted.Y0, whole.X1, lighted.Y1));
         Rlgl.DisableScissorTest();
     }
 
@@ -152,7 +173,7 @@ public sealed partial class DesktopRenderer
         drawLights.Clear();
         reachArea = default;
         reachAreaKnown = true;
-        for (int i = 0; i < frameLights.Count; i++)
+        for (int i = 0; i < (lampsInView ? frameLights.Count : 0); i++)
         {
             var light = frameLights[i];
             if (bounds.DistanceTo(light.Transform.Position) >= light.Range) continue;

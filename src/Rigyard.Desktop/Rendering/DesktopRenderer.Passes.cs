@@ -35,9 +35,10 @@ public sealed partial class DesktopRenderer
         shadowMap.Aim(sun, view.EyePosition, view.Transform.Forward, environment.ShadowDistance);
         var lightFrustum = Frustum.FromViewProjection(shadowMap.ViewProjection);
 
-        // The moving casters, copies of one mesh gathered into one instanced draw (mirrored copies apart).
-        shadowGroups.Clear();
+        // The moving casters: the parts of one body merged into one mesh, copies of one mesh gathered into one
+        // instanced draw (mirrored copies apart).
         movingCasters.Clear();
+        castingRenderers.Clear();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -45,8 +46,7 @@ public sealed partial class DesktopRenderer
             if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
             var bounds = renderer.WorldBounds;
             if (!lightFrustum.Intersects(bounds)) continue;
-            var model = renderer.DrawMatrix;
-            shadowGroups.Add(gpu.Mesh(renderer.Mesh), null, model.GetDeterminant() < 0, model, bounds, 0);
+            castingRenderers.Add(renderer);
             movingCasters.Add((renderer, bounds));
         }
 
@@ -59,6 +59,11 @@ public sealed partial class DesktopRenderer
             shadowsThisFrame = true;
             return;
         }
+
+        shadowGroups.Clear();
+        poses.MergeCasters(castingRenderers, poseDraws);
+        foreach (var draw in poseDraws)
+            shadowGroups.Add(gpu.Mesh(draw.Mesh), null, draw.Model.GetDeterminant() < 0, draw.Model, draw.Bounds, 0);
 
         Raylib.BeginTextureMode(shadowMap.Target);
         Rlgl.ClearScreenBuffers();
@@ -145,9 +150,11 @@ public sealed partial class DesktopRenderer
         lit.BeginCamera(environment, world.Sun, eye, world.InvertCulling, shadowsThisFrame ? shadowMap : null, world.Quality.SoftShadows);
         uploadedLights.Clear();
 
-        GatherOpaque(eye);
+        bool cheap = camera.DetailCullSize > 0;
+        lampsInView = !cheap;
+        GatherOpaque(eye, cheap);
         PrepareLightAreas(camera);
-        foreach (ref readonly var draw in CollectionsMarshal.AsSpan(opaque)) DrawOpaque(world, camera, draw);
+        foreach (ref readonly var draw in CollectionsMarshal.AsSpan(opaque)) DrawSurface(world, camera, draw);
         Rlgl.DisableScissorTest();
 
         passTimer.End(RenderPass.Opaque);
@@ -179,10 +186,11 @@ public sealed partial class DesktopRenderer
                 transparentGroups.Add(gpu.Mesh(renderer.Mesh!), material, renderer.ReceiveShadows, model, renderer.WorldBounds, 0);
                 continue;
             }
+            // A sheet over the yard (the puddles) runs the lamps' light loop only where the lamps reach.
             Raylib.BeginBlendMode(material.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            UseLightsReaching(renderer.WorldBounds);
-            lit.SetMaterial(material, renderer.ReceiveShadows, TextureFor(material, camera), lights: true);
-            DrawLit(world, gpu.Mesh(renderer.Mesh!), model, material.DoubleSided);
+            var bounds = renderer.WorldBounds;
+            DrawSurface(world, camera, new OpaqueDraw(0, bounds, gpu.Mesh(renderer.Mesh!), model, material, renderer.ReceiveShadows));
+            Rlgl.DisableScissorTest();
             Raylib.EndBlendMode();
         }
         for (int i = 0; i < transparentGroups.Count; i++)

@@ -27,6 +27,11 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private bool shadowsThisFrame;
     private Raylib_cs.Material depthInstancedMaterial;
     private readonly InstanceGroups shadowGroups = new();
+    // The parts of one body, merged for the depth pass and for cheap views.
+    private readonly PoseMerger poses = new();
+    private readonly List<PoseDraw> poseDraws = new();
+    private readonly List<MeshRenderer> castingRenderers = new();
+    private readonly List<MeshRenderer> unmerged = new();
     private readonly InstanceGroups opaqueGroups = new();
     private readonly InstanceGroups transparentGroups = new();
     // The moving casters of this frame, and those the shadow map was last drawn with, with their boxes.

@@ -47,7 +47,8 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture2D, (RlTexture Texture, int Version, long LastUsed)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, (RenderTexture2D Target, long LastUsed)> targets = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> evict = new();
+    // Room for a good many at once, so that a frame that lets meshes go (merged ones the shadow pass no longer asks for) allocates nothing.
+    private readonly List<object> evict = new(256);
     private long frame;
 
     public RlTexture White { get; } = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -46,6 +46,16 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World to the shadow map's clip space, points as rows.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
+    /// <summary>
+    /// How far the area's centre may drift from where the map was last aimed before it follows, in texels across
+    /// and metres along the sunlight. A chase camera settles towards its place without ever quite arriving: were
+    /// the map to follow every hair of that, a parked rig would have its shadows drawn again and again.
+    /// </summary>
+    private const float AcrossSlackTexels = 4f, AlongSlackMetres = 2f;
+
+    private Vector3 aimedCentre;
+    private bool aimed;
+
     /// <summary>Aims the map: the sun's direction and the area <paramref name="distance"/> metres in front of the eye.</summary>
     public void Aim(Light sun, Vector3 eye, Vector3 forward, float distance)
     {
@@ -54,12 +64,20 @@ internal sealed class ShadowMap : IDisposable
         var rotation = sun.Transform.Rotation;
         var toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
 
-        // Snap the centre to whole texels in the sun's axes.
+        // Snap the centre to whole texels in the sun's axes (so shadow edges hold still while the area moves), and
+        // along the sunlight to whole metres; keep the last centre while the new one is within the slack.
         float texel = 2f * radius / Size;
         TexelSize = texel;
         var local = Vector3.Transform(center, toLight);
-        local = new Vector3(MathF.Floor(local.X / texel) * texel, MathF.Floor(local.Y / texel) * texel, local.Z);
-        var view = Matrix4x4.CreateTranslation(-local);
+        local = new Vector3(MathF.Floor(local.X / texel) * texel, MathF.Floor(local.Y / texel) * texel, MathF.Floor(local.Z));
+        float across = AcrossSlackTexels * texel;
+        if (!aimed || MathF.Abs(local.X - aimedCentre.X) > across || MathF.Abs(local.Y - aimedCentre.Y) > across
+            || MathF.Abs(local.Z - aimedCentre.Z) > AlongSlackMetres)
+        {
+            aimedCentre = local;
+            aimed = true;
+        }
+        var view = Matrix4x4.CreateTranslation(-aimedCentre);
         float near = -radius - CasterReach, far = radius + 50f;
         var projection = new Matrix4x4(
             1f / radius, 0, 0, 0,

@@ -50,6 +50,7 @@ public sealed partial class Game
         // 8. Render: visibility changes and before-draw callbacks (headless too), then the backend draws.
         Rendering.PrepareFrame();
         Renderer?.RenderFrame(this);
+        Rendering.Stats.EndFrame();
 
         // 9. Sequences waiting for the end of the frame.
         Sequences.ResumeEndOfFrameWaits();

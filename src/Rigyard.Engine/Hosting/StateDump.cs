@@ -61,6 +61,18 @@ public static class StateDump
         json.WriteNumber("drawCalls", stats.DrawCalls);
         json.WriteNumber("shadowDrawCalls", stats.ShadowDrawCalls);
         json.WriteNumber("cameras", stats.CamerasDrawn);
+        // The frames before it too: a frame that draws the mirror views or the shadow map may not be the last.
+        json.WriteStartArray("recentFrames");
+        for (int i = 0; i < stats.RecentCount; i++)
+        {
+            var frame = stats.Recent(i);
+            json.WriteStartObject();
+            json.WriteNumber("drawCalls", frame.DrawCalls);
+            json.WriteNumber("shadowDrawCalls", frame.ShadowDrawCalls);
+            json.WriteNumber("cameras", frame.CamerasDrawn);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
         json.WriteEndObject();
 
         json.WriteStartArray("log");

@@ -143,14 +143,14 @@ public static class StaticBatcher
     /// own. Its colour is baked into the batch's vertices, so a later change of that colour shows only when
     /// the batches are built again.
     /// </summary>
-    private static bool ColoursOnly(Material material) =>
+    internal static bool ColoursOnly(Material material) =>
         material.MainTexture == null && material.EmissionColor == Color.Black && material.Tint == Color.White
         && !material.DoubleSided && !material.Transparent && material.HasNoOwnProperties;
 
     private static readonly ConcurrentDictionary<(bool Unlit, float Glossiness), Material> Finishes = new();
 
     /// <summary>The white material of a finish, whose batches take their colours from their vertices.</summary>
-    private static Material Finish(Material material) =>
+    internal static Material Finish(Material material) =>
         Finishes.GetOrAdd((material.Unlit, material.Glossiness), static finish =>
         {
             var white = new Material($"Colours ({(finish.Unlit ? "unlit" : "gloss " + finish.Glossiness.ToString("0.##", CultureInfo.InvariantCulture))})", Color.White) { Unlit = finish.Unlit };

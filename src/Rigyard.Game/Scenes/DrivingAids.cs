@@ -63,6 +63,8 @@ public static class DrivingAids
         mirrors.insets = insets;
         mirrors.left = MirrorCamera(game, "Left mirror");
         mirrors.right = MirrorCamera(game, "Right mirror");
+        // The two take turns, so no frame carries both.
+        mirrors.right.RenderPhase = 1;
         Inset(insets, "Left", new Vector2(0, 0.5f), new Vector2(MirrorSize.X / 2 + 18, 10), mirrors.left);
         Inset(insets, "Right", new Vector2(1, 0.5f), new Vector2(-MirrorSize.X / 2 - 18, 10), mirrors.right);
         return mirrors;
@@ -77,8 +79,10 @@ public static class DrivingAids
         view.FieldOfView = 34;
         view.NearClip = 0.2f;
         view.FarClip = 150;
-        // A mirror's glance needs no more than every other frame.
+        // A mirror's glance needs no more than every other frame, and only the big shapes: the rig, the yard's
+        // buildings and fences, no cones, glows or glass.
         view.RenderInterval = 2;
+        view.DetailCullSize = 0.9f;
         return view;
     }
 
