@@ -1,13 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Rigyard.Aids;
 using Rigyard.Autopilot;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Store;
 using Rigyard.Flow;
-using Rigyard.Parking;
 using Rigyard.Scenes;
-using Rigyard.Truck;
 
 namespace Rigyard.Benchmarks;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
-using Rigyard.Parking;
 using Rigyard.Scenes;
 
 namespace Rigyard.Benchmarks;

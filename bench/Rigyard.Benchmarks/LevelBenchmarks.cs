@@ -36,7 +36,7 @@ public class LevelBenchmarks
         striking = Level(3);
         for (int i = 0; i < 120; i++) striking.RunFrame(Frame);
         cone = striking.FindObjectsOfType<Playerhitobstacle>()[0];
-        player = striking.FindWithTag(Playerhitobstacle.PlayerTag)!;
+        player = striking.FindWithTag(Tags.Player)!;
         // The first strike finds the delayed call by name and adds the hit's audio source.
         StrikeFrame();
     }
@@ -61,7 +61,7 @@ public class LevelBenchmarks
     public void StrikeFrame()
     {
         // Armed again and at full health, so every strike is a first one and none fails the level.
-        cone.Tag = Playerhitobstacle.ObstacleTag;
+        cone.Tag = Tags.Obstacle;
         striking.Store.SetInt(Keys.Health, 3);
         cone.Struck(player);
         striking.RunFrame(Frame);

@@ -4,8 +4,7 @@ using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Rigyard.Autopilot;
-using Rigyard.Parking;
-using Rigyard.Truck;
+using Rigyard.Content;
 
 namespace Rigyard.Benchmarks;
 

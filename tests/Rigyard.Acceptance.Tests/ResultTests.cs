@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
@@ -63,7 +64,7 @@ public class ResultTests
         run.Start(scene: SceneNames.MainLevel);
         run.RunFrames(2 + (int)(waitFirst * 60));
         var layout = LevelLayouts.All[Level - 1];
-        var tractor = run.Game.FindWithTag(Playerhitobstacle.PlayerTag)!;
+        var tractor = run.Game.FindWithTag(Tags.Player)!;
         var rig = tractor.Transform;
         while (rig.Parent != null) rig = rig.Parent;
         var parts = rig.GameObject.GetComponent<RigParts>()!;

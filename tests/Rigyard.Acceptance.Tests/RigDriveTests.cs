@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 
 namespace Rigyard.Acceptance;
@@ -111,7 +112,7 @@ public class RigDriveTests
         var f = RigFigures.Measure(rig);
         Assert.InRange(f.Stop, 5f, 8f);
         Assert.InRange(f.ToThirty, 5f, 8f);
-        if (Rigyard.Truck.Rigs.Get(rig).Trailer != null) Assert.InRange(f.Circle, 20f, 27f);
+        if (Rigs.Get(rig).Trailer != null) Assert.InRange(f.Circle, 20f, 27f);
     }
 
     /// <summary>Throttle against the roll: ↓ rolling forward, and ↑ rolling back.</summary>

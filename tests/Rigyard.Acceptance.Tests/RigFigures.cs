@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rigyard.Content;
 using Xunit.Abstractions;
 
 namespace Rigyard.Acceptance;
@@ -27,7 +28,7 @@ public class RigFigures(ITestOutputHelper output)
     /// <summary>The engine's rev range, idle to top, from the rig's pitch range.</summary>
     private static string EngineRpm(int rig)
     {
-        var s = Rigyard.Truck.Rigs.Get(rig).Sound;
+        var s = Rigs.Get(rig).Sound;
         float perPitch = s.PitchMultiplier * Rigyard.Sounds.GameSounds.EngineRpmAtPitchOne;
         return string.Create(CultureInfo.InvariantCulture, $"{s.PitchMin * perPitch:0}–{s.PitchMax * perPitch:0}");
     }
@@ -54,6 +55,6 @@ public class RigFigures(ITestOutputHelper output)
         {
             circle = drive.TurningCircle();
         }
-        return new Figures(Rigyard.Truck.Rigs.Get(rig).Name, toThirty * RigDrive.Frame, top, stop, circle);
+        return new Figures(Rigs.Get(rig).Name, toThirty * RigDrive.Frame, top, stop, circle);
     }
 }

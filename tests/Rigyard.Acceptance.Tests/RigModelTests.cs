@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Rigyard.Autopilot;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Xunit.Abstractions;
 
@@ -48,7 +49,7 @@ public class RigModelTests(ITestOutputHelper output)
     private static Turn Measure(int rigNumber, float steer)
     {
         using var drive = new RigDrive(rigNumber);
-        var model = RigModel.From(Rigyard.Truck.Rigs.Get(rigNumber));
+        var model = RigModel.From(Rigs.Get(rigNumber));
         var trailer = drive.Rig.Trailer?.Transform;
         RigState Now() => model.FromWorld(drive.Tractor.Position, drive.Tractor.Rotation, trailer?.Rotation);
 

@@ -1,3 +1,4 @@
+using Rigyard.Content;
 using Rigyard.Scenes;
 using Rigyard.Truck;
 
@@ -6,10 +7,10 @@ namespace Rigyard.Acceptance;
 /// <summary>Every garage truck in the fleet yard, driven through the headless host by input scripts as a player would, by keys and on screen.</summary>
 public class VehicleDriveTests
 {
-    public static TheoryData<int> Fleet => [.. Enumerable.Range(0, Rigyard.Truck.Fleet.Load().Count)];
+    public static TheoryData<int> FleetTrucks => [.. Enumerable.Range(0, Fleet.Load().Count)];
 
     [Theory]
-    [MemberData(nameof(Fleet))]
+    [MemberData(nameof(FleetTrucks))]
     public void Full_throttle_moves_it_off_and_up_through_the_gears(int vehicle)
     {
         using var drive = new VehicleDrive(vehicle);
@@ -24,7 +25,7 @@ public class VehicleDriveTests
     }
 
     [Theory]
-    [MemberData(nameof(Fleet))]
+    [MemberData(nameof(FleetTrucks))]
     public void R_then_throttle_backs_it_up_with_the_beeper_and_reversing_lights(int vehicle)
     {
         using var drive = new VehicleDrive(vehicle);
@@ -42,7 +43,7 @@ public class VehicleDriveTests
     }
 
     [Theory]
-    [MemberData(nameof(Fleet))]
+    [MemberData(nameof(FleetTrucks))]
     public void The_hand_brake_stops_it_and_at_rest_it_does_not_creep(int vehicle)
     {
         using var drive = new VehicleDrive(vehicle);
@@ -60,7 +61,7 @@ public class VehicleDriveTests
     }
 
     [Theory]
-    [MemberData(nameof(Fleet))]
+    [MemberData(nameof(FleetTrucks))]
     public void On_screen_the_throttle_button_drives_it_and_the_arrow_buttons_steer_it(int vehicle)
     {
         using var drive = new VehicleDrive(vehicle, InputType.Mobile);
@@ -85,7 +86,7 @@ public class VehicleDriveTests
     {
         using var drive = new VehicleDrive(0);
         var swamp = drive.Game.FindObjectOfType<SwampTrigger>()!;
-        var bought = Rigyard.Truck.Fleet.Get(0).Drivetrain;
+        var bought = Fleet.Get(0).Drivetrain;
         float powerInside = 0, brakeInside = 0;
         bool wasIn = false;
         // Full left lock off the start swings the truck west into the swamp; straight on takes it out the far side.

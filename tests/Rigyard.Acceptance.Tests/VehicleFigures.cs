@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Truck;
 using Xunit.Abstractions;

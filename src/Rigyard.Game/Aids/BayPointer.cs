@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
+using Rigyard.Flow;
 using Rigyard.Parking;
 
 namespace Rigyard.Aids;
@@ -32,7 +33,7 @@ public sealed class BayPointer : Behaviour
     /// <summary>Whether the pointer shows; for tests.</summary>
     public bool Showing => badge != null && badge.GameObject.ActiveSelf;
 
-    protected override void OnFirstRun() => zone = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
+    protected override void OnFirstRun() => zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
 
     protected override void OnLateFrame()
     {

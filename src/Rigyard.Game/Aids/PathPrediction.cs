@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rigyard.Autopilot;
-using Rigyard.Parking;
+using Rigyard.Content;
 
 namespace Rigyard.Aids;
 

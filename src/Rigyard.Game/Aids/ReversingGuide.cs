@@ -1,10 +1,10 @@
 using System.Numerics;
 using Rigyard.Autopilot;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
-using Rigyard.Parking;
 
 namespace Rigyard.Aids;
 

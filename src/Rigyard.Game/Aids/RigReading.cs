@@ -1,6 +1,8 @@
 using Rigyard.Autopilot;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
+using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Scenes;
 using Rigyard.Truck;
@@ -29,7 +31,7 @@ public sealed class RigReading
     /// <summary>The rig whose tractor is tagged "Player", or null when there is none (or it lacks its parts).</summary>
     public static RigReading? Find(Game game)
     {
-        for (var t = game.FindWithTag(Playerhitobstacle.PlayerTag)?.Transform; t != null; t = t.Parent)
+        for (var t = game.FindWithTag(Tags.Player)?.Transform; t != null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<RigParts>() is not { Definition: RigDefinition definition, Tractor: not null, Truck: not null } parts) continue;
             return new RigReading(parts, RigModel.From(definition, game.Time.FixedStep));

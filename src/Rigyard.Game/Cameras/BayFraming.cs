@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Scenes;
 
@@ -29,7 +30,7 @@ public sealed class BayFraming : Behaviour
     protected override void OnFirstRun()
     {
         view = GetComponent<Camera>();
-        zone = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
+        zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
         for (var t = Transform.Parent; t != null && rig == null; t = t.Parent) rig = t.GameObject.GetComponent<RigParts>();
     }
 

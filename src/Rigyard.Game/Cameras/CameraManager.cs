@@ -2,6 +2,7 @@ using System.Collections;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.Time;
+using Rigyard.Flow;
 
 namespace Rigyard.Cameras;
 
@@ -11,8 +12,8 @@ namespace Rigyard.Cameras;
 /// </summary>
 public sealed class CameraManager : Behaviour
 {
-    public const string DashboardCameraName = "Camera-1";
-    public const string TopViewCameraName = "Camera-2";
+    /// <summary>The rig builders' names for <see cref="ObjectNames.DashboardCamera"/> and <see cref="ObjectNames.TopViewCamera"/>.</summary>
+    public const string DashboardCameraName = ObjectNames.DashboardCamera, TopViewCameraName = ObjectNames.TopViewCamera;
 
     /// <summary>0 the main camera, 1 the dashboard, 2 the top view; further slots keep their scene values and take part in cycling.</summary>
     public Camera?[] Cams = new Camera?[3];

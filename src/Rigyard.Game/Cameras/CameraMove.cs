@@ -5,6 +5,7 @@ using Rigyard.Engine.Input;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.Time;
+using Rigyard.Flow;
 
 namespace Rigyard.Cameras;
 
@@ -54,7 +55,7 @@ public sealed class CameraMove : Behaviour
         y = angles.X;
         if (GetComponent<RigidBody>() is { } body) body.FreezeRotation = true;
         yield return new WaitSeconds(0.3f);
-        if (!isGarage) target = Game.FindWithTag("Player")?.Transform;
+        if (!isGarage) target = Game.FindWithTag(Tags.Player)?.Transform;
         x = newXValue;
     }
 

@@ -1,4 +1,5 @@
 using Rigyard.Engine.Core;
+using Rigyard.Flow;
 
 namespace Rigyard.Cameras;
 
@@ -8,8 +9,8 @@ namespace Rigyard.Cameras;
 /// </summary>
 public sealed class CameraSwitch : Behaviour
 {
-    public const string MainCameraName = "Main Camera";
-    public const string FlareTag = "Flare";
+    /// <summary>The rig builders' name for <see cref="Tags.Flare"/>.</summary>
+    public const string FlareTag = Tags.Flare;
 
     public GameObject? mainCamera;
     /// <summary>Camera objects; entry 0 becomes <see cref="mainCamera"/> when the switch first runs.</summary>
@@ -40,7 +41,7 @@ public sealed class CameraSwitch : Behaviour
         foreach (var flareObject in Game.FindAllWithTag(FlareTag))
             if (flareObject.GetComponent<FlareLookAt>() is { } flare) found.Add(flare);
         flares = found.ToArray();
-        mainCamera = Game.Find(MainCameraName);
+        mainCamera = Game.Find(ObjectNames.MainCamera);
         if (cameras.Length == 0) cameras = new GameObject?[1];
         cameras[0] = mainCamera;
     }

@@ -1,13 +1,13 @@
 using System.Collections;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Time;
+using Rigyard.Flow;
 
 namespace Rigyard.Cameras;
 
 /// <summary>Lets the screen's controls switch a <see cref="CameraMove"/>'s dragging on and off.</summary>
 public sealed class DragCamera : Behaviour
 {
-    public const string MainCameraName = "Main Camera";
 
     /// <summary>The camera it controls; when unset, the one on "Main Camera".</summary>
     public CameraMove? cm;
@@ -17,7 +17,7 @@ public sealed class DragCamera : Behaviour
     private IEnumerator FindCamera()
     {
         yield return Wait.EndOfFrame;
-        cm ??= Game.Find(MainCameraName)?.GetComponent<CameraMove>();
+        cm ??= Game.Find(ObjectNames.MainCamera)?.GetComponent<CameraMove>();
         if (cm == null) Enabled = false;
     }
 

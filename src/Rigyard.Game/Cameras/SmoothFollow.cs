@@ -45,7 +45,7 @@ public sealed class SmoothFollow : Behaviour
     {
         currentCamera = GetComponent<Camera>();
         yield return Wait.EndOfFrame;
-        target = Game.FindWithTag("Player")?.Transform;
+        target = Game.FindWithTag(Tags.Player)?.Transform;
         targetBody = target?.GameObject.GetComponent<RigidBody>();
         (int width, int height)? size = Game.Store.GetInt(Keys.Resolution) switch
         {

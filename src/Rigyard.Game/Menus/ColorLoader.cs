@@ -10,8 +10,6 @@ namespace Rigyard.Menus;
 /// </summary>
 public sealed class ColorLoader : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     public List<Color> Colors = new();
     /// <summary>The truck's body paint.</summary>
     public Material? mat;

@@ -18,7 +18,7 @@ public sealed class ColorPicker : Behaviour
         }
         int truck = Game.Store.GetInt(Keys.TruckID);
         Game.Store.SetInt(Keys.TruckColor(truck), id);
-        var loader = Game.FindWithTag(ColorLoader.PlayerTag)?.GetComponentInChildren<ColorLoader>();
+        var loader = Game.FindWithTag(Tags.Player)?.GetComponentInChildren<ColorLoader>();
         if (loader?.mat != null) loader.mat.Color = Colors[id];
     }
 }

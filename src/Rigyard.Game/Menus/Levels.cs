@@ -1,12 +1,14 @@
+using Rigyard.Content;
+
 namespace Rigyard.Menus;
 
 /// <summary>The level-selection flow's numbering and the progress rules the menus share.</summary>
 public static class Levels
 {
     /// <summary>Levels are numbered 1 to 20.</summary>
-    public const int Count = 20;
+    public const int Count = LevelLayouts.Count;
     /// <summary>Trucks are numbered 1 to 7.</summary>
-    public const int TruckCount = 7;
+    public const int TruckCount = Rigs.Count;
     /// <summary>Each further truck opens after this many more levels are open.</summary>
     public const int LevelsPerTruck = 3;
 

@@ -1,3 +1,4 @@
+using Rigyard.Content;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;

@@ -1,4 +1,5 @@
 using Rigyard.Engine.Core;
+using Rigyard.Flow;
 
 namespace Rigyard.Parking;
 
@@ -12,7 +13,7 @@ public sealed class CollisionItem : Behaviour
     public bool CanCollide => CanCollid;
 
     protected override void OnFirstRun() =>
-        triggerManager = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
+        triggerManager = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
 
     /// <summary>Clears the collision flag after 3 s. Nothing in the level starts it yet.</summary>
     public void StopColliding() => CallLater(nameof(ClearCollide), 3f);

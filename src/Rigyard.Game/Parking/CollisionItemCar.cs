@@ -2,6 +2,7 @@ using System.Collections;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.Time;
+using Rigyard.Flow;
 
 namespace Rigyard.Parking;
 
@@ -16,7 +17,7 @@ public sealed class CollisionItemCar : Behaviour
     public bool CanCollide => CanCollid;
 
     protected override void OnFirstRun() =>
-        triggerManager = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
+        triggerManager = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
 
     /// <summary>Flips every alarm light on and off every <see cref="AlarmDelay"/> seconds, for as long as the car exists.</summary>
     public void StartAlarm() => StartSequence(Alarm());

@@ -32,7 +32,7 @@ public sealed class FinishTrigger : Behaviour
     internal void Crossed(Collider other)
     {
         if (Entered) return;
-        if (!PlayerColliders.IsPlayer(other) && !other.GameObject.CompareTag(Item.ItemTag)) return;
+        if (!PlayerColliders.IsPlayer(other) && !other.GameObject.CompareTag(Tags.Item)) return;
         // A rig that ran dry and rolls on over the line has already had its drive ended by the fuel.
         if (manager is { OutOfFuel: true }) return;
         FinishMenu?.SetActive(true);
@@ -57,7 +57,7 @@ public sealed class FinishTrigger : Behaviour
             if (manager.currentTime != null) manager.currentTime.Value = manager.ReadCurrentTIme();
         }
         yield return new WaitSeconds(FreezeDelay);
-        var vehicle = Game.FindWithTag(Playerhitobstacle.PlayerTag);
+        var vehicle = Game.FindWithTag(Tags.Player);
         Drivetrains.TakeControlFrom(vehicle);
         if (vehicle?.GetComponent<RigidBody>() is { } body) body.IsKinematic = true;
     }

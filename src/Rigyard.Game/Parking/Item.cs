@@ -7,7 +7,6 @@ namespace Rigyard.Parking;
 /// <summary>A coin on a garage route, tagged "Item": it pays <see cref="score"/> when collected, and again 10 s later.</summary>
 public sealed class Item : Behaviour
 {
-    public const string ItemTag = "Item";
     public const float RefillSeconds = 10f;
 
     public bool taken;

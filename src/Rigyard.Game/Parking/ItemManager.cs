@@ -128,7 +128,7 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
         OutOfFuel = true;
         finishMenu?.SetActive(true);
         if (FinishMenuText != null) FinishMenuText.Value = TotalScore.ToString(CultureInfo.InvariantCulture);
-        Drivetrains.TakeControlFrom(Game.FindWithTag(Playerhitobstacle.PlayerTag));
+        Drivetrains.TakeControlFrom(Game.FindWithTag(Tags.Player));
         Game.Time.TimeScale = OutOfFuelTimeScale;
         // What the drive collected is the player's, at once rather than at the next save.
         Game.Store.SetInt(Keys.Coins, TotalScore);

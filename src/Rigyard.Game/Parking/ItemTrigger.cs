@@ -1,6 +1,7 @@
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
+using Rigyard.Flow;
 
 namespace Rigyard.Parking;
 
@@ -25,7 +26,7 @@ public sealed class ItemTrigger : Behaviour
     internal void Entered(Collider other)
     {
         if (manager == null) return;
-        if (other.GameObject.CompareTag(Item.ItemTag) && other.GameObject.GetComponent<Item>() is { taken: false } item)
+        if (other.GameObject.CompareTag(Tags.Item) && other.GameObject.GetComponent<Item>() is { taken: false } item)
         {
             item.taken = true;
             manager.AddScore(item.score);

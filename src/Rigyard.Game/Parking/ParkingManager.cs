@@ -13,7 +13,6 @@ namespace Rigyard.Parking;
 /// </summary>
 public sealed class ParkingManager : Behaviour
 {
-    public const string ManagerTag = "Manager";
     /// <summary>Seconds of unbroken cover that win the level.</summary>
     public const float ParkSeconds = 4f;
 

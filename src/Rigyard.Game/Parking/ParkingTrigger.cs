@@ -1,5 +1,6 @@
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
+using Rigyard.Flow;
 
 namespace Rigyard.Parking;
 
@@ -41,7 +42,7 @@ public sealed class ParkingTrigger : Behaviour
         if (inside.Count == 0) Report(false);
     }
 
-    private static bool IsRig(Collider other) => other.CompareTag("Player") || other.CompareTag("Trailer");
+    private static bool IsRig(Collider other) => other.CompareTag(Tags.Player) || other.CompareTag(Tags.Trailer);
 
     private void Report(bool inside)
     {

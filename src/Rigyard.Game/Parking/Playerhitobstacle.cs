@@ -12,8 +12,6 @@ namespace Rigyard.Parking;
 /// </summary>
 public sealed class Playerhitobstacle : Behaviour
 {
-    public const string ObstacleTag = "Obstacle";
-    public const string PlayerTag = "Player";
     public const float GraceSeconds = 2.5f;
     public const float FinalGraceSeconds = 1f;
     public const float FailDelay = 1.15f;
@@ -26,9 +24,9 @@ public sealed class Playerhitobstacle : Behaviour
 
     protected override void OnFirstRun()
     {
-        heart1 = Game.Find("Heart1");
-        heart2 = Game.Find("Heart2");
-        heart3 = Game.Find("Heart3");
+        heart1 = Game.Find(ObjectNames.Heart(1));
+        heart2 = Game.Find(ObjectNames.Heart(2));
+        heart3 = Game.Find(ObjectNames.Heart(3));
         if (!Game.Store.HasKey(Keys.Health)) Game.Store.SetInt(Keys.Health, 3);
     }
 
@@ -40,7 +38,7 @@ public sealed class Playerhitobstacle : Behaviour
     /// </summary>
     internal void Struck(GameObject other)
     {
-        if (!other.CompareTag(PlayerTag) || !CompareTag(ObstacleTag)) return;
+        if (!other.CompareTag(Tags.Player) || !CompareTag(Tags.Obstacle)) return;
         Tag = GameObject.Untagged;
 
         var store = Game.Store;
@@ -74,7 +72,7 @@ public sealed class Playerhitobstacle : Behaviour
     }
 
     /// <summary>Delayed call: the grace period is over.</summary>
-    public void Calltotag() => Tag = ObstacleTag;
+    public void Calltotag() => Tag = Tags.Obstacle;
 
     /// <summary>Delayed call after the third strike.</summary>
     public void Calltofail() => Game.Scenes.Load(SceneNames.Fail);

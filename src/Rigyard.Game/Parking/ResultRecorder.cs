@@ -25,14 +25,14 @@ public sealed class ResultRecorder : Behaviour
     protected override void OnFirstRun()
     {
         startClock = Game.Time.Clock;
-        zone = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
+        zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
     }
 
     protected override void OnLateFrame()
     {
         if (recorded || zone == null || !zone.Won) return;
         recorded = true;
-        rig ??= RigOf(Game.FindWithTag(Playerhitobstacle.PlayerTag));
+        rig ??= RigOf(Game.FindWithTag(Tags.Player));
         if (rig?.Front == null || rig.Back == null || rig.Tractor == null) return;
 
         var result = Measure(rig, zone.Transform, Game.Time.Clock - startClock, 3 - Math.Clamp(Game.Store.GetInt(Keys.Health), 1, 3));

@@ -1,5 +1,6 @@
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
+using Rigyard.Flow;
 
 namespace Rigyard.Parking;
 
@@ -16,7 +17,7 @@ public sealed class RetryKey : Behaviour
     public pausemenu? menu;
     public ParkingManager? zone;
 
-    protected override void OnFirstRun() => zone ??= Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
+    protected override void OnFirstRun() => zone ??= Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
 
     protected override void OnFrame()
     {

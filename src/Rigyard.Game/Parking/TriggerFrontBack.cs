@@ -1,5 +1,6 @@
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
+using Rigyard.Flow;
 
 namespace Rigyard.Parking;
 
@@ -22,7 +23,7 @@ public sealed class TriggerFrontBack : Behaviour
     private void Report(Collider other, bool inside)
     {
         if (manager == null) return;
-        if (triggerType == TriggerType.Front && other.CompareTag("Front")) manager.tFront = inside;
-        else if (triggerType == TriggerType.Back && other.CompareTag("Back")) manager.tBack = inside;
+        if (triggerType == TriggerType.Front && other.CompareTag(Tags.Front)) manager.tFront = inside;
+        else if (triggerType == TriggerType.Back && other.CompareTag(Tags.Back)) manager.tBack = inside;
     }
 }

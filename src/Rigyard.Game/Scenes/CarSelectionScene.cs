@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;
-using Rigyard.Truck;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rigyard.Aids;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
-using Rigyard.Parking;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;

@@ -4,6 +4,7 @@ using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Sounds;
 using Rigyard.Truck;
@@ -25,7 +26,7 @@ public static class DrivingView
     /// </summary>
     public static GameObject MainCamera(Game game)
     {
-        var cameraObject = new GameObject(game, CameraSwitch.MainCameraName) { Tag = Camera.MainCameraTag };
+        var cameraObject = new GameObject(game, ObjectNames.MainCamera) { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 8, -20);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rigyard.Cameras;
+using Rigyard.Content;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
@@ -8,7 +9,6 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;
-using Rigyard.Parking;
 using Rigyard.Truck;
 using static Rigyard.Scenes.MenuKit;
 
@@ -36,7 +36,7 @@ public static class GarageScene
         if (economy.TruckPrices.Count < fleet.Count) throw new ContentException("economy.json", "truckPrices", $"prices {economy.TruckPrices.Count} trucks, but the fleet has {fleet.Count}");
 
         var turntable = ShowroomStage.Build(game, ShowroomStage.SelectionView);
-        var point = new GameObject(game, "ShowPoint");
+        var point = new GameObject(game, ObjectNames.ShowPoint);
         point.Transform.SetParent(turntable.Transform, keepWorldPlacement: false);
         OrbitCamera(game);
 
@@ -107,7 +107,7 @@ public static class GarageScene
     /// <summary>The free camera round the turntable, dragged by the player: the garage has nothing else the drag could mean.</summary>
     private static void OrbitCamera(Game game)
     {
-        var eye = game.Find("Main Camera")!;
+        var eye = game.Find(ObjectNames.MainCamera)!;
         var focus = new GameObject(game, "Focus");
         focus.Transform.Position = new Vector3(0, 1.6f, 0);
         var orbit = eye.AddComponent<CameraMove>();
@@ -129,7 +129,7 @@ public static class GarageScene
     /// <summary>The copy on show stands on the turntable and turns with it: its bodies are moved by the turntable, its drivetrain and engine stay still.</summary>
     private static void Stage(GameObject copy)
     {
-        var point = copy.Game.Find("ShowPoint");
+        var point = copy.Game.Find(ObjectNames.ShowPoint);
         if (point != null) copy.Transform.SetParent(point.Transform, keepWorldPlacement: true);
         foreach (var body in copy.GetComponentsInChildren<RigidBody>(includeInactive: true)) body.IsKinematic = true;
         foreach (var behaviour in copy.GetComponentsInChildren<Behaviour>(includeInactive: true))

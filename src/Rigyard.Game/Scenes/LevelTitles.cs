@@ -1,6 +1,6 @@
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Menus;
-using Rigyard.Parking;
 
 namespace Rigyard.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rigyard.Autopilot;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Parking;

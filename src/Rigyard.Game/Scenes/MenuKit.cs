@@ -1,8 +1,8 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
-using Rigyard.Flow;
 using Rigyard.Menus;
 
 namespace Rigyard.Scenes;

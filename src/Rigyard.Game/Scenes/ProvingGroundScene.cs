@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rigyard.Cameras;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Physics;
@@ -240,7 +241,7 @@ public sealed class ProvingGroundHud : Behaviour
 
     protected override void OnFirstRun()
     {
-        truck = Game.FindWithTag(RigBuilder.PlayerTag)?.GetComponent<TruckController>();
+        truck = Game.FindWithTag(Tags.Player)?.GetComponent<TruckController>();
         rigName = Rigs.Get(Game.RunState<ProvingGroundState>().Rig).Name;
         if (readout != null) readout.Value = rigName;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 using Rigyard.Menus;
 
 namespace Rigyard.Scenes;
@@ -69,7 +70,7 @@ public static class ShowroomStage
         // Nose towards the camera at three quarters, the classic showroom angle.
         turntable.Transform.LocalEulerAngles = new Vector3(0, 145, 0);
 
-        var eye = new GameObject(game, "Main Camera") { Tag = Camera.MainCameraTag };
+        var eye = new GameObject(game, ObjectNames.MainCamera) { Tag = Camera.MainCameraTag };
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 38f;
         camera.FarClip = 300f;

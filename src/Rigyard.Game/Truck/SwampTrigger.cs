@@ -1,5 +1,6 @@
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
+using Rigyard.Flow;
 
 namespace Rigyard.Truck;
 
@@ -62,5 +63,5 @@ public sealed class SwampTrigger : Behaviour
 
     /// <summary>The garage truck a "Player" collider belongs to: its colliders sit on the truck's object or below it.</summary>
     private static VehicleController2017? Vehicle(Collider other) =>
-        other.CompareTag("Player") ? other.GetComponentInParent<VehicleController2017>() : null;
+        other.CompareTag(Tags.Player) ? other.GetComponentInParent<VehicleController2017>() : null;
 }

@@ -60,13 +60,13 @@ public sealed partial class TruckController : Behaviour
     public AudioSource? reverseAlram;
     private TruckAudio? audioTruck;
 
-    /// <summary>Drive torque per driven wheel at full throttle, before the gear ratio.</summary>
+    /// <summary>Drive torque per driven wheel at full throttle before the gear ratio, newton-metres.</summary>
     public float motorPower = 1000;
-    /// <summary>Brake torque the Space key asks for, and the brake value forced while <see cref="canControl"/> is off.</summary>
+    /// <summary>Brake torque per driven wheel, newton-metres, that the Space key asks for, and the brake value forced while <see cref="canControl"/> is off.</summary>
     public float brakePower = 400;
     /// <summary>Steering bound at standstill, degrees, before the step scaling.</summary>
     public float maxSteer = 25;
-    /// <summary>Steering bound at <see cref="MaxSpeed"/>, degrees, before the step scaling.</summary>
+    /// <summary>Steering bound, degrees, before the step scaling, once the speed in metres per second reaches the number <see cref="MaxSpeed"/> gives in miles per hour.</summary>
     public float minSteer = 7;
 
     private float steerInput;
@@ -96,7 +96,7 @@ public sealed partial class TruckController : Behaviour
     public float SteerInput => steerInput;
     /// <summary>The throttle value taken last, −1 to 1.</summary>
     public float MotorInput => motorInput;
-    /// <summary>The brake torque asked for.</summary>
+    /// <summary>The brake torque asked for, newton-metres.</summary>
     public float BrakeInput => brakeInput;
     /// <summary>Smoothed position of the speed within the current gear's band, 0 to 1.</summary>
     public float CurrentGearFactor => GearFactor;
@@ -187,6 +187,11 @@ public sealed partial class TruckController : Behaviour
             rearRight.BrakeTorque = brake;
         }
 
+        // The steering angle, degrees: the bracket narrows from maxSteer at standstill to minSteer as v / MaxSpeed
+        // runs from 0 to 1. v is the body's speed in metres per second but MaxSpeed is miles per hour, so the
+        // bracket reaches minSteer only at 2.24 times the top speed: in play the lock narrows gently. dt is the
+        // fixed physics step (this runs in one), 0.02 s by default, so × dt × 43 scales the bracket by 0.86 (25° turns the
+        // wheels 21.5°); the figure belongs to the rigs' handling, which their files are tuned against.
         float v = rigid?.Velocity.Length() ?? 0f;
         float dt = Game.Time.DeltaTime;
         float steer = steerInput * (minSteer + (1 - v / MaxSpeed) * (maxSteer - minSteer)) * dt * 43f;

@@ -4,6 +4,7 @@ using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Time;
+using Rigyard.Flow;
 using Rigyard.Parking;
 
 namespace Rigyard.Truck;
@@ -70,7 +71,7 @@ public sealed class TruckInput : Behaviour
     {
         yield return Wait.EndOfFrame;
         camSwitch = Game.FindObjectOfType<CameraSwitch>();
-        truckController = Game.FindWithTag("Player")?.GetComponent<TruckController>();
+        truckController = Game.FindWithTag(Tags.Player)?.GetComponent<TruckController>();
         started = true;
         reverseAlarm = truckController?.reverseAlram;
     }

@@ -1,6 +1,7 @@
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Flow;
 using Rigyard.Tests.Parking;
 
 namespace Rigyard.Tests.Aids;
@@ -23,7 +24,7 @@ public class DrivingScreenContrastTests
         var game = LevelOnShow.Start(level, rig: 1, autopilot);
         game.RunFrame(LevelOnShow.Frame);
         // The countdown shows only while parked: show it to measure it too.
-        game.FindWithTag(Rigyard.Parking.ParkingManager.ManagerTag)!.GetComponent<Rigyard.Parking.ParkingManager>()!.TimerCountMen!.SetActive(true);
+        game.FindWithTag(Tags.Manager)!.GetComponent<Rigyard.Parking.ParkingManager>()!.TimerCountMen!.SetActive(true);
         var failures = new List<string>();
         foreach (var text in game.FindObjectsOfType<Text>())
         {

@@ -3,6 +3,7 @@ using Rigyard.Aids;
 using Rigyard.Cameras;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Tests.Parking;
 
@@ -43,7 +44,7 @@ public class FindingTheBayTests
         game.FindObjectOfType<CameraSwitch>()!.NextCamera();
         for (int i = 0; i < 10; i++) game.RunFrame(Frame);
         var top = game.FindObjectOfType<BayFraming>()!.GetComponent<Camera>()!;
-        var zone = game.FindWithTag(ParkingManager.ManagerTag)!.Transform;
+        var zone = game.FindWithTag(Tags.Manager)!.Transform;
         var rig = RigReading.Find(game)!;
         var (width, height) = top.PixelSize;
         foreach (var point in new[] { zone.Position + zone.Forward * 9, zone.Position - zone.Forward * 9, rig.Parts.Front!.Transform.Position, rig.Parts.Back!.Transform.Position })

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rigyard.Aids;
 using Rigyard.Autopilot;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Scenes;
@@ -88,7 +89,7 @@ public class PathPredictionTests
 /// <summary>Where the guide turns red: at the first point of the path where the rig would touch something solid, or fold up.</summary>
 public class GuideStrikeTests
 {
-    private static readonly RigModel Model = RigModel.From(Rigyard.Truck.Rigs.Get(1));
+    private static readonly RigModel Model = RigModel.From(Rigs.Get(1));
 
     [Theory]
     // metres from the rig's rear to a wall behind it, sideways offset of the wall, expected first red point (−1: clear)
@@ -98,10 +99,10 @@ public class GuideStrikeTests
     [InlineData(6f, 5f, -1)]
     public void Backing_straight_the_path_turns_red_where_the_rear_reaches_a_wall(float gap, float sideways, int firstRed)
     {
-        var start = Model.AtRest(new Rigyard.Parking.GroundPose(0, 0, 0));
+        var start = Model.AtRest(new GroundPose(0, 0, 0));
         float rear = Model.RearEnd(start).Y;
         // A wall 0.3 m thick across the way, its near face gap metres behind the rear.
-        var wall = new Rigyard.Parking.Footprint(new Vector2(sideways, rear - gap - 0.15f), 90, 0.15f, 1.5f);
+        var wall = new Footprint(new Vector2(sideways, rear - gap - 0.15f), 90, 0.15f, 1.5f);
         var states = new RigState[PathPrediction.Points];
         PathPrediction.Predict(Model, start, 0, -1, states);
         int red = PathPrediction.FirstStrike(Model, states, [wall]);
@@ -111,7 +112,7 @@ public class GuideStrikeTests
     [Fact]
     public void Backing_at_full_lock_the_hitch_folds_past_the_jackknife_within_the_reach_and_forwards_it_never_does()
     {
-        var start = Model.AtRest(new Rigyard.Parking.GroundPose(0, 0, 0));
+        var start = Model.AtRest(new GroundPose(0, 0, 0));
         var states = new RigState[PathPrediction.Points];
         PathPrediction.Predict(Model, start, Model.FullLock(RigModel.ParkingSpeed), -1, states);
         Assert.InRange(PathPrediction.FirstJackknife(Model, states), 1, PathPrediction.Points - 1);

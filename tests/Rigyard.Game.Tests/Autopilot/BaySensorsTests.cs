@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
 using Rigyard.Autopilot;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
+using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Tests.Parking;
-using Rigyard.Truck;
 
 namespace Rigyard.Tests.Autopilot;
 
@@ -37,7 +38,7 @@ public class BaySensorsTests
             var game = LevelOnShow.Start(level, c.Rig);
             game.FindObjectOfType<Spawnerpoints>()!.Cars[c.Rig - 1]!.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
             for (int i = 0; i < 30; i++) game.RunFrame(LevelOnShow.Frame);
-            var z = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
+            var z = game.FindWithTag(Tags.Manager)!.GetComponent<ParkingManager>()!;
             bool reported = z.t0 && z.t1 && z.t2 && z.t3 && z.tFront && z.tBack;
             if (predicted != reported) faults.Add($"rig {c.Rig} at {c.Along} along, {c.Across} across: the planner says {predicted}, the sensors {reported}");
         });

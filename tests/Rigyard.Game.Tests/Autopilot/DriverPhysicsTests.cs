@@ -1,4 +1,5 @@
 using Rigyard.Autopilot;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Scenes;
 using Rigyard.Truck;

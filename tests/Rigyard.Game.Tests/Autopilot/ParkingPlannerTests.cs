@@ -3,8 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Rigyard.Autopilot;
-using Rigyard.Parking;
-using Rigyard.Truck;
+using Rigyard.Content;
 using Xunit.Abstractions;
 
 namespace Rigyard.Tests.Autopilot;

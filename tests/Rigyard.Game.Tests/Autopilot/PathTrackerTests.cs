@@ -1,5 +1,5 @@
 using Rigyard.Autopilot;
-using Rigyard.Truck;
+using Rigyard.Content;
 
 namespace Rigyard.Tests.Autopilot;
 

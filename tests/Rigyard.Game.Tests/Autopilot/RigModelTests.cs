@@ -1,8 +1,7 @@
 using System.Numerics;
 using Rigyard.Autopilot;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
-using Rigyard.Parking;
-using Rigyard.Truck;
 
 namespace Rigyard.Tests.Autopilot;
 

@@ -1,5 +1,6 @@
 using Rigyard.Cameras;
 using Rigyard.Engine.Core;
+using Rigyard.Flow;
 
 namespace Rigyard.Tests.Cameras;
 
@@ -11,7 +12,7 @@ public class CameraSwitchTests
     public void NextCamera_cycles_the_entries_with_exactly_one_object_active(int count, int[] expected)
     {
         var run = new TestGame();
-        var main = run.Add(CameraSwitch.MainCameraName);
+        var main = run.Add(ObjectNames.MainCamera);
         var others = new List<GameObject?> { null };
         for (int i = 1; i < count; i++) others.Add(run.Add("Camera-" + i));
         var cameraSwitch = run.Add("Switch").AddComponent<CameraSwitch>();
@@ -31,7 +32,7 @@ public class CameraSwitchTests
     public void The_flares_face_the_camera_picked_and_SelectCamera_leaves_the_index()
     {
         var run = new TestGame();
-        run.Add(CameraSwitch.MainCameraName);
+        run.Add(ObjectNames.MainCamera);
         var dashboard = run.Add("Camera-1");
         var flareObject = run.Add("Flare");
         flareObject.Tag = CameraSwitch.FlareTag;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Rigyard.Cameras;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
-using Rigyard.Engine.Rendering;
 using Rigyard.Engine.Physics;
+using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Scenes;
-using Rigyard.Truck;
 using Rigyard.Tests.Parking;
 
 namespace Rigyard.Tests.Cameras;
@@ -34,7 +35,7 @@ public class ReversingViewTests
         var solids = layout.Obstacles.Concat(layout.Scenery.Where(p => PieceKindInfo.Of(p.Kind).IsSolid)).ToList();
         var camera = game.FindWithTag(Camera.MainCameraTag)!;
         var view = camera.GetComponent<ReversingView>()!;
-        var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
+        var zone = game.FindWithTag(Tags.Manager)!.GetComponent<ParkingManager>()!;
         float seconds = 0, reversing = 0;
         while (!zone.Won && seconds < 150)
         {

@@ -76,7 +76,7 @@ public class GarageMenuTests
                 string id = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 Trucks.vehicles.Add(new ObjectTemplate("Truck" + id, g =>
                 {
-                    var truck = new GameObject(g, "Truck" + id) { Tag = ColorLoader.PlayerTag };
+                    var truck = new GameObject(g, "Truck" + id) { Tag = Tags.Player };
                     var loader = Child(truck, "Body").AddComponent<ColorLoader>();
                     (loader.mat, loader.CarID, loader.Colors) = (paint, id, Palette());
                     return truck;
@@ -244,7 +244,7 @@ public class GarageMenuTests
         Assert.Equal(2, garage.Trucks.ID);
         Assert.Equal(2, garage.Game.Store.GetInt(Keys.TruckID));
         Assert.True(last!.IsDestroyed);
-        Assert.Single(garage.Game.FindAllWithTag(ColorLoader.PlayerTag));
+        Assert.Single(garage.Game.FindAllWithTag(Tags.Player));
         Assert.Equal("Truck2", garage.Trucks.ShownVehicle!.Name);
 
         garage.Trucks.PrevVehicle();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Flow;
@@ -34,7 +35,7 @@ public abstract class RouteDriveTests(int route)
         var layout = game.Find("Route" + (route + 1))!.Transform;
         var waypoints = data.Coins.Select(c => Plan(layout.TransformPoint(c.Position))).ToList();
         waypoints.Add(Plan(layout.TransformPoint(data.Finish.Position + Vector3.Transform(new Vector3(0, 0, 6), data.Finish.Rotation))));
-        var tractor = game.FindWithTag(Playerhitobstacle.PlayerTag)!;
+        var tractor = game.FindWithTag(Tags.Player)!;
         var manager = game.FindObjectOfType<ItemManager>()!;
         var finish = game.FindObjectsOfType<FinishTrigger>().Single();
 

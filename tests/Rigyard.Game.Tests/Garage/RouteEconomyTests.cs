@@ -1,3 +1,4 @@
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Store;
@@ -116,7 +117,7 @@ public class RouteEconomyTests
     {
         var route = new RouteFixture();
         var range = new GameObject(route.Game, "PickUpRange").AddComponent<ItemTrigger>();
-        var coin = route.Tagged(Item.ItemTag, "Coin");
+        var coin = route.Tagged(Tags.Item, "Coin");
         var item = coin.GameObject.AddComponent<Item>();
         item.score = 10;
         item.model = new GameObject(route.Game, "Model");
@@ -148,7 +149,7 @@ public class RouteEconomyTests
         route.Manager.TotalFuel = 40;
         route.Frames(1);
 
-        pickUp.Entered(route.Tagged(Item.ItemTag));
+        pickUp.Entered(route.Tagged(Tags.Item));
         Assert.Equal(0, route.Manager.TotalScore);
         // Two colliders of the rig in one step: one payment.
         pickUp.Entered(route.VehicleCollider);
@@ -188,7 +189,7 @@ public class RouteEconomyTests
         route.Seconds(20);
 
         line.Crossed(route.VehicleCollider);
-        line.Crossed(route.Tagged(Item.ItemTag));
+        line.Crossed(route.Tagged(Tags.Item));
         Assert.True(menu.ActiveSelf);
         Assert.Equal(600, route.Manager.TotalScore);
         Assert.Equal(600, route.Store.GetInt(Keys.Coins));
@@ -228,7 +229,7 @@ public class RouteEconomyTests
         var game = new Game();
         game.Scenes.Register(SceneNames.Route, g =>
         {
-            var vehicle = new GameObject(g, "Tractor") { Tag = Playerhitobstacle.PlayerTag };
+            var vehicle = new GameObject(g, "Tractor") { Tag = Tags.Player };
             vehicle.AddComponent<BoxCollider>();
             new GameObject(g, "Range").AddComponent<ItemTrigger>();
             new GameObject(g, "Pickup").AddComponent<AwardTrigger>();
@@ -236,7 +237,7 @@ public class RouteEconomyTests
         });
         game.Scenes.Load(SceneNames.Route);
         game.RunFrame(RouteFixture.Frame);
-        var player = game.FindWithTag(Playerhitobstacle.PlayerTag)!.GetComponent<Collider>()!;
+        var player = game.FindWithTag(Tags.Player)!.GetComponent<Collider>()!;
 
         game.FindObjectOfType<ItemTrigger>()!.Entered(player);
         game.FindObjectOfType<AwardTrigger>()!.Entered(player);

@@ -32,7 +32,7 @@ internal sealed class RouteFixture
             OutOfFuelMenu = new GameObject(game, "OutOfFuelMenu");
             OutOfFuelMenu.SetActive(false);
             Manager.finishMenu = OutOfFuelMenu;
-            Vehicle = new GameObject(game, "Tractor") { Tag = Playerhitobstacle.PlayerTag };
+            Vehicle = new GameObject(game, "Tractor") { Tag = Tags.Player };
             Vehicle.AddComponent<RigidBody>().UseGravity = false;
             VehicleCollider = Vehicle.AddComponent<BoxCollider>();
             // Its control flag is what the route takes away; the drivetrain itself does not run here.

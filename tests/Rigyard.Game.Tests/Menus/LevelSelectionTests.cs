@@ -1,3 +1,4 @@
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Platform;
 using Rigyard.Engine.Store;

@@ -1,5 +1,5 @@
+using Rigyard.Content;
 using Rigyard.Menus;
-using Rigyard.Truck;
 
 namespace Rigyard.Tests.Menus;
 

@@ -35,7 +35,7 @@ public abstract class AutopilotParksTests(int level, ITestOutputHelper output)
     {
         var game = LevelOnShow.Start(level, rig, autopilot: true);
         var driver = game.FindObjectOfType<Rigyard.Autopilot.Autopilot>()!;
-        var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
+        var zone = game.FindWithTag(Tags.Manager)!.GetComponent<ParkingManager>()!;
 
         float seconds = 0, limit = 60;
         bool limitSet = false;

@@ -1,3 +1,4 @@
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
@@ -48,7 +49,7 @@ public class MainLevelSceneTests
         foreach (var layout in game.FindObjectOfType<Spawnerpoints>()!.Levels)
         {
             var zone = layout!.GetComponentInChildren<ParkingManager>(includeInactive: true)!;
-            Assert.True(zone.CompareTag(ParkingManager.ManagerTag), layout.Name);
+            Assert.True(zone.CompareTag(Tags.Manager), layout.Name);
             Assert.NotNull(zone.TimerCountMen);
             Assert.NotNull(zone.CountDownText);
             Assert.NotNull(zone.Controller);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Flow;
@@ -29,8 +30,8 @@ public abstract class NewcomerTests(int level, float firstThrottleSeconds)
     {
         var game = LevelOnShow.Start(level, rig: 1);
         var layout = LevelLayouts.All[level - 1];
-        var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
-        var tractor = game.FindWithTag(Playerhitobstacle.PlayerTag)!.Transform;
+        var zone = game.FindWithTag(Tags.Manager)!.GetComponent<ParkingManager>()!;
+        var tractor = game.FindWithTag(Tags.Player)!.Transform;
         var keys = new RawInput();
         float seconds = 0;
         while (seconds < throttleSeconds + 10 && !zone.Won && game.Scenes.ActiveSceneName == SceneNames.MainLevel)

@@ -25,7 +25,7 @@ public class ParkingZoneTests
         {
             Run = new LevelFixture(game =>
             {
-                var zone = new GameObject(game, "Zone") { Tag = ParkingManager.ManagerTag };
+                var zone = new GameObject(game, "Zone") { Tag = Tags.Manager };
                 Manager = zone.AddComponent<ParkingManager>();
                 Panel = new GameObject(game, "TimerCountMen");
                 Digit = new GameObject(game, "CountDownText").AddComponent<Text>();

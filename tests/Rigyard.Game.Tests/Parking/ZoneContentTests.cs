@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Parking;
@@ -20,8 +21,8 @@ public abstract class ZoneContentTests(int rig)
     {
         var game = LevelOnShow.Start(level, rig);
 
-        PlaceInZone(RigOf(game.FindWithTag(Playerhitobstacle.PlayerTag)!), LevelLayouts.All[level - 1].Zone);
-        var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
+        PlaceInZone(RigOf(game.FindWithTag(Tags.Player)!), LevelLayouts.All[level - 1].Zone);
+        var zone = game.FindWithTag(Tags.Manager)!.GetComponent<ParkingManager>()!;
 
         float seconds = 0;
         bool coveredSoon = false;
@@ -48,8 +49,8 @@ public abstract class ZoneContentTests(int rig)
     {
         var game = LevelOnShow.Start(level, rig);
         var layout = LevelLayouts.All[level - 1];
-        var truck = RigOf(game.FindWithTag(Playerhitobstacle.PlayerTag)!);
-        var zone = game.FindWithTag(ParkingManager.ManagerTag)!.GetComponent<ParkingManager>()!;
+        var truck = RigOf(game.FindWithTag(Tags.Player)!);
+        var zone = game.FindWithTag(Tags.Manager)!.GetComponent<ParkingManager>()!;
         var margin = layout.Margin;
         // The stated margin is that of the band's longest rig: a shorter one has the more room, up to where its
         // nose or tail reaches the marking's line.

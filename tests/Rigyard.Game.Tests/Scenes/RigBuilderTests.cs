@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rigyard.Cameras;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;

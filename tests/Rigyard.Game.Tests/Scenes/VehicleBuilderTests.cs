@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rigyard.Cameras;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Flow;
@@ -10,7 +11,7 @@ namespace Rigyard.Tests.Scenes;
 
 public class VehicleBuilderTests
 {
-    public static TheoryData<int> Fleet => [.. Enumerable.Range(0, Rigyard.Truck.Fleet.Load().Count)];
+    public static TheoryData<int> FleetTrucks => [.. Enumerable.Range(0, Fleet.Load().Count)];
 
     private static (TestGame Run, GameObject Root, RigParts Parts) Build(int index, bool night = false)
     {
@@ -22,7 +23,7 @@ public class VehicleBuilderTests
             var ground = new GameObject(game, "Ground");
             ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
-            root = RigBuilder.Build(game, Rigyard.Truck.Fleet.Get(index));
+            root = RigBuilder.Build(game, Fleet.Get(index));
             root.Transform.Position = new Vector3(3, 0, 4);
             root.Transform.Rotation = Rotations.Euler(0, 90, 0);
         });
@@ -32,11 +33,11 @@ public class VehicleBuilderTests
     }
 
     [Theory]
-    [MemberData(nameof(Fleet))]
+    [MemberData(nameof(FleetTrucks))]
     public void Every_truck_is_wired_as_its_controller_sound_and_aids_expect(int index)
     {
         var (run, root, parts) = Build(index);
-        var definition = Rigyard.Truck.Fleet.Get(index);
+        var definition = Fleet.Get(index);
         var vehicle = parts.Vehicle!;
         Assert.Null(parts.Truck);
         Assert.Same(vehicle.GameObject, run.Game.FindWithTag("Player"));
@@ -73,7 +74,7 @@ public class VehicleBuilderTests
     }
 
     [Theory]
-    [MemberData(nameof(Fleet))]
+    [MemberData(nameof(FleetTrucks))]
     public void Every_truck_stands_level_on_its_derived_springs_and_does_not_creep(int index)
     {
         var (run, _, parts) = Build(index);
@@ -87,7 +88,7 @@ public class VehicleBuilderTests
         Assert.All(parts.Vehicle!.Wheel_Colliders, w => Assert.True(w!.IsGrounded));
         // The springs are the derived ones: k = m·ω² for the wheel's share of the mass.
         var wheel = parts.Vehicle.Wheel_Colliders[0]!;
-        float omega = Rigyard.Truck.Fleet.Get(index).Suspension.NaturalFrequency;
+        float omega = Fleet.Get(index).Suspension.NaturalFrequency;
         Assert.Equal(wheel.SprungMass * omega * omega, wheel.SuspensionSpring.Spring, 1f);
     }
 

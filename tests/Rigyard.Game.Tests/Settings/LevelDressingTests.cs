@@ -1,7 +1,7 @@
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
-using Rigyard.Parking;
 using Rigyard.Scenes;
 using Rigyard.Settings;
 

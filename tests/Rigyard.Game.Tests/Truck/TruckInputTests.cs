@@ -3,6 +3,7 @@ using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Sounds;
 using Rigyard.Truck;
@@ -30,7 +31,7 @@ public class TruckInputTests
             var game = root.Game;
             if (pauseScreen == "before") new GameObject(game, "Pause Screen").AddComponent<BackKeyPauseScreen>();
             if (pauseScreen == "career") new GameObject(game, "Canvas").AddComponent<pausemenu>();
-            new GameObject(game, CameraSwitch.MainCameraName);
+            new GameObject(game, ObjectNames.MainCamera);
             dashboard = new GameObject(game, "Camera-1");
             var cameraSwitch = new GameObject(game, "Switch").AddComponent<CameraSwitch>();
             cameraSwitch.cameras = [null, dashboard];

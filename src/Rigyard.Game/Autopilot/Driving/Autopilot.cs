@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Time;
@@ -110,7 +111,7 @@ public sealed class Autopilot : Behaviour
             obstacles = new YardObstacles(yard);
             Planner ??= start => ParkingPlanner.Plan(yard, model, start);
         }
-        zone = Game.FindWithTag(ParkingManager.ManagerTag)?.GetComponent<ParkingManager>();
+        zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
         if (Demonstration && zone != null) zone.Demonstrated = OnDemonstrated;
         if (Banner != null) Banner.Value = Demonstration ? DemonstrationText : DrivingText;
         // A level's rig stands on its start marker: the first plan is made now, in the frame the level loads,

@@ -1,7 +1,6 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
-using Rigyard.Parking;
-using Rigyard.Truck;
 
 namespace Rigyard.Autopilot;
 

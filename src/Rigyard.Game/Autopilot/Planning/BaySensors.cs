@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rigyard.Parking;
+using Rigyard.Content;
 
 namespace Rigyard.Autopilot;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rigyard.Parking;
 
 namespace Rigyard.Autopilot;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Sounds;
 
@@ -77,7 +79,7 @@ internal static class LayoutBuilder
         var obstacle = Placed(parent, piece, $"{piece.Kind}{index}");
         if (strikes)
         {
-            obstacle.Tag = Playerhitobstacle.ObstacleTag;
+            obstacle.Tag = Tags.Obstacle;
             obstacle.AddComponent<Playerhitobstacle>().Hitobstacle = GameSounds.ObstacleHit;
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Flow;
 using Rigyard.Menus;
 using Rigyard.Parking;
 using static Rigyard.Scenes.MenuKit;
@@ -38,7 +39,7 @@ internal static class LevelDisplay
         var hearts = Panel(canvas, "Hearts", TopLeft, new Vector2(114, -52), new Vector2(196, 68), 18);
         hearts.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
         for (int i = 0; i < 3; i++)
-            Label(hearts, "Heart" + (i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
+            Label(hearts, ObjectNames.Heart(i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
 
         var clockPanel = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(220, 64), 16);
         clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);

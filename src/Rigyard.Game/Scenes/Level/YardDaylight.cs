@@ -1,6 +1,6 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Rendering;
-using Rigyard.Parking;
 
 namespace Rigyard.Scenes;
 

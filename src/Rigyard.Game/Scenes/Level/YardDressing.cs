@@ -1,7 +1,7 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
-using Rigyard.Parking;
 using Rigyard.Settings;
 
 namespace Rigyard.Scenes;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Rendering;
-using Rigyard.Parking;
 
 namespace Rigyard.Scenes;
 

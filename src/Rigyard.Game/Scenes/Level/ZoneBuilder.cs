@@ -1,7 +1,9 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 using Rigyard.Parking;
 
 namespace Rigyard.Scenes;
@@ -17,7 +19,7 @@ internal static class ZoneBuilder
     public static ParkingManager Build(GameObject layout, GroundPose pose, Bay bay)
     {
         var game = layout.Game;
-        var zone = new GameObject(game, "ParkingZone") { Tag = ParkingManager.ManagerTag };
+        var zone = new GameObject(game, "ParkingZone") { Tag = Tags.Manager };
         zone.Transform.SetParent(layout.Transform, keepWorldPlacement: false);
         zone.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         var manager = zone.AddComponent<ParkingManager>();

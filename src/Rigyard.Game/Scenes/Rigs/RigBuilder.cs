@@ -1,10 +1,11 @@
 using System.Numerics;
 using Rigyard.Cameras;
+using Rigyard.Content;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
+using Rigyard.Flow;
 using Rigyard.Sounds;
-using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 
@@ -19,10 +20,10 @@ public static partial class RigBuilder
 {
     public const string TractorName = "Tractor";
     public const string TrailerName = "Trailer";
-    public const string PlayerTag = "Player";
-    public const string TrailerTag = "Trailer";
-    public const string FrontTag = "Front";
-    public const string BackTag = "Back";
+    public const string PlayerTag = Tags.Player;
+    public const string TrailerTag = Tags.Trailer;
+    public const string FrontTag = Tags.Front;
+    public const string BackTag = Tags.Back;
     /// <summary>The layer every object of a rig is on; the wheels stand on everything else.</summary>
     public const int VehicleLayer = 8;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Rendering;
-using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 

@@ -1,5 +1,5 @@
+using Rigyard.Content;
 using Rigyard.Engine.Core;
-using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 

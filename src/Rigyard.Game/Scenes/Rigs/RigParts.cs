@@ -1,3 +1,4 @@
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Truck;
 

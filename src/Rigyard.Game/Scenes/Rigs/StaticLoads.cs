@@ -1,4 +1,4 @@
-using Rigyard.Truck;
+using Rigyard.Content;
 
 namespace Rigyard.Scenes;
 

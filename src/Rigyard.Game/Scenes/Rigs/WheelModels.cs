@@ -1,8 +1,8 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;
-using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
@@ -7,7 +8,6 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Menus;
 using Rigyard.Parking;
 using Rigyard.Sounds;
-using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 using Rigyard.Menus;
 using Rigyard.Parking;
 using static Rigyard.Scenes.LayoutBuilder;
@@ -86,7 +88,7 @@ internal static class RouteBuilder
     private static void Coin(GameObject parent, RouteCoin coin, int index, Materials materials)
     {
         var item = Child(parent, "Coin" + index);
-        item.Tag = Item.ItemTag;
+        item.Tag = Tags.Item;
         item.Transform.Position = coin.Position;
         var trigger = item.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;

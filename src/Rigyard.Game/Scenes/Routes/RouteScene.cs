@@ -1,12 +1,11 @@
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
-using Rigyard.Menus;
 using Rigyard.Parking;
 using Rigyard.Sounds;
-using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 
