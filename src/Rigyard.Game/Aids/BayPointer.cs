@@ -23,8 +23,10 @@ public sealed class BayPointer : Behaviour
     public Text? distance;
     /// <summary>Beyond this many metres the bay counts as not seen even when it is in the picture.</summary>
     public const float FarMetres = 60f;
-    /// <summary>How far inside the screen's edges the badge's centre keeps, canvas units: clear of the mirrors at the sides.</summary>
+    /// <summary>How far inside the screen's side and bottom edges the badge's centre keeps, canvas units: clear of the mirrors at the sides.</summary>
     public Vector2 inset = new(90f, 90f);
+    /// <summary>How far below the screen's top edge the badge's centre keeps, canvas units: clear of the clock, the title and the banner.</summary>
+    public float topInset = 90f;
 
     private ParkingManager? zone;
     private RigReading? rig;
@@ -59,19 +61,24 @@ public sealed class BayPointer : Behaviour
         var canvas = badge.Transform.Parent?.GameObject.GetComponent<UiRect>();
         var size = canvas?.LaidOutSize ?? new Vector2(width, height);
         var towards = new Vector2(screen.X / Math.Max(1, width) - 0.5f, 0.5f - screen.Y / Math.Max(1, height)) * size;
-        var half = size / 2 - inset;
+        // Where the badge's centre may go; on a screen too small for the insets, its middle.
+        var low = -size / 2 + inset;
+        var high = size / 2 - new Vector2(inset.X, topInset);
+        high = Vector2.Max(low, high);
         if (onScreen)
         {
             // Over the bay's place, pointing down at it.
-            badge.AnchoredPosition = Vector2.Clamp(towards + new Vector2(0, inset.Y), -half, half);
+            badge.AnchoredPosition = Vector2.Clamp(towards + new Vector2(0, inset.Y), low, high);
             towards = -Vector2.UnitY;
         }
         else
         {
             if (screen.Z <= 0) towards = -towards;
             if (towards.LengthSquared() < 1e-6f) towards = Vector2.UnitY;
-            float scale = MathF.Min(half.X / MathF.Max(MathF.Abs(towards.X), 1e-3f), half.Y / MathF.Max(MathF.Abs(towards.Y), 1e-3f));
-            badge.AnchoredPosition = towards * scale;
+            // Out from the screen's middle along the bay's direction to the area's edge.
+            float across = (towards.X > 0 ? high.X : -low.X) / MathF.Max(MathF.Abs(towards.X), 1e-3f);
+            float up = (towards.Y > 0 ? high.Y : -low.Y) / MathF.Max(MathF.Abs(towards.Y), 1e-3f);
+            badge.AnchoredPosition = Vector2.Clamp(towards * MathF.Max(0, MathF.Min(across, up)), low, high);
         }
         if (arrow != null) arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(towards.X, towards.Y));
 

@@ -112,8 +112,9 @@ public static class DrivingAids
         var badge = Panel(area, "BayPointer", Centre, Vector2.Zero, new Vector2(112, 112), 56);
         var pointer = canvas.AddComponent<BayPointer>();
         pointer.badge = badge.GetComponent<UiRect>();
-        // Inboard of the mirror insets at the sides.
-        pointer.inset = new Vector2(MirrorSize.X + 18 + 70, 90);
+        // Inboard of the mirror insets at the sides, above the key hint, below the clock, title and banner.
+        pointer.inset = new Vector2(MirrorSize.X + 18 + 70, 104);
+        pointer.topInset = LevelDisplay.TopPanelsDepth + 56 + 8;
         var arrow = Group(badge, "Arrow", Centre, Vector2.Zero, new Vector2(112, 112));
         Label(arrow, "Head", "▲", 30, Top, new Vector2(0, -4), new Vector2(40, 34), MenuPalette.Amber, bold: true);
         pointer.arrow = arrow.Transform;

@@ -3,6 +3,7 @@ using Rigyard.Aids;
 using Rigyard.Cameras;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Tests.Parking;
@@ -29,7 +30,30 @@ public class FindingTheBayTests
         for (int i = 0; i < 60; i++) game.RunFrame(Frame);
         var pointer = game.FindObjectOfType<BayPointer>()!;
         Assert.Equal(shows, pointer.Showing);
-        if (shows) Assert.Matches("^[0-9]+ m$", pointer.distance!.Value);
+        if (!shows) return;
+        Assert.Matches("^[0-9]+ m$", pointer.distance!.Value);
+        // The badge keeps clear of everything else the driving screen shows.
+        var badge = Bounds(pointer.badge!);
+        foreach (string name in new[] { "Hearts", "Clock", "LevelNamePanel", "AutopilotBannerPanel", "KeysPanel", "Dashboard", "Mirrors/Left", "Mirrors/Right" })
+        {
+            var other = Bounds(Panel(game, name));
+            bool overlaps = badge.Min.X < other.Max.X && other.Min.X < badge.Max.X && badge.Min.Y < other.Max.Y && other.Min.Y < badge.Max.Y;
+            Assert.False(overlaps, $"level {level}: the bay pointer {badge} overlaps {name} {other}");
+        }
+    }
+
+    private static UiRect Panel(Game game, string path)
+    {
+        string[] names = path.Split('/');
+        var found = game.Find(names[0]) ?? throw new InvalidOperationException($"no {names[0]} on the driving screen");
+        foreach (string child in names.Skip(1)) found = found.Transform.Find(child)?.GameObject ?? throw new InvalidOperationException($"no {path}");
+        return found.GetComponent<UiRect>()!;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(UiRect rect)
+    {
+        var corners = rect.GetScreenCorners();
+        return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
     }
 
     [Theory]

@@ -24,6 +24,9 @@ internal static class LevelDisplay
     /// <summary>The aids' keys, after the player's own driving keys along the bottom of the screen.</summary>
     public const string AidsHint = "  G guide  M mirrors  Backspace retry";
 
+    /// <summary>How far down from the screen's top the clock, the level's title and the autopilot's banner reach, canvas units.</summary>
+    public const float TopPanelsDepth = 170f;
+
     public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help, Text AutopilotBanner);
 
     public static Parts Build(Game game, string levelTitle)
@@ -65,7 +68,7 @@ internal static class LevelDisplay
 
         // Who is driving, while the autopilot is: shown only then.
         // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
-        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -150), new Vector2(760, 40), 12);
+        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -(TopPanelsDepth - 20)), new Vector2(760, 40), 12);
         var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(740, 36), MenuPalette.Amber, bold: true);
         var backing = bannerPanel.AddComponent<BackingPanel>();
         (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
