@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Hosting;
+using Rigyard.Flow;
 using Rigyard.Scenes;
 using Rigyard.Truck;
 
@@ -19,7 +20,7 @@ internal sealed class RigDrive : IDisposable
         run.Game.Scenes.Load(ProvingGroundScene.Name);
         // The controls take hold at the end of the first frame; let the rig settle on its springs.
         Play("+60 log settled");
-        Truck = run.Game.FindWithTag(RigBuilder.PlayerTag)!.GetComponent<TruckController>()!;
+        Truck = run.Game.FindWithTag(Tags.Player)!.GetComponent<TruckController>()!;
         Rig = run.Game.FindObjectOfType<RigParts>()!;
     }
 

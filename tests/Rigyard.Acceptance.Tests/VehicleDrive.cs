@@ -26,7 +26,7 @@ internal sealed class VehicleDrive : IDisposable
         run.Game.Scenes.Load(FleetYardScene.Name);
         // The controls take hold at the end of the first frame; let the truck settle on its springs.
         Play("+60 log settled");
-        Vehicle = run.Game.FindWithTag(RigBuilder.PlayerTag)!.GetComponent<VehicleController2017>()!;
+        Vehicle = run.Game.FindWithTag(Tags.Player)!.GetComponent<VehicleController2017>()!;
         Parts = run.Game.FindObjectOfType<RigParts>()!;
     }
 

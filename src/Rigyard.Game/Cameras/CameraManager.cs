@@ -12,9 +12,6 @@ namespace Rigyard.Cameras;
 /// </summary>
 public sealed class CameraManager : Behaviour
 {
-    /// <summary>The rig builders' names for <see cref="ObjectNames.DashboardCamera"/> and <see cref="ObjectNames.TopViewCamera"/>.</summary>
-    public const string DashboardCameraName = ObjectNames.DashboardCamera, TopViewCameraName = ObjectNames.TopViewCamera;
-
     /// <summary>0 the main camera, 1 the dashboard, 2 the top view; further slots keep their scene values and take part in cycling.</summary>
     public Camera?[] Cams = new Camera?[3];
     public int CameraID;
@@ -36,10 +33,10 @@ public sealed class CameraManager : Behaviour
         if (main != null) Cams[0] = main.GetComponent<Camera>();
         else Game.Log.Info("Please drag ManCamera prefab to scene");
         yield return FindDelay;
-        var dashboard = Game.Find(DashboardCameraName);
+        var dashboard = Game.Find(ObjectNames.DashboardCamera);
         if (dashboard != null) Cams[1] = dashboard.GetComponent<Camera>();
         else Game.Log.Info("Please add dashboard camera to car");
-        var top = Game.Find(TopViewCameraName);
+        var top = Game.Find(ObjectNames.TopViewCamera);
         if (top != null) Cams[2] = top.GetComponent<Camera>();
         else Game.Log.Info("Please add top view camera to car");
         EnableOnly(CameraID);

@@ -9,9 +9,6 @@ namespace Rigyard.Cameras;
 /// </summary>
 public sealed class CameraSwitch : Behaviour
 {
-    /// <summary>The rig builders' name for <see cref="Tags.Flare"/>.</summary>
-    public const string FlareTag = Tags.Flare;
-
     public GameObject? mainCamera;
     /// <summary>Camera objects; entry 0 becomes <see cref="mainCamera"/> when the switch first runs.</summary>
     public GameObject?[] cameras = new GameObject?[1];
@@ -38,7 +35,7 @@ public sealed class CameraSwitch : Behaviour
     protected override void OnFirstRun()
     {
         var found = new List<FlareLookAt>();
-        foreach (var flareObject in Game.FindAllWithTag(FlareTag))
+        foreach (var flareObject in Game.FindAllWithTag(Tags.Flare))
             if (flareObject.GetComponent<FlareLookAt>() is { } flare) found.Add(flare);
         flares = found.ToArray();
         mainCamera = Game.Find(ObjectNames.MainCamera);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Cameras;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 
 namespace Rigyard.Tests.Cameras;
 
@@ -13,7 +14,7 @@ public class CameraManagerTests
         var run = new TestGame();
         var main = run.Add("Main Camera");
         main.Tag = Camera.MainCameraTag;
-        var cams = new[] { main.AddComponent<Camera>(), run.Add(CameraManager.DashboardCameraName).AddComponent<Camera>(), run.Add(CameraManager.TopViewCameraName).AddComponent<Camera>() };
+        var cams = new[] { main.AddComponent<Camera>(), run.Add(ObjectNames.DashboardCamera).AddComponent<Camera>(), run.Add(ObjectNames.TopViewCamera).AddComponent<Camera>() };
         var manager = run.Add("Manager").AddComponent<CameraManager>();
         run.Run(2);
         Assert.Equal(cams, manager.Cams);

@@ -35,7 +35,7 @@ public class CameraSwitchTests
         run.Add(ObjectNames.MainCamera);
         var dashboard = run.Add("Camera-1");
         var flareObject = run.Add("Flare");
-        flareObject.Tag = CameraSwitch.FlareTag;
+        flareObject.Tag = Tags.Flare;
         var flare = flareObject.AddComponent<FlareLookAt>();
         var cameraSwitch = run.Add("Switch").AddComponent<CameraSwitch>();
         cameraSwitch.cameras = [null, dashboard];

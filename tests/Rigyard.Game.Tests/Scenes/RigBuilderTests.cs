@@ -4,6 +4,7 @@ using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 using Rigyard.Scenes;
 using Rigyard.Truck;
 
@@ -69,14 +70,14 @@ public class RigBuilderTests
 
         // The rig's cameras, switched off until picked, and the switch that cycles them.
         var cameraSwitch = root.GetComponent<CameraSwitch>()!;
-        Assert.Equal(CameraManager.DashboardCameraName, cameraSwitch.cameras[1]!.Name);
-        Assert.Equal(CameraManager.TopViewCameraName, cameraSwitch.cameras[2]!.Name);
+        Assert.Equal(ObjectNames.DashboardCamera, cameraSwitch.cameras[1]!.Name);
+        Assert.Equal(ObjectNames.TopViewCamera, cameraSwitch.cameras[2]!.Name);
         Assert.False(cameraSwitch.cameras[1]!.ActiveSelf);
         Assert.NotNull(cameraSwitch.cameras[2]!.GetComponent<Camera>());
         // The headlights' flares go dark with them (daytime here).
         var flares = truck.frontLight!.GetComponentsInChildren<FlareLookAt>(includeInactive: true);
         Assert.Equal(2, flares.Length);
-        Assert.All(flares, f => Assert.Equal(CameraSwitch.FlareTag, f.GameObject.Tag));
+        Assert.All(flares, f => Assert.Equal(Tags.Flare, f.GameObject.Tag));
     }
 
     [Theory]

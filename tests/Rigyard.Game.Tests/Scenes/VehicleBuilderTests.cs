@@ -65,7 +65,7 @@ public class VehicleBuilderTests
             Assert.Contains(collider.GameObject.Tag, new[] { "Player", "Front", "Back" });
         // The truck's own cameras wait, on but not drawing, for the scene's camera manager to find them by name.
         Assert.Null(root.GetComponent<CameraSwitch>());
-        foreach (var name in new[] { CameraManager.DashboardCameraName, CameraManager.TopViewCameraName })
+        foreach (var name in new[] { ObjectNames.DashboardCamera, ObjectNames.TopViewCamera })
         {
             var camera = run.Game.Find(name)!.GetComponent<Rigyard.Engine.Rendering.Camera>()!;
             Assert.Same(parts.Tractor, camera.Transform.Parent!.GameObject);

@@ -113,7 +113,7 @@ public class LevelStartSettingsTests
     public void The_rigs_own_cameras_take_the_stored_bloom_when_first_switched_on()
     {
         var game = Level(store => store.SetInt(Keys.Bloom, Keys.Yes));
-        var dashboard = game.FindWithTag("Player")!.Transform.Find(Rigyard.Cameras.CameraManager.DashboardCameraName)!.GameObject;
+        var dashboard = game.FindWithTag("Player")!.Transform.Find(ObjectNames.DashboardCamera)!.GameObject;
         dashboard.SetActive(true);
         game.RunFrame(Frame);
         Assert.True(dashboard.GetComponent<Camera>()!.Bloom);

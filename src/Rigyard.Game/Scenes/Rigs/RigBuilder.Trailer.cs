@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
+using Rigyard.Flow;
 using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
@@ -19,19 +20,19 @@ public static partial class RigBuilder
 
         float top = t.Kind == TrailerKind.Flatbed ? TrailerFloor + 0.35f : t.Height;
         var box = Child(trailerObject, "Body", Vector3.Zero).AddComponent<BoxCollider>();
-        box.GameObject.Tag = TrailerTag;
+        box.GameObject.Tag = Tags.Trailer;
         box.Size = new Vector3(t.Width, top - TrailerFloor, t.Length);
         box.Centre = new Vector3(0, (top + TrailerFloor) / 2, -t.Length / 2);
         if (t.Kind == TrailerKind.Flatbed)
         {
             // The load stands on the deck and collides too.
             var load = Child(trailerObject, "Load", Vector3.Zero).AddComponent<BoxCollider>();
-            load.GameObject.Tag = TrailerTag;
+            load.GameObject.Tag = Tags.Trailer;
             float front = 1.2f, back = t.Length - 0.5f;
             load.Size = new Vector3(t.Width - 0.3f, t.Height - top, back - front);
             load.Centre = new Vector3(0, (t.Height + top) / 2, -(front + back) / 2);
         }
-        Marker(trailerObject, BackTag, new Vector3(0, TrailerFloor - 0.1f, -t.Length + MarkerSize / 2));
+        Marker(trailerObject, Tags.Back, new Vector3(0, TrailerFloor - 0.1f, -t.Length + MarkerSize / 2));
 
         var trailer = trailerObject.AddComponent<Trailer>();
         trailer.centerOfMass = t.CentreOfMass;

@@ -32,11 +32,11 @@ public static partial class RigBuilder
         var materials = new RigMaterials(vehicle);
         var loads = new StaticLoads(vehicle, game.Physics.Gravity.Length());
         var tractor = Child(root, TractorName, new Vector3(0, 0, vehicle.OverallLength / 2));
-        tractor.Tag = PlayerTag;
+        tractor.Tag = Tags.Player;
         parts.Tractor = tractor;
         parts.Vehicle = BuildVehicle(tractor, vehicle, materials, loads);
-        parts.Front = tractor.Transform.Find(FrontTag)!.GameObject;
-        parts.Back = tractor.Transform.Find(BackTag)!.GameObject;
+        parts.Front = tractor.Transform.Find(Tags.Front)!.GameObject;
+        parts.Back = tractor.Transform.Find(Tags.Back)!.GameObject;
         SetLayer(root, VehicleLayer);
         return root;
     }

@@ -20,10 +20,6 @@ public static partial class RigBuilder
 {
     public const string TractorName = "Tractor";
     public const string TrailerName = "Trailer";
-    public const string PlayerTag = Tags.Player;
-    public const string TrailerTag = Tags.Trailer;
-    public const string FrontTag = Tags.Front;
-    public const string BackTag = Tags.Back;
     /// <summary>The layer every object of a rig is on; the wheels stand on everything else.</summary>
     public const int VehicleLayer = 8;
 
@@ -47,7 +43,7 @@ public static partial class RigBuilder
         var loads = new StaticLoads(rig, game.Physics.Gravity.Length());
 
         var tractor = Child(root, TractorName, new Vector3(0, 0, halfLength));
-        tractor.Tag = PlayerTag;
+        tractor.Tag = Tags.Player;
         var truck = BuildTractor(tractor, rig, materials, loads);
         parts.Truck = truck;
         parts.Tractor = tractor;
@@ -55,18 +51,18 @@ public static partial class RigBuilder
         if (rig.Trailer != null)
         {
             var trailerObject = Child(root, TrailerName, new Vector3(0, 0, halfLength - rig.TrailerFront));
-            trailerObject.Tag = TrailerTag;
+            trailerObject.Tag = Tags.Trailer;
             parts.Trailer = BuildTrailer(trailerObject, tractor, rig, rig.Trailer, materials, loads, truck);
-            parts.Back = trailerObject.Transform.Find(BackTag)!.GameObject;
+            parts.Back = trailerObject.Transform.Find(Tags.Back)!.GameObject;
         }
         else
         {
-            parts.Back = tractor.Transform.Find(BackTag)!.GameObject;
+            parts.Back = tractor.Transform.Find(Tags.Back)!.GameObject;
         }
-        parts.Front = tractor.Transform.Find(FrontTag)!.GameObject;
+        parts.Front = tractor.Transform.Find(Tags.Front)!.GameObject;
 
         var cameraSwitch = root.AddComponent<CameraSwitch>();
-        cameraSwitch.cameras = [null, tractor.Transform.Find(CameraManager.DashboardCameraName)!.GameObject, tractor.Transform.Find(CameraManager.TopViewCameraName)!.GameObject];
+        cameraSwitch.cameras = [null, tractor.Transform.Find(ObjectNames.DashboardCamera)!.GameObject, tractor.Transform.Find(ObjectNames.TopViewCamera)!.GameObject];
 
         SetLayer(root, VehicleLayer);
         return root;
@@ -143,28 +139,28 @@ public static partial class RigBuilder
         var c = rig.Chassis;
         var cab = rig.Cab;
         float frameEnd = rig.Trailer == null ? Math.Min(c.Length, cab.Length + 0.5f) : c.Length;
-        Collider(tractor, "Chassis", PlayerTag, new Vector3(2.2f, FrameTop - 0.45f, frameEnd), new Vector3(0, (FrameTop + 0.45f) / 2, -frameEnd / 2));
+        Collider(tractor, "Chassis", Tags.Player, new Vector3(2.2f, FrameTop - 0.45f, frameEnd), new Vector3(0, (FrameTop + 0.45f) / 2, -frameEnd / 2));
         if (cab.Style is CabStyle.Conventional or CabStyle.Longnose)
         {
             float bonnet = TractorModel.BonnetLength(rig);
-            Collider(tractor, "Bonnet", PlayerTag, new Vector3(2.1f, TractorModel.BonnetTop - FrameTop, bonnet),
+            Collider(tractor, "Bonnet", Tags.Player, new Vector3(2.1f, TractorModel.BonnetTop - FrameTop, bonnet),
                 new Vector3(0, (TractorModel.BonnetTop + FrameTop) / 2, -bonnet / 2));
-            Collider(tractor, "Cab", PlayerTag, new Vector3(cab.Width, cab.Height - FrameTop, cab.Length - bonnet),
+            Collider(tractor, "Cab", Tags.Player, new Vector3(cab.Width, cab.Height - FrameTop, cab.Length - bonnet),
                 new Vector3(0, (cab.Height + FrameTop) / 2, -(cab.Length + bonnet) / 2));
         }
         else
         {
-            Collider(tractor, "Cab", PlayerTag, new Vector3(cab.Width, cab.Height - FrameTop, cab.Length - 0.05f),
+            Collider(tractor, "Cab", Tags.Player, new Vector3(cab.Width, cab.Height - FrameTop, cab.Length - 0.05f),
                 new Vector3(0, (cab.Height + FrameTop) / 2, -(cab.Length + 0.05f) / 2));
         }
         if (rig.Trailer == null)
         {
             float front = cab.Length + 0.2f;
-            Collider(tractor, "Box", PlayerTag, new Vector3(cab.Width, cab.Height - FrameTop, c.Length - front),
+            Collider(tractor, "Box", Tags.Player, new Vector3(cab.Width, cab.Height - FrameTop, c.Length - front),
                 new Vector3(0, (cab.Height + FrameTop) / 2, -(c.Length + front) / 2));
-            Marker(tractor, BackTag, new Vector3(0, FrameTop - 0.2f, -c.Length + MarkerSize / 2));
+            Marker(tractor, Tags.Back, new Vector3(0, FrameTop - 0.2f, -c.Length + MarkerSize / 2));
         }
-        Marker(tractor, FrontTag, new Vector3(0, 0.65f, -MarkerSize / 2));
+        Marker(tractor, Tags.Front, new Vector3(0, 0.65f, -MarkerSize / 2));
     }
 
     private static void Collider(GameObject owner, string name, string tag, Vector3 size, Vector3 centre)

@@ -3,6 +3,7 @@ using Rigyard.Cameras;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 
 namespace Rigyard.Scenes;
 
@@ -14,7 +15,7 @@ internal static class RigCameras
 {
     public static void Build(GameObject tractor, RigDesign rig, RigCameraSwitching switching = RigCameraSwitching.Objects)
     {
-        var dashboard = RigBuilder.Child(tractor, CameraManager.DashboardCameraName, TractorModel.DriverEye(rig));
+        var dashboard = RigBuilder.Child(tractor, ObjectNames.DashboardCamera, TractorModel.DriverEye(rig));
         dashboard.Transform.LocalRotation = Rotations.Euler(7, 0, 0);
         var driverView = dashboard.AddComponent<Camera>();
         driverView.FieldOfView = 68f;
@@ -24,7 +25,7 @@ internal static class RigCameras
 
         // High above the middle of the rig, looking straight down with the rig's nose at the top of the screen; in a
         // level it rises to frame the bay as well.
-        var top = RigBuilder.Child(tractor, CameraManager.TopViewCameraName, new Vector3(0, 34f, -rig.OverallLength / 2));
+        var top = RigBuilder.Child(tractor, ObjectNames.TopViewCamera, new Vector3(0, 34f, -rig.OverallLength / 2));
         top.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
         var topView = top.AddComponent<Camera>();
         topView.FieldOfView = 50f;

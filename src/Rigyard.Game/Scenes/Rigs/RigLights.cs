@@ -3,6 +3,7 @@ using Rigyard.Cameras;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
+using Rigyard.Flow;
 using Rigyard.Settings;
 using Rigyard.Truck;
 
@@ -96,7 +97,7 @@ internal static class RigLights
     private static void Flare(GameObject parent, Vector3 position, float size, RigMaterials m)
     {
         var flare = RigBuilder.Child(parent, "Flare", position);
-        flare.Tag = CameraSwitch.FlareTag;
+        flare.Tag = Tags.Flare;
         flare.Transform.LocalScale = new Vector3(size, size, size);
         var renderer = flare.AddComponent<MeshRenderer>();
         renderer.Mesh = FlareQuad;
