@@ -10,9 +10,6 @@ namespace Rigyard.Tests.Autopilot;
 
 public class ParkingPlannerTests(ITestOutputHelper output)
 {
-    /// <summary>The one case whose search finds no way onto the bay's centre and settles for a park half a metre short.</summary>
-    private static readonly HashSet<(int Level, int Rig)> SettlesForAPark = [(20, 7)];
-
     [Fact]
     public void Every_level_has_a_clear_path_into_its_bay_for_every_rig_from_its_start_marker()
     {
@@ -27,8 +24,7 @@ public class ParkingPlannerTests(ITestOutputHelper output)
             var clock = Stopwatch.StartNew();
             var path = ParkingPlanner.Plan(c.Level, model, start);
             double ms = clock.Elapsed.TotalMilliseconds;
-            bool centred = !SettlesForAPark.Contains((c.Level.Number, c.Rig.Id));
-            results.Add((c.Level.Number, c.Rig.Id, path, ms, path == null ? "no path" : Check(c.Level, model, start, path, centred)));
+            results.Add((c.Level.Number, c.Rig.Id, path, ms, path == null ? "no path" : Check(c.Level, model, start, path)));
         });
 
         output.WriteLine("| level | rig | path (m) | changes of direction | ms |");
@@ -109,10 +105,9 @@ public class ParkingPlannerTests(ITestOutputHelper output)
 
     /// <summary>
     /// An exact check of a path, apart from the planner's own: from the start, unbroken, clear of every piece
-    /// at zero clearance every 5 cm (the rig moved on from each pose by the model), in the bay at its end.
+    /// at zero clearance every 5 cm (the rig moved on from each pose by the model), in the bay at its end, on its centre and straight.
     /// </summary>
-    /// <param name="centred">Whether the path must end on the bay's centre and straight, not merely in the bay.</param>
-    private static string? Check(LevelLayout level, RigModel rig, RigState start, PlannedPath path, bool centred = true)
+    private static string? Check(LevelLayout level, RigModel rig, RigState start, PlannedPath path)
     {
         var solid = level.Obstacles.Concat(level.Scenery.Where(p => PieceKindInfo.Of(p.Kind).IsSolid)).Select(p => p.Footprint).ToList();
         bool Strikes(Footprint f) =>
@@ -137,7 +132,6 @@ public class ParkingPlannerTests(ITestOutputHelper output)
             if (path.Poses[i].Direction != path.Poses[i - 1].Direction && bay.Report(rig, path.Poses[i].State))
                 return $"stops inside the bay at pose {i}, before its end";
         if (!bay.Report(rig, path.End)) return "ends outside the bay";
-        if (!centred) return null;
         var end = path.End;
         float offset = Vector2.Distance((rig.FrontBumper(end) + rig.RearEnd(end)) / 2, bay.Centre);
         float heading = MathF.Max(MathF.Abs(Angles.Wrap(end.Heading - bay.Heading)), MathF.Abs(Angles.Wrap(end.TrailerHeading - bay.Heading)));

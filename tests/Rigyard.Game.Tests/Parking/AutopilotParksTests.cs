@@ -16,12 +16,6 @@ public abstract class AutopilotParksTests(int level, ITestOutputHelper output)
 {
     private const float Frame = LevelOnShow.Frame;
 
-    /// <summary>
-    /// The drive that still parks short of three stars, held to two so that it cannot slip further: on level
-    /// 20 with rig 7 the search finds no way onto the bay's centre and settles for a park half a metre short.
-    /// </summary>
-    private static readonly HashSet<(int Level, int Rig)> ShortOfThreeStars = [(20, 7)];
-
     public static TheoryData<int> EveryRig()
     {
         var data = new TheoryData<int>();
@@ -60,8 +54,7 @@ public abstract class AutopilotParksTests(int level, ITestOutputHelper output)
         var result = park.Value;
         output.WriteLine($"autopilot level {level} rig {rig}: won in {seconds:0.0} s, {driver.Path!.DirectionChanges} changes of direction, {driver.Path.Length:0} m, {driver.Plans} plans, slowest plan {driver.SlowestPlanMilliseconds:0} ms, worst {driver.Tracker!.WorstLateralError:0.00} m off the path, " +
             $"parked {result.OffsetCm:0} cm off centre and {result.HeadingErrorDegrees:0.0}° off straight: {result.Stars} stars");
-        int stars = ShortOfThreeStars.Contains((level, rig)) ? 2 : 3;
-        Assert.True(result.Stars >= stars, $"{where}: parked {result.OffsetCm:0.0} cm off the bay's centre and {result.HeadingErrorDegrees:0.00}° off straight: {result.Stars} stars, not {stars}");
+        Assert.True(result.Stars == 3, $"{where}: parked {result.OffsetCm:0.0} cm off the bay's centre and {result.HeadingErrorDegrees:0.00}° off straight: {result.Stars} stars, not 3");
     }
 
     /// <summary>The time the path takes at the driver's top speeds, with a few seconds for every stop.</summary>

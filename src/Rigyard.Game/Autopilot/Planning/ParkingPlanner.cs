@@ -125,6 +125,8 @@ public static class ParkingPlanner
         /// <summary>The first path found that parks the rig short of centred, and the expansion it came at.</summary>
         private PlannedPath? parked;
         private int parkedAt;
+        /// <summary>Where that park's rig turned to square up: the node, the way in, its hitch limits, the pull forward and the shot up to there.</summary>
+        private (int Index, int Direction, float HitchLimit, float OutHitchLimit, List<PathPose> Pull, List<PathPose> Shot)? squareUpLater;
 
         public Search(RigModel rig, YardObstacles obstacles, BaySensors bay, RigState goal,
             GoalDistances toTractorGoal, GoalDistances? toTrailerGoal, float margin)
@@ -158,7 +160,22 @@ public static class ParkingPlanner
                     foreach (float steer in steers) Expand(index, node, direction, steer, switching);
                 }
             }
-            return parked;
+            return parked == null ? null : SquaredUpFarther() ?? parked;
+        }
+
+        /// <summary>
+        /// Before settling for the first park: that rig backing out farther to square up, should it then come
+        /// in centred; null when it does not.
+        /// </summary>
+        private PlannedPath? SquaredUpFarther()
+        {
+            if (squareUpLater is not { } later) return null;
+            pullPoses.Clear();
+            pullPoses.AddRange(later.Pull);
+            shotPoses.Clear();
+            shotPoses.AddRange(later.Shot);
+            return shot.Straighten(shotPoses[^1].State, later.Direction, later.HitchLimit, later.OutHitchLimit, shotPoses, farther: true)
+                ? Build(later.Index) : null;
         }
 
         private void Expand(int parent, in Node node, int direction, float steer, bool switching)
@@ -235,13 +252,15 @@ public static class ParkingPlanner
             float outHitchLimit = rig.HasTrailer ? (direction > 0 ? reverseHitchLimit : ForwardHitchLimit) : float.PositiveInfinity;
             var end = shot.TryRun(from, direction, steer, hitchLimit, shotPoses);
             if (end != ShotEnd.Parked) return end == ShotEnd.Centred;
-            if (parked == null)
+            bool first = parked == null;
+            if (first)
             {
                 parked = Build(index);
                 parkedAt = expansions;
             }
             // Short of the bay, the rig can square up and come in centred.
             shotPoses.RemoveRange(shot.Threshold + 1, shotPoses.Count - shot.Threshold - 1);
+            if (first) squareUpLater = (index, direction, hitchLimit, outHitchLimit, [.. pullPoses], [.. shotPoses]);
             if (shot.Straighten(shotPoses[^1].State, direction, hitchLimit, outHitchLimit, shotPoses)) return true;
             shotPoses.Clear();
             return false;
