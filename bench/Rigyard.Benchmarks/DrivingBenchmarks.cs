@@ -27,9 +27,7 @@ public class DrivingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        empty = new Game();
-        empty.Scenes.Register("Empty", static _ => { });
-        empty.Scenes.Load("Empty");
+        empty = BenchGames.Empty();
         turning.KeysHeld[(int)Key.UpArrow] = true;
         turning.KeysHeld[(int)Key.RightArrow] = true;
         resting = Open(ProvingGroundScene.Name, still);
@@ -40,9 +38,7 @@ public class DrivingBenchmarks
 
     private static Game Open(string scene, RawInput input)
     {
-        var game = new Game();
-        SceneCatalogue.RegisterAll(game);
-        game.Scenes.Load(scene);
+        var game = BenchGames.Showing(scene);
         // Settled on its springs, and for the circling rig, up to speed on its circle.
         for (int i = 0; i < 600; i++) game.RunFrame(Frame, input);
         return game;

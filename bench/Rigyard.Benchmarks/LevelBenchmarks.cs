@@ -28,9 +28,7 @@ public class LevelBenchmarks
     {
         level = Level(14);
         for (int i = 0; i < 120; i++) level.RunFrame(Frame);
-        empty = new Game();
-        empty.Scenes.Register("Empty", static _ => { });
-        empty.Scenes.Load("Empty");
+        empty = BenchGames.Empty();
         empty.RunFrame(Frame);
         loader = Level(14);
         striking = Level(3);
@@ -43,10 +41,7 @@ public class LevelBenchmarks
 
     private static Game Level(int number)
     {
-        var game = new Game();
-        SceneCatalogue.RegisterAll(game);
-        game.Store.SetInt(Keys.CurrentLevel, number);
-        game.Scenes.Load(SceneNames.MainLevel);
+        var game = BenchGames.Level(number);
         game.RunFrame(Frame);
         return game;
     }

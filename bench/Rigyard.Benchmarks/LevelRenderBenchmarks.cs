@@ -2,8 +2,6 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Rigyard.Desktop;
 using Rigyard.Engine.Core;
-using Rigyard.Flow;
-using Rigyard.Scenes;
 
 namespace Rigyard.Benchmarks;
 
@@ -32,18 +30,7 @@ public class LevelRenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        game = new Game();
-        if (Level == 0)
-        {
-            game.Scenes.Register("Empty", static _ => { });
-            game.Scenes.Load("Empty");
-        }
-        else
-        {
-            SceneCatalogue.RegisterAll(game);
-            game.Store.SetInt(Keys.CurrentLevel, Level);
-            game.Scenes.Load(SceneNames.MainLevel);
-        }
+        game = Level == 0 ? BenchGames.Empty() : BenchGames.Level(Level);
         host = DesktopHost.Open(game, new DesktopOptions { Width = 1280, Height = 720, QualityLevel = Quality });
         // Past the scene load, the first uploads, the static batching and the rig settling on its wheels.
         for (int i = 0; i < 120; i++) host.RunFrame();

@@ -21,9 +21,7 @@ public class MenuBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        empty = new Game();
-        empty.Scenes.Register("Empty", static _ => { });
-        empty.Scenes.Load("Empty");
+        empty = BenchGames.Empty();
         menu = Open(SceneNames.Menu);
         levels = Open(SceneNames.LevelSelection);
         trucks = Open(SceneNames.CarSelection);
@@ -31,10 +29,7 @@ public class MenuBenchmarks
 
     private static Game Open(string scene)
     {
-        var game = new Game();
-        game.Store.SetInt(Keys.TotalLevelsUnlocked, 12);
-        SceneCatalogue.RegisterAll(game);
-        game.Scenes.Load(scene);
+        var game = BenchGames.Showing(scene, store => store.SetInt(Keys.TotalLevelsUnlocked, 12));
         // Past the entrance animations and the strip's slide.
         for (int i = 0; i < 120; i++) game.RunFrame(Frame);
         return game;

@@ -27,28 +27,18 @@ public class RouteBenchmarks
         route = Route(7);
         for (int i = 0; i < 120; i++) route.RunFrame(Frame, throttle);
         fuel = route.FindObjectOfType<Parking.ItemManager>()!;
-        level = new Game();
-        SceneCatalogue.RegisterAll(level);
-        level.Store.SetInt(Keys.CurrentLevel, 14);
-        level.Scenes.Load(SceneNames.MainLevel);
+        level = BenchGames.Level(14);
         for (int i = 0; i < 120; i++) level.RunFrame(Frame);
-        empty = new Game();
-        empty.Scenes.Register("Empty", static _ => { });
-        empty.Scenes.Load("Empty");
+        empty = BenchGames.Empty();
         empty.RunFrame(Frame);
         routeLoader = Route(0);
-        garageLoader = new Game();
-        SceneCatalogue.RegisterAll(garageLoader);
-        garageLoader.Scenes.Load(SceneNames.Garage);
+        garageLoader = BenchGames.Showing(SceneNames.Garage);
         garageLoader.RunFrame(Frame);
     }
 
     private static Game Route(int index)
     {
-        var game = new Game();
-        SceneCatalogue.RegisterAll(game);
-        game.Store.SetInt(Keys.LevelID, index);
-        game.Scenes.Load(SceneNames.Route);
+        var game = BenchGames.Showing(SceneNames.Route, store => store.SetInt(Keys.LevelID, index));
         game.RunFrame(Frame);
         return game;
     }

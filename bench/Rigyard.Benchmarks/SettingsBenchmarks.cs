@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
-using Rigyard.Scenes;
 
 namespace Rigyard.Benchmarks;
 
@@ -32,12 +31,11 @@ public class SettingsBenchmarks
 
     private static Game Level(Action<Engine.Store.PreferenceStore> settings)
     {
-        var game = new Game();
-        SceneCatalogue.RegisterAll(game);
-        FirstRun.Initialise(game.Store, FirstRun.DefaultStartingScore);
-        game.Store.SetInt(Keys.CurrentLevel, 14);
-        settings(game.Store);
-        game.Scenes.Load(SceneNames.MainLevel);
+        var game = BenchGames.Level(14, store =>
+        {
+            FirstRun.Initialise(store, FirstRun.DefaultStartingScore);
+            settings(store);
+        });
         for (int i = 0; i < 120; i++) game.RunFrame(Frame);
         return game;
     }

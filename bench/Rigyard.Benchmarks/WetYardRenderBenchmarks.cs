@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Rigyard.Desktop;
 using Rigyard.Engine.Core;
-using Rigyard.Flow;
-using Rigyard.Scenes;
 using Rigyard.Settings;
 
 namespace Rigyard.Benchmarks;
@@ -29,18 +27,7 @@ public class WetYardRenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        game = new Game();
-        if (Level == 0)
-        {
-            game.Scenes.Register("Empty", static _ => { });
-            game.Scenes.Load("Empty");
-        }
-        else
-        {
-            SceneCatalogue.RegisterAll(game);
-            game.Store.SetInt(Keys.CurrentLevel, Level);
-            game.Scenes.Load(SceneNames.MainLevel);
-        }
+        game = Level == 0 ? BenchGames.Empty() : BenchGames.Level(Level);
         host = DesktopHost.Open(game, new DesktopOptions { Width = 1280, Height = 720, QualityLevel = 3 });
         host.RunFrame();
         // The reflection camera is made at the first draw: the full mirror image is one of every frame, with everything.
