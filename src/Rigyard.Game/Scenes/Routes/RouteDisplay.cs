@@ -31,7 +31,9 @@ internal static class RouteDisplay
 
         var clock = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(200, 64), 16);
         manager.timerText = Label(clock, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(190, 56), bold: true);
-        Label(canvas, "RouteName", title, 20, Top, new Vector2(0, -110), new Vector2(700, 30), bold: true).ShadowColor = MenuPalette.Shadow;
+        // On panels of their own, as the career level's, so they read over sky, asphalt and grass alike.
+        var namePanel = Panel(canvas, "RouteNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, title.Length * 12 + 40), 34), 12);
+        Label(namePanel, "RouteName", title, 20, Centre, Vector2.Zero, new Vector2(700, 30), bold: true);
 
         var fuel = Panel(canvas, "Fuel", TopLeft, new Vector2(180, -128), new Vector2(320, 56), 16);
         Label(fuel, "Label", "FUEL", 18, new Vector2(0, 0.5f), new Vector2(42, 0), new Vector2(60, 30), MenuPalette.TextDim, bold: true);
@@ -42,9 +44,10 @@ internal static class RouteDisplay
         var pauseButton = RoundButton(canvas, "PauseButton", "II", TopRight, new Vector2(-60, -60), 76, pause.SetPause);
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
 
-        Label(canvas, "Keys", KeyHint(game.RunState<DrivingBindings>()), 18, Bottom, new Vector2(0, 38),
-            new Vector2(900, 32), MenuPalette.TextDim);
-        Label(canvas, "Hand", "mouse or touch: press the road for the on-screen controls", 16, Bottom, new Vector2(0, 64), new Vector2(900, 26), MenuPalette.TextDim);
+        string keys = KeyHint(game.RunState<DrivingBindings>());
+        var hintPanel = Panel(canvas, "HintPanel", Bottom, new Vector2(0, 50), new Vector2(Math.Max(HandHint.Length * 8.2f, keys.Length * 9.2f) + 40, 62), 12);
+        Label(hintPanel, "Keys", keys, 18, Centre, new Vector2(0, -12), new Vector2(900, 30), MenuPalette.TextDim);
+        Label(hintPanel, "Hand", HandHint, 16, Centre, new Vector2(0, 14), new Vector2(900, 24), MenuPalette.TextDim);
 
         pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText, out var settingsButton);
         // The display, the pause screen and the driving controls (with their pause key) hide behind the settings screen.
@@ -56,6 +59,8 @@ internal static class RouteDisplay
         manager.finishMenu = outOfFuel;
         return new Parts(finish, outOfFuel);
     }
+
+    private const string HandHint = "mouse or touch: press the road for the on-screen controls";
 
     /// <summary>The garage trucks' keys as the player has bound them: R (the pad's Back) is their reverse, ↓ brakes.</summary>
     private static string KeyHint(DrivingBindings keys)
