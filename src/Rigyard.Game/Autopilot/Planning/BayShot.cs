@@ -159,12 +159,12 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// From a rig on its way into the bay that would park short of the centre or not quite straight, the
     /// yard's way of squaring up: back out along the centre line a few metres, the way the rig came, and come
     /// in again. Adds the poses and says whether the rig ends centred; leaves the list as it was when not.
-    /// <paramref name="farther"/> backs out farther instead, for a rig the shorter runs left bent.
+    /// <paramref name="distances"/> are how far it may back out, the shortest first (<see cref="SquaringUp"/> unless given).
     /// </summary>
-    public bool Straighten(RigState parked, int direction, float hitchLimit, float outHitchLimit, List<PathPose> poses, bool farther = false)
+    public bool Straighten(RigState parked, int direction, float hitchLimit, float outHitchLimit, List<PathPose> poses, float[]? distances = null)
     {
         int mark = poses.Count;
-        foreach (float metres in farther ? FartherOut : SquaringUp)
+        foreach (float metres in distances ?? SquaringUp)
         {
             if (BackOut(parked, -direction, metres, outHitchLimit, poses) is { } outside)
             {
@@ -179,7 +179,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     }
 
     /// <summary>How far a rig squaring up backs out, metres: the shortest first.</summary>
-    private static readonly float[] SquaringUp = [5f, 9f, 14f];
+    internal static readonly float[] SquaringUp = [5f, 9f, 14f];
 
     /// <summary>
     /// How far a rig backs out when the search has found no centred park any other way, metres. Backing out
@@ -188,7 +188,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// the way: after 14 m a long rig can still be a degree or more off. Tried only then, since a longer run
     /// in settles the model well but gives the physics rig's lagging hitch more time to wander.
     /// </summary>
-    private static readonly float[] FartherOut = [20f, 26f];
+    internal static readonly float[] FartherOut = [20f, 26f];
 
     /// <summary>Runs <paramref name="metres"/> along the centre line in <paramref name="direction"/>; the state it ends in, or null when it strikes or bends too far.</summary>
     private RigState? BackOut(RigState start, int direction, float metres, float hitchLimit, List<PathPose> poses)

@@ -174,7 +174,7 @@ public static class ParkingPlanner
             pullPoses.AddRange(later.Pull);
             shotPoses.Clear();
             shotPoses.AddRange(later.Shot);
-            return shot.Straighten(shotPoses[^1].State, later.Direction, later.HitchLimit, later.OutHitchLimit, shotPoses, farther: true)
+            return shot.Straighten(shotPoses[^1].State, later.Direction, later.HitchLimit, later.OutHitchLimit, shotPoses, BayShot.FartherOut)
                 ? Build(later.Index) : null;
         }
 
