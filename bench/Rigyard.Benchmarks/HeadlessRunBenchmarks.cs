@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Rigyard.Engine.Core;
 using Rigyard.Engine.Hosting;
 
 namespace Rigyard.Benchmarks;
