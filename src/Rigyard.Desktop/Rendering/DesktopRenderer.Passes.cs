@@ -6,7 +6,6 @@ using Rigyard.Engine.Rendering;
 using Camera = Rigyard.Engine.Rendering.Camera;
 using Camera3D = Raylib_cs.Camera3D;
 using EngineMaterial = Rigyard.Engine.Rendering.Material;
-using RlColor = Raylib_cs.Color;
 
 namespace Rigyard.Desktop.Rendering;
 
