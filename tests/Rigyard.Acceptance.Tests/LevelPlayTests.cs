@@ -76,6 +76,22 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void Escape_then_Return_resumes_though_the_mouse_rests_where_Retry_comes_up()
+    {
+        using var run = AtLevel(8);
+        // The pause screen's RETRY stands over the screen's middle, just above it.
+        run.Play("""
+            +30 mouse 640 323
+            +30 tap Escape
+            +10 tap Return
+            +10 log resumed
+            """);
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+        Assert.Null(run.Game.Find("ResumeMenuParent"));
+        Assert.Equal(SceneNames.MainLevel, run.Game.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void After_the_pause_button_one_Escape_resumes_and_the_rig_drives_on_at_the_speed_the_dump_shows()
     {
         using var run = AtLevel(2);
