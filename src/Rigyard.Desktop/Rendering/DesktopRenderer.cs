@@ -22,6 +22,9 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
     private readonly BloomEffect bloom = new();
+    private readonly ScaledView scaledView = new();
+    // This frame's texture for the cameras that draw to the screen, when the 3D view is drawn below the window's size.
+    private RenderTexture2D? screenView;
     private readonly ParticleDrawer particles;
     private readonly PassTimer passTimer = PassTimer.Create(null);
     private ShadowMap? shadowMap;
@@ -97,8 +100,17 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         passTimer.End(RenderPass.Shadows);
 
         var cameras = world.CamerasInDrawOrder;
+        screenView = scaledView.Prepare(game.Platform.ViewSize, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        bool screenDrawn = false;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].IsActiveAndEnabled && cameras[i].RendersThisFrame) DrawCamera(game, cameras[i]);
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled || !camera.RendersThisFrame) continue;
+            DrawCamera(game, camera);
+            screenDrawn |= camera.TargetTexture == null;
+        }
+        if (screenView != null && screenDrawn) scaledView.Present();
+        screenView = null;
         if (cameras.Count == 0) Raylib.ClearBackground(RlColor.Black);
         PhysicsDebugDrawer.Draw(game.Physics.DebugView, ScreenView(world));
 
@@ -120,25 +132,21 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private void DrawCamera(Game game, Camera camera)
     {
         var world = game.Rendering;
-        var (width, height) = camera.PixelSize;
+        if (camera.TargetTexture is { IsReleased: true }) return;
+        // A camera into a texture draws there; one to the screen into this frame's scaled view, if there is one.
+        RenderTexture2D? destination = camera.TargetTexture is { } texture ? gpu.Target(texture) : screenView;
+        // The window's framebuffer can hold more pixels than its size in screen units (a high-density display).
+        var (width, height) = destination is { } into ? (into.Texture.Width, into.Texture.Height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (width <= 0 || height <= 0) return;
         world.Stats.CamerasDrawn++;
-        RenderTexture2D? destination = camera.TargetTexture is { IsReleased: false } texture ? gpu.Target(texture) : null;
-        if (camera.TargetTexture is { IsReleased: true }) return;
+        viewPixels = (width, height);
 
         if (camera.Bloom)
         {
             bloom.Prepare(width, height);
             Raylib.BeginTextureMode(bloom.Scene);
-            viewPixels = (width, height);
         }
-        else if (destination is { } target)
-        {
-            Raylib.BeginTextureMode(target);
-            viewPixels = (target.Texture.Width, target.Texture.Height);
-        }
-        // The window's framebuffer can hold more pixels than its size in screen units (a high-density display).
-        else viewPixels = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        else if (destination is { } target) Raylib.BeginTextureMode(target);
 
         Clear(camera, world.Environment);
         Draw3D(game, camera);
@@ -210,6 +218,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     {
         shadowMap?.Dispose();
         bloom.Dispose();
+        scaledView.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
         Raylib.UnloadShader(depthInstancedShader);
