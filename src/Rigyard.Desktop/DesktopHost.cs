@@ -61,6 +61,7 @@ public sealed class DesktopHost : IDisposable
         game.Platform = platform;
         game.Renderer = renderer;
         audio = AudioOut.Open(game.Audio, game.Log);
+        NativeBindings.BindAhead();
     }
 
     private static void OpenWindow(DesktopOptions options, bool multisample)
@@ -104,7 +105,7 @@ public sealed class DesktopHost : IDisposable
         poller.Poll(raw);
         options.InputOverride?.Invoke(FrameCount, raw);
 
-        float frameSeconds = Raylib.GetFrameTime();
+        float frameSeconds = options.FrameSeconds ?? Raylib.GetFrameTime();
         Raylib.BeginDrawing();
         game.RunFrame(frameSeconds, raw);
         audio.Pump(frameSeconds);

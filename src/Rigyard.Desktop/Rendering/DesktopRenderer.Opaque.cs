@@ -17,7 +17,7 @@ public sealed partial class DesktopRenderer
     /// </summary>
     private const float SplitBelowLitShare = 0.6f;
 
-    private readonly List<OpaqueDraw> opaque = new();
+    private readonly List<OpaqueDraw> opaque = new(256);
     private readonly PixelRect[] lightAreas = new PixelRect[LitShader.MaxLights];
     private readonly bool[] lightAreaKnown = new bool[LitShader.MaxLights];
     private PixelRect reachArea;

@@ -31,17 +31,18 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private bool shadowsThisFrame;
     private Raylib_cs.Material depthInstancedMaterial;
     private readonly InstanceGroups shadowGroups = new();
+    // The lists of a frame's work start with room enough for any level, since a list that grows allocates.
     // The parts of one body, merged for the depth pass and for cheap views.
     private readonly PoseMerger poses = new();
-    private readonly List<PoseDraw> poseDraws = new();
-    private readonly List<MeshRenderer> castingRenderers = new();
-    private readonly List<MeshRenderer> unmerged = new();
+    private readonly List<PoseDraw> poseDraws = new(256);
+    private readonly List<MeshRenderer> castingRenderers = new(256);
+    private readonly List<MeshRenderer> unmerged = new(1024);
     private readonly InstanceGroups opaqueGroups = new();
     private readonly InstanceGroups transparentGroups = new();
     // The moving casters of this frame, and the boxes the shadow map holds them at (with the stamp of the frame that
     // last saw each).
-    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> movingCasters = new();
-    private readonly Dictionary<MeshRenderer, (Bounds Bounds, int Stamp)> drawnCasters = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> movingCasters = new(256);
+    private readonly Dictionary<MeshRenderer, (Bounds Bounds, int Stamp)> drawnCasters = new(256, ReferenceEqualityComparer.Instance);
     private int casterStamp;
     private bool shadowMapDrawn;
     private Matrix4x4 drawnShadowViewProjection;
@@ -50,13 +51,13 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     /// <summary>The pixels of what the camera being drawn draws into, for scissor rectangles.</summary>
     private (int Width, int Height) viewPixels;
 
-    private readonly List<MeshRenderer> visibleRenderers = new();
-    private readonly List<StaticBatch> visibleBatches = new();
-    private readonly List<(float Distance, MeshRenderer Renderer, EngineMaterial Material)> transparent = new();
-    private readonly List<Light> frameLights = new();
-    private readonly List<Light> drawLights = new();
-    private readonly List<Light> uploadedLights = new();
-    private readonly List<(float Score, Light Light)> lightCandidates = new();
+    private readonly List<MeshRenderer> visibleRenderers = new(1024);
+    private readonly List<StaticBatch> visibleBatches = new(1024);
+    private readonly List<(float Distance, MeshRenderer Renderer, EngineMaterial Material)> transparent = new(256);
+    private readonly List<Light> frameLights = new(64);
+    private readonly List<Light> drawLights = new(64);
+    private readonly List<Light> uploadedLights = new(64);
+    private readonly List<(float Score, Light Light)> lightCandidates = new(256);
 
     /// <summary>The picture of a camera's target texture, for images that show it; made once, so no frame allocates it.</summary>
     private readonly Func<RenderTexture, Raylib_cs.Texture2D?> feedTexture;

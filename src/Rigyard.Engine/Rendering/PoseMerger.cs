@@ -25,7 +25,7 @@ public sealed class PoseMerger
         public bool Unlit;
         public bool ReceiveShadows;
         public Bounds Bounds;
-        public readonly List<MeshRenderer> Members = new();
+        public readonly List<MeshRenderer> Members = new(16);
     }
 
     private sealed class Merged(Mesh[] parts, int[] versions, Color[] tints, Material? finish, Mesh mesh)
@@ -38,7 +38,8 @@ public sealed class PoseMerger
         public long LastAsked;
     }
 
-    private readonly List<Pose> pool = new();
+    // Room for the poses of any yard from the start: a pool or a list that grows allocates in the frame it grows.
+    private readonly List<Pose> pool = Enumerable.Range(0, 64).Select(_ => new Pose()).ToList();
     private int posesUsed;
     private readonly List<Merged> merged = new();
     private readonly MeshCombiner combiner = new();

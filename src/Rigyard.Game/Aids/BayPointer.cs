@@ -31,11 +31,18 @@ public sealed class BayPointer : Behaviour
     private ParkingManager? zone;
     private RigReading? rig;
     private int shownMetres = -1;
+    // The distance's texts, made as the level starts: a new string each time the figure changes would be garbage
+    // made while driving.
+    private string[] distances = [];
 
     /// <summary>Whether the pointer shows; for tests.</summary>
     public bool Showing => badge != null && badge.GameObject.ActiveSelf;
 
-    protected override void OnFirstRun() => zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
+    protected override void OnFirstRun()
+    {
+        zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
+        distances = MakeDistances(500);
+    }
 
     protected override void OnLateFrame()
     {
@@ -86,8 +93,17 @@ public sealed class BayPointer : Behaviour
         if (rounded != shownMetres && distance != null)
         {
             shownMetres = rounded;
-            distance.Value = rounded.ToString(CultureInfo.InvariantCulture) + " m";
+            distance.Value = rounded < distances.Length ? distances[rounded] : DistanceText(rounded);
         }
+    }
+
+    private static string DistanceText(int metres) => metres.ToString(CultureInfo.InvariantCulture) + " m";
+
+    private static string[] MakeDistances(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = DistanceText(i);
+        return texts;
     }
 
     /// <summary>Whether something solid stands between the eye and a point just above the bay's centre (the rigs do not count).</summary>
