@@ -10,8 +10,8 @@ public readonly record struct PoseDraw(Mesh Mesh, Material? Material, Matrix4x4 
 /// rubber, a wheel's tyre and rim) into one mesh per pose, for the passes that need no material apart: the sun's
 /// depth pass, whatever the materials, and cheap views, with plain colours carried in the vertices under one
 /// finish. Poses whose parts are the same meshes share one merged mesh, so that copies (the wheels of a rig) still
-/// draw instanced. Merged meshes are kept while they are asked for; a frame that finds its poses as they were
-/// allocates nothing.
+/// draw instanced. Neither pass shows detail, so each part takes its mesh's <see cref="Mesh.Outline"/>. Merged meshes
+/// are kept while they are asked for; a frame that finds its poses as they were allocates nothing.
 /// </summary>
 public sealed class PoseMerger
 {
@@ -56,7 +56,7 @@ public sealed class PoseMerger
         for (int i = 0; i < casters.Count; i++)
         {
             var renderer = casters[i];
-            PoseOf(renderer, renderer.Mesh!.IsClosed, unlit: false, receive: false).Members.Add(renderer);
+            PoseOf(renderer, renderer.Mesh!.Outline.IsClosed, unlit: false, receive: false).Members.Add(renderer);
         }
         Finish(draws, colours: false);
     }
@@ -118,7 +118,7 @@ public sealed class PoseMerger
             var single = members[0];
             if (members.Count == 1)
             {
-                draws.Add(new PoseDraw(single.Mesh!, colours ? single.Materials[0] : null, pose.Model, pose.Bounds, pose.ReceiveShadows));
+                draws.Add(new PoseDraw(single.Mesh!.Outline, colours ? single.Materials[0] : null, pose.Model, pose.Bounds, pose.ReceiveShadows));
                 continue;
             }
             var mesh = MergedMesh(members, colours);
@@ -141,7 +141,7 @@ public sealed class PoseMerger
         combiner.Clear();
         for (int i = 0; i < members.Count; i++)
         {
-            parts[i] = members[i].Mesh!;
+            parts[i] = members[i].Mesh!.Outline;
             versions[i] = parts[i].Version;
             if (colours) tints[i] = members[i].Materials[0].Color;
             // The parts share the pose, so each is already in the merged mesh's own axes.
@@ -159,7 +159,7 @@ public sealed class PoseMerger
         if (candidate.Parts.Length != members.Count || (candidate.Finish != null) != colours) return false;
         for (int i = 0; i < members.Count; i++)
         {
-            var mesh = members[i].Mesh!;
+            var mesh = members[i].Mesh!.Outline;
             if (!ReferenceEquals(candidate.Parts[i], mesh) || candidate.Versions[i] != mesh.Version) return false;
             if (colours && candidate.Tints[i] != members[i].Materials[0].Color) return false;
         }

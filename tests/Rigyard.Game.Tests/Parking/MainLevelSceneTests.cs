@@ -72,8 +72,9 @@ public class MainLevelSceneTests
         var game = Built(level: 1);
         var levels = game.FindObjectOfType<Spawnerpoints>()!.Levels;
         var layouts = LevelLayouts.All;
+        // A yard's walls may lie in several patches of ground, each its own renderer, all of one material.
         Material WallsOf(int n) => levels[n - 1]!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
-            .Single(r => r.IsStatic && r.Material!.Name.StartsWith("Wall render", StringComparison.Ordinal)).Material!;
+            .Where(r => r.IsStatic && r.Material!.Name.StartsWith("Wall render", StringComparison.Ordinal)).Select(r => r.Material!).Distinct().Single();
 
         for (int a = 1; a <= layouts.Count; a++)
         for (int b = a + 1; b <= layouts.Count; b++)
