@@ -284,7 +284,8 @@ public readonly struct ContentReader
             foreach (var item in element.EnumerateArray()) CheckValue(item, file, path, null, i++, seenByDepth, depth);
             return;
         }
-        if (seenByDepth.Count == depth) seenByDepth.Add(new HashSet<string>(StringComparer.Ordinal));
+        // A list adds no set of its own, so the first object met at a depth may lie two or more levels below the deepest set yet.
+        while (seenByDepth.Count <= depth) seenByDepth.Add(new HashSet<string>(StringComparer.Ordinal));
         var seen = seenByDepth[depth];
         seen.Clear();
         foreach (var property in element.EnumerateObject())
