@@ -131,7 +131,7 @@ public class ContentReadingTests
         const string Text = """{ "pieces": [ { "kind": "cone" }, { "kind": "box" } ], "yard": { "width": 4 } }""";
         var kinds = ContentReader.Read(Text, "file.json", root =>
         {
-            var read = root.Objects("pieces").Select(piece => piece.String("kind")).ToList();
+            var read = root.Objects("pieces", 10).Select(piece => piece.String("kind")).ToList();
             root.Object("yard").Float("width");
             return read;
         });
@@ -182,6 +182,43 @@ public class ContentReadingTests
             if (error is null) continue;
             Assert.True(error is ContentException { File: "file.json" }, $"mutant {mutant}: {error}\n{changed}");
         }
+    }
+
+    /// <summary>Every list, and the most entries the game builds from it.</summary>
+    public static TheoryData<string, string, int> Limits => new()
+    {
+        { "level", "obstacles", 300 },
+        { "level", "scenery", 300 },
+        { "route", "coins", 300 },
+        { "route", "awards", 30 },
+        { "route", "refuel", 10 },
+        { "rig", "drivetrain.gearRatio", 40 },
+        { "rig", "trailer.axles", 6 },
+        { "truck", "drivetrain.gearsPower", 40 },
+        { "truck", "upgrades.maxSpeed", 11 },
+        { "economy", "routePrices", 8 },
+        { "economy", "truckPrices", 20 },
+        { "economy", "upgradePrices.fuel", 10 },
+        { "economy", "paints", 8 },
+        { "showroom", "taglines", 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void A_list_longer_than_the_game_builds_is_refused_naming_the_file_and_the_field(string kind, string field, int most)
+    {
+        string text = Kind(kind).Text;
+        var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+        var parts = field.Split('.');
+        var owner = parts[..^1].Aggregate(root, (node, part) => node[part]!);
+        var list = owner[parts[^1]]!.AsArray();
+        var first = list[0]!;
+        list.Clear();
+        for (int i = 0; i <= most; i++) list.Add(first.DeepClone());
+
+        var error = Load(kind, root.ToJsonString());
+        AssertNames(error, field);
+        Assert.Contains($"must hold at most {most} entries, not {most + 1}", error!.Message);
     }
 
     [Fact]

@@ -71,6 +71,24 @@ public class RouteContentTests
     }
 
     [Fact]
+    public void A_ninth_route_is_refused_as_the_route_panel_holds_eight()
+    {
+        string folder = Directory.CreateTempSubdirectory("rigyard-routes-").FullName;
+        try
+        {
+            for (int number = 1; number <= GarageRoutes.MaxCount; number++)
+                File.Copy(ContentFolder.PathOf(GarageRoutes.Folder, GarageRoutes.FileName(number)), Path.Combine(folder, GarageRoutes.FileName(number)));
+            File.WriteAllText(Path.Combine(folder, GarageRoutes.FileName(9)), Good.Replace("\"route\": 2", "\"route\": 9"));
+            var error = Assert.Throws<ContentException>(() => GarageRoutes.LoadFrom(folder));
+            Assert.StartsWith("route09.json: field 'route' must be between 1 and 8", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Every_shipped_route_has_coins_pick_ups_of_both_kinds_a_refuelling_bay_and_obstacles_clear_of_the_way()
     {
         var routes = GarageRoutes.All;
@@ -119,6 +137,17 @@ public class RouteContentTests
         { "\"#E8641C\"", "\"orange\"", "economy.json: field 'paints[6].colour' must be a colour written #RRGGBB" },
         { "\"routePrices\": [0,", "\"routePrices\": [-5,", "economy.json: field 'routePrices[0]' must be between 0 and 10000000, not -5" },
     };
+
+    [Theory]
+    [InlineData(1, 0, "economy.json: field 'routePrices' prices 8 routes, but there are 9")]
+    [InlineData(0, 1, "economy.json: field 'truckPrices' prices 5 trucks, but the fleet has 6")]
+    public void Prices_that_leave_a_route_or_truck_unpriced_are_refused_as_the_prices_load(int moreRoutes, int moreTrucks, string message)
+    {
+        var shipped = GarageEconomy.Load(GarageEconomy.DefaultPath);
+        Assert.Same(shipped, shipped.Pricing(GarageRoutes.All.Count, Fleet.Load().Count));
+        var error = Assert.Throws<ContentException>(() => shipped.Pricing(GarageRoutes.All.Count + moreRoutes, Fleet.Load().Count + moreTrucks));
+        Assert.Equal(message, error.Message);
+    }
 
     [Theory]
     [MemberData(nameof(PriceFaults))]
