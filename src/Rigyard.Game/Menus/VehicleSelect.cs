@@ -67,17 +67,18 @@ public sealed class VehicleSelect : Behaviour
     {
         if (ID < 0 || ID >= Values.Count || IsOwned(ID)) return;
         var store = Game.Store;
-        int price = Values[ID], coins = store.GetInt(Keys.Coins);
+        int price = Values[ID], coins = CoinBalance.Read(store);
         if (coins < price)
         {
-            ShopPanel.Open(Shop, price - coins);
+            ShopPanel.Open(Shop, CoinBalance.Missing(coins, price));
             return;
         }
+        int left = CoinBalance.Add(coins, -price);
         store.SetInt(Keys.Truck(ID), Keys.Yes);
-        store.SetInt(Keys.Coins, coins - price);
+        store.SetInt(Keys.Coins, left);
         Lock?.SetActive(false);
         Buy?.SetActive(false);
-        ShowCoins(coins - price);
+        ShowCoins(left);
         Game.Log.Info($"Truck {ID} bought for {price}");
     }
 

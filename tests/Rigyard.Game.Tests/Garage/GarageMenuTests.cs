@@ -119,6 +119,16 @@ public class GarageMenuTests
     }
 
     [Fact]
+    public void A_damaged_balance_below_zero_buys_nothing_and_says_a_sum_that_did_not_wrap()
+    {
+        var garage = new Garage(Fresh(coins: int.MinValue));
+        garage.Routes.SelectLevel(1);
+        Assert.True(garage.Shop.ActiveSelf);
+        Assert.Equal(int.MinValue, garage.Balance);
+        Assert.Equal($"You need {RoutePrices[1]:N0} more coins.", garage.Missing.Value);
+    }
+
+    [Fact]
     public void A_fresh_store_opens_route_zero_only_with_no_best_times_by_day_on_truck_zero()
     {
         var garage = new Garage(Fresh());
