@@ -42,6 +42,9 @@ public class RouteContentTests
         { "\"width\": 12, \"length\": 8", "\"width\": 12, \"length\": 8, \"hedaing\": 3", "route02.json: field 'refuel[0].hedaing' is not a known field" },
         { "\"kind\": \"cone\"", "\"kind\": \"lamp\"", "route02.json: field 'obstacles[0].kind' must be one of" },
         { "\"z\": 80, \"width\": 16", "\"z\": 120, \"width\": 16", "route02.json: field 'finish.z' must be between -100 and 100, not 120" },
+        { "\"start\": { \"x\": 0, \"z\": -80 }", "\"start\": { \"x\": 0, \"z\": -96 }", "route02.json: field 'start' puts the truck partly off the yard" },
+        { "\"start\": { \"x\": 0, \"z\": -80 }", "\"start\": { \"x\": 27, \"z\": -80, \"heading\": 90 }", "route02.json: field 'start' puts the truck partly off the yard" },
+        { "\"start\": { \"x\": 0, \"z\": -80 }", "\"start\": { \"x\": 9, \"z\": -2 }", "route02.json: field 'start' puts the truck against obstacles[0], a cone" },
     };
 
     [Theory]

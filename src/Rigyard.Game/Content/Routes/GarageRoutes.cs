@@ -44,7 +44,7 @@ public static class GarageRoutes
         for (int number = 1; File.Exists(Path.Combine(folder, FileName(number))); number++)
         {
             int index = number - 1;
-            routes.Add(ContentReader.ReadFile(Path.Combine(folder, FileName(number)), root => Read(root, index)));
+            routes.Add(WithRoomForTheTruck(ContentReader.ReadFile(Path.Combine(folder, FileName(number)), root => Read(root, index))));
         }
         foreach (var file in Directory.GetFiles(folder, "*.json"))
         {
@@ -58,7 +58,21 @@ public static class GarageRoutes
     }
 
     /// <summary>Reads one route; <paramref name="index"/> is the 0-based index its file name gives it.</summary>
-    public static GarageRoute Parse(string json, string file, int index) => ContentReader.Read(json, file, root => Read(root, index));
+    public static GarageRoute Parse(string json, string file, int index) => WithRoomForTheTruck(ContentReader.Read(json, file, root => Read(root, index)));
+
+    private static readonly Lazy<Vector2> LargestTruck = new(() =>
+    {
+        var size = Vector2.Zero;
+        foreach (var truck in Fleet.Load()) size = Vector2.Max(size, new Vector2(truck.OverallWidth, truck.OverallLength));
+        return size;
+    });
+
+    /// <summary>Every truck of the fleet, put on the start, must stand on the yard and touch nothing solid.</summary>
+    private static GarageRoute WithRoomForTheTruck(GarageRoute route)
+    {
+        RigRoom.Check(route, LargestTruck.Value, "truck", ("start", route.Start));
+        return route;
+    }
 
     private static GarageRoute Read(ContentReader root, int index)
     {
