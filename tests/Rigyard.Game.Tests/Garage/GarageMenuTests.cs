@@ -266,12 +266,18 @@ public class GarageMenuTests
     [Theory]
     [InlineData(7)]
     [InlineData(-2)]
-    public void A_stored_truck_past_the_fleet_shows_the_first_and_chooses_nothing(int stored)
+    public void A_stored_truck_past_the_fleet_is_repaired_to_the_first_whose_upgrades_then_open(int stored)
     {
         var garage = new Garage(Fresh(more: s => s.SetInt(Keys.TruckID, stored)));
         Assert.Equal(0, garage.Trucks.ID);
         Assert.Equal("Truck0", garage.Trucks.ShownVehicle!.Name);
-        Assert.Equal(stored, garage.Game.Store.GetInt(Keys.TruckID));
+        Assert.Equal(0, garage.Game.Store.GetInt(Keys.TruckID));
+        Assert.Contains(garage.Game.Log.Recent, line => line.Contains($"TruckID {stored} names no truck", StringComparison.Ordinal));
+
+        var panel = new GameObject(garage.Game, "Upgrades");
+        panel.SetActive(false);
+        garage.Upgrades.ToggleUpgradeMenu(panel);
+        Assert.True(panel.ActiveSelf);
     }
 
     [Fact]
