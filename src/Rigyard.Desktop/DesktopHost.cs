@@ -43,10 +43,13 @@ public sealed class DesktopHost : IDisposable
         // Multisampling is chosen as the window opens, before the device is known: a default quality opens
         // without it, and a chosen one with it from the next start.
         if (QualityLevels.Get(options.QualityLevel ?? SoftwareQuality).Antialiasing >= 4) flags |= ConfigFlags.Msaa4xHint;
+        if (Display.Missing() is { } reason) throw new NoDisplayException(reason);
+        LibraryMessages.Hook();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        LibraryMessages.Drain(game.Log);
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window could not be opened on it");
         // Escape belongs to the game (pause); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -61,6 +64,7 @@ public sealed class DesktopHost : IDisposable
         game.Platform = platform;
         game.Renderer = renderer;
         audio = AudioOut.Open(game.Audio, game.Log);
+        LibraryMessages.Drain(game.Log);
     }
 
     /// <summary>Frames run so far.</summary>
@@ -93,6 +97,7 @@ public sealed class DesktopHost : IDisposable
         options.InputOverride?.Invoke(FrameCount, raw);
 
         float frameSeconds = Raylib.GetFrameTime();
+        LibraryMessages.Drain(game.Log);
         Raylib.BeginDrawing();
         game.RunFrame(frameSeconds, raw);
         audio.Pump(frameSeconds);
