@@ -10,24 +10,24 @@ namespace Rigyard.Desktop;
 /// </summary>
 internal static unsafe class Display
 {
-    /// <summary>Why no window can be opened here, or null when one can.</summary>
+    /// <summary>
+    /// Why no window can be opened here, or null when one can. The connection made to ask stays open for the run:
+    /// closing it before the windowing library opens its own made a later start crash now and then.
+    /// </summary>
     public static string? Missing()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || asked) return null;
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return "DISPLAY is not set";
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
-            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openExport)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeExport))
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openExport))
             return "the X11 library (libX11.so.6) is not installed";
-        var open = (delegate* unmanaged<byte*, nint>)openExport;
-        var close = (delegate* unmanaged<nint, int>)closeExport;
         // Null asks for the display DISPLAY names.
-        nint display = open(null);
-        if (display == 0) return $"the display '{name}' cannot be opened";
-        close(display);
+        if (((delegate* unmanaged<byte*, nint>)openExport)(null) == 0) return $"the display '{name}' cannot be opened";
+        asked = true;
         return null;
     }
+
+    private static bool asked;
 }
 
 /// <summary>The window cannot be opened: there is no display. The message says why and what to do instead.</summary>
