@@ -24,8 +24,8 @@ public sealed record HeadlessOptions
 }
 
 /// <summary>
-/// Runs the game's loop with no window: a fixed frame time, input from a script, nothing drawn.
-/// Tests, benchmarks and the command line's headless mode use it.
+/// Runs the game's loop with no window: a fixed frame time, input from a script, nothing drawn (so no renderer
+/// becomes visible) and sound mixed only for a recording. Tests, benchmarks and the command line's headless mode use it.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -38,6 +38,7 @@ public sealed class HeadlessHost
     {
         this.game = game;
         this.options = options;
+        game.Rendering.Drawn = false;
         if (options.Script != null) player = new InputScriptPlayer(options.Script);
     }
 
@@ -64,9 +65,9 @@ public sealed class HeadlessHost
         else raw = RawInput.None;
 
         game.RunFrame(options.FrameSeconds, raw);
-        // The offline mix keeps sound time as a device would: one frame's worth of samples per frame.
-        var mixed = game.Audio.RenderFrame(options.FrameSeconds);
-        options.AudioRecording?.Append(mixed);
+        // Sound time runs as on a device, one frame's worth of samples per frame; they are mixed only for a recording.
+        if (options.AudioRecording is { } recording) recording.Append(game.Audio.RenderFrame(options.FrameSeconds));
+        else game.Audio.AdvanceFrame(options.FrameSeconds);
         FramesRun++;
         probe.Sample(game);
         options.AfterFrame?.Invoke(game);
