@@ -101,26 +101,47 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
         if (timerText != null) timerText.Value = textTime;
     }
 
+    /// <summary>
+    /// One unit goes every <see cref="FualInterval"/> seconds of game time, each due a whole interval after the one
+    /// before on the game clock rather than after the frame the last one went in: a wait ends on a frame, and its
+    /// overshoot carried into the next would make the tank last longer the lower the frame rate. A frame that
+    /// covers several units' times takes them all.
+    /// </summary>
     private IEnumerator FuelDrain()
     {
+        double due = Game.Time.ClockPrecise + FualInterval;
         while (true)
         {
-            fuelWait.Duration = FualInterval;
+            fuelWait.Duration = (float)Math.Max(0, due - DueTolerance - Game.Time.ClockPrecise);
             yield return fuelWait;
-            TotalFuel--;
-            float shown = MathF.Max(TotalFuel, 0);
-            if (FuelSlider != null)
+            while (Game.Time.ClockPrecise >= due - DueTolerance)
             {
-                FuelSlider.Value = TotalFuel;
-                shown = FuelSlider.Value;
-            }
-            if (FuelText != null) FuelText.Value = FuelNumber(shown);
-            if (TotalFuel < 0)
-            {
-                RunOut();
-                yield break;
+                due += FualInterval;
+                if (Drain()) yield break;
             }
         }
+    }
+
+    /// <summary>
+    /// Game-clock slack in the drain's comparisons: frame times are single-precision, so a unit due on a frame's
+    /// time can fall a few microseconds after the clock's sum of them; a tenth of a millisecond covers that.
+    /// </summary>
+    private const double DueTolerance = 1e-4;
+
+    /// <summary>Takes one unit from the tank and shows it; true when the tank has run dry.</summary>
+    private bool Drain()
+    {
+        TotalFuel--;
+        float shown = MathF.Max(TotalFuel, 0);
+        if (FuelSlider != null)
+        {
+            FuelSlider.Value = TotalFuel;
+            shown = FuelSlider.Value;
+        }
+        if (FuelText != null) FuelText.Value = FuelNumber(shown);
+        if (TotalFuel >= 0) return false;
+        RunOut();
+        return true;
     }
 
     private void RunOut()

@@ -95,6 +95,22 @@ public class RouteEconomyTests
         Assert.True(route.Manager.FuelStopped);
     }
 
+    /// <summary>A full tank of 100 units of 0.27 s lasts the 27.27 s the route's file gives it, whatever the frame rate.</summary>
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_fuel_drains_by_game_time_so_a_tank_lasts_as_long_at_any_frame_rate(int framesPerSecond)
+    {
+        var route = new RouteFixture(f => (f.Manager.TotalFuel, f.Manager.FualInterval) = (100, 0.27f));
+        // The drain started in the fixture's first frame.
+        float started = route.Game.Time.Clock, frame = 1f / framesPerSecond;
+        while (!route.Manager.OutOfFuel && route.Game.Time.Clock < 60) route.Game.RunFrame(frame);
+
+        float lasted = route.Game.Time.Clock - started;
+        Assert.InRange(lasted, 27.27f - 0.001f, 27.27f + frame + 0.001f);
+    }
+
     [Fact]
     public void The_running_score_is_the_balance_and_is_saved_every_three_seconds_and_when_the_route_is_left()
     {
