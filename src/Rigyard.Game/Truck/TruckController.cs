@@ -94,6 +94,9 @@ public sealed partial class TruckController : Behaviour
 
     /// <summary>The steering value taken last, −1 to 1 (for the dashboard and tests).</summary>
     public float SteerInput => steerInput;
+    /// <summary>The on-screen brake is held: the truck brakes as with the hand-brake key (its controls set it).</summary>
+    public bool HandBrakeButton;
+
     /// <summary>The throttle value taken last, −1 to 1.</summary>
     public float MotorInput => motorInput;
     /// <summary>The brake torque asked for, newton-metres.</summary>
@@ -121,7 +124,7 @@ public sealed partial class TruckController : Behaviour
     public void InputKeyboard()
     {
         var input = Game.Input;
-        bool handBrake = Game.RunState<DrivingBindings>().Held(input, DrivingAction.HandBrake);
+        bool handBrake = HandBrakeButton || Game.RunState<DrivingBindings>().Held(input, DrivingAction.HandBrake);
         Move(input.GetAxis(InputState.Horizontal), input.GetAxis(InputState.Vertical), handBrake ? brakePower : 0f);
     }
 
@@ -174,7 +177,7 @@ public sealed partial class TruckController : Behaviour
         if (rearLeft != null) rearLeft.MotorTorque = torque;
         if (rearRight != null) rearRight.MotorTorque = torque;
 
-        bool braking = Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
+        bool braking = HandBrakeButton || Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
         float brake = braking ? brakeInput : 0f;
         if (rearLeft != null)
         {
