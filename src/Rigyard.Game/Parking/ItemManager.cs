@@ -49,6 +49,13 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
 
     int IScoreKeeper.TotalScore => TotalScore;
 
+    /// <summary>
+    /// How many times the route's usual tank the truck carries (its fuel-tank upgrade, <see cref="EnlargeTank"/>): the
+    /// tank starts that much fuller, a fuel can and a refuelling bay fill it that much higher, and the gauge reads
+    /// against it.
+    /// </summary>
+    public float TankSize { get; private set; } = 1;
+
     /// <summary>The tank ran dry and the drive is over.</summary>
     public bool OutOfFuel { get; private set; }
 
@@ -81,6 +88,24 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
         TotalScore = CoinBalance.Add(TotalScore, value);
         ShowScore();
     }
+
+    /// <summary>Makes the tank <paramref name="size"/> times the route's usual one, as full as it was; the truck's upgrades call it as the route starts.</summary>
+    public void EnlargeTank(float size)
+    {
+        if (!(size > 0)) return;
+        float grow = size / TankSize;
+        TankSize = size;
+        TotalFuel = (int)MathF.Round(TotalFuel * grow);
+        if (FuelSlider != null)
+        {
+            FuelSlider.MaxValue *= grow;
+            FuelSlider.Value = TotalFuel;
+        }
+        if (FuelText != null) FuelText.Value = FuelNumber(TotalFuel);
+    }
+
+    /// <summary>Fills the tank to <paramref name="units"/> of the route's usual tank, enlarged as the truck's tank is.</summary>
+    public void FillTo(int units) => TotalFuel = (int)MathF.Round(units * TankSize);
 
     /// <summary>Ends the fuel drain without running dry: the finish line calls it, so a finished route never runs out of fuel afterwards.</summary>
     public void StopFuelDrain() => StopSequence(drain);
