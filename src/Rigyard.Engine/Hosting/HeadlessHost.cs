@@ -1,6 +1,7 @@
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
+using Rigyard.Engine.Input.Recording;
 
 namespace Rigyard.Engine.Hosting;
 
@@ -13,6 +14,12 @@ public sealed record HeadlessOptions
     public int? Frames { get; init; }
 
     public InputScript? Script { get; init; }
+
+    /// <summary>
+    /// A recorded run to play instead of a script: each frame's length and input come from it, and the run ends with
+    /// it. The game must have been set at the recording's start (<see cref="InputPlayback.Begin"/>).
+    /// </summary>
+    public InputPlayback? Playback { get; init; }
 
     /// <summary>Runs after every frame (test probes).</summary>
     public Action<Game>? AfterFrame { get; init; }
@@ -55,6 +62,11 @@ public sealed class HeadlessHost
     /// <summary>Runs exactly one frame.</summary>
     public void Step()
     {
+        if (options.Playback is { } playback)
+        {
+            if (playback.RunFrame(game)) AfterFrame(playback.Frame.Seconds);
+            return;
+        }
         RawInput raw;
         if (player != null)
         {
@@ -64,8 +76,13 @@ public sealed class HeadlessHost
         else raw = RawInput.None;
 
         game.RunFrame(options.FrameSeconds, raw);
+        AfterFrame(options.FrameSeconds);
+    }
+
+    private void AfterFrame(float frameSeconds)
+    {
         // The offline mix keeps sound time as a device would: one frame's worth of samples per frame.
-        var mixed = game.Audio.RenderFrame(options.FrameSeconds);
+        var mixed = game.Audio.RenderFrame(frameSeconds);
         options.AudioRecording?.Append(mixed);
         FramesRun++;
         probe.Sample(game);
@@ -74,7 +91,9 @@ public sealed class HeadlessHost
 
     private bool LimitReached()
     {
+        if (options.Playback is { Finished: true }) return true;
         if (options.Frames is { } frames) return FramesRun >= frames;
+        if (options.Playback != null) return false;
         if (player != null) return player.Finished;
         return FramesRun >= HeadlessOptions.DefaultFrames;
     }

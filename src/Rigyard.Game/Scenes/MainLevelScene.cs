@@ -17,9 +17,11 @@ public static class MainLevelScene
 {
     public static void Build(Game game)
     {
+        int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
+        // First, before anything reads or writes the store: the run's replay starts from the state the scene is built from.
+        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Level, chosen, game.RunState<LevelRunState>().CurrentCarSelected);
         var looks = new YardLooks();
         var layouts = LevelLayouts.All;
-        int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
         bool night = game.Store.IsYes(Flow.Keys.NightMode);
         YardDaylight.Of(chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Look : YardLook.Usual, night).Apply(game);
         YardDressing.Grass(game, looks, 1200);
@@ -45,7 +47,11 @@ public static class MainLevelScene
         }
 
         var rigs = new GameObject[GameplayManager.TruckCount];
-        for (int i = 0; i < rigs.Length; i++) rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
+        for (int i = 0; i < rigs.Length; i++)
+        {
+            rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
+            WitnessStrikes(rigs[i]);
+        }
         if (chosen >= 1 && chosen <= layouts.Count && layouts[chosen - 1].SpeedLimit > 0)
             foreach (var rig in rigs) LimitSpeed(rig, layouts[chosen - 1].SpeedLimit);
         spawner.SetCars(rigs);
@@ -70,6 +76,14 @@ public static class MainLevelScene
         driver.Drawing = new GameObject(game, "AutopilotPath").AddComponent<PathDrawing>();
         driver.Banner = display.AutopilotBanner;
         driver.Banner.GameObject.SetActive(true);
+    }
+
+    /// <summary>The replay marks each strike where the tractor or the trailer touched something.</summary>
+    private static void WitnessStrikes(GameObject rig)
+    {
+        var parts = rig.GetComponent<RigParts>()!;
+        parts.Tractor!.AddComponent<Replays.StrikeWitness>();
+        parts.Trailer?.GameObject.AddComponent<Replays.StrikeWitness>();
     }
 
     /// <summary>A learner's yard: the rig's drive fades out past the level's speed limit.</summary>
