@@ -25,11 +25,14 @@ public sealed class ReplaySimulation
     private Game? game;
     private ReplayRecording? checks;
     private RigParts? parts;
+    private readonly DiagnosticLog? log;
     private volatile bool finished;
 
-    public ReplaySimulation(Replay replay)
+    /// <param name="log">Where the played game logs; a log of its own when null.</param>
+    public ReplaySimulation(Replay replay, DiagnosticLog? log = null)
     {
         this.replay = replay;
+        this.log = log;
         playback = new InputPlayback(replay.Input);
         Track = new RunTrack(replay, RigMeasures.Of(RigOf(replay)));
     }
@@ -90,7 +93,7 @@ public sealed class ReplaySimulation
                 default: store.SetString(entry.Key, entry.Text); break;
             }
         }
-        game = new Game(store);
+        game = new Game(store, log);
         SceneCatalogue.RegisterAll(game);
         game.RunState<ReplayShelf>().PlayingBack = replay;
         if (replay.Kind == ReplayKind.Level) game.RunState<LevelRunState>().CurrentCarSelected = replay.Rig;

@@ -23,5 +23,6 @@ public static class SceneCatalogue
         game.Scenes.Register(SceneNames.Garage, GarageScene.Build);
         game.Scenes.Register(SceneNames.Route, RouteScene.BuildDay);
         game.Scenes.Register(SceneNames.RouteNight, RouteScene.BuildNight);
+        game.Scenes.Register(Replays.Debrief.SceneName, DebriefScene.Build);
     }
 }
