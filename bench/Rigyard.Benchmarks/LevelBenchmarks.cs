@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Parking;
-using Rigyard.Scenes;
 
 namespace Rigyard.Benchmarks;
 

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
-using Rigyard.Scenes;
 
 namespace Rigyard.Benchmarks;
 

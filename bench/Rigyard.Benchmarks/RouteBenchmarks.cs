@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Flow;
-using Rigyard.Scenes;
 
 namespace Rigyard.Benchmarks;
 

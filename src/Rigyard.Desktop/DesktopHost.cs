@@ -39,19 +39,19 @@ public sealed class DesktopHost : IDisposable
         this.game = game;
         this.options = options;
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        // Multisampling is chosen as the window opens, before the device is known: a default quality opens
-        // without it, and a chosen one with it from the next start.
-        if (QualityLevels.Get(options.QualityLevel ?? SoftwareQuality).Antialiasing >= 4) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        // Escape belongs to the game (pause); only closing the window quits.
-        Raylib.SetExitKey(KeyboardKey.Null);
-
+        // Multisampling is chosen as the window opens, before the device is known: a default quality opens without
+        // it, and a chosen one with it from the next start. A software rasteriser takes none at any quality (every
+        // sample is shaded on the processor): a window opened with it there is opened again without.
+        bool multisample = QualityLevels.Get(options.QualityLevel ?? SoftwareQuality).Antialiasing >= 4;
+        OpenWindow(options, multisample);
         string device = GraphicsDevice.RendererName();
         bool software = GraphicsDevice.IsSoftware(device);
+        if (software && multisample)
+        {
+            Raylib.CloseWindow();
+            OpenWindow(options, multisample: false);
+            game.Log.Info($"Software rasteriser ({device}): the window opened again without multisampling");
+        }
         int quality = options.QualityLevel ?? (software ? SoftwareQuality : UsualQuality);
         if (software) game.Log.Info($"Software rasteriser ({device}): quality {quality} unless chosen otherwise, shadow maps up to {SoftwareShadowMapLimit}²");
         platform = new DesktopPlatform(game, options.Width, options.Height, quality);
@@ -61,6 +61,18 @@ public sealed class DesktopHost : IDisposable
         game.Platform = platform;
         game.Renderer = renderer;
         audio = AudioOut.Open(game.Audio, game.Log);
+    }
+
+    private static void OpenWindow(DesktopOptions options, bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        // Escape belongs to the game (pause); only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
     }
 
     /// <summary>Frames run so far.</summary>

@@ -30,12 +30,12 @@ public sealed class DesktopPlatform : IPlatform
     public int ScreenHeight => Raylib.GetScreenHeight();
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    private int lastRequestedWidth, lastRequestedHeight;
+
     /// <summary>
     /// Sizes the window. Full screen stays the player's choice: on a full screen the size waits until the player
     /// goes back to a window, and the <paramref name="fullScreen"/> wish is left to the player's F11.
     /// </summary>
-    private int lastRequestedWidth, lastRequestedHeight;
-
     public void RequestResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0)

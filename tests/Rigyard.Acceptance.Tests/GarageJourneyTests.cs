@@ -1,5 +1,4 @@
 using Rigyard.Content;
-using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;

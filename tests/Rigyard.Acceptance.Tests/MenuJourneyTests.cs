@@ -91,6 +91,43 @@ public class MenuJourneyTests
     }
 
     [Fact]
+    public void Level_ones_help_shows_when_the_level_is_chosen_in_the_menus_and_not_again_on_a_retry()
+    {
+        using var run = new Harness();
+        const string ChooseLevelOne = $"""
+            waitscene LevelSelection
+            +0.6s click Canvas/Levels/Level1
+            waitscene CarSelection
+            +0.2s click Canvas/play1
+            waitscene MainLevel
+            waitfor Help/Panel/Close
+            """;
+        run.Play($"""
+            waitscene Menu
+            {AfterEntrance} click Canvas/Menu/Play
+            {ChooseLevelOne}
+            +2 click Help/Panel/Close
+            +30 tap Backspace
+            waitscene Loading
+            waitscene MainLevel
+            +30 log retried
+            """);
+        Assert.Null(run.Game.Find("Help"));
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+
+        // Home, and the same level chosen again: a start from the menus shows the help again.
+        run.Play($"""
+            tap Escape
+            +10 click ResumeMenuParent/Panel/Home
+            waitscene Menu
+            {AfterEntrance} click Canvas/Menu/Play
+            {ChooseLevelOne}
+            +2 log shown again
+            """);
+        Assert.Equal(0f, run.Game.Time.TimeScale);
+    }
+
+    [Fact]
     public void Winning_opens_the_next_level_and_next_leads_to_its_truck_choice()
     {
         using var run = new Harness();

@@ -1,13 +1,10 @@
 using System.Buffers.Binary;
 using System.Text.Json;
 using Rigyard.Engine.Audio;
-using Rigyard.Engine.Core;
 using Rigyard.Engine.Hosting;
 using Rigyard.Engine.Platform;
-using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Settings;
-using Rigyard.Sounds;
 using Rigyard.Truck;
 using static Rigyard.Acceptance.MenuJourneyTests;
 

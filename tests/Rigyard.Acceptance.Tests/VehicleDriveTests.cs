@@ -1,5 +1,4 @@
 using Rigyard.Content;
-using Rigyard.Scenes;
 using Rigyard.Truck;
 
 namespace Rigyard.Acceptance;

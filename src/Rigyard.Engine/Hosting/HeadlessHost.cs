@@ -31,8 +31,8 @@ public sealed record HeadlessOptions
 }
 
 /// <summary>
-/// Runs the game's loop with no window: a fixed frame time, input from a script, nothing drawn.
-/// Tests, benchmarks and the command line's headless mode use it.
+/// Runs the game's loop with no window: a fixed frame time, input from a script, nothing drawn (so no renderer
+/// becomes visible) and sound mixed only for a recording. Tests, benchmarks and the command line's headless mode use it.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -45,6 +45,7 @@ public sealed class HeadlessHost
     {
         this.game = game;
         this.options = options;
+        game.Rendering.Drawn = false;
         if (options.Script != null) player = new InputScriptPlayer(options.Script);
     }
 
@@ -76,6 +77,7 @@ public sealed class HeadlessHost
         else raw = RawInput.None;
 
         game.RunFrame(options.FrameSeconds, raw);
+<<<<<<< HEAD
         AfterFrame(options.FrameSeconds);
     }
 
@@ -84,6 +86,11 @@ public sealed class HeadlessHost
         // The offline mix keeps sound time as a device would: one frame's worth of samples per frame.
         var mixed = game.Audio.RenderFrame(frameSeconds);
         options.AudioRecording?.Append(mixed);
+=======
+        // Sound time runs as on a device, one frame's worth of samples per frame; they are mixed only for a recording.
+        if (options.AudioRecording is { } recording) recording.Append(game.Audio.RenderFrame(options.FrameSeconds));
+        else game.Audio.AdvanceFrame(options.FrameSeconds);
+>>>>>>> main
         FramesRun++;
         probe.Sample(game);
         options.AfterFrame?.Invoke(game);

@@ -120,6 +120,7 @@ public sealed class InputState
     public bool GetPadButtonDown(PadButton button) => now.PadButtonsHeld[(int)button] && !before.PadButtonsHeld[(int)button];
     public bool GetPadButtonUp(PadButton button) => !now.PadButtonsHeld[(int)button] && before.PadButtonsHeld[(int)button];
     public bool PadConnected => now.PadConnected;
+    public Vector2 PadLeftStick => now.PadLeftStick;
     public Vector2 PadRightStick => now.PadRightStick;
     public float PadLeftTrigger => now.PadLeftTrigger;
     public float PadRightTrigger => now.PadRightTrigger;

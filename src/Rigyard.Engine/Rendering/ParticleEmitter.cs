@@ -26,7 +26,7 @@ public sealed class ParticleEmitter : Behaviour
     private float emitDebt;
     private uint seed = 0x9E3779B9u;
 
-    /// <summary>The emission switch: while on, new particles are born at <see cref="Rate"/>.</summary>
+    /// <summary>The emission switch: while on, new particles are born at the preset's <see cref="ParticlePreset.Rate"/>.</summary>
     public bool Emitting = true;
     /// <summary>How the particles look and move: a scene builder hands over its preset, and a change is a new preset.</summary>
     public ParticlePreset Preset = ParticlePreset.Default;

@@ -3,7 +3,7 @@ namespace Rigyard.Engine.Store;
 /// <summary>
 /// The preference store: int, float and string values under case-sensitive keys. Reads of an absent key
 /// (or of a key holding another kind) give 0, 0.0 or "". Reads and writes touch only memory and run at
-/// any time on the main thread; a store made by <see cref="Open"/> takes its changes to its file when
+/// any time on the main thread; a store made by <see cref="Open(string, Core.DiagnosticLog)"/> takes its changes to its file when
 /// <see cref="Flush"/> runs at the end of each frame.
 /// </summary>
 public sealed partial class PreferenceStore

@@ -2,7 +2,6 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Rendering;
-using Rigyard.Engine.UI;
 using Rigyard.Flow;
 
 namespace Rigyard.Aids;

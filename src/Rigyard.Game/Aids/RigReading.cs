@@ -3,7 +3,6 @@ using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Flow;
-using Rigyard.Parking;
 using Rigyard.Scenes;
 using Rigyard.Truck;
 

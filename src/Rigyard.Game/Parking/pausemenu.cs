@@ -1,6 +1,5 @@
 using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
-using Rigyard.Engine.Input;
 using Rigyard.Flow;
 
 namespace Rigyard.Parking;

@@ -61,8 +61,8 @@ public static class DrivingView
     /// <summary>
     /// Makes <paramref name="controls"/> (an object on a canvas, such as a level display's controls group) the
     /// driving controls: it gets <see cref="TruckInput"/>, <see cref="VehicleHorn"/> with its source, and
-    /// <see cref="Pause"/>, and round brake, horn and camera buttons at its bottom-right corner. The
-    /// brake and horn act while held.
+    /// <see cref="Pause"/>, and round brake, horn and camera buttons at its bottom-right corner, shown while the mouse
+    /// or a finger drives (<see cref="OnScreenButtons"/>). The brake and horn act while held.
     /// </summary>
     public static Pause Equip(GameObject controls, GameObject? pausePanel = null)
     {
@@ -95,6 +95,9 @@ public static class DrivingView
 
         var cameraButton = RoundButton(buttons, "Camera", new Vector2(-220, 230), 80, new Color(0.12f, 0.34f, 0.66f, 0.92f), "CAM");
         cameraButton.AddComponent<Button>().Clicked += input.ChangeCamera;
+        // Up for the mouse or a finger, away while keys or the pad drive.
+        controls.AddComponent<OnScreenButtons>().buttons = buttons;
+        buttons.SetActive(false);
         return pause;
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
-using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Menus;
 using Rigyard.Parking;

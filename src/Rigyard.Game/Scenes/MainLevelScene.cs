@@ -86,8 +86,8 @@ public static class MainLevelScene
         parts.Trailer?.GameObject.AddComponent<Replays.StrikeWitness>();
     }
 
-    /// <summary>A learner's yard: the rig's drive fades out past the level's speed limit.</summary>
-    private static void LimitSpeed(GameObject rig, float kmh)
+    /// <summary>A learner's yard: the rig's drive fades out as it comes up to the level's speed limit.</summary>
+    internal static void LimitSpeed(GameObject rig, float kmh)
     {
         var parts = rig.GetComponent<RigParts>()!;
         var limit = parts.Tractor!.AddComponent<YardSpeedLimit>();

@@ -1,4 +1,3 @@
-using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 
 namespace Rigyard.Truck;

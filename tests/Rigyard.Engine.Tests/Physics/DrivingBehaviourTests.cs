@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
-using Rigyard.Engine.Physics;
 
 namespace Rigyard.Engine.Tests.Physics;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 
 namespace Rigyard.Engine.Tests.Rendering;

@@ -11,6 +11,9 @@ public class StoreCrashTests
 {
     private const int Keys = 40;
     private const int Kills = 8;
+    /// <summary>Fixes the kill delays so that a failure names a run that can be tried again
+    /// (RIGYARD_CRASH_SEED picks another).</summary>
+    private const int DefaultSeed = 20240611;
 
     private static string WriterPath => typeof(StoreCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "StoreWriterPath").Value!;
@@ -19,9 +22,11 @@ public class StoreCrashTests
     public void A_store_killed_at_any_moment_reopens_complete_with_a_round_that_was_saved()
     {
         using var dir = new StoreDirectory();
-        var random = new Random();
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("RIGYARD_CRASH_SEED"), CultureInfo.InvariantCulture, out int chosen)
+            ? chosen : DefaultSeed;
+        var random = new Random(seed);
         int lastRound = 0;
-        var history = new List<string>();
+        var history = new List<string> { $"kill delays from seed {seed} (RIGYARD_CRASH_SEED)" };
 
         for (int kill = 0; kill < Kills; kill++)
         {

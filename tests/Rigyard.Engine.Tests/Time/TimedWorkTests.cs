@@ -184,8 +184,9 @@ public class TimedWorkTests
 
         game.RunFrame(3f);
 
-        Assert.Equal(Game.MaxPhysicsStepsPerFrame * game.Time.FixedStep, game.Time.Clock - clock, 4);
-        Assert.Equal(Game.MaxPhysicsStepsPerFrame, game.Time.PhysicsStepCount - steps);
+        // The documented cap: eight fixed steps of 0.02 s, whatever the constants are called.
+        Assert.Equal(0.16f, game.Time.Clock - clock, 4);
+        Assert.Equal(8, game.Time.PhysicsStepCount - steps);
         Assert.DoesNotContain(timer.Events, e => e.What == "ring");
     }
 }

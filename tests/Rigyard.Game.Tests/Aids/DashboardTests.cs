@@ -1,5 +1,4 @@
 using Rigyard.Aids;
-using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Tests.Parking;
 

@@ -5,7 +5,6 @@ using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
-using Rigyard.Parking;
 using Rigyard.Tests.Parking;
 
 namespace Rigyard.Tests.Aids;

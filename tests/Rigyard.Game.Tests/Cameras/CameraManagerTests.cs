@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rigyard.Cameras;
-using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 

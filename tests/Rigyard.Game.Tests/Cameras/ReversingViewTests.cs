@@ -2,7 +2,6 @@ using System.Numerics;
 using Rigyard.Cameras;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
-using Rigyard.Engine.Input;
 using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;
 using Rigyard.Flow;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
-using Rigyard.Engine.Store;
 using Rigyard.Flow;
 using Rigyard.Menus;
 using Rigyard.Parking;

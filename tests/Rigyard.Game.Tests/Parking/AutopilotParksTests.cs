@@ -1,4 +1,3 @@
-using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Xunit.Abstractions;

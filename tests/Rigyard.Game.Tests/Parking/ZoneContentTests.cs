@@ -4,7 +4,6 @@ using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Parking;
-using Rigyard.Scenes;
 
 namespace Rigyard.Tests.Parking;
 

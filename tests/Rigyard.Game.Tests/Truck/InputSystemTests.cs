@@ -5,7 +5,6 @@ using Rigyard.Engine.Input;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Parking;
-using Rigyard.Scenes;
 using Rigyard.Sounds;
 using Rigyard.Truck;
 

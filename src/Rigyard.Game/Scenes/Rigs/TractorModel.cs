@@ -2,7 +2,6 @@ using System.Numerics;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
-using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 

@@ -6,6 +6,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Sounds;
+using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 
@@ -46,7 +47,8 @@ public static class RouteScene
         }
 
         var controls = VehicleControls.Build(game);
-        controls.GameObject.AddComponent<ControlsByHand>().input = controls;
+        var byHand = controls.GameObject.AddComponent<OnScreenButtons>();
+        (byHand.buttons, byHand.input) = (controls.mobileControlls, controls);
         string title = route == null ? "" : $"ROUTE {route.Index + 1}  ·  {route.Title.ToUpperInvariant()}";
         var display = RouteDisplay.Build(game, manager, controls.GetComponent<Pause>()!, title, routes.Count, route?.FinishAward ?? 0);
 
