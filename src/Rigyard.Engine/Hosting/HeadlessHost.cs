@@ -77,20 +77,14 @@ public sealed class HeadlessHost
         else raw = RawInput.None;
 
         game.RunFrame(options.FrameSeconds, raw);
-<<<<<<< HEAD
         AfterFrame(options.FrameSeconds);
     }
 
     private void AfterFrame(float frameSeconds)
     {
-        // The offline mix keeps sound time as a device would: one frame's worth of samples per frame.
-        var mixed = game.Audio.RenderFrame(frameSeconds);
-        options.AudioRecording?.Append(mixed);
-=======
         // Sound time runs as on a device, one frame's worth of samples per frame; they are mixed only for a recording.
-        if (options.AudioRecording is { } recording) recording.Append(game.Audio.RenderFrame(options.FrameSeconds));
-        else game.Audio.AdvanceFrame(options.FrameSeconds);
->>>>>>> main
+        if (options.AudioRecording is { } recording) recording.Append(game.Audio.RenderFrame(frameSeconds));
+        else game.Audio.AdvanceFrame(frameSeconds);
         FramesRun++;
         probe.Sample(game);
         options.AfterFrame?.Invoke(game);

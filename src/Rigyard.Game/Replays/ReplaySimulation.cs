@@ -115,6 +115,8 @@ public sealed class ReplaySimulation
             finished = true;
             return false;
         }
+        // Sound time runs on as the headless host keeps it; nothing is mixed.
+        played.Audio.AdvanceFrame(playback.Frame.Seconds);
         checks ??= played.FindObjectOfType<ReplayRecording>();
         if (parts == null || !parts.IsActiveAndEnabled) parts = played.FindObjectOfType<RigParts>();
         if (parts?.Tractor != null) Track.Add((float)(played.Time.ClockPrecise - replay.Input.Clock.Clock), Pose(parts));
