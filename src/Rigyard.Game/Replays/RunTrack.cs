@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rigyard.Engine.Core;
 
 namespace Rigyard.Replays;
 
