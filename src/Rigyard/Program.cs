@@ -125,7 +125,7 @@ finally
 {
     // A run still being driven is a run too: its replay is kept as any other, and the files are on the disk before the program ends.
     ReplayRecording.FinishRunning(game);
-    game.RunState<ReplayShelf>().WaitForWrites(TimeSpan.FromSeconds(10));
+    game.RunState<ReplayShelf>().WaitForWrites(TimeSpan.FromSeconds(10), log);
     store.FlushBeforeExit();
     if (options.DumpState != null && !TryDump(options.DumpState)) exitCode = exitCode == 0 ? 1 : exitCode;
 }

@@ -152,15 +152,15 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// Frame step 2: takes this frame's raw input, with what the sources add, and its analog values taken to the
-    /// thousandth (<see cref="Thousandths"/>), so that a recording holds them in a few bits and plays them back exactly.
+    /// Frame step 2: takes this frame's raw input, with what the sources add and its analog values as the game takes
+    /// them (<see cref="TakeAnalog"/>).
     /// </summary>
     public void Update(RawInput raw, float realSeconds)
     {
         merged.CopyFrom(raw);
         if (!SourcesMuted)
             for (int i = 0; i < sources.Count; i++) sources[i].Contribute(merged);
-        TakeToThousandths(merged);
+        TakeAnalog(merged);
         raw = merged;
         Recorder?.Record(raw, realSeconds);
         before.CopyFrom(now);
@@ -185,26 +185,39 @@ public sealed class InputState
         UpdateTouches(raw);
     }
 
-    /// <summary>
-    /// An analog value on the grid of thousandths: finer than any stick reads, and a value a script writes with three
-    /// decimals or fewer stays the very float it parses to. Taking a value that is on the grid changes nothing.
-    /// </summary>
-    public static float Thousandths(float value) => MathF.Abs(value) <= 1000f ? MathF.Round(value * 1000f) / 1000f : value;
+    /// <summary>Analog values are taken to this many steps per unit (<see cref="Analog"/>).</summary>
+    public const float AnalogSteps = 10000f;
 
-    private static void TakeToThousandths(RawInput raw)
+    /// <summary>
+    /// An analog value on the grid of ten-thousandths: finer than any stick reads, and a value a script writes with
+    /// four decimals or fewer stays the very float it parses to. Taking a value that is on the grid changes nothing.
+    /// </summary>
+    public static float Analog(float value) => MathF.Abs(value) <= 1000f ? MathF.Round(value * AnalogSteps) / AnalogSteps : value;
+
+    /// <summary>
+    /// The analog input as the game takes it: a stick resting inside its dead zone and a trigger inside its own read
+    /// nothing at all (a resting stick's noise would otherwise reach a camera that has no dead zone, and fill a
+    /// recording), and every value is on the grid of <see cref="Analog"/>, so that a recording holds it in a few
+    /// bits and plays it back exactly.
+    /// </summary>
+    private static void TakeAnalog(RawInput raw)
     {
-        raw.PadLeftStick = new Vector2(Thousandths(raw.PadLeftStick.X), Thousandths(raw.PadLeftStick.Y));
-        raw.PadRightStick = new Vector2(Thousandths(raw.PadRightStick.X), Thousandths(raw.PadRightStick.Y));
-        raw.PadLeftTrigger = Thousandths(raw.PadLeftTrigger);
-        raw.PadRightTrigger = Thousandths(raw.PadRightTrigger);
-        raw.Acceleration = new Vector3(Thousandths(raw.Acceleration.X), Thousandths(raw.Acceleration.Y), Thousandths(raw.Acceleration.Z));
+        raw.PadLeftStick = Stick(raw.PadLeftStick);
+        raw.PadRightStick = Stick(raw.PadRightStick);
+        raw.PadLeftTrigger = Trigger(raw.PadLeftTrigger);
+        raw.PadRightTrigger = Trigger(raw.PadRightTrigger);
+        raw.Acceleration = new Vector3(Analog(raw.Acceleration.X), Analog(raw.Acceleration.Y), Analog(raw.Acceleration.Z));
         foreach (var name in raw.AxisOverrides.Keys)
         {
             // Through a reference: writing the value by key would count as changing the dictionary under its own loop.
             ref float value = ref CollectionsMarshal.GetValueRefOrNullRef(raw.AxisOverrides, name);
-            value = Thousandths(value);
+            value = Analog(value);
         }
     }
+
+    private static Vector2 Stick(Vector2 stick) => stick.Length() < StickDeadZone ? Vector2.Zero : new Vector2(Analog(stick.X), Analog(stick.Y));
+
+    private static float Trigger(float pull) => pull < TriggerDeadZone ? 0f : Analog(pull);
 
     private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 

@@ -27,6 +27,8 @@ public sealed class DebriefPlayer : Behaviour
     public const float DirectionChangeMetres = 0.5f;
     /// <summary>How fast the pad's triggers scrub, run seconds a second at full pull.</summary>
     public const float TriggerScrub = 8f;
+    /// <summary>The chase camera: metres behind the rig's middle, above the ground, and short of the rig it looks.</summary>
+    public const float ChaseDistance = 26f, ChaseHeight = 13f, ChaseLead = 6f;
 
     public Replay? replay;
     public LevelLayout? layout;
@@ -52,6 +54,7 @@ public sealed class DebriefPlayer : Behaviour
     private Vector3 chaseEye, chaseAim;
     private bool chaseSettled;
     private string? plannedFigures;
+    private (Vector2 Low, Vector2 High)? framed;
 
     /// <summary>The debrief's place in the run, game seconds from its start.</summary>
     public float Clock => clock;
@@ -113,8 +116,10 @@ public sealed class DebriefPlayer : Behaviour
         if (view == null || !chase || simulation == null || simulation.Track.Ready == 0) return;
         var pose = simulation.Track.PoseAt(clock);
         var forward = Vector3.Transform(Vector3.UnitZ, pose.TractorRotation);
-        var aim = (pose.Tractor + pose.Trailer) / 2 + new Vector3(0, 1.5f, 0);
-        var eye = aim - forward * 20f + new Vector3(0, 9f, 0);
+        var middle = (pose.Tractor + pose.Trailer) / 2 + new Vector3(0, 1.5f, 0);
+        var eye = middle - forward * ChaseDistance + new Vector3(0, ChaseHeight, 0);
+        // Looking at a point short of the rig puts the rig in the upper part of the picture, clear of the bar.
+        var aim = middle - forward * ChaseLead;
         float ease = chaseSettled ? 1f - MathF.Exp(-Game.Time.UnscaledFrameTime * 3f) : 1f;
         chaseEye = Vector3.Lerp(chaseEye, eye, ease);
         chaseAim = Vector3.Lerp(chaseAim, aim, ease);
@@ -200,7 +205,22 @@ public sealed class DebriefPlayer : Behaviour
         }
         if (!painting.IsCompleted) return;
         laidOut = true;
-        if (painting.IsCompletedSuccessfully) SweptPath.Lay(world, painting.Result);
+        if (painting.IsCompletedSuccessfully)
+        {
+            var sheet = painting.Result;
+            SweptPath.Lay(world, sheet);
+            // From now on the top view takes in the run and the bay rather than the whole yard.
+            var low = sheet.Corner;
+            var high = sheet.Corner + sheet.Size;
+            if (layout != null)
+                foreach (var corner in layout.Bay.Corners())
+                {
+                    low = Vector2.Min(low, corner);
+                    high = Vector2.Max(high, corner);
+                }
+            framed = (low - new Vector2(4), high + new Vector2(4));
+            if (!chase) TopView();
+        }
         StrikeMarks.Lay(world, simulation.Strikes);
         if (marks != null && replay != null)
         {
@@ -301,17 +321,27 @@ public sealed class DebriefPlayer : Behaviour
 
     private static string SpeedText(float speed) => speed.ToString("0.##", CultureInfo.InvariantCulture) + "×";
 
-    /// <summary>Straight down over the yard's middle, high enough to take in the whole yard.</summary>
+    /// <summary>
+    /// Straight down over the run and the bay once they are known (the yard until then), high enough to take them in
+    /// between the title above and the bar below.
+    /// </summary>
     private void TopView()
     {
         if (view == null) return;
-        var yard = layout?.Yard ?? new Vector2(120, 120);
+        var half = (layout?.Yard ?? new Vector2(120, 120)) / 2;
+        var (low, high) = framed ?? (-half, half);
+        var centre = (low + high) / 2;
+        var size = high - low;
         float fov = view.FieldOfView * Rotations.Deg2Rad;
         float aspect = view.Aspect > 0 ? view.Aspect : 16f / 9f;
-        // Room for the bar below and the title above: the yard fills three quarters of the height.
-        float height = MathF.Max(yard.Y / 0.75f, yard.X / aspect) / 2 / MathF.Tan(fov / 2);
-        view.Transform.SetPositionAndRotation(new Vector3(0, height, -yard.Y * 0.06f), Rotations.Euler(90, 0, 0));
+        float seen = MathF.Max(size.Y / FreeHeight, size.X / (aspect * 0.96f));
+        float height = seen / 2 / MathF.Tan(fov / 2);
+        // The free band's middle sits a little above the screen's: look at a point that much nearer the bottom.
+        view.Transform.SetPositionAndRotation(new Vector3(centre.X, height, centre.Y - FreeRaise * seen), Rotations.Euler(90, 0, 0));
     }
+
+    /// <summary>The share of the screen's height between the title and the bar, and how far its middle lies above the screen's.</summary>
+    private const float FreeHeight = 0.62f, FreeRaise = 0.05f;
 
     /// <summary>A mark on the scrub bar at <paramref name="seconds"/> into the run.</summary>
     private void Tick(GameObject marks, float seconds, Color colour)

@@ -95,6 +95,7 @@ public sealed class ReplayRecording : Behaviour
         results = Game.FindObjectOfType<ResultRecorder>();
         finish = Game.FindObjectOfType<FinishTrigger>();
         health = Game.Store.GetInt(Keys.Health);
+        Game.RunState<ReplayShelf>().ReportWrites(Game.Log);
     }
 
     protected override void OnLateFrame()
@@ -114,7 +115,6 @@ public sealed class ReplayRecording : Behaviour
 
         WatchStrikes();
         if (parkedAt < 0 && (zone is { Won: true } || finish is { Reached: true })) parkedAt = Game.Time.ClockPrecise;
-        if (results?.Result is { } parked) result = parked;
     }
 
     protected override void OnDestroyed() => Finish();
@@ -168,6 +168,8 @@ public sealed class ReplayRecording : Behaviour
         shelf.Recorder.Stop();
         if (frame < 0) return;
         if (samples.Count == 0 || samples[^1].Frame != latest.Frame) samples.Add(latest);
+        // The park is measured in the last frame's late step, after this one's: it is read as the scene goes.
+        if (results?.Result is { } parked) result = parked;
 
         var outcome = parkedAt >= 0 ? RunOutcome.Parked : strikes.Count >= 3 ? RunOutcome.Failed : RunOutcome.Left;
         double end = parkedAt >= 0 ? parkedAt : Game.Time.ClockPrecise;

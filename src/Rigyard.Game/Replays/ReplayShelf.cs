@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input.Recording;
 using Rigyard.Engine.Store;
@@ -16,6 +17,7 @@ public sealed class ReplayShelf
 
     private readonly object gate = new();
     private Task writes = Task.CompletedTask;
+    private readonly ConcurrentQueue<string> failures = new();
 
     internal InputRecorder Recorder { get; } = new();
 
@@ -56,36 +58,45 @@ public sealed class ReplayShelf
 
     /// <summary>
     /// A run has ended: it becomes the last run, is written to <see cref="RecordPath"/>, and becomes the kept best of
-    /// its level or route when it parked and did better than the one kept (or none readable is kept).
+    /// its level or route when it parked and did better than the one kept (or none readable is kept). The choice is
+    /// made and told here, on the game's thread; only the writing runs on the worker, which tells nothing itself (the
+    /// log is the game thread's) but leaves its failures for <see cref="ReportWrites"/>.
     /// </summary>
     public void Ended(Game game, Replay run, bool mayBeBest)
     {
         LastRun = run;
         var log = game.Log;
+        ReportWrites(log);
         string? record = RecordPath;
-        string? best = mayBeBest && run.Outcome == RunOutcome.Parked ? BestPath(game, run.Kind, run.Number) : null;
+        string? best = mayBeBest && run.Outcome == RunOutcome.Parked && BestPath(game, run.Kind, run.Number) is { } path && Beats(run, path, log) ? path : null;
+        if (record != null) log.Info($"Replay of {run.Title} recorded to {record}");
+        if (best != null) log.Info($"New best run of {run.Title}: kept as {Path.GetFileName(best)}");
         if (record == null && best == null) return;
         lock (gate)
         {
             writes = writes.ContinueWith(_ =>
             {
                 byte[] bytes = ReplayFile.Encode(run);
-                if (record != null) Write(record, bytes, log, $"Replay of {run.Title} written to {record}");
-                if (best != null && Beats(run, best, log))
-                {
-                    Directory.CreateDirectory(Path.GetDirectoryName(best)!);
-                    Write(best, bytes, log, $"Best run of {run.Title} kept ({bytes.Length} bytes)");
-                }
+                if (record != null) Write(record, bytes);
+                if (best != null) Write(best, bytes);
             }, TaskScheduler.Default);
         }
     }
 
-    /// <summary>Waits for the files still being written, at most <paramref name="timeout"/>.</summary>
-    public bool WaitForWrites(TimeSpan timeout)
+    /// <summary>Waits for the files still being written, at most <paramref name="timeout"/>, and tells of any that failed.</summary>
+    public bool WaitForWrites(TimeSpan timeout, DiagnosticLog log)
     {
         Task pending;
         lock (gate) pending = writes;
-        return pending.Wait(timeout);
+        bool done = pending.Wait(timeout);
+        ReportWrites(log);
+        return done;
+    }
+
+    /// <summary>Logs the writes that failed since the last report; on the game's thread.</summary>
+    public void ReportWrites(DiagnosticLog log)
+    {
+        while (failures.TryDequeue(out string? failure)) log.Warn(failure);
     }
 
     /// <summary>Whether <paramref name="run"/> does better than the replay kept at <paramref name="path"/>.</summary>
@@ -105,16 +116,16 @@ public sealed class ReplayShelf
         return ReplayOrder.Better(run, kept);
     }
 
-    private static void Write(string path, byte[] bytes, DiagnosticLog log, string done)
+    private void Write(string path, byte[] bytes)
     {
         try
         {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
             AtomicFile.Write(path, bytes);
-            log.Info(done);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"Could not write the replay {path}: {e.Message}");
+            failures.Enqueue($"Could not write the replay {path}: {e.Message}");
         }
     }
 }

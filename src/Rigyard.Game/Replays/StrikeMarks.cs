@@ -4,17 +4,19 @@ using Rigyard.Engine.Rendering;
 
 namespace Rigyard.Replays;
 
-/// <summary>Where a run struck something: a red ring on the ground round the spot and a red post over it, seen from above and from behind.</summary>
+/// <summary>Where a run struck something: a red ring round a faint red disc on the ground and a red post over it, seen from above and from behind.</summary>
 public static class StrikeMarks
 {
     public static readonly Color Colour = Color.FromBytes(235, 48, 40);
-    public const float RingRadius = 1.1f, RingWidth = 0.22f, PostHeight = 3.2f;
+    public const float RingRadius = 1.5f, RingWidth = 0.35f, PostHeight = 3.2f;
 
     public static void Lay(GameObject parent, IReadOnlyList<StrikeMark> strikes)
     {
         if (strikes.Count == 0) return;
         var look = new Material("Strike", Colour) { Unlit = true };
-        var ring = Ring();
+        var shade = new Material("Strike ground", Colour.WithAlpha(0.35f)) { Unlit = true, Transparent = true };
+        var ring = Ring(RingRadius - RingWidth, RingRadius);
+        var disc = Ring(0, RingRadius - RingWidth);
         var post = Primitives.Cylinder(0.09f, PostHeight, 10);
         var cap = Primitives.Sphere(0.32f);
         for (int i = 0; i < strikes.Count; i++)
@@ -23,6 +25,7 @@ public static class StrikeMarks
             mark.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
             mark.Transform.Position = new Vector3(strikes[i].X, 0.05f, strikes[i].Z);
             Part(mark, "Ring", ring, look, Vector3.Zero);
+            Part(mark, "Disc", disc, shade, Vector3.Zero);
             Part(mark, "Post", post, look, new Vector3(0, PostHeight / 2, 0));
             Part(mark, "Cap", cap, look, new Vector3(0, PostHeight, 0));
         }
@@ -39,7 +42,8 @@ public static class StrikeMarks
         renderer.CastShadows = false;
     }
 
-    private static Mesh Ring()
+    /// <summary>A flat ring between two radii, facing up (a disc when the inner one is 0).</summary>
+    private static Mesh Ring(float inner, float outer)
     {
         const int segments = 32;
         var vertices = new List<Vector3>();
@@ -48,8 +52,8 @@ public static class StrikeMarks
         {
             float a = MathF.Tau * i / segments;
             var along = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
-            vertices.Add(along * (RingRadius - RingWidth));
-            vertices.Add(along * RingRadius);
+            vertices.Add(along * inner);
+            vertices.Add(along * outer);
         }
         for (int i = 0; i < segments; i++)
         {

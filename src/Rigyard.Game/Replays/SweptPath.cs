@@ -75,9 +75,11 @@ public static class SweptPath
         for (int x = 0; x < width; x++)
         {
             int i = y * width + x;
-            // The tractor's sweep over the trailer's: it is the part the driver steers.
-            if (tractorCover[i]) picture.SetPixel(x, y, TractorColor.WithAlpha(Edge(tractorCover, x, y, width, height) ? 0.95f : 0.42f));
-            else if (trailerCover[i]) picture.SetPixel(x, y, TrailerColor.WithAlpha(Edge(trailerCover, x, y, width, height) ? 0.95f : 0.36f));
+            // The trailer's edge over everything, so the ground it swept shows even where the tractor swept it too;
+            // then the tractor's edge and its ground, then the trailer's.
+            if (trailerCover[i] && Edge(trailerCover, x, y, width, height)) picture.SetPixel(x, y, TrailerColor.WithAlpha(0.95f));
+            else if (tractorCover[i]) picture.SetPixel(x, y, TractorColor.WithAlpha(Edge(tractorCover, x, y, width, height) ? 0.95f : 0.42f));
+            else if (trailerCover[i]) picture.SetPixel(x, y, TrailerColor.WithAlpha(0.36f));
             else picture.SetPixel(x, y, clear);
         }
         picture.Apply();

@@ -65,7 +65,8 @@ public static class DebriefScene
         player.driftBanner = drift;
         drift.SetActive(false);
 
-        var end = Panel(canvas, "End", Top, new Vector2(0, -140), new Vector2(900, 104), 18);
+        // Above the bar, clear of the bay (at the top of the top view) and of the legend.
+        var end = Panel(canvas, "End", Bottom, new Vector2(0, 222), new Vector2(900, 104), 18);
         player.endHeading = Label(end, "Heading", "", 30, Top, new Vector2(0, -24), new Vector2(880, 40), MenuPalette.Amber, bold: true);
         player.endFigures = Label(end, "Figures", "", 19, Top, new Vector2(0, -58), new Vector2(880, 28), MenuPalette.Text, bold: true);
         player.endCompare = Label(end, "Compare", "", 16, Top, new Vector2(0, -84), new Vector2(880, 24), MenuPalette.TextDim);

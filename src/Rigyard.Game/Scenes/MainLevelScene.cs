@@ -62,6 +62,8 @@ public static class MainLevelScene
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
         AutopilotDriver(game, display);
+        // Last, and only where a player drives: a replay played back has no ghost of its own.
+        if (game.RunState<Replays.ReplayShelf>().PlayingBack == null) Replays.Ghost.Build(game);
     }
 
     /// <summary>The autopilot, when the run drives every level itself or this level is a "Show me".</summary>

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Rigyard.Engine.Store;
+using Rigyard.Engine.Time;
 
 namespace Rigyard.Engine.Input.Recording;
 
 /// <summary>
 /// A frame written as what changed since the frame before: a tag per change (a key or button that went down or up, an
-/// analog value, the window's focus or size) and the new value. An analog value on its field's grid (thousandths for
+/// analog value, the window's focus or size) and the new value. An analog value on its field's grid (ten-thousandths for
 /// sticks and axes, tenths of a millisecond for a frame's length, whole pixels for the mouse) is written as the
 /// difference from the last in as few bytes as it needs; any other float is written whole, so every value comes back
 /// to the bit.
@@ -16,10 +17,12 @@ internal static class FrameCodec
     private const byte Seconds = 1, MouseX = 2, MouseY = 3, MouseGone = 4, DeltaX = 5, DeltaY = 6, Scroll = 7;
     private const byte LeftX = 8, LeftY = 9, RightX = 10, RightY = 11, LeftTrigger = 12, RightTrigger = 13;
     private const byte AccelX = 14, AccelY = 15, AccelZ = 16;
-    private const byte PadConnected = 17, Focus = 18, Screen = 19, AxisSet = 20, AxisCleared = 21, Touches = 22;
+    private const byte PadConnected = 17, Focus = 18, Screen = 19, AxisNamed = 20, AxisCleared = 21, Touches = 22;
+    /// <summary>An axis already named set again: this tag and the name's number.</summary>
+    private const int AxisBase = 32;
     private const int KeyBase = 64, PadBase = 160, MouseButtonBase = 192;
 
-    private const float AnalogGrid = 1000f, SecondsGrid = 10000f, PixelGrid = 1f;
+    private const float AnalogGrid = InputState.AnalogSteps, SecondsGrid = FrameClock.StepsPerSecond, PixelGrid = 1f;
 
     /// <summary>The longest axis name a recording holds, and the most names.</summary>
     public const int MaxNameBytes = 64, MaxNames = 32, MaxTouches = 16;
@@ -27,7 +30,7 @@ internal static class FrameCodec
     static FrameCodec()
     {
         // The tags of keys, pad buttons and mouse buttons must not run into each other.
-        if (KeyBase + RawInput.None.KeysHeld.Length > PadBase || PadBase + RawInput.None.PadButtonsHeld.Length > MouseButtonBase)
+        if (AxisBase + MaxNames > KeyBase || KeyBase + RawInput.None.KeysHeld.Length > PadBase || PadBase + RawInput.None.PadButtonsHeld.Length > MouseButtonBase)
             throw new InvalidOperationException("Too many keys or pad buttons for the recording's tags");
     }
 
@@ -115,9 +118,16 @@ internal static class FrameCodec
                     frame.ScreenWidth = input.Int("the screen's width", 0, 1 << 16);
                     frame.ScreenHeight = input.Int("the screen's height", 0, 1 << 16);
                     break;
-                case AxisSet:
+                case AxisNamed:
                 {
                     string name = Name(input, names);
+                    raw.AxisOverrides[name] = Read(input, raw.AxisOverrides.GetValueOrDefault(name), AnalogGrid);
+                    break;
+                }
+                case >= AxisBase and < AxisBase + MaxNames:
+                {
+                    if (tag - AxisBase >= names.Count) throw new InvalidDataException("an axis is set that was never named");
+                    string name = names[tag - AxisBase];
                     raw.AxisOverrides[name] = Read(input, raw.AxisOverrides.GetValueOrDefault(name), AnalogGrid);
                     break;
                 }
@@ -162,8 +172,13 @@ internal static class FrameCodec
         {
             bool had = before.TryGetValue(name, out float old);
             if (had && !Differs(old, value)) continue;
-            output.Byte(AxisSet);
-            WriteName(output, name, names);
+            int known = names.IndexOf(name);
+            if (known >= 0) output.Byte((byte)(AxisBase + known));
+            else
+            {
+                output.Byte(AxisNamed);
+                WriteName(output, name, names);
+            }
             Write(output, 0, had ? old : 0, value, AnalogGrid, tagged: false);
         }
         foreach (var name in before.Keys)
