@@ -45,6 +45,7 @@ public sealed class HeadlessHost
     {
         this.game = game;
         this.options = options;
+        game.WaitsForWork = true;
         game.Rendering.Drawn = false;
         if (options.Script != null) player = new InputScriptPlayer(options.Script);
     }

@@ -43,6 +43,7 @@ public sealed class DebriefPlayer : Behaviour
     public Slider? scrub;
 
     private ReplaySimulation? simulation;
+    private Task? simulating;
     private CancellationTokenSource? cancel;
     private Task<PlannedPath?>? planning;
     private Task<SweptPath.Sheet>? painting;
@@ -75,7 +76,7 @@ public sealed class DebriefPlayer : Behaviour
         }
         cancel = new CancellationTokenSource();
         simulation = new ReplaySimulation(replay);
-        simulation.Start(cancel.Token);
+        simulating = simulation.Start(cancel.Token);
         // The model of a career rig gives the footprints of the swept ground and the autopilot's plan.
         if (ReplaySimulation.RigOf(replay) is RigDefinition career) model = RigModel.From(career, replay.Input.Clock.FixedStep);
         if (layout is { } yard && model is { } rigModel)
@@ -96,6 +97,12 @@ public sealed class DebriefPlayer : Behaviour
     protected override void OnFrame()
     {
         if (replay == null || simulation == null) return;
+        // Results are taken here; a run of fixed frames waits for them, so it plays the same on any machine.
+        if (Game.WaitsForWork)
+        {
+            simulating?.Wait();
+            planning?.Wait();
+        }
         Keys();
         var track = simulation.Track;
         float duration = replay.Seconds;
@@ -201,7 +208,8 @@ public sealed class DebriefPlayer : Behaviour
             var track = simulation.Track;
             var rigModel = model;
             painting = Task.Run(() => SweptPath.Paint(SweptPath.Footprints(track, rigModel)));
-            return;
+            if (Game.WaitsForWork) painting.Wait();
+            else return;
         }
         if (!painting.IsCompleted) return;
         laidOut = true;

@@ -27,6 +27,7 @@ public sealed class Ghost : Behaviour
 
     private Replay? best;
     private ReplaySimulation? simulation;
+    private Task? simulating;
     private CancellationTokenSource? cancel;
     private RunRig? model;
     private double startClock;
@@ -70,6 +71,8 @@ public sealed class Ghost : Behaviour
     protected override void OnLateFrame()
     {
         if (!Shown || simulation == null || model == null) return;
+        // The ghost's run is taken here; a run of fixed frames waits for it, so it plays the same on any machine.
+        if (Game.WaitsForWork) simulating?.Wait();
         var track = simulation.Track;
         if (track.Ready == 0 && !track.Drifted) return;
         if (!model.Root.ActiveSelf) model.Root.SetActive(true);
@@ -77,7 +80,7 @@ public sealed class Ghost : Behaviour
         if (!driftTold && simulation.Drift is { } drift && best != null)
         {
             driftTold = true;
-            Tell($"Your best run no longer plays in this version: from {ReplayVerdict.Moment(best, drift)} the ghost follows its recorded path");
+            Tell($"From {ReplayVerdict.Moment(best, drift)} the ghost follows its recorded path (this version drives it otherwise)");
         }
     }
 
@@ -92,7 +95,7 @@ public sealed class Ghost : Behaviour
         }
         if (best == null)
         {
-            if (tell) Tell("No ghost yet: park this level once and your best run races you here");
+            if (tell) Tell("No ghost yet: park this level and your best run races you here");
             return;
         }
         if (simulation == null)
@@ -101,7 +104,7 @@ public sealed class Ghost : Behaviour
             model.Root.SetActive(false);
             cancel = new CancellationTokenSource();
             simulation = new ReplaySimulation(best);
-            simulation.Start(cancel.Token);
+            simulating = simulation.Start(cancel.Token);
         }
         if (tell) Tell("GHOST ON  ·  your best: " + Figures(best));
     }
@@ -126,8 +129,9 @@ public sealed class Ghost : Behaviour
     {
         var canvas = new GameObject(game, "GhostNote");
         canvas.AddComponent<Canvas>().SortOrder = 5;
-        var panel = Scenes.MenuKit.Panel(canvas, "Panel", Scenes.MenuKit.Bottom, new Vector2(0, 76), new Vector2(900, 38), 12);
-        var text = Scenes.MenuKit.Label(panel, "Note", "", 19, Scenes.MenuKit.Centre, Vector2.Zero, new Vector2(880, 34), Scenes.MenuPalette.Text, bold: true);
+        // Between the dashboard (bottom left) and the driving buttons (bottom right), above the key hint.
+        var panel = Scenes.MenuKit.Panel(canvas, "Panel", Scenes.MenuKit.Bottom, new Vector2(0, 118), new Vector2(640, 36), 12);
+        var text = Scenes.MenuKit.Label(panel, "Note", "", 17, Scenes.MenuKit.Centre, Vector2.Zero, new Vector2(630, 32), Scenes.MenuPalette.Text, bold: true);
         var backing = panel.AddComponent<Menus.BackingPanel>();
         (backing.content, backing.panel) = (text.GameObject, panel.GetComponent<Image>());
         text.GameObject.SetActive(false);

@@ -91,6 +91,7 @@ public static class ReplayFile
     /// <summary>Reads and checks the replay at <paramref name="path"/>.</summary>
     public static Replay Read(string path)
     {
+        if (Directory.Exists(path)) throw new ReplayFileException(path, "is a folder, not a replay file");
         byte[]? bytes;
         try
         {

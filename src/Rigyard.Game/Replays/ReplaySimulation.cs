@@ -93,7 +93,7 @@ public sealed class ReplaySimulation
                 default: store.SetString(entry.Key, entry.Text); break;
             }
         }
-        game = new Game(store, log);
+        game = new Game(store, log) { WaitsForWork = true };
         SceneCatalogue.RegisterAll(game);
         game.RunState<ReplayShelf>().PlayingBack = replay;
         if (replay.Kind == ReplayKind.Level) game.RunState<LevelRunState>().CurrentCarSelected = replay.Rig;
