@@ -117,19 +117,19 @@ public class ReplayTests
             waitscene Debrief
             """);
 
-        // Driving the level again, B brings the kept run's ghost, which touches nothing; the choice is kept.
+        // Driving the level again, F brings the kept run's ghost, which touches nothing; the choice is kept.
         run.Store.SetInt(Keys.CurrentLevel, 1);
         run.Start(scene: SceneNames.MainLevel);
         run.Play("""
             waitscene MainLevel
-            +2 tap B
+            +2 tap F
             +3s log ghost
             """);
         var ghost = run.Game.FindObjectOfType<Ghost>()!;
         Assert.True(ghost.Drawn);
         Assert.True(run.Store.IsYes(OwnKeys.Ghost));
         Assert.Empty(run.Game.Find("Ghost")!.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true));
-        run.Play("tap B\n+2 log wait");
+        run.Play("tap F\n+2 log wait");
         Assert.False(ghost.Drawn);
         Assert.False(run.Store.IsYes(OwnKeys.Ghost));
     }

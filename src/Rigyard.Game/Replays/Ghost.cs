@@ -9,7 +9,7 @@ namespace Rigyard.Replays;
 
 /// <summary>
 /// The ghost: while a level with a kept best run is driven, that run's rig drawn translucent, where it was at the same
-/// moment of its run, to race. B (or the pad's left bumper) shows or hides it; the choice is kept ("Rigyard.Ghost",
+/// moment of its run, to race. F (or the pad's d-pad up) shows or hides it; the choice is kept ("Rigyard.Ghost",
 /// off until the player switches it on). The best run plays in a game of its own on a worker
 /// (<see cref="ReplaySimulation"/>), so the ghost comes a moment after the level does and costs the frame nothing;
 /// it has no body and no collider, so it never touches the player's rig. Should the kept run no longer play in this
@@ -17,8 +17,8 @@ namespace Rigyard.Replays;
 /// </summary>
 public sealed class Ghost : Behaviour
 {
-    public const Key ToggleKey = Key.B;
-    public const PadButton TogglePad = PadButton.LeftBumper;
+    public const Key ToggleKey = Key.F;
+    public const PadButton TogglePad = PadButton.DpadUp;
     /// <summary>How long a word about the ghost stays on screen, seconds.</summary>
     public const float NoteSeconds = 3f;
 

@@ -42,6 +42,9 @@ public sealed class InputRecorder : IInputRecorder
         game = null;
     }
 
+    /// <summary>Empties the recording and goes on from its first frame, keeping its start (benchmarks).</summary>
+    internal void Rewind() => frames.Reset();
+
     /// <summary>What was recorded, as a recording of its own.</summary>
     public InputRecording ToRecording() =>
         new(clock, carry ?? new InputCarry(), FrameCount, frames.ToArray());
