@@ -63,16 +63,20 @@ public sealed class DesktopHost : IDisposable
         game.Platform = platform;
         game.Renderer = renderer;
         audio = AudioOut.Open(game.Audio, game.Log);
+        LibraryMessages.Drain(game.Log);
     }
 
-    private static void OpenWindow(DesktopOptions options, bool multisample)
+    private void OpenWindow(DesktopOptions options, bool multisample)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (Display.Missing() is { } reason) throw new NoDisplayException(reason);
+        LibraryMessages.Hook();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        LibraryMessages.Drain(game.Log);
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window could not be opened on it");
         // Escape belongs to the game (pause); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -107,6 +111,7 @@ public sealed class DesktopHost : IDisposable
         options.InputOverride?.Invoke(FrameCount, raw);
 
         float frameSeconds = frameClock.Next(Raylib.GetFrameTime());
+        LibraryMessages.Drain(game.Log);
         Raylib.BeginDrawing();
         game.RunFrame(frameSeconds, raw);
         audio.Pump(frameSeconds);

@@ -108,6 +108,12 @@ try
         exitCode = WindowMode.Run(game, options, script, probe);
     }
 }
+catch (Rigyard.Desktop.NoDisplayException e)
+{
+    log.Error(e.Message);
+    Console.Error.WriteLine($"rigyard: {DiagnosticLog.Escape(e.Message)}");
+    exitCode = 1;
+}
 catch (InputScriptException e)
 {
     // A script that clicked on nothing or waited in vain: its own message says all there is.

@@ -65,6 +65,19 @@ public class TerminalTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_is_refused_with_one_line_saying_how_to_play_headless()
+    {
+        using var run = new Harness();
+        var gone = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        AssertOneClearLine(GameProcess.RunIn(gone, [], "--frames", "5", "--data-dir", run.DataDir), 1, "a display is needed");
+
+        var dead = new Dictionary<string, string?> { ["DISPLAY"] = ":4711", ["WAYLAND_DISPLAY"] = null };
+        var result = GameProcess.RunIn(dead, [], "--frames", "5", "--data-dir", run.DataDir);
+        AssertOneClearLine(result, 1, "run with --headless");
+        Assert.Contains("':4711'", result.Output);
+    }
+
+    [Fact]
     public void A_log_on_a_full_disk_is_reported_once_and_the_game_plays_on()
     {
         Assert.True(File.Exists("/dev/full"), "needs a device that is always full");

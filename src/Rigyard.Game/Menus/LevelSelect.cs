@@ -61,16 +61,17 @@ public sealed class LevelSelect : Behaviour
             LevelSelectMenu?.SetActive(false);
             return;
         }
-        int coins = store.GetInt(Keys.Coins), price = levelValues[id];
+        int coins = CoinBalance.Read(store), price = levelValues[id];
         if (coins >= price)
         {
             Locks[id]?.SetActive(false);
-            store.SetInt(Keys.Coins, coins - price);
-            ShowCoins(coins - price);
+            int left = CoinBalance.Add(coins, -price);
+            store.SetInt(Keys.Coins, left);
+            ShowCoins(left);
             store.SetInt(Keys.Level(id), Keys.Yes);
             Game.Log.Info($"Route {id} bought for {price}");
         }
-        else ShopPanel.Open(Shop, price - coins);
+        else ShopPanel.Open(Shop, CoinBalance.Missing(coins, price));
     }
 
     /// <summary>The change handler of the day/night switch: the state is stored once the frame has settled it.</summary>

@@ -72,17 +72,17 @@ public sealed class UpgradeSystem : Behaviour
         var store = Game.Store;
         int truck = store.GetInt(Keys.TruckID);
         if (level >= maxUpgradeLevel || !store.IsYes(Keys.Truck(truck)) || level >= prices.Count) return false;
-        int price = prices[level], coins = store.GetInt(Keys.Coins);
+        int price = prices[level], coins = CoinBalance.Read(store);
         // The balance must exceed the price: an equal balance is refused.
         if (coins <= price)
         {
-            ShopPanel.Open(Shop, price - coins + 1);
+            ShopPanel.Open(Shop, CoinBalance.Missing(coins, CoinBalance.Add(price, 1)));
             return false;
         }
-        store.SetInt(Keys.Coins, coins - price);
+        store.SetInt(Keys.Coins, CoinBalance.Add(coins, -price));
         level++;
         store.SetInt(Keys.Composite(prefix, truck), level);
-        ShowCoins(coins - price);
+        ShowCoins(CoinBalance.Add(coins, -price));
         Game.Log.Info($"{prefix} of truck {truck} raised to {level} for {price}");
         return true;
     }

@@ -61,7 +61,7 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
     protected override void OnFirstRun()
     {
         startTime = Game.Time.Clock;
-        TotalScore = Game.Store.GetInt(Keys.Coins);
+        TotalScore = CoinBalance.Read(Game.Store);
         ShowScore();
         if (FuelSlider != null) FuelSlider.Value = TotalFuel;
         drain = StartSequence(FuelDrain());
@@ -78,7 +78,7 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
 
     public void AddScore(int value)
     {
-        TotalScore += value;
+        TotalScore = CoinBalance.Add(TotalScore, value);
         ShowScore();
     }
 

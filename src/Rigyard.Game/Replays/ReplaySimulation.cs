@@ -7,6 +7,7 @@ using Rigyard.Engine.Store;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Scenes;
+using Rigyard.Settings;
 using Rigyard.Truck;
 
 namespace Rigyard.Replays;
@@ -99,6 +100,9 @@ public sealed class ReplaySimulation
         if (replay.Kind == ReplayKind.Level) game.RunState<LevelRunState>().CurrentCarSelected = replay.Rig;
         game.RunState<AutopilotRun>().EveryLevel = replay.Autopilot;
         game.RunState<DeveloperOptions>().DebugKeys = replay.DebugKeys;
+        // The stored settings in force first, as the run had them from its start; then the keys and the input as the
+        // run found them, which the scene's building must not put back to what the store says.
+        StoredSettings.Ensure(game);
         ReplayBindings.Apply(replay.Bindings, game.RunState<DrivingBindings>(), game.Log);
         if (!game.Scenes.IsRegistered(replay.Scene)) throw new InvalidDataException($"it was driven in a scene this game does not have ('{replay.Scene}')");
         game.Scenes.Load(replay.Scene);

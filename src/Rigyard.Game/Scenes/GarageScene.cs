@@ -32,8 +32,6 @@ public static class GarageScene
         var routes = GarageRoutes.All;
         var economy = GarageEconomy.Shipped;
         var fleet = Fleet.Load();
-        if (economy.RoutePrices.Count < routes.Count) throw new ContentException("economy.json", "routePrices", $"prices {economy.RoutePrices.Count} routes, but there are {routes.Count}");
-        if (economy.TruckPrices.Count < fleet.Count) throw new ContentException("economy.json", "truckPrices", $"prices {economy.TruckPrices.Count} trucks, but the fleet has {fleet.Count}");
 
         var turntable = ShowroomStage.Build(game, ShowroomStage.SelectionView);
         var point = new GameObject(game, ObjectNames.ShowPoint);

@@ -119,6 +119,16 @@ public class GarageMenuTests
     }
 
     [Fact]
+    public void A_damaged_balance_below_zero_buys_nothing_and_says_a_sum_that_did_not_wrap()
+    {
+        var garage = new Garage(Fresh(coins: int.MinValue));
+        garage.Routes.SelectLevel(1);
+        Assert.True(garage.Shop.ActiveSelf);
+        Assert.Equal(int.MinValue, garage.Balance);
+        Assert.Equal($"You need {RoutePrices[1]:N0} more coins.", garage.Missing.Value);
+    }
+
+    [Fact]
     public void A_fresh_store_opens_route_zero_only_with_no_best_times_by_day_on_truck_zero()
     {
         var garage = new Garage(Fresh());
@@ -256,12 +266,18 @@ public class GarageMenuTests
     [Theory]
     [InlineData(7)]
     [InlineData(-2)]
-    public void A_stored_truck_past_the_fleet_shows_the_first_and_chooses_nothing(int stored)
+    public void A_stored_truck_past_the_fleet_is_repaired_to_the_first_whose_upgrades_then_open(int stored)
     {
         var garage = new Garage(Fresh(more: s => s.SetInt(Keys.TruckID, stored)));
         Assert.Equal(0, garage.Trucks.ID);
         Assert.Equal("Truck0", garage.Trucks.ShownVehicle!.Name);
-        Assert.Equal(stored, garage.Game.Store.GetInt(Keys.TruckID));
+        Assert.Equal(0, garage.Game.Store.GetInt(Keys.TruckID));
+        Assert.Contains(garage.Game.Log.Recent, line => line.Contains($"TruckID {stored} names no truck", StringComparison.Ordinal));
+
+        var panel = new GameObject(garage.Game, "Upgrades");
+        panel.SetActive(false);
+        garage.Upgrades.ToggleUpgradeMenu(panel);
+        Assert.True(panel.ActiveSelf);
     }
 
     [Fact]

@@ -210,6 +210,22 @@ public class RouteEconomyTests
     }
 
     [Fact]
+    public void A_balance_at_the_top_takes_a_route_s_pay_without_wrapping_round_to_a_debt()
+    {
+        var store = Best(null, null);
+        store.SetInt(Keys.Coins, 2_147_483_600);
+        var route = new RouteFixture(store: store);
+        var line = route.Tagged(GameObject.Untagged, "Finish").GameObject.AddComponent<FinishTrigger>();
+        line.AwardedScore = 600;
+        route.Frames(1);
+
+        route.Manager.AddScore(114);
+        line.Crossed(route.VehicleCollider);
+        Assert.Equal(int.MaxValue, route.Manager.TotalScore);
+        Assert.Equal(int.MaxValue, route.Store.GetInt(Keys.Coins));
+    }
+
+    [Fact]
     public void A_rig_that_ran_dry_and_rolls_over_the_line_is_not_paid_the_finish()
     {
         var route = new RouteFixture();

@@ -67,6 +67,7 @@ public static class RouteScene
         var spawner = new GameObject(game, "VehicleSpawner").AddComponent<VehicleSpawner>();
         spawner.spawnPoint = marker.Transform;
         spawner.vehicles = GarageFleet.Templates(Fleet.Load(), economy.Paints);
+        spawner.GameObject.AddComponent<FallGuard>();
 
         var camera = DrivingView.MainCamera(game);
         LevelSettings.Build(game, camera, route?.Yard ?? new Vector2(160, 160));
