@@ -31,7 +31,10 @@ public sealed class DebriefPlayer : Behaviour
     public const float ChaseDistance = 26f, ChaseHeight = 13f, ChaseLead = 6f;
 
     public Replay? replay;
+    /// <summary>The level's layout, for the bay and the autopilot's plan; none on a route.</summary>
     public LevelLayout? layout;
+    /// <summary>The yard the run was driven in, a level's or a route's.</summary>
+    public YardLayout? yard;
     public RunRig? rig;
     public GameObject? world;
     public Camera? view;
@@ -48,6 +51,7 @@ public sealed class DebriefPlayer : Behaviour
     private Task<PlannedPath?>? planning;
     private Task<SweptPath.Sheet>? painting;
     private RigModel? model;
+    private SweptPath.Covers? covers;
     private bool laidOut, planShown, chase;
     private int speedIndex = 2;
     private bool playing = true;
@@ -77,8 +81,11 @@ public sealed class DebriefPlayer : Behaviour
         cancel = new CancellationTokenSource();
         simulation = new ReplaySimulation(replay);
         simulating = simulation.Start(cancel.Token);
-        // The model of a career rig gives the footprints of the swept ground and the autopilot's plan.
-        if (ReplaySimulation.RigOf(replay) is RigDefinition career) model = RigModel.From(career, replay.Input.Clock.FixedStep);
+        // The model of a career rig gives the footprints of the swept ground and the autopilot's plan; a garage truck's
+        // length and width give its footprint.
+        var rig = ReplaySimulation.RigOf(replay);
+        if (rig is RigDefinition career) model = RigModel.From(career, replay.Input.Clock.FixedStep);
+        covers = model != null ? SweptPath.Of(model) : SweptPath.Of(rig);
         if (layout is { } yard && model is { } rigModel)
         {
             var token = cancel.Token;
@@ -202,12 +209,12 @@ public sealed class DebriefPlayer : Behaviour
     /// <summary>Once the run has played: the swept ground, the strike marks and the marks on the scrub bar.</summary>
     private void LayOut()
     {
-        if (laidOut || simulation is not { Finished: true } || model == null || world == null) return;
+        if (laidOut || simulation is not { Finished: true } || covers == null || world == null) return;
         if (painting == null)
         {
             var track = simulation.Track;
-            var rigModel = model;
-            painting = Task.Run(() => SweptPath.Paint(SweptPath.Footprints(track, rigModel)));
+            var rigCovers = covers;
+            painting = Task.Run(() => SweptPath.Paint(SweptPath.Footprints(track, rigCovers)));
             if (Game.WaitsForWork) painting.Wait();
             else return;
         }
@@ -278,7 +285,8 @@ public sealed class DebriefPlayer : Behaviour
         if (simulation.Failure is { } failure) return "This replay cannot be played: " + failure;
         if (!simulation.Finished) return "Preparing the replay…";
         string whose = replay.Outcome == RunOutcome.Parked ? "A park" : "A run";
-        return $"{whose} of {replay.Title}, rig {replay.Rig}  ·  {(Playing ? SpeedText(Speed) : "paused")}";
+        string rig = replay.Kind == ReplayKind.Level ? $"rig {replay.Rig}" : $"truck {replay.Rig + 1}";
+        return $"{whose} of {replay.Title}, {rig}  ·  {(Playing ? SpeedText(Speed) : "paused")}";
     }
 
     private void EndFigures()
@@ -336,7 +344,7 @@ public sealed class DebriefPlayer : Behaviour
     private void TopView()
     {
         if (view == null) return;
-        var half = (layout?.Yard ?? new Vector2(120, 120)) / 2;
+        var half = (yard?.Yard ?? new Vector2(120, 120)) / 2;
         var (low, high) = framed ?? (-half, half);
         var centre = (low + high) / 2;
         var size = high - low;

@@ -9,9 +9,9 @@ namespace Rigyard.Replays;
 
 /// <summary>
 /// The ghost: while a level with a kept best run is driven, that run's rig drawn translucent, where it was at the same
-/// moment of its run, to race. F (or the pad's d-pad up) shows or hides it; the choice is kept ("Rigyard.Ghost",
-/// off until the player switches it on). The best run plays in a game of its own on a worker
-/// (<see cref="ReplaySimulation"/>), so the ghost comes a moment after the level does and costs the frame nothing;
+/// moment of its run, to race. F (or the pad's d-pad up, unless the player drives with it) shows or hides it; the
+/// choice is kept ("Rigyard.Ghost", off until the player switches it on). The best run plays in a game of its own on a
+/// worker (<see cref="ReplaySimulation"/>), so the ghost comes a moment after the level does and costs the frame nothing;
 /// it has no body and no collider, so it never touches the player's rig. Should the kept run no longer play in this
 /// version, the ghost follows its recorded path, and says so.
 /// </summary>
@@ -60,7 +60,7 @@ public sealed class Ghost : Behaviour
     protected override void OnFrame()
     {
         var input = Game.Input;
-        if (input.GetKeyDown(ToggleKey) || input.GetPadButtonDown(TogglePad))
+        if (input.GetKeyDown(ToggleKey) || (input.GetPadButtonDown(TogglePad) && !DrivesWith(TogglePad)))
         {
             Show(!Shown, tell: true);
             Game.Store.SetYes(OwnKeys.Ghost, Shown);
@@ -82,6 +82,15 @@ public sealed class Ghost : Behaviour
             driftTold = true;
             Tell($"From {ReplayVerdict.Moment(best, drift)} the ghost follows its recorded path (this version drives it otherwise)");
         }
+    }
+
+    /// <summary>The pad has no button to spare: one the player has bound to a driving action drives, and leaves the ghost be.</summary>
+    private bool DrivesWith(PadButton button)
+    {
+        var bindings = Game.RunState<Truck.DrivingBindings>();
+        foreach (var action in Truck.DrivingBindings.Actions)
+            if (bindings[action].Pad == button) return true;
+        return false;
     }
 
     private void Show(bool shown, bool tell)

@@ -25,26 +25,46 @@ public static class SweptPath
     /// <summary>A painted sweep: the picture and the ground it covers (its corner and its size, metres).</summary>
     public sealed record Sheet(Texture2D Picture, Vector2 Corner, Vector2 Size);
 
-    /// <summary>The footprints of a run, its tractor's and (on a rig with one) its trailer's, at the moments given.</summary>
-    public static List<(Footprint Tractor, Footprint? Trailer)> Footprints(RunTrack track, RigModel model, float step = 1f / 60f)
+    /// <summary>Where a rig covers the ground at a pose: its tractor's rectangle and its trailer's (none on a rigid truck).</summary>
+    public delegate (Footprint Tractor, Footprint? Trailer) Covers(TrackPose pose);
+
+    /// <summary>A career rig's rectangles, from its model.</summary>
+    public static Covers Of(RigModel model) => pose =>
+    {
+        var state = model.FromWorld(pose.Tractor, pose.TractorRotation, model.HasTrailer ? pose.TrailerRotation : null);
+        return (model.TractorFootprint(state), model.TrailerFootprint(state));
+    };
+
+    /// <summary>A rigid truck's rectangle, from its length and width (its origin is its front bumper).</summary>
+    public static Covers Of(RigDesign truck) => pose =>
+    {
+        float heading = Rotations.Heading(pose.TractorRotation);
+        var along = new Vector2(MathF.Sin(heading * Rotations.Deg2Rad), MathF.Cos(heading * Rotations.Deg2Rad));
+        var front = new Vector2(pose.Tractor.X, pose.Tractor.Z);
+        return (new Footprint(front - along * (truck.OverallLength / 2), heading, truck.OverallWidth / 2, truck.OverallLength / 2), null);
+    };
+
+    /// <summary>The rig's rectangles along a run, one wherever it has moved or turned a little since the last.</summary>
+    public static List<(Footprint Tractor, Footprint? Trailer)> Footprints(RunTrack track, Covers covers, float step = 1f / 60f)
     {
         var prints = new List<(Footprint, Footprint?)>();
-        RigState? last = null;
+        (Footprint Tractor, Footprint? Trailer)? last = null;
         float duration = track.Duration;
         for (float t = 0; ; t = MathF.Min(t + step, duration))
         {
-            var pose = track.PoseAt(t);
-            var state = model.FromWorld(pose.Tractor, pose.TractorRotation, model.HasTrailer ? pose.TrailerRotation : null);
-            if (last is not { } previous || Vector2.Distance(previous.Axle, state.Axle) >= StampDistance
-                || MathF.Abs(Angles.Wrap(previous.Heading - state.Heading)) >= StampTurn || MathF.Abs(previous.Hitch - state.Hitch) >= StampTurn)
+            var print = covers(track.PoseAt(t));
+            if (last is not { } previous || Moved(previous.Tractor, print.Tractor) || (print.Trailer is { } a && previous.Trailer is { } b && Moved(b, a)))
             {
-                prints.Add((model.TractorFootprint(state), model.TrailerFootprint(state)));
-                last = state;
+                prints.Add(print);
+                last = print;
             }
             if (t >= duration) break;
         }
         return prints;
     }
+
+    private static bool Moved(Footprint from, Footprint to) =>
+        Vector2.Distance(from.Centre, to.Centre) >= StampDistance || MathF.Abs(Rotations.Signed(from.Heading - to.Heading)) * Rotations.Deg2Rad >= StampTurn;
 
     public static Sheet Paint(IReadOnlyList<(Footprint Tractor, Footprint? Trailer)> prints)
     {

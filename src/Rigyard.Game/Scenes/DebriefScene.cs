@@ -25,11 +25,16 @@ public static class DebriefScene
         var request = game.RunState<DebriefRequest>();
         var replay = request.Replay;
         var layout = replay is { Kind: ReplayKind.Level, Number: >= 1 and <= LevelLayouts.Count } ? LevelLayouts.All[replay.Number - 1] : null;
-        bool night = replay != null && replay.Store.Any(e => e.Key == Keys.NightMode && e.Kind == Engine.Store.StoreValueKind.Int && e.Int == Keys.Yes);
-        (layout != null ? YardDaylight.Of(layout.Look, night) : YardDaylight.Clear).Apply(game);
+        var routes = GarageRoutes.All;
+        var route = replay is { Kind: ReplayKind.Route } && replay.Number >= 0 && replay.Number < routes.Count ? routes[replay.Number] : null;
+        YardLayout? yard = (YardLayout?)layout ?? route;
+        bool night = replay != null && (replay.Scene == SceneNames.RouteNight
+            || (layout != null && replay.Store.Any(e => e.Key == Keys.NightMode && e.Kind == Engine.Store.StoreValueKind.Int && e.Int == Keys.Yes)));
+        (yard != null ? YardDaylight.Of(yard.Look, night) : YardDaylight.Clear).Apply(game);
         var looks = new YardLooks();
-        YardDressing.Grass(game, looks, 1200);
+        YardDressing.Grass(game, looks, 1600);
         if (layout != null) LayoutBuilder.Build(game, layout, looks, night).Root.SetActive(true);
+        if (route != null) RouteBuilder.Build(game, route, looks, new RouteBuilder.Materials(), night).Root.SetActive(true);
 
         var world = new GameObject(game, "DebriefWorld");
         var camera = new GameObject(game, ObjectNames.MainCamera) { Tag = Camera.MainCameraTag };
@@ -42,6 +47,7 @@ public static class DebriefScene
         var player = canvas.AddComponent<DebriefPlayer>();
         player.replay = replay;
         player.layout = layout;
+        player.yard = yard;
         player.world = world;
         player.view = camera.GetComponent<Camera>();
         player.back = request.Back;
@@ -49,14 +55,14 @@ public static class DebriefScene
         var autopilotPath = new GameObject(game, "AutopilotPath").AddComponent<Autopilot.PathDrawing>();
         player.autopilotPath = autopilotPath;
 
-        string title = replay == null ? "DEBRIEF" : replay.Kind == ReplayKind.Level && layout != null
-            ? $"DEBRIEF  ·  LEVEL {replay.Number}  ·  {layout.Title.ToUpperInvariant()}"
+        string title = replay == null ? "DEBRIEF" : yard != null
+            ? $"DEBRIEF  ·  {replay.Title.ToUpperInvariant()}  ·  {yard.Title.ToUpperInvariant()}"
             : $"DEBRIEF  ·  {replay.Title.ToUpperInvariant()}";
         var head = Panel(canvas, "Head", TopLeft, new Vector2(330, -52), new Vector2(620, 76), 16);
         Label(head, "Title", title, 24, Top, new Vector2(0, -22), new Vector2(600, 32), MenuPalette.Amber, bold: true);
         player.status = Label(head, "Status", "Preparing the replay…", 17, Bottom, new Vector2(0, 18), new Vector2(600, 26), MenuPalette.TextDim);
 
-        Legend(canvas);
+        Legend(canvas, trailer: replay != null && ReplaySimulation.RigOf(replay).Trailer != null, autopilot: layout != null);
 
         var drift = Panel(canvas, "Drift", Top, new Vector2(0, -140), new Vector2(900, 64), 14);
         drift.GetComponent<Image>()!.Color = MenuPalette.Danger.WithAlpha(0.9f);
@@ -76,19 +82,17 @@ public static class DebriefScene
         Bar(canvas, player);
     }
 
-    private static void Legend(GameObject canvas)
+    /// <summary>What the colours on the ground are; the trailer's and the autopilot's only where there are such.</summary>
+    private static void Legend(GameObject canvas, bool trailer, bool autopilot)
     {
-        var legend = Panel(canvas, "Legend", TopRight, new Vector2(-170, -82), new Vector2(300, 136), 16);
-        (string Name, string Text, Color Colour)[] rows =
-        [
-            ("Tractor", "Your tractor's sweep", SweptPath.TractorColor),
-            ("Trailer", "Your trailer's sweep", SweptPath.TrailerColor),
-            ("Autopilot", "The autopilot's path", Autopilot.PathDrawing.ForwardColor),
-            ("Strike", "A strike", MenuPalette.Danger),
-        ];
-        for (int i = 0; i < rows.Length; i++)
+        var rows = new List<(string Name, string Text, Color Colour)> { ("Tractor", trailer ? "Your tractor's sweep" : "Your truck's sweep", SweptPath.TractorColor) };
+        if (trailer) rows.Add(("Trailer", "Your trailer's sweep", SweptPath.TrailerColor));
+        if (autopilot) rows.Add(("Autopilot", "The autopilot's path", Autopilot.PathDrawing.ForwardColor));
+        rows.Add(("Strike", "A strike", MenuPalette.Danger));
+        var legend = Panel(canvas, "Legend", TopRight, new Vector2(-170, -22 - rows.Count * 15), new Vector2(300, 16 + rows.Count * 30), 16);
+        for (int i = 0; i < rows.Count; i++)
         {
-            float y = 48 - i * 30;
+            float y = (rows.Count - 1) * 15 - i * 30;
             var swatch = Group(legend, rows[i].Name + "Swatch", Centre, new Vector2(-118, y), new Vector2(26, 14));
             var image = swatch.AddComponent<Image>();
             image.Color = rows[i].Colour;

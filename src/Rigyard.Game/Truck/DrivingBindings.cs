@@ -44,7 +44,6 @@ public sealed class DrivingBindings
         (Aids.ReversingGuide.TogglePad, "the reversing guide"),
         (Aids.MirrorViews.TogglePad, "the mirrors"),
         (Parking.RetryKey.Pad, "retrying the level"),
-        (Replays.Ghost.TogglePad, "the ghost"),
     ];
 
     private static string? JobOf(Key key)
