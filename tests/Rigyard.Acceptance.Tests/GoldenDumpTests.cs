@@ -39,7 +39,7 @@ public class GoldenDumpTests
         // The rigid box truck, whose reversing ends against nothing.
         { 8, 5, TurnAndReverse },
         // A container rig, which strikes an obstacle once on the way back.
-        { 20, 4, TurnAndReverse },
+        { 20, 7, TurnAndReverse },
     };
 
     [Theory]

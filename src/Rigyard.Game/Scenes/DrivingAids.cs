@@ -17,7 +17,11 @@ public static class DrivingAids
 {
     public const string Name = "Aids";
 
-    public static GameObject Build(Game game, LevelLayout? layout)
+    /// <summary>
+    /// Builds the aids beside a level's display, whose panels <paramref name="fences"/> are; returns the room the panels
+    /// leave for the yard, for the scene to fence with the driving buttons.
+    /// </summary>
+    public static ScreenRoom Build(Game game, LevelLayout? layout, IEnumerable<ScreenFence> fences)
     {
         var aids = new GameObject(game, Name);
         var guide = aids.AddComponent<ReversingGuide>();
@@ -30,17 +34,21 @@ public static class DrivingAids
         guide.paint.ReceiveShadows = false;
 
         var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 2);
-        DashboardPanel(canvas);
-        Mirrors(game, canvas);
-        if (layout is { SpeedLimit: > 0 }) SpeedLimitSign(canvas, layout.SpeedLimit);
+        var room = canvas.AddComponent<ScreenRoom>();
+        foreach (var fence in fences) room.Fence(fence.Rect, fence.Edge, fence.WhileShown);
+        room.Fence(DashboardPanel(canvas).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        var mirrors = Mirrors(game, canvas);
+        foreach (var (inset, edge) in new[] { ("Left", ScreenEdge.Left), ("Right", ScreenEdge.Right) })
+            room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
+        if (layout is { SpeedLimit: > 0 }) room.Fence(SpeedLimitSign(canvas, layout.SpeedLimit).GetComponent<UiRect>(), ScreenEdge.Bottom);
         if (layout != null) Pointer(canvas);
-        return aids;
+        return room;
     }
 
     public const string CanvasName = "AidsCanvas";
 
-    /// <summary>Speed, gear, D / R and the brake lamp, in a panel at the bottom left.</summary>
-    private static Dashboard DashboardPanel(GameObject canvas)
+    /// <summary>Speed, gear, D / R and the brake lamp, in a panel at the bottom left; returns the panel.</summary>
+    private static GameObject DashboardPanel(GameObject canvas)
     {
         var panel = Panel(canvas, "Dashboard", BottomLeft, new Vector2(170, 78), new Vector2(300, 116), 18);
         var dashboard = canvas.AddComponent<Dashboard>();
@@ -52,7 +60,7 @@ public static class DrivingAids
         dashboard.reverse = Label(panel, "R", "R", 30, Centre, new Vector2(122, 24), new Vector2(40, 40), MenuPalette.TextDim, bold: true);
         dashboard.brake = Label(panel, "Brake", "BRAKE", 18, Centre, new Vector2(107, -26), new Vector2(90, 26), MenuPalette.TextDim, bold: true);
         (dashboard.lit, dashboard.unlit) = (MenuPalette.Amber, MenuPalette.TextDim);
-        return dashboard;
+        return panel;
     }
 
     /// <summary>The two mirror views, as insets at the screen's left and right edges.</summary>
@@ -98,11 +106,12 @@ public static class DrivingAids
     }
 
     /// <summary>A learner's yard's limit, over the dashboard.</summary>
-    private static void SpeedLimitSign(GameObject canvas, float kmh)
+    private static GameObject SpeedLimitSign(GameObject canvas, float kmh)
     {
         var sign = Panel(canvas, "SpeedLimit", BottomLeft, new Vector2(170, 158), new Vector2(300, 34), 12);
         Label(sign, "Limit", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LEARNER'S YARD · LIMIT {kmh:0} km/h"), 16, Centre,
             Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        return sign;
     }
 
     /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>

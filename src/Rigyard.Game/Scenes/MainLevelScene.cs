@@ -1,7 +1,9 @@
 using System.Numerics;
+using Rigyard.Aids;
 using Rigyard.Autopilot;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Sounds;
@@ -58,9 +60,11 @@ public static class MainLevelScene
         manager.SetCars(rigs);
         var camera = DrivingView.MainCamera(game);
         LevelSettings.Build(game, camera, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Yard : new Vector2(120, 120));
-        DrivingAids.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1] : null);
+        var room = DrivingAids.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1] : null, display.Fences);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
+        foreach (var button in display.Controls.Transform.Find(DrivingView.ButtonsName)!.Children)
+            room.Fence(button.GameObject.GetComponent<UiRect>(), ScreenEdge.Right, whileShown: true);
         AutopilotDriver(game, display);
         // Last, and only where a player drives: a replay played back has no ghost of its own.
         if (game.RunState<Replays.ReplayShelf>().PlayingBack == null) Replays.Ghost.Build(game);

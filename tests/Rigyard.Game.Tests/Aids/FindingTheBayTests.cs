@@ -67,6 +67,9 @@ public class FindingTheBayTests
         game.FindObjectOfType<CameraSwitch>()!.NextCamera();
         for (int i = 0; i < 10; i++) game.RunFrame(Frame);
         var top = game.FindObjectOfType<BayFraming>()!.GetComponent<Camera>()!;
+        // Fixed to the yard, the bay up the screen, whichever way the rig stands.
+        float yardUp = BayFraming.YardHeading(Rigyard.Content.LevelLayouts.All[level - 1]);
+        Assert.Equal(0, Rotations.Signed(Rotations.Heading(top.Transform.Rotation * Rotations.Euler(-90, 0, 0)) - yardUp), 1);
         var zone = game.FindWithTag(Tags.Manager)!.Transform;
         var rig = RigReading.Find(game)!;
         var (width, height) = top.PixelSize;
