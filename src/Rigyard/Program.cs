@@ -114,6 +114,13 @@ catch (Rigyard.Desktop.NoDisplayException e)
     Console.Error.WriteLine($"rigyard: {DiagnosticLog.Escape(e.Message)}");
     exitCode = 1;
 }
+catch (Rigyard.Content.ContentException e)
+{
+    // Its message names the file and the field: all a content author needs.
+    log.Error(e);
+    Console.Error.WriteLine($"rigyard: a content file cannot be used: {DiagnosticLog.Escape(e.Message)}");
+    exitCode = 1;
+}
 catch (InputScriptException e)
 {
     // A script that clicked on nothing or waited in vain: its own message says all there is.
