@@ -3,6 +3,7 @@ using Rigyard.Desktop.Rendering;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Rendering;
+using Rigyard.Engine.Time;
 
 namespace Rigyard.Desktop;
 
@@ -19,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopRenderer renderer;
     private readonly InputPoller poller = new();
     private readonly RawInput raw = new();
+    private readonly FrameClock frameClock = new();
     private readonly AudioOut audio;
     private bool closing;
 
@@ -108,7 +110,7 @@ public sealed class DesktopHost : IDisposable
         poller.Poll(raw);
         options.InputOverride?.Invoke(FrameCount, raw);
 
-        float frameSeconds = Raylib.GetFrameTime();
+        float frameSeconds = frameClock.Next(Raylib.GetFrameTime());
         LibraryMessages.Drain(game.Log);
         Raylib.BeginDrawing();
         game.RunFrame(frameSeconds, raw);

@@ -25,7 +25,26 @@ internal static class GameProcess
         return (code, output + errors);
     }
 
-    private static (int ExitCode, string Output, string Errors) Start(IReadOnlyDictionary<string, string?> environment, string[] wrapper, string[] args)
+    /// <summary>As <see cref="Run"/>, the game's build copied to <paramref name="folder"/> (with content of its own) run from there.</summary>
+    public static (int ExitCode, string Output) RunCopy(string folder, params string[] args)
+    {
+        var (code, output, errors) = Start(new Dictionary<string, string?>(), [], args, folder);
+        return (code, output + errors);
+    }
+
+    /// <summary>Copies the game's build, content and all, to <paramref name="folder"/>, for a run with content changed.</summary>
+    public static void CopyBuild(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(folder, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private static (int ExitCode, string Output, string Errors) Start(IReadOnlyDictionary<string, string?> environment, string[] wrapper, string[] args,
+        string? folder = null)
     {
         var start = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var (name, value) in environment)
@@ -35,7 +54,7 @@ internal static class GameProcess
         }
         foreach (var part in wrapper.Skip(1)) start.ArgumentList.Add(part);
         if (wrapper.Length > 0) start.ArgumentList.Add("dotnet");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "rigyard.dll"));
+        start.ArgumentList.Add(Path.Combine(folder ?? AppContext.BaseDirectory, "rigyard.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -65,6 +65,19 @@ public class TerminalTests
     }
 
     [Fact]
+    public void A_broken_content_file_ends_the_run_with_one_line_naming_the_file_and_the_field()
+    {
+        using var run = new Harness();
+        string build = Path.Combine(run.DataDir, "build");
+        GameProcess.CopyBuild(build);
+        string level = Path.Combine(build, "content", "levels", "level03.json");
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"title\":", "\"titel\":", StringComparison.Ordinal));
+
+        var result = GameProcess.RunCopy(build, "--headless", "--level", "3", "--frames", "5", "--data-dir", run.DataDir);
+        AssertOneClearLine(result, 1, "rigyard: a content file cannot be used: level03.json: field 'title' is missing");
+    }
+
+    [Fact]
     public void Without_a_display_the_window_is_refused_with_one_line_saying_how_to_play_headless()
     {
         using var run = new Harness();

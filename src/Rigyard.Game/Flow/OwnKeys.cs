@@ -50,4 +50,8 @@ public static class OwnKeys
     // Driving aids.
     public const string ReversingGuide = Prefix + "ReversingGuide";
     public const string Mirrors = Prefix + "Mirrors";
+
+    // Replays.
+    /// <summary>3: the best run's ghost drawn while a level is driven, 0 (or absent): not.</summary>
+    public const string Ghost = Prefix + "Ghost";
 }

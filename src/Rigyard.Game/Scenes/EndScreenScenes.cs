@@ -5,6 +5,7 @@ using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Menus;
 using Rigyard.Parking;
+using Rigyard.Replays;
 using Rigyard.Sounds;
 using static Rigyard.Scenes.MenuKit;
 
@@ -59,6 +60,7 @@ public static class EndScreenScenes
         screen.home = home.GameObject;
         screen.Nextbtn = next.GameObject;
         screen.more = more.GameObject;
+        DebriefButton(game, canvas, SceneNames.Win);
         KeyControls(canvas, next, home);
     }
 
@@ -110,6 +112,15 @@ public static class EndScreenScenes
         screen.retry = retry.GameObject;
         screen.showMe = showMe.GameObject;
         screen.more = more.GameObject;
+        DebriefButton(game, canvas, SceneNames.Fail);
         KeyControls(canvas, retry, home);
+    }
+
+    /// <summary>"DEBRIEF": the run just driven, replayed in its yard; shown when that run was of this level.</summary>
+    private static void DebriefButton(Game game, GameObject canvas, string back)
+    {
+        var run = game.RunState<ReplayShelf>().LastRun;
+        if (run is not { Kind: ReplayKind.Level } || run.Number != game.Store.GetInt(Keys.CurrentLevel)) return;
+        Button(canvas, "Debrief", "DEBRIEF", Centre, new Vector2(-170, -236), new Vector2(240, 60), ButtonLook.Secondary, () => Debrief.Show(game, run, back));
     }
 }

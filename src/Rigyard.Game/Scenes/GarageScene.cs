@@ -99,7 +99,17 @@ public static class GarageScene
         paging.wheelPages = false;
         paging.next = truckPanel.Transform.Find("Next")!.GameObject.GetComponent<Button>();
         paging.previous = truckPanel.Transform.Find("Previous")!.GameObject.GetComponent<Button>();
-        KeyControls(canvas, firstRoute, shop.closeButton!, closeUpgrades, trucksBack, routesBack);
+        KeyControls(canvas, RouteOnShow(game, routePanel, routes.Count) ?? firstRoute, shop.closeButton!, closeUpgrades, trucksBack, routesBack);
+    }
+
+    /// <summary>The card of the route a route's Continue sent the player back to buy, taken once; null when there is none.</summary>
+    private static Button? RouteOnShow(Game game, GameObject routePanel, int routeCount)
+    {
+        var visit = game.RunState<GarageVisit>();
+        int? route = visit.RouteToShow;
+        visit.RouteToShow = null;
+        if (route is not { } id || id < 0 || id >= routeCount) return null;
+        return routePanel.Transform.Find("Level" + id.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<Button>();
     }
 
     /// <summary>The free camera round the turntable, dragged by the player: the garage has nothing else the drag could mean.</summary>

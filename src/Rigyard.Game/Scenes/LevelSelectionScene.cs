@@ -42,6 +42,7 @@ public static class LevelSelectionScene
             if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
+        Replays.LevelDebriefs.Build(canvas, tiles, new Vector2(0, 124));
 
         var paging = canvas.AddComponent<PagingKeys>();
         paging.previous = RoundButton(canvas, "LeftArrow", "◀", Centre, new Vector2(-590, -6), 76, buttons.LeftArrow);

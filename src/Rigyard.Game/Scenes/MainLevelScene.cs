@@ -19,9 +19,11 @@ public static class MainLevelScene
 {
     public static void Build(Game game)
     {
+        int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
+        // First, before anything reads or writes the store: the run's replay starts from the state the scene is built from.
+        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Level, chosen, game.RunState<LevelRunState>().CurrentCarSelected);
         var looks = new YardLooks();
         var layouts = LevelLayouts.All;
-        int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
         bool night = game.Store.IsYes(Flow.Keys.NightMode);
         YardDaylight.Of(chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Look : YardLook.Usual, night).Apply(game);
         YardDressing.Grass(game, looks, 1200);
@@ -47,7 +49,11 @@ public static class MainLevelScene
         }
 
         var rigs = new GameObject[GameplayManager.TruckCount];
-        for (int i = 0; i < rigs.Length; i++) rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
+        for (int i = 0; i < rigs.Length; i++)
+        {
+            rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
+            WitnessStrikes(rigs[i]);
+        }
         if (chosen >= 1 && chosen <= layouts.Count && layouts[chosen - 1].SpeedLimit > 0)
             foreach (var rig in rigs) LimitSpeed(rig, layouts[chosen - 1].SpeedLimit);
         spawner.SetCars(rigs);
@@ -60,6 +66,8 @@ public static class MainLevelScene
         foreach (var button in display.Controls.Transform.Find(DrivingView.ButtonsName)!.Children)
             room.Fence(button.GameObject.GetComponent<UiRect>(), ScreenEdge.Right, whileShown: true);
         AutopilotDriver(game, display);
+        // Last, and only where a player drives: a replay played back has no ghost of its own.
+        if (game.RunState<Replays.ReplayShelf>().PlayingBack == null) Replays.Ghost.Build(game);
     }
 
     /// <summary>The autopilot, when the run drives every level itself or this level is a "Show me".</summary>
@@ -74,6 +82,14 @@ public static class MainLevelScene
         driver.Drawing = new GameObject(game, "AutopilotPath").AddComponent<PathDrawing>();
         driver.Banner = display.AutopilotBanner;
         driver.Banner.GameObject.SetActive(true);
+    }
+
+    /// <summary>The replay marks each strike where the tractor or the trailer touched something.</summary>
+    private static void WitnessStrikes(GameObject rig)
+    {
+        var parts = rig.GetComponent<RigParts>()!;
+        parts.Tractor!.AddComponent<Replays.StrikeWitness>();
+        parts.Trailer?.GameObject.AddComponent<Replays.StrikeWitness>();
     }
 
     /// <summary>A learner's yard: the rig's drive fades out as it comes up to the level's speed limit.</summary>

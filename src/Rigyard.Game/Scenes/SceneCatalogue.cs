@@ -35,5 +35,6 @@ public static class SceneCatalogue
         Register(game, SceneNames.Garage, GarageScene.Build);
         Register(game, SceneNames.Route, RouteScene.BuildDay);
         Register(game, SceneNames.RouteNight, RouteScene.BuildNight);
+        Register(game, Replays.Debrief.SceneName, DebriefScene.Build);
     }
 }

@@ -35,6 +35,7 @@ public sealed class DrivingBindings
         (Aids.ReversingGuide.ToggleKey, "the reversing guide"),
         (Aids.MirrorViews.ToggleKey, "the mirrors"),
         (Parking.RetryKey.Key, "retrying the level"),
+        (Replays.Ghost.ToggleKey, "the ghost"),
     ];
 
     /// <summary>Pad buttons that never drive, with what they do instead.</summary>

@@ -33,8 +33,11 @@ public sealed partial class TruckController : Behaviour
     public GameObject? extra_Rear_Left_T;
     public GameObject? extra_Rear_Right_T;
 
-    /// <summary>Miles per hour: at or above it the throttle is no longer taken; the full scale of the gear bands.</summary>
+    /// <summary>Miles per hour: the top speed, where the drive has eased off to nothing; the full scale of the gear bands.</summary>
     public float MaxSpeed = 140;
+
+    /// <summary>Miles per hour below <see cref="MaxSpeed"/> over which the drive eases off, so the rig settles at its top speed.</summary>
+    public const float TopSpeedEase = 1f;
     public int numberOfGears = 20;
     /// <summary>Seconds an up-shift takes.</summary>
     public float GearShiftDelay = 0.3f;
@@ -94,6 +97,9 @@ public sealed partial class TruckController : Behaviour
 
     /// <summary>The steering value taken last, −1 to 1 (for the dashboard and tests).</summary>
     public float SteerInput => steerInput;
+    /// <summary>The on-screen brake is held: the truck brakes as with the hand-brake key (its controls set it).</summary>
+    public bool HandBrakeButton;
+
     /// <summary>The throttle value taken last, −1 to 1.</summary>
     public float MotorInput => motorInput;
     /// <summary>The brake torque asked for, newton-metres.</summary>
@@ -107,8 +113,9 @@ public sealed partial class TruckController : Behaviour
         if (canControl)
         {
             steerInput = steer;
-            // At or above the top speed the throttle keeps its last value rather than dropping to 0.
-            if (CurrentSpeed < MaxSpeed) motorInput = throttle;
+            // A throttle that drives on eases off towards the top speed and gives nothing at it; one against the
+            // roll (braking, backing up) is taken at any speed, and so is letting go.
+            motorInput = throttle > 0 && !Reversng ? throttle * Math.Clamp((MaxSpeed - CurrentSpeed) / TopSpeedEase, 0f, 1f) : throttle;
             brakeInput = brake;
         }
         else
@@ -121,7 +128,7 @@ public sealed partial class TruckController : Behaviour
     public void InputKeyboard()
     {
         var input = Game.Input;
-        bool handBrake = Game.RunState<DrivingBindings>().Held(input, DrivingAction.HandBrake);
+        bool handBrake = HandBrakeButton || Game.RunState<DrivingBindings>().Held(input, DrivingAction.HandBrake);
         Move(input.GetAxis(InputState.Horizontal), input.GetAxis(InputState.Vertical), handBrake ? brakePower : 0f);
     }
 
@@ -174,7 +181,7 @@ public sealed partial class TruckController : Behaviour
         if (rearLeft != null) rearLeft.MotorTorque = torque;
         if (rearRight != null) rearRight.MotorTorque = torque;
 
-        bool braking = Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
+        bool braking = HandBrakeButton || Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
         float brake = braking ? brakeInput : 0f;
         if (rearLeft != null)
         {

@@ -92,23 +92,32 @@ public class TruckControllerTests
         Assert.Equal(0f, f.Wheel(2).SteerAngle);
     }
 
-    [Fact]
-    public void Above_MaxSpeed_the_throttle_keeps_its_last_value_and_below_it_is_taken_again()
+    /// <summary>
+    /// The drive eases off over the last mile an hour below the top speed and gives nothing at it, so the rig holds
+    /// its top speed; a throttle let go there is let go, a brake is taken, and below the band the throttle is
+    /// taken whole again.
+    /// </summary>
+    [Theory]
+    [InlineData(150f, 1f, 0f)]
+    [InlineData(140f, 1f, 0f)]
+    [InlineData(139.5f, 1f, 0.5f)]
+    [InlineData(139.5f, 0.4f, 0.2f)]
+    [InlineData(150f, -1f, -1f)]
+    [InlineData(150f, 0f, 0f)]
+    [InlineData(100f, 1f, 1f)]
+    public void The_drive_eases_off_at_the_top_speed_and_returns_below_it(float mph, float throttle, float taken)
     {
         var f = new TruckFixture();
         f.Truck.Move(0, 1, 0);
-        f.DriveAt(150);
-        f.Seconds(8);
-        f.Truck.Move(0.3f, 0, 0);
-        Assert.Equal(1f, f.Truck.MotorInput);
+        f.DriveAt(mph);
+        f.Seconds(1);
+        f.DriveAt(mph);
+        f.Run.Run();
+        f.Truck.Move(0.3f, throttle, 0);
+        Assert.Equal(taken, f.Truck.MotorInput, 3);
         Assert.Equal(0.3f, f.Truck.SteerInput);
         f.Run.Run();
-        Assert.Equal(f.Truck.motorPower * f.Truck.gearRatio[19], f.Wheel(2).MotorTorque, 1);
-
-        f.DriveAt(100);
-        f.Run.Run();
-        f.Truck.Move(0, 0, 0);
-        Assert.Equal(0f, f.Truck.MotorInput);
+        Assert.Equal(f.Truck.motorPower * taken * f.Truck.gearRatio[f.Truck.currentGear], f.Wheel(2).MotorTorque, 1);
     }
 
     [Theory]

@@ -86,16 +86,48 @@ public class TruckInputTests
     }
 
     [Fact]
-    public void The_axes_reach_the_truck_and_the_on_screen_brake_lights_the_lamps_only()
+    public void The_axes_reach_the_truck()
     {
         var (f, input, _, _) = Build(null);
         f.Run.Axis("Horizontal", 0.4f);
         f.Run.Axis("Vertical", 0.6f);
-        input.Brake();
         f.Run.Run();
         Assert.Same(f.Truck, input.Truck);
         Assert.Equal(0.4f, f.Truck.SteerInput);
         Assert.Equal(0.6f, f.Truck.MotorInput);
+    }
+
+    /// <summary>With the throttle held, the brake cuts the drive and brakes the driven wheels, however it is pressed; let go, the drive comes back.</summary>
+    [Theory]
+    [InlineData("key")]
+    [InlineData("on-screen")]
+    public void The_on_screen_brake_brakes_as_the_hand_brake_key_does(string how)
+    {
+        var (f, input, _, _) = Build(null);
+        f.Run.Axis("Vertical", 1f);
+        f.Run.Run(2);
+        if (how == "key") f.Run.Hold(Key.Space);
+        else input.Brake();
+        f.Run.Run(2);
+        for (int i = 2; i < 4; i++) Assert.Equal((0f, f.Truck.brakePower), (f.Wheel(i).MotorTorque, f.Wheel(i).BrakeTorque));
+        Assert.Equal(1f, f.BackLights[0].Intensity);
+
+        if (how == "key") f.Run.Hold(Key.Space, false);
+        else input.Throttle_Brake_Ralease();
+        f.Run.Run(2);
+        for (int i = 2; i < 4; i++) Assert.Equal(0f, f.Wheel(i).BrakeTorque);
+        Assert.True(f.Wheel(2).MotorTorque > 0, $"the drive did not come back ({f.Wheel(2).MotorTorque} N·m)");
+        Assert.Equal(0f, f.BackLights[0].Intensity);
+    }
+
+    [Fact]
+    public void The_on_screen_brake_held_through_a_press_of_the_key_keeps_braking()
+    {
+        var (f, input, _, _) = Build(null);
+        input.Brake();
+        f.Run.Tap(Key.Space);
+        f.Run.Run();
+        Assert.Equal(f.Truck.brakePower, f.Wheel(2).BrakeTorque);
         Assert.Equal(1f, f.BackLights[0].Intensity);
     }
 

@@ -24,6 +24,8 @@ public static class RouteScene
 
     private static void Build(Game game, bool night)
     {
+        // First, before anything reads or writes the store: the run's replay starts from the state the scene is built from.
+        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Route, game.Store.GetInt(Keys.LevelID), game.Store.GetInt(Keys.TruckID));
         var routes = GarageRoutes.All;
         var economy = GarageEconomy.Shipped;
         int chosen = game.Store.GetInt(Keys.LevelID);
