@@ -60,7 +60,7 @@ internal static class RouteDisplay
         return new Parts(finish, outOfFuel);
     }
 
-    private const string HandHint = "mouse or touch: press the road for the on-screen controls";
+    private const string HandHint = "mouse or touch: move the mouse or touch the screen for the on-screen controls";
 
     /// <summary>The garage trucks' keys as the player has bound them: R (the pad's Back) is their reverse, ↓ brakes.</summary>
     private static string KeyHint(DrivingBindings keys)
