@@ -17,8 +17,9 @@ namespace Rigyard.Cameras;
 /// </summary>
 public sealed class BayFraming : Behaviour
 {
+    /// <summary>The least and the most depth below the camera of anything framed, metres: the most lets a rig at the far corner of the largest yard still fit with its bay (the camera's far plane is 300 m).</summary>
     public float minHeight = 24f;
-    public float maxHeight = 160f;
+    public float maxHeight = 240f;
     /// <summary>Room kept around the rig and the bay, metres.</summary>
     public float border = 4f;
 
