@@ -42,7 +42,8 @@ public static class LevelSelectionScene
             if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
-        Replays.LevelDebriefs.Build(canvas, tiles, new Vector2(0, 124));
+        // Between the count of open yards and the board.
+        Replays.LevelDebriefs.Build(canvas, tiles, new Vector2(0, -137));
 
         var paging = canvas.AddComponent<PagingKeys>();
         paging.previous = RoundButton(canvas, "LeftArrow", "◀", Centre, new Vector2(-590, -6), 76, buttons.LeftArrow);
