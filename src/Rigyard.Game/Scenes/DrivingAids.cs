@@ -40,7 +40,8 @@ public static class DrivingAids
         var mirrors = Mirrors(game, canvas);
         foreach (var (inset, edge) in new[] { ("Left", ScreenEdge.Left), ("Right", ScreenEdge.Right) })
             room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
-        if (layout is { SpeedLimit: > 0 }) room.Fence(SpeedLimitSign(canvas, layout.SpeedLimit).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        if (layout is { SpeedLimit: > 0 })
+            room.Fence(SpeedLimitSign(canvas, layout.SpeedLimit, learners: layout.Margin.Along > BayMargin.Usual.Along).GetComponent<UiRect>(), ScreenEdge.Bottom);
         if (layout != null) Pointer(canvas);
         return room;
     }
@@ -105,13 +106,14 @@ public static class DrivingAids
         picture.RaycastTarget = false;
     }
 
-    /// <summary>A learner's yard's limit, over the dashboard, which writes it in the player's units.</summary>
-    private static GameObject SpeedLimitSign(GameObject canvas, float kmh)
+    /// <summary>The yard's limit (a learner's yard's, on a level with a learner's bay), over the dashboard, which writes it in the player's units.</summary>
+    private static GameObject SpeedLimitSign(GameObject canvas, float kmh, bool learners)
     {
         var sign = Panel(canvas, "SpeedLimit", BottomLeft, new Vector2(170, 158), new Vector2(300, 34), 12);
         var dashboard = canvas.GetComponent<Dashboard>()!;
         dashboard.limitSign = Label(sign, "Limit", "", 16, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
         dashboard.limitKmh = kmh;
+        dashboard.limitCaption = learners ? "LEARNER'S YARD · LIMIT " : "YARD LIMIT ";
         return sign;
     }
 
