@@ -73,14 +73,3 @@ internal static class LevelSettings
         return fog;
     }
 }
-
-/// <summary>Fills the yard with mist as the fog is switched on, rather than letting it creep in from nothing.</summary>
-internal sealed class GroundFogStart : Behaviour
-{
-    public ParticleEmitter? emitter;
-
-    protected override void OnEnabled()
-    {
-        if (emitter != null && emitter.ParticleCount == 0) emitter.Emit(emitter.Preset.MaxParticles / 2);
-    }
-}
