@@ -5,7 +5,7 @@ using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;
 using Rigyard.Parking;
-using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Acceptance;
 

@@ -1,7 +1,7 @@
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
 
-namespace Rigyard.Scenes;
+namespace Rigyard.Menus;
 
 /// <summary>Keeps a switch's "on" side (fill and knob) showing exactly while its toggle is on, however it was set.</summary>
 internal sealed class SwitchLook : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
-using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Parking;
 

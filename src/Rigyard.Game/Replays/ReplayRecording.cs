@@ -3,7 +3,6 @@ using Rigyard.Engine.Core;
 using Rigyard.Engine.Store;
 using Rigyard.Flow;
 using Rigyard.Parking;
-using Rigyard.Scenes;
 using Rigyard.Truck;
 
 namespace Rigyard.Replays;

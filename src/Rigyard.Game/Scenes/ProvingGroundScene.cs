@@ -6,6 +6,7 @@ using Rigyard.Engine.Physics;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
+using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 

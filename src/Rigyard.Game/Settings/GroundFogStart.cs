@@ -1,7 +1,7 @@
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 
-namespace Rigyard.Scenes;
+namespace Rigyard.Settings;
 
 /// <summary>Fills the yard with mist as the fog is switched on, rather than letting it creep in from nothing.</summary>
 internal sealed class GroundFogStart : Behaviour

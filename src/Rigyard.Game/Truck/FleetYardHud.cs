@@ -7,9 +7,9 @@ using Rigyard.Engine.Input;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
-using Rigyard.Truck;
+using Rigyard.Scenes;
 
-namespace Rigyard.Scenes;
+namespace Rigyard.Truck;
 
 /// <summary>The fleet yard's keys and scheme buttons, and its readout of the truck's state.</summary>
 public sealed class FleetYardHud : Behaviour

@@ -1,6 +1,5 @@
-using Rigyard.Truck;
 
-namespace Rigyard.Scenes;
+namespace Rigyard.Truck;
 
 /// <summary>The fleet yard's choices that outlive its reloads: which truck is at the start, and which controls drive it.</summary>
 public sealed class FleetYardState

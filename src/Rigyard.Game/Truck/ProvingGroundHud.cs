@@ -5,9 +5,9 @@ using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
-using Rigyard.Truck;
+using Rigyard.Scenes;
 
-namespace Rigyard.Scenes;
+namespace Rigyard.Truck;
 
 /// <summary>The proving ground's keys (1 to 7 pick a rig, N night, O the orbit view) and its readout of the rig's state.</summary>
 public sealed class ProvingGroundHud : Behaviour

@@ -1,4 +1,4 @@
-namespace Rigyard.Scenes;
+namespace Rigyard.Truck;
 
 /// <summary>The proving ground's choices that outlive its reloads: which rig is at the start.</summary>
 public sealed class ProvingGroundState

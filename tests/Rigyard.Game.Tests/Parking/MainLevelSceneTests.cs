@@ -4,6 +4,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Tests.Parking;
 

@@ -8,7 +8,6 @@ using Rigyard.Engine.Time;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Parking;
-using Rigyard.Scenes;
 using Rigyard.Truck;
 
 namespace Rigyard.Autopilot;

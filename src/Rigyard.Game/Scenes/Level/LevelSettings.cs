@@ -5,6 +5,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Settings;
 using Rigyard.Sounds;
+using Rigyard.Textures;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
