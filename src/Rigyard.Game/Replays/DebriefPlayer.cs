@@ -273,7 +273,7 @@ public sealed class DebriefPlayer : Behaviour
         bool drifted = drift is { } at && clock >= at;
         if (driftBanner != null && driftBanner.ActiveSelf != drifted) driftBanner.SetActive(drifted);
         if (drifted && driftText != null && replay != null && simulation?.Drift is { } check)
-            driftText.Value = ReplayVerdict.Drifted(replay, check) + "\nFrom there the rig follows the path it recorded.";
+            driftText.Value = ReplayVerdict.Drifted(replay, check, "\n") + "\nFrom there the rig follows the path it recorded.";
         bool atEnd = simulation is { Finished: true } && clock >= duration;
         if (endPanel != null && endPanel.ActiveSelf != atEnd) endPanel.SetActive(atEnd);
         if (atEnd) EndFigures();
