@@ -30,7 +30,6 @@ public sealed class Ghost : Behaviour
     private Replay? best;
     private ReplaySimulation? simulation;
     private Task? simulating;
-    private CancellationTokenSource? cancel;
     private RunRig? model;
     private double startClock;
     private float noteUntil;
@@ -51,12 +50,9 @@ public sealed class Ghost : Behaviour
     protected override void OnCreated()
     {
         startClock = Game.Time.ClockPrecise;
-        best = ReplayShelf.Best(Game, ReplayKind.Level, Level);
     }
 
     protected override void OnFirstRun() => Show(ShownIn(Game.Store), tell: false);
-
-    protected override void OnDestroyed() => cancel?.Cancel();
 
     protected override void OnFrame()
     {
@@ -103,18 +99,16 @@ public sealed class Ghost : Behaviour
             if (tell) Tell("GHOST OFF");
             return;
         }
+        if (simulation == null && Game.RunState<ReplayShelf>().GhostOf(Game, Level) is { } run)
+        {
+            (best, simulation, simulating) = (run.Run, run.Simulation, run.Played);
+            model = RunRig.Build(Game, "Ghost", ReplaySimulation.RigOf(run.Run), ghost: true);
+            model.Root.SetActive(false);
+        }
         if (best == null)
         {
             if (tell) Tell("No ghost yet: park this level and your best run races you here");
             return;
-        }
-        if (simulation == null)
-        {
-            model = RunRig.Build(Game, "Ghost", ReplaySimulation.RigOf(best), ghost: true);
-            model.Root.SetActive(false);
-            cancel = new CancellationTokenSource();
-            simulation = new ReplaySimulation(best);
-            simulating = simulation.Start(cancel.Token);
         }
         if (tell) Tell("GHOST ON  ·  your best: " + Figures(best));
     }

@@ -36,6 +36,7 @@ public static class MainLevelScene
         var manager = setUp.AddComponent<GameplayManager>();
         setUp.AddComponent<FallGuard>();
         setUp.AddComponent<ResultRecorder>();
+        setUp.AddComponent<Assists.AssistLog>();
 
         string title = layout != null ? $"LEVEL {layout.Number}  ·  {layout.Title.ToUpperInvariant()}" : "";
         var display = LevelDisplay.Build(game, title);
