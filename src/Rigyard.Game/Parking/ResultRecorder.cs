@@ -2,7 +2,7 @@ using System.Numerics;
 using Rigyard.Assists;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
-using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Parking;
 

@@ -27,7 +27,8 @@ public static class EndScreenScenes
         var screen = canvas.AddComponent<Levelfinishbtns>();
 
         // What this win opens, worked out before the screen records it.
-        int level = game.Store.GetInt(Keys.CurrentLevel);
+        var chosen = ChosenLevel.Read(game.Store);
+        int level = chosen.Number;
         int before = game.Store.GetInt(Keys.TotalLevelsUnlocked);
         int after = level >= before ? level + 1 : before;
 
@@ -40,7 +41,7 @@ public static class EndScreenScenes
         }
         else Label(card, "Badge", "✓", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Success, bold: true);
         Label(card, "Heading", "PARKED!", 60, Top, new Vector2(0, -132), new Vector2(720, 76), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level complete", 26, Top, new Vector2(0, -196),
+        Label(card, "Level", chosen.Layout != null ? LevelTitles.Caption(game, level) : "Level complete", 26, Top, new Vector2(0, -196),
             new Vector2(720, 36), bold: true);
         if (result is { } figures)
         {
@@ -64,7 +65,7 @@ public static class EndScreenScenes
         screen.home = home.GameObject;
         screen.Nextbtn = next.GameObject;
         screen.more = more.GameObject;
-        DebriefButton(game, canvas, SceneNames.Win);
+        DebriefButton(game, canvas, SceneNames.Win, level);
         KeyControls(canvas, next, home);
     }
 
@@ -103,12 +104,12 @@ public static class EndScreenScenes
         Backdrop(canvas);
         Jingle(canvas, GameSounds.Fail);
         var screen = canvas.AddComponent<FailBtns>();
-        int level = game.Store.GetInt(Keys.CurrentLevel);
+        var chosen = ChosenLevel.Read(game.Store);
 
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
         Label(card, "Badge", "✕", 64, Top, new Vector2(0, -50), new Vector2(120, 80), MenuPalette.Danger, bold: true);
         Label(card, "Heading", "THREE STRIKES", 56, Top, new Vector2(0, -124), new Vector2(720, 72), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level failed", 26, Top, new Vector2(0, -180),
+        Label(card, "Level", chosen.Layout is { } layout ? LevelTitles.Caption(game, layout.Number) : "Level failed", 26, Top, new Vector2(0, -180),
             new Vector2(720, 36), bold: true);
         // What failed: each strike, when, what was struck and where on the rig.
         var strikes = game.RunState<StrikeLog>().Strikes;
@@ -127,15 +128,15 @@ public static class EndScreenScenes
         screen.retry = retry.GameObject;
         screen.showMe = showMe.GameObject;
         screen.more = more.GameObject;
-        DebriefButton(game, canvas, SceneNames.Fail);
+        DebriefButton(game, canvas, SceneNames.Fail, chosen.Number);
         KeyControls(canvas, retry, home);
     }
 
     /// <summary>"DEBRIEF": the run just driven, replayed in its yard; shown when that run was of this level.</summary>
-    private static void DebriefButton(Game game, GameObject canvas, string back)
+    private static void DebriefButton(Game game, GameObject canvas, string back, int level)
     {
         var run = game.RunState<ReplayShelf>().LastRun;
-        if (run is not { Kind: ReplayKind.Level } || run.Number != game.Store.GetInt(Keys.CurrentLevel)) return;
+        if (run is not { Kind: ReplayKind.Level } || run.Number != level) return;
         Button(canvas, "Debrief", "DEBRIEF", Centre, new Vector2(-170, -236), new Vector2(240, 60), ButtonLook.Secondary, () => Debrief.Show(game, run, back));
     }
 }
