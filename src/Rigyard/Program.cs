@@ -24,6 +24,12 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.YardCodeOf is { } career)
+{
+    // For tools and tests: the code a career level would be shared as, with no proof (the shipped levels need none).
+    Console.WriteLine(Rigyard.Content.YardCode.Write(Rigyard.Content.YardDraft.From(Rigyard.Content.LevelLayouts.Load(career)), Rigyard.Content.ProvenRigs.None));
+    return 0;
+}
 
 string dataDir = options.DataDir ?? PreferenceStore.DefaultDirectory();
 var log = new DiagnosticLog();
