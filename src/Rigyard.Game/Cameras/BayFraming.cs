@@ -36,9 +36,7 @@ public sealed class BayFraming : Behaviour
         view = GetComponent<Camera>();
         zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
         room = ScreenRoom.Find(Game);
-        int level = Game.Store.GetInt(Keys.CurrentLevel);
-        if (zone == null || level < 1 || level > LevelLayouts.Count) return;
-        var layout = LevelLayouts.All[level - 1];
+        if (zone == null || LevelChoice.Layout(Game) is not { } layout) return;
         bay = layout.Bay.Grown(border);
         turn = Rotations.Euler(90, YardHeading(layout), 0);
     }

@@ -59,8 +59,7 @@ public sealed class ReversingView : Behaviour
     {
         follow = GetComponent<SmoothFollow>();
         room = ScreenRoom.Find(Game);
-        int level = Game.Store.GetInt(Keys.CurrentLevel);
-        if (Game.FindWithTag(Tags.Manager) != null && level >= 1 && level <= LevelLayouts.Count) bay = LevelLayouts.All[level - 1].Bay;
+        if (Game.FindWithTag(Tags.Manager) != null && LevelChoice.Layout(Game) is { } layout) bay = layout.Bay;
     }
 
     protected override void OnFrame()

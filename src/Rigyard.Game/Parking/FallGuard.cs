@@ -27,9 +27,8 @@ public sealed class FallGuard : Behaviour
         IEnumerable<GameObject?> cars;
         if (GetComponent<Spawnerpoints>() is { } spawner)
         {
-            int level = Game.Store.GetInt(Keys.CurrentLevel);
-            if (level < 1 || level > Spawnerpoints.LevelCount) return;
-            marker = spawner.SpawnPoints[level - 1];
+            marker = spawner.MarkerOf(Game.Store.GetInt(Keys.CurrentLevel));
+            if (marker == null) return;
             cars = spawner.Cars;
         }
         else if (GetComponent<VehicleSpawner>() is { } vehicles)

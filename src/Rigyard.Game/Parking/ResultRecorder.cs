@@ -37,7 +37,8 @@ public sealed class ResultRecorder : Behaviour
 
         var result = Measure(rig, zone.Transform, Game.Time.Clock - startClock, 3 - Math.Clamp(Game.Store.GetInt(Keys.Health), 1, 3));
         Result = result;
-        ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
+        if (LevelChoice.PlayedYard(Game) is { } yard) ResultStore.RecordYard(Game.Store, yard.Id, result);
+        else ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
     }
 
     /// <summary>The figures of a rig standing where it is, against the bay whose zone object is <paramref name="bay"/>.</summary>

@@ -6,7 +6,8 @@ namespace Rigyard.Parking;
 /// <summary>
 /// Level placement, when the level scene is created: restores health, switches on the layout named by
 /// "CurrentLevel" and puts all seven trucks on that layout's start marker, before anything drives or detects.
-/// A level number outside 1 to 20 leaves the authored scene as it is.
+/// A level number outside 1 to 20 leaves the authored scene as it is, but for 0 with a player's yard built into the
+/// scene (<see cref="PlayerYard"/>): that yard is the one played.
 /// </summary>
 public sealed class Spawnerpoints : Behaviour
 {
@@ -21,15 +22,17 @@ public sealed class Spawnerpoints : Behaviour
         spawnPoint8, spawnPoint9, spawnPoint10, spawnPoint11, spawnPoint12, spawnPoint13, spawnPoint14,
         spawnPoint15, spawnPoint16, spawnPoint17, spawnPoint18, spawnPoint19, spawnPoint20;
 
+    /// <summary>The root and start marker of a player's yard, when the scene plays one in place of the career's.</summary>
+    public GameObject? PlayerYard;
+    public Transform? playerYardSpawnPoint;
+
     protected override void OnCreated()
     {
         Game.Store.SetInt(Keys.Health, 3);
         int level = Game.Store.GetInt(Keys.CurrentLevel);
-        if (level < 1 || level > LevelCount) return;
-
-        Levels[level - 1]?.SetActive(true);
-        var marker = SpawnPoints[level - 1];
-        if (marker == null) return;
+        if (level is >= 1 and <= LevelCount) Levels[level - 1]?.SetActive(true);
+        else if (level == 0) PlayerYard?.SetActive(true);
+        if (MarkerOf(level) is not { } marker) return;
         foreach (var car in Cars)
         {
             if (car == null) continue;
@@ -37,6 +40,12 @@ public sealed class Spawnerpoints : Behaviour
             car.Transform.Rotation = marker.Rotation;
         }
     }
+
+    /// <summary>The start marker of level <paramref name="level"/>, or of the player's yard for 0; null when there is none.</summary>
+    public Transform? MarkerOf(int level) => level is >= 1 and <= LevelCount ? SpawnPoints[level - 1] : level == 0 && PlayerYard != null ? playerYardSpawnPoint : null;
+
+    /// <summary>Wires a player's yard, played while "CurrentLevel" is 0, for scene builders.</summary>
+    public void SetPlayerYard(GameObject layout, Transform marker) => (PlayerYard, playerYardSpawnPoint) = (layout, marker);
 
     /// <summary>Wires the seven trucks in truck-number order, for scene builders.</summary>
     public void SetCars(IReadOnlyList<GameObject> cars) =>

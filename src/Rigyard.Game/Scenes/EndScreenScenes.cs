@@ -26,10 +26,11 @@ public static class EndScreenScenes
         Jingle(canvas, GameSounds.Success);
         var screen = canvas.AddComponent<Levelfinishbtns>();
 
-        // What this win opens, worked out before the screen records it.
+        // What this win opens, worked out before the screen records it; a player's yard opens nothing.
         int level = game.Store.GetInt(Keys.CurrentLevel);
+        var yard = LevelChoice.PlayedYard(game);
         int before = game.Store.GetInt(Keys.TotalLevelsUnlocked);
-        int after = level >= before ? level + 1 : before;
+        int after = level >= before && yard == null ? level + 1 : before;
 
         var result = ResultStore.Last(game.Store, level);
         var card = Panel(canvas, "Title", Centre, WinCardPosition, WinCardSize, 28);
@@ -40,22 +41,23 @@ public static class EndScreenScenes
         }
         else Label(card, "Badge", "✓", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Success, bold: true);
         Label(card, "Heading", "PARKED!", 60, Top, new Vector2(0, -132), new Vector2(720, 76), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level complete", 26, Top, new Vector2(0, -196),
-            new Vector2(720, 36), bold: true);
+        Label(card, "Level", Caption(game, level, "Level complete"), 26, Top, new Vector2(0, -196), new Vector2(720, 36), bold: true);
         if (result is { } figures)
         {
             Label(card, "Figures", Figures(figures), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
-            string best = ResultStore.LastWasNewBest(game.Store)
-                ? "NEW BEST"
-                : $"Best {ResultStore.StarText(ResultStore.BestStars(game.Store, level))}  {TimerUp.Format(ResultStore.BestSeconds(game.Store, level))}";
+            var (bestStars, bestSeconds) = yard != null
+                ? (ResultStore.BestStars(game.Store, yard.Id), ResultStore.BestSeconds(game.Store, yard.Id))
+                : (ResultStore.BestStars(game.Store, level), ResultStore.BestSeconds(game.Store, level));
+            string best = ResultStore.LastWasNewBest(game.Store) ? "NEW BEST" : $"Best {ResultStore.StarText(bestStars)}  {TimerUp.Format(bestSeconds)}";
             Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
         }
-        Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
+        Label(card, "Unlocked", yard != null ? "" : Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
 
         var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
         bool last = level >= Levels.Count;
-        var next = Button(canvas, "Next", last ? "ALL LEVELS" : "NEXT LEVEL  ▶", Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Next);
+        string onward = yard != null ? HomeLabel(LevelChoice.Home(game)) : last ? "ALL LEVELS" : "NEXT LEVEL  ▶";
+        var next = Button(canvas, "Next", onward, Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Next);
         var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Centre, new Vector2(470, -290), new Vector2(240, 60), screen.More);
         screen.home = home.GameObject;
         screen.Nextbtn = next.GameObject;
@@ -63,6 +65,19 @@ public static class EndScreenScenes
         DebriefButton(game, canvas, SceneNames.Win);
         KeyControls(canvas, next, home);
     }
+
+    /// <summary>"Level 5 · Left turn", or the player's yard's caption when one is played.</summary>
+    private static string Caption(Game game, int level, string otherwise) => LevelChoice.PlayedYard(game) is { } yard
+        ? LevelChoice.Caption(yard.Layout)
+        : level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : otherwise;
+
+    /// <summary>What the way back from a player's yard is called: the screen it was played from.</summary>
+    private static string HomeLabel(string scene) => scene switch
+    {
+        SceneNames.YardBuilder => "BACK TO BUILDER",
+        SceneNames.MyYards => "MY YARDS  ▶",
+        _ => "HOME",
+    };
 
     /// <summary>"TIME 01:23   STRIKES 0   OFF CENTRE 12 cm   ANGLE 0.8°".</summary>
     public static string Figures(ParkResult result) => string.Format(CultureInfo.InvariantCulture,
@@ -98,8 +113,7 @@ public static class EndScreenScenes
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
         Label(card, "Badge", "✕", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Danger, bold: true);
         Label(card, "Heading", "THREE STRIKES", 60, Centre, new Vector2(0, 12), new Vector2(720, 80), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level failed", 28, Centre, new Vector2(0, -52),
-            new Vector2(720, 40), bold: true);
+        Label(card, "Level", Caption(game, level, "Level failed"), 28, Centre, new Vector2(0, -52), new Vector2(720, 40), bold: true);
         Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.", 22, Bottom, new Vector2(0, 40), new Vector2(720, 34),
             MenuPalette.TextDim);
         screen.Title = card;

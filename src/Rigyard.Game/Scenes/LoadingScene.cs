@@ -51,6 +51,7 @@ public static class LoadingScene
 
     private static string Destination(Game game, string target) => target switch
     {
+        SceneNames.MainLevel when LevelChoice.PlayedYard(game) is { } yard => "Yard  ·  " + yard.Layout.Title,
         SceneNames.MainLevel when game.Store.GetInt(Keys.CurrentLevel) is >= 1 and <= Levels.Count and var level => LevelTitles.Caption(game, level),
         SceneNames.LevelSelection => "Yard selection",
         SceneNames.CarSelection => "Rig selection",

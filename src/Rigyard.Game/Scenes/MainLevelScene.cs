@@ -14,18 +14,19 @@ namespace Rigyard.Scenes;
 /// <summary>
 /// "MainLevel": every level of the career in one scene. It holds all twenty layouts switched off and all seven
 /// rigs; the set-up object switches on the chosen layout and rig and puts the rigs on that layout's start marker.
+/// A player's yard (<see cref="LevelChoice"/>) is played in the same scene, built alone in place of the twenty.
 /// </summary>
 public static class MainLevelScene
 {
     public static void Build(Game game)
     {
-        int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
+        int number = game.Store.GetInt(Flow.Keys.CurrentLevel);
         // First, before anything reads or writes the store: the run's replay starts from the state the scene is built from.
-        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Level, chosen, game.RunState<LevelRunState>().CurrentCarSelected);
+        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Level, number, game.RunState<LevelRunState>().CurrentCarSelected);
+        var chosen = LevelChoice.Layout(game);
         var looks = new YardLooks();
-        var layouts = LevelLayouts.All;
         bool night = game.Store.IsYes(Flow.Keys.NightMode);
-        YardDaylight.Of(chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Look : YardLook.Usual, night).Apply(game);
+        YardDaylight.Of(chosen?.Look ?? YardLook.Usual, night).Apply(game);
         YardDressing.Grass(game, looks, 1200);
 
         var setUp = new GameObject(game, "GameplayManager");
@@ -34,13 +35,14 @@ public static class MainLevelScene
         setUp.AddComponent<FallGuard>();
         setUp.AddComponent<ResultRecorder>();
 
-        string title = chosen >= 1 && chosen <= layouts.Count ? $"LEVEL {chosen}  ·  {layouts[chosen - 1].Title.ToUpperInvariant()}" : "";
-        var display = LevelDisplay.Build(game, title);
+        var display = LevelDisplay.Build(game, chosen != null ? LevelChoice.Caption(chosen) : "");
 
+        IReadOnlyList<LevelLayout> layouts = chosen is { IsPlayerYard: true } ? [chosen] : LevelLayouts.All;
         foreach (var layout in layouts)
         {
             var (root, marker, zone) = LayoutBuilder.Build(game, layout, looks, night);
-            spawner.SetLevel(layout.Number, root, marker);
+            if (layout.IsPlayerYard) spawner.SetPlayerYard(root, marker);
+            else spawner.SetLevel(layout.Number, root, marker);
             zone.TimerCountMen = display.CountdownPanel;
             zone.CountDownText = display.CountDownText;
             zone.Controller = display.Controls;
@@ -54,13 +56,13 @@ public static class MainLevelScene
             rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
             WitnessStrikes(rigs[i]);
         }
-        if (chosen >= 1 && chosen <= layouts.Count && layouts[chosen - 1].SpeedLimit > 0)
-            foreach (var rig in rigs) LimitSpeed(rig, layouts[chosen - 1].SpeedLimit);
+        if (chosen is { SpeedLimit: > 0 })
+            foreach (var rig in rigs) LimitSpeed(rig, chosen.SpeedLimit);
         spawner.SetCars(rigs);
         manager.SetCars(rigs);
         var camera = DrivingView.MainCamera(game);
-        LevelSettings.Build(game, camera, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Yard : new Vector2(120, 120));
-        var room = DrivingAids.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1] : null, display.Fences);
+        LevelSettings.Build(game, camera, chosen?.Yard ?? new Vector2(120, 120));
+        var room = DrivingAids.Build(game, chosen, display.Fences);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
         foreach (var button in display.Controls.Transform.Find(DrivingView.ButtonsName)!.Children)

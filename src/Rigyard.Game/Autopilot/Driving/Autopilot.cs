@@ -99,8 +99,7 @@ public sealed class Autopilot : Behaviour
             brake.PointerDown += _ => controls.TakeBack();
         rig = Game.FindObjectOfType<RigParts>();
         body = rig?.Tractor?.GetComponent<RigidBody>();
-        int level = Game.Store.GetInt(Keys.CurrentLevel);
-        if (level >= 1 && level <= LevelLayouts.Count) layout = LevelLayouts.All[level - 1];
+        layout = LevelChoice.Layout(Game);
         // A career rig: the model is built from its file's geometry and steering.
         if (rig?.Definition is not RigDefinition definition || body == null || (layout == null && Planner == null))
         {

@@ -16,6 +16,8 @@ public enum YardCodeFault
     TooNew,
     /// <summary>It is whole, but the yard in it breaks a rule of the level reader.</summary>
     Unbuildable,
+    /// <summary>It is good, but there is no room left to keep it.</summary>
+    NoRoom,
 }
 
 /// <summary>A text that cannot be loaded as a yard; the message says why, in words for the player.</summary>
