@@ -76,11 +76,11 @@ public class HandlingAtSpeedTests(ITestOutputHelper output)
     /// </summary>
     private static Hold Drive(int rig, float speed, float holdSeconds)
     {
-        using var drive = new RigDrive(rig);
-        drive.Rig.GameObject.Transform.Position = OpenGround;
+        using var drive = RigDrive.InProvingGround(rig);
+        drive.Parts.GameObject.Transform.Position = OpenGround;
         drive.Play("+30 log placed");
         var body = drive.Truck.GetComponent<Rigyard.Engine.Physics.RigidBody>()!;
-        var trailer = drive.Rig.Trailer?.Transform;
+        var trailer = drive.Parts.Trailer?.Transform;
         var raw = new RawInput();
         float integral = 0;
         void Frame(bool steering)

@@ -15,15 +15,7 @@ namespace Rigyard.Acceptance;
 public class ReplayTests
 {
     /// <summary>Level 8 with rig 3: forwards, a right turn, a stop, then backwards with a left turn.</summary>
-    private const string TurnAndReverse = """
-        waitscene MainLevel
-        +10 hold UpArrow 6s
-        +2s hold RightArrow 2.5s
-        +4s hold Space 1.5s
-        +1.5s hold DownArrow 6s
-        +1s hold LeftArrow 2.5s
-        +4s quit
-        """;
+    private const string TurnAndReverse = LevelDrives.TurnAndReverse;
 
     [Fact]
     public void A_recorded_run_plays_back_check_for_check_and_ends_in_the_same_pose_to_the_bit()

@@ -36,6 +36,7 @@ public class SettingsRelaunchTests
         +5 click {Screen}/WindowAndSound/VolumeEngine
         +5 click {Screen}/WindowAndSound/VolumeEffects
         +5 click {Screen}/WindowAndSound/VolumeAmbience
+        +5 click {Screen}/WindowAndSound/UnitsImperial
         +5 tap PageDown
         +5 click {Screen}/Controls/SteeringSensitivity
         +5 click {Screen}/Controls/KeyboardSteeringSpeed
@@ -102,6 +103,7 @@ public class SettingsRelaunchTests
         // The level's resolution sizes the screen and leaves the player's full screen as it was.
         Assert.True(platform.IsFullScreen);
         Assert.True(host.Player.Speed > 1.5f, $"the rig drove at only {host.Player.Speed} m/s with the new key");
+        Assert.Equal("mph", game.FindObjectOfType<Rigyard.Aids.Dashboard>()!.unit!.Value);
     }
 
     [Fact]

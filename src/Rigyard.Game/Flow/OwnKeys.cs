@@ -24,6 +24,8 @@ public static class OwnKeys
     public const string PauseOnFocusLoss = Prefix + "PauseOnFocusLoss";
     /// <summary>When the on-screen driving buttons show: 0 (or absent) while the pointer drives, 1 always, 2 never.</summary>
     public const string OnScreenButtons = Prefix + "OnScreenButtons";
+    /// <summary>The units figures are shown in: 0 (or absent) km/h and metres, 1 mph and feet.</summary>
+    public const string Units = Prefix + "Units";
     /// <summary>The keys of one driving action: "Rigyard.Binding." and the action's name ("Rigyard.Binding.Horn").</summary>
     public const string BindingPrefix = Prefix + "Binding.";
 

@@ -100,14 +100,17 @@ public sealed class UpgradeSystem : Behaviour
     private void Show(Text? levelText, Text? priceText, int level, List<int> prices)
     {
         if (levelText != null) levelText.Value = level.ToString(CultureInfo.InvariantCulture) + " /" + maxUpgradeLevel.ToString(CultureInfo.InvariantCulture);
-        if (priceText != null) priceText.Value = PriceText(level, prices);
+        if (priceText == null) return;
+        priceText.Value = PriceText(level, prices);
+        // The coin mark beside the price goes once there is nothing left to buy.
+        priceText.Transform.Parent?.Find("Coin")?.GameObject.SetActive(priceText.Value != CompletedText);
     }
 
-    /// <summary>The price of the step up from <paramref name="level"/> followed by " $", or "Completed" at the top.</summary>
+    /// <summary>The price of the step up from <paramref name="level"/>, in coins (the coin mark beside it), or "Completed" at the top.</summary>
     public string PriceText(int level, IReadOnlyList<int> prices) =>
         level >= maxUpgradeLevel || level > GarageEconomy.HighestPricedLevel || level >= prices.Count
             ? CompletedText
-            : prices[level].ToString(CultureInfo.InvariantCulture) + " $";
+            : prices[level].ToString("N0", CultureInfo.InvariantCulture);
 
     private void ShowCoins(int coins)
     {

@@ -56,6 +56,6 @@ public sealed class LevelDebriefs : Behaviour
             Label(badge, "Glyph", "▶", 16, Centre, new Vector2(2, 0), new Vector2(36, 36), MenuPalette.Ink, bold: true).RaycastTarget = false;
             PointerEvents.On(badge).Click += _ => debriefs.Open(level);
         }
-        if (any) Label(canvas, "DebriefHint", Hint, 17, Bottom, hintPosition, new Vector2(900, 26), MenuPalette.TextDim);
+        if (any) Label(canvas, "DebriefHint", Hint, 16, Top, hintPosition, new Vector2(900, 24), MenuPalette.TextDim);
     }
 }

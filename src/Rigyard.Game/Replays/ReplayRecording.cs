@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.Physics;
 using Rigyard.Engine.Store;
 using Rigyard.Flow;
 using Rigyard.Parking;
@@ -11,8 +12,8 @@ namespace Rigyard.Replays;
 /// <summary>
 /// Records the run of a driving scene as a <see cref="Replay"/>, or, in a game that plays one back, checks it. Made by
 /// <see cref="Begin"/> first thing in the scene's builder, before the builder or any of its objects reads or writes the
-/// store, so the replay starts from the very state the scene was built from. At the end of every frame it hashes the
-/// rig's state (<see cref="RigStateHash"/>); once a second of physics, and at the run's last frame, the hash is kept
+/// store, so the replay starts from the very state the scene was built from. Once a second of physics, at the end of
+/// the frame, and at the run's last frame it hashes the rig's state (<see cref="RigStateHash"/>): the hash is kept
 /// (recording) or compared with the recorded one (playing back), and the first that differs is the point the replay
 /// drifts (<see cref="Drift"/>). A strike (a heart lost) is marked where the rig last touched something. When the scene
 /// goes, the run is handed to the <see cref="ReplayShelf"/>.
@@ -46,7 +47,7 @@ public sealed class ReplayRecording : Behaviour
     private bool demonstration;
     private int health = 3;
     private int frame = -1;
-    private StateSample latest;
+    private RigidBody? tractorBody, trailerBody;
     private double parkedAt = -1;
     private ParkResult? result;
     private bool finished;
@@ -105,13 +106,15 @@ public sealed class ReplayRecording : Behaviour
         {
             tractorWitness = parts.Tractor?.GetComponent<StrikeWitness>();
             trailerWitness = parts.Trailer?.GetComponent<StrikeWitness>();
+            tractorBody = parts.Tractor?.GetComponent<RigidBody>();
+            trailerBody = parts.Trailer?.GetComponent<RigidBody>();
         }
         if (parts?.Tractor == null) return;
 
+        // The rig's state is hashed only where it is kept or checked: a frame between costs a comparison.
         long steps = Game.Time.PhysicsStepCount - startSteps;
-        latest = new StateSample(frame, steps, RigStateHash.Of(parts), ReplayFile.OnFileGrid(RigStateHash.PoseOf(parts)));
         if (checking != null) Check();
-        else if (steps >= (samples.Count + 1L) * CheckSteps) samples.Add(latest);
+        else if (steps >= (samples.Count + 1L) * CheckSteps) samples.Add(Sample());
 
         WatchStrikes();
         if (parkedAt < 0 && (zone is { Won: true } || finish is { Reached: true })) parkedAt = Game.Time.ClockPrecise;
@@ -122,12 +125,17 @@ public sealed class ReplayRecording : Behaviour
     /// <summary>Ends the recording of a run still being driven as the program ends, so that it too is kept.</summary>
     public static void FinishRunning(Game game) => game.FindObjectOfType<ReplayRecording>()?.Finish();
 
+    /// <summary>The check of this frame, at its end (or as the scene goes, before anything has moved since).</summary>
+    private StateSample Sample() => new(frame, Game.Time.PhysicsStepCount - startSteps, RigStateHash.Of(tractorBody, trailerBody),
+        ReplayFile.OnFileGrid(RigStateHash.PoseOf(parts!)));
+
     private void Check()
     {
         var recorded = checking!.Samples;
         if (nextCheck >= recorded.Count || recorded[nextCheck].Frame != frame) return;
         var expected = recorded[nextCheck++];
-        if (expected.Hash == latest.Hash && expected.Steps == latest.Steps) ChecksPassed++;
+        var now = Sample();
+        if (expected.Hash == now.Hash && expected.Steps == now.Steps) ChecksPassed++;
         else Drift ??= expected;
     }
 
@@ -167,7 +175,8 @@ public sealed class ReplayRecording : Behaviour
         var shelf = Game.RunState<ReplayShelf>();
         shelf.Recorder.Stop();
         if (frame < 0) return;
-        if (samples.Count == 0 || samples[^1].Frame != latest.Frame) samples.Add(latest);
+        // The last frame's check, taken as the scene goes: nothing has moved since that frame ended.
+        if (parts?.Tractor != null && (samples.Count == 0 || samples[^1].Frame != frame)) samples.Add(Sample());
         // The park is measured in the last frame's late step, after this one's: it is read as the scene goes.
         if (results?.Result is { } parked) result = parked;
 

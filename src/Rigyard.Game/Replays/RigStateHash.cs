@@ -14,13 +14,9 @@ public static class RigStateHash
 {
     private const uint Offset = 2166136261, Prime = 16777619;
 
-    public static uint Of(RigParts rig)
-    {
-        uint hash = Offset;
-        hash = Add(hash, rig.Tractor?.GetComponent<RigidBody>());
-        hash = Add(hash, rig.Trailer?.GetComponent<RigidBody>());
-        return hash;
-    }
+    public static uint Of(RigParts rig) => Of(rig.Tractor?.GetComponent<RigidBody>(), rig.Trailer?.GetComponent<RigidBody>());
+
+    public static uint Of(RigidBody? tractor, RigidBody? trailer) => Add(Add(Offset, tractor), trailer);
 
     /// <summary>Where the rig stands: the tractor's origin on the ground and the two headings.</summary>
     public static RigPose PoseOf(RigParts rig)

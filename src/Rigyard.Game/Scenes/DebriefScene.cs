@@ -65,10 +65,11 @@ public static class DebriefScene
 
         Legend(canvas, trailer: replay != null && ReplaySimulation.RigOf(replay).Trailer != null, autopilot: layout != null);
 
-        var drift = Panel(canvas, "Drift", Top, new Vector2(0, -140), new Vector2(900, 64), 14);
-        drift.GetComponent<Image>()!.Color = MenuPalette.Danger.WithAlpha(0.9f);
-        player.driftText = Label(drift, "Text", "", 18, Centre, Vector2.Zero, new Vector2(880, 58), MenuPalette.Text, bold: true);
-        player.driftText.LineSpacing = 0.2f;
+        // Under the title, clear of the bay in the middle and of the legend.
+        var drift = Panel(canvas, "Drift", TopLeft, new Vector2(330, -142), new Vector2(620, 92), 14);
+        drift.GetComponent<Image>()!.Color = MenuPalette.Danger.WithAlpha(0.92f);
+        player.driftText = Label(drift, "Text", "", 15, Centre, Vector2.Zero, new Vector2(600, 86), MenuPalette.Text, bold: true);
+        player.driftText.LineSpacing = 0.15f;
         player.driftBanner = drift;
         drift.SetActive(false);
 

@@ -53,7 +53,7 @@ public static class DrivingAids
         var panel = Panel(canvas, "Dashboard", BottomLeft, new Vector2(170, 78), new Vector2(300, 116), 18);
         var dashboard = canvas.AddComponent<Dashboard>();
         dashboard.speed = Label(panel, "Speed", "0", 52, Centre, new Vector2(-78, 12), new Vector2(120, 64), MenuPalette.Text, bold: true, TextAlignment.Right);
-        Label(panel, "Unit", "km/h", 18, Centre, new Vector2(-78, -32), new Vector2(120, 24), MenuPalette.TextDim, bold: true, TextAlignment.Right);
+        dashboard.unit = Label(panel, "Unit", "km/h", 18, Centre, new Vector2(-78, -32), new Vector2(120, 24), MenuPalette.TextDim, bold: true, TextAlignment.Right);
         Label(panel, "GearCaption", "GEAR", 14, Centre, new Vector2(22, 30), new Vector2(70, 20), MenuPalette.TextDim, bold: true);
         dashboard.gear = Label(panel, "Gear", "1", 34, Centre, new Vector2(22, -2), new Vector2(70, 44), MenuPalette.Text, bold: true);
         dashboard.drive = Label(panel, "D", "D", 30, Centre, new Vector2(92, 24), new Vector2(40, 40), MenuPalette.Amber, bold: true);
@@ -105,12 +105,13 @@ public static class DrivingAids
         picture.RaycastTarget = false;
     }
 
-    /// <summary>A learner's yard's limit, over the dashboard.</summary>
+    /// <summary>A learner's yard's limit, over the dashboard, which writes it in the player's units.</summary>
     private static GameObject SpeedLimitSign(GameObject canvas, float kmh)
     {
         var sign = Panel(canvas, "SpeedLimit", BottomLeft, new Vector2(170, 158), new Vector2(300, 34), 12);
-        Label(sign, "Limit", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LEARNER'S YARD · LIMIT {kmh:0} km/h"), 16, Centre,
-            Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        var dashboard = canvas.GetComponent<Dashboard>()!;
+        dashboard.limitSign = Label(sign, "Limit", "", 16, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        dashboard.limitKmh = kmh;
         return sign;
     }
 

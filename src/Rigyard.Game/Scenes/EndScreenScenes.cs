@@ -14,8 +14,8 @@ namespace Rigyard.Scenes;
 /// <summary>The win and fail screens: a title card and three buttons that fly in from the sides.</summary>
 public static class EndScreenScenes
 {
-    private static readonly Vector2 CardPosition = new(0, 90);
-    private static readonly Vector2 CardSize = new(760, 300);
+    private static readonly Vector2 CardPosition = new(0, 100);
+    private static readonly Vector2 CardSize = new(760, 380);
     private static readonly Vector2 WinCardPosition = new(0, 110);
     private static readonly Vector2 WinCardSize = new(780, 390);
 
@@ -44,12 +44,13 @@ public static class EndScreenScenes
         Label(card, "Level", Caption(game, level, "Level complete"), 26, Top, new Vector2(0, -196), new Vector2(720, 36), bold: true);
         if (result is { } figures)
         {
-            Label(card, "Figures", Figures(figures), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
+            Label(card, "Figures", Figures(figures, Units.Of(game.Store)), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
             var (bestStars, bestSeconds) = yard != null
                 ? (ResultStore.BestStars(game.Store, yard.Id), ResultStore.BestSeconds(game.Store, yard.Id))
                 : (ResultStore.BestStars(game.Store, level), ResultStore.BestSeconds(game.Store, level));
             string best = ResultStore.LastWasNewBest(game.Store) ? "NEW BEST" : $"Best {ResultStore.StarText(bestStars)}  {TimerUp.Format(bestSeconds)}";
             Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
+            Label(card, "NextStar", StarHint.For(figures, Units.Of(game.Store)), 20, Top, new Vector2(0, -318), new Vector2(740, 30), MenuPalette.Amber);
         }
         Label(card, "Unlocked", yard != null ? "" : Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
@@ -79,9 +80,9 @@ public static class EndScreenScenes
         _ => "HOME",
     };
 
-    /// <summary>"TIME 01:23   STRIKES 0   OFF CENTRE 12 cm   ANGLE 0.8°".</summary>
-    public static string Figures(ParkResult result) => string.Format(CultureInfo.InvariantCulture,
-        "TIME {0}   STRIKES {1}   OFF CENTRE {2:0} cm   ANGLE {3:0.0}°", TimerUp.Format(result.Seconds), result.Strikes, result.OffsetCm, result.HeadingErrorDegrees);
+    /// <summary>"TIME 01:23   STRIKES 0   OFF CENTRE 12 cm   ANGLE 0.8°", the distance in the player's units.</summary>
+    public static string Figures(ParkResult result, UnitSystem units = UnitSystem.Metric) => string.Format(CultureInfo.InvariantCulture,
+        "TIME {0}   STRIKES {1}   OFF CENTRE {2}   ANGLE {3:0.0}°", TimerUp.Format(result.Seconds), result.Strikes, Units.Offset(result.OffsetCm, units), result.HeadingErrorDegrees);
 
     /// <summary>The screen's jingle, played once as it opens (the sound button's mute applies).</summary>
     private static void Jingle(GameObject canvas, AudioClip clip)
@@ -111,10 +112,15 @@ public static class EndScreenScenes
         int level = game.Store.GetInt(Keys.CurrentLevel);
 
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
-        Label(card, "Badge", "✕", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Danger, bold: true);
-        Label(card, "Heading", "THREE STRIKES", 60, Centre, new Vector2(0, 12), new Vector2(720, 80), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", Caption(game, level, "Level failed"), 28, Centre, new Vector2(0, -52), new Vector2(720, 40), bold: true);
-        Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.", 22, Bottom, new Vector2(0, 40), new Vector2(720, 34),
+        Label(card, "Badge", "✕", 64, Top, new Vector2(0, -50), new Vector2(120, 80), MenuPalette.Danger, bold: true);
+        Label(card, "Heading", "THREE STRIKES", 56, Top, new Vector2(0, -124), new Vector2(720, 72), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
+        Label(card, "Level", Caption(game, level, "Level failed"), 26, Top, new Vector2(0, -180), new Vector2(720, 36), bold: true);
+        // What failed: each strike, when, what was struck and where on the rig.
+        var strikes = game.RunState<StrikeLog>().Strikes;
+        for (int i = 0; i < strikes.Count && i < 3; i++)
+            Label(card, "Strike" + (i + 1).ToString(CultureInfo.InvariantCulture), $"STRIKE {i + 1}   {strikes[i]}", 20, Top, new Vector2(0, -224 - 30 * i),
+                new Vector2(720, 28), MenuPalette.Text);
+        Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.", 20, Bottom, new Vector2(0, 32), new Vector2(720, 30),
             MenuPalette.TextDim);
         screen.Title = card;
 

@@ -133,6 +133,7 @@ public static class SettingsScreen
         desktop.verticalSync = Switch(page, "VerticalSync", "Vertical sync", Left, -320, Column);
         desktop.pauseOnFocusLoss = Switch(page, "PauseOnFocusLoss", "Pause when the window loses focus", Left, -378, Column);
         Note(page, "The window size is the window's in the menus; a level opens at its level resolution.", Left, -432, Column);
+        UnitsRow(page, Left, -478, Column);
 
         Heading(page, "SOUND", Right, -160, Column);
         string[] names = ["Master", "Engine", "Effects", "Ambience"];
@@ -189,6 +190,16 @@ public static class SettingsScreen
         }
         capture.slotLabels = labels;
         return desktop.steeringSensitivity;
+    }
+
+    /// <summary>The units every speed and distance is shown in.</summary>
+    private static void UnitsRow(GameObject page, float x, float y, float width)
+    {
+        Heading(page, "UNITS", x, y, width);
+        var store = page.Game.Store;
+        var metric = Choice(page, "UnitsMetric", "KM/H · METRES", x - 92, y - 44, () => Units.Choose(store, UnitSystem.Metric));
+        var imperial = Choice(page, "UnitsImperial", "MPH · FEET", x + 92, y - 44, () => Units.Choose(store, UnitSystem.Imperial));
+        Chosen(page, OwnKeys.Units, [metric, imperial], [(int)UnitSystem.Metric, (int)UnitSystem.Imperial]);
     }
 
     /// <summary>When the driving screen shows its on-screen buttons: while the mouse or a finger drives, always, or never.</summary>

@@ -44,6 +44,7 @@ public sealed class DrivingBindings
         (Aids.ReversingGuide.TogglePad, "the reversing guide"),
         (Aids.MirrorViews.TogglePad, "the mirrors"),
         (Parking.RetryKey.Pad, "retrying the level"),
+        (InputSystem.ReversePadButton, "the garage trucks' reverse"),
     ];
 
     private static string? JobOf(Key key)

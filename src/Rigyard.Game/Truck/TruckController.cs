@@ -15,11 +15,8 @@ namespace Rigyard.Truck;
 /// on the physics wheels; switches exhaust smoke and road dust by speed; turns the cab's steering wheel; and
 /// sets the lights when it first runs. Sits on the truck's root object next to its <see cref="RigidBody"/>.
 /// </summary>
-public sealed partial class TruckController : Behaviour
+public sealed class TruckController : Drivetrain
 {
-    /// <summary>Miles per hour in one metre per second.</summary>
-    public const float MphPerMetrePerSecond = 2.2369363f;
-
     /// <summary>Steering and throttle are taken only while this is set; the level's fuel clears it.</summary>
     public bool canControl;
 
@@ -38,15 +35,7 @@ public sealed partial class TruckController : Behaviour
 
     /// <summary>Miles per hour below <see cref="MaxSpeed"/> over which the drive eases off, so the rig settles at its top speed.</summary>
     public const float TopSpeedEase = 1f;
-    public int numberOfGears = 20;
-    /// <summary>Seconds an up-shift takes.</summary>
-    public float GearShiftDelay = 0.3f;
-    public int currentGear;
-    private float GearFactor;
     private RigidBody? rigid;
-
-    /// <summary>Engine revs, 0 to 1, for the engine sound.</summary>
-    public float Revs;
 
     /// <summary>The rear lights; entries 0 and 1 light while braking.</summary>
     public Light?[] backLights = [];
@@ -82,7 +71,7 @@ public sealed partial class TruckController : Behaviour
     public ParticleEmitter? roadParticle;
     /// <summary>Miles per hour at and above which exhaust smoke gives way to road dust.</summary>
     public float smokeSpeedLimit = 30;
-    /// <summary>Torque multiplier per gear; at least <see cref="numberOfGears"/> entries.</summary>
+    /// <summary>Torque multiplier per gear; at least <see cref="Drivetrain.numberOfGears"/> entries.</summary>
     public float[] gearRatio = [];
 
     /// <summary>Standing still or rolling backwards: forward speed in the truck's own axes is 0 or less.</summary>
@@ -104,8 +93,15 @@ public sealed partial class TruckController : Behaviour
     public float MotorInput => motorInput;
     /// <summary>The brake torque asked for, newton-metres.</summary>
     public float BrakeInput => brakeInput;
-    /// <summary>Smoothed position of the speed within the current gear's band, 0 to 1.</summary>
-    public float CurrentGearFactor => GearFactor;
+
+    public TruckController() : base(gears: 20) { }
+
+    protected override float GearSpeedRatio => MathF.Abs(CurrentSpeed / MaxSpeed);
+    protected override bool RollingBack => Reversng;
+    // No gear change in the air: the gears hold while wheel 0 is off the ground.
+    protected override bool GearsMayChange => isGrounded;
+    protected override EngineAudio? ShiftAudio => audioTruck;
+    protected override bool ShiftPlaysGearSound => true;
 
     /// <summary>The one entry for driver input: steering −1 to 1, throttle −1 to 1, brake torque.</summary>
     public void Move(float steer, float throttle, float brake)
@@ -141,9 +137,7 @@ public sealed partial class TruckController : Behaviour
             frontLight.SetActive(on);
         }
         audioTruck = GetComponent<TruckAudio>();
-        var wheel0 = Wheel_Colliders.Length > 0 ? Wheel_Colliders[0] : null;
-        var wheelBody = wheel0 == null ? null : wheel0.AttachedBody ?? wheel0.GameObject.GetComponentInParent<RigidBody>();
-        if (wheelBody != null) wheelBody.CentreOfMass = CentreOfMass;
+        SetWheelBodyCentreOfMass(Wheel_Colliders, CentreOfMass);
         rigid = GetComponent<RigidBody>();
         StartSequence(GearChanging());
         foreach (var light in backLights)
@@ -208,25 +202,6 @@ public sealed partial class TruckController : Behaviour
         CalculateRevs();
     }
 
-    private void CalculateGearFactor()
-    {
-        float n = numberOfGears;
-        float s = MathF.Abs(CurrentSpeed / MaxSpeed);
-        float lower = 1f / n * currentGear;
-        float upper = 1f / n * (currentGear + 1);
-        float target = upper == lower ? 0f : Math.Clamp((s - lower) / (upper - lower), 0f, 1f);
-        GearFactor += (target - GearFactor) * MathF.Min(1f, Game.Time.DeltaTime * 5f);
-    }
-
-    private void CalculateRevs()
-    {
-        CalculateGearFactor();
-        float r = currentGear / (float)numberOfGears;
-        float low = CurveFactor(r);
-        float high = ULerp(1, 1, r);
-        Revs = ULerp(low, high, GearFactor);
-    }
-
     private void WheelAlign()
     {
         var wheel0 = Wheel_Colliders[0];
@@ -260,8 +235,4 @@ public sealed partial class TruckController : Behaviour
         if (emSmoke is { } smokeSwitch && smokeSwitch.Enabled != wantSmoke) smokeSwitch.Enabled = wantSmoke;
         if (emRoad is { } dustSwitch && dustSwitch.Enabled != wantDust) dustSwitch.Enabled = wantDust;
     }
-
-    private static float CurveFactor(float factor) => 1 - (1 - factor) * (1 - factor);
-
-    private static float ULerp(float from, float to, float value) => (1f - value) * from + value * to;
 }

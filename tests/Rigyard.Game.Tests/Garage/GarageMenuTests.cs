@@ -133,7 +133,7 @@ public class GarageMenuTests
     {
         var garage = new Garage(Fresh());
         Assert.Equal([false, true, true], garage.Routes.Locks.Select(l => l!.ActiveSelf));
-        Assert.All(garage.BestTimes, label => Assert.Equal("Best Time 00:00", label.Value));
+        Assert.All(garage.BestTimes, label => Assert.Equal("Best Time --:--", label.Value));
         Assert.False(garage.Routes.nightMode!.IsOn);
         Assert.Equal("1400", garage.Coins.Value);
         Assert.Equal(0, garage.Trucks.ID);
@@ -306,12 +306,12 @@ public class GarageMenuTests
         Assert.Equal(1, garage.Balance);
         Assert.Equal(1, garage.Game.Store.GetInt(Keys.Engine(0)));
         Assert.Equal("1 /10", garage.Upgrades.EngineTXT!.Value);
-        Assert.Equal("200 $", garage.Upgrades.enginePriceText!.Value);
+        Assert.Equal("200", garage.Upgrades.enginePriceText!.Value);
     }
 
     [Theory]
-    [InlineData(3, "4 /10", "500 $")]
-    [InlineData(6, "7 /10", "777 $")]
+    [InlineData(3, "4 /10", "500")]
+    [InlineData(6, "7 /10", "777")]
     [InlineData(9, "10 /10", "Completed")]
     public void After_a_purchase_the_panel_shows_the_level_out_of_the_maximum_and_the_next_price(int level, string levelText, string priceText)
     {
