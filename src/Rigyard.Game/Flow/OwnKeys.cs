@@ -41,15 +41,28 @@ public static class OwnKeys
     public const string LastOffset = Prefix + "LastOffset";
     public const string LastHeading = Prefix + "LastHeading";
     public const string LastNewBest = Prefix + "LastNewBest";
+    /// <summary>The assists that helped the last park, as a set of <see cref="Assists.Assist"/> bits; absent or 0: none.</summary>
+    public const string LastAssists = Prefix + "LastAssists";
     public const string BestStarsPrefix = Prefix + "BestStars";
     public const string BestSecondsPrefix = Prefix + "BestSeconds";
+    /// <summary>The assists behind a level's best stars, and behind its best time ("Rigyard.BestStarsAssists5"); absent or 0: none.</summary>
+    public const string BestStarsAssistsPrefix = Prefix + "BestStarsAssists";
+    public const string BestSecondsAssistsPrefix = Prefix + "BestSecondsAssists";
 
     public static string BestStars(int level) => Keys.Composite(BestStarsPrefix, level);
     public static string BestSeconds(int level) => Keys.Composite(BestSecondsPrefix, level);
+    public static string BestStarsAssists(int level) => Keys.Composite(BestStarsAssistsPrefix, level);
+    public static string BestSecondsAssists(int level) => Keys.Composite(BestSecondsAssistsPrefix, level);
 
     // Driving aids.
     public const string ReversingGuide = Prefix + "ReversingGuide";
     public const string Mirrors = Prefix + "Mirrors";
+
+    // Assists.
+    /// <summary>The game speed while driving, in percent: 50, 75 or 100 (absent, or anything else: 100).</summary>
+    public const string GameSpeed = Prefix + "GameSpeed";
+    /// <summary>3: the throttle, reverse and hand brake hold on a press and let go on the next, 0 (or absent): held as keys are.</summary>
+    public const string PedalToggles = Prefix + "PedalToggles";
 
     // Replays.
     /// <summary>3: the best run's ghost drawn while a level is driven, 0 (or absent): not.</summary>
@@ -71,4 +84,6 @@ public static class OwnKeys
     public static string YardBuilt(string id) => YardPrefix + id + ".Built";
     public static string YardBestStars(string id) => YardPrefix + id + ".BestStars";
     public static string YardBestSeconds(string id) => YardPrefix + id + ".BestSeconds";
+    public static string YardBestStarsAssists(string id) => YardPrefix + id + ".BestStarsAssists";
+    public static string YardBestSecondsAssists(string id) => YardPrefix + id + ".BestSecondsAssists";
 }

@@ -40,7 +40,9 @@ public static class DrivingAids
         var mirrors = Mirrors(game, canvas);
         foreach (var (inset, edge) in new[] { ("Left", ScreenEdge.Left), ("Right", ScreenEdge.Right) })
             room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
-        if (layout is { SpeedLimit: > 0 }) room.Fence(SpeedLimitSign(canvas, layout.SpeedLimit).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        bool limited = layout is { SpeedLimit: > 0 };
+        if (limited) room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        room.Fence(HeldPedal(canvas, limited ? 196 : 158).GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
         if (layout != null) Pointer(canvas);
         return room;
     }
@@ -113,6 +115,15 @@ public static class DrivingAids
         dashboard.limitSign = Label(sign, "Limit", "", 16, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
         dashboard.limitKmh = kmh;
         return sign;
+    }
+
+    /// <summary>Pedals by toggle: which one is held, over the dashboard (and over a learner's limit), shown while one is.</summary>
+    internal static GameObject HeldPedal(GameObject canvas, float y)
+    {
+        var panel = Panel(canvas, "HeldPedal", BottomLeft, new Vector2(170, y), new Vector2(300, 34), 12);
+        var toggles = canvas.AddComponent<Assists.PedalToggles>();
+        toggles.label = Label(panel, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        return panel;
     }
 
     /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>

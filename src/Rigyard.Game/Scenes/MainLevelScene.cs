@@ -34,6 +34,7 @@ public static class MainLevelScene
         var manager = setUp.AddComponent<GameplayManager>();
         setUp.AddComponent<FallGuard>();
         setUp.AddComponent<ResultRecorder>();
+        setUp.AddComponent<Assists.AssistLog>();
 
         var display = LevelDisplay.Build(game, chosen != null ? LevelChoice.Caption(chosen) : "");
 
