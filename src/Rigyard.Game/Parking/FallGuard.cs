@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
-using Rigyard.Flow;
 
 namespace Rigyard.Parking;
 
@@ -27,8 +26,8 @@ public sealed class FallGuard : Behaviour
         IEnumerable<GameObject?> cars;
         if (GetComponent<Spawnerpoints>() is { } spawner)
         {
-            marker = spawner.MarkerOf(Game.Store.GetInt(Keys.CurrentLevel));
-            if (marker == null) return;
+            if (spawner.Chosen.Layout == null) return;
+            marker = spawner.Marker;
             cars = spawner.Cars;
         }
         else if (GetComponent<VehicleSpawner>() is { } vehicles)

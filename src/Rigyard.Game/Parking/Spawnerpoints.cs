@@ -4,10 +4,10 @@ using Rigyard.Flow;
 namespace Rigyard.Parking;
 
 /// <summary>
-/// Level placement, when the level scene is created: restores health, switches on the layout named by
-/// "CurrentLevel" and puts all seven trucks on that layout's start marker, before anything drives or detects.
-/// A level number outside 1 to 20 leaves the authored scene as it is, but for 0 with a player's yard built into the
-/// scene (<see cref="PlayerYard"/>): that yard is the one played.
+/// Level placement, when the level scene is created: restores health, switches on the layout of the level the
+/// player chose ("CurrentLevel", read once as the scene was built: <see cref="Chosen"/>) and puts all seven trucks on
+/// that layout's start marker, before anything drives or detects. A level number outside 1 to 20 leaves the authored
+/// scene as it is, but for a player's yard (<see cref="PlayerYard"/>), which is played in place of the career's.
 /// </summary>
 public sealed class Spawnerpoints : Behaviour
 {
@@ -22,17 +22,29 @@ public sealed class Spawnerpoints : Behaviour
         spawnPoint8, spawnPoint9, spawnPoint10, spawnPoint11, spawnPoint12, spawnPoint13, spawnPoint14,
         spawnPoint15, spawnPoint16, spawnPoint17, spawnPoint18, spawnPoint19, spawnPoint20;
 
+    /// <summary>The level the scene is built for, handed by its builder; none until then.</summary>
+    public ChosenLevel Chosen = new(0, null);
+
     /// <summary>The root and start marker of a player's yard, when the scene plays one in place of the career's.</summary>
     public GameObject? PlayerYard;
     public Transform? playerYardSpawnPoint;
 
+    /// <summary>The start marker of the chosen level, where the trucks were put; none when no level was chosen.</summary>
+    public Transform? Marker => Chosen.Layout switch
+    {
+        { IsPlayerYard: true } => playerYardSpawnPoint,
+        { } layout => SpawnPoints[layout.Number - 1],
+        null => null,
+    };
+
     protected override void OnCreated()
     {
         Game.Store.SetInt(Keys.Health, 3);
-        int level = Game.Store.GetInt(Keys.CurrentLevel);
-        if (level is >= 1 and <= LevelCount) Levels[level - 1]?.SetActive(true);
-        else if (level == 0) PlayerYard?.SetActive(true);
-        if (MarkerOf(level) is not { } marker) return;
+        if (Chosen.Layout is not { } layout) return;
+
+        (layout.IsPlayerYard ? PlayerYard : Levels[layout.Number - 1])?.SetActive(true);
+        var marker = Marker;
+        if (marker == null) return;
         foreach (var car in Cars)
         {
             if (car == null) continue;
@@ -41,10 +53,7 @@ public sealed class Spawnerpoints : Behaviour
         }
     }
 
-    /// <summary>The start marker of level <paramref name="level"/>, or of the player's yard for 0; null when there is none.</summary>
-    public Transform? MarkerOf(int level) => level is >= 1 and <= LevelCount ? SpawnPoints[level - 1] : level == 0 && PlayerYard != null ? playerYardSpawnPoint : null;
-
-    /// <summary>Wires a player's yard, played while "CurrentLevel" is 0, for scene builders.</summary>
+    /// <summary>Wires the player's yard the scene plays, for scene builders.</summary>
     public void SetPlayerYard(GameObject layout, Transform marker) => (PlayerYard, playerYardSpawnPoint) = (layout, marker);
 
     /// <summary>Wires the seven trucks in truck-number order, for scene builders.</summary>

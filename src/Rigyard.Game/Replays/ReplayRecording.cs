@@ -4,7 +4,6 @@ using Rigyard.Engine.Physics;
 using Rigyard.Engine.Store;
 using Rigyard.Flow;
 using Rigyard.Parking;
-using Rigyard.Scenes;
 using Rigyard.Truck;
 
 namespace Rigyard.Replays;

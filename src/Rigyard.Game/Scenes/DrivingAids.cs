@@ -25,7 +25,11 @@ public static class DrivingAids
     {
         var aids = new GameObject(game, Name);
         var guide = aids.AddComponent<ReversingGuide>();
-        if (layout != null) guide.solids.AddRange(Solids(layout));
+        if (layout != null)
+        {
+            guide.Level = layout.Number;
+            guide.solids.AddRange(Solids(layout));
+        }
         var paint = new GameObject(game, "Guide paint");
         paint.Transform.SetParent(aids.Transform, keepWorldPlacement: false);
         guide.paint = paint.AddComponent<MeshRenderer>();

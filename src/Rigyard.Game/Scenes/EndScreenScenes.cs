@@ -27,8 +27,9 @@ public static class EndScreenScenes
         var screen = canvas.AddComponent<Levelfinishbtns>();
 
         // What this win opens, worked out before the screen records it; a player's yard opens nothing.
-        int level = game.Store.GetInt(Keys.CurrentLevel);
-        var yard = LevelChoice.PlayedYard(game);
+        var chosen = ChosenLevel.Read(game.Store);
+        int level = chosen.Number;
+        var yard = chosen.Yard;
         int before = game.Store.GetInt(Keys.TotalLevelsUnlocked);
         int after = level >= before && yard == null ? level + 1 : before;
 
@@ -41,7 +42,7 @@ public static class EndScreenScenes
         }
         else Label(card, "Badge", "✓", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Success, bold: true);
         Label(card, "Heading", "PARKED!", 60, Top, new Vector2(0, -132), new Vector2(720, 76), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", Caption(game, level, "Level complete"), 26, Top, new Vector2(0, -196), new Vector2(720, 36), bold: true);
+        Label(card, "Level", Caption(game, chosen, "Level complete"), 26, Top, new Vector2(0, -196), new Vector2(720, 36), bold: true);
         if (result is { } figures)
         {
             Label(card, "Figures", Figures(figures, Units.Of(game.Store)), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
@@ -66,14 +67,17 @@ public static class EndScreenScenes
         screen.home = home.GameObject;
         screen.Nextbtn = next.GameObject;
         screen.more = more.GameObject;
-        DebriefButton(game, canvas, SceneNames.Win);
+        DebriefButton(game, canvas, SceneNames.Win, level);
         KeyControls(canvas, next, home);
     }
 
     /// <summary>"Level 5 · Left turn", or the player's yard's caption when one is played.</summary>
-    private static string Caption(Game game, int level, string otherwise) => LevelChoice.PlayedYard(game) is { } yard
-        ? LevelChoice.Caption(yard.Layout)
-        : level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : otherwise;
+    private static string Caption(Game game, ChosenLevel chosen, string otherwise) => chosen.Layout switch
+    {
+        { IsPlayerYard: true } yard => LevelChoice.Caption(yard),
+        { } layout => LevelTitles.Caption(game, layout.Number),
+        null => otherwise,
+    };
 
     /// <summary>What the way back from a player's yard is called: the screen it was played from.</summary>
     private static string HomeLabel(string scene) => scene switch
@@ -118,12 +122,12 @@ public static class EndScreenScenes
         Backdrop(canvas);
         Jingle(canvas, GameSounds.Fail);
         var screen = canvas.AddComponent<FailBtns>();
-        int level = game.Store.GetInt(Keys.CurrentLevel);
+        var chosen = ChosenLevel.Read(game.Store);
 
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
         Label(card, "Badge", "✕", 64, Top, new Vector2(0, -50), new Vector2(120, 80), MenuPalette.Danger, bold: true);
         Label(card, "Heading", "THREE STRIKES", 56, Top, new Vector2(0, -124), new Vector2(720, 72), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", Caption(game, level, "Level failed"), 26, Top, new Vector2(0, -180), new Vector2(720, 36), bold: true);
+        Label(card, "Level", Caption(game, chosen, "Level failed"), 26, Top, new Vector2(0, -180), new Vector2(720, 36), bold: true);
         // What failed: each strike, when, what was struck and where on the rig.
         var strikes = game.RunState<StrikeLog>().Strikes;
         for (int i = 0; i < strikes.Count && i < 3; i++)
@@ -141,15 +145,15 @@ public static class EndScreenScenes
         screen.retry = retry.GameObject;
         screen.showMe = showMe.GameObject;
         screen.more = more.GameObject;
-        DebriefButton(game, canvas, SceneNames.Fail);
+        DebriefButton(game, canvas, SceneNames.Fail, chosen.Number);
         KeyControls(canvas, retry, home);
     }
 
     /// <summary>"DEBRIEF": the run just driven, replayed in its yard; shown when that run was of this level.</summary>
-    private static void DebriefButton(Game game, GameObject canvas, string back)
+    private static void DebriefButton(Game game, GameObject canvas, string back, int level)
     {
         var run = game.RunState<ReplayShelf>().LastRun;
-        if (run is not { Kind: ReplayKind.Level } || run.Number != game.Store.GetInt(Keys.CurrentLevel)) return;
+        if (run is not { Kind: ReplayKind.Level } || run.Number != level) return;
         Button(canvas, "Debrief", "DEBRIEF", Centre, new Vector2(-170, -236), new Vector2(240, 60), ButtonLook.Secondary, () => Debrief.Show(game, run, back));
     }
 }

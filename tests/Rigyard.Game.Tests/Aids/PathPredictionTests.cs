@@ -5,6 +5,7 @@ using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Tests.Aids;
 

@@ -6,6 +6,7 @@ using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Flow;
 using Rigyard.Sounds;
+using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 
