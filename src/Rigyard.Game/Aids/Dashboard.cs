@@ -19,6 +19,8 @@ public sealed class Dashboard : Behaviour
     /// <summary>A learner's yard's sign over the dashboard, and its limit in km/h; optional.</summary>
     public Text? limitSign;
     public float limitKmh;
+    /// <summary>What the sign says before the limit: "LEARNER'S YARD · LIMIT " or "YARD LIMIT ".</summary>
+    public string limitCaption = "YARD LIMIT ";
     public Text? gear;
     public Text? drive;
     public Text? reverse;
@@ -61,7 +63,7 @@ public sealed class Dashboard : Behaviour
     {
         shownUnits = units;
         if (unit != null) unit.Value = Units.SpeedUnit(units);
-        if (limitSign != null) limitSign.Value = "LEARNER'S YARD · LIMIT " + Units.SpeedText(limitKmh / Units.KmhPerMetrePerSecond, units);
+        if (limitSign != null) limitSign.Value = limitCaption + Units.SpeedText(limitKmh / Units.KmhPerMetrePerSecond, units);
     }
 
     /// <summary>Brakes on: torque on the driven wheels, whatever put it there (the hand brake, the pedal, the on-screen button).</summary>

@@ -45,7 +45,8 @@ public static class DrivingAids
         foreach (var (inset, edge) in new[] { ("Left", ScreenEdge.Left), ("Right", ScreenEdge.Right) })
             room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
         bool limited = layout is { SpeedLimit: > 0 };
-        if (limited) room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        if (limited)
+            room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit, learners: layout.Margin.Along > BayMargin.Usual.Along).GetComponent<UiRect>(), ScreenEdge.Bottom);
         room.Fence(HeldPedal(canvas, limited ? 196 : 158).GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
         if (layout != null) Pointer(canvas);
         return room;
@@ -111,13 +112,14 @@ public static class DrivingAids
         picture.RaycastTarget = false;
     }
 
-    /// <summary>A learner's yard's limit, over the dashboard, which writes it in the player's units.</summary>
-    private static GameObject SpeedLimitSign(GameObject canvas, float kmh)
+    /// <summary>The yard's limit (a learner's yard's, on a level with a learner's bay), over the dashboard, which writes it in the player's units.</summary>
+    private static GameObject SpeedLimitSign(GameObject canvas, float kmh, bool learners)
     {
         var sign = Panel(canvas, "SpeedLimit", BottomLeft, new Vector2(170, 158), new Vector2(300, 34), 12);
         var dashboard = canvas.GetComponent<Dashboard>()!;
         dashboard.limitSign = Label(sign, "Limit", "", 16, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
         dashboard.limitKmh = kmh;
+        dashboard.limitCaption = learners ? "LEARNER'S YARD · LIMIT " : "YARD LIMIT ";
         return sign;
     }
 
