@@ -3,6 +3,7 @@ using Rigyard.Desktop.Rendering;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Rendering;
+using Rigyard.Engine.Time;
 
 namespace Rigyard.Desktop;
 
@@ -19,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopRenderer renderer;
     private readonly InputPoller poller = new();
     private readonly RawInput raw = new();
+    private readonly FrameClock frameClock = new();
     private readonly AudioOut audio;
     private bool closing;
 
@@ -61,17 +63,21 @@ public sealed class DesktopHost : IDisposable
         game.Platform = platform;
         game.Renderer = renderer;
         audio = AudioOut.Open(game.Audio, game.Log);
+        LibraryMessages.Drain(game.Log);
         NativeBindings.BindAhead();
     }
 
-    private static void OpenWindow(DesktopOptions options, bool multisample)
+    private void OpenWindow(DesktopOptions options, bool multisample)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (Display.Missing() is { } reason) throw new NoDisplayException(reason);
+        LibraryMessages.Hook();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        LibraryMessages.Drain(game.Log);
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window could not be opened on it");
         // Escape belongs to the game (pause); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -105,7 +111,8 @@ public sealed class DesktopHost : IDisposable
         poller.Poll(raw);
         options.InputOverride?.Invoke(FrameCount, raw);
 
-        float frameSeconds = options.FrameSeconds ?? Raylib.GetFrameTime();
+        float frameSeconds = frameClock.Next(options.FrameSeconds ?? Raylib.GetFrameTime());
+        LibraryMessages.Drain(game.Log);
         Raylib.BeginDrawing();
         game.RunFrame(frameSeconds, raw);
         audio.Pump(frameSeconds);
@@ -134,13 +141,43 @@ public sealed class DesktopHost : IDisposable
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
-            if (Raylib.ExportImage(image, path)) game.Log.Info($"Screenshot saved to {path}");
-            else game.Log.Error($"Could not save the screenshot to {path}");
+            var visions = options.ScreenshotVisions;
+            if (visions.Length == 0) Export(image, path);
+            foreach (var vision in visions)
+            {
+                var seen = Raylib.ImageCopy(image);
+                try
+                {
+                    SimulateVision(ref seen, vision);
+                    Export(seen, visions.Length == 1 || vision == ColourVisionKind.Normal ? path : ScreenshotAs(path, vision));
+                }
+                finally
+                {
+                    Raylib.UnloadImage(seen);
+                }
+            }
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    private void Export(Image image, string path)
+    {
+        if (Raylib.ExportImage(image, path)) game.Log.Info($"Screenshot saved to {path}");
+        else game.Log.Error($"Could not save the screenshot to {path}");
+    }
+
+    /// <summary>"x.png" as <paramref name="vision"/> sees it: "x.protanopia.png".</summary>
+    public static string ScreenshotAs(string path, ColourVisionKind vision) =>
+        Path.ChangeExtension(path, vision.ToString().ToLowerInvariant() + Path.GetExtension(path));
+
+    private static unsafe void SimulateVision(ref Image image, ColourVisionKind kind)
+    {
+        if (kind == ColourVisionKind.Normal) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        ColourVision.Simulate(new Span<byte>(image.Data, image.Width * image.Height * 4), kind);
     }
 
     public void Dispose()

@@ -19,6 +19,17 @@ internal static class LevelDrives
         +17.7s hold Space 3s
         """;
 
+    /// <summary>Forwards, a right turn, a stop, then backwards with a left turn, quitting while the rig still moves.</summary>
+    public const string TurnAndReverse = """
+        waitscene MainLevel
+        +10 hold UpArrow 6s
+        +2s hold RightArrow 2.5s
+        +4s hold Space 1.5s
+        +1.5s hold DownArrow 6s
+        +1s hold LeftArrow 2.5s
+        +4s quit
+        """;
+
     /// <summary>Level 3: three cones struck one after another.</summary>
     public const string StrikeThreeConesOnLevelThree = """
         waitscene MainLevel

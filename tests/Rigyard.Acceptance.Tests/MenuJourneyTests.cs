@@ -78,7 +78,15 @@ public class MenuJourneyTests
             +0.2s click Canvas/play1
             {LevelDrives.StrikeThreeConesOnLevelThree}
             waitscene Fail 20s
-            +2s click Canvas/Retry
+            +2s log the fail screen
+            """);
+        // The fail screen says what failed: three cones, each with when and where on the rig.
+        for (int strike = 1; strike <= 3; strike++)
+            Assert.Matches($"^STRIKE {strike}   0:[0-9][0-9]  a cone, on the (cab's front( (left|right) corner)?|tractor's (left|right))$",
+                run.Game.Find($"Canvas/Title/Strike{strike}")?.GetComponent<Rigyard.Engine.UI.Text>()?.Value ?? "");
+
+        run.Play("""
+            click Canvas/Retry
             waitscene Loading
             waitscene MainLevel
             +2 quit

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
@@ -30,10 +29,12 @@ public sealed class BayPointer : Behaviour
 
     private ParkingManager? zone;
     private RigReading? rig;
-    private int shownMetres = -1;
-    // The distance's texts, made as the level starts: a new string each time the figure changes would be garbage
-    // made while driving.
+    private int shownDistance = -1;
+    private UnitSystem shownUnits;
+    // The distance's texts in the units of the table, made as the level starts and when the units change: a new
+    // string each time the figure changes would be garbage made while driving.
     private string[] distances = [];
+    private UnitSystem tableUnits;
 
     /// <summary>Whether the pointer shows; for tests.</summary>
     public bool Showing => badge != null && badge.GameObject.ActiveSelf;
@@ -41,7 +42,7 @@ public sealed class BayPointer : Behaviour
     protected override void OnFirstRun()
     {
         zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
-        distances = MakeDistances(500);
+        MakeDistances(Units.Of(Game.Store));
     }
 
     protected override void OnLateFrame()
@@ -89,21 +90,23 @@ public sealed class BayPointer : Behaviour
         }
         if (arrow != null) arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(towards.X, towards.Y));
 
-        int rounded = (int)MathF.Round(metres);
-        if (rounded != shownMetres && distance != null)
+        var units = Units.Of(Game.Store);
+        int rounded = (int)MathF.Round(units == UnitSystem.Imperial ? metres * Units.FeetPerMetre : metres);
+        if ((rounded, units) != (shownDistance, shownUnits) && distance != null)
         {
-            shownMetres = rounded;
-            distance.Value = rounded < distances.Length ? distances[rounded] : DistanceText(rounded);
+            (shownDistance, shownUnits) = (rounded, units);
+            if (units != tableUnits) MakeDistances(units);
+            distance.Value = rounded < distances.Length ? distances[rounded] : Units.Distance(metres, units);
         }
     }
 
-    private static string DistanceText(int metres) => metres.ToString(CultureInfo.InvariantCulture) + " m";
-
-    private static string[] MakeDistances(int count)
+    /// <summary>The texts of the whole distances from 0 to 499 in the units given (metres or feet).</summary>
+    private void MakeDistances(UnitSystem units)
     {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = DistanceText(i);
-        return texts;
+        float perMetre = units == UnitSystem.Imperial ? Units.FeetPerMetre : 1f;
+        distances = new string[500];
+        for (int i = 0; i < distances.Length; i++) distances[i] = Units.Distance(i / perMetre, units);
+        tableUnits = units;
     }
 
     /// <summary>Whether something solid stands between the eye and a point just above the bay's centre (the rigs do not count).</summary>

@@ -19,6 +19,8 @@ namespace Rigyard.Scenes;
 public static class DrivingView
 {
     public const string ControlsName = "Controls";
+    /// <summary>The on-screen buttons' group under the controls.</summary>
+    public const string ButtonsName = "Buttons";
 
     /// <summary>
     /// The chase camera, tagged "MainCamera", following the object tagged "Player" once the first frame ends,
@@ -73,11 +75,12 @@ public static class DrivingView
         horn.hornSource = hornSource;
         horn.horn = GameSounds.Horn;
         horn.airBrake = GameSounds.AirBrake;
+        Assists.CaptionedSound.On(hornSource, Assists.Captions.Horn, GameSounds.Horn);
         var pause = controls.AddComponent<Pause>();
         pause.PauseMenu = pausePanel;
         var input = controls.AddComponent<TruckInput>();
 
-        var buttons = new GameObject(controls.Game, "Buttons");
+        var buttons = new GameObject(controls.Game, ButtonsName);
         buttons.Transform.SetParent(controls.Transform, keepWorldPlacement: false);
         buttons.AddComponent<UiRect>().Stretch();
 

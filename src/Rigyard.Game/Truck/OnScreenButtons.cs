@@ -18,8 +18,9 @@ public enum OnScreenButtonsChoice
 /// <summary>
 /// Shows the on-screen driving buttons to the player who drives with the mouse or a finger and puts them away for
 /// the one at the keys or the pad, so the yard is seen whole. By default (<see cref="OnScreenButtonsChoice.Auto"/>)
-/// they come up once the mouse travels across the driving screen, a mouse button goes down or a finger touches it,
-/// and go again at any of the player's driving keys or pad buttons, the pad's stick or a trigger. They come and go only
+/// they come up once the mouse is moved across the driving screen, a mouse button goes down or a finger touches it,
+/// and go again at any of the player's driving keys or pad buttons, the pad's stick or a trigger (not at the hand brake
+/// the autopilot holds while it drives). They come and go only
 /// while no pointer is down, so a press goes up on the button it went down on. Settings can have them always or
 /// never instead.
 /// <para>
@@ -29,7 +30,7 @@ public enum OnScreenButtonsChoice
 /// </summary>
 public sealed class OnScreenButtons : Behaviour
 {
-    /// <summary>Screen pixels the mouse must travel, since keys last drove, to count as the player's hand on it: a knock of the desk is not.</summary>
+    /// <summary>Screen pixels the mouse must travel to count as the player's hand on it: a knock of the desk is not.</summary>
     public const float MouseTravel = 12f;
 
     /// <summary>The buttons, shown and hidden as a whole.</summary>
@@ -37,9 +38,14 @@ public sealed class OnScreenButtons : Behaviour
     /// <summary>A garage truck's controls, whose mode follows the hand that drives; optional.</summary>
     public InputSystem? input;
 
+    /// <summary>Seconds without a movement after which the mouse's travel counts from nothing again.</summary>
+    private const float MovePause = 1f;
+
     private bool byHand;
     private Vector2? lastMouse;
-    private float travelled;
+    private float travelled, lastMoved;
+    private int movingFrames;
+    private Autopilot.Autopilot? autopilot;
 
     /// <summary>The stored choice; anything unknown reads as the default.</summary>
     public static OnScreenButtonsChoice ChoiceIn(PreferenceStore store) => store.GetInt(OwnKeys.OnScreenButtons) switch
@@ -52,14 +58,18 @@ public sealed class OnScreenButtons : Behaviour
     /// <summary>Whether the buttons show now.</summary>
     public bool Showing => buttons is { ActiveSelf: true };
 
+    protected override void OnFirstRun() => autopilot = Game.FindObjectOfType<Autopilot.Autopilot>();
+
     protected override void OnFrame()
     {
         var keys = Game.Input;
         var choice = ChoiceIn(Game.Store);
         bool pressed = keys.GetMouseButtonDown(0) || TouchBegan(keys);
         bool holding = keys.GetMouseButton(0) || keys.TouchCount > 0;
+        // While the autopilot drives, the hand brake it holds is its, not the player's.
+        bool autopilotDrives = autopilot is { IsDestroyed: false, HandedBack: false, GaveUp: false };
         if (pressed || MouseTravelled(keys)) byHand = true;
-        else if (!holding && DrivingInput(keys)) byHand = false;
+        else if (!holding && !autopilotDrives && DrivingInput(keys)) byHand = false;
 
         // Never while a pointer is down: the press would go up on whatever came or went under it.
         bool show = choice == OnScreenButtonsChoice.Always || (choice == OnScreenButtonsChoice.Auto && byHand);
@@ -75,13 +85,25 @@ public sealed class OnScreenButtons : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether the mouse has been moved by hand: <see cref="MouseTravel"/> pixels over two frames or more, each within a
+    /// second of the last. A jump in a single frame is the window's doing (the pointer first seen, the window resized or
+    /// refocused), not the player's.
+    /// </summary>
     private bool MouseTravelled(InputState keys)
     {
         var at = keys.MousePosition;
-        if (at is { } now && lastMouse is { } before && !byHand) travelled += Vector2.Distance(now, before);
+        float now = Game.Time.RealClock;
+        if (at is { } here && lastMouse is { } before && here != before && !byHand)
+        {
+            if (now - lastMoved > MovePause) (travelled, movingFrames) = (0, 0);
+            travelled += Vector2.Distance(here, before);
+            movingFrames++;
+            lastMoved = now;
+        }
         lastMouse = at;
-        if (travelled < MouseTravel) return false;
-        travelled = 0;
+        if (travelled < MouseTravel || movingFrames < 2) return false;
+        (travelled, movingFrames) = (0, 0);
         return true;
     }
 

@@ -40,10 +40,26 @@ public static class LevelLayouts
         WithRoomForTheRig(ContentReader.Read(json, file, root => Read(root, expectedNumber)));
 
     /// <summary>
-    /// The ground the longest and the widest of the rigs covers, centred on a pose (a rig's origin is the
-    /// middle of the straight rig) and turned to its heading.
+    /// Reads a player's yard: a level file with no "level" number (its layout's <see cref="LevelLayout.Number"/> is 0),
+    /// held to every rule a level is, and with a title a player can read and type (<see cref="IsPlayerTitle"/>).
     /// </summary>
-    private static Footprint RigFootprint(GroundPose pose) => new(pose.Plan, pose.Heading, LargestRig.Value.X / 2, LargestRig.Value.Y / 2);
+    public static LevelLayout ParsePlayerYard(string json, string name) =>
+        WithRoomForTheRig(ContentReader.Read(json, name, root => Read(root, expectedNumber: 0)));
+
+    /// <summary>The longest title of a player's yard, in characters.</summary>
+    public const int MaxPlayerTitle = 32;
+
+    /// <summary>Besides letters and digits of the Latin alphabet, what a player's yard's title may hold.</summary>
+    public const string TitlePunctuation = " -'.,!?&#()";
+
+    /// <summary>Whether a title is one a player's yard may carry: 1 to <see cref="MaxPlayerTitle"/> characters, plain letters, digits and a little punctuation.</summary>
+    public static bool IsPlayerTitle(string title)
+    {
+        if (title.Length is 0 or > MaxPlayerTitle || string.IsNullOrWhiteSpace(title)) return false;
+        foreach (char c in title)
+            if (!char.IsAsciiLetterOrDigit(c) && !TitlePunctuation.Contains(c)) return false;
+        return true;
+    }
 
     private static readonly Lazy<Vector2> LargestRig = new(() =>
     {
@@ -53,34 +69,23 @@ public static class LevelLayouts
     });
 
     /// <summary>
-    /// A rig put on the start marker, or parked in the bay, must stand on the yard and touch nothing solid:
-    /// one off the edge would fall out of the world, one in a wall would be thrown out of it.
+    /// A rig put on the start marker, or parked in the bay, must stand on the yard and touch nothing solid; the bay's
+    /// marking must lie on the yard, clear of anything solid and of the rig at the start.
     /// </summary>
     private static LevelLayout WithRoomForTheRig(LevelLayout layout)
     {
-        var yard = new Footprint(Vector2.Zero, 0, layout.Yard.X / 2, layout.Yard.Y / 2);
-        foreach (var (field, pose) in new[] { ("start", layout.Start), ("zone", layout.Zone) })
-        {
-            var rig = RigFootprint(pose);
-            string size = $"(the longest rig, {LargestRig.Value.Y.ToString("0.0", CultureInfo.InvariantCulture)} m, at its heading)";
-            foreach (var corner in rig.Corners())
-                if (!yard.Contains(corner)) throw new ContentException(layout.Source, field, $"puts the rig partly off the yard {size}; move it inwards");
-            for (int i = 0; i < layout.Obstacles.Count; i++)
-                if (rig.Overlaps(layout.Obstacles[i].Footprint)) throw Blocked(layout, field, size, "obstacles", i, layout.Obstacles[i]);
-            for (int i = 0; i < layout.Scenery.Count; i++)
-                if (PieceKindInfo.Of(layout.Scenery[i].Kind).IsSolid && rig.Overlaps(layout.Scenery[i].Footprint))
-                    throw Blocked(layout, field, size, "scenery", i, layout.Scenery[i]);
-        }
+        RigRoom.Check(layout, LargestRig.Value, "rig", ("start", layout.Start), ("zone", layout.Zone));
+        BayRoom.Check(layout, LargestRig.Value);
         return layout;
     }
 
-    private static ContentException Blocked(LevelLayout layout, string field, string size, string list, int index, LayoutPiece piece) =>
-        new(layout.Source, field, $"puts the rig against {list}[{index.ToString(CultureInfo.InvariantCulture)}], a {PieceKindInfo.Of(piece.Kind).Name} {size}; move one of them");
-
+    /// <param name="expectedNumber">The number the file's name gives it; 0 for a player's yard, which has none.</param>
     private static LevelLayout Read(ContentReader root, int expectedNumber)
     {
-        int number = YardSections.Number(root, "level", Count, expectedNumber);
+        int number = expectedNumber == 0 ? 0 : YardSections.Number(root, "level", Count, expectedNumber);
         string title = root.String("title");
+        if (expectedNumber == 0 && !IsPlayerTitle(title))
+            throw root.Error("title", $"must be 1 to {MaxPlayerTitle} letters, digits, spaces or {TitlePunctuation.Trim()}");
         var yard = YardSections.Ground(root);
         var start = YardSections.Pose(root.Object("start"), yard);
         var zone = YardSections.Pose(root.Object("zone"), yard);
