@@ -15,8 +15,12 @@ public readonly record struct PoseDraw(Mesh Mesh, Material? Material, Matrix4x4 
 /// </summary>
 public sealed class PoseMerger
 {
-    /// <summary>After this many merges without being asked for, a merged mesh is let go.</summary>
-    private const int KeepForMerges = 600;
+    /// <summary>
+    /// After this many merges without being asked for, a merged mesh whose parts have changed since is let go; one that
+    /// still matches its parts is kept a hundred times longer, since a body that comes back into a view (the cab into
+    /// the puddles' mirror image) would otherwise be merged, and allocate, again.
+    /// </summary>
+    private const int KeepForMerges = 600, KeepMatchingForMerges = 100 * KeepForMerges;
 
     private sealed class Pose
     {
@@ -36,12 +40,19 @@ public sealed class PoseMerger
         public readonly Material? Finish = finish;
         public readonly Mesh Mesh = mesh;
         public long LastAsked;
+
+        public bool PartsChanged()
+        {
+            for (int i = 0; i < Parts.Length; i++)
+                if (Parts[i].Version != Versions[i]) return true;
+            return false;
+        }
     }
 
     // Room for the poses of any yard from the start: a pool or a list that grows allocates in the frame it grows.
     private readonly List<Pose> pool = Enumerable.Range(0, 64).Select(_ => new Pose()).ToList();
     private int posesUsed;
-    private readonly List<Merged> merged = new();
+    private readonly List<Merged> merged = new(256);
     private readonly MeshCombiner combiner = new();
     private long merges;
 
@@ -126,7 +137,10 @@ public sealed class PoseMerger
             draws.Add(new PoseDraw(mesh.Mesh, mesh.Finish, pose.Model, pose.Bounds, pose.ReceiveShadows));
         }
         for (int i = merged.Count - 1; i >= 0; i--)
-            if (merges - merged[i].LastAsked > KeepForMerges) merged.RemoveAt(i);
+        {
+            long idle = merges - merged[i].LastAsked;
+            if (idle > KeepMatchingForMerges || (idle > KeepForMerges && merged[i].PartsChanged())) merged.RemoveAt(i);
+        }
     }
 
     /// <summary>The merged mesh of these parts (their meshes, versions and, for colours, their colours), made when first asked for.</summary>

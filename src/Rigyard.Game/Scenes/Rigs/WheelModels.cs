@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
@@ -18,7 +19,17 @@ internal static class WheelModels
 
     public static WheelMesh Twin(WheelDefinition w, RigMaterials m) => Make(w, m, twin: true);
 
+    // A rig's tractor and trailer share their twin wheels' meshes, so that all its twins draw in one instanced call.
+    private static readonly ConditionalWeakTable<RigMaterials, Dictionary<(WheelDefinition, bool), WheelMesh>> Made = new();
+
     private static WheelMesh Make(WheelDefinition w, RigMaterials m, bool twin)
+    {
+        var made = Made.GetOrCreateValue(m);
+        if (!made.TryGetValue((w, twin), out var mesh)) made[(w, twin)] = mesh = Build(w, m, twin);
+        return mesh;
+    }
+
+    private static WheelMesh Build(WheelDefinition w, RigMaterials m, bool twin)
     {
         var kit = new ModelKit();
         var coarse = new ModelKit();
