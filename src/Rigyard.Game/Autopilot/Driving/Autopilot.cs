@@ -109,7 +109,7 @@ public sealed class Autopilot : Behaviour
         if (layout is { } yard)
         {
             obstacles = new YardObstacles(yard);
-            Planner ??= start => ParkingPlanner.Plan(yard, model, start);
+            Planner ??= start => ParkingPlanner.Plan(yard, model, start).Path;
         }
         zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
         if (Demonstration && zone != null) zone.Demonstrated = OnDemonstrated;

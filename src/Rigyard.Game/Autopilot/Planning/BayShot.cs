@@ -51,6 +51,12 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// <summary>A run that strays this much further off its reference than it began, metres, is given up.</summary>
     private const float MaxStray = 5f;
 
+    /// <summary>How far short of the bay's centre, metres, the sensors may first take a rig: half the longest rig and the bay's play.</summary>
+    private const float SensorsReach = 12f;
+
+    /// <summary>The longest a run may be, metres: a run any longer would cost more than a way already found.</summary>
+    public float MaxRun = float.PositiveInfinity;
+
     private readonly Vector2 along = RigModel.Direction(bay.Heading);
     private readonly List<Vector2> reference = new();
     /// <summary>Where the reference's straight run along the centre line begins, metres along the bay's axis from its centre.</summary>
@@ -103,7 +109,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
         var parked = start;
         float stray = MaxStray + Vector2.Distance(reference[0], Leader(start, direction));
         var s = start;
-        float steer = startSteer, run = 0, maxRun = ReferenceSpacing * reference.Count + 5f;
+        float steer = startSteer, run = 0, maxRun = MathF.Min(ReferenceSpacing * reference.Count + 5f, MaxRun);
         while (run < maxRun)
         {
             var lead = Leader(s, direction);
@@ -120,11 +126,12 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
             s = next;
             float past = -direction * Vector2.Dot(bay.Centre - Middle(s), along);
             // Where the sensors first take the rig, to the letter: a rig squaring up must stop short of it.
-            if (reportedAt < 0 && bay.Report(rig, s)) reportedAt = poses.Count;
+            // They take it no sooner than its middle is within half a rig of the bay's centre.
+            if (reportedAt < 0 && past > -SensorsReach && bay.Report(rig, s)) reportedAt = poses.Count;
             if (past < -ParkedWindow) continue;
             bool reported = free(s) && bay.Report(rig, s, 0.2f);
             // The run aims to end with the rig's middle at the bay's centre, on the centre line and straight.
-            if (past >= -EndWindow && reported && Centred(s))
+            if (MathF.Abs(past) <= EndWindow && reported && Centred(s))
             {
                 poses.Add(new PathPose(s, direction, 0));
                 return ShotEnd.Centred;
