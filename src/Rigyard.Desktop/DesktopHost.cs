@@ -60,6 +60,8 @@ public sealed class DesktopHost : IDisposable
         platform.FitOpenedWindow();
         game.Platform = platform;
         game.Renderer = renderer;
+        // A person is watching: frames go on while a plan is worked out, and its result comes when it is done.
+        game.Work.WaitsForResults = false;
         audio = AudioOut.Open(game.Audio, game.Log);
     }
 
