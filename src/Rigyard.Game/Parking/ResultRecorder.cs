@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Scenes;
@@ -9,7 +10,9 @@ namespace Rigyard.Parking;
 /// Measures the park in the frame the level is won, before the win screen replaces the level: the time since
 /// the level started, the strikes taken, and how far the rig's centre (midway between its front and back
 /// markers) stands from the bay's centre and how far its tractor or trailer is turned from the bay's heading.
-/// Records it through <see cref="ResultStore"/>. Finds the zone (tag "Manager") and the rig ("Player") when it
+/// Records it through <see cref="ResultStore"/>, unless the autopilot demonstrated the level ("Show me", taken
+/// over midway or not): a demonstration earns nothing, and its park goes only to the win screen
+/// (<see cref="AutopilotRun.Demonstrated"/>). Finds the zone (tag "Manager") and the rig ("Player") when it
 /// first runs; runs in the late frame, after the zone's own frame callback has declared the win.
 /// </summary>
 public sealed class ResultRecorder : Behaviour
@@ -37,7 +40,9 @@ public sealed class ResultRecorder : Behaviour
 
         var result = Measure(rig, zone.Transform, Game.Time.Clock - startClock, 3 - Math.Clamp(Game.Store.GetInt(Keys.Health), 1, 3));
         Result = result;
-        ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
+        bool demonstration = Game.FindObjectOfType<Autopilot.Autopilot>() is { Demonstration: true };
+        Game.RunState<AutopilotRun>().Demonstrated = demonstration ? result : null;
+        if (!demonstration) ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
     }
 
     /// <summary>The figures of a rig standing where it is, against the bay whose zone object is <paramref name="bay"/>.</summary>

@@ -25,12 +25,14 @@ public static class EndScreenScenes
         Jingle(canvas, GameSounds.Success);
         var screen = canvas.AddComponent<Levelfinishbtns>();
 
-        // What this win opens, worked out before the screen records it.
+        // What this win opens, worked out before the screen records it: nothing, when the autopilot parked.
         int level = game.Store.GetInt(Keys.CurrentLevel);
         int before = game.Store.GetInt(Keys.TotalLevelsUnlocked);
-        int after = level >= before ? level + 1 : before;
+        var demonstrated = game.RunState<Autopilot.AutopilotRun>().Demonstrated;
+        screen.Demonstration = demonstrated != null;
+        int after = level >= before && demonstrated == null ? level + 1 : before;
 
-        var result = ResultStore.Last(game.Store, level);
+        var result = demonstrated ?? ResultStore.Last(game.Store, level);
         var card = Panel(canvas, "Title", Centre, WinCardPosition, WinCardSize, 28);
         if (result is { } park)
         {
@@ -44,23 +46,27 @@ public static class EndScreenScenes
         if (result is { } figures)
         {
             Label(card, "Figures", Figures(figures), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
-            string best = ResultStore.LastWasNewBest(game.Store)
-                ? "NEW BEST"
+            string best = demonstrated != null ? DemonstrationText
+                : ResultStore.LastWasNewBest(game.Store) ? "NEW BEST"
                 : $"Best {ResultStore.StarText(ResultStore.BestStars(game.Store, level))}  {TimerUp.Format(ResultStore.BestSeconds(game.Store, level))}";
-            Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
+            Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), demonstrated != null ? MenuPalette.Amber : MenuPalette.Success, bold: true);
         }
-        Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
+        Label(card, "Unlocked", demonstrated != null ? YourTurnText : Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
 
         var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
         bool last = level >= Levels.Count;
-        var next = Button(canvas, "Next", last ? "ALL LEVELS" : "NEXT LEVEL  ▶", Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Next);
+        var next = Button(canvas, "Next", demonstrated != null ? "YOUR TURN  ▶" : last ? "ALL LEVELS" : "NEXT LEVEL  ▶", Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Next);
         var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Centre, new Vector2(470, -290), new Vector2(240, 60), screen.More);
         screen.home = home.GameObject;
         screen.Nextbtn = next.GameObject;
         screen.more = more.GameObject;
         KeyControls(canvas, next, home);
     }
+
+    /// <summary>In place of the best, after a demonstration: whose park it was, and that it counts for nothing.</summary>
+    public const string DemonstrationText = "SHOWN BY THE AUTOPILOT  ·  NOTHING RECORDED";
+    public const string YourTurnText = "Your turn: park it yourself to earn its stars";
 
     /// <summary>"TIME 01:23   STRIKES 0   OFF CENTRE 12 cm   ANGLE 0.8°".</summary>
     public static string Figures(ParkResult result) => string.Format(CultureInfo.InvariantCulture,

@@ -55,21 +55,19 @@ public static class MainLevelScene
         DrivingAids.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1] : null);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
-        AutopilotDriver(game, display);
+        AutopilotSeat(game, display);
     }
 
-    /// <summary>The autopilot, when the run drives every level itself or this level is a "Show me".</summary>
-    private static void AutopilotDriver(Game game, LevelDisplay.Parts display)
+    /// <summary>The autopilot's seat: taken at once when the run drives every level itself or this level is a "Show me" from the start.</summary>
+    private static void AutopilotSeat(Game game, LevelDisplay.Parts display)
     {
         var run = game.RunState<AutopilotRun>();
         bool demonstration = run.ShowMeNext;
         run.ShowMeNext = false;
-        if (!demonstration && !run.EveryLevel) return;
-        var driver = new GameObject(game, "Autopilot").AddComponent<Autopilot.Autopilot>();
-        driver.Demonstration = demonstration;
-        driver.Drawing = new GameObject(game, "AutopilotPath").AddComponent<PathDrawing>();
-        driver.Banner = display.AutopilotBanner;
-        driver.Banner.GameObject.SetActive(true);
+        run.Demonstrated = null;
+        var seat = new GameObject(game, "AutopilotSeat").AddComponent<AutopilotSeat>();
+        (seat.Banner, seat.Pause) = (display.AutopilotBanner, display.Pause);
+        (seat.AtStart, seat.DemonstrationAtStart) = (demonstration || run.EveryLevel, demonstration);
     }
 
     /// <summary>A learner's yard: the rig's drive fades out past the level's speed limit.</summary>

@@ -18,17 +18,19 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// <summary>A run that misses the centre may fall back on a park this far short of it, metres, bent no more than this, radians (4°).</summary>
     private const float ParkedWindow = 0.5f;
     private const float StraightHitch = 0.07f;
+    // The park the run aims for, tight, because the physics rig adds its own few centimetres and tenths of a
+    // degree (with 15 cm and 0.9° the parks ended up to 16 cm off centre and 1.6° off straight).
     /// <summary>The run may end this far short of the bay's centre or past it, metres.</summary>
-    private const float EndWindow = 0.1f;
+    private const float EndWindow = 0.05f;
     /// <summary>The run ends with the rig's middle this close to the bay's centre line, metres.</summary>
-    private const float CentreWindow = 0.15f;
-    /// <summary>The run ends with the tractor and the trailer each this close to the bay's heading, radians (0.9°).</summary>
-    private const float StraightWindow = 0.9f * MathF.PI / 180f;
+    private const float CentreWindow = 0.05f;
+    /// <summary>The run ends with the tractor and the trailer each this close to the bay's heading, radians (0.3°).</summary>
+    private const float StraightWindow = 0.3f * MathF.PI / 180f;
     /// <summary>
-    /// And with the hitch this close to straight, radians (0.4°): the physics rig's hitch lags the model's as
+    /// And with the hitch this close to straight, radians (0.2°): the physics rig's hitch lags the model's as
     /// it straightens, so the tractor ends up further off than the model's.
     /// </summary>
-    private const float StraightHitchWindow = 0.4f * MathF.PI / 180f;
+    private const float StraightHitchWindow = 0.2f * MathF.PI / 180f;
     /// <summary>Spacing of the reference line's points, metres.</summary>
     private const float ReferenceSpacing = 0.25f;
     /// <summary>The reference's last stretch runs straight along the bay's centre line for up to this long, metres (a trailer's length more forward).</summary>

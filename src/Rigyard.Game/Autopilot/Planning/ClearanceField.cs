@@ -74,6 +74,23 @@ internal sealed class ClearanceField
         return MathF.Min(edge, distance[row * columns + col] - Slack);
     }
 
+    /// <summary>The grid's columns (across) and rows (along).</summary>
+    public (int Columns, int Rows) Size => (columns, rows);
+
+    /// <summary>The cell under <paramref name="point"/>, row by row; −1 outside the yard.</summary>
+    public int IndexOf(Vector2 point)
+    {
+        int col = (int)MathF.Floor((point.X - min.X) / Cell), row = (int)MathF.Floor((point.Y - min.Y) / Cell);
+        return col < 0 || row < 0 || col >= columns || row >= rows ? -1 : row * columns + col;
+    }
+
+    /// <summary>The distance from the centre of cell <paramref name="index"/> to the nearest piece or the yard's edge, metres.</summary>
+    public float At(int index)
+    {
+        var centre = min + new Vector2((index % columns + 0.5f) * Cell, (index / columns + 0.5f) * Cell);
+        return MathF.Min(distance[index], MathF.Min(halfYard.X - MathF.Abs(centre.X), halfYard.Y - MathF.Abs(centre.Y)));
+    }
+
     /// <summary>Whether the rectangle, covered by discs along its length, is certainly clear of every piece and inside the yard.</summary>
     public bool SurelyClear(Footprint f)
     {

@@ -40,10 +40,51 @@ public static class ParkingPlanner
         var turning = new TurningDistances(ground, ApproachLine(rig, ground, goal), rig.MinTurnRadius, PlanSearch.ReverseCost, PlanSearch.SwitchCost,
             (rig.RearAxle, rig.RearAxle - rig.OverallLength), rig.HasTrailer);
         float margin = Stands(rig, obstacles, start, Clearance) ? Clearance : HairsBreadth;
+        // A folded rig is first pulled forward until its trailer runs nearly straight behind it, as a driver would.
+        var unfolding = Unfold(rig, obstacles, start, margin);
+        var from = unfolding.Count > 0 ? rig.Step(unfolding[^1].State, PlannedPath.Spacing, unfolding[^1].Steer) : start;
         var search = new PlanSearch(rig, obstacles, bay, goal, toTractorGoal, toTrailerGoal, turning, margin);
-        var path = search.Run(start, limits, clock, cancel);
-        string? failure = path == null ? NoWayIn.Reason(level, rig, obstacles, start, goal, margin) : null;
+        var path = search.Run(from, limits, clock, cancel);
+        if (path != null && unfolding.Count > 0) path = new PlannedPath([.. unfolding, .. path.Poses]);
+        string? failure = path == null ? NoWayIn.Reason(rig, obstacles, ground, start, goal) : null;
         return new PlanResult(path, failure, search.Expansions, search.FirstPathAt, search.Improvements, clock.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>A hitch folded further than this, radians (15°), is straightened before the plan starts.</summary>
+    public const float FoldedHitch = 15f * MathF.PI / 180f;
+    /// <summary>Pulling forward to straighten stops when the hitch is within this, radians (3°), or after this many metres.</summary>
+    private const float UnfoldedHitch = 3f * MathF.PI / 180f;
+    private const float UnfoldReach = 25f;
+    /// <summary>Steering per radian of hitch while pulling forward to straighten: the tractor turns the way the trailer lies.</summary>
+    private const float UnfoldGain = 1.5f;
+
+    /// <summary>
+    /// The poses of pulling a folded rig forward, the tractor steered the way the trailer lies so the hitch
+    /// closes, until it is nearly straight; none when the rig is not folded, or when the way ahead is blocked
+    /// before the hitch is down to <see cref="FoldedHitch"/> (then the search starts from the folded rig).
+    /// </summary>
+    private static List<PathPose> Unfold(RigModel rig, YardObstacles obstacles, RigState start, float margin)
+    {
+        var poses = new List<PathPose>();
+        if (!rig.HasTrailer || MathF.Abs(start.Hitch) <= FoldedHitch) return poses;
+        var s = start;
+        float steer = 0;
+        for (float run = 0; run < UnfoldReach && MathF.Abs(s.Hitch) > UnfoldedHitch; run += PlannedPath.Spacing)
+        {
+            // The wheels turn at a driver's pace, and never past the model's lock.
+            float wanted = Math.Clamp(-UnfoldGain * s.Hitch, -rig.MaxSteer, rig.MaxSteer);
+            steer += Math.Clamp(wanted - steer, -0.1f, 0.1f);
+            poses.Add(new PathPose(s, 1, steer));
+            s = rig.Step(s, PlannedPath.Spacing, steer);
+            if (!Stands(rig, obstacles, s, margin))
+            {
+                // Blocked: worth keeping only if the trailer is straight enough already.
+                if (MathF.Abs(s.Hitch) > FoldedHitch) poses.Clear();
+                else poses.RemoveAt(poses.Count - 1);
+                return poses;
+            }
+        }
+        return poses;
     }
 
     /// <summary>The longest straight approach the search is steered onto, metres out from the bay along its centre line.</summary>

@@ -78,12 +78,15 @@ internal static class LevelDisplay
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
+        // Shown when "Show me" found no way in from where the rig stands, with the reason.
+        menu.Notice = Label(panel, "Notice", "", 15, Top, new Vector2(0, -112), new Vector2(440, 38), MenuPalette.Text, bold: true);
         var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 123), new Vector2(300, 70), ButtonLook.Primary,
             () => menu.OnButtonClick(pausemenu.ResumeButton));
         Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 37), new Vector2(300, 70), ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.RetryButton));
-        Button(panel, pausemenu.ShowMeButton, "SHOW ME", Centre, new Vector2(0, -49), new Vector2(300, 70), ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.ShowMeButton));
+        var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText, Centre, new Vector2(0, -49), new Vector2(300, 70), ButtonLook.Secondary,
+            () => menu.OnButtonClick(pausemenu.ShowMeButton), fontSize: 24);
+        menu.ShowMeLabel = showMe.GameObject.GetComponentInChildren<Text>();
         Settings.SettingsPanel? settings = null;
         var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -135), new Vector2(300, 70), ButtonLook.Secondary,
             () => settings?.Open());
