@@ -48,9 +48,9 @@ public class RigModelTests(ITestOutputHelper output)
 
     private static Turn Measure(int rigNumber, float steer)
     {
-        using var drive = new RigDrive(rigNumber);
+        using var drive = RigDrive.InProvingGround(rigNumber);
         var model = RigModel.From(Rigs.Get(rigNumber));
-        var trailer = drive.Rig.Trailer?.Transform;
+        var trailer = drive.Parts.Trailer?.Transform;
         RigState Now() => model.FromWorld(drive.Tractor.Position, drive.Tractor.Rotation, trailer?.Rotation);
 
         var last = Now();

@@ -7,21 +7,18 @@ namespace Rigyard.Engine.Threading;
 /// run. Their results are handed over on the game's thread at one point of the frame, step 4, before the
 /// first runs and the frame callbacks, and never applied from the worker.
 /// <para>
-/// A host that keeps a run the same every time (the headless one, tests, benchmarks) waits at that point for
-/// every piece of work still running, so a result always arrives in the frame after the one that asked for
-/// it, however fast the machine. A window never waits: its frames go on, and a result arrives in whichever
-/// frame finds it done.
+/// A host that runs frames of a fixed length (<see cref="Game.WaitsForWork"/>: the headless one, and the tests
+/// that run frames themselves) waits at that point for every piece of work still running, so a result always
+/// arrives in the frame after the one that asked for it, however fast the machine. A window never waits: its
+/// frames go on, and a result arrives in whichever frame finds it done.
 /// </para>
 /// </summary>
 public sealed class BackgroundWork
 {
-    private readonly DiagnosticLog log;
+    private readonly Game game;
     private readonly List<Job> running = new();
 
-    internal BackgroundWork(DiagnosticLog log) => this.log = log;
-
-    /// <summary>Whether frame step 4 waits for the work still running; true unless a window's host says otherwise.</summary>
-    public bool WaitsForResults { get; set; } = true;
+    internal BackgroundWork(Game game) => this.game = game;
 
     /// <summary>Pieces of work started and not yet handed over or cancelled.</summary>
     public int Running => running.Count;
@@ -48,7 +45,7 @@ public sealed class BackgroundWork
         {
             var job = running[i];
             if (job.Owner.IsDestroyed || job.Owner.GameObject.MarkedForDestruction) job.Handle.Cancel();
-            if (!job.Handle.Cancelled && WaitsForResults) job.Wait();
+            if (!job.Handle.Cancelled && game.WaitsForWork) job.Wait();
         }
         int kept = 0;
         for (int i = 0; i < running.Count; i++)
@@ -56,7 +53,7 @@ public sealed class BackgroundWork
             var job = running[i];
             if (i < count && (job.Handle.Cancelled || job.Finished))
             {
-                if (!job.Handle.Cancelled) job.HandOver(log);
+                if (!job.Handle.Cancelled) job.HandOver(game.Log);
                 continue;
             }
             running[kept++] = job;

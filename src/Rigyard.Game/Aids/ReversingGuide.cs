@@ -27,6 +27,8 @@ public sealed class ReversingGuide : Behaviour
     /// <summary>The level's solid pieces, seen from above; the scene builder fills it.</summary>
     public List<Footprint> solids = new();
     public MeshRenderer? paint;
+    /// <summary>The career level it guides in, handed by the scene builder; 0 where there is none.</summary>
+    public int Level;
 
     private static readonly Color Clear = new(0.35f, 0.95f, 0.45f, 0.85f);
     private static readonly Color Strike = new(1f, 0.22f, 0.16f, 0.9f);
@@ -59,7 +61,7 @@ public sealed class ReversingGuide : Behaviour
 
     protected override void OnFirstRun()
     {
-        Shown = ShownFor(Game.Store, Game.Store.GetInt(Keys.CurrentLevel));
+        Shown = ShownFor(Game.Store, Level);
         Array.Fill(normals, Vector3.UnitY);
         for (int l = 0; l < Lines; l++)
         for (int i = 0; i < PathPrediction.Points - 1; i++)

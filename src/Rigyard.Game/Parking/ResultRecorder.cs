@@ -1,15 +1,17 @@
 using System.Numerics;
+using Rigyard.Assists;
 using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
-using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Parking;
 
 /// <summary>
 /// Measures the park in the frame the level is won, before the win screen replaces the level: the time since
-/// the level started, the strikes taken, and how far the rig's centre (midway between its front and back
-/// markers) stands from the bay's centre and how far its tractor or trailer is turned from the bay's heading.
+/// the level started, the strikes taken, how far the rig's centre (midway between its front and back markers)
+/// stands from the bay's centre and how far its tractor or trailer is turned from the bay's heading, and the assists
+/// that helped on the way (<see cref="AssistLog"/>).
 /// Records it through <see cref="ResultStore"/>, unless the autopilot demonstrated the level ("Show me", taken
 /// over midway or not): a demonstration earns nothing, and its park goes only to the win screen
 /// (<see cref="AutopilotRun.Demonstrated"/>). Finds the zone (tag "Manager") and the rig ("Player") when it
@@ -28,6 +30,7 @@ public sealed class ResultRecorder : Behaviour
     protected override void OnFirstRun()
     {
         startClock = Game.Time.Clock;
+        Game.RunState<StrikeLog>().Begin(startClock);
         zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
     }
 
@@ -38,7 +41,8 @@ public sealed class ResultRecorder : Behaviour
         rig ??= RigOf(Game.FindWithTag(Tags.Player));
         if (rig?.Front == null || rig.Back == null || rig.Tractor == null) return;
 
-        var result = Measure(rig, zone.Transform, Game.Time.Clock - startClock, 3 - Math.Clamp(Game.Store.GetInt(Keys.Health), 1, 3));
+        var result = Measure(rig, zone.Transform, Game.Time.Clock - startClock, 3 - Math.Clamp(Game.Store.GetInt(Keys.Health), 1, 3))
+            with { Assists = AssistLog.UsedIn(Game) };
         Result = result;
         bool demonstration = Game.FindObjectOfType<Autopilot.Autopilot>() is { Demonstration: true };
         Game.RunState<AutopilotRun>().Demonstrated = demonstration ? result : null;

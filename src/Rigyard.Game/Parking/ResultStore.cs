@@ -1,3 +1,4 @@
+using Rigyard.Assists;
 using Rigyard.Engine.Store;
 using Rigyard.Flow;
 
@@ -5,7 +6,8 @@ namespace Rigyard.Parking;
 
 /// <summary>
 /// The results in the preference store: the last park, which the win screen shows, and the best stars and the
-/// best time of each level, which only ever improve and which the level tiles show. Keys: <see cref="OwnKeys"/>.
+/// best time of each level, which only ever improve and which the level tiles show; each with the assists that helped
+/// to it. Keys: <see cref="OwnKeys"/>.
 /// </summary>
 public static class ResultStore
 {
@@ -17,30 +19,47 @@ public static class ResultStore
         store.SetInt(OwnKeys.LastStrikes, result.Strikes);
         store.SetFloat(OwnKeys.LastOffset, result.OffsetCm);
         store.SetFloat(OwnKeys.LastHeading, result.HeadingErrorDegrees);
+        Mark(store, OwnKeys.LastAssists, result.Assists);
 
         bool improved = false;
-        int stars = result.Stars;
-        if (stars > BestStars(store, level))
+        int stars = result.Stars, bestStars = BestStars(store, level);
+        if (stars > bestStars)
         {
             store.SetInt(OwnKeys.BestStars(level), stars);
+            Mark(store, OwnKeys.BestStarsAssists(level), result.Assists);
             improved = true;
         }
+        // The same stars with less help (some of the same assists, or none): the best no longer needed the rest.
+        else if (stars == bestStars && (result.Assists & ~BestAssists(store, level).Stars) == 0) Mark(store, OwnKeys.BestStarsAssists(level), result.Assists);
         float best = BestSeconds(store, level);
         if (result.Seconds > 0 && (best <= 0 || result.Seconds < best))
         {
             store.SetFloat(OwnKeys.BestSeconds(level), result.Seconds);
+            Mark(store, OwnKeys.BestSecondsAssists(level), result.Assists);
             improved = true;
         }
         store.SetYes(OwnKeys.LastNewBest, improved);
         return improved;
     }
 
+    /// <summary>Stores a set of assists; none writes nothing where nothing was marked, so a player who never used one has no such keys.</summary>
+    private static void Mark(PreferenceStore store, string key, Assist assists)
+    {
+        if (assists != Assist.None || store.HasKey(key)) store.SetInt(key, (int)assists);
+    }
+
+    private static Assist ReadAssists(PreferenceStore store, string key) => (Assist)store.GetInt(key) & AssistNames.All;
+
+    /// <summary>The assists behind the level's best stars, and behind its best time.</summary>
+    public static (Assist Stars, Assist Seconds) BestAssists(PreferenceStore store, int level) =>
+        (ReadAssists(store, OwnKeys.BestStarsAssists(level)), ReadAssists(store, OwnKeys.BestSecondsAssists(level)));
+
     /// <summary>The last park, when it was a park of <paramref name="level"/> and its figures read sensibly (a damaged store gives none).</summary>
     public static ParkResult? Last(PreferenceStore store, int level)
     {
         if (level < 1 || store.GetInt(OwnKeys.LastLevel) != level) return null;
         var result = new ParkResult(store.GetFloat(OwnKeys.LastSeconds), store.GetInt(OwnKeys.LastStrikes),
-            store.GetFloat(OwnKeys.LastOffset), store.GetFloat(OwnKeys.LastHeading));
+            store.GetFloat(OwnKeys.LastOffset), store.GetFloat(OwnKeys.LastHeading), ReadAssists(store, OwnKeys.LastAssists));
         bool sensible = Sensible(result.Seconds) && Sensible(result.OffsetCm) && Sensible(result.HeadingErrorDegrees) && result.Strikes is >= 0 and <= 2;
         return sensible ? result : null;
     }

@@ -33,15 +33,17 @@ public sealed class pausemenu : Behaviour
     public GameObject? Pausemenu;
     /// <summary>The on-screen driving controls.</summary>
     public GameObject? controls;
-    /// <summary>The line under the title that says there is no way in from here; hidden otherwise.</summary>
+    /// <summary>The screen's title: "PAUSED", or "NO WAY IN" when "Show me" found none from where the rig stands.</summary>
+    public Text? Title;
+    /// <summary>The line under the panel that says why there is no way in from here; hidden otherwise.</summary>
     public Text? Notice;
     /// <summary>The "Show me" button's label.</summary>
     public Text? ShowMeLabel;
 
     public const string ShowMeText = "SHOW ME";
     public const string ShowMeFromTheStartText = "SHOW ME FROM THE START";
-    /// <summary>What the notice says before the reason.</summary>
-    public const string NoWayText = "No way into the bay from here:";
+    public const string PausedTitle = "PAUSED";
+    public const string NoWayTitle = "NO WAY IN";
 
     /// <summary>Whether "Show me" starts the demonstration from the start, the autopilot having found no way in from where the rig stands.</summary>
     public bool ShowsFromTheStart { get; private set; }
@@ -112,9 +114,10 @@ public sealed class pausemenu : Behaviour
     {
         OnButtonClick(PauseButton);
         ShowsFromTheStart = true;
+        if (Title != null) Title.Value = NoWayTitle;
         if (Notice != null)
         {
-            Notice.Value = $"{NoWayText}\n{why}.";
+            Notice.Value = $"No way into the bay from here: {why}.";
             Notice.GameObject.SetActive(true);
         }
         if (ShowMeLabel != null) ShowMeLabel.Value = ShowMeFromTheStartText;
@@ -130,6 +133,7 @@ public sealed class pausemenu : Behaviour
         // so a game resumed without them would run with a rig nobody can drive and no button to fix it.
         controls?.SetActive(true);
         ShowsFromTheStart = false;
+        if (Title != null) Title.Value = PausedTitle;
         Notice?.GameObject.SetActive(false);
         if (ShowMeLabel != null) ShowMeLabel.Value = ShowMeText;
     }

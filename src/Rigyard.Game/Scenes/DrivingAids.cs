@@ -17,11 +17,19 @@ public static class DrivingAids
 {
     public const string Name = "Aids";
 
-    public static GameObject Build(Game game, LevelLayout? layout)
+    /// <summary>
+    /// Builds the aids beside a level's display, whose panels <paramref name="fences"/> are; returns the room the panels
+    /// leave for the yard, for the scene to fence with the driving buttons.
+    /// </summary>
+    public static ScreenRoom Build(Game game, LevelLayout? layout, IEnumerable<ScreenFence> fences)
     {
         var aids = new GameObject(game, Name);
         var guide = aids.AddComponent<ReversingGuide>();
-        if (layout != null) guide.solids.AddRange(Solids(layout));
+        if (layout != null)
+        {
+            guide.Level = layout.Number;
+            guide.solids.AddRange(Solids(layout));
+        }
         var paint = new GameObject(game, "Guide paint");
         paint.Transform.SetParent(aids.Transform, keepWorldPlacement: false);
         guide.paint = paint.AddComponent<MeshRenderer>();
@@ -30,29 +38,36 @@ public static class DrivingAids
         guide.paint.ReceiveShadows = false;
 
         var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 2);
-        DashboardPanel(canvas);
-        Mirrors(game, canvas);
-        if (layout is { SpeedLimit: > 0 }) SpeedLimitSign(canvas, layout.SpeedLimit);
+        var room = canvas.AddComponent<ScreenRoom>();
+        foreach (var fence in fences) room.Fence(fence.Rect, fence.Edge, fence.WhileShown);
+        room.Fence(DashboardPanel(canvas).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        var mirrors = Mirrors(game, canvas);
+        foreach (var (inset, edge) in new[] { ("Left", ScreenEdge.Left), ("Right", ScreenEdge.Right) })
+            room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
+        bool limited = layout is { SpeedLimit: > 0 };
+        if (limited)
+            room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit, learners: layout.Margin.Along > BayMargin.Usual.Along).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        room.Fence(HeldPedal(canvas, limited ? 196 : 158).GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
         if (layout != null) Pointer(canvas);
-        return aids;
+        return room;
     }
 
     public const string CanvasName = "AidsCanvas";
 
-    /// <summary>Speed, gear, D / R and the brake lamp, in a panel at the bottom left.</summary>
-    private static Dashboard DashboardPanel(GameObject canvas)
+    /// <summary>Speed, gear, D / R and the brake lamp, in a panel at the bottom left; returns the panel.</summary>
+    private static GameObject DashboardPanel(GameObject canvas)
     {
         var panel = Panel(canvas, "Dashboard", BottomLeft, new Vector2(170, 78), new Vector2(300, 116), 18);
         var dashboard = canvas.AddComponent<Dashboard>();
         dashboard.speed = Label(panel, "Speed", "0", 52, Centre, new Vector2(-78, 12), new Vector2(120, 64), MenuPalette.Text, bold: true, TextAlignment.Right);
-        Label(panel, "Unit", "km/h", 18, Centre, new Vector2(-78, -32), new Vector2(120, 24), MenuPalette.TextDim, bold: true, TextAlignment.Right);
+        dashboard.unit = Label(panel, "Unit", "km/h", 18, Centre, new Vector2(-78, -32), new Vector2(120, 24), MenuPalette.TextDim, bold: true, TextAlignment.Right);
         Label(panel, "GearCaption", "GEAR", 14, Centre, new Vector2(22, 30), new Vector2(70, 20), MenuPalette.TextDim, bold: true);
         dashboard.gear = Label(panel, "Gear", "1", 34, Centre, new Vector2(22, -2), new Vector2(70, 44), MenuPalette.Text, bold: true);
         dashboard.drive = Label(panel, "D", "D", 30, Centre, new Vector2(92, 24), new Vector2(40, 40), MenuPalette.Amber, bold: true);
         dashboard.reverse = Label(panel, "R", "R", 30, Centre, new Vector2(122, 24), new Vector2(40, 40), MenuPalette.TextDim, bold: true);
         dashboard.brake = Label(panel, "Brake", "BRAKE", 18, Centre, new Vector2(107, -26), new Vector2(90, 26), MenuPalette.TextDim, bold: true);
         (dashboard.lit, dashboard.unlit) = (MenuPalette.Amber, MenuPalette.TextDim);
-        return dashboard;
+        return panel;
     }
 
     /// <summary>The two mirror views, as insets at the screen's left and right edges.</summary>
@@ -97,12 +112,24 @@ public static class DrivingAids
         picture.RaycastTarget = false;
     }
 
-    /// <summary>A learner's yard's limit, over the dashboard.</summary>
-    private static void SpeedLimitSign(GameObject canvas, float kmh)
+    /// <summary>The yard's limit (a learner's yard's, on a level with a learner's bay), over the dashboard, which writes it in the player's units.</summary>
+    private static GameObject SpeedLimitSign(GameObject canvas, float kmh, bool learners)
     {
         var sign = Panel(canvas, "SpeedLimit", BottomLeft, new Vector2(170, 158), new Vector2(300, 34), 12);
-        Label(sign, "Limit", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LEARNER'S YARD · LIMIT {kmh:0} km/h"), 16, Centre,
-            Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        var dashboard = canvas.GetComponent<Dashboard>()!;
+        dashboard.limitSign = Label(sign, "Limit", "", 16, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        dashboard.limitKmh = kmh;
+        dashboard.limitCaption = learners ? "LEARNER'S YARD · LIMIT " : "YARD LIMIT ";
+        return sign;
+    }
+
+    /// <summary>Pedals by toggle: which one is held, over the dashboard (and over a learner's limit), shown while one is.</summary>
+    internal static GameObject HeldPedal(GameObject canvas, float y)
+    {
+        var panel = Panel(canvas, "HeldPedal", BottomLeft, new Vector2(170, y), new Vector2(300, 34), 12);
+        var toggles = canvas.AddComponent<Assists.PedalToggles>();
+        toggles.label = Label(panel, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        return panel;
     }
 
     /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>

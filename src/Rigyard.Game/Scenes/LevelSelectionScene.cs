@@ -35,13 +35,19 @@ public static class LevelSelectionScene
 
         var strip = Group(canvas, LevelStrip.Name, Centre, Vector2.Zero, new Vector2(1000, 400));
         var tiles = new Button[Levels.Count];
+        bool assisted = false;
         for (int level = 1; level <= Levels.Count; level++)
         {
             tiles[level - 1] = Tile(strip, level, LevelTitles.Of(game, level), buttons.HandlerOf(level));
             Best(tiles[level - 1].GameObject, ResultStore.BestStars(game.Store, level), ResultStore.BestSeconds(game.Store, level));
+            var (starsHelped, timeHelped) = ResultStore.BestAssists(game.Store, level);
+            if (ResultStore.BestStars(game.Store, level) > 0 && (starsHelped | timeHelped) != Assists.Assist.None) assisted |= AssistedMark(tiles[level - 1].GameObject);
             if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
+        if (assisted) Label(canvas, "AssistedHint", AssistedHint, 15, Centre, new Vector2(0, -191), new Vector2(900, 22), MenuPalette.TextDim);
+        // Between the count of open yards and the board.
+        Replays.LevelDebriefs.Build(canvas, tiles, new Vector2(0, -137));
 
         var paging = canvas.AddComponent<PagingKeys>();
         paging.previous = RoundButton(canvas, "LeftArrow", "◀", Centre, new Vector2(-590, -6), 76, buttons.LeftArrow);
@@ -85,11 +91,40 @@ public static class LevelSelectionScene
         return tile;
     }
 
-    /// <summary>The level's best under its number: stars earned (hollow until parked) and, once parked, the best time.</summary>
+    /// <summary>
+    /// The level's best: three stars under its number, the earned ones lit and large enough to count at a glance, and
+    /// once parked the best time in place of the "LEVEL" caption.
+    /// </summary>
     private static void Best(GameObject tile, int stars, float seconds)
     {
-        string text = seconds > 0 ? ResultStore.StarText(stars) + "  " + TimerUp.Format(seconds) : ResultStore.StarText(stars);
-        Label(tile, "Best", text, 17, Bottom, new Vector2(0, 46), new Vector2(164, 24), stars > 0 ? MenuPalette.Amber : MenuPalette.TextDim, bold: true);
+        var row = Group(tile, "Stars", Bottom, new Vector2(0, 46), new Vector2(120, 32));
+        for (int i = 1; i <= 3; i++)
+            Label(row, "Star" + i.ToString(CultureInfo.InvariantCulture), "★", 32, Centre, new Vector2((i - 2) * 32, 0), new Vector2(32, 32),
+                i <= stars ? MenuPalette.Amber : UnearnedStar, bold: true);
+        if (seconds > 0 && tile.Transform.Find("Caption")?.GameObject.GetComponent<Text>() is { } caption)
+        {
+            caption.Value = "BEST " + TimerUp.Format(seconds);
+            caption.Color = MenuPalette.Amber;
+        }
+    }
+
+    /// <summary>A star not yet earned: there, so the three read as a row, but dark against the tile.</summary>
+    public static readonly Color UnearnedStar = Color.FromBytes(72, 84, 100);
+
+    public const string AssistedGlyph = "A", AssistedHint = "A  a best parked with an assist (a slower game, the autopilot's help)";
+
+    /// <summary>The tile's mark for a best that an assist helped to, in its top-left corner (the debrief's ▶ takes the right).</summary>
+    private static bool AssistedMark(GameObject tile)
+    {
+        var badge = Group(tile, "Assisted", TopLeft, new Vector2(24, -24), new Vector2(30, 30));
+        var ring = badge.AddComponent<Image>();
+        ring.Color = MenuPalette.Ink;
+        ring.OutlineColor = MenuPalette.Amber;
+        ring.OutlineWidth = 2;
+        ring.CornerRadius = 15;
+        ring.RaycastTarget = false;
+        Label(badge, "Glyph", AssistedGlyph, 16, Centre, Vector2.Zero, new Vector2(30, 30), MenuPalette.Amber, bold: true);
+        return true;
     }
 
     private static GameObject LockMarker(GameObject tile, int level)

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Rigyard.Aids;
 using Rigyard.Autopilot;
+using Rigyard.Cameras;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Sounds;
@@ -10,30 +13,37 @@ using Rigyard.Truck;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// "MainLevel": every level of the career in one scene. It holds all twenty layouts switched off and all seven
-/// rigs; the set-up object switches on the chosen layout and rig and puts the rigs on that layout's start marker.
+/// "MainLevel": every level of the career in one scene. It builds the layout of the chosen level ("CurrentLevel")
+/// and all seven rigs; the set-up object switches that layout and the chosen rig on and puts the rigs on the layout's
+/// start marker. A level number that names no layout builds none, and the rigs stay where they were built.
 /// </summary>
 public static class MainLevelScene
 {
-    public static void Build(Game game)
+    public static void Build(Game game) => Build(game, ChosenLevel.Read(game.Store));
+
+    /// <summary>The scene for a level of the caller's choosing, a yard made for a test as well as a career level.</summary>
+    internal static void Build(Game game, ChosenLevel chosen)
     {
+        var layout = chosen.Layout;
+        // First, before anything reads or writes the store: the run's replay starts from the state the scene is built from.
+        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Level, chosen.Number, game.RunState<LevelRunState>().CurrentCarSelected);
         var looks = new YardLooks();
-        var layouts = LevelLayouts.All;
-        int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
         bool night = game.Store.IsYes(Flow.Keys.NightMode);
-        YardDaylight.Of(chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Look : YardLook.Usual, night).Apply(game);
+        YardDaylight.Of(layout?.Look ?? YardLook.Usual, night).Apply(game);
         YardDressing.Grass(game, looks, 1200);
 
         var setUp = new GameObject(game, "GameplayManager");
         var spawner = setUp.AddComponent<Spawnerpoints>();
+        spawner.Chosen = chosen;
         var manager = setUp.AddComponent<GameplayManager>();
         setUp.AddComponent<FallGuard>();
         setUp.AddComponent<ResultRecorder>();
+        setUp.AddComponent<Assists.AssistLog>();
 
-        string title = chosen >= 1 && chosen <= layouts.Count ? $"LEVEL {chosen}  ·  {layouts[chosen - 1].Title.ToUpperInvariant()}" : "";
+        string title = layout != null ? $"LEVEL {layout.Number}  ·  {layout.Title.ToUpperInvariant()}" : "";
         var display = LevelDisplay.Build(game, title);
 
-        foreach (var layout in layouts)
+        if (layout != null)
         {
             var (root, marker, zone) = LayoutBuilder.Build(game, layout, looks, night);
             spawner.SetLevel(layout.Number, root, marker);
@@ -45,33 +55,51 @@ public static class MainLevelScene
         }
 
         var rigs = new GameObject[GameplayManager.TruckCount];
-        for (int i = 0; i < rigs.Length; i++) rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
-        if (chosen >= 1 && chosen <= layouts.Count && layouts[chosen - 1].SpeedLimit > 0)
-            foreach (var rig in rigs) LimitSpeed(rig, layouts[chosen - 1].SpeedLimit);
+        for (int i = 0; i < rigs.Length; i++)
+        {
+            rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
+            WitnessStrikes(rigs[i]);
+            if (rigs[i].GetComponentInChildren<BayFraming>(includeInactive: true) is { } topView) topView.Layout = layout;
+        }
+        if (layout is { SpeedLimit: > 0 })
+            foreach (var rig in rigs) LimitSpeed(rig, layout.SpeedLimit);
         spawner.SetCars(rigs);
         manager.SetCars(rigs);
         var camera = DrivingView.MainCamera(game);
-        LevelSettings.Build(game, camera, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Yard : new Vector2(120, 120));
-        DrivingAids.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1] : null);
+        camera.GetComponent<ReversingView>()!.Bay = layout?.Bay;
+        LevelSettings.Build(game, camera, layout?.Yard ?? new Vector2(120, 120));
+        var room = DrivingAids.Build(game, layout, display.Fences);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
-        AutopilotSeat(game, display);
+        foreach (var button in display.Controls.Transform.Find(DrivingView.ButtonsName)!.Children)
+            room.Fence(button.GameObject.GetComponent<UiRect>(), ScreenEdge.Right, whileShown: true);
+        AutopilotSeat(game, display, layout);
+        // Last, and only where a player drives: a replay played back has no ghost of its own.
+        if (game.RunState<Replays.ReplayShelf>().PlayingBack == null) Replays.Ghost.Build(game, chosen.Number);
     }
 
     /// <summary>The autopilot's seat: taken at once when the run drives every level itself or this level is a "Show me" from the start.</summary>
-    private static void AutopilotSeat(Game game, LevelDisplay.Parts display)
+    private static void AutopilotSeat(Game game, LevelDisplay.Parts display, LevelLayout? layout)
     {
         var run = game.RunState<AutopilotRun>();
         bool demonstration = run.ShowMeNext;
         run.ShowMeNext = false;
         run.Demonstrated = null;
         var seat = new GameObject(game, "AutopilotSeat").AddComponent<AutopilotSeat>();
-        (seat.Banner, seat.Pause) = (display.AutopilotBanner, display.Pause);
+        (seat.Banner, seat.Pause, seat.Layout) = (display.AutopilotBanner, display.Pause, layout);
         (seat.AtStart, seat.DemonstrationAtStart) = (demonstration || run.EveryLevel, demonstration);
     }
 
-    /// <summary>A learner's yard: the rig's drive fades out past the level's speed limit.</summary>
-    private static void LimitSpeed(GameObject rig, float kmh)
+    /// <summary>The replay marks each strike where the tractor or the trailer touched something.</summary>
+    private static void WitnessStrikes(GameObject rig)
+    {
+        var parts = rig.GetComponent<RigParts>()!;
+        parts.Tractor!.AddComponent<Replays.StrikeWitness>();
+        parts.Trailer?.GameObject.AddComponent<Replays.StrikeWitness>();
+    }
+
+    /// <summary>A learner's yard: the rig's drive fades out as it comes up to the level's speed limit.</summary>
+    internal static void LimitSpeed(GameObject rig, float kmh)
     {
         var parts = rig.GetComponent<RigParts>()!;
         var limit = parts.Tractor!.AddComponent<YardSpeedLimit>();

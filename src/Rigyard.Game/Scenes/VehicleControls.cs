@@ -6,6 +6,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Parking;
 using Rigyard.Sounds;
+using Rigyard.Textures;
 using Rigyard.Truck;
 
 namespace Rigyard.Scenes;

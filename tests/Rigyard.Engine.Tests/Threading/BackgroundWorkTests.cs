@@ -11,9 +11,10 @@ public class BackgroundWorkTests
     {
     }
 
-    private static (Game Game, Owner Owner) Started()
+    /// <param name="waits">Whether the game waits for its work, as a run of fixed frames does.</param>
+    private static (Game Game, Owner Owner) Started(bool waits = true)
     {
-        var game = new Game();
+        var game = new Game { WaitsForWork = waits };
         var owner = new GameObject(game, "Owner").AddComponent<Owner>();
         game.RunFrame(Frame);
         return (game, owner);
@@ -39,8 +40,7 @@ public class BackgroundWorkTests
     [Fact]
     public void A_host_that_does_not_wait_runs_its_frames_on_until_the_work_is_done()
     {
-        var (game, owner) = Started();
-        game.Work.WaitsForResults = false;
+        var (game, owner) = Started(waits: false);
         using var release = new ManualResetEventSlim();
         string? handedOver = null;
         game.Work.Start(owner, _ =>

@@ -15,7 +15,8 @@ internal static class LevelOnShow
     /// <param name="autopilot">Whether the autopilot drives the rig, as the command line's switch has it.</param>
     public static Game Start(int level, int rig, bool autopilot = false)
     {
-        var game = new Game();
+        // Frames of a fixed length, as the headless host runs them: work off the main thread is waited for.
+        var game = new Game { WaitsForWork = true };
         SceneCatalogue.RegisterAll(game);
         game.RunState<AutopilotRun>().EveryLevel = autopilot;
         game.Store.SetInt(Keys.CurrentLevel, level);

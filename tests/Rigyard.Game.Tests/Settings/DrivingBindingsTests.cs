@@ -121,6 +121,32 @@ public class DrivingBindingsTests
         Assert.Contains(log.Recent, line => line.Contains("bindings", StringComparison.OrdinalIgnoreCase) || line.Contains(OwnKeys.Binding(action)));
     }
 
+    [Theory]
+    [InlineData("Throttle", "None,None,None", null)]
+    [InlineData("Throttle", "None,None,DpadUp", PadButton.DpadUp)]
+    [InlineData("SteerLeft", "None,None,DpadLeft", PadButton.DpadLeft)]
+    [InlineData("HandBrake", "None,None,South", PadButton.South)]
+    public void A_stored_action_left_with_no_key_gets_its_keys_back_keeps_the_rest_and_the_repair_is_logged_and_stored(string action, string stored, PadButton? pad)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetString(OwnKeys.Binding(action), stored);
+        store.SetString(OwnKeys.Binding("Horn"), "H,J,West");
+        var log = new DiagnosticLog();
+        var bindings = new DrivingBindings();
+        bindings.Load(store, log);
+
+        var which = Enum.Parse<DrivingAction>(action);
+        var usual = DrivingBindings.Default(which);
+        Assert.Equal(usual with { Pad = pad }, bindings[which]);
+        Assert.Equal(Key.J, bindings[DrivingAction.Horn].Key2);
+        Assert.Contains(log.Recent, line => line.Contains(OwnKeys.Binding(action), StringComparison.Ordinal) && line.Contains("no key", StringComparison.Ordinal));
+        var again = new DrivingBindings();
+        var quiet = new DiagnosticLog();
+        again.Load(store, quiet);
+        Assert.Equal(bindings[which], again[which]);
+        Assert.DoesNotContain(quiet.Recent, line => line.Contains("no key", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_screens_tell_the_player_s_own_keys()
     {

@@ -8,7 +8,6 @@ using Rigyard.Engine.Time;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Parking;
-using Rigyard.Scenes;
 using Rigyard.Truck;
 
 namespace Rigyard.Autopilot;
@@ -34,8 +33,8 @@ public sealed class Autopilot : Behaviour
     /// <summary>Poses driven between two wipes of the driven part of the painted path.</summary>
     public const int RepaintPoses = 12;
 
-    /// <summary>The driving controls' on-screen brake, in the level display.</summary>
-    public const string OnScreenBrake = "Canvas/Controls/Buttons/Brake";
+    /// <summary>The driving controls of the level display, and their on-screen brake among them.</summary>
+    public const string OnScreenControls = "Canvas/Controls", OnScreenBrake = "Buttons/Brake";
 
     public const string DrivingText = "AUTOPILOT  ·  press a driving key to take over";
     public const string DemonstrationText = "SHOW ME  ·  press a driving key to take over";
@@ -51,6 +50,8 @@ public sealed class Autopilot : Behaviour
     public Text? Banner;
     /// <summary>Finds a path from a state, on the worker; the level's planner unless a test gives its own.</summary>
     public Func<RigState, PlannedPath?>? Planner;
+    /// <summary>The career level's layout it parks in, handed by the level's builder; none outside a career level.</summary>
+    public LevelLayout? Layout;
     /// <summary>Told, with the reason, when the first plan finds no way into the bay; optional.</summary>
     public Action<string>? NoWay;
 
@@ -58,7 +59,6 @@ public sealed class Autopilot : Behaviour
     private RigParts? rig;
     private RigModel? model;
     private RigidBody? body;
-    private LevelLayout? layout;
     private YardObstacles? obstacles;
     private PathTracker? tracker;
     private ParkingManager? zone;
@@ -101,20 +101,20 @@ public sealed class Autopilot : Behaviour
         controls.Paused = () => Game.Time.TimeScale == 0;
         controls.Keys = Game.RunState<DrivingBindings>();
         controls.TakenBack += OnTakenBack;
-        // The on-screen brake drives too, through the pointer rather than the input layer.
-        if (Game.Find(OnScreenBrake)?.GetComponent<PointerEvents>() is { } brake) brake.PointerDown += _ => controls.TakeBack();
+        // The on-screen brake drives too, through the pointer rather than the input layer; it is there whether or not
+        // the buttons show yet.
+        if (Game.Find(OnScreenControls)?.Transform.Find(OnScreenBrake)?.GameObject.GetComponent<PointerEvents>() is { } brake)
+            brake.PointerDown += _ => controls.TakeBack();
         rig = Game.FindObjectOfType<RigParts>();
         body = rig?.Tractor?.GetComponent<RigidBody>();
-        int level = Game.Store.GetInt(Keys.CurrentLevel);
-        if (level >= 1 && level <= LevelLayouts.Count) layout = LevelLayouts.All[level - 1];
         // A career rig: the model is built from its file's geometry and steering.
-        if (rig?.Definition is not RigDefinition definition || body == null || (layout == null && Planner == null))
+        if (rig?.Definition is not RigDefinition definition || body == null || (Layout == null && Planner == null))
         {
             Stop("nothing to drive here");
             return;
         }
         model = RigModel.From(definition, Game.Time.FixedStep);
-        if (layout != null) obstacles = new YardObstacles(layout);
+        if (Layout != null) obstacles = new YardObstacles(Layout);
         zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
         // The plan starts from the rig as it stands: on its start marker, or wherever the player left it.
         PlanFrom(Measure());
@@ -187,12 +187,12 @@ public sealed class Autopilot : Behaviour
         if (Banner != null) Banner.Value = Demonstration ? DemonstrationPlanningText : PlanningText;
         Drawing?.Hide();
         // Everything the worker reads is its own or never changes: the level's data, the rig's model, the state.
-        var level = layout;
+        var level = Layout;
         var rigModel = model!;
         var planner = Planner;
         // A window's player is watching: the plan is bettered only as long as a moment allows. Anywhere else
         // the plan does its whole work, the same on every machine.
-        var limits = Game.Work.WaitsForResults ? PlanLimits.Fixed : PlanLimits.Window;
+        var limits = Game.WaitsForWork ? PlanLimits.Fixed : PlanLimits.Window;
         planning = Game.Work.Start(this, token => planner != null
             ? new PlanResult(planner(state), null, 0, -1, 0, 0)
             : ParkingPlanner.Plan(level!, rigModel, state, limits, token), OnPlanned);

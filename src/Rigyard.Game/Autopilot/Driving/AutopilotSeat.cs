@@ -1,3 +1,4 @@
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
 using Rigyard.Parking;
@@ -13,6 +14,8 @@ public sealed class AutopilotSeat : Behaviour
 {
     /// <summary>The line that tells the player who is driving.</summary>
     public Text? Banner;
+    /// <summary>The career level's layout the autopilot parks in; none outside a career level.</summary>
+    public LevelLayout? Layout;
     /// <summary>The pause screen, which offers the demonstration from the start when there is no way in from where the rig stands.</summary>
     public pausemenu? Pause;
     /// <summary>Whether the autopilot drives from the level's start, and whether as a demonstration.</summary>
@@ -36,6 +39,7 @@ public sealed class AutopilotSeat : Behaviour
         var seat = new GameObject(Game, "Autopilot");
         var driver = seat.AddComponent<Autopilot>();
         driver.Demonstration = demonstration;
+        driver.Layout = Layout;
         var drawing = new GameObject(Game, "AutopilotPath");
         drawing.Transform.SetParent(seat.Transform, keepWorldPlacement: false);
         driver.Drawing = drawing.AddComponent<PathDrawing>();

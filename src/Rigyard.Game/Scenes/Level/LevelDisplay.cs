@@ -11,7 +11,7 @@ namespace Rigyard.Scenes;
 
 /// <summary>
 /// The level's display: three hearts, the elapsed clock, the parking countdown, the pause button and the pause
-/// screen (Resume, Retry, Show me, Settings, Home), the first level's help panel, and the line that says when the
+/// screen (Resume, Retry, Show me, Settings, Assists, Home), the first level's help panel, and the line that says when the
 /// autopilot drives; losing the window's focus pauses. The driving controls go under "Controls", which covers the
 /// screen. Panels and buttons come from the menu kit, so the level answers the keys as the
 /// menus do: the pause screen and the help panel show with their main button focused, so Return resumes or closes.
@@ -22,12 +22,14 @@ internal static class LevelDisplay
     private static readonly Color HeartRed = Color.FromBytes(255, 92, 92);
 
     /// <summary>The aids' keys, after the player's own driving keys along the bottom of the screen.</summary>
-    public const string AidsHint = "  G guide  M mirrors  Backspace retry";
+    public const string AidsHint = "  G guide  M mirrors  F ghost  Backspace retry";
 
     /// <summary>How far down from the screen's top the clock, the level's title and the autopilot's banner reach, canvas units.</summary>
     public const float TopPanelsDepth = 170f;
 
-    public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help, Text AutopilotBanner);
+    /// <param name="Fences">The panels the yard's room on the screen keeps clear of (<see cref="Aids.ScreenRoom"/>).</param>
+    public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help, Text AutopilotBanner,
+        Aids.ScreenFence[] Fences);
 
     public static Parts Build(Game game, string levelTitle)
     {
@@ -77,20 +79,23 @@ internal static class LevelDisplay
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
-        Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
-        // Shown when "Show me" found no way in from where the rig stands, with the reason.
-        menu.Notice = Label(panel, "Notice", "", 15, Top, new Vector2(0, -112), new Vector2(440, 38), MenuPalette.Text, bold: true);
-        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 123), new Vector2(300, 70), ButtonLook.Primary,
+        menu.Title = Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
+        // Why "Show me" found no way in from where the rig stands, under the panel, shown only then.
+        menu.Notice = Label(paused, "Notice", "", 20, Centre, new Vector2(0, -312), new Vector2(900, 30), MenuPalette.Text, bold: true);
+        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 150), PauseButtonSize, ButtonLook.Primary,
             () => menu.OnButtonClick(pausemenu.ResumeButton));
-        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 37), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 76), PauseButtonSize, ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.RetryButton));
-        var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText, Centre, new Vector2(0, -49), new Vector2(300, 70), ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.ShowMeButton), fontSize: 24);
+        var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText, Centre, new Vector2(0, 2), PauseButtonSize, ButtonLook.Secondary,
+            () => menu.OnButtonClick(pausemenu.ShowMeButton), fontSize: 23);
         menu.ShowMeLabel = showMe.GameObject.GetComponentInChildren<Text>();
         Settings.SettingsPanel? settings = null;
-        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -135), new Vector2(300, 70), ButtonLook.Secondary,
+        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -72), PauseButtonSize, ButtonLook.Secondary,
             () => settings?.Open());
-        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -221), new Vector2(300, 70), ButtonLook.Secondary,
+        Button? assistsButton = null;
+        assistsButton = Button(panel, "Assists", "ASSISTS", Centre, new Vector2(0, -146), PauseButtonSize, ButtonLook.Secondary,
+            () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
+        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -220), PauseButtonSize, ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
@@ -116,6 +121,17 @@ internal static class LevelDisplay
 
         (menu.ResumeMenuParent, menu.Pausemenu, menu.controls) = (paused, pauseButton.GameObject, controls);
         help.help = helpCanvas;
-        return new Parts(controls, countdown, digit, menu, help, banner);
+        Aids.ScreenFence[] fences =
+        [
+            new(Rect(hearts), Aids.ScreenEdge.Top), new(Rect(clockPanel), Aids.ScreenEdge.Top), new(Rect(namePanel), Aids.ScreenEdge.Top),
+            new(banner.Rect, Aids.ScreenEdge.Top, WhileShown: true), new(pauseButton.Rect, Aids.ScreenEdge.Top),
+            // The countdown comes up in the last seconds of a park: kept clear of always, so the view need not move for it.
+            new(Rect(countdown), Aids.ScreenEdge.Left), new(Rect(keysPanel), Aids.ScreenEdge.Bottom),
+        ];
+        return new Parts(controls, countdown, digit, menu, help, banner, fences);
     }
+
+    private static readonly Vector2 PauseButtonSize = new(300, 62);
+
+    private static UiRect Rect(GameObject panel) => panel.GetComponent<UiRect>()!;
 }

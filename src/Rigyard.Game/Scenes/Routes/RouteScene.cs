@@ -6,14 +6,15 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Sounds;
+using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// "Route" and "RouteNight": every garage route in one scene, by day or by night. It holds all the routes switched
-/// off, each placed with its start on the one start marker; <see cref="LevelLoader"/> switches on the one "LevelID"
-/// names and <see cref="VehicleSpawner"/> puts the truck "TruckID" names on the marker. The route's fuel and
-/// finish pay come from its file; coins, fuel and the best time are the <see cref="ItemManager"/>'s.
+/// "Route" and "RouteNight": every garage route in one scene, by day or by night. It builds the route "LevelID" names,
+/// switched off, with its start on the one start marker; <see cref="LevelLoader"/> switches it on and
+/// <see cref="VehicleSpawner"/> puts the truck "TruckID" names on the marker. The route's fuel and finish pay come
+/// from its file; coins, fuel and the best time are the <see cref="ItemManager"/>'s.
 /// </summary>
 public static class RouteScene
 {
@@ -23,9 +24,11 @@ public static class RouteScene
 
     private static void Build(Game game, bool night)
     {
+        int chosen = game.Store.GetInt(Keys.LevelID);
+        // First, before anything reads or writes the store: the run's replay starts from the state the scene is built from.
+        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Route, chosen, game.Store.GetInt(Keys.TruckID));
         var routes = GarageRoutes.All;
         var economy = GarageEconomy.Shipped;
-        int chosen = game.Store.GetInt(Keys.LevelID);
         var route = chosen >= 0 && chosen < routes.Count ? routes[chosen] : null;
         (night ? Night : YardDaylight.Of(route?.Look ?? YardLook.Usual, night: false)).Apply(game);
 
@@ -46,25 +49,28 @@ public static class RouteScene
         }
 
         var controls = VehicleControls.Build(game);
-        controls.GameObject.AddComponent<ControlsByHand>().input = controls;
+        var byHand = controls.GameObject.AddComponent<OnScreenButtons>();
+        (byHand.buttons, byHand.input) = (controls.mobileControlls, controls);
         string title = route == null ? "" : $"ROUTE {route.Index + 1}  ·  {route.Title.ToUpperInvariant()}";
         var display = RouteDisplay.Build(game, manager, controls.GetComponent<Pause>()!, title, routes.Count, route?.FinishAward ?? 0);
 
+        // Only the chosen route is built; the loader's other entries stay empty, as an index it does not name.
         var loader = new GameObject(game, "LevelLoader").AddComponent<LevelLoader>();
-        var materials = new RouteBuilder.Materials();
-        foreach (var each in routes)
+        loader.Levels.AddRange(new GameObject?[routes.Count]);
+        if (route != null)
         {
-            var (root, finish) = RouteBuilder.Build(game, each, looks, materials, night);
+            var (root, finish) = RouteBuilder.Build(game, route, looks, new RouteBuilder.Materials(), night);
             finish.FinishMenu = display.FinishMenu;
             foreach (var award in root.GetComponentsInChildren<AwardTrigger>(includeInactive: true))
                 award.awardAudioSource = award.itemType == AwardItem.CoinAward ? coinCrate : alarm;
-            loader.Levels.Add(root);
+            loader.Levels[chosen] = root;
         }
 
         var marker = new GameObject(game, "spawnPoint");
         var spawner = new GameObject(game, "VehicleSpawner").AddComponent<VehicleSpawner>();
         spawner.spawnPoint = marker.Transform;
         spawner.vehicles = GarageFleet.Templates(Fleet.Load(), economy.Paints);
+        spawner.GameObject.AddComponent<FallGuard>();
 
         var camera = DrivingView.MainCamera(game);
         LevelSettings.Build(game, camera, route?.Yard ?? new Vector2(160, 160));
