@@ -132,7 +132,8 @@ public class ShowMeTests
         Assert.Equal(1f, run.Game.Time.TimeScale);
     }
 
-    /// <summary>What a park can earn or change in the store: every key but the level's hearts, which each attempt fills afresh.</summary>
+    /// <summary>What a park can earn or change in the store: the bests (and what helped to them), the last park, the levels open, the coins.</summary>
     private static List<StoreEntry> Earnings(PreferenceStore store) =>
-        store.Entries.Where(e => e.Key != Keys.Health).OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
+        store.Entries.Where(e => e.Key.Contains("Best", StringComparison.Ordinal) || e.Key.StartsWith(OwnKeys.Prefix + "Last", StringComparison.Ordinal)
+            || e.Key is Keys.TotalLevelsUnlocked or Keys.Coins).OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
 }

@@ -44,7 +44,7 @@ public sealed class ResultRecorder : Behaviour
         var result = Measure(rig, zone.Transform, Game.Time.Clock - startClock, 3 - Math.Clamp(Game.Store.GetInt(Keys.Health), 1, 3))
             with { Assists = AssistLog.UsedIn(Game) };
         Result = result;
-        bool demonstration = Game.FindObjectOfType<Autopilot.Autopilot>() is { Demonstration: true };
+        bool demonstration = AutopilotRun.Demonstrating(Game);
         Game.RunState<AutopilotRun>().Demonstrated = demonstration ? result : null;
         if (!demonstration) ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
     }

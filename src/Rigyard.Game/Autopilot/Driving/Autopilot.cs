@@ -36,8 +36,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>The driving controls of the level display, and their on-screen brake among them.</summary>
     public const string OnScreenControls = "Canvas/Controls", OnScreenBrake = "Buttons/Brake";
 
-    public const string DrivingText = "AUTOPILOT  ·  press a driving key to take over";
-    public const string DemonstrationText = "SHOW ME  ·  press a driving key to take over";
+    // Short, on a narrow banner: backing up a long way, the chase view shows the far bay high on the screen.
+    public const string DrivingText = "AUTOPILOT  ·  a driving key takes over";
+    public const string DemonstrationText = "SHOW ME  ·  a driving key takes over";
     public const string PlanningText = "AUTOPILOT  ·  planning…";
     public const string DemonstrationPlanningText = "SHOW ME  ·  planning…";
     public const string GaveUpText = "AUTOPILOT OFF  ·  drive on yourself";

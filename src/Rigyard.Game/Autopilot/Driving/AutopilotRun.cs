@@ -19,6 +19,9 @@ public sealed class AutopilotRun
     /// </summary>
     public ParkResult? Demonstrated;
 
+    /// <summary>Whether the autopilot is demonstrating the level being played ("Show me"), taken over since or not: its park earns nothing.</summary>
+    public static bool Demonstrating(Game game) => game.FindObjectOfType<Autopilot>() is { Demonstration: true };
+
     /// <summary>"Show me" from the start: the current level again from its marker, driven by the autopilot, through the loading scene as a retry goes.</summary>
     public static void ShowMe(Game game)
     {

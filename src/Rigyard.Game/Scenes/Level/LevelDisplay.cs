@@ -70,8 +70,9 @@ internal static class LevelDisplay
 
         // Who is driving, while the autopilot is: shown only then.
         // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
-        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -(TopPanelsDepth - 20)), new Vector2(760, 40), 12);
-        var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(740, 36), MenuPalette.Amber, bold: true);
+        // Narrow: backing up a long way, the chase view shows the far bay high on the screen, beside it.
+        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -(TopPanelsDepth - 20)), new Vector2(560, 40), 12);
+        var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(540, 36), MenuPalette.Amber, bold: true);
         var backing = bannerPanel.AddComponent<BackingPanel>();
         (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
         banner.GameObject.SetActive(false);
