@@ -37,13 +37,19 @@ public static class OwnKeys
     public const string LastOffset = Prefix + "LastOffset";
     public const string LastHeading = Prefix + "LastHeading";
     public const string LastNewBest = Prefix + "LastNewBest";
+    public const string LastAssisted = Prefix + "LastAssisted";
     public const string BestStarsPrefix = Prefix + "BestStars";
     public const string BestSecondsPrefix = Prefix + "BestSeconds";
+    public const string AssistedBestStarsPrefix = Prefix + "AssistedBestStars";
+    public const string AssistedBestSecondsPrefix = Prefix + "AssistedBestSeconds";
 
     public static string BestStars(int level) => Keys.Composite(BestStarsPrefix, level);
     public static string BestSeconds(int level) => Keys.Composite(BestSecondsPrefix, level);
+    public static string AssistedBestStars(int level) => Keys.Composite(AssistedBestStarsPrefix, level);
+    public static string AssistedBestSeconds(int level) => Keys.Composite(AssistedBestSecondsPrefix, level);
 
     // Driving aids.
     public const string ReversingGuide = Prefix + "ReversingGuide";
     public const string Mirrors = Prefix + "Mirrors";
+    public const string TrailerAssist = Prefix + "TrailerAssist";
 }

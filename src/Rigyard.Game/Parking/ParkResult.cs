@@ -1,11 +1,11 @@
 namespace Rigyard.Parking;
 
 /// <summary>
-/// How a level was won: the time from the level's start to the win, the strikes taken, and how precisely the rig
+/// How a level was won: the time from the level's start to the win, the strikes taken, how precisely the rig
 /// stands in the bay, as the distance of its centre from the bay's centre and the angle between its line and the
-/// bay's heading.
+/// bay's heading, and whether the trailer assist steered on the way (the stars are earned all the same).
 /// </summary>
-public readonly record struct ParkResult(float Seconds, int Strikes, float OffsetCm, float HeadingErrorDegrees)
+public readonly record struct ParkResult(float Seconds, int Strikes, float OffsetCm, float HeadingErrorDegrees, bool Assisted = false)
 {
     public int Stars => StarRule.Stars(this);
 }

@@ -5,7 +5,8 @@ namespace Rigyard.Parking;
 
 /// <summary>
 /// The results in the preference store: the last park, which the win screen shows, and the best stars and the
-/// best time of each level, which only ever improve and which the level tiles show. Keys: <see cref="OwnKeys"/>.
+/// best time of each level, which only ever improve and which the level tiles show; each marked when the trailer
+/// assist helped to it. Keys: <see cref="OwnKeys"/>.
 /// </summary>
 public static class ResultStore
 {
@@ -17,22 +18,33 @@ public static class ResultStore
         store.SetInt(OwnKeys.LastStrikes, result.Strikes);
         store.SetFloat(OwnKeys.LastOffset, result.OffsetCm);
         store.SetFloat(OwnKeys.LastHeading, result.HeadingErrorDegrees);
+        Mark(store, OwnKeys.LastAssisted, result.Assisted);
 
         bool improved = false;
-        int stars = result.Stars;
-        if (stars > BestStars(store, level))
+        int stars = result.Stars, bestStars = BestStars(store, level);
+        if (stars > bestStars)
         {
             store.SetInt(OwnKeys.BestStars(level), stars);
+            Mark(store, OwnKeys.AssistedBestStars(level), result.Assisted);
             improved = true;
         }
+        // The same stars without the assist: the best no longer needed it.
+        else if (stars == bestStars && !result.Assisted) Mark(store, OwnKeys.AssistedBestStars(level), false);
         float best = BestSeconds(store, level);
         if (result.Seconds > 0 && (best <= 0 || result.Seconds < best))
         {
             store.SetFloat(OwnKeys.BestSeconds(level), result.Seconds);
+            Mark(store, OwnKeys.AssistedBestSeconds(level), result.Assisted);
             improved = true;
         }
         store.SetYes(OwnKeys.LastNewBest, improved);
         return improved;
+    }
+
+    /// <summary>Sets a mark of the assist; a park without it writes nothing where there was no mark.</summary>
+    private static void Mark(PreferenceStore store, string key, bool assisted)
+    {
+        if (assisted || store.HasKey(key)) store.SetYes(key, assisted);
     }
 
     /// <summary>The last park, when it was a park of <paramref name="level"/> and its figures read sensibly (a damaged store gives none).</summary>
@@ -40,7 +52,7 @@ public static class ResultStore
     {
         if (level < 1 || store.GetInt(OwnKeys.LastLevel) != level) return null;
         var result = new ParkResult(store.GetFloat(OwnKeys.LastSeconds), store.GetInt(OwnKeys.LastStrikes),
-            store.GetFloat(OwnKeys.LastOffset), store.GetFloat(OwnKeys.LastHeading));
+            store.GetFloat(OwnKeys.LastOffset), store.GetFloat(OwnKeys.LastHeading), store.IsYes(OwnKeys.LastAssisted));
         bool sensible = Sensible(result.Seconds) && Sensible(result.OffsetCm) && Sensible(result.HeadingErrorDegrees) && result.Strikes is >= 0 and <= 2;
         return sensible ? result : null;
     }
@@ -48,6 +60,10 @@ public static class ResultStore
     private static bool Sensible(float value) => float.IsFinite(value) && value >= 0;
 
     public static bool LastWasNewBest(PreferenceStore store) => store.IsYes(OwnKeys.LastNewBest);
+
+    /// <summary>Whether the level's best stars, or its best time, were set with the trailer assist.</summary>
+    public static (bool Stars, bool Seconds) BestAssisted(PreferenceStore store, int level) =>
+        (store.IsYes(OwnKeys.AssistedBestStars(level)), store.IsYes(OwnKeys.AssistedBestSeconds(level)));
 
     /// <summary>0 when the level was never parked; a stored value out of 0 to 3 reads as none.</summary>
     public static int BestStars(PreferenceStore store, int level)

@@ -9,8 +9,9 @@ using static Rigyard.Scenes.MenuKit;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The driving aids of a level, beside its own display: the reversing guide on the ground, and on a canvas of
-/// their own ("AidsCanvas", under the pause screen) the dashboard at the bottom left and the bay pointer.
+/// The driving aids of a level, beside its own display: the reversing guide on the ground, the trailer assist, and on
+/// a canvas of their own ("AidsCanvas", under the pause screen) the dashboard at the bottom left with the assist's
+/// strip over it, the guide's legend, the bay pointer and the jack-knife warning.
 /// Every text sits on a dark panel, so it reads over any yard.
 /// </summary>
 public static class DrivingAids
@@ -30,10 +31,16 @@ public static class DrivingAids
         guide.paint.ReceiveShadows = false;
 
         var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 2);
+        // Over the key hint, between the dashboard and the driving buttons.
+        guide.legend = Panel(canvas, "GuideLegend", Bottom, new Vector2(35, 66), new Vector2(670, 30), 12);
+        Label(guide.legend, "Text", ReversingGuide.LegendText, 14, Centre, Vector2.Zero, new Vector2(660, 26), MenuPalette.Text);
         DashboardPanel(canvas);
         Mirrors(game, canvas);
-        if (layout is { SpeedLimit: > 0 }) SpeedLimitSign(canvas, layout.SpeedLimit);
+        bool limited = layout is { SpeedLimit: > 0 };
+        if (limited) SpeedLimitSign(canvas, layout!.SpeedLimit);
+        AssistStrip(canvas, aids.AddComponent<TrailerAssist>(), above: limited ? 2 : 1);
         if (layout != null) Pointer(canvas);
+        Warning(canvas, aids.AddComponent<FoldWarning>());
         return aids;
     }
 
@@ -104,6 +111,31 @@ public static class DrivingAids
         Label(sign, "Limit", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LEARNER'S YARD · LIMIT {kmh:0} km/h"), 16, Centre,
             Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
     }
+
+    /// <summary>
+    /// The trailer assist's strip over the dashboard (<paramref name="above"/> strips up: over a learner's yard's
+    /// speed limit too), shown while the assist is on.
+    /// </summary>
+    private static void AssistStrip(GameObject canvas, TrailerAssist assist, int above)
+    {
+        var strip = Panel(canvas, "TrailerAssist", BottomLeft, new Vector2(170, 118 + 40 * above), new Vector2(300, 34), 12);
+        assist.status = Label(strip, "Status", TrailerAssist.OnText, 15, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.TextDim, bold: true);
+        (assist.lit, assist.idle, assist.warning) = (MenuPalette.Amber, MenuPalette.TextDim, Warn);
+        assist.strip = strip;
+        strip.SetActive(false);
+    }
+
+    /// <summary>The jack-knife warning, under the clock and the level's title.</summary>
+    private static void Warning(GameObject canvas, FoldWarning warning)
+    {
+        var panel = Panel(canvas, "FoldWarning", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 30)), new Vector2(620, 48), 14);
+        Label(panel, "Text", FoldWarning.Message, 24, Centre, Vector2.Zero, new Vector2(600, 40), Warn, bold: true);
+        warning.panel = panel;
+        panel.SetActive(false);
+    }
+
+    /// <summary>A warning's red, bright enough to read on a dark panel.</summary>
+    private static readonly Color Warn = new(1f, 0.52f, 0.46f);
 
     /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>
     private static BayPointer Pointer(GameObject canvas)

@@ -47,7 +47,9 @@ public static class EndScreenScenes
             string best = ResultStore.LastWasNewBest(game.Store)
                 ? "NEW BEST"
                 : $"Best {ResultStore.StarText(ResultStore.BestStars(game.Store, level))}  {TimerUp.Format(ResultStore.BestSeconds(game.Store, level))}";
+            if (ResultStore.BestAssisted(game.Store, level) is (true, _) or (_, true)) best += AssistedBest;
             Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
+            if (figures.Assisted) Label(card, "Assisted", AssistedPark, 18, Top, new Vector2(0, -318), new Vector2(720, 26), MenuPalette.Amber, bold: true);
         }
         Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
@@ -61,6 +63,10 @@ public static class EndScreenScenes
         screen.more = more.GameObject;
         KeyControls(canvas, next, home);
     }
+
+    public const string AssistedPark = "PARKED WITH THE TRAILER ASSIST";
+    /// <summary>After the best, when the trailer assist helped to it.</summary>
+    public const string AssistedBest = "  ·  with the trailer assist";
 
     /// <summary>"TIME 01:23   STRIKES 0   OFF CENTRE 12 cm   ANGLE 0.8°".</summary>
     public static string Figures(ParkResult result) => string.Format(CultureInfo.InvariantCulture,

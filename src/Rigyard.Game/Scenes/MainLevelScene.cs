@@ -46,6 +46,8 @@ public static class MainLevelScene
 
         var rigs = new GameObject[GameplayManager.TruckCount];
         for (int i = 0; i < rigs.Length; i++) rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
+        foreach (var rig in rigs)
+            if (rig.GetComponent<RigParts>()!.Trailer is { } trailer) trailer.GameObject.AddComponent<Jackknife>().knock = GameSounds.ObstacleHit;
         if (chosen >= 1 && chosen <= layouts.Count && layouts[chosen - 1].SpeedLimit > 0)
             foreach (var rig in rigs) LimitSpeed(rig, layouts[chosen - 1].SpeedLimit);
         spawner.SetCars(rigs);

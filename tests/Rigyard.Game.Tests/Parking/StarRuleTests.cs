@@ -35,4 +35,28 @@ public class StarRuleTests
         Assert.Equal(3, ResultStore.BestStars(store, 2));
         Assert.True(ResultStore.BestSeconds(store, 2) > 0);
     }
+
+    [Fact]
+    public void A_park_with_the_trailer_assist_is_marked_in_the_last_park_and_in_the_best_it_sets_with_the_stars_as_earned()
+    {
+        var store = Rigyard.Engine.Store.PreferenceStore.InMemory();
+        // Unassisted parks write no mark at all.
+        ResultStore.Record(store, 8, new ParkResult(60, 0, 40, 2));
+        Assert.DoesNotContain(store.Entries, e => e.Key.Contains("Assisted", StringComparison.Ordinal));
+
+        // Assisted: three stars, a new best of stars but not of time.
+        ResultStore.Record(store, 8, new ParkResult(70, 0, 10, 1, Assisted: true));
+        Assert.Equal(3, ResultStore.BestStars(store, 8));
+        Assert.True(ResultStore.Last(store, 8)!.Value.Assisted);
+        Assert.Equal((true, false), ResultStore.BestAssisted(store, 8));
+
+        // The same stars without it, and quicker: the best no longer needed the assist.
+        ResultStore.Record(store, 8, new ParkResult(50, 0, 20, 1));
+        Assert.False(ResultStore.Last(store, 8)!.Value.Assisted);
+        Assert.Equal((false, false), ResultStore.BestAssisted(store, 8));
+
+        // A quicker assisted park marks the best time only.
+        ResultStore.Record(store, 8, new ParkResult(40, 1, 20, 1, Assisted: true));
+        Assert.Equal((false, true), ResultStore.BestAssisted(store, 8));
+    }
 }
