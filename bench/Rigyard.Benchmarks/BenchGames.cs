@@ -1,6 +1,10 @@
+using System.Numerics;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+using Rigyard.Engine.Rendering;
 using Rigyard.Engine.Store;
 using Rigyard.Flow;
+using Rigyard.Parking;
 using Rigyard.Scenes;
 
 namespace Rigyard.Benchmarks;
@@ -14,6 +18,31 @@ internal static class BenchGames
         var game = new Game();
         game.Scenes.Register("Empty", static _ => { });
         game.Scenes.Load("Empty");
+        return game;
+    }
+
+    /// <summary>
+    /// The floor of a drawn frame: one plane that fills the view, drawn with the lit surfaces' program and its
+    /// sun-shadow taps, as the ground of a yard is. A level frame is measured against it.
+    /// </summary>
+    public static Game Floor()
+    {
+        var game = new Game();
+        game.Scenes.Register("Floor", static g =>
+        {
+            new SunAndSky { SunAngles = new Vector3(50, 30, 0) }.Apply(g);
+            var plane = new GameObject(g, "Ground").AddComponent<MeshRenderer>();
+            plane.Mesh = Primitives.Plane(2000, 2000, 1, 1);
+            plane.Material = new Material("Asphalt", new Color(0.3f, 0.3f, 0.32f));
+            plane.IsStatic = true;
+            plane.CastShadows = false;
+            // Looking down as the chase camera does, steeply enough that no sky shows.
+            var eye = new GameObject(g, "Main Camera") { Tag = Camera.MainCameraTag };
+            eye.AddComponent<Camera>();
+            eye.Transform.Position = new Vector3(0, 6, 0);
+            eye.Transform.EulerAngles = new Vector3(45, 0, 0);
+        });
+        game.Scenes.Load("Floor");
         return game;
     }
 
@@ -34,4 +63,34 @@ internal static class BenchGames
             store.SetInt(Keys.CurrentLevel, number);
             setUp?.Invoke(store);
         });
+
+    /// <summary>
+    /// A career level for a drive in a window: the mirror insets on, no pause when the window loses the focus
+    /// (benchmarks share a virtual screen), and the first level's help closed once the scene runs.
+    /// </summary>
+    public static Game DrivingLevel(int number)
+    {
+        var game = Level(number, static store =>
+        {
+            store.SetYes(OwnKeys.Mirrors, true);
+            store.SetYes(OwnKeys.PauseOnFocusLoss, false);
+        });
+        game.RunFrame(1f / 60f);
+        foreach (var help in game.FindObjectsOfType<helpnew>()) help.Help();
+        return game;
+    }
+
+    /// <summary>Frames of a rig's run up before it is shuttled, and the frames of each leg forwards or back.</summary>
+    public const int ShuttleStart = 60, ShuttleLeg = 150;
+
+    /// <summary>
+    /// A driver who shuttles the rig forwards and back in legs of 2.5 s, so that it keeps moving near its start
+    /// and strikes nothing: a moving rig casts new shadows every frame, which a parked one does not.
+    /// </summary>
+    public static void Shuttle(long frame, RawInput raw)
+    {
+        bool forwards = (frame - ShuttleStart) / ShuttleLeg % 2 == 0;
+        raw.KeysHeld[(int)Key.UpArrow] = frame >= ShuttleStart && forwards;
+        raw.KeysHeld[(int)Key.DownArrow] = frame >= ShuttleStart && !forwards;
+    }
 }

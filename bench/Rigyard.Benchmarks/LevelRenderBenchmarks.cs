@@ -6,47 +6,97 @@ using Rigyard.Engine.Core;
 namespace Rigyard.Benchmarks;
 
 /// <summary>
-/// A whole drawn frame of a career level in a 1280×720 window, with the rig at rest at its start, against a frame
-/// of an empty scene (level 0) in the same run. Each case prints the most draw calls a frame took (shadow draws apart)
-/// and the process's resident memory once the level is loaded and drawn, so the quality-5 case shows what the
-/// largest shadow map and multisampling cost in memory. The allocation column should read nothing.
+/// A whole drawn frame of a career level in a 1280×720 window at quality 3, with the rig shuttling forwards and
+/// back (a moving rig casts new shadows every frame), against the floor in the same run: one full-screen plane
+/// drawn with the lit program and its shadow taps (<see cref="BenchGames.Floor"/>). The Ratio column is the level
+/// frame over the floor. Before measuring, each level runs 2,500 frames of its drive past the first 120 and prints
+/// the bytes they allocated, the most draw calls any of them took and the process's resident memory.
 /// Needs a display: run under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>. On a shared machine the minimum and
 /// median say more than the mean: other work only ever adds time.
 /// </summary>
+public class LevelRenderBenchmarks : DrivenLevelFrames
+{
+    [Params(1, 8, 14, 17, 19, 20)]
+    public int Level { get; set; }
+
+    protected override int LevelNumber => Level;
+    protected override int Quality => 3;
+}
+
+/// <summary>
+/// Every quality of the two costliest kinds of level (a wet yard at dusk; the rainy night yard), each against the
+/// floor at the same quality: a quality's Ratio over quality 3's is what the quality costs.
+/// </summary>
+public class QualityRenderBenchmarks : DrivenLevelFrames
+{
+    [Params(17, 19)]
+    public int Level { get; set; }
+
+    [Params(0, 1, 2, 3, 4, 5)]
+    public int Setting { get; set; }
+
+    protected override int LevelNumber => Level;
+    protected override int Quality => Setting;
+}
+
+/// <summary>A level's drawn frame with its rig shuttling, and the floor at the same quality as the baseline.</summary>
 [SimpleJob(warmupCount: 5, iterationCount: 15)]
 [MemoryDiagnoser]
 [MinColumn, MedianColumn]
-public class LevelRenderBenchmarks
+public abstract class DrivenLevelFrames
 {
-    private Game game = null!;
     private DesktopHost host = null!;
 
-    [Params(0, 1, 8, 14, 20)]
-    public int Level { get; set; }
+    protected abstract int LevelNumber { get; }
+    protected abstract int Quality { get; }
 
-    [Params(3, 5)]
-    public int Quality { get; set; }
-
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(Floor))]
+    public void SetupFloor()
     {
-        game = Level == 0 ? BenchGames.Empty() : BenchGames.Level(Level);
-        host = DesktopHost.Open(game, new DesktopOptions { Width = 1280, Height = 720, QualityLevel = Quality });
-        // Past the scene load, the first uploads, the static batching and the rig settling on its wheels.
+        host = DesktopHost.Open(BenchGames.Floor(), new DesktopOptions { Width = 1280, Height = 720, QualityLevel = Quality });
+        for (int i = 0; i < 30; i++) host.RunFrame();
+    }
+
+    [GlobalSetup(Target = nameof(Frame))]
+    public void SetupLevel()
+    {
+        var game = BenchGames.DrivingLevel(LevelNumber);
+        host = DesktopHost.Open(game, new DesktopOptions { Width = 1280, Height = 720, QualityLevel = Quality, InputOverride = BenchGames.Shuttle });
+        // Past the scene load, the first uploads, the static batching and the rig's first metres.
         for (int i = 0; i < 120; i++) host.RunFrame();
-        // Frames differ (the mirror insets take turns, the shadow map is drawn only when something moved): the most of the last 16.
-        var stats = game.Rendering.Stats;
-        var most = stats.Recent(0);
-        for (int i = 1; i < stats.RecentCount; i++)
-            if (stats.Recent(i).Total > most.Total) most = stats.Recent(i);
-        long resident = Process.GetCurrentProcess().WorkingSet64;
-        Console.WriteLine($"// Level {Level} at quality {Quality}: at most {most.Total} draw calls per frame " +
-                          $"({most.ShadowDrawCalls} into the shadow map, {most.CamerasDrawn} cameras), {resident / (1024 * 1024)} MB resident");
+        LevelFrames.Check(host, game, $"Level {LevelNumber} at quality {Quality}");
     }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
+    [Benchmark(Baseline = true)]
+    public bool Floor() => host.RunFrame();
+
     [Benchmark]
     public bool Frame() => host.RunFrame();
+}
+
+/// <summary>What a run of drawn level frames allocated and the most draws one of them took, printed for the benchmark's log.</summary>
+internal static class LevelFrames
+{
+    public const int Checked = 2500;
+
+    public static void Check(DesktopHost host, Game game, string name)
+    {
+        var stats = game.Rendering.Stats;
+        int most = 0, mostShadow = 0, mostCameras = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Checked; i++)
+        {
+            host.RunFrame();
+            var frame = stats.Recent(stats.RecentCount - 1);
+            if (frame.Total > most) (most, mostShadow) = (frame.Total, frame.ShadowDrawCalls);
+            mostCameras = Math.Max(mostCameras, frame.CamerasDrawn);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long resident = Process.GetCurrentProcess().WorkingSet64;
+        Console.WriteLine($"// {name}: {Checked} frames allocated {allocated} B; at most {most} draw calls a frame ({mostShadow} of them into shadow maps, " +
+                          $"up to {mostCameras} cameras); {resident / (1024 * 1024)} MB resident");
+    }
 }

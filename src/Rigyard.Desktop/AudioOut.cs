@@ -11,8 +11,8 @@ namespace Rigyard.Desktop;
 /// <see cref="Pump"/> mixes ahead into a lock-free ring so that a little more than a frame's worth of
 /// sound (at least 80 ms) is always waiting; the device's own thread takes samples from the ring in a
 /// callback and never touches the game. Without a device the mixer is still advanced by each frame's
-/// real time and the samples are dropped, so sources start, end and report playing exactly as they
-/// would with sound: the game's logic never depends on whether a device is there.
+/// real time, making no samples, so sources start, end and report playing exactly as they would with
+/// sound: the game's logic never depends on whether a device is there.
 /// </summary>
 public sealed unsafe class AudioOut : IDisposable
 {
@@ -94,7 +94,7 @@ public sealed unsafe class AudioOut : IDisposable
         if (disposed || !(frameSeconds > 0)) return;
         if (ring == null)
         {
-            mixer.RenderFrame(frameSeconds);
+            mixer.AdvanceFrame(frameSeconds);
             return;
         }
         int ahead = Math.Clamp((int)(frameSeconds * 1.5f * AudioMixer.SampleRate), MinimumAheadFrames, RingFrames - MixChunkFrames);

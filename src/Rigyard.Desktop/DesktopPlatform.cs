@@ -95,6 +95,8 @@ public sealed class DesktopPlatform : IPlatform
             game.Log.Warn($"Ignored a window size of {width}×{height}");
             return;
         }
+        // As when the window opened: the stored size put in force as the game starts must not undo that fitting.
+        (width, height) = Fitted(width, height);
         windowedWidth = width;
         windowedHeight = height;
         if (!IsFullScreen) Raylib.SetWindowSize(width, height);

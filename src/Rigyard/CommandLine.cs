@@ -18,6 +18,8 @@ public sealed record CommandLine
     public bool Autopilot { get; init; }
     public int? Level { get; init; }
     public int Rig { get; init; } = 1;
+    public string? Replay { get; init; }
+    public string? Record { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -36,6 +38,9 @@ public sealed record CommandLine
           --autopilot         every level's rig drives itself to its bay (a key takes over)
           --level N           open level N (1 to 20) at once, as if chosen from the menus
           --rig N             the rig of --level (1 to 7, default 1)
+          --replay FILE       play a replay: in the window its debrief; with --headless, check it (exit 0 when
+                              every check of the rig's state matches, 1 naming the first that does not)
+          --record FILE       write the replay of every level or route driven to FILE as it ends
           --help              show this text
         """;
 
@@ -67,6 +72,8 @@ public sealed record CommandLine
                 "--autopilot" => line with { Autopilot = true },
                 "--level" => line with { Level = IntIn(option, Value(), 1, 20) },
                 "--rig" => line with { Rig = IntIn(option, Value(), 1, 7) },
+                "--replay" => line with { Replay = PathValue(option, Value()) },
+                "--record" => line with { Record = FileToWrite(option, Value()) },
                 "--help" or "-h" => line with { Help = true },
                 _ => throw new UsageException($"unknown option '{option}'"),
             };

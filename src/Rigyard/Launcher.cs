@@ -14,7 +14,7 @@ public static class Launcher
         game.RunState<DeveloperOptions>().DebugKeys = debugKeys;
         SceneCatalogue.RegisterAll(game);
         // The renderer's showcase, for looking at lights, shadows and particles.
-        game.Scenes.Register(Desktop.Demo.DemoScene.Name, Desktop.Demo.DemoScene.Build);
+        SceneCatalogue.Register(game, Desktop.Demo.DemoScene.Name, Desktop.Demo.DemoScene.Build);
         return game;
     }
 }

@@ -5,6 +5,7 @@ using Rigyard.Engine.Hosting;
 using Rigyard.Engine.Store;
 using Rigyard.Flow;
 using Rigyard.Parking;
+using Rigyard.Replays;
 using Rigyard.Scenes;
 
 CommandLine options;
@@ -38,10 +39,30 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 // The console echoes each entry's first line; stack traces stay in the log file.
 if (options.Headless || Environment.GetEnvironmentVariable("RIGYARD_DEV") == "1") log.AddSink(line => Console.WriteLine(FirstLine(line)));
 
+Replay? replay = null;
+if (options.Replay != null)
+{
+    replay = ReplayMode.Load(options.Replay, log);
+    if (replay == null) return ReplayMode.Unusable;
+    if (options.Headless)
+    {
+        try
+        {
+            return ReplayMode.Check(replay, log, options.DumpState);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"rigyard: cannot write the state dump: {DiagnosticLog.Escape(e.Message)}");
+            return 1;
+        }
+    }
+}
+
 var store = PreferenceStore.Open(dataDir, log);
 var game = Launcher.CreateGame(store, log, options.DebugKeys);
 
 game.RunState<AutopilotRun>().EveryLevel = options.Autopilot;
+game.RunState<ReplayShelf>().RecordPath = options.Record;
 if (options.Level is { } level)
 {
     // As the level and truck selections leave it.
@@ -49,7 +70,8 @@ if (options.Level is { } level)
     game.RunState<LevelRunState>().CurrentCarSelected = options.Rig;
 }
 
-string firstScene = options.Scene ?? (options.Level != null ? SceneNames.MainLevel : SceneCatalogue.FirstScene);
+if (replay != null) Debrief.Prepare(game, replay, SceneNames.Menu);
+string firstScene = options.Scene ?? (replay != null ? Debrief.SceneName : options.Level != null ? SceneNames.MainLevel : SceneCatalogue.FirstScene);
 if (!game.Scenes.IsRegistered(firstScene))
 {
     Console.Error.WriteLine($"rigyard: no scene named '{DiagnosticLog.Escape(firstScene)}'; scenes: {string.Join(", ", game.Scenes.Names)}");
@@ -86,6 +108,19 @@ try
         exitCode = WindowMode.Run(game, options, script, probe);
     }
 }
+catch (Rigyard.Desktop.NoDisplayException e)
+{
+    log.Error(e.Message);
+    Console.Error.WriteLine($"rigyard: {DiagnosticLog.Escape(e.Message)}");
+    exitCode = 1;
+}
+catch (Rigyard.Content.ContentException e)
+{
+    // Its message names the file and the field: all a content author needs.
+    log.Error(e);
+    Console.Error.WriteLine($"rigyard: a content file cannot be used: {DiagnosticLog.Escape(e.Message)}");
+    exitCode = 1;
+}
 catch (InputScriptException e)
 {
     // A script that clicked on nothing or waited in vain: its own message says all there is.
@@ -101,6 +136,9 @@ catch (Exception e)
 }
 finally
 {
+    // A run still being driven is a run too: its replay is kept as any other, and the files are on the disk before the program ends.
+    ReplayRecording.FinishRunning(game);
+    game.RunState<ReplayShelf>().WaitForWrites(TimeSpan.FromSeconds(10), log);
     store.FlushBeforeExit();
     if (options.DumpState != null && !TryDump(options.DumpState)) exitCode = exitCode == 0 ? 1 : exitCode;
 }

@@ -95,6 +95,36 @@ public class GarageJourneyTests
     }
 
     [Fact]
+    public void Continue_to_a_route_not_yet_bought_opens_the_garage_on_it_where_Return_buys_it()
+    {
+        using var run = new Harness();
+        run.Play($"""
+            waitscene Menu
+            {Menu} click Canvas/Menu/Garage
+            waitscene Garage
+            +0.5s click Canvas/Routes/Level0
+            +2 click Canvas/Trucks/Select
+            {DriveRouteOne}
+            +3.5s click FinishMenu/Panel/Continue
+            waitscene Garage
+            +0.5s log back in the garage
+            """);
+        var game = run.Game;
+        Assert.Equal(0, run.Store.GetInt(Keys.LevelID));
+        Assert.NotEqual(Keys.Yes, run.Store.GetInt(Keys.Level(1)));
+        Assert.True(game.Find("Canvas/Routes")!.ActiveSelf);
+        Assert.Same(game.Find("Canvas/Routes/Level1")!.GetComponent<Button>(), game.Ui.Focused);
+
+        int coins = run.Store.GetInt(Keys.Coins);
+        run.Play("""
+            tap Return
+            +2 log bought
+            """);
+        Assert.Equal(Keys.Yes, run.Store.GetInt(Keys.Level(1)));
+        Assert.Equal(coins - GarageEconomy.Shipped.RoutePrices[1], run.Store.GetInt(Keys.Coins));
+    }
+
+    [Fact]
     public void The_garage_answers_the_keyboard_and_the_game_pad_alone()
     {
         using var run = new Harness();

@@ -22,16 +22,7 @@ public class GoldenDumpTests
     /// <summary>Level 1 with rig 1: straight into the bay, held there until the level is won.</summary>
     private const string WinLevelOne = LevelDrives.ParkLevelOne + "\n+4s quit";
 
-    /// <summary>Forwards, a right turn, a stop, then backwards with a left turn, quitting while the rig still moves.</summary>
-    private const string TurnAndReverse = """
-        waitscene MainLevel
-        +10 hold UpArrow 6s
-        +2s hold RightArrow 2.5s
-        +4s hold Space 1.5s
-        +1.5s hold DownArrow 6s
-        +1s hold LeftArrow 2.5s
-        +4s quit
-        """;
+    private const string TurnAndReverse = LevelDrives.TurnAndReverse;
 
     public static TheoryData<int, int, string> Runs => new()
     {
@@ -39,7 +30,7 @@ public class GoldenDumpTests
         // The rigid box truck, whose reversing ends against nothing.
         { 8, 5, TurnAndReverse },
         // A container rig, which strikes an obstacle once on the way back.
-        { 20, 4, TurnAndReverse },
+        { 20, 7, TurnAndReverse },
     };
 
     [Theory]

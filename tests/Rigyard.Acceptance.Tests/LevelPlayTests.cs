@@ -2,6 +2,7 @@ using Rigyard.Engine.Core;
 using Rigyard.Engine.Hosting;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
+using Rigyard.Truck;
 
 namespace Rigyard.Acceptance;
 
@@ -73,6 +74,84 @@ public class LevelPlayTests
         Assert.Null(run.Game.Find("ResumeMenuParent"));
         // Only the ten frames after the resume have run on game time.
         Assert.InRange(run.Game.Time.Clock - clock, 9.5f / 60, 10.5f / 60);
+    }
+
+    [Theory]
+    // The setting, then whether the buttons show at the start, after the pointer jumps in one frame (the window moved,
+    // or the pointer was first seen), after a nudge of the mouse, once it has been moved, and after a key.
+    [InlineData(OnScreenButtonsChoice.Auto, false, false, false, true, false)]
+    [InlineData(OnScreenButtonsChoice.Always, true, true, true, true, true)]
+    [InlineData(OnScreenButtonsChoice.Never, false, false, false, false, false)]
+    public void The_on_screen_buttons_come_up_for_the_mouse_and_go_for_the_keys_as_the_setting_says(OnScreenButtonsChoice choice,
+        bool atStart, bool afterJump, bool afterNudge, bool afterMouse, bool afterKey)
+    {
+        using var run = AtLevel(8);
+        if (choice != OnScreenButtonsChoice.Auto) run.Store.SetInt(OwnKeys.OnScreenButtons, (int)choice);
+        bool Showing() => run.Game.Find("Canvas/Controls/Buttons/Brake") != null;
+
+        // Each script starts with the mouse where the last one left it.
+        run.Play("+30 mouse 600 300\n+5 log still");
+        Assert.Equal(atStart, Showing());
+        run.Play("mouse 600 300\n+1 mouse 1000 600\n+90 log jumped");
+        Assert.Equal(afterJump, Showing());
+        run.Play("mouse 1000 600\n+1 mouse 1004 603\n+1 mouse 1006 604\n+5 log nudged");
+        Assert.Equal(afterNudge, Showing());
+        run.Play("mouse 1006 604\n+1 mouse 900 500\n+1 mouse 800 450\n+5 log moved");
+        Assert.Equal(afterMouse, Showing());
+        run.Play("mouse 800 450\ntap LeftArrow\n+5 log steered");
+        Assert.Equal(afterKey, Showing());
+    }
+
+    [Fact]
+    public void The_autopilot_braking_does_not_put_the_buttons_away_from_a_player_watching_with_the_mouse()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.CurrentLevel, 8);
+        run.Game.RunState<Autopilot.AutopilotRun>().EveryLevel = true;
+        run.Game.Scenes.Load(SceneNames.MainLevel);
+        int braking = 0, hidden = 0;
+        new HeadlessHost(run.Game, new HeadlessOptions
+        {
+            Script = InputScript.Parse("waitscene MainLevel\n+30 mouse 600 300\n+2 mouse 650 360\n+2 mouse 700 420\n+5 log moved\n+40s log watched", "watch"),
+            AfterFrame = game =>
+            {
+                if (game.Time.Clock < 1) return;
+                if (game.Input.GetKey(Engine.Input.Key.Space)) braking++;
+                if (game.Find("Canvas/Controls/Buttons/Brake") == null) hidden++;
+            },
+        }).Run();
+        Assert.True(braking > 0, "the autopilot never held the hand brake");
+        Assert.Equal(0, hidden);
+    }
+
+    [Fact]
+    public void A_key_pressed_while_the_mouse_holds_the_on_screen_brake_leaves_the_buttons_up()
+    {
+        using var run = AtLevel(8);
+        run.Play("+30 mouse 600 300\n+2 mouse 650 360\n+2 mouse 700 420\n+5 log moved");
+        var brake = run.Game.Ui.ScreenCentreOf(run.Game.Find("Canvas/Controls/Buttons/Brake")!)!.Value;
+        run.Play($"mouse {brake.X:0} {brake.Y:0}\n+1 mousedown\n+10 tap LeftArrow\n+10 log held");
+        Assert.NotNull(run.Game.Find("Canvas/Controls/Buttons/Brake"));
+        Assert.Equal(-1f, run.Game.FindObjectOfType<TruckInput>()!.ThrottleInput);
+        run.Play($"mouse {brake.X:0} {brake.Y:0}\nmouseup\n+5 tap LeftArrow\n+5 log steered");
+        Assert.Null(run.Game.Find("Canvas/Controls/Buttons/Brake"));
+        Assert.Equal(0f, run.Game.FindObjectOfType<TruckInput>()!.ThrottleInput);
+    }
+
+    [Fact]
+    public void Escape_then_Return_resumes_though_the_mouse_rests_where_Retry_comes_up()
+    {
+        using var run = AtLevel(8);
+        // The pause screen's RETRY stands over the screen's middle, just above it.
+        run.Play("""
+            +30 mouse 640 323
+            +30 tap Escape
+            +10 tap Return
+            +10 log resumed
+            """);
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+        Assert.Null(run.Game.Find("ResumeMenuParent"));
+        Assert.Equal(SceneNames.MainLevel, run.Game.Scenes.ActiveSceneName);
     }
 
     [Fact]

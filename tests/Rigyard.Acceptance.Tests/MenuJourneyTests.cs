@@ -78,7 +78,15 @@ public class MenuJourneyTests
             +0.2s click Canvas/play1
             {LevelDrives.StrikeThreeConesOnLevelThree}
             waitscene Fail 20s
-            +2s click Canvas/Retry
+            +2s log the fail screen
+            """);
+        // The fail screen says what failed: three cones, each with when and where on the rig.
+        for (int strike = 1; strike <= 3; strike++)
+            Assert.Matches($"^STRIKE {strike}   0:[0-9][0-9]  a cone, on the (cab's front( (left|right) corner)?|tractor's (left|right))$",
+                run.Game.Find($"Canvas/Title/Strike{strike}")?.GetComponent<Rigyard.Engine.UI.Text>()?.Value ?? "");
+
+        run.Play("""
+            click Canvas/Retry
             waitscene Loading
             waitscene MainLevel
             +2 quit
@@ -88,6 +96,43 @@ public class MenuJourneyTests
         Assert.Equal(3, run.Store.GetInt(Keys.TotalLevelsUnlocked));
         Assert.Equal(3, run.Store.GetInt(Keys.Health));
         Assert.Contains("Level Fail here", run.Log.Recent);
+    }
+
+    [Fact]
+    public void Level_ones_help_shows_when_the_level_is_chosen_in_the_menus_and_not_again_on_a_retry()
+    {
+        using var run = new Harness();
+        const string ChooseLevelOne = $"""
+            waitscene LevelSelection
+            +0.6s click Canvas/Levels/Level1
+            waitscene CarSelection
+            +0.2s click Canvas/play1
+            waitscene MainLevel
+            waitfor Help/Panel/Close
+            """;
+        run.Play($"""
+            waitscene Menu
+            {AfterEntrance} click Canvas/Menu/Play
+            {ChooseLevelOne}
+            +2 click Help/Panel/Close
+            +30 tap Backspace
+            waitscene Loading
+            waitscene MainLevel
+            +30 log retried
+            """);
+        Assert.Null(run.Game.Find("Help"));
+        Assert.Equal(1f, run.Game.Time.TimeScale);
+
+        // Home, and the same level chosen again: a start from the menus shows the help again.
+        run.Play($"""
+            tap Escape
+            +10 click ResumeMenuParent/Panel/Home
+            waitscene Menu
+            {AfterEntrance} click Canvas/Menu/Play
+            {ChooseLevelOne}
+            +2 log shown again
+            """);
+        Assert.Equal(0f, run.Game.Time.TimeScale);
     }
 
     [Fact]

@@ -31,11 +31,12 @@ public class ResultTests
         Assert.InRange(bestTime, 4f, 8f);
         Assert.Equal("★★☆", run.Game.Find("Canvas/Title/Stars")?.GetComponent<Text>()?.Value);
         Assert.Equal("NEW BEST", run.Game.Find("Canvas/Title/Best")?.GetComponent<Text>()?.Value);
+        Assert.StartsWith("★★★: within 25 cm and 1.5° — you were 5", run.Game.Find("Canvas/Title/NextStar")?.GetComponent<Text>()?.Value);
 
         // Relaunched: the tile shows the best; a sloppier, slower park changes nothing.
         run.Start(scene: SceneNames.LevelSelection);
         run.RunFrames(2);
-        Assert.StartsWith("★★☆", TileBest(run));
+        Assert.Equal(2, TileStars(run));
         var sloppy = Park(run, offCentre: 1.2f, waitFirst: 2f);
         Assert.Equal(1, sloppy.Stars);
         Assert.Equal(2, ResultStore.BestStars(run.Store, Level));
@@ -48,11 +49,12 @@ public class ResultTests
         run.Start(scene: SceneNames.LevelSelection);
         run.RunFrames(2);
         Assert.Equal(3, ResultStore.BestStars(run.Store, Level));
-        Assert.StartsWith("★★★", TileBest(run));
+        Assert.Equal(3, TileStars(run));
     }
 
-    private static string? TileBest(Harness run) =>
-        run.Game.Find($"Canvas/{LevelStrip.Name}/Level{Level}/Best")?.GetComponent<Text>()?.Value;
+    /// <summary>The stars the level's tile shows lit.</summary>
+    private static int TileStars(Harness run) => Enumerable.Range(1, 3).Count(i =>
+        run.Game.Find($"Canvas/{LevelStrip.Name}/Level{Level}/Stars/Star{i}")?.GetComponent<Text>()?.Color == MenuPalette.Amber);
 
     /// <summary>
     /// Starts the level, puts the rig in its bay <paramref name="offCentre"/> metres ahead of the centre (after

@@ -1,37 +1,61 @@
+using System.Globalization;
 using System.Numerics;
+using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Hosting;
+using Rigyard.Engine.Input;
+using Rigyard.Engine.Physics;
+using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Scenes;
 using Rigyard.Truck;
 
 namespace Rigyard.Acceptance;
 
-/// <summary>One rig in the proving ground, driven by input scripts through the headless host, with probes of its motion.</summary>
+/// <summary>
+/// One rig driven by input scripts through the headless host, with probes of its motion: a career rig in the
+/// proving ground (<see cref="InProvingGround"/>) or a garage truck in the fleet yard (<see cref="InFleetYard"/>).
+/// </summary>
 internal sealed class RigDrive : IDisposable
 {
     public const float Frame = 1f / 60f;
 
     private readonly Harness run = new();
 
-    public RigDrive(int rig)
+    private RigDrive(string scene, Action<Game> choose)
     {
-        run.Game.RunState<ProvingGroundState>().Rig = rig;
-        run.Game.Scenes.Load(ProvingGroundScene.Name);
+        choose(run.Game);
+        run.Game.Scenes.Load(scene);
         // The controls take hold at the end of the first frame; let the rig settle on its springs.
         Play("+60 log settled");
-        Truck = run.Game.FindWithTag(Tags.Player)!.GetComponent<TruckController>()!;
-        Rig = run.Game.FindObjectOfType<RigParts>()!;
+        Drivetrain = run.Game.FindWithTag(Tags.Player)!.GetComponent<Drivetrain>()!;
+        Parts = run.Game.FindObjectOfType<RigParts>()!;
     }
 
+    /// <summary>Career rig <paramref name="rig"/> in the proving ground.</summary>
+    public static RigDrive InProvingGround(int rig) =>
+        new(ProvingGroundScene.Name, game => game.RunState<ProvingGroundState>().Rig = rig);
+
+    /// <summary>Garage truck <paramref name="vehicle"/> in the fleet yard, on the controls and scheme given.</summary>
+    public static RigDrive InFleetYard(int vehicle, InputType mode = InputType.Keyboard, int scheme = InputSystem.ArrowScheme) =>
+        new(FleetYardScene.Name, game =>
+        {
+            game.Store.SetInt(Keys.Controll, scheme);
+            game.RunState<FleetYardState>().Vehicle = vehicle;
+            game.RunState<FleetYardState>().Mode = mode;
+        });
+
     public Game Game => run.Game;
-    public TruckController Truck { get; }
-    public RigParts Rig { get; }
-    public Transform Tractor => Truck.Transform;
+    public Drivetrain Drivetrain { get; }
+    public TruckController Truck => (TruckController)Drivetrain;
+    public VehicleController2017 Vehicle => (VehicleController2017)Drivetrain;
+    public RigParts Parts { get; }
+    public Transform Tractor => Drivetrain.Transform;
     public float Seconds => Game.Time.Clock;
+    public AudioSource Beeper => Vehicle.GetComponent<VehicleAudio2017>()!.vehicleBackingUp!;
 
     /// <summary>Forward speed in the tractor's axes, metres per second.</summary>
-    public float ForwardSpeed => Vector3.Dot(Truck.GetComponent<Rigyard.Engine.Physics.RigidBody>()!.Velocity, Tractor.Forward);
+    public float ForwardSpeed => Vector3.Dot(Drivetrain.GetComponent<RigidBody>()!.Velocity, Tractor.Forward);
 
     public float Kmh => ForwardSpeed * 3.6f;
 
@@ -83,7 +107,7 @@ internal sealed class RigDrive : IDisposable
     public float TurningCircle()
     {
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
-        var front = Rig.Front!.Transform;
+        var front = Parts.Front!.Transform;
         float turned = 0, lastHeading = Rotations.Heading(Tractor.Rotation);
         Play("axis Horizontal 1\naxis Vertical 0.6\n+2400 axis Vertical 0", g =>
         {
@@ -106,17 +130,25 @@ internal sealed class RigDrive : IDisposable
     /// </summary>
     public void HoldSteerAndSpeed(float steer, float speed, Func<bool> done, int maxFrames = 20000)
     {
-        var raw = new Rigyard.Engine.Input.RawInput();
+        var raw = new RawInput();
         float integral = 0;
         for (int frame = 0; frame < maxFrames && !done(); frame++)
         {
             float error = speed - ForwardSpeed;
             integral = Math.Clamp(integral + error * Frame, -2f, 2f);
-            raw.AxisOverrides[Rigyard.Engine.Input.InputState.Horizontal] = steer;
-            raw.AxisOverrides[Rigyard.Engine.Input.InputState.Vertical] = Math.Clamp(0.6f * error + 0.6f * integral, 0f, 1f);
+            raw.AxisOverrides[InputState.Horizontal] = steer;
+            raw.AxisOverrides[InputState.Vertical] = Math.Clamp(0.6f * error + 0.6f * integral, 0f, 1f);
             Game.RunFrame(Frame, raw);
             Game.Audio.RenderFrame(Frame);
         }
+    }
+
+    /// <summary>The screen position of an on-screen control, as a script's mouse command takes it.</summary>
+    public string At(string control)
+    {
+        var rect = Game.Find(VehicleControls.Name)!.Transform.Find(VehicleControls.MobileName + "/" + control)!.GameObject.GetComponent<UiRect>()!;
+        var centre = rect.ScreenCentre!.Value;
+        return string.Create(CultureInfo.InvariantCulture, $"{centre.X:0} {centre.Y:0}");
     }
 
     public static Vector3 Flat(Vector3 v) => v with { Y = 0 };

@@ -29,7 +29,7 @@ public class RigDriveTests
     [MemberData(nameof(Standstills))]
     public void At_rest_it_neither_creeps_nor_sinks_nor_shakes(int rig, float slope)
     {
-        using var drive = new RigDrive(rig);
+        using var drive = RigDrive.InProvingGround(rig);
         if (slope != 0)
         {
             drive.Game.Physics.Gravity = new Vector3(0, -1f, slope) * (9.81f / MathF.Sqrt(1 + slope * slope));
@@ -40,13 +40,13 @@ public class RigDriveTests
         drive.Play("+1800 log rested", _ =>
         {
             worstLift = MathF.Max(worstLift, MathF.Abs(drive.Tractor.Position.Y - start.Y));
-            worstSpeed = MathF.Max(worstSpeed, drive.Rig.Tractor!.GetComponent<Rigyard.Engine.Physics.RigidBody>()!.Velocity.Length());
+            worstSpeed = MathF.Max(worstSpeed, drive.Parts.Tractor!.GetComponent<Rigyard.Engine.Physics.RigidBody>()!.Velocity.Length());
         });
         float crept = RigDrive.Flat(drive.Tractor.Position - start).Length();
         Assert.True(crept < 0.01f, $"crept {crept * 1000:0.0} mm in 30 s");
         Assert.True(worstLift < 0.01f, $"rose or sank {worstLift:0.000} m");
         Assert.True(worstSpeed < 0.05f, $"shook at {worstSpeed:0.000} m/s");
-        if (drive.Rig.Trailer is { } trailer)
+        if (drive.Parts.Trailer is { } trailer)
             Assert.True(trailer.GetComponent<Rigyard.Engine.Physics.CouplingJoint>()!.Separation < 0.02f);
     }
 
@@ -55,8 +55,8 @@ public class RigDriveTests
     [InlineData(5)]
     public void A_held_rig_moved_by_the_scene_stays_where_it_was_put_and_drives_on_from_there(int rig)
     {
-        using var drive = new RigDrive(rig);
-        var root = drive.Rig.GameObject.Transform;
+        using var drive = RigDrive.InProvingGround(rig);
+        var root = drive.Parts.GameObject.Transform;
         root.Position += new Vector3(-30, 0, 5);
         var placed = drive.Tractor.Position;
         drive.Play("+60 log placed");
@@ -69,7 +69,7 @@ public class RigDriveTests
     [MemberData(nameof(AllRigs))]
     public void Full_throttle_reaches_walking_pace_in_about_a_second_and_shifts_up_over_5_seconds(int rig)
     {
-        using var drive = new RigDrive(rig);
+        using var drive = RigDrive.InProvingGround(rig);
         var start = drive.Tractor.Position;
         float atOneSecond = 0;
         int frame = 0;
@@ -88,7 +88,7 @@ public class RigDriveTests
     [MemberData(nameof(AllRigs))]
     public void Reverse_from_standstill_backs_it_up_at_walking_speeds_and_sounds_the_alarm(int rig)
     {
-        using var drive = new RigDrive(rig);
+        using var drive = RigDrive.InProvingGround(rig);
         var start = drive.Tractor.Position;
         bool alarm = false;
         float fastest = 0;
@@ -127,7 +127,7 @@ public class RigDriveTests
     [MemberData(nameof(AgainstTheRoll))]
     public void The_pedal_against_the_roll_brakes_to_a_stop_on_all_axles_and_only_then_sets_off_the_other_way(int rig, string go, string against)
     {
-        using var drive = new RigDrive(rig);
+        using var drive = RigDrive.InProvingGround(rig);
         float way = go == "UpArrow" ? 1 : -1;
         drive.Play($"press {go}\n+{(way > 0 ? 200 : 300)} release {go}");
         float from = drive.ForwardSpeed;
@@ -161,12 +161,12 @@ public class RigDriveTests
     [InlineData(6)]
     public void The_trailer_swings_out_at_full_lock(int rig)
     {
-        using var drive = new RigDrive(rig);
-        var trailer = drive.Rig.Trailer!.Transform;
+        using var drive = RigDrive.InProvingGround(rig);
+        var trailer = drive.Parts.Trailer!.Transform;
         float most = 0;
         drive.Play("axis Horizontal 1\naxis Vertical 0.5\n+600 axis Vertical 0", _ =>
             most = MathF.Max(most, MathF.Abs(Rotations.Signed(Rotations.Heading(drive.Tractor.Rotation) - Rotations.Heading(trailer.Rotation)))));
         Assert.True(most > 25f, $"articulated {most:0} degrees");
-        Assert.True(drive.Rig.Trailer.GetComponent<Rigyard.Engine.Physics.CouplingJoint>()!.Separation < 0.05f);
+        Assert.True(drive.Parts.Trailer.GetComponent<Rigyard.Engine.Physics.CouplingJoint>()!.Separation < 0.05f);
     }
 }

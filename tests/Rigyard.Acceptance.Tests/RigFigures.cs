@@ -38,7 +38,7 @@ public class RigFigures(ITestOutputHelper output)
     {
         float top = 0, stop, circle;
         int toThirty;
-        using (var drive = new RigDrive(rig))
+        using (var drive = RigDrive.InProvingGround(rig))
         {
             toThirty = drive.FramesUntil("press UpArrow\n+1200 release UpArrow", () =>
             {
@@ -46,11 +46,11 @@ public class RigFigures(ITestOutputHelper output)
                 return drive.Kmh >= 30;
             }, always: true);
         }
-        using (var drive = new RigDrive(rig))
+        using (var drive = RigDrive.InProvingGround(rig))
         {
             stop = drive.BrakeAfter(toThirty).Metres;
         }
-        using (var drive = new RigDrive(rig))
+        using (var drive = RigDrive.InProvingGround(rig))
         {
             circle = drive.TurningCircle();
         }

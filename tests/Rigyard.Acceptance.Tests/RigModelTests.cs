@@ -57,9 +57,9 @@ public class RigModelTests(ITestOutputHelper output)
         var folds = new ConcurrentBag<(int Rig, float Model, float Physics)>();
         Parallel.ForEach((int[])[1, 2, 3, 4, 6, 7], rig =>
         {
-            using var drive = new RigDrive(rig);
+            using var drive = RigDrive.InProvingGround(rig);
             var model = RigModel.From(Rigs.Get(rig));
-            var trailer = drive.Rig.Trailer!.Transform;
+            var trailer = drive.Parts.Trailer!.Transform;
             float most = 0;
             drive.Play("axis Horizontal 1\naxis Vertical -0.7\n+1200 axis Vertical 0", _ =>
                 most = MathF.Max(most, MathF.Abs(model.FromWorld(drive.Tractor.Position, drive.Tractor.Rotation, trailer.Rotation).Hitch)));
@@ -72,9 +72,9 @@ public class RigModelTests(ITestOutputHelper output)
 
     private static Turn Measure(int rigNumber, float steer)
     {
-        using var drive = new RigDrive(rigNumber);
+        using var drive = RigDrive.InProvingGround(rigNumber);
         var model = RigModel.From(Rigs.Get(rigNumber));
-        var trailer = drive.Rig.Trailer?.Transform;
+        var trailer = drive.Parts.Trailer?.Transform;
         RigState Now() => model.FromWorld(drive.Tractor.Position, drive.Tractor.Rotation, trailer?.Rotation);
 
         var last = Now();

@@ -36,6 +36,7 @@ public class SettingsRelaunchTests
         +5 click {Screen}/WindowAndSound/VolumeEngine
         +5 click {Screen}/WindowAndSound/VolumeEffects
         +5 click {Screen}/WindowAndSound/VolumeAmbience
+        +5 click {Screen}/WindowAndSound/UnitsImperial
         +5 tap PageDown
         +5 click {Screen}/Controls/SteeringSensitivity
         +5 click {Screen}/Controls/KeyboardSteeringSpeed
@@ -102,6 +103,7 @@ public class SettingsRelaunchTests
         // The level's resolution sizes the screen and leaves the player's full screen as it was.
         Assert.True(platform.IsFullScreen);
         Assert.True(host.Player.Speed > 1.5f, $"the rig drove at only {host.Player.Speed} m/s with the new key");
+        Assert.Equal("mph", game.FindObjectOfType<Rigyard.Aids.Dashboard>()!.unit!.Value);
     }
 
     [Fact]
@@ -116,6 +118,28 @@ public class SettingsRelaunchTests
             +2.5s log held the old accelerator
             """);
         Assert.True(host.Player.Speed < 0.3f, $"the old key still drove the rig at {host.Player.Speed} m/s");
+    }
+
+    /// <summary>Straight into a level or a scene from the command line, the player's keys and quality are those of every other start.</summary>
+    [Theory]
+    [InlineData("--level", "2")]
+    [InlineData("--scene", "ProvingGround")]
+    public void A_start_from_the_command_line_plays_with_the_stored_keys_and_quality(string option, string value)
+    {
+        using var run = new Harness();
+        run.Store.SetString(OwnKeys.Binding(nameof(DrivingAction.Throttle)), "I,None,RightTrigger");
+        run.Store.SetInt(Keys.Quality, 1);
+        run.Store.Flush();
+        string script = Path.Combine(run.DataDir, "drive.txt"), dump = Path.Combine(run.DataDir, "state.json");
+        File.WriteAllText(script, "30 hold I 2.5s\n+2.5s quit\n");
+
+        var result = GameProcess.Run("--headless", "--data-dir", run.DataDir, option, value, "--input", script, "--dump-state", dump);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var state = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        Assert.Equal(1, state.GetProperty("screen").GetProperty("quality").GetInt32());
+        float speed = state.GetProperty("player").GetProperty("speed").GetSingle();
+        Assert.True(speed > 1.5f, $"the rig drove at only {speed} m/s with the stored accelerator");
     }
 
     [Fact]

@@ -35,7 +35,8 @@ public class ShowMeTests
     [Theory]
     [InlineData("press LeftArrow", true)]
     [InlineData("pad -0.6 0", true)]
-    [InlineData("click Canvas/Controls/Buttons/Brake", false)]
+    // The buttons come up once the mouse moves.
+    [InlineData("mouse 640 400\n+2 mouse 670 410\n+2 mouse 700 420\n+2 click Canvas/Controls/Buttons/Brake", false)]
     public void Show_me_from_the_pause_screen_drives_until_the_player_takes_the_controls_back(string takeOver, bool steersLeft)
     {
         using var run = new Harness();

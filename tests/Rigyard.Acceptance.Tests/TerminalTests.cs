@@ -65,6 +65,32 @@ public class TerminalTests
     }
 
     [Fact]
+    public void A_broken_content_file_ends_the_run_with_one_line_naming_the_file_and_the_field()
+    {
+        using var run = new Harness();
+        string build = Path.Combine(run.DataDir, "build");
+        GameProcess.CopyBuild(build);
+        string level = Path.Combine(build, "content", "levels", "level03.json");
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"title\":", "\"titel\":", StringComparison.Ordinal));
+
+        var result = GameProcess.RunCopy(build, "--headless", "--level", "3", "--frames", "5", "--data-dir", run.DataDir);
+        AssertOneClearLine(result, 1, "rigyard: a content file cannot be used: level03.json: field 'title' is missing");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_with_one_line_saying_how_to_play_headless()
+    {
+        using var run = new Harness();
+        var gone = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        AssertOneClearLine(GameProcess.RunIn(gone, [], "--frames", "5", "--data-dir", run.DataDir), 1, "a display is needed");
+
+        var dead = new Dictionary<string, string?> { ["DISPLAY"] = ":4711", ["WAYLAND_DISPLAY"] = null };
+        var result = GameProcess.RunIn(dead, [], "--frames", "5", "--data-dir", run.DataDir);
+        AssertOneClearLine(result, 1, "run with --headless");
+        Assert.Contains("':4711'", result.Output);
+    }
+
+    [Fact]
     public void A_log_on_a_full_disk_is_reported_once_and_the_game_plays_on()
     {
         Assert.True(File.Exists("/dev/full"), "needs a device that is always full");

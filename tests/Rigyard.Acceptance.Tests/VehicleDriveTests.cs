@@ -12,11 +12,11 @@ public class VehicleDriveTests
     [MemberData(nameof(FleetTrucks))]
     public void Full_throttle_moves_it_off_and_up_through_the_gears(int vehicle)
     {
-        using var drive = new VehicleDrive(vehicle);
-        var start = drive.Body.Position;
+        using var drive = RigDrive.InFleetYard(vehicle);
+        var start = drive.Tractor.Position;
         int topGear = 0;
-        drive.Play("press UpArrow\n+360 release UpArrow", _ => topGear = Math.Max(topGear, drive.Vehicle.CurrentGear));
-        float ran = VehicleDrive.Flat(drive.Body.Position - start).Length();
+        drive.Play("press UpArrow\n+360 release UpArrow", _ => topGear = Math.Max(topGear, drive.Vehicle.currentGear));
+        float ran = RigDrive.Flat(drive.Tractor.Position - start).Length();
         Assert.True(ran > 30, $"ran {ran:0.0} m in 6 s");
         Assert.True(drive.Kmh > 30, $"{drive.Kmh:0} km/h after 6 s");
         Assert.True(topGear >= 2, $"reached gear {topGear + 1} only");
@@ -27,16 +27,16 @@ public class VehicleDriveTests
     [MemberData(nameof(FleetTrucks))]
     public void R_then_throttle_backs_it_up_with_the_beeper_and_reversing_lights(int vehicle)
     {
-        using var drive = new VehicleDrive(vehicle);
-        var start = drive.Body.Position;
+        using var drive = RigDrive.InFleetYard(vehicle);
+        var start = drive.Tractor.Position;
         bool beeped = false;
         drive.Play("tap R\npress UpArrow\n+180 log backing", _ => beeped |= drive.Beeper.IsPlaying);
         Assert.True(drive.Kmh < -5, $"{drive.Kmh:0.0} km/h after 3 s in reverse");
-        Assert.True(System.Numerics.Vector3.Dot(drive.Body.Position - start, drive.Body.Forward) < -3);
+        Assert.True(System.Numerics.Vector3.Dot(drive.Tractor.Position - start, drive.Tractor.Forward) < -3);
         Assert.True(beeped && drive.Beeper.IsPlaying);
         Assert.All(drive.Vehicle.reverseLights, l => Assert.Equal(1f, l!.Intensity));
         Assert.All(drive.Vehicle.brakeLights, l => Assert.Equal(0f, l!.Intensity));
-        Assert.Equal(0, drive.Vehicle.CurrentGear);
+        Assert.Equal(0, drive.Vehicle.currentGear);
         drive.Play("release UpArrow\n+40 log let go");
         Assert.False(drive.Beeper.IsPlaying);
     }
@@ -45,7 +45,7 @@ public class VehicleDriveTests
     [MemberData(nameof(FleetTrucks))]
     public void The_hand_brake_stops_it_and_at_rest_it_does_not_creep(int vehicle)
     {
-        using var drive = new VehicleDrive(vehicle);
+        using var drive = RigDrive.InFleetYard(vehicle);
         drive.Play("press UpArrow\n+180 release UpArrow\nlog coasting");
         float from = drive.Kmh;
         int frames = drive.FramesUntil("press Space\n+600 release Space", () => Math.Abs(drive.ForwardSpeed) < 0.05f);
@@ -53,9 +53,9 @@ public class VehicleDriveTests
         Assert.InRange(frames, 1, 420);
         Assert.All(drive.Vehicle.brakeLights, l => Assert.Equal(1f, l!.Intensity));
 
-        var rest = drive.Body.Position;
+        var rest = drive.Tractor.Position;
         drive.Play("+600 log rested");
-        float crept = VehicleDrive.Flat(drive.Body.Position - rest).Length();
+        float crept = RigDrive.Flat(drive.Tractor.Position - rest).Length();
         Assert.True(crept < 0.02f, $"crept {crept * 1000:0} mm in 10 s");
     }
 
@@ -63,8 +63,8 @@ public class VehicleDriveTests
     [MemberData(nameof(FleetTrucks))]
     public void On_screen_the_throttle_button_drives_it_and_the_arrow_buttons_steer_it(int vehicle)
     {
-        using var drive = new VehicleDrive(vehicle, InputType.Mobile);
-        var start = drive.Body.Position;
+        using var drive = RigDrive.InFleetYard(vehicle, InputType.Mobile);
+        var start = drive.Tractor.Position;
         float kmh = 0, right = 0;
         int frame = 0;
         // One script, so the pointers stay down between its lines: the mouse holds the throttle, a finger the right arrow.
@@ -77,13 +77,13 @@ public class VehicleDriveTests
         Assert.True(right > 10, $"steered {right:0.0}° right");
         Assert.Equal(0f, drive.Vehicle.SteerInput);
         Assert.Equal(0f, drive.Vehicle.ThrottleInput);
-        Assert.True(VehicleDrive.Flat(drive.Body.Position - start).Length() > 5);
+        Assert.True(RigDrive.Flat(drive.Tractor.Position - start).Length() > 5);
     }
 
     [Fact]
     public void Through_the_swamp_it_loses_two_thirds_of_its_power_and_comes_out_with_its_power_and_brakes()
     {
-        using var drive = new VehicleDrive(0);
+        using var drive = RigDrive.InFleetYard(0);
         var swamp = drive.Game.FindObjectOfType<SwampTrigger>()!;
         var bought = Fleet.Get(0).Drivetrain;
         float powerInside = 0, brakeInside = 0;
@@ -106,7 +106,7 @@ public class VehicleDriveTests
     [Fact]
     public void On_screen_the_pause_button_pauses_and_the_pause_screen_resumes()
     {
-        using var drive = new VehicleDrive(1, InputType.Mobile);
+        using var drive = RigDrive.InFleetYard(1, InputType.Mobile);
         drive.Play("click VehicleControls/MobileControls/Pause\n+2 log paused");
         Assert.Equal(0f, drive.Game.Time.TimeScale);
         var resume = drive.Game.Find("Pause Screen")!.Transform.Find("Panel/Resume")!.GameObject.GetComponent<Rigyard.Engine.UI.UiRect>()!.ScreenCentre!.Value;
@@ -119,7 +119,7 @@ public class VehicleDriveTests
     [InlineData(InputType.Mobile)]
     public void C_or_the_camera_button_cycles_the_chase_dashboard_and_top_views(InputType mode)
     {
-        using var drive = new VehicleDrive(0, mode);
+        using var drive = RigDrive.InFleetYard(0, mode);
         string next = mode == InputType.Keyboard ? "tap C\n+2 log next" : $"mouse {drive.At("Camera")}\n+1 mousedown\n+1 mouseup\n+2 log next";
         var views = new[] { "Main Camera", "Camera-1", "Camera-2", "Main Camera" };
         for (int i = 1; i < views.Length; i++)
@@ -133,7 +133,7 @@ public class VehicleDriveTests
     [Fact]
     public void On_screen_the_wheel_is_grabbed_and_turned_and_springs_back_and_reverse_is_a_button()
     {
-        using var drive = new VehicleDrive(2, InputType.Mobile, InputSystem.WheelScheme);
+        using var drive = RigDrive.InFleetYard(2, InputType.Mobile, InputSystem.WheelScheme);
         var wheel = drive.Game.FindObjectOfType<SteeringWheel>()!;
         var centre = wheel.UI_Element!.Rect.ScreenCentre!.Value;
         string top = $"{centre.X:0} {centre.Y - 100:0}", right = $"{centre.X + 100:0} {centre.Y:0}";

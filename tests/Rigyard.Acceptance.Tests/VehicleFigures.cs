@@ -22,7 +22,7 @@ public class VehicleFigures(ITestOutputHelper output)
         {
             float top = 0;
             int toThirty;
-            using (var drive = new VehicleDrive(vehicle))
+            using (var drive = RigDrive.InFleetYard(vehicle))
             {
                 toThirty = drive.FramesUntil("press UpArrow\n+1200 release UpArrow", () =>
                 {
@@ -34,7 +34,7 @@ public class VehicleFigures(ITestOutputHelper output)
             float throttleStop = StopFromThirty(vehicle, handBrake: false);
             float circle = TurningCircle(vehicle);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {vehicle} {Fleet.Get(vehicle).Name} | {toThirty * VehicleDrive.Frame:0.0} | {top:0} | {handStop:0.0} | {throttleStop:0.0} | {circle:0.0} |"));
+                $"| {vehicle} {Fleet.Get(vehicle).Name} | {toThirty * RigDrive.Frame:0.0} | {top:0} | {handStop:0.0} | {throttleStop:0.0} | {circle:0.0} |"));
         }
     }
 
@@ -44,7 +44,7 @@ public class VehicleFigures(ITestOutputHelper output)
     /// </summary>
     private static float StopFromThirty(int vehicle, bool handBrake)
     {
-        using var drive = new VehicleDrive(vehicle, InputType.Mobile);
+        using var drive = RigDrive.InFleetYard(vehicle, InputType.Mobile);
         var input = drive.Game.FindObjectOfType<InputSystem>()!;
         bool braking = false;
         var from = System.Numerics.Vector3.Zero;
@@ -58,14 +58,14 @@ public class VehicleFigures(ITestOutputHelper output)
                 input.Throttle();
                 if (drive.Kmh < 30) return;
                 braking = true;
-                from = drive.Body.Position;
+                from = drive.Tractor.Position;
                 input.ThrottleRelease();
                 if (handBrake) input.Brake(true);
                 else input.ToggleReversing();
                 return;
             }
             if (!handBrake) input.Throttle();
-            if (metres < 0 && drive.ForwardSpeed < 0.05f) metres = VehicleDrive.Flat(drive.Body.Position - from).Length();
+            if (metres < 0 && drive.ForwardSpeed < 0.05f) metres = RigDrive.Flat(drive.Tractor.Position - from).Length();
         });
         return metres < 0 ? float.PositiveInfinity : metres;
     }
@@ -73,18 +73,18 @@ public class VehicleFigures(ITestOutputHelper output)
     /// <summary>A full circle at full right lock, the throttle button pulsed to hold 8–10 km/h: the diameter swept by the front bumper's marker.</summary>
     private static float TurningCircle(int vehicle)
     {
-        using var drive = new VehicleDrive(vehicle, InputType.Mobile);
+        using var drive = RigDrive.InFleetYard(vehicle, InputType.Mobile);
         var input = drive.Game.FindObjectOfType<InputSystem>()!;
         var front = drive.Parts.Front!.Transform;
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
-        float turned = 0, lastHeading = Rotations.Heading(drive.Body.Rotation);
+        float turned = 0, lastHeading = Rotations.Heading(drive.Tractor.Rotation);
         drive.Play("+3000 log done", _ =>
         {
             input.Steer(true);
             if (drive.Kmh < 8) input.Throttle();
             else if (drive.Kmh > 10) input.ThrottleRelease();
             if (turned >= 360f) return;
-            float heading = Rotations.Heading(drive.Body.Rotation);
+            float heading = Rotations.Heading(drive.Tractor.Rotation);
             turned += MathF.Abs(Rotations.Signed(heading - lastHeading));
             lastHeading = heading;
             if (turned < 90f) return;

@@ -21,6 +21,18 @@ public class WindowTests
     }
 
     [DisplayFact]
+    public void The_libraries_under_the_window_speak_to_the_log_and_leave_the_terminal_to_the_game()
+    {
+        using var run = new Harness();
+        var (code, output, errors) = GameProcess.RunApart("--scene", "Menu", "--frames", "20", "--data-dir", run.DataDir);
+
+        Assert.True(code == 0, output + errors);
+        Assert.True(errors.Trim().Length == 0, $"the game wrote to standard error:\n{errors}");
+        Assert.DoesNotContain("WARNING:", output);
+        Assert.DoesNotContain("INFO:", output);
+    }
+
+    [DisplayFact]
     public void A_window_run_dumps_the_player_rig_as_a_headless_run_does()
     {
         using var run = new Harness();

@@ -34,10 +34,8 @@ public sealed partial class DesktopRenderer
         shadowMap.Aim(sun, view.EyePosition, view.Transform.Forward, environment.ShadowDistance);
         var lightFrustum = Frustum.FromViewProjection(shadowMap.ViewProjection);
 
-        // The moving casters: the parts of one body merged into one mesh, copies of one mesh gathered into one
-        // instanced draw (mirrored copies apart).
+        // The moving casters the map's view takes in.
         movingCasters.Clear();
-        castingRenderers.Clear();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -45,33 +43,74 @@ public sealed partial class DesktopRenderer
             if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
             var bounds = renderer.WorldBounds;
             if (!lightFrustum.Intersects(bounds)) continue;
-            castingRenderers.Add(renderer);
             movingCasters.Add((renderer, bounds));
         }
 
-        // The map from an earlier frame still holds while the sun, the area it covers, the static scenery and
-        // every moving caster (within a texel) are where they were when it was drawn.
-        bool current = shadowMapDrawn && shadowMap.ViewProjection == drawnShadowViewProjection
-            && drawnStaticVersion == world.StaticBatchesVersion && SameCasters(shadowMap.TexelSize);
-        if (current)
+        // The scenery's image holds while the sun, the area it covers and the static scenery are as they were when it
+        // was drawn; then only the texels that moving casters left or entered are drawn again.
+        bool sceneryCurrent = shadowMapDrawn && shadowMap.ViewProjection == drawnShadowViewProjection
+            && drawnStaticVersion == world.StaticBatchesVersion;
+        shadowsThisFrame = true;
+        castingRenderers.Clear();
+        PixelRect? restore = null;
+        if (sceneryCurrent)
         {
-            shadowsThisFrame = true;
-            return;
+            var changed = ChangedCasterTexels(shadowMap);
+            if (changed.IsEmpty) return;
+            restore = changed;
+            foreach (var (renderer, bounds) in movingCasters)
+                if (!shadowMap.Cover(bounds).Intersect(changed).IsEmpty) castingRenderers.Add(renderer);
         }
+        else
+        {
+            DrawScenery(world, lightFrustum);
+            drawnCasters.Clear();
+            foreach (var (renderer, _) in movingCasters) castingRenderers.Add(renderer);
+        }
+        shadowMap.RestoreScenery(restore);
+        DrawMovingCasters(world);
 
-        shadowGroups.Clear();
-        poses.MergeCasters(castingRenderers, poseDraws);
-        foreach (var draw in poseDraws)
-            shadowGroups.Add(gpu.Mesh(draw.Mesh), null, draw.Model.GetDeterminant() < 0, draw.Model, draw.Bounds, 0);
+        shadowMapDrawn = true;
+        drawnShadowViewProjection = shadowMap.ViewProjection;
+        drawnStaticVersion = world.StaticBatchesVersion;
+        foreach (var (renderer, bounds) in movingCasters)
+            if (!sceneryCurrent || castingRenderers.Contains(renderer)) drawnCasters[renderer] = (bounds, casterStamp);
+    }
 
-        Raylib.BeginTextureMode(shadowMap.Target);
+    /// <summary>
+    /// The texels where the moving casters differ from the image: the old and new places of each that moved by a texel
+    /// or more, the new place of each new one, the old place of each gone; empty when the image still holds.
+    /// </summary>
+    private PixelRect ChangedCasterTexels(ShadowMap map)
+    {
+        var changed = default(PixelRect);
+        float texel = map.TexelSize;
+        casterStamp++;
+        foreach (var (renderer, bounds) in movingCasters)
+        {
+            if (drawnCasters.TryGetValue(renderer, out var drawn))
+            {
+                drawnCasters[renderer] = (drawn.Bounds, casterStamp);
+                if (Vector3.Distance(bounds.Min, drawn.Bounds.Min) < texel && Vector3.Distance(bounds.Max, drawn.Bounds.Max) < texel) continue;
+                changed = changed.Union(map.Cover(drawn.Bounds));
+            }
+            changed = changed.Union(map.Cover(bounds));
+        }
+        foreach (var (renderer, drawn) in drawnCasters)
+        {
+            if (drawn.Stamp == casterStamp) continue;
+            changed = changed.Union(map.Cover(drawn.Bounds));
+            drawnCasters.Remove(renderer);
+        }
+        return changed;
+    }
+
+    /// <summary>The static casters' depth into the scenery's image, whatever their materials.</summary>
+    private void DrawScenery(RenderWorld world, in Frustum lightFrustum)
+    {
+        Raylib.BeginTextureMode(shadowMap!.Scenery);
         Rlgl.ClearScreenBuffers();
-        Raylib.BeginMode3D(PlaceholderCamera);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.SetMatrixProjection(GlConvert.Matrix(shadowMap.ViewProjection));
-        // The faces towards the sun are the nearest, so closed meshes draw only those; open ones (planes, quads)
-        // draw both, so that they cast from either side.
-        Rlgl.SetCullFace(GlConvert.CullGlFrontFaces);
+        BeginShadowView();
         var casters = world.StaticShadowCasters;
         for (int i = 0; i < casters.Count; i++)
         {
@@ -82,6 +121,21 @@ public sealed partial class DesktopRenderer
             foreach (var part in mesh.Parts) Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
             world.Stats.ShadowDrawCalls += mesh.Parts.Length;
         }
+        EndShadowView();
+    }
+
+    /// <summary>
+    /// The moving casters of <see cref="castingRenderers"/> over the sampled image: the parts of one body merged into
+    /// one mesh, copies of one mesh gathered into one instanced draw (mirrored copies apart).
+    /// </summary>
+    private void DrawMovingCasters(RenderWorld world)
+    {
+        shadowGroups.Clear();
+        poses.MergeCasters(castingRenderers, poseDraws);
+        foreach (var draw in poseDraws)
+            shadowGroups.Add(gpu.Mesh(draw.Mesh), null, draw.Model.GetDeterminant() < 0, draw.Model, draw.Bounds, 0);
+        Raylib.BeginTextureMode(shadowMap!.Target);
+        BeginShadowView();
         for (int i = 0; i < shadowGroups.Count; i++)
         {
             var group = shadowGroups[i];
@@ -93,31 +147,25 @@ public sealed partial class DesktopRenderer
             }
             else world.Stats.ShadowDrawCalls += InstanceGroups.Draw(group, depthInstancedMaterial);
         }
+        EndShadowView();
+    }
+
+    private void BeginShadowView()
+    {
+        Raylib.BeginMode3D(PlaceholderCamera);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(GlConvert.Matrix(shadowMap!.ViewProjection));
+        // The faces towards the sun are the nearest, so closed meshes draw only those; open ones (planes, quads)
+        // draw both, so that they cast from either side.
+        Rlgl.SetCullFace(GlConvert.CullGlFrontFaces);
+    }
+
+    private static void EndShadowView()
+    {
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlConvert.CullGlBackFaces);
         Raylib.EndTextureMode();
-        shadowsThisFrame = true;
-
-        shadowMapDrawn = true;
-        drawnShadowViewProjection = shadowMap.ViewProjection;
-        drawnStaticVersion = world.StaticBatchesVersion;
-        shadowCasters.Clear();
-        shadowCasters.AddRange(movingCasters);
-    }
-
-    /// <summary>Whether the moving casters are those the map was drawn with, none moved by a texel or more.</summary>
-    private bool SameCasters(float texel)
-    {
-        if (movingCasters.Count != shadowCasters.Count) return false;
-        for (int i = 0; i < movingCasters.Count; i++)
-        {
-            var (renderer, bounds) = movingCasters[i];
-            var (drawn, drawnBounds) = shadowCasters[i];
-            if (!ReferenceEquals(renderer, drawn)) return false;
-            if (Vector3.Distance(bounds.Min, drawnBounds.Min) >= texel || Vector3.Distance(bounds.Max, drawnBounds.Max) >= texel) return false;
-        }
-        return true;
     }
 
     private static bool CastsAny(MeshRenderer renderer)

@@ -35,9 +35,11 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private readonly List<MeshRenderer> unmerged = new();
     private readonly InstanceGroups opaqueGroups = new();
     private readonly InstanceGroups transparentGroups = new();
-    // The moving casters of this frame, and those the shadow map was last drawn with, with their boxes.
+    // The moving casters of this frame, and the boxes the shadow map holds them at (with the stamp of the frame that
+    // last saw each).
     private readonly List<(MeshRenderer Renderer, Bounds Bounds)> movingCasters = new();
-    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> shadowCasters = new();
+    private readonly Dictionary<MeshRenderer, (Bounds Bounds, int Stamp)> drawnCasters = new(ReferenceEqualityComparer.Instance);
+    private int casterStamp;
     private bool shadowMapDrawn;
     private Matrix4x4 drawnShadowViewProjection;
     private int drawnStaticVersion;

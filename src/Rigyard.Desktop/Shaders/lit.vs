@@ -43,7 +43,11 @@ void main()
 #if INSTANCED
     // raylib's mvp of an instanced draw is view × projection: each copy brings its own model matrix.
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    // The normal matrix is the inverse transpose, which is the cofactor matrix over the determinant: three cross
+    // products instead of an inverse at every vertex. Copies are never mirrored (those draw on their own), so the
+    // determinant is positive and the normalising takes it out.
+    vec3 x = instanceTransform[0].xyz, y = instanceTransform[1].xyz, z = instanceTransform[2].xyz;
+    fragNormal = normalize(mat3(cross(y, z), cross(z, x), cross(x, y)) * vertexNormal);
     gl_Position = mvp * world;
 #else
     vec4 world = matModel * vec4(vertexPosition, 1.0);

@@ -100,7 +100,7 @@ public sealed partial class AudioMixer
     /// <see cref="MixVoice"/>, with the first <paramref name="fadeInLeft"/> frames of a fade-in laid over the
     /// block's gain ramp, counted down as they are mixed.
     /// </summary>
-    private static bool MixVoiceFadingIn(AudioClip clip, ref double position, double step, bool loop, ref int fadeInLeft,
+    private bool MixVoiceFadingIn(AudioClip clip, ref double position, double step, bool loop, ref int fadeInLeft,
         Span<float> output, float fromLeft, float fromRight, float toLeft, float toRight)
     {
         if (fadeInLeft <= 0) return MixVoice(clip, ref position, step, loop, output, fromLeft, fromRight, toLeft, toRight);

@@ -109,13 +109,14 @@ public sealed partial class AudioMixer
     /// <paramref name="step"/> clip frames, into the output with gains ramping from the first pair to the
     /// second. Returns false when a clip that does not loop ran out (the position is then rewound).
     /// </summary>
-    private static bool MixVoice(AudioClip clip, ref double position, double step, bool loop, Span<float> output,
+    private bool MixVoice(AudioClip clip, ref double position, double step, bool loop, Span<float> output,
         float fromLeft, float fromRight, float toLeft, float toRight)
     {
         float[] data = clip.Data;
         int length = clip.FrameCount;
         if (length == 0) return false;
         int frames = output.Length / Channels;
+        if (silent) return AdvanceVoice(length, ref position, step, loop, frames);
         float gainLeft = fromLeft, gainRight = fromRight;
         float stepLeft = (toLeft - fromLeft) / frames, stepRight = (toRight - fromRight) / frames;
         double pos = position;
@@ -160,6 +161,26 @@ public sealed partial class AudioMixer
                     if (!loop) { position = 0; return false; }
                     pos %= length;
                 }
+            }
+        }
+        position = pos;
+        return true;
+    }
+
+    /// <summary>
+    /// What <see cref="MixVoice"/> does to the position, step for step (so a clip ends on the very sample it would when
+    /// mixed), with no sample made.
+    /// </summary>
+    private static bool AdvanceVoice(int length, ref double position, double step, bool loop, int frames)
+    {
+        double pos = position;
+        for (int k = 0; k < frames; k++)
+        {
+            pos += step;
+            if (pos >= length)
+            {
+                if (!loop) { position = 0; return false; }
+                pos %= length;
             }
         }
         position = pos;

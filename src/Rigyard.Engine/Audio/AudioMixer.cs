@@ -71,7 +71,7 @@ public sealed partial class AudioMixer
     {
         int frames = interleavedStereo.Length / Channels;
         var output = interleavedStereo[..(frames * Channels)];
-        output.Clear();
+        if (!silent) output.Clear();
         if (frames == 0) return 0;
 
         MixSources(output, Listener);
@@ -80,18 +80,41 @@ public sealed partial class AudioMixer
         ForgetFinishedSources();
         // Ramped from the last block's volume, so a slider dragged or a mute pressed never clicks.
         float outputVolume = listenerVolume * masterVolume;
-        limiter.Process(output, mixedOutputVolume, outputVolume);
+        if (!silent) limiter.Process(output, mixedOutputVolume, outputVolume);
         mixedOutputVolume = outputVolume;
         FramesRendered += frames;
         return frames;
     }
+
+    /// <summary>While set, the mix moves every voice on as it would mix it and makes no sample: nothing listens.</summary>
+    private bool silent;
 
     /// <summary>
     /// For a host without an audio device: mixes the samples that <paramref name="seconds"/> of real time
     /// hold (a fraction of a sample is carried to the next call) into a buffer the mixer reuses, and
     /// returns them. The span stays valid until the next call.
     /// </summary>
-    public ReadOnlySpan<float> RenderFrame(float seconds)
+    public ReadOnlySpan<float> RenderFrame(float seconds) => Frame(seconds);
+
+    /// <summary>
+    /// For a host where nothing listens (a headless run that records no sound): plays on for the samples that
+    /// <paramref name="seconds"/> hold, exactly as <see cref="RenderFrame"/> would (every clip and one-shot ends,
+    /// loops and fades on the same sample), without mixing them.
+    /// </summary>
+    public void AdvanceFrame(float seconds)
+    {
+        silent = true;
+        try
+        {
+            Frame(seconds);
+        }
+        finally
+        {
+            silent = false;
+        }
+    }
+
+    private ReadOnlySpan<float> Frame(float seconds)
     {
         if (!(seconds > 0)) return ReadOnlySpan<float>.Empty;
         double exact = seconds * (double)SampleRate + frameCarry;

@@ -47,8 +47,8 @@ public sealed partial class Game
         // 7. Late frame callbacks (cameras follow here).
         RunLateFrameCallbacks();
 
-        // 8. Render: visibility changes and before-draw callbacks (headless too), then the backend draws.
-        Rendering.PrepareFrame();
+        // 8. Render: visibility changes and before-draw callbacks, then the backend draws; a world nothing draws skips it all.
+        if (Rendering.Drawn) Rendering.PrepareFrame();
         Renderer?.RenderFrame(this);
         Rendering.Stats.EndFrame();
 

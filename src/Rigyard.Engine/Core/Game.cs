@@ -57,6 +57,13 @@ public sealed partial class Game
     /// <summary>Draws the frame; null in a host that draws nothing.</summary>
     public IRenderBackend? Renderer { get; set; }
 
+    /// <summary>
+    /// Set by a host that runs frames of a fixed length (the headless host): work a behaviour runs off the main thread
+    /// is then waited for at the point of the frame where its results are taken, so that what a run does never
+    /// depends on how fast the machine is. A window never waits.
+    /// </summary>
+    public bool WaitsForWork { get; set; }
+
     /// <summary>Set by <see cref="Quit"/>; hosts end their loop when they see it.</summary>
     public bool QuitRequested { get; private set; }
 

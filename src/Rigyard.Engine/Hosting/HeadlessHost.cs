@@ -1,6 +1,7 @@
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
+using Rigyard.Engine.Input.Recording;
 
 namespace Rigyard.Engine.Hosting;
 
@@ -14,6 +15,12 @@ public sealed record HeadlessOptions
 
     public InputScript? Script { get; init; }
 
+    /// <summary>
+    /// A recorded run to play instead of a script: each frame's length and input come from it, and the run ends with
+    /// it. The game must have been set at the recording's start (<see cref="InputPlayback.Begin"/>).
+    /// </summary>
+    public InputPlayback? Playback { get; init; }
+
     /// <summary>Runs after every frame (test probes).</summary>
     public Action<Game>? AfterFrame { get; init; }
 
@@ -24,8 +31,8 @@ public sealed record HeadlessOptions
 }
 
 /// <summary>
-/// Runs the game's loop with no window: a fixed frame time, input from a script, nothing drawn.
-/// Tests, benchmarks and the command line's headless mode use it.
+/// Runs the game's loop with no window: a fixed frame time, input from a script, nothing drawn (so no renderer
+/// becomes visible) and sound mixed only for a recording. Tests, benchmarks and the command line's headless mode use it.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -38,6 +45,8 @@ public sealed class HeadlessHost
     {
         this.game = game;
         this.options = options;
+        game.WaitsForWork = true;
+        game.Rendering.Drawn = false;
         if (options.Script != null) player = new InputScriptPlayer(options.Script);
     }
 
@@ -55,6 +64,11 @@ public sealed class HeadlessHost
     /// <summary>Runs exactly one frame.</summary>
     public void Step()
     {
+        if (options.Playback is { } playback)
+        {
+            if (playback.RunFrame(game)) AfterFrame(playback.Frame.Seconds);
+            return;
+        }
         RawInput raw;
         if (player != null)
         {
@@ -64,9 +78,14 @@ public sealed class HeadlessHost
         else raw = RawInput.None;
 
         game.RunFrame(options.FrameSeconds, raw);
-        // The offline mix keeps sound time as a device would: one frame's worth of samples per frame.
-        var mixed = game.Audio.RenderFrame(options.FrameSeconds);
-        options.AudioRecording?.Append(mixed);
+        AfterFrame(options.FrameSeconds);
+    }
+
+    private void AfterFrame(float frameSeconds)
+    {
+        // Sound time runs as on a device, one frame's worth of samples per frame; they are mixed only for a recording.
+        if (options.AudioRecording is { } recording) recording.Append(game.Audio.RenderFrame(frameSeconds));
+        else game.Audio.AdvanceFrame(frameSeconds);
         FramesRun++;
         probe.Sample(game);
         options.AfterFrame?.Invoke(game);
@@ -74,7 +93,9 @@ public sealed class HeadlessHost
 
     private bool LimitReached()
     {
+        if (options.Playback is { Finished: true }) return true;
         if (options.Frames is { } frames) return FramesRun >= frames;
+        if (options.Playback != null) return false;
         if (player != null) return player.Finished;
         return FramesRun >= HeadlessOptions.DefaultFrames;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Rigyard.Engine.Input;
 
@@ -75,6 +76,43 @@ public sealed class InputState
 
     public void RemoveSource(IInputSource source) => sources.Remove(source);
 
+    /// <summary>Sees each frame's raw input once every source has added to it, exactly as the frame takes it; none when null.</summary>
+    public IInputRecorder? Recorder { get; set; }
+
+    /// <summary>
+    /// While set the sources add nothing: a recorded run is played back, and what they added then is in the recording.
+    /// </summary>
+    public bool SourcesMuted { get; set; }
+
+    /// <summary>
+    /// What the coming frame's input depends on besides its own raw input: the last frame's input (a key held since
+    /// then is no new press), the keyboard axes' ramps and the bindings. A recording starts from it.
+    /// </summary>
+    public InputCarry CaptureCarry()
+    {
+        var carry = new InputCarry { HorizontalRamp = horizontalRamp, VerticalRamp = verticalRamp };
+        carry.Last.CopyFrom(now);
+        carry.Horizontal.CopyFrom(HorizontalBinding);
+        carry.Vertical.CopyFrom(VerticalBinding);
+        carry.PadBindings.AddRange(padBindings);
+        return carry;
+    }
+
+    /// <summary>Puts the input back as <see cref="CaptureCarry"/> found it, so that a recorded run plays from the same start.</summary>
+    public void RestoreCarry(InputCarry carry)
+    {
+        now.CopyFrom(carry.Last);
+        before.CopyFrom(carry.Last);
+        horizontalRamp = carry.HorizontalRamp;
+        verticalRamp = carry.VerticalRamp;
+        HorizontalBinding.CopyFrom(carry.Horizontal);
+        VerticalBinding.CopyFrom(carry.Vertical);
+        padBindings.Clear();
+        padBindings.AddRange(carry.PadBindings);
+        lastTouchPositions.Clear();
+        foreach (var touch in carry.Last.Touches) lastTouchPositions[touch.Id] = touch.Position;
+    }
+
     public bool GetKey(Key key) => now.KeysHeld[(int)key];
     public bool GetKeyDown(Key key) => now.KeysHeld[(int)key] && !before.KeysHeld[(int)key];
     public bool GetKeyUp(Key key) => !now.KeysHeld[(int)key] && before.KeysHeld[(int)key];
@@ -83,6 +121,7 @@ public sealed class InputState
     public bool GetPadButtonDown(PadButton button) => now.PadButtonsHeld[(int)button] && !before.PadButtonsHeld[(int)button];
     public bool GetPadButtonUp(PadButton button) => !now.PadButtonsHeld[(int)button] && before.PadButtonsHeld[(int)button];
     public bool PadConnected => now.PadConnected;
+    public Vector2 PadLeftStick => now.PadLeftStick;
     public Vector2 PadRightStick => now.PadRightStick;
     public float PadLeftTrigger => now.PadLeftTrigger;
     public float PadRightTrigger => now.PadRightTrigger;
@@ -117,17 +156,20 @@ public sealed class InputState
         _ => 0f,
     };
 
-    /// <summary>Frame step 2: takes this frame's raw input.</summary>
+    /// <summary>
+    /// Frame step 2: takes this frame's raw input, with what the sources add and its analog values as the game takes
+    /// them (<see cref="TakeAnalog"/>).
+    /// </summary>
     public void Update(RawInput raw, float realSeconds)
     {
         deviceOverrides.Clear();
-        foreach (var pair in raw.AxisOverrides) deviceOverrides[pair.Key] = pair.Value;
-        if (sources.Count > 0)
-        {
-            merged.CopyFrom(raw);
+        foreach (var pair in raw.AxisOverrides) deviceOverrides[pair.Key] = Analog(pair.Value);
+        merged.CopyFrom(raw);
+        if (!SourcesMuted)
             for (int i = 0; i < sources.Count; i++) sources[i].Contribute(merged);
-            raw = merged;
-        }
+        TakeAnalog(merged);
+        raw = merged;
+        Recorder?.Record(raw, realSeconds);
         before.CopyFrom(now);
         now.CopyFrom(raw);
         now.PadButtonsHeld[(int)PadButton.LeftTrigger] |= raw.PadLeftTrigger > TriggerPressed;
@@ -149,6 +191,40 @@ public sealed class InputState
 
         UpdateTouches(raw);
     }
+
+    /// <summary>Analog values are taken to this many steps per unit (<see cref="Analog"/>).</summary>
+    public const float AnalogSteps = 10000f;
+
+    /// <summary>
+    /// An analog value on the grid of ten-thousandths: finer than any stick reads, and a value a script writes with
+    /// four decimals or fewer stays the very float it parses to. Taking a value that is on the grid changes nothing.
+    /// </summary>
+    public static float Analog(float value) => MathF.Abs(value) <= 1000f ? MathF.Round(value * AnalogSteps) / AnalogSteps : value;
+
+    /// <summary>
+    /// The analog input as the game takes it: a stick resting inside its dead zone and a trigger inside its own read
+    /// nothing at all (a resting stick's noise would otherwise reach a camera that has no dead zone, and fill a
+    /// recording), and every value is on the grid of <see cref="Analog"/>, so that a recording holds it in a few
+    /// bits and plays it back exactly.
+    /// </summary>
+    private static void TakeAnalog(RawInput raw)
+    {
+        raw.PadLeftStick = Stick(raw.PadLeftStick);
+        raw.PadRightStick = Stick(raw.PadRightStick);
+        raw.PadLeftTrigger = Trigger(raw.PadLeftTrigger);
+        raw.PadRightTrigger = Trigger(raw.PadRightTrigger);
+        raw.Acceleration = new Vector3(Analog(raw.Acceleration.X), Analog(raw.Acceleration.Y), Analog(raw.Acceleration.Z));
+        foreach (var name in raw.AxisOverrides.Keys)
+        {
+            // Through a reference: writing the value by key would count as changing the dictionary under its own loop.
+            ref float value = ref CollectionsMarshal.GetValueRefOrNullRef(raw.AxisOverrides, name);
+            value = Analog(value);
+        }
+    }
+
+    private static Vector2 Stick(Vector2 stick) => stick.Length() < StickDeadZone ? Vector2.Zero : new Vector2(Analog(stick.X), Analog(stick.Y));
+
+    private static float Trigger(float pull) => pull < TriggerDeadZone ? 0f : Analog(pull);
 
     private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 
@@ -257,4 +333,14 @@ public sealed class AxisBinding
     /// centre, below 1 a quicker one; full travel is always ±1.
     /// </summary>
     public float Response = 1f;
+
+    public void CopyFrom(AxisBinding other)
+    {
+        Positive = [.. other.Positive];
+        Negative = [.. other.Negative];
+        PositivePad = [.. other.PositivePad];
+        NegativePad = [.. other.NegativePad];
+        RampRate = other.RampRate;
+        Response = other.Response;
+    }
 }

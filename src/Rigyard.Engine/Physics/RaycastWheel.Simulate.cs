@@ -8,6 +8,11 @@ public sealed partial class RaycastWheel
 {
     /// <summary>Below this ground speed slips are measured against it instead, so that standing still is not infinite slip.</summary>
     private const float SlipReferenceSpeed = 1f;
+    /// <summary>
+    /// The least rolling speed the cornering stiffness is taken against, metres per second. Slower, the tyre holds
+    /// sideways all but as a constraint, as a tyre's tread does at a standstill, so that a standing rig does not creep.
+    /// </summary>
+    private const float StandingSpeed = 0.05f;
     private const float MaxSpin = 600f;
 
     private float Inertia => MathF.Max(0.5f * Mass * Radius * Radius, 1e-3f);
@@ -18,7 +23,7 @@ public sealed partial class RaycastWheel
     private float load;
     // Cornering push of this step so far, and what refining it needs.
     private Vector3 side;
-    private float sideMass, sideHold, sideHoldLimit;
+    private float sideMass, sideHeld, sideHold, sideHoldLimit;
 
     /// <summary>
     /// Impulse phase, first pass over all wheels: casts the ray and works out the spring's push from the
@@ -96,7 +101,8 @@ public sealed partial class RaycastWheel
         float forwardMass = EffectiveMass(body, ground, point, ray.Point, forward);
         float sideMass = EffectiveMass(body, ground, point, ray.Point, side);
         float push = SolveRolling(along, forwardMass, forwardLimit, radius, dt, out float newSpin);
-        float hold = Math.Clamp(-across * sideMass, -sideLimit, sideLimit);
+        float sideHeld = CorneringHold(sideMass, along, dt);
+        float hold = Math.Clamp(-across * sideHeld, -sideLimit, sideLimit);
 
         // The tyre's grip is shared between rolling and cornering.
         if (forwardLimit > 0 && sideLimit > 0)
@@ -116,6 +122,7 @@ public sealed partial class RaycastWheel
 
         this.side = side;
         this.sideMass = sideMass;
+        this.sideHeld = sideHeld;
         sideHold = hold;
         sideHoldLimit = MathF.Abs(hold) < sideLimit ? sideLimit : MathF.Abs(hold);
         var impulse = forward * push + side * hold;
@@ -143,11 +150,28 @@ public sealed partial class RaycastWheel
         var ground = ray.Collider.AttachedBody;
         var velocity = RelativeVelocity(body, ground, point, ray.Point);
         if (body.UseGravity) velocity += Game.Physics.Gravity * dt;
-        float total = Math.Clamp(sideHold - Vector3.Dot(velocity, side) * sideMass, -sideHoldLimit, sideHoldLimit);
+        // The sideways slip as it would be without this tyre's push, held as the tyre's stiffness holds it.
+        float unheld = Vector3.Dot(velocity, side) - sideHold / sideMass;
+        float total = Math.Clamp(-unheld * sideHeld, -sideHoldLimit, sideHoldLimit);
         var impulse = side * (total - sideHold);
         sideHold = total;
         body.ApplyStepImpulse(impulse, point);
         ground?.ApplyStepImpulse(-impulse, ray.Point);
+    }
+
+    /// <summary>
+    /// How much of the contact's effective mass <paramref name="mass"/> the tyre holds sideways in one step. A tyre
+    /// that holds takes it all, as a constraint would. One that <see cref="SlipsInCorners"/> is solved implicitly on
+    /// its cornering stiffness k (an impulse per metre per second of sideways slip: the sideways curve's slope at
+    /// zero slip × load × step, over the rolling speed), which gives k·m / (k + m): barely rolling it holds all
+    /// but the whole mass, and the faster it rolls the more slip it takes for the same push.
+    /// </summary>
+    private float CorneringHold(float mass, float along, float dt)
+    {
+        float slope = SidewaysFriction.Slope;
+        if (!SlipsInCorners || !float.IsFinite(slope)) return mass;
+        float stiffness = slope * load * dt / MathF.Max(MathF.Abs(along), StandingSpeed);
+        return stiffness <= 0 ? 0 : mass * stiffness / (mass + stiffness);
     }
 
     private static Vector3 RelativeVelocity(RigidBody body, RigidBody? ground, Vector3 point, Vector3 groundPoint) =>

@@ -36,6 +36,14 @@ public sealed partial class RaycastWheel : Behaviour
     public WheelFrictionCurve ForwardFriction { get; set; } = WheelFrictionCurve.DefaultForward;
     public WheelFrictionCurve SidewaysFriction { get; set; } = WheelFrictionCurve.DefaultSideways;
 
+    /// <summary>
+    /// Sideways, the tyre takes a slip angle that grows with its push, along the rising part of
+    /// <see cref="SidewaysFriction"/>, rather than holding like a constraint up to the curve's peak. An axle beside
+    /// another on the same body (a tandem's second axle) wants it: with two that both hold, where the body turns
+    /// is left to the solve.
+    /// </summary>
+    public bool SlipsInCorners { get; set; }
+
     /// <summary>Drive torque on the wheel, newton-metres; positive drives forwards.</summary>
     public float MotorTorque { get; set; }
 

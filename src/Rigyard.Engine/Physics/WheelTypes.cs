@@ -29,7 +29,8 @@ public struct SuspensionSpring
 /// coefficients (force over load), all scaled by <see cref="Stiffness"/>. Forward slip is the slip ratio
 /// (tread speed minus ground speed, over ground speed; ±1 for a locked wheel), sideways slip the tangent of
 /// the slip angle. The rising part is steeper than a fixed step can follow, so the wheel solves it as grip
-/// up to the extremum and slides along the curve beyond.
+/// up to the extremum and slides along the curve beyond; sideways, a wheel that slips in corners takes the
+/// rising part as its cornering stiffness (<see cref="Slope"/>) and solves it implicitly in the step.
 /// </summary>
 public struct WheelFrictionCurve
 {
@@ -41,6 +42,9 @@ public struct WheelFrictionCurve
 
     public static WheelFrictionCurve DefaultForward => new() { ExtremumSlip = 0.4f, ExtremumValue = 1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.5f, Stiffness = 1f };
     public static WheelFrictionCurve DefaultSideways => new() { ExtremumSlip = 0.2f, ExtremumValue = 1f, AsymptoteSlip = 0.5f, AsymptoteValue = 0.75f, Stiffness = 1f };
+
+    /// <summary>The curve's slope at zero slip, friction coefficient per unit of slip; infinite for a curve that peaks at once.</summary>
+    public readonly float Slope => ExtremumSlip > 0 ? 2f * ExtremumValue * Stiffness / ExtremumSlip : float.PositiveInfinity;
 
     /// <summary>The full curve: friction coefficient at a slip.</summary>
     public readonly float Evaluate(float slip)

@@ -44,6 +44,12 @@ public sealed class RenderWorld
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>
+    /// Whether anything draws this world. A host with no window sets it off, and frame step 8 then spares all that
+    /// only drawing needs: static batches, visibility changes (nothing becomes visible) and before-draw callbacks.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
     /// <summary>Draw triangles inside out (a mirrored reflection camera renders with this set).</summary>
     public bool InvertCulling { get; set; }
 

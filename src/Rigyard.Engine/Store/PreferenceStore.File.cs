@@ -93,7 +93,7 @@ public sealed partial class PreferenceStore
             files!.CreateDirectory(directory);
             files.WriteDurably(temporaryPath, bytes);
             // The previous good file becomes the backup. Should the run end between these two renames,
-            // the next start finds no file and takes the backup.
+            // the next start finds no file and takes this save from the temporary name, or else the backup.
             if (files.Exists(FilePath!)) files.Move(FilePath!, backupPath);
             files.Move(temporaryPath, FilePath!);
         }
@@ -123,6 +123,7 @@ public sealed partial class PreferenceStore
             return;
         }
         if (main == FileState.Damaged) SetAside(FilePath!, mainProblem);
+        if (TakeUnfinishedSave()) return;
 
         var backup = Read(backupPath, out entries, out string backupProblem);
         if (backup == FileState.Valid)
@@ -139,6 +140,29 @@ public sealed partial class PreferenceStore
             log!.Info($"Preference store: no saved file at {FilePath}; starting empty");
         else
             log!.Warn("Preference store: no valid saved file is left; starting empty");
+    }
+
+    /// <summary>
+    /// A run that ended between the two renames of a save left that save whole under the temporary name, newer than
+    /// the backup: it is the last thing the player did, so it is taken before the backup. A temporary file cut short
+    /// (the run ended while writing it) or older than the backup is left for the next save to overwrite.
+    /// </summary>
+    private bool TakeUnfinishedSave()
+    {
+        if (Read(temporaryPath, out var entries, out _) != FileState.Valid) return false;
+        try
+        {
+            if (files!.Exists(backupPath) && files.LastWriteTimeUtc(temporaryPath) <= files.LastWriteTimeUtc(backupPath)) return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        Fill(entries);
+        // Write the real file again at the first save, from what the unfinished save held.
+        changed = true;
+        log!.Warn($"Preference store: using the unfinished save {temporaryPath} ({entries.Count} keys), newer than the backup");
+        return true;
     }
 
     private FileState Read(string path, out List<StoreEntry> entries, out string problem)

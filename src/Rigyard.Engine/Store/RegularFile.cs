@@ -8,7 +8,7 @@ namespace Rigyard.Engine.Store;
 /// pipe, which would block the first read until a writer came (forever, at start-up), or a link to a device
 /// that never ends — is an <see cref="IOException"/>, which the store treats as a damaged file.
 /// </summary>
-internal static partial class RegularFile
+public static partial class RegularFile
 {
     /// <summary>The bytes of the file, or null when nothing is at <paramref name="path"/>.</summary>
     public static byte[]? Read(string path, int maxBytes)

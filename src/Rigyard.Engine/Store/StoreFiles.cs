@@ -9,6 +9,9 @@ internal interface IStoreFiles
 {
     bool Exists(string path);
 
+    /// <summary>When the file at <paramref name="path"/> was last written, UTC.</summary>
+    DateTime LastWriteTimeUtc(string path);
+
     /// <summary>
     /// The whole file, or null when there is no file at <paramref name="path"/>. Throws <see cref="IOException"/>
     /// for anything but a regular file of at most <see cref="StoreFileFormat.MaxFileBytes"/> bytes.
@@ -33,6 +36,8 @@ internal sealed class DiskStoreFiles : IStoreFiles
     public static readonly DiskStoreFiles Instance = new();
 
     public bool Exists(string path) => File.Exists(path);
+
+    public DateTime LastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
 
     public byte[]? ReadAll(string path) => RegularFile.Read(path, StoreFileFormat.MaxFileBytes);
 

@@ -54,6 +54,23 @@ public sealed class GameTime
 
     public long PhysicsStepCount { get; internal set; }
 
+    /// <summary>The clocks as they stand.</summary>
+    public ClockState Capture() => new(clock, realClock, timeScale, FixedStep, FrameCount, PhysicsStepCount);
+
+    /// <summary>
+    /// Sets the clocks to a moment of another run, so that a recorded run plays back from the very clock it started at:
+    /// a timer due 4 s on then falls due in the same frame, to the last bit.
+    /// </summary>
+    public void Restore(ClockState state)
+    {
+        clock = state.Clock;
+        realClock = state.RealClock;
+        TimeScale = state.TimeScale;
+        FixedStep = state.FixedStep;
+        FrameCount = state.Frames;
+        PhysicsStepCount = state.PhysicsSteps;
+    }
+
     /// <param name="maxGameSeconds">
     /// The most game time one frame may add: a stall (a dragged window, a long load) then slows the game for
     /// a frame instead of letting clocks and countdowns run ahead of the physics that cannot follow.
@@ -71,3 +88,6 @@ public sealed class GameTime
 
     internal void EndFrame() { }
 }
+
+/// <summary>The game's clocks at one moment: game and real seconds since the run began, the time scale, the physics step, the counts.</summary>
+public readonly record struct ClockState(double Clock, double RealClock, float TimeScale, float FixedStep, long Frames, long PhysicsSteps);

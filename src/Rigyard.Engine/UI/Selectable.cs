@@ -49,7 +49,7 @@ public abstract class Selectable : Widget, IPointerHandler
     public SelectableState InteractionState =>
         !Interactable ? SelectableState.Disabled
         : pointersDown > 0 && pointersInside > 0 ? SelectableState.Pressed
-        // One chosen selectable at a time: the focus, which the pointer moves to the selectable it enters on a
+        // One chosen selectable at a time: the focus, which a moving pointer gives to the selectable it is over on a
         // navigating canvas; a pointer over another one highlights it only while nothing has the focus.
         : Game.Ui.Focused == this || (pointersInside > 0 && Game.Ui.Focused is not { IsActiveAndEnabled: true }) ? SelectableState.Highlighted
         : SelectableState.Normal;
@@ -100,11 +100,7 @@ public abstract class Selectable : Widget, IPointerHandler
         OnClicked(default);
     }
 
-    void IPointerHandler.OnPointerEnter(in PointerEvent e)
-    {
-        pointersInside++;
-        Game.Ui.FocusByPointer(this);
-    }
+    void IPointerHandler.OnPointerEnter(in PointerEvent e) => pointersInside++;
     void IPointerHandler.OnPointerExit(in PointerEvent e) => pointersInside = Math.Max(0, pointersInside - 1);
 
     void IPointerHandler.OnPointerDown(in PointerEvent e)

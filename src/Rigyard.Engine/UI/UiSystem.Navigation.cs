@@ -39,12 +39,6 @@ public sealed partial class UiSystem
         slider.Value += sign * step * MathF.Sign(slider.MaxValue - slider.MinValue);
     }
 
-    /// <summary>A pointer entered <paramref name="selectable"/>: on a canvas that navigates it takes the focus, so the pointer and the keys never show two chosen buttons.</summary>
-    internal void FocusByPointer(Selectable selectable)
-    {
-        if (IsNavigable(selectable)) Focused = selectable;
-    }
-
     private bool IsNavigable(Selectable selectable)
     {
         if (!selectable.Interactable || !selectable.IsActiveAndEnabled) return false;

@@ -21,6 +21,8 @@ public sealed partial class UiSystem
         public GameObject? Hovered;
         public GameObject? Pressed;
         public bool IsDown;
+        /// <summary>Whether <see cref="Position"/> has been seen, so a change in it is a movement rather than a first sighting.</summary>
+        public bool Placed;
     }
 
     private readonly Dictionary<int, PointerState> pointers = new();
@@ -97,8 +99,10 @@ public sealed partial class UiSystem
     {
         var state = StateOf(id);
         Vector2 delta = position - state.Position;
-        bool moved = state.IsDown && delta != Vector2.Zero;
+        bool travelled = state.Placed && delta != Vector2.Zero;
+        bool moved = state.IsDown && travelled;
         state.Position = position;
+        state.Placed = true;
         if (!IsLive(state.Hovered)) state.Hovered = null;
         if (!IsLive(state.Pressed)) state.Pressed = null;
 
@@ -116,6 +120,7 @@ public sealed partial class UiSystem
         if (!state.IsDown)
         {
             SetHovered(state, hovers ? over : null);
+            if (hovers && travelled) FocusUnderPointer(over);
             return;
         }
 
@@ -130,6 +135,16 @@ public sealed partial class UiSystem
         if (pressedOn != null && pressedOn == over && IsLive(over)) Send(over, PointerEventKind.Click, state, Vector2.Zero);
         if (!hovers) SetHovered(state, null);
         else if (!IsLive(state.Hovered)) state.Hovered = null;
+    }
+
+    /// <summary>
+    /// The mouse moved and is over <paramref name="handler"/>: a selectable there, on a canvas that navigates, takes the
+    /// focus, so the pointer and the keys never show two chosen buttons. Only a pointer that moves does this: one
+    /// standing still while a screen comes up under it leaves that screen's first focus where it was put.
+    /// </summary>
+    private void FocusUnderPointer(GameObject? handler)
+    {
+        if (handler?.GetComponent<Selectable>() is { } selectable && Focused != selectable && IsNavigable(selectable)) Focused = selectable;
     }
 
     private void SetHovered(PointerState state, GameObject? over)
@@ -172,7 +187,7 @@ public sealed partial class UiSystem
         state.Position = default;
         state.PressPosition = default;
         state.Hovered = state.Pressed = null;
-        state.IsDown = false;
+        state.IsDown = state.Placed = false;
         pointers[id] = state;
         return state;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
@@ -30,7 +29,8 @@ public sealed class BayPointer : Behaviour
 
     private ParkingManager? zone;
     private RigReading? rig;
-    private int shownMetres = -1;
+    private int shownDistance = -1;
+    private UnitSystem shownUnits;
 
     /// <summary>Whether the pointer shows; for tests.</summary>
     public bool Showing => badge != null && badge.GameObject.ActiveSelf;
@@ -82,11 +82,12 @@ public sealed class BayPointer : Behaviour
         }
         if (arrow != null) arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(towards.X, towards.Y));
 
-        int rounded = (int)MathF.Round(metres);
-        if (rounded != shownMetres && distance != null)
+        var units = Units.Of(Game.Store);
+        int rounded = (int)MathF.Round(units == UnitSystem.Imperial ? metres * Units.FeetPerMetre : metres);
+        if ((rounded, units) != (shownDistance, shownUnits) && distance != null)
         {
-            shownMetres = rounded;
-            distance.Value = rounded.ToString(CultureInfo.InvariantCulture) + " m";
+            (shownDistance, shownUnits) = (rounded, units);
+            distance.Value = Units.Distance(metres, units);
         }
     }
 

@@ -2,17 +2,23 @@ using System.Globalization;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Flow;
 
 namespace Rigyard.Aids;
 
 /// <summary>
-/// The dashboard of the driving screen: the speed in km/h, the gear, which way the rig goes (D or R, the one
+/// The dashboard of the driving screen: the speed in the player's units (km/h or mph), the gear, which way the rig goes (D or R, the one
 /// that holds lit) and whether its brakes are on. Read from the driven rig every frame; the texts change only
 /// when what they show does.
 /// </summary>
 public sealed class Dashboard : Behaviour
 {
     public Text? speed;
+    /// <summary>The speed's unit under it, "km/h" or "mph" as the player has them.</summary>
+    public Text? unit;
+    /// <summary>A learner's yard's sign over the dashboard, and its limit in km/h; optional.</summary>
+    public Text? limitSign;
+    public float limitKmh;
     public Text? gear;
     public Text? drive;
     public Text? reverse;
@@ -25,25 +31,37 @@ public sealed class Dashboard : Behaviour
     private RigReading? rig;
     private int direction = 1;
 
-    /// <summary>What the dashboard shows now, for tests: km/h, gear (1 up), reversing, braking.</summary>
-    public (int Kmh, int Gear, bool Reversing, bool Braking) Shown { get; private set; }
+    /// <summary>What the dashboard shows now, for tests: the speed in the units shown, gear (1 up), reversing, braking.</summary>
+    public (int Speed, int Gear, bool Reversing, bool Braking) Shown { get; private set; }
+
+    private UnitSystem? shownUnits;
 
     protected override void OnLateFrame()
     {
         rig ??= RigReading.Find(Game);
         if (rig == null) return;
         direction = rig.Direction(direction);
-        int kmh = (int)MathF.Round(MathF.Abs(rig.ForwardSpeed) * 3.6f);
+        var units = Units.Of(Game.Store);
+        if (units != shownUnits) ShowUnits(units);
+        int shownSpeed = (int)MathF.Round(Units.Speed(MathF.Abs(rig.ForwardSpeed), units));
         int gearNumber = direction < 0 ? 1 : rig.Truck.currentGear + 1;
         bool braking = Braking();
-        var shown = (kmh, gearNumber, direction < 0, braking);
+        var shown = (shownSpeed, gearNumber, direction < 0, braking);
         if (shown == Shown && speed?.Value.Length > 0) return;
         Shown = shown;
-        if (speed != null) speed.Value = Numbers[Math.Min(kmh, Numbers.Length - 1)];
+        if (speed != null) speed.Value = Numbers[Math.Min(shownSpeed, Numbers.Length - 1)];
         if (gear != null) gear.Value = direction < 0 ? "R" : Numbers[Math.Min(gearNumber, Numbers.Length - 1)];
         if (drive != null) drive.Color = direction < 0 ? unlit : lit;
         if (reverse != null) reverse.Color = direction < 0 ? lit : unlit;
         if (brake != null) brake.Color = braking ? brakeLit : unlit;
+    }
+
+    /// <summary>The unit under the speed and the learner's limit, in the units the player chose (the choice may change mid-level).</summary>
+    private void ShowUnits(UnitSystem units)
+    {
+        shownUnits = units;
+        if (unit != null) unit.Value = Units.SpeedUnit(units);
+        if (limitSign != null) limitSign.Value = "LEARNER'S YARD · LIMIT " + Units.SpeedText(limitKmh / Units.KmhPerMetrePerSecond, units);
     }
 
     /// <summary>Brakes on: torque on the driven wheels, whatever put it there (the hand brake, the pedal, the on-screen button).</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rigyard.Autopilot;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
@@ -15,12 +16,14 @@ namespace Rigyard.Aids;
 public sealed class RigReading
 {
     private readonly RigidBody? body;
+    private readonly RigidBody? trailerBody;
 
     private RigReading(RigParts parts, RigModel model)
     {
         Parts = parts;
         Model = model;
         body = parts.Tractor!.GetComponent<RigidBody>();
+        trailerBody = parts.Trailer?.GetComponent<RigidBody>();
     }
 
     public RigParts Parts { get; }
@@ -48,8 +51,52 @@ public sealed class RigReading
         }
     }
 
+    /// <summary>
+    /// Where the rig is drawn this frame, its bodies' poses smoothed between physics steps, as the model sees it: what a
+    /// view frames, so that it does not judder against the rig it shows.
+    /// </summary>
+    public RigState DrawnState
+    {
+        get
+        {
+            var tractor = Parts.Tractor!.Transform;
+            var (position, rotation) = body != null ? (body.RenderPosition, body.RenderRotation) : (tractor.Position, tractor.Rotation);
+            var trailer = trailerBody != null ? trailerBody.RenderRotation : Parts.Trailer?.Transform.Rotation;
+            return Model.FromWorld(position, rotation, trailer);
+        }
+    }
+
+    /// <summary>The most points <see cref="Outline"/> gives.</summary>
+    public const int OutlinePoints = 16;
+
+    /// <summary>
+    /// The corners of the tractor's and the trailer's boxes where the rig is drawn now, on the ground and at the top of
+    /// the cab and of the trailer's body, each box grown by <paramref name="margin"/> metres: what a view must take in
+    /// to show the whole rig. Returns how many it wrote.
+    /// </summary>
+    public int Outline(Span<Vector3> points, float margin = 0)
+    {
+        var state = DrawnState;
+        var definition = Model.Definition;
+        int count = Box(Model.TractorFootprint(state, margin), definition.Cab.Height, points, 0);
+        if (Model.TrailerFootprint(state, margin) is { } trailer) count = Box(trailer, definition.Trailer!.Height, points, count);
+        return count;
+    }
+
+    private static int Box(Footprint footprint, float height, Span<Vector3> points, int at)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        footprint.Corners(corners);
+        foreach (var corner in corners)
+        {
+            points[at++] = new Vector3(corner.X, 0, corner.Y);
+            points[at++] = new Vector3(corner.X, height, corner.Y);
+        }
+        return at;
+    }
+
     /// <summary>Speed along the tractor's heading, metres per second: negative rolling backwards.</summary>
-    public float ForwardSpeed => body == null ? 0 : System.Numerics.Vector3.Dot(body.Velocity, Parts.Tractor!.Transform.Forward);
+    public float ForwardSpeed => body == null ? 0 : Vector3.Dot(body.Velocity, Parts.Tractor!.Transform.Forward);
 
     /// <summary>
     /// The front wheels' steering angle for the steering held, radians, positive to the right: at the speed the

@@ -1,72 +1,71 @@
 using System.Numerics;
+using Rigyard.Aids;
+using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Parking;
-using Rigyard.Scenes;
 
 namespace Rigyard.Cameras;
 
 /// <summary>
-/// The top view frames both the rig and the bay: looking straight down with the rig's nose at the top of the
-/// screen, it stands over the middle of the two and high enough for both, with room around them, and eases
-/// there rather than jumping. Without a bay (the proving ground) it stays where the scene put it.
+/// The top view of a level: looking straight down on a yard that stays put on the screen, the bay at the top with
+/// its open end (the one facing the rig's start) down, it frames the rig and the bay inside the part of the screen
+/// the panels leave free (<see cref="ScreenRoom"/>), with room around them, following the rig where it is drawn so
+/// it moves as smoothly as the rig does. It never turns with the rig, so the yard can be learnt from it. Without a bay (the proving ground, a garage
+/// route) it stays where the scene put it.
 /// </summary>
 public sealed class BayFraming : Behaviour
 {
-    public float minHeight = 34f;
-    public float maxHeight = 160f;
+    /// <summary>The least and the most depth below the camera of anything framed, metres: the most lets a rig at the far corner of the largest yard still fit with its bay (the camera's far plane is 300 m).</summary>
+    public float minHeight = 24f;
+    public float maxHeight = 240f;
     /// <summary>Room kept around the rig and the bay, metres.</summary>
-    public float border = 8f;
-    /// <summary>How fast the view eases to where it should be, share per second.</summary>
-    public float follow = 4f;
+    public float border = 4f;
 
     private Camera? view;
-    private RigParts? rig;
+    private RigReading? rig;
     private ParkingManager? zone;
-    private bool placed;
-    private readonly Vector3[] world = new Vector3[6];
+    private Footprint bay;
+    private Quaternion turn;
+    private ScreenRoom? room;
+    private readonly Vector3[] points = new Vector3[4 + RigReading.OutlinePoints];
 
     protected override void OnFirstRun()
     {
         view = GetComponent<Camera>();
         zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
-        for (var t = Transform.Parent; t != null && rig == null; t = t.Parent) rig = t.GameObject.GetComponent<RigParts>();
+        room = ScreenRoom.Find(Game);
+        int level = Game.Store.GetInt(Keys.CurrentLevel);
+        if (zone == null || level < 1 || level > LevelLayouts.Count) return;
+        var layout = LevelLayouts.All[level - 1];
+        bay = layout.Bay.Grown(border);
+        turn = Rotations.Euler(90, YardHeading(layout), 0);
     }
 
-    protected override void OnEnabled() => placed = false;
+    /// <summary>
+    /// The heading that points up the top view: along the bay, from its end that faces the rig's start into it, so the
+    /// rig comes up the screen to its bay.
+    /// </summary>
+    public static float YardHeading(LevelLayout layout)
+    {
+        var along = layout.Bay.Along;
+        if (Vector2.Dot(layout.Bay.Centre - layout.Start.Plan, along) < 0) along = -along;
+        return MathF.Atan2(along.X, along.Y) * Rotations.Rad2Deg;
+    }
 
     protected override void OnLateFrame()
     {
-        if (view == null || zone == null || rig?.Front == null || rig.Back == null || rig.Tractor == null) return;
-        float heading = Rotations.Heading(rig.Tractor.Transform.Rotation);
-        var rotation = Rotations.Euler(90, heading, 0);
-        // In the view's own axes: x across the screen, y up it (the rig's nose).
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var bay = zone.Transform;
-        var bayAlong = bay.Forward * 10f;
-        var bayAcross = bay.Right * 2.5f;
-        (world[0], world[1]) = (rig.Front.Transform.Position, rig.Back.Transform.Position);
-        (world[2], world[3]) = (bay.Position + bayAlong + bayAcross, bay.Position + bayAlong - bayAcross);
-        (world[4], world[5]) = (bay.Position - bayAlong + bayAcross, bay.Position - bayAlong - bayAcross);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < world.Length; i++)
-        {
-            var point = new Vector2(Vector3.Dot(world[i], right), Vector3.Dot(world[i], up));
-            min = Vector2.Min(min, point);
-            max = Vector2.Max(max, point);
-        }
-        var centre2 = (min + max) / 2;
-        var half = (max - min) / 2 + new Vector2(border);
-        float tanHalf = MathF.Tan(view.FieldOfView * Rotations.Deg2Rad / 2);
-        float height = Math.Clamp(MathF.Max(half.Y, half.X / view.Aspect) / tanHalf, minHeight, maxHeight);
-        var ground = right * centre2.X + up * centre2.Y;
-        var target = new Vector3(ground.X, height, ground.Z);
+        if (view == null || zone == null) return;
+        rig ??= RigReading.Find(Game);
+        if (rig == null) return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        bay.Corners(corners);
+        for (int i = 0; i < 4; i++) points[i] = new Vector3(corners[i].X, 0, corners[i].Y);
+        int count = 4 + rig.Outline(points.AsSpan(4), border);
 
-        float share = placed ? Math.Clamp(follow * Game.Time.DeltaTime, 0f, 1f) : 1f;
-        placed = true;
-        Transform.SetPositionAndRotation(Vector3.Lerp(Transform.Position, target, share), rotation);
+        var (width, height) = view.PixelSize;
+        var area = ScreenRoom.FramedIn(room, width, height).ToViewport(width, height);
+        Transform.SetPositionAndRotation(ViewFit.Place(turn, view.FieldOfView, view.Aspect, points.AsSpan(0, count), area, minHeight, maxHeight), turn);
     }
 }

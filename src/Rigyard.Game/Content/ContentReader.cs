@@ -98,14 +98,15 @@ public readonly struct ContentReader
     /// <summary>
     /// Reads every *.json file of <paramref name="folder"/> with <paramref name="readFile"/> and orders them by the
     /// number each gives itself, which must run <paramref name="first"/>, <paramref name="first"/> + 1… with each
-    /// number once. <paramref name="folderName"/> names the folder in errors and <paramref name="what"/> the things it
-    /// holds ("the rigs").
+    /// number once, <paramref name="maxCount"/> files at the most. <paramref name="folderName"/> names the folder in
+    /// errors and <paramref name="what"/> the things it holds ("the rigs").
     /// </summary>
     public static List<T> ReadNumberedFolder<T>(string folder, string folderName, Func<string, T> readFile,
-        Func<T, int> numberOf, Func<T, string> fileOf, int first, string what)
+        Func<T, int> numberOf, Func<T, string> fileOf, int first, int maxCount, string what)
     {
         if (!Directory.Exists(folder)) throw new ContentException(folderName, "", "folder is missing");
         var files = Directory.GetFiles(folder, "*.json");
+        if (files.Length > maxCount) throw new ContentException(folderName, "", $"holds {files.Length} files, but {what} are {maxCount} at the most");
         Array.Sort(files, StringComparer.Ordinal);
         var items = new List<T>(files.Length);
         foreach (var file in files) items.Add(readFile(file));
@@ -146,11 +147,12 @@ public readonly struct ContentReader
         return text;
     }
 
-    /// <summary>A list of non-empty texts.</summary>
-    public List<string> Strings(string field)
+    /// <summary>A list of non-empty texts, at most <paramref name="maxCount"/>.</summary>
+    public List<string> Strings(string field, int maxCount)
     {
         var value = Required(field);
         if (value.ValueKind != JsonValueKind.Array) throw Error(field, "must be a list of texts");
+        CheckCount(field, value, 0, maxCount);
         var list = new List<string>(value.GetArrayLength());
         for (int i = 0; i < value.GetArrayLength(); i++)
         {
@@ -195,23 +197,25 @@ public readonly struct ContentReader
         return new Vector3(Number(Item(field, 0), value[0]), Number(Item(field, 1), value[1]), Number(Item(field, 2), value[2]));
     }
 
-    public float[] Floats(string field, int minCount, float min = float.MinValue, float max = float.MaxValue)
+    /// <summary>A list of <paramref name="minCount"/> to <paramref name="maxCount"/> numbers, each from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float[] Floats(string field, int minCount, int maxCount, float min, float max)
     {
         var value = Required(field);
         if (value.ValueKind != JsonValueKind.Array) throw Error(field, "must be a list of numbers");
+        CheckCount(field, value, minCount, maxCount);
         var result = new float[value.GetArrayLength()];
-        if (result.Length < minCount) throw Error(field, $"must hold at least {minCount} entries, not {result.Length}");
         for (int i = 0; i < result.Length; i++)
             result[i] = CheckRange(Item(field, i), Number(Item(field, i), value[i]), min, max);
         return result;
     }
 
-    public int[] Ints(string field, int minCount, int min = int.MinValue, int max = int.MaxValue)
+    /// <summary>A list of <paramref name="minCount"/> to <paramref name="maxCount"/> whole numbers, each from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int[] Ints(string field, int minCount, int maxCount, int min, int max)
     {
         var value = Required(field);
         if (value.ValueKind != JsonValueKind.Array) throw Error(field, "must be a list of whole numbers");
+        CheckCount(field, value, minCount, maxCount);
         var result = new int[value.GetArrayLength()];
-        if (result.Length < minCount) throw Error(field, $"must hold at least {minCount} entries, not {result.Length}");
         for (int i = 0; i < result.Length; i++)
         {
             string item = field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
@@ -222,13 +226,17 @@ public readonly struct ContentReader
         return result;
     }
 
-    /// <summary>The objects of a list field, each reading with its place in the path (<c>obstacles[2]</c>); an absent field is an empty list.</summary>
-    public List<ContentReader> Objects(string field)
+    /// <summary>
+    /// The objects of a list field, at most <paramref name="maxCount"/>, each reading with its place in the path
+    /// (<c>obstacles[2]</c>); an absent field is an empty list.
+    /// </summary>
+    public List<ContentReader> Objects(string field, int maxCount)
     {
         var list = new List<ContentReader>();
         if (!Has(field)) return list;
         var value = Required(field);
         if (value.ValueKind != JsonValueKind.Array) throw Error(field, "must be a list of objects");
+        CheckCount(field, value, 0, maxCount);
         list.Capacity = value.GetArrayLength();
         int i = 0;
         foreach (var entry in value.EnumerateArray())
@@ -263,6 +271,17 @@ public readonly struct ContentReader
         return value;
     }
 
+    /// <summary>
+    /// Every list has a longest length, set by what the game can build from it: a list beyond it is refused before
+    /// anything of it is made, rather than loaded and found to be more than the game can draw or simulate.
+    /// </summary>
+    private void CheckCount(string field, JsonElement list, int minCount, int maxCount)
+    {
+        int count = list.GetArrayLength();
+        if (count < minCount) throw Error(field, $"must hold at least {minCount} entries, not {count}");
+        if (count > maxCount) throw Error(field, $"must hold at most {maxCount} entries, not {count}");
+    }
+
     /// <summary>Fails on the first field of an opened object that the reading never asked about.</summary>
     private void RejectUnasked()
     {
@@ -284,7 +303,8 @@ public readonly struct ContentReader
             foreach (var item in element.EnumerateArray()) CheckValue(item, file, path, null, i++, seenByDepth, depth);
             return;
         }
-        if (seenByDepth.Count == depth) seenByDepth.Add(new HashSet<string>(StringComparer.Ordinal));
+        // A list adds no set of its own, so the first object met at a depth may lie two or more levels below the deepest set yet.
+        while (seenByDepth.Count <= depth) seenByDepth.Add(new HashSet<string>(StringComparer.Ordinal));
         var seen = seenByDepth[depth];
         seen.Clear();
         foreach (var property in element.EnumerateObject())

@@ -32,7 +32,7 @@ public sealed class MainUtility : Behaviour
             Game.Log.Info("All Data Cleared");
         }
         if (input.GetKeyDown(Key.E))
-            Game.Store.SetInt(Keys.Coins, Game.Store.GetInt(Keys.Coins) + DebugCoins);
+            Game.Store.SetInt(Keys.Coins, CoinBalance.Add(CoinBalance.Read(Game.Store), DebugCoins));
     }
 
     public void Exit() => Game.Quit();

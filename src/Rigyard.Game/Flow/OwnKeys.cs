@@ -22,6 +22,10 @@ public static class OwnKeys
     public const string SteeringSensitivity = Prefix + "SteeringSensitivity";
     public const string KeyboardSteeringSpeed = Prefix + "KeyboardSteeringSpeed";
     public const string PauseOnFocusLoss = Prefix + "PauseOnFocusLoss";
+    /// <summary>When the on-screen driving buttons show: 0 (or absent) while the pointer drives, 1 always, 2 never.</summary>
+    public const string OnScreenButtons = Prefix + "OnScreenButtons";
+    /// <summary>The units figures are shown in: 0 (or absent) km/h and metres, 1 mph and feet.</summary>
+    public const string Units = Prefix + "Units";
     /// <summary>The keys of one driving action: "Rigyard.Binding." and the action's name ("Rigyard.Binding.Horn").</summary>
     public const string BindingPrefix = Prefix + "Binding.";
 
@@ -52,4 +56,8 @@ public static class OwnKeys
     public const string ReversingGuide = Prefix + "ReversingGuide";
     public const string Mirrors = Prefix + "Mirrors";
     public const string TrailerAssist = Prefix + "TrailerAssist";
+
+    // Replays.
+    /// <summary>3: the best run's ghost drawn while a level is driven, 0 (or absent): not.</summary>
+    public const string Ghost = Prefix + "Ghost";
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.Store;
 using Rigyard.Engine.Time;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
@@ -31,12 +32,19 @@ public sealed class LevelSelect : Behaviour
         {
             if (store.IsYes(Keys.Level(i))) Locks[i]?.SetActive(false);
             if (i < bestTime.Count && bestTime[i] is { } label)
-                label.Value = BestTimeText(store.GetFloat(Keys.Minutes(i)), store.GetFloat(Keys.Seconds(i)));
+                label.Value = Finished(store, i) ? BestTimeText(store.GetFloat(Keys.Minutes(i)), store.GetFloat(Keys.Seconds(i))) : NoBestTime;
         }
         if (nightMode != null) nightMode.IsOn = store.IsYes(Keys.NightMode);
     }
 
-    /// <summary>"Best Time mm:ss" from the stored minutes and seconds; a route never finished reads Best Time 00:00.</summary>
+    /// <summary>What a route never finished shows: no time at all rather than a best of 00:00.</summary>
+    public const string NoBestTime = "Best Time --:--";
+
+    /// <summary>The route has a best time: it was finished (or a time is stored for it).</summary>
+    private static bool Finished(PreferenceStore store, int route) =>
+        store.IsYes(Keys.First(route)) || store.GetFloat(Keys.Minutes(route)) > 0 || store.GetFloat(Keys.Seconds(route)) > 0;
+
+    /// <summary>"Best Time mm:ss" from the stored minutes and seconds.</summary>
     public static string BestTimeText(float minutes, float seconds)
     {
         string m = minutes.ToString(CultureInfo.InvariantCulture);
@@ -61,16 +69,17 @@ public sealed class LevelSelect : Behaviour
             LevelSelectMenu?.SetActive(false);
             return;
         }
-        int coins = store.GetInt(Keys.Coins), price = levelValues[id];
+        int coins = CoinBalance.Read(store), price = levelValues[id];
         if (coins >= price)
         {
             Locks[id]?.SetActive(false);
-            store.SetInt(Keys.Coins, coins - price);
-            ShowCoins(coins - price);
+            int left = CoinBalance.Add(coins, -price);
+            store.SetInt(Keys.Coins, left);
+            ShowCoins(left);
             store.SetInt(Keys.Level(id), Keys.Yes);
             Game.Log.Info($"Route {id} bought for {price}");
         }
-        else ShopPanel.Open(Shop, price - coins);
+        else ShopPanel.Open(Shop, CoinBalance.Missing(coins, price));
     }
 
     /// <summary>The change handler of the day/night switch: the state is stored once the frame has settled it.</summary>

@@ -103,6 +103,7 @@ public sealed class Truckbtns : Behaviour
     private void Play(int truck)
     {
         GameplayManager.CurrentCarSelected = truck;
+        helpnew.LevelChosen(Game);
         LoadLevel();
     }
 

@@ -72,17 +72,17 @@ public sealed class UpgradeSystem : Behaviour
         var store = Game.Store;
         int truck = store.GetInt(Keys.TruckID);
         if (level >= maxUpgradeLevel || !store.IsYes(Keys.Truck(truck)) || level >= prices.Count) return false;
-        int price = prices[level], coins = store.GetInt(Keys.Coins);
+        int price = prices[level], coins = CoinBalance.Read(store);
         // The balance must exceed the price: an equal balance is refused.
         if (coins <= price)
         {
-            ShopPanel.Open(Shop, price - coins + 1);
+            ShopPanel.Open(Shop, CoinBalance.Missing(coins, CoinBalance.Add(price, 1)));
             return false;
         }
-        store.SetInt(Keys.Coins, coins - price);
+        store.SetInt(Keys.Coins, CoinBalance.Add(coins, -price));
         level++;
         store.SetInt(Keys.Composite(prefix, truck), level);
-        ShowCoins(coins - price);
+        ShowCoins(CoinBalance.Add(coins, -price));
         Game.Log.Info($"{prefix} of truck {truck} raised to {level} for {price}");
         return true;
     }
@@ -100,14 +100,17 @@ public sealed class UpgradeSystem : Behaviour
     private void Show(Text? levelText, Text? priceText, int level, List<int> prices)
     {
         if (levelText != null) levelText.Value = level.ToString(CultureInfo.InvariantCulture) + " /" + maxUpgradeLevel.ToString(CultureInfo.InvariantCulture);
-        if (priceText != null) priceText.Value = PriceText(level, prices);
+        if (priceText == null) return;
+        priceText.Value = PriceText(level, prices);
+        // The coin mark beside the price goes once there is nothing left to buy.
+        priceText.Transform.Parent?.Find("Coin")?.GameObject.SetActive(priceText.Value != CompletedText);
     }
 
-    /// <summary>The price of the step up from <paramref name="level"/> followed by " $", or "Completed" at the top.</summary>
+    /// <summary>The price of the step up from <paramref name="level"/>, in coins (the coin mark beside it), or "Completed" at the top.</summary>
     public string PriceText(int level, IReadOnlyList<int> prices) =>
         level >= maxUpgradeLevel || level > GarageEconomy.HighestPricedLevel || level >= prices.Count
             ? CompletedText
-            : prices[level].ToString(CultureInfo.InvariantCulture) + " $";
+            : prices[level].ToString("N0", CultureInfo.InvariantCulture);
 
     private void ShowCoins(int coins)
     {

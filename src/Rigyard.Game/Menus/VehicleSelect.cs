@@ -37,14 +37,16 @@ public sealed class VehicleSelect : Behaviour
 
     protected override void OnFirstRun()
     {
+        if (vehicles.Count == 0) return;
         ID = Game.Store.GetInt(Keys.TruckID);
         if (ID < 0 || ID >= vehicles.Count)
         {
-            // Show the first truck rather than none, but choose nothing until the player browses.
-            Game.Log.Info($"TruckID {ID} names no truck of the {vehicles.Count}; showing the first");
+            // "TruckID" names the truck on show, and the upgrade panel and the paint shop act on it: the first
+            // truck is shown and stored, so they act on the truck the player sees.
+            Game.Log.Warn($"TruckID {ID} names no truck of the {vehicles.Count}; repaired to the first");
             ID = 0;
+            Game.Store.SetInt(Keys.TruckID, ID);
         }
-        if (vehicles.Count == 0) return;
         Show();
         ShowCoins(Game.Store.GetInt(Keys.Coins));
     }
@@ -67,17 +69,18 @@ public sealed class VehicleSelect : Behaviour
     {
         if (ID < 0 || ID >= Values.Count || IsOwned(ID)) return;
         var store = Game.Store;
-        int price = Values[ID], coins = store.GetInt(Keys.Coins);
+        int price = Values[ID], coins = CoinBalance.Read(store);
         if (coins < price)
         {
-            ShopPanel.Open(Shop, price - coins);
+            ShopPanel.Open(Shop, CoinBalance.Missing(coins, price));
             return;
         }
+        int left = CoinBalance.Add(coins, -price);
         store.SetInt(Keys.Truck(ID), Keys.Yes);
-        store.SetInt(Keys.Coins, coins - price);
+        store.SetInt(Keys.Coins, left);
         Lock?.SetActive(false);
         Buy?.SetActive(false);
-        ShowCoins(coins - price);
+        ShowCoins(left);
         Game.Log.Info($"Truck {ID} bought for {price}");
     }
 

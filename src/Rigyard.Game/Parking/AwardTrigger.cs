@@ -5,7 +5,7 @@ using Rigyard.Engine.Physics;
 
 namespace Rigyard.Parking;
 
-/// <summary>A one-shot pick-up on a garage route: the vehicle driving through it gets coins or a full tank, and it is gone.</summary>
+/// <summary>A one-shot pick-up on a garage route: the vehicle driving through it gets coins or a full tank (as large as its fuel-tank upgrade makes it), and it is gone.</summary>
 public sealed class AwardTrigger : Behaviour
 {
     public const int FuelUnits = 100;
@@ -31,7 +31,7 @@ public sealed class AwardTrigger : Behaviour
         if (manager != null)
         {
             if (itemType == AwardItem.CoinAward) manager.AddScore(awardScore);
-            else manager.TotalFuel = FuelUnits;
+            else manager.FillTo(FuelUnits);
         }
         if (playAudio) awardAudioSource?.Play();
         Game.Destroy(GameObject);

@@ -7,27 +7,38 @@ using Rigyard.Flow;
 namespace Rigyard.Parking;
 
 /// <summary>
-/// The last guard of a level: a rig that has dropped below the yard (off an edge the layout should never
-/// let it reach) is put back on the level's start marker, standing still, and the log says so, rather than
-/// falling for ever with nothing to end the level. Expects <see cref="Spawnerpoints"/> on its own object.
+/// The last guard of a level or a garage route: a rig that has dropped below the yard (off an edge the layout
+/// should never let it reach) is put back on the start marker, standing still, and the log says so, rather than
+/// falling for ever with nothing to end the drive. Expects, on its own object, the career's
+/// <see cref="Spawnerpoints"/> (the rigs and the chosen level's marker) or a route's <see cref="VehicleSpawner"/>
+/// (the truck it made and its marker).
 /// </summary>
 public sealed class FallGuard : Behaviour
 {
     /// <summary>How far below the ground the rig's origin must be to count as fallen: far beyond any dip of a suspension.</summary>
     public const float FallDepth = 3f;
 
-    private Spawnerpoints? spawner;
     private Transform? marker;
     /// <summary>Each car's bodies with their poses relative to the car as built, to stand them up again as they stood.</summary>
     private readonly List<(GameObject Car, RigidBody Body, Vector3 Position, Quaternion Rotation)> bodies = new();
 
     protected override void OnFirstRun()
     {
-        spawner = GetComponent<Spawnerpoints>();
-        int level = Game.Store.GetInt(Keys.CurrentLevel);
-        if (spawner == null || level < 1 || level > Spawnerpoints.LevelCount) return;
-        marker = spawner.SpawnPoints[level - 1];
-        foreach (var car in spawner.Cars)
+        IEnumerable<GameObject?> cars;
+        if (GetComponent<Spawnerpoints>() is { } spawner)
+        {
+            int level = Game.Store.GetInt(Keys.CurrentLevel);
+            if (level < 1 || level > Spawnerpoints.LevelCount) return;
+            marker = spawner.SpawnPoints[level - 1];
+            cars = spawner.Cars;
+        }
+        else if (GetComponent<VehicleSpawner>() is { } vehicles)
+        {
+            marker = vehicles.spawnPoint;
+            cars = [vehicles.Spawned];
+        }
+        else return;
+        foreach (var car in cars)
         {
             if (car == null) continue;
             var toCar = Quaternion.Inverse(car.Transform.Rotation);

@@ -49,6 +49,13 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
 
     int IScoreKeeper.TotalScore => TotalScore;
 
+    /// <summary>
+    /// How many times the route's usual tank the truck carries (its fuel-tank upgrade, <see cref="EnlargeTank"/>): the
+    /// tank starts that much fuller, a fuel can and a refuelling bay fill it that much higher, and the gauge reads
+    /// against it.
+    /// </summary>
+    public float TankSize { get; private set; } = 1;
+
     /// <summary>The tank ran dry and the drive is over.</summary>
     public bool OutOfFuel { get; private set; }
 
@@ -61,7 +68,7 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
     protected override void OnFirstRun()
     {
         startTime = Game.Time.Clock;
-        TotalScore = Game.Store.GetInt(Keys.Coins);
+        TotalScore = CoinBalance.Read(Game.Store);
         ShowScore();
         if (FuelSlider != null) FuelSlider.Value = TotalFuel;
         drain = StartSequence(FuelDrain());
@@ -78,9 +85,27 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
 
     public void AddScore(int value)
     {
-        TotalScore += value;
+        TotalScore = CoinBalance.Add(TotalScore, value);
         ShowScore();
     }
+
+    /// <summary>Makes the tank <paramref name="size"/> times the route's usual one, as full as it was; the truck's upgrades call it as the route starts.</summary>
+    public void EnlargeTank(float size)
+    {
+        if (!(size > 0)) return;
+        float grow = size / TankSize;
+        TankSize = size;
+        TotalFuel = (int)MathF.Round(TotalFuel * grow);
+        if (FuelSlider != null)
+        {
+            FuelSlider.MaxValue *= grow;
+            FuelSlider.Value = TotalFuel;
+        }
+        if (FuelText != null) FuelText.Value = FuelNumber(TotalFuel);
+    }
+
+    /// <summary>Fills the tank to <paramref name="units"/> of the route's usual tank, enlarged as the truck's tank is.</summary>
+    public void FillTo(int units) => TotalFuel = (int)MathF.Round(units * TankSize);
 
     /// <summary>Ends the fuel drain without running dry: the finish line calls it, so a finished route never runs out of fuel afterwards.</summary>
     public void StopFuelDrain() => StopSequence(drain);
@@ -101,26 +126,47 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
         if (timerText != null) timerText.Value = textTime;
     }
 
+    /// <summary>
+    /// One unit goes every <see cref="FualInterval"/> seconds of game time, each due a whole interval after the one
+    /// before on the game clock rather than after the frame the last one went in: a wait ends on a frame, and its
+    /// overshoot carried into the next would make the tank last longer the lower the frame rate. A frame that
+    /// covers several units' times takes them all.
+    /// </summary>
     private IEnumerator FuelDrain()
     {
+        double due = Game.Time.ClockPrecise + FualInterval;
         while (true)
         {
-            fuelWait.Duration = FualInterval;
+            fuelWait.Duration = (float)Math.Max(0, due - DueTolerance - Game.Time.ClockPrecise);
             yield return fuelWait;
-            TotalFuel--;
-            float shown = MathF.Max(TotalFuel, 0);
-            if (FuelSlider != null)
+            while (Game.Time.ClockPrecise >= due - DueTolerance)
             {
-                FuelSlider.Value = TotalFuel;
-                shown = FuelSlider.Value;
-            }
-            if (FuelText != null) FuelText.Value = FuelNumber(shown);
-            if (TotalFuel < 0)
-            {
-                RunOut();
-                yield break;
+                due += FualInterval;
+                if (Drain()) yield break;
             }
         }
+    }
+
+    /// <summary>
+    /// Game-clock slack in the drain's comparisons: frame times are single-precision, so a unit due on a frame's
+    /// time can fall a few microseconds after the clock's sum of them; a tenth of a millisecond covers that.
+    /// </summary>
+    private const double DueTolerance = 1e-4;
+
+    /// <summary>Takes one unit from the tank and shows it; true when the tank has run dry.</summary>
+    private bool Drain()
+    {
+        TotalFuel--;
+        float shown = MathF.Max(TotalFuel, 0);
+        if (FuelSlider != null)
+        {
+            FuelSlider.Value = TotalFuel;
+            shown = FuelSlider.Value;
+        }
+        if (FuelText != null) FuelText.Value = FuelNumber(shown);
+        if (TotalFuel >= 0) return false;
+        RunOut();
+        return true;
     }
 
     private void RunOut()

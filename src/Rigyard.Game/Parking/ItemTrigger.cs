@@ -8,7 +8,7 @@ namespace Rigyard.Parking;
 /// <summary>
 /// A trigger volume that collects coins and refuels. On the vehicle it is the pick-up range: a coin (tagged
 /// "Item") that comes into it pays. As a refuelling bay on the route, the vehicle driving in fills the tank to
-/// <see cref="RefuelUnits"/> and sounds the manager's alarm.
+/// <see cref="RefuelUnits"/> (of the route's usual tank, enlarged as the truck's tank is) and sounds the manager's alarm.
 /// </summary>
 public sealed class ItemTrigger : Behaviour
 {
@@ -35,7 +35,7 @@ public sealed class ItemTrigger : Behaviour
         }
         if (PlayerColliders.IsPlayer(other))
         {
-            manager.TotalFuel = RefuelUnits;
+            manager.FillTo(RefuelUnits);
             // Every collider of the rig comes in: one alarm, not one per collider.
             if (manager.Alarm is { IsPlaying: false } alarm) alarm.Play();
         }

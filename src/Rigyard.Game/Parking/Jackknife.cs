@@ -19,6 +19,9 @@ namespace Rigyard.Parking;
 /// </summary>
 public sealed class Jackknife : Behaviour
 {
+    /// <summary>The strike as the fail screen names it.</summary>
+    public const string What = "a jack-knife", Where = "the trailer folded round onto the cab";
+
     /// <summary>Played with the strike.</summary>
     public AudioClip? knock;
 
@@ -50,8 +53,9 @@ public sealed class Jackknife : Behaviour
         armed = false;
         Folds++;
         Game.Log.Info("Jack-knife");
+        Game.RunState<StrikeLog>().Add(Game.Time.Clock, What, Where);
         Game.FindObjectOfType<FoldWarning>()?.Show();
-        if (Strikes.Take(this, knock) == Strike.Last) CallLater("Fail", Strikes.FailDelay, () => Game.Scenes.Load(SceneNames.Fail));
+        if (Strikes.Take(this, knock) == StrikeOutcome.Last) CallLater("Fail", Strikes.FailDelay, () => Game.Scenes.Load(SceneNames.Fail));
     }
 
     /// <summary>The tractor's heading less the trailer's, degrees.</summary>

@@ -27,6 +27,7 @@ public sealed class ResultRecorder : Behaviour
     protected override void OnFirstRun()
     {
         startClock = Game.Time.Clock;
+        Game.RunState<StrikeLog>().Begin(startClock);
         zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
     }
 

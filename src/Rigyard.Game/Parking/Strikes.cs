@@ -5,7 +5,7 @@ using Rigyard.Flow;
 namespace Rigyard.Parking;
 
 /// <summary>What one strike came to.</summary>
-public enum Strike
+public enum StrikeOutcome
 {
     /// <summary>The health in the store read as no count of hearts: nothing was taken.</summary>
     None,
@@ -27,12 +27,12 @@ public static class Strikes
     public const float KnockVolumeScale = 1.5f;
 
     /// <summary>Takes one strike for <paramref name="by"/>, which plays <paramref name="knock"/> from its own object.</summary>
-    public static Strike Take(Behaviour by, AudioClip? knock)
+    public static StrikeOutcome Take(Behaviour by, AudioClip? knock)
     {
         var game = by.Game;
         var store = game.Store;
         int health = store.GetInt(Keys.Health);
-        if (health is < 1 or > 3) return Strike.None;
+        if (health is < 1 or > 3) return StrikeOutcome.None;
         game.Log.Info("health" + (health - 1));
         // The last one fills health again at once, so the next attempt starts with three hearts whatever loads first.
         store.SetInt(Keys.Health, health == 1 ? 3 : health - 1);
@@ -40,8 +40,8 @@ public static class Strikes
         // One-shots overlap on one source, so the source added at the first strike serves every later one.
         var source = by.GetComponent<AudioSource>() ?? by.GameObject.AddComponent<AudioSource>();
         source.PlayOneShot(knock, KnockVolumeScale);
-        if (health > 1) return Strike.Taken;
+        if (health > 1) return StrikeOutcome.Taken;
         game.Log.Info("Level Fail here");
-        return Strike.Last;
+        return StrikeOutcome.Last;
     }
 }

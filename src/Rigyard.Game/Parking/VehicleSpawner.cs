@@ -12,6 +12,9 @@ public sealed class VehicleSpawner : Behaviour
     public List<ObjectTemplate> vehicles = new();
     public Transform? spawnPoint;
 
+    /// <summary>The copy made, once the scene is created; null when "TruckID" names none.</summary>
+    public GameObject? Spawned { get; private set; }
+
     protected override void OnCreated()
     {
         int id = Game.Store.GetInt(Keys.TruckID);
@@ -21,6 +24,6 @@ public sealed class VehicleSpawner : Behaviour
             return;
         }
         if (spawnPoint == null) return;
-        vehicles[id].Instantiate(Game, spawnPoint.Position, spawnPoint.Rotation);
+        Spawned = vehicles[id].Instantiate(Game, spawnPoint.Position, spawnPoint.Rotation);
     }
 }

@@ -18,7 +18,11 @@ public static class DrivingAids
 {
     public const string Name = "Aids";
 
-    public static GameObject Build(Game game, LevelLayout? layout)
+    /// <summary>
+    /// Builds the aids beside a level's display, whose panels <paramref name="fences"/> are; returns the room the panels
+    /// leave for the yard, for the scene to fence with the driving buttons.
+    /// </summary>
+    public static ScreenRoom Build(Game game, LevelLayout? layout, IEnumerable<ScreenFence> fences)
     {
         var aids = new GameObject(game, Name);
         var guide = aids.AddComponent<ReversingGuide>();
@@ -31,35 +35,40 @@ public static class DrivingAids
         guide.paint.ReceiveShadows = false;
 
         var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 2);
+        var room = canvas.AddComponent<ScreenRoom>();
+        foreach (var fence in fences) room.Fence(fence.Rect, fence.Edge, fence.WhileShown);
+        room.Fence(DashboardPanel(canvas).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        var mirrors = Mirrors(game, canvas);
+        foreach (var (inset, edge) in new[] { ("Left", ScreenEdge.Left), ("Right", ScreenEdge.Right) })
+            room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
+        bool limited = layout is { SpeedLimit: > 0 };
+        if (limited) room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        room.Fence(AssistStrip(canvas, aids.AddComponent<TrailerAssist>(), above: limited ? 2 : 1), ScreenEdge.Bottom, whileShown: true);
         // Over the key hint, between the dashboard and the driving buttons.
         guide.legend = Panel(canvas, "GuideLegend", Bottom, new Vector2(35, 66), new Vector2(670, 30), 12);
         Label(guide.legend, "Text", ReversingGuide.LegendText, 14, Centre, Vector2.Zero, new Vector2(660, 26), MenuPalette.Text);
-        DashboardPanel(canvas);
-        Mirrors(game, canvas);
-        bool limited = layout is { SpeedLimit: > 0 };
-        if (limited) SpeedLimitSign(canvas, layout!.SpeedLimit);
-        AssistStrip(canvas, aids.AddComponent<TrailerAssist>(), above: limited ? 2 : 1);
+        room.Fence(guide.legend.GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
         if (layout != null) Pointer(canvas);
-        Warning(canvas, aids.AddComponent<FoldWarning>());
-        return aids;
+        room.Fence(Warning(canvas, aids.AddComponent<FoldWarning>()), ScreenEdge.Top, whileShown: true);
+        return room;
     }
 
     public const string CanvasName = "AidsCanvas";
 
-    /// <summary>Speed, gear, D / R and the brake lamp, in a panel at the bottom left.</summary>
-    private static Dashboard DashboardPanel(GameObject canvas)
+    /// <summary>Speed, gear, D / R and the brake lamp, in a panel at the bottom left; returns the panel.</summary>
+    private static GameObject DashboardPanel(GameObject canvas)
     {
         var panel = Panel(canvas, "Dashboard", BottomLeft, new Vector2(170, 78), new Vector2(300, 116), 18);
         var dashboard = canvas.AddComponent<Dashboard>();
         dashboard.speed = Label(panel, "Speed", "0", 52, Centre, new Vector2(-78, 12), new Vector2(120, 64), MenuPalette.Text, bold: true, TextAlignment.Right);
-        Label(panel, "Unit", "km/h", 18, Centre, new Vector2(-78, -32), new Vector2(120, 24), MenuPalette.TextDim, bold: true, TextAlignment.Right);
+        dashboard.unit = Label(panel, "Unit", "km/h", 18, Centre, new Vector2(-78, -32), new Vector2(120, 24), MenuPalette.TextDim, bold: true, TextAlignment.Right);
         Label(panel, "GearCaption", "GEAR", 14, Centre, new Vector2(22, 30), new Vector2(70, 20), MenuPalette.TextDim, bold: true);
         dashboard.gear = Label(panel, "Gear", "1", 34, Centre, new Vector2(22, -2), new Vector2(70, 44), MenuPalette.Text, bold: true);
         dashboard.drive = Label(panel, "D", "D", 30, Centre, new Vector2(92, 24), new Vector2(40, 40), MenuPalette.Amber, bold: true);
         dashboard.reverse = Label(panel, "R", "R", 30, Centre, new Vector2(122, 24), new Vector2(40, 40), MenuPalette.TextDim, bold: true);
         dashboard.brake = Label(panel, "Brake", "BRAKE", 18, Centre, new Vector2(107, -26), new Vector2(90, 26), MenuPalette.TextDim, bold: true);
         (dashboard.lit, dashboard.unlit) = (MenuPalette.Amber, MenuPalette.TextDim);
-        return dashboard;
+        return panel;
     }
 
     /// <summary>The two mirror views, as insets at the screen's left and right edges.</summary>
@@ -104,34 +113,38 @@ public static class DrivingAids
         picture.RaycastTarget = false;
     }
 
-    /// <summary>A learner's yard's limit, over the dashboard.</summary>
-    private static void SpeedLimitSign(GameObject canvas, float kmh)
+    /// <summary>A learner's yard's limit, over the dashboard, which writes it in the player's units.</summary>
+    private static GameObject SpeedLimitSign(GameObject canvas, float kmh)
     {
         var sign = Panel(canvas, "SpeedLimit", BottomLeft, new Vector2(170, 158), new Vector2(300, 34), 12);
-        Label(sign, "Limit", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LEARNER'S YARD · LIMIT {kmh:0} km/h"), 16, Centre,
-            Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        var dashboard = canvas.GetComponent<Dashboard>()!;
+        dashboard.limitSign = Label(sign, "Limit", "", 16, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        dashboard.limitKmh = kmh;
+        return sign;
     }
 
     /// <summary>
     /// The trailer assist's strip over the dashboard (<paramref name="above"/> strips up: over a learner's yard's
     /// speed limit too), shown while the assist is on.
     /// </summary>
-    private static void AssistStrip(GameObject canvas, TrailerAssist assist, int above)
+    private static UiRect AssistStrip(GameObject canvas, TrailerAssist assist, int above)
     {
         var strip = Panel(canvas, "TrailerAssist", BottomLeft, new Vector2(170, 118 + 40 * above), new Vector2(300, 34), 12);
         assist.status = Label(strip, "Status", TrailerAssist.OnText, 15, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.TextDim, bold: true);
         (assist.lit, assist.idle, assist.warning) = (MenuPalette.Amber, MenuPalette.TextDim, Warn);
         assist.strip = strip;
         strip.SetActive(false);
+        return strip.GetComponent<UiRect>()!;
     }
 
     /// <summary>The jack-knife warning, under the clock and the level's title.</summary>
-    private static void Warning(GameObject canvas, FoldWarning warning)
+    private static UiRect Warning(GameObject canvas, FoldWarning warning)
     {
         var panel = Panel(canvas, "FoldWarning", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 30)), new Vector2(620, 48), 14);
         Label(panel, "Text", FoldWarning.Message, 24, Centre, Vector2.Zero, new Vector2(600, 40), Warn, bold: true);
         warning.panel = panel;
         panel.SetActive(false);
+        return panel.GetComponent<UiRect>()!;
     }
 
     /// <summary>A warning's red, bright enough to read on a dark panel.</summary>

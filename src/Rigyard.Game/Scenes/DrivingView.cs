@@ -19,6 +19,8 @@ namespace Rigyard.Scenes;
 public static class DrivingView
 {
     public const string ControlsName = "Controls";
+    /// <summary>The on-screen buttons' group under the controls.</summary>
+    public const string ButtonsName = "Buttons";
 
     /// <summary>
     /// The chase camera, tagged "MainCamera", following the object tagged "Player" once the first frame ends,
@@ -61,8 +63,8 @@ public static class DrivingView
     /// <summary>
     /// Makes <paramref name="controls"/> (an object on a canvas, such as a level display's controls group) the
     /// driving controls: it gets <see cref="TruckInput"/>, <see cref="VehicleHorn"/> with its source, and
-    /// <see cref="Pause"/>, and round brake, horn and camera buttons at its bottom-right corner. The
-    /// brake and horn act while held.
+    /// <see cref="Pause"/>, and round brake, horn and camera buttons at its bottom-right corner, shown while the mouse
+    /// or a finger drives (<see cref="OnScreenButtons"/>). The brake and horn act while held.
     /// </summary>
     public static Pause Equip(GameObject controls, GameObject? pausePanel = null)
     {
@@ -77,7 +79,7 @@ public static class DrivingView
         pause.PauseMenu = pausePanel;
         var input = controls.AddComponent<TruckInput>();
 
-        var buttons = new GameObject(controls.Game, "Buttons");
+        var buttons = new GameObject(controls.Game, ButtonsName);
         buttons.Transform.SetParent(controls.Transform, keepWorldPlacement: false);
         buttons.AddComponent<UiRect>().Stretch();
 
@@ -95,6 +97,9 @@ public static class DrivingView
 
         var cameraButton = RoundButton(buttons, "Camera", new Vector2(-220, 230), 80, new Color(0.12f, 0.34f, 0.66f, 0.92f), "CAM");
         cameraButton.AddComponent<Button>().Clicked += input.ChangeCamera;
+        // Up for the mouse or a finger, away while keys or the pad drive.
+        controls.AddComponent<OnScreenButtons>().buttons = buttons;
+        buttons.SetActive(false);
         return pause;
     }
 

@@ -5,6 +5,7 @@ using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Menus;
 using Rigyard.Parking;
+using Rigyard.Replays;
 using Rigyard.Sounds;
 using static Rigyard.Scenes.MenuKit;
 
@@ -13,8 +14,8 @@ namespace Rigyard.Scenes;
 /// <summary>The win and fail screens: a title card and three buttons that fly in from the sides.</summary>
 public static class EndScreenScenes
 {
-    private static readonly Vector2 CardPosition = new(0, 90);
-    private static readonly Vector2 CardSize = new(760, 300);
+    private static readonly Vector2 CardPosition = new(0, 100);
+    private static readonly Vector2 CardSize = new(760, 380);
     private static readonly Vector2 WinCardPosition = new(0, 110);
     private static readonly Vector2 WinCardSize = new(780, 390);
 
@@ -43,13 +44,15 @@ public static class EndScreenScenes
             new Vector2(720, 36), bold: true);
         if (result is { } figures)
         {
-            Label(card, "Figures", Figures(figures), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
+            Label(card, "Figures", Figures(figures, Units.Of(game.Store)), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
             string best = ResultStore.LastWasNewBest(game.Store)
                 ? "NEW BEST"
                 : $"Best {ResultStore.StarText(ResultStore.BestStars(game.Store, level))}  {TimerUp.Format(ResultStore.BestSeconds(game.Store, level))}";
             if (ResultStore.BestAssisted(game.Store, level) is (true, _) or (_, true)) best += AssistedBest;
             Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
-            if (figures.Assisted) Label(card, "Assisted", AssistedPark, 18, Top, new Vector2(0, -318), new Vector2(720, 26), MenuPalette.Amber, bold: true);
+            Label(card, "NextStar", StarHint.For(figures, Units.Of(game.Store)), 20, Top, new Vector2(0, -318), new Vector2(740, 30), MenuPalette.Amber);
+            // Beside the stars, which are earned all the same.
+            if (figures.Assisted) Label(card, "Assisted", AssistedPark, 17, Top, new Vector2(270, -62), new Vector2(220, 26), MenuPalette.Amber, bold: true);
         }
         Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
@@ -61,16 +64,17 @@ public static class EndScreenScenes
         screen.home = home.GameObject;
         screen.Nextbtn = next.GameObject;
         screen.more = more.GameObject;
+        DebriefButton(game, canvas, SceneNames.Win);
         KeyControls(canvas, next, home);
     }
 
-    public const string AssistedPark = "PARKED WITH THE TRAILER ASSIST";
+    public const string AssistedPark = "WITH TRAILER ASSIST";
     /// <summary>After the best, when the trailer assist helped to it.</summary>
     public const string AssistedBest = "  ·  with the trailer assist";
 
-    /// <summary>"TIME 01:23   STRIKES 0   OFF CENTRE 12 cm   ANGLE 0.8°".</summary>
-    public static string Figures(ParkResult result) => string.Format(CultureInfo.InvariantCulture,
-        "TIME {0}   STRIKES {1}   OFF CENTRE {2:0} cm   ANGLE {3:0.0}°", TimerUp.Format(result.Seconds), result.Strikes, result.OffsetCm, result.HeadingErrorDegrees);
+    /// <summary>"TIME 01:23   STRIKES 0   OFF CENTRE 12 cm   ANGLE 0.8°", the distance in the player's units.</summary>
+    public static string Figures(ParkResult result, UnitSystem units = UnitSystem.Metric) => string.Format(CultureInfo.InvariantCulture,
+        "TIME {0}   STRIKES {1}   OFF CENTRE {2}   ANGLE {3:0.0}°", TimerUp.Format(result.Seconds), result.Strikes, Units.Offset(result.OffsetCm, units), result.HeadingErrorDegrees);
 
     /// <summary>The screen's jingle, played once as it opens (the sound button's mute applies).</summary>
     private static void Jingle(GameObject canvas, AudioClip clip)
@@ -100,11 +104,16 @@ public static class EndScreenScenes
         int level = game.Store.GetInt(Keys.CurrentLevel);
 
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
-        Label(card, "Badge", "✕", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Danger, bold: true);
-        Label(card, "Heading", "THREE STRIKES", 60, Centre, new Vector2(0, 12), new Vector2(720, 80), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level failed", 28, Centre, new Vector2(0, -52),
-            new Vector2(720, 40), bold: true);
-        Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.", 22, Bottom, new Vector2(0, 40), new Vector2(720, 34),
+        Label(card, "Badge", "✕", 64, Top, new Vector2(0, -50), new Vector2(120, 80), MenuPalette.Danger, bold: true);
+        Label(card, "Heading", "THREE STRIKES", 56, Top, new Vector2(0, -124), new Vector2(720, 72), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
+        Label(card, "Level", level is >= 1 and <= Levels.Count ? LevelTitles.Caption(game, level) : "Level failed", 26, Top, new Vector2(0, -180),
+            new Vector2(720, 36), bold: true);
+        // What failed: each strike, when, what was struck and where on the rig.
+        var strikes = game.RunState<StrikeLog>().Strikes;
+        for (int i = 0; i < strikes.Count && i < 3; i++)
+            Label(card, "Strike" + (i + 1).ToString(CultureInfo.InvariantCulture), $"STRIKE {i + 1}   {strikes[i]}", 20, Top, new Vector2(0, -224 - 30 * i),
+                new Vector2(720, 28), MenuPalette.Text);
+        Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.", 20, Bottom, new Vector2(0, 32), new Vector2(720, 30),
             MenuPalette.TextDim);
         screen.Title = card;
 
@@ -116,6 +125,15 @@ public static class EndScreenScenes
         screen.retry = retry.GameObject;
         screen.showMe = showMe.GameObject;
         screen.more = more.GameObject;
+        DebriefButton(game, canvas, SceneNames.Fail);
         KeyControls(canvas, retry, home);
+    }
+
+    /// <summary>"DEBRIEF": the run just driven, replayed in its yard; shown when that run was of this level.</summary>
+    private static void DebriefButton(Game game, GameObject canvas, string back)
+    {
+        var run = game.RunState<ReplayShelf>().LastRun;
+        if (run is not { Kind: ReplayKind.Level } || run.Number != game.Store.GetInt(Keys.CurrentLevel)) return;
+        Button(canvas, "Debrief", "DEBRIEF", Centre, new Vector2(-170, -236), new Vector2(240, 60), ButtonLook.Secondary, () => Debrief.Show(game, run, back));
     }
 }

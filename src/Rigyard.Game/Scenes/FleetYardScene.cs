@@ -264,13 +264,14 @@ public sealed class FleetYardHud : Behaviour
     {
         var vehicle = input?.Controller;
         if (vehicle == null || readout == null || definition == null) return;
-        int speed = (int)MathF.Round(vehicle.CurrentSpeed / VehicleController2017.MphPerMetrePerSecond * 3.6f);
+        var units = Units.Of(Game.Store);
+        int speed = (int)MathF.Round(Units.Speed(vehicle.CurrentSpeed / VehicleController2017.MphPerMetrePerSecond, units));
         bool mobile = input!.controllType == InputType.Mobile;
-        if (speed == shownSpeed && vehicle.CurrentGear == shownGear && input.Reversing == shownReverse && mobile == shownMobile && vehicle.enginePower == shownPower) return;
-        (shownSpeed, shownGear, shownReverse, shownMobile, shownPower) = (speed, vehicle.CurrentGear, input.Reversing, mobile, vehicle.enginePower);
+        if (speed == shownSpeed && vehicle.currentGear == shownGear && input.Reversing == shownReverse && mobile == shownMobile && vehicle.enginePower == shownPower) return;
+        (shownSpeed, shownGear, shownReverse, shownMobile, shownPower) = (speed, vehicle.currentGear, input.Reversing, mobile, vehicle.enginePower);
         string keys = mobile ? (input.TiltSteering ? "mouse or touch on the controls, tilt the device to steer" : "mouse or touch on the controls") : KeyHint();
         string swamp = vehicle.enginePower < definition.Drivetrain.EnginePower ? "   IN THE SWAMP" : "";
         readout.Value = string.Create(CultureInfo.InvariantCulture,
-            $"{definition.Name}   {speed} km/h   gear {vehicle.CurrentGear + 1}   {(input.Reversing ? "R" : "D")}{swamp}\n1-{Fleet.Load().Count} truck   M {(mobile ? "keyboard" : "on-screen controls")}   N night   O orbit   V look around\n{keys}");
+            $"{definition.Name}   {speed} {Units.SpeedUnit(units)}   gear {vehicle.currentGear + 1}   {(input.Reversing ? "R" : "D")}{swamp}\n1-{Fleet.Load().Count} truck   M {(mobile ? "keyboard" : "on-screen controls")}   N night   O orbit   V look around\n{keys}");
     }
 }

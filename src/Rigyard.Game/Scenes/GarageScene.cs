@@ -32,8 +32,6 @@ public static class GarageScene
         var routes = GarageRoutes.All;
         var economy = GarageEconomy.Shipped;
         var fleet = Fleet.Load();
-        if (economy.RoutePrices.Count < routes.Count) throw new ContentException("economy.json", "routePrices", $"prices {economy.RoutePrices.Count} routes, but there are {routes.Count}");
-        if (economy.TruckPrices.Count < fleet.Count) throw new ContentException("economy.json", "truckPrices", $"prices {economy.TruckPrices.Count} trucks, but the fleet has {fleet.Count}");
 
         var turntable = ShowroomStage.Build(game, ShowroomStage.SelectionView);
         var point = new GameObject(game, ObjectNames.ShowPoint);
@@ -101,7 +99,17 @@ public static class GarageScene
         paging.wheelPages = false;
         paging.next = truckPanel.Transform.Find("Next")!.GameObject.GetComponent<Button>();
         paging.previous = truckPanel.Transform.Find("Previous")!.GameObject.GetComponent<Button>();
-        KeyControls(canvas, firstRoute, shop.closeButton!, closeUpgrades, trucksBack, routesBack);
+        KeyControls(canvas, RouteOnShow(game, routePanel, routes.Count) ?? firstRoute, shop.closeButton!, closeUpgrades, trucksBack, routesBack);
+    }
+
+    /// <summary>The card of the route a route's Continue sent the player back to buy, taken once; null when there is none.</summary>
+    private static Button? RouteOnShow(Game game, GameObject routePanel, int routeCount)
+    {
+        var visit = game.RunState<GarageVisit>();
+        int? route = visit.RouteToShow;
+        visit.RouteToShow = null;
+        if (route is not { } id || id < 0 || id >= routeCount) return null;
+        return routePanel.Transform.Find("Level" + id.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<Button>();
     }
 
     /// <summary>The free camera round the turntable, dragged by the player: the garage has nothing else the drag could mean.</summary>
@@ -139,13 +147,7 @@ public static class GarageScene
     private static Text CoinCounter(GameObject canvas)
     {
         var panel = Panel(canvas, "Coins", TopRight, new Vector2(-150, -50), new Vector2(240, 64), 16);
-        var badge = Group(panel, "Coin", Centre, new Vector2(-82, 0), new Vector2(34, 34));
-        var disc = badge.AddComponent<Image>();
-        disc.Color = Color.FromBytes(255, 196, 40);
-        disc.CornerRadius = 17;
-        disc.OutlineColor = MenuPalette.AmberDeep;
-        disc.OutlineWidth = 3;
-        disc.RaycastTarget = false;
+        CoinMark(panel, new Vector2(-82, 0), 34);
         return Label(panel, "Balance", "0", 32, Centre, new Vector2(22, 2), new Vector2(170, 56), bold: true, alignment: TextAlignment.Left);
     }
 
@@ -167,9 +169,10 @@ public static class GarageScene
             face.Color = Color.FromBytes(40, 50, 64, 235);
             Label(card.GameObject, "Number", "ROUTE " + (i + 1).ToString(CultureInfo.InvariantCulture), 16, Top, new Vector2(0, -22), new Vector2(230, 24), MenuPalette.Amber, bold: true);
             Label(card.GameObject, "Name", routes[i].Title, 24, Centre, new Vector2(0, 14), new Vector2(236, 34), bold: true);
-            Label(card.GameObject, "Prize", "PRIZE " + routes[i].FinishAward.ToString("N0", CultureInfo.InvariantCulture), 15, Centre, new Vector2(0, -12),
-                new Vector2(230, 22), Color.FromBytes(255, 196, 40), bold: true);
-            select.bestTime.Add(Label(card.GameObject, "BestTime", "Best Time 00:00", 18, Bottom, new Vector2(0, 26), new Vector2(230, 26), MenuPalette.TextDim));
+            Label(card.GameObject, "PrizeCaption", "PRIZE", 15, Centre, new Vector2(-46, -12), new Vector2(60, 22), MenuPalette.Coin, bold: true,
+                alignment: TextAlignment.Right);
+            CoinAmount(card.GameObject, "Prize", new Vector2(32, -12), 15, 80, MenuPalette.Coin).Value = routes[i].FinishAward.ToString("N0", CultureInfo.InvariantCulture);
+            select.bestTime.Add(Label(card.GameObject, "BestTime", LevelSelect.NoBestTime, 18, Bottom, new Vector2(0, 26), new Vector2(230, 26), MenuPalette.TextDim));
             select.levelValues.Add(economy.RoutePrices[i]);
             select.Locks.Add(RouteLock(card.GameObject, economy.RoutePrices[i]));
             first ??= card;
@@ -187,7 +190,7 @@ public static class GarageScene
         band.CornerRadius = 20;
         band.RaycastTarget = false;
         Padlock(marker, "Padlock", new Vector2(-78, 0), 26, LockedCard);
-        Label(marker, "Price", price.ToString("N0", CultureInfo.InvariantCulture) + " COINS", 20, Centre, new Vector2(14, 0), new Vector2(170, 30), MenuPalette.Amber, bold: true);
+        CoinAmount(marker, "Price", new Vector2(22, 0), 20, 120, MenuPalette.Amber).Value = price.ToString("N0", CultureInfo.InvariantCulture);
         return marker;
     }
 
@@ -246,7 +249,7 @@ public static class GarageScene
 
         var lockMarker = Group(info, "Lock", Bottom, new Vector2(0, 86), new Vector2(290, 56));
         Padlock(lockMarker, "Padlock", new Vector2(-110, 0), 40, MenuPalette.Panel);
-        vehicles.VehicleValue = Label(lockMarker, "Price", "", 30, Centre, new Vector2(24, 0), new Vector2(220, 44), MenuPalette.Amber, bold: true);
+        vehicles.VehicleValue = CoinAmount(lockMarker, "Price", new Vector2(24, 0), 30, 180, MenuPalette.Amber);
         vehicles.Lock = lockMarker;
         Action showTruck = () => { };
         var buy = Button(info, "Buy", "BUY", Bottom, new Vector2(0, 38), new Vector2(240, 58), ButtonLook.Primary, () =>
@@ -283,7 +286,9 @@ public static class GarageScene
             count.Value = $"TRUCK {id + 1} OF {fleet.Count}";
             name.Value = truck.Name;
             power.Value = Figure("Engine", truck.Upgrades.EnginePower, game.Store.GetInt(Keys.Engine(id)), "Nm");
-            speed.Value = Figure("Top speed", truck.Upgrades.MaxSpeed, game.Store.GetInt(Keys.Speed(id)), "mph");
+            var units = Units.Of(game.Store);
+            speed.Value = Figure("Top speed", Array.ConvertAll(truck.Upgrades.MaxSpeed, mph => Units.FromMph(mph, units)), game.Store.GetInt(Keys.Speed(id)),
+                Units.SpeedUnit(units));
             owned.GameObject.SetActive(mine);
             FaceOf(drive).Color = mine ? MenuPalette.Amber : MenuPalette.ButtonFace;
             drive.Interactable = mine;
@@ -338,7 +343,7 @@ public static class GarageScene
         Label(row, "Caption", caption, 18, TopLeft, new Vector2(90, -16), new Vector2(180, 26), MenuPalette.TextDim, bold: true, alignment: TextAlignment.Left);
         var level = Label(row, "Level", "0 /10", 30, Left, new Vector2(80, -8), new Vector2(160, 40), bold: true, alignment: TextAlignment.Left);
         var button = Button(row, "Buy", "", Right, new Vector2(-72, -4), new Vector2(140, 56), ButtonLook.Primary, buy);
-        var price = Label(button.GameObject, "Price", "", 22, Centre, Vector2.Zero, new Vector2(140, 50), MenuPalette.Ink, bold: true);
+        var price = CoinAmount(button.GameObject, "Price", new Vector2(0, 0), 22, 112, MenuPalette.Ink);
         price.RaycastTarget = false;
         return (level, price);
     }

@@ -42,6 +42,8 @@ public static class LevelSelectionScene
             if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
+        // Between the count of open yards and the board.
+        Replays.LevelDebriefs.Build(canvas, tiles, new Vector2(0, -137));
 
         var paging = canvas.AddComponent<PagingKeys>();
         paging.previous = RoundButton(canvas, "LeftArrow", "◀", Centre, new Vector2(-590, -6), 76, buttons.LeftArrow);
@@ -85,12 +87,25 @@ public static class LevelSelectionScene
         return tile;
     }
 
-    /// <summary>The level's best under its number: stars earned (hollow until parked) and, once parked, the best time.</summary>
+    /// <summary>
+    /// The level's best: three stars under its number, the earned ones lit and large enough to count at a glance, and
+    /// once parked the best time in place of the "LEVEL" caption.
+    /// </summary>
     private static void Best(GameObject tile, int stars, float seconds)
     {
-        string text = seconds > 0 ? ResultStore.StarText(stars) + "  " + TimerUp.Format(seconds) : ResultStore.StarText(stars);
-        Label(tile, "Best", text, 17, Bottom, new Vector2(0, 46), new Vector2(164, 24), stars > 0 ? MenuPalette.Amber : MenuPalette.TextDim, bold: true);
+        var row = Group(tile, "Stars", Bottom, new Vector2(0, 46), new Vector2(120, 32));
+        for (int i = 1; i <= 3; i++)
+            Label(row, "Star" + i.ToString(CultureInfo.InvariantCulture), "★", 32, Centre, new Vector2((i - 2) * 32, 0), new Vector2(32, 32),
+                i <= stars ? MenuPalette.Amber : UnearnedStar, bold: true);
+        if (seconds > 0 && tile.Transform.Find("Caption")?.GameObject.GetComponent<Text>() is { } caption)
+        {
+            caption.Value = "BEST " + TimerUp.Format(seconds);
+            caption.Color = MenuPalette.Amber;
+        }
     }
+
+    /// <summary>A star not yet earned: there, so the three read as a row, but dark against the tile.</summary>
+    public static readonly Color UnearnedStar = Color.FromBytes(72, 84, 100);
 
     private static GameObject LockMarker(GameObject tile, int level)
     {

@@ -191,6 +191,32 @@ public static class MenuKit
     public static Button RoundButton(GameObject parent, string name, string glyph, Vector2 anchor, Vector2 position, float diameter, Action onClick) =>
         Button(parent, name, glyph, anchor, position, new Vector2(diameter, diameter), ButtonLook.Secondary, onClick, diameter * 0.45f);
 
+    /// <summary>The coin mark every amount of coins wears: a gold disc <paramref name="size"/> across, named "Coin".</summary>
+    public static GameObject CoinMark(GameObject parent, Vector2 position, float size)
+    {
+        var coin = Group(parent, "Coin", Centre, position, new Vector2(size, size));
+        var disc = coin.AddComponent<Image>();
+        disc.Color = MenuPalette.Coin;
+        disc.CornerRadius = size / 2;
+        disc.OutlineColor = MenuPalette.AmberDeep;
+        disc.OutlineWidth = MathF.Max(2, size / 10);
+        disc.RaycastTarget = false;
+        return coin;
+    }
+
+    /// <summary>
+    /// An amount of coins: the coin mark and the figure beside it, in a row <paramref name="width"/> wide centred on
+    /// <paramref name="position"/>; returns the figure's text.
+    /// </summary>
+    public static Text CoinAmount(GameObject parent, string name, Vector2 position, float fontSize, float width, Color? color = null)
+    {
+        var row = Group(parent, name + "Row", Centre, position, new Vector2(width, fontSize * 1.5f));
+        float mark = fontSize;
+        CoinMark(row, new Vector2(-width / 2 + mark / 2, 0), mark);
+        return Label(row, name, "0", fontSize, Centre, new Vector2(mark / 2 + 6, 2), new Vector2(width - mark - 12, fontSize * 1.5f), color ?? MenuPalette.Text,
+            bold: true, alignment: TextAlignment.Left);
+    }
+
     /// <summary>
     /// A padlock drawn from rounded shapes: a shackle (a pill with a hole the colour of what lies behind,
     /// <paramref name="behind"/>) and a body with a keyhole.

@@ -12,6 +12,8 @@ public static class MenuPalette
     public static readonly Color Dimmer = Color.FromBytes(3, 6, 10, 190);
     public static readonly Color Amber = Color.FromBytes(242, 169, 0);
     public static readonly Color AmberDeep = Color.FromBytes(196, 128, 0);
+    /// <summary>The gold of the coin mark.</summary>
+    public static readonly Color Coin = Color.FromBytes(255, 196, 40);
     public static readonly Color Ink = Color.FromBytes(18, 22, 28);
     public static readonly Color Text = Color.FromBytes(236, 240, 245);
     public static readonly Color TextDim = Color.FromBytes(150, 164, 182);

@@ -270,11 +270,12 @@ public sealed class ProvingGroundHud : Behaviour
             if (chase != null) chase.Enabled = !on;
         }
         if (truck == null || readout == null) return;
-        int speed = (int)MathF.Round(truck.CurrentSpeed / TruckController.MphPerMetrePerSecond * 3.6f);
+        var units = Units.Of(Game.Store);
+        int speed = (int)MathF.Round(Units.Speed(truck.CurrentSpeed / TruckController.MphPerMetrePerSecond, units));
         if (speed == shownSpeed && truck.currentGear == shownGear) return;
         shownSpeed = speed;
         shownGear = truck.currentGear;
         readout.Value = string.Create(CultureInfo.InvariantCulture,
-            $"{rigName}   {speed} km/h   gear {truck.currentGear + 1}\n1-7 rig   arrows drive   Space brake   C camera   H horn   O orbit   N night   Esc pause");
+            $"{rigName}   {speed} {Units.SpeedUnit(units)}   gear {truck.currentGear + 1}\n1-7 rig   arrows drive   Space brake   C camera   H horn   O orbit   N night   Esc pause");
     }
 }

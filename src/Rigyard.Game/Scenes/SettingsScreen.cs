@@ -133,6 +133,7 @@ public static class SettingsScreen
         desktop.verticalSync = Switch(page, "VerticalSync", "Vertical sync", Left, -320, Column);
         desktop.pauseOnFocusLoss = Switch(page, "PauseOnFocusLoss", "Pause when the window loses focus", Left, -378, Column);
         Note(page, "The window size is the window's in the menus; a level opens at its level resolution.", Left, -432, Column);
+        UnitsRow(page, Left, -478, Column);
 
         Heading(page, "SOUND", Right, -160, Column);
         string[] names = ["Master", "Engine", "Effects", "Ambience"];
@@ -158,8 +159,9 @@ public static class SettingsScreen
             DesktopSettings.MinKeyboardSteeringSpeed, DesktopSettings.MaxKeyboardSteeringSpeed, out desktop.keyboardSteeringSpeedValue, labelWidth: 120);
         Note(page, "Sensitivity: how eagerly the wheel answers small movements. Key speed: how fast the steering keys turn it to full lock.",
             left, -340, width, 64);
-        Button(page, "ResetBindings", "RESET TO DEFAULTS", Top, new Vector2(left, -410), new Vector2(300, 52), ButtonLook.Secondary, capture.ResetToDefaults, 18);
-        capture.message = Label(page, "Message", "", 18, Top, new Vector2(left, -490), new Vector2(width, 70), MenuPalette.Text, alignment: TextAlignment.TopLeft);
+        OnScreenButtonsRow(page, left, -398, width);
+        Button(page, "ResetBindings", "RESET TO DEFAULTS", Top, new Vector2(left, -548), new Vector2(300, 52), ButtonLook.Secondary, capture.ResetToDefaults, 18);
+        capture.message = Label(page, "Message", "", 18, Top, new Vector2(left, -606), new Vector2(width, 56), MenuPalette.Text, alignment: TextAlignment.TopLeft);
         capture.message.Wrap = true;
 
         const float table = 250;
@@ -188,5 +190,37 @@ public static class SettingsScreen
         }
         capture.slotLabels = labels;
         return desktop.steeringSensitivity;
+    }
+
+    /// <summary>The units every speed and distance is shown in.</summary>
+    private static void UnitsRow(GameObject page, float x, float y, float width)
+    {
+        Heading(page, "UNITS", x, y, width);
+        var store = page.Game.Store;
+        var metric = Choice(page, "UnitsMetric", "KM/H · METRES", x - 92, y - 44, () => Units.Choose(store, UnitSystem.Metric));
+        var imperial = Choice(page, "UnitsImperial", "MPH · FEET", x + 92, y - 44, () => Units.Choose(store, UnitSystem.Imperial));
+        Chosen(page, OwnKeys.Units, [metric, imperial], [(int)UnitSystem.Metric, (int)UnitSystem.Imperial]);
+    }
+
+    /// <summary>When the driving screen shows its on-screen buttons: while the mouse or a finger drives, always, or never.</summary>
+    private static void OnScreenButtonsRow(GameObject page, float x, float y, float width)
+    {
+        Heading(page, "ON-SCREEN BUTTONS", x, y, width);
+        var store = page.Game.Store;
+        var choices = new (string Name, string Label, OnScreenButtonsChoice Choice)[]
+        {
+            ("ButtonsAuto", "AUTO", OnScreenButtonsChoice.Auto),
+            ("ButtonsAlways", "ALWAYS", OnScreenButtonsChoice.Always),
+            ("ButtonsNever", "NEVER", OnScreenButtonsChoice.Never),
+        };
+        var buttons = new Button[choices.Length];
+        for (int i = 0; i < choices.Length; i++)
+        {
+            var choice = choices[i].Choice;
+            buttons[i] = Button(page, choices[i].Name, choices[i].Label, Top, new Vector2(x + 144 * (i - 1), y - 44), new Vector2(132, 44), ButtonLook.Secondary,
+                () => store.SetInt(OwnKeys.OnScreenButtons, (int)choice), 17);
+        }
+        Note(page, "Auto: up once the mouse or a finger is used on the driving screen, away when keys or the pad drive.", x, y - 94, width, 44);
+        Chosen(page, OwnKeys.OnScreenButtons, buttons, Array.ConvertAll(choices, c => (int)c.Choice));
     }
 }

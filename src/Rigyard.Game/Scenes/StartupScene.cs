@@ -11,7 +11,6 @@ public static class StartupScene
     {
         var configs = new GameObject(game, "GameConfigs").AddComponent<GameConfigs>();
         configs.links = LoadLinks(game);
-        configs.GameObject.AddComponent<Settings.StoredSettings>();
         SplashScreen.Build(game);
     }
 

@@ -35,6 +35,7 @@ public sealed class DrivingBindings
         (Aids.ReversingGuide.ToggleKey, "the reversing guide"),
         (Aids.MirrorViews.ToggleKey, "the mirrors"),
         (Parking.RetryKey.Key, "retrying the level"),
+        (Replays.Ghost.ToggleKey, "the ghost"),
     ];
 
     /// <summary>Pad buttons that never drive, with what they do instead.</summary>
@@ -43,6 +44,7 @@ public sealed class DrivingBindings
         (Aids.ReversingGuide.TogglePad, "the reversing guide"),
         (Aids.MirrorViews.TogglePad, "the mirrors"),
         (Parking.RetryKey.Pad, "retrying the level"),
+        (InputSystem.ReversePadButton, "the garage trucks' reverse"),
     ];
 
     private static string? JobOf(Key key)
@@ -181,23 +183,40 @@ public sealed class DrivingBindings
 
     /// <summary>
     /// Reads what <see cref="Save"/> stored. An absent action keeps its defaults; a value that cannot be read, or a
-    /// set in which two actions share a key or button, is logged by key and replaced by the defaults.
+    /// set in which two actions share a key or button, is logged by key and replaced by the defaults. An action
+    /// stored with no key at all (which would leave the rig undrivable from the keyboard) gets its usual keys back
+    /// beside its pad button, and the repair is logged and stored.
     /// </summary>
     public void Load(PreferenceStore store, DiagnosticLog log)
     {
         ResetToDefaults();
+        bool repaired = false;
         foreach (var action in Actions)
         {
             string key = OwnKeys.Binding(action.ToString());
             if (!store.HasKey(key)) continue;
-            if (Parse(store.GetString(key)) is { } read && (action != DrivingAction.Pause || read.Key1 == Key.Escape)) bindings[(int)action] = read;
-            else log.Warn($"Store key {key}: '{store.GetString(key)}' is not a binding (Key1,Key2,Pad); using the defaults");
+            if (Parse(store.GetString(key)) is not { } read || (action == DrivingAction.Pause && read.Key1 != Key.Escape))
+            {
+                log.Warn($"Store key {key}: '{store.GetString(key)}' is not a binding (Key1,Key2,Pad); using the defaults");
+                continue;
+            }
+            if (read.Key1 == Key.None && read.Key2 == Key.None)
+            {
+                var usual = Default(action);
+                read = read with { Key1 = usual.Key1, Key2 = usual.Key2 };
+                log.Warn($"Store key {key}: '{store.GetString(key)}' leaves {Names.Of(action)} with no key; given back {Names.Of(usual.Key1)}"
+                    + (usual.Key2 == Key.None ? "" : $" and {Names.Of(usual.Key2)}"));
+                repaired = true;
+            }
+            bindings[(int)action] = read;
         }
         if (Clash() is { } clash)
         {
             log.Warn($"Stored bindings give {clash} to two actions; using the defaults");
             ResetToDefaults();
+            return;
         }
+        if (repaired) Save(store);
     }
 
     private static ActionBinding? Parse(string text)

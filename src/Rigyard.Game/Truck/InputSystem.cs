@@ -20,7 +20,7 @@ public enum InputType
 /// <summary>
 /// The player's controls for a <see cref="VehicleController2017"/>. On screen: arrow buttons, a steering wheel
 /// or tilting steer, chosen by "Controll" when the controls start; throttle, hand brake, reverse toggle and
-/// camera are buttons. In keyboard mode the "Horizontal" and "Vertical" axes, R (or the pad's Back button)
+/// camera are buttons. In keyboard mode the "Horizontal" and "Vertical" axes, R (or the pad's left bumper)
 /// and the player's hand-brake, horn, camera and pause keys (<see cref="DrivingBindings"/>; Space, H, C and
 /// Escape unless changed) drive instead. Every frame it hands throttle, steering and hand brake to the
 /// vehicle. Expects a <see cref="VehicleHorn"/> and a <see cref="Pause"/> on its own object.
@@ -39,7 +39,7 @@ public sealed class InputSystem : Behaviour
     public const float SteerRate = 34f;
     /// <summary>Select or leave reverse in keyboard mode: a garage truck's own key, beside the player's driving keys.</summary>
     public const Key ReverseKey = Key.R;
-    public const PadButton ReversePadButton = PadButton.Back;
+    public const PadButton ReversePadButton = PadButton.LeftBumper;
 
     public InputType controllType = InputType.Keyboard;
     /// <summary>When set, the controls switch to the on-screen mode as they start.</summary>

@@ -15,11 +15,8 @@ namespace Rigyard.Truck;
 /// on the physics wheels; switches exhaust smoke and road dust by speed; turns the cab's steering wheel; and
 /// sets the lights when it first runs. Sits on the truck's root object next to its <see cref="RigidBody"/>.
 /// </summary>
-public sealed partial class TruckController : Behaviour
+public sealed class TruckController : Drivetrain
 {
-    /// <summary>Miles per hour in one metre per second.</summary>
-    public const float MphPerMetrePerSecond = 2.2369363f;
-
     /// <summary>Steering and throttle are taken only while this is set; the level's fuel clears it.</summary>
     public bool canControl;
 
@@ -33,17 +30,12 @@ public sealed partial class TruckController : Behaviour
     public GameObject? extra_Rear_Left_T;
     public GameObject? extra_Rear_Right_T;
 
-    /// <summary>Miles per hour: at or above it the throttle is no longer taken; the full scale of the gear bands.</summary>
+    /// <summary>Miles per hour: the top speed, where the drive has eased off to nothing; the full scale of the gear bands.</summary>
     public float MaxSpeed = 140;
-    public int numberOfGears = 20;
-    /// <summary>Seconds an up-shift takes.</summary>
-    public float GearShiftDelay = 0.3f;
-    public int currentGear;
-    private float GearFactor;
-    private RigidBody? rigid;
 
-    /// <summary>Engine revs, 0 to 1, for the engine sound.</summary>
-    public float Revs;
+    /// <summary>Miles per hour below <see cref="MaxSpeed"/> over which the drive eases off, so the rig settles at its top speed.</summary>
+    public const float TopSpeedEase = 1f;
+    private RigidBody? rigid;
 
     /// <summary>The rear lights; entries 0 and 1 light while braking.</summary>
     public Light?[] backLights = [];
@@ -79,7 +71,7 @@ public sealed partial class TruckController : Behaviour
     public ParticleEmitter? roadParticle;
     /// <summary>Miles per hour at and above which exhaust smoke gives way to road dust.</summary>
     public float smokeSpeedLimit = 30;
-    /// <summary>Torque multiplier per gear; at least <see cref="numberOfGears"/> entries.</summary>
+    /// <summary>Torque multiplier per gear; at least <see cref="Drivetrain.numberOfGears"/> entries.</summary>
     public float[] gearRatio = [];
 
     /// <summary>Standing still or rolling backwards: forward speed in the truck's own axes is 0 or less.</summary>
@@ -94,12 +86,22 @@ public sealed partial class TruckController : Behaviour
 
     /// <summary>The steering value taken last, −1 to 1 (for the dashboard and tests).</summary>
     public float SteerInput => steerInput;
+    /// <summary>The on-screen brake is held: the truck brakes as with the hand-brake key (its controls set it).</summary>
+    public bool HandBrakeButton;
+
     /// <summary>The throttle value taken last, −1 to 1.</summary>
     public float MotorInput => motorInput;
     /// <summary>The brake torque asked for, newton-metres.</summary>
     public float BrakeInput => brakeInput;
-    /// <summary>Smoothed position of the speed within the current gear's band, 0 to 1.</summary>
-    public float CurrentGearFactor => GearFactor;
+
+    public TruckController() : base(gears: 20) { }
+
+    protected override float GearSpeedRatio => MathF.Abs(CurrentSpeed / MaxSpeed);
+    protected override bool RollingBack => Reversng;
+    // No gear change in the air: the gears hold while wheel 0 is off the ground.
+    protected override bool GearsMayChange => isGrounded;
+    protected override EngineAudio? ShiftAudio => audioTruck;
+    protected override bool ShiftPlaysGearSound => true;
 
     /// <summary>The one entry for driver input: steering −1 to 1, throttle −1 to 1, brake torque.</summary>
     public void Move(float steer, float throttle, float brake)
@@ -107,8 +109,9 @@ public sealed partial class TruckController : Behaviour
         if (canControl)
         {
             steerInput = steer;
-            // At or above the top speed the throttle keeps its last value rather than dropping to 0.
-            if (CurrentSpeed < MaxSpeed) motorInput = throttle;
+            // A throttle that drives on eases off towards the top speed and gives nothing at it; one against the
+            // roll (braking, backing up) is taken at any speed, and so is letting go.
+            motorInput = throttle > 0 && !Reversng ? throttle * Math.Clamp((MaxSpeed - CurrentSpeed) / TopSpeedEase, 0f, 1f) : throttle;
             brakeInput = brake;
         }
         else
@@ -121,7 +124,7 @@ public sealed partial class TruckController : Behaviour
     public void InputKeyboard()
     {
         var input = Game.Input;
-        bool handBrake = Game.RunState<DrivingBindings>().Held(input, DrivingAction.HandBrake);
+        bool handBrake = HandBrakeButton || Game.RunState<DrivingBindings>().Held(input, DrivingAction.HandBrake);
         Move(input.GetAxis(InputState.Horizontal), input.GetAxis(InputState.Vertical), handBrake ? brakePower : 0f);
     }
 
@@ -134,9 +137,7 @@ public sealed partial class TruckController : Behaviour
             frontLight.SetActive(on);
         }
         audioTruck = GetComponent<TruckAudio>();
-        var wheel0 = Wheel_Colliders.Length > 0 ? Wheel_Colliders[0] : null;
-        var wheelBody = wheel0 == null ? null : wheel0.AttachedBody ?? wheel0.GameObject.GetComponentInParent<RigidBody>();
-        if (wheelBody != null) wheelBody.CentreOfMass = CentreOfMass;
+        SetWheelBodyCentreOfMass(Wheel_Colliders, CentreOfMass);
         rigid = GetComponent<RigidBody>();
         StartSequence(GearChanging());
         foreach (var light in backLights)
@@ -174,7 +175,7 @@ public sealed partial class TruckController : Behaviour
         if (rearLeft != null) rearLeft.MotorTorque = torque;
         if (rearRight != null) rearRight.MotorTorque = torque;
 
-        bool braking = Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
+        bool braking = HandBrakeButton || Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake);
         float brake = braking ? brakeInput : 0f;
         if (rearLeft != null)
         {
@@ -199,25 +200,6 @@ public sealed partial class TruckController : Behaviour
         if (Wheel_Colliders[1] is { } frontRight) frontRight.SteerAngle = steer;
 
         CalculateRevs();
-    }
-
-    private void CalculateGearFactor()
-    {
-        float n = numberOfGears;
-        float s = MathF.Abs(CurrentSpeed / MaxSpeed);
-        float lower = 1f / n * currentGear;
-        float upper = 1f / n * (currentGear + 1);
-        float target = upper == lower ? 0f : Math.Clamp((s - lower) / (upper - lower), 0f, 1f);
-        GearFactor += (target - GearFactor) * MathF.Min(1f, Game.Time.DeltaTime * 5f);
-    }
-
-    private void CalculateRevs()
-    {
-        CalculateGearFactor();
-        float r = currentGear / (float)numberOfGears;
-        float low = CurveFactor(r);
-        float high = ULerp(1, 1, r);
-        Revs = ULerp(low, high, GearFactor);
     }
 
     private void WheelAlign()
@@ -253,8 +235,4 @@ public sealed partial class TruckController : Behaviour
         if (emSmoke is { } smokeSwitch && smokeSwitch.Enabled != wantSmoke) smokeSwitch.Enabled = wantSmoke;
         if (emRoad is { } dustSwitch && dustSwitch.Enabled != wantDust) dustSwitch.Enabled = wantDust;
     }
-
-    private static float CurveFactor(float factor) => 1 - (1 - factor) * (1 - factor);
-
-    private static float ULerp(float from, float to, float value) => (1f - value) * from + value * to;
 }

@@ -11,8 +11,8 @@ namespace Rigyard.Truck;
 
 /// <summary>
 /// The player's controls for a <see cref="TruckController"/>: hands the keyboard or game-pad axes to the truck
-/// every frame, and offers the on-screen brake and camera buttons. Expects a <see cref="VehicleHorn"/> and a
-/// <see cref="Pause"/> on its own object.
+/// every frame, and offers the on-screen brake and camera buttons; the on-screen brake, held, brakes as the
+/// hand-brake key does. Expects a <see cref="VehicleHorn"/> and a <see cref="Pause"/> on its own object.
 /// <para>
 /// The back key: the level's pause screen toggles the pause on it as well, so a naive "pause on Escape" here
 /// would undo that screen's resume. The key is therefore handled once every frame callback has run (in the
@@ -29,7 +29,7 @@ public sealed class TruckInput : Behaviour
     private CameraSwitch? camSwitch;
     /// <summary>Steering passed on, −1 to 1; overwritten every frame from the "Horizontal" axis.</summary>
     public float SteerInput;
-    /// <summary>Throttle passed on, −1 to 1; −1 while the on-screen brake is held.</summary>
+    /// <summary>Throttle passed on, −1 to 1; −1 while the on-screen brake or the hand-brake key is held.</summary>
     public float ThrottleInput;
     /// <summary>Brake value passed on; only the scene sets it.</summary>
     public float BrakeInput;
@@ -39,22 +39,32 @@ public sealed class TruckInput : Behaviour
 
     private VehicleHorn? horn;
     private Pause? pause;
+    /// <summary>The on-screen brake is held down.</summary>
+    private bool brakeButton;
 
     /// <summary>The truck these controls drive, once they have started.</summary>
     public TruckController? Truck => truckController;
 
-    /// <summary>On-screen brake pressed: lights the brake lamps.</summary>
+    /// <summary>On-screen brake pressed: the truck brakes as with the hand-brake key, and the brake lamps light.</summary>
     public void Brake()
     {
-        ThrottleInput = -1;
-        if (truckController != null) BrakeLights.Set(truckController, true);
+        brakeButton = true;
+        if (truckController != null) truckController.HandBrakeButton = true;
+        Braking(true);
     }
 
-    /// <summary>On-screen brake (or Space) let go: the lamps go dark.</summary>
+    /// <summary>On-screen brake let go: the brake comes off and the lamps go dark, unless the hand-brake key still holds them.</summary>
     public void Throttle_Brake_Ralease()
     {
-        ThrottleInput = 0;
-        if (truckController != null) BrakeLights.Set(truckController, false);
+        brakeButton = false;
+        if (truckController != null) truckController.HandBrakeButton = false;
+        if (!Game.RunState<DrivingBindings>().Held(Game.Input, DrivingAction.HandBrake)) Braking(false);
+    }
+
+    private void Braking(bool on)
+    {
+        ThrottleInput = on ? -1 : 0;
+        if (truckController != null) BrakeLights.Set(truckController, on);
     }
 
     /// <summary>On-screen camera button.</summary>
@@ -82,6 +92,7 @@ public sealed class TruckInput : Behaviour
         var input = Game.Input;
         var keys = Game.RunState<DrivingBindings>();
         SteerInput = input.GetAxis(InputState.Horizontal);
+        truckController.HandBrakeButton = brakeButton;
         truckController.Move(SteerInput, ThrottleInput, BrakeInput);
         truckController.InputKeyboard();
 
@@ -89,8 +100,8 @@ public sealed class TruckInput : Behaviour
         if (keys.Pressed(input, DrivingAction.Horn)) horn?.HornOn();
         if (keys.Released(input, DrivingAction.Horn)) horn?.HornOff();
         // Pause: see the class notes; handled in the late frame.
-        if (keys.Held(input, DrivingAction.HandBrake)) Brake();
-        if (keys.Released(input, DrivingAction.HandBrake)) Throttle_Brake_Ralease();
+        if (keys.Held(input, DrivingAction.HandBrake)) Braking(true);
+        if (keys.Released(input, DrivingAction.HandBrake) && !brakeButton) Braking(false);
     }
 
     protected override void OnLateFrame()

@@ -15,10 +15,8 @@ namespace Rigyard.Truck;
 /// cab's steering wheel. Sits on the vehicle's root object next to its <see cref="RigidBody"/>; its input
 /// comes from <see cref="InputSystem"/> through <see cref="Move"/>.
 /// </summary>
-public sealed partial class VehicleController2017 : Behaviour
+public sealed class VehicleController2017 : Drivetrain
 {
-    /// <summary>Miles per hour in one metre per second.</summary>
-    public const float MphPerMetrePerSecond = 2.2369363f;
     /// <summary>Linear drag per second below the top speed, and at or above it.</summary>
     public const float CruiseDrag = 0.1f, TopSpeedDrag = 0.3f;
     /// <summary>Throttles within the dead band apply a light brake: the lower bound is a float, the upper a double.</summary>
@@ -54,13 +52,6 @@ public sealed partial class VehicleController2017 : Behaviour
     /// <summary>The vehicle rolls backwards: forward speed in its own axes below 0 (at rest it is not reversing).</summary>
     public bool reversing;
     private RigidBody? rigid;
-    public int numberOfGears = 10;
-    private int currentGear;
-    private float GearFactor;
-    /// <summary>Engine revs, 0 to 1, for the engine sound.</summary>
-    public float Revs;
-    /// <summary>Seconds an up-shift takes.</summary>
-    public float GearShiftDelay = 0.3f;
     private VehicleAudio2017? audioTruck;
     public Light?[] brakeLights = [];
     public Light?[] reverseLights = [];
@@ -71,10 +62,15 @@ public sealed partial class VehicleController2017 : Behaviour
 
     /// <summary>Body speed in miles per hour, refreshed every frame.</summary>
     public float CurrentSpeed => currentSpeed;
-    public int CurrentGear => currentGear;
     public float ThrottleInput => throttleInput;
     public float SteerInput => steerInput;
     public bool HandBrake => handBrake;
+
+    public VehicleController2017() : base(gears: 10) { }
+
+    protected override float GearSpeedRatio => MathF.Abs(currentSpeed / nextGearSpeed);
+    protected override bool RollingBack => reversing;
+    protected override EngineAudio? ShiftAudio => audioTruck;
 
     /// <summary>The driver's input for this frame: throttle −1 to 1, steering −1 to 1, hand brake. Taken as it comes.</summary>
     public void Move(float motor, float steer, bool hand)
@@ -87,9 +83,7 @@ public sealed partial class VehicleController2017 : Behaviour
     protected override void OnFirstRun()
     {
         StartSequence(GearChanging());
-        var wheel0 = Wheel_Colliders.Length > 0 ? Wheel_Colliders[0] : null;
-        var wheelBody = wheel0 == null ? null : wheel0.AttachedBody ?? wheel0.GameObject.GetComponentInParent<RigidBody>();
-        if (wheelBody != null) wheelBody.CentreOfMass = Vector3.Zero;
+        SetWheelBodyCentreOfMass(Wheel_Colliders, Vector3.Zero);
         rigid = GetComponent<RigidBody>();
         if (rigid != null)
         {
@@ -225,27 +219,4 @@ public sealed partial class VehicleController2017 : Behaviour
             beeper.Stop();
         }
     }
-
-    private void CalculateGearFactor()
-    {
-        float n = numberOfGears;
-        float s = MathF.Abs(currentSpeed / nextGearSpeed);
-        float lower = 1f / n * currentGear;
-        float upper = 1f / n * (currentGear + 1);
-        float target = upper == lower ? 0f : Math.Clamp((s - lower) / (upper - lower), 0f, 1f);
-        GearFactor += (target - GearFactor) * MathF.Min(1f, Game.Time.DeltaTime * 5f);
-    }
-
-    private void CalculateRevs()
-    {
-        CalculateGearFactor();
-        float r = currentGear / (float)numberOfGears;
-        float low = CurveFactor(r);
-        float high = ULerp(1, 1, r);
-        Revs = (1 - GearFactor) * low + GearFactor * high;
-    }
-
-    private static float CurveFactor(float factor) => 1 - (1 - factor) * (1 - factor);
-
-    private static float ULerp(float from, float to, float value) => (1f - value) * from + value * to;
 }

@@ -34,6 +34,7 @@ internal sealed class FaultyFiles : IStoreFiles
     public int Writes { get; private set; }
 
     public bool Exists(string path) => DiskStoreFiles.Instance.Exists(path);
+    public DateTime LastWriteTimeUtc(string path) => DiskStoreFiles.Instance.LastWriteTimeUtc(path);
     public byte[]? ReadAll(string path) => DiskStoreFiles.Instance.ReadAll(path);
     public void Delete(string path) => DiskStoreFiles.Instance.Delete(path);
     public void CreateDirectory(string path) => DiskStoreFiles.Instance.CreateDirectory(path);

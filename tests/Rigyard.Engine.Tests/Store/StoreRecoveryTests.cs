@@ -129,7 +129,7 @@ public class StoreRecoveryTests
     [Fact]
     public void A_missing_file_beside_a_valid_backup_takes_the_backup()
     {
-        // A run that ended between the two renames of a save leaves exactly this.
+        // A run that ended between the two renames of a save, its new file lost with it, leaves this.
         using var dir = new StoreDirectory();
         SaveTwoGenerations(dir);
         File.Delete(dir.MainFile);
@@ -138,6 +138,40 @@ public class StoreRecoveryTests
         Assert.Equal(1, Stores.Open(dir, log).GetInt("Coins"));
         Assert.True(log.Logged("using the backup"));
         Assert.Empty(dir.DamagedFiles());
+    }
+
+    /// <summary>
+    /// A run killed between the two renames of its third save: the second save is the backup and the third, whole,
+    /// still under the temporary name, with no file under the real one.
+    /// </summary>
+    [Theory]
+    [InlineData("whole and newer", 3, "using the unfinished save")]
+    [InlineData("cut short", 2, "using the backup")]
+    [InlineData("older than the backup", 2, "using the backup")]
+    public void A_kill_between_the_renames_of_a_save_takes_the_newer_whole_temporary_file(string temporary, int coins, string logged)
+    {
+        using var dir = new StoreDirectory();
+        SaveTwoGenerations(dir);
+        var store = Stores.Open(dir);
+        store.SetInt("Coins", 3);
+        store.Flush();
+        string tmp = dir.MainFile + ".tmp";
+        File.Move(dir.MainFile, tmp);
+        var backupTime = File.GetLastWriteTimeUtc(dir.BackupFile);
+        if (temporary == "cut short") File.WriteAllBytes(tmp, File.ReadAllBytes(tmp)[..40]);
+        File.SetLastWriteTimeUtc(tmp, backupTime + TimeSpan.FromSeconds(temporary == "older than the backup" ? -5 : 1));
+
+        var log = new DiagnosticLog();
+        var reopened = Stores.Open(dir, log);
+        Assert.Equal((coins, "On"), (reopened.GetInt("Coins"), reopened.GetString("Sound")));
+        Assert.True(log.Logged(logged), string.Join("\n", log.Recent));
+        Assert.Empty(dir.DamagedFiles());
+
+        // The next save puts the real file back, and the store keeps what it took.
+        reopened.SetInt("Saved", 1);
+        reopened.Flush();
+        Assert.False(File.Exists(tmp));
+        Assert.Equal(coins, Stores.Open(dir).GetInt("Coins"));
     }
 
     [Fact]

@@ -200,7 +200,8 @@ public class ButtonTests
         ui.Game.Ui.Focused = resume;
         (SelectableState, SelectableState) States() => (resume.InteractionState, home.InteractionState);
 
-        // The mouse comes to rest over Home: Home is the one chosen, and Return presses it.
+        // The mouse moves over Home: Home is the one chosen, and Return presses it.
+        ui.Mouse(new Vector2(640, 600), held: false);
         ui.Mouse(new Vector2(640, 460), held: false);
         Assert.Equal((SelectableState.Normal, SelectableState.Highlighted), States());
         Assert.Same(home, ui.Game.Ui.Focused);
@@ -214,5 +215,31 @@ public class ButtonTests
         ui.Raw.KeysHeld[(int)Input.Key.Return] = true;
         ui.Frames(1);
         Assert.Equal(["resume"], log);
+    }
+
+    [Fact]
+    public void A_screen_that_comes_up_under_a_pointer_standing_still_keeps_its_first_focus_until_the_pointer_moves()
+    {
+        var ui = new UiFixture();
+        ui.Canvas.KeyboardNavigation = true;
+        // The mouse rests where Retry is about to show, as on a pause screen opened by its key.
+        ui.Mouse(new Vector2(640, 460), held: false);
+        ui.Mouse(new Vector2(640, 460), held: false);
+        var resume = ui.AddButton("Resume", new Vector2(0, 100), new Vector2(200, 60));
+        var retry = ui.AddButton("Retry", new Vector2(0, -100), new Vector2(200, 60));
+        var log = new List<string>();
+        resume.Clicked += () => log.Add("resume");
+        retry.Clicked += () => log.Add("retry");
+        ui.Game.Ui.Focused = resume;
+        ui.Frames(3);
+        Assert.Same(resume, ui.Game.Ui.Focused);
+        Assert.Equal(SelectableState.Normal, retry.InteractionState);
+
+        // A nudge of the mouse, still over Retry, makes Retry the chosen one.
+        ui.Mouse(new Vector2(642, 461), held: false);
+        Assert.Same(retry, ui.Game.Ui.Focused);
+        ui.Raw.KeysHeld[(int)Input.Key.Return] = true;
+        ui.Frames(1);
+        Assert.Equal(["retry"], log);
     }
 }

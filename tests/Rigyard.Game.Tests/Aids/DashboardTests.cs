@@ -1,5 +1,6 @@
 using Rigyard.Aids;
 using Rigyard.Engine.Input;
+using Rigyard.Flow;
 using Rigyard.Tests.Parking;
 
 namespace Rigyard.Tests.Aids;
@@ -23,10 +24,10 @@ public class DashboardTests
 
         Hold(Key.UpArrow, 4);
         var driving = dashboard.Shown;
-        Assert.InRange(driving.Kmh, 8, 40);
+        Assert.InRange(driving.Speed, 8, 40);
         Assert.False(driving.Reversing);
         Assert.False(driving.Braking);
-        Assert.Equal(driving.Kmh.ToString(System.Globalization.CultureInfo.InvariantCulture), dashboard.speed!.Value);
+        Assert.Equal(driving.Speed.ToString(System.Globalization.CultureInfo.InvariantCulture), dashboard.speed!.Value);
 
         // ↓ against the roll brakes first: the lamp lights while the rig still runs forwards.
         Hold(Key.DownArrow, 0.3f);
@@ -39,5 +40,24 @@ public class DashboardTests
         Assert.Equal("R", dashboard.gear!.Value);
         Assert.Equal(dashboard.lit, dashboard.reverse!.Color);
         Assert.Equal(dashboard.unlit, dashboard.drive!.Color);
+    }
+
+    [Fact]
+    public void The_speed_and_the_learners_limit_read_in_the_players_units_and_follow_a_change_of_them()
+    {
+        var game = LevelOnShow.Start(level: 1, rig: 1);
+        var dashboard = game.FindObjectOfType<Dashboard>()!;
+        var keys = new RawInput();
+        keys.KeysHeld[(int)Key.UpArrow] = true;
+        for (int i = 0; i < 6 / Frame; i++) game.RunFrame(Frame, keys);
+        Assert.Equal("km/h", dashboard.unit!.Value);
+        Assert.Equal("12", dashboard.speed!.Value);
+        Assert.Equal("LEARNER'S YARD · LIMIT 12 km/h", dashboard.limitSign!.Value);
+
+        Units.Choose(game.Store, UnitSystem.Imperial);
+        game.RunFrame(Frame, keys);
+        Assert.Equal("mph", dashboard.unit.Value);
+        Assert.Equal("7", dashboard.speed.Value);
+        Assert.Equal("LEARNER'S YARD · LIMIT 7 mph", dashboard.limitSign.Value);
     }
 }

@@ -4,7 +4,6 @@ using Rigyard.Cameras;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
-using Rigyard.Flow;
 using Rigyard.Tests.Parking;
 
 namespace Rigyard.Tests.Aids;
@@ -56,10 +55,8 @@ public class FindingTheBayTests
     }
 
     [Theory]
-    [InlineData(8)]
-    [InlineData(17)]
-    [InlineData(20)]
-    public void The_top_view_frames_the_rig_and_the_bay(int level)
+    [MemberData(nameof(LevelOnShow.EveryLevel), MemberType = typeof(LevelOnShow))]
+    public void From_the_start_the_top_view_frames_the_rig_and_the_bay_inside_the_screens_free_part_fixed_to_the_yard(int level)
     {
         var game = LevelOnShow.Start(level, rig: 1);
         game.RunFrame(Frame);
@@ -67,14 +64,20 @@ public class FindingTheBayTests
         game.FindObjectOfType<CameraSwitch>()!.NextCamera();
         for (int i = 0; i < 10; i++) game.RunFrame(Frame);
         var top = game.FindObjectOfType<BayFraming>()!.GetComponent<Camera>()!;
-        var zone = game.FindWithTag(Tags.Manager)!.Transform;
-        var rig = RigReading.Find(game)!;
+        // Fixed to the yard, the bay up the screen, whichever way the rig stands.
+        var layout = Rigyard.Content.LevelLayouts.All[level - 1];
+        Assert.Equal(0, Rotations.Signed(Rotations.Heading(top.Transform.Rotation * Rotations.Euler(-90, 0, 0)) - BayFraming.YardHeading(layout)), 1);
+
         var (width, height) = top.PixelSize;
-        foreach (var point in new[] { zone.Position + zone.Forward * 9, zone.Position - zone.Forward * 9, rig.Parts.Front!.Transform.Position, rig.Parts.Back!.Transform.Position })
+        var free = ScreenRoom.Find(game)!.Free(width, height);
+        var points = new Vector3[RigReading.OutlinePoints + 4];
+        int count = RigReading.Find(game)!.Outline(points);
+        foreach (var corner in layout.Bay.Corners()) points[count++] = new Vector3(corner.X, 0, corner.Y);
+        foreach (var point in points.Take(count))
         {
             var screen = top.WorldToScreenPoint(point);
-            Assert.True(screen.Z > 0 && screen.X >= 0 && screen.X <= width && screen.Y >= 0 && screen.Y <= height,
-                $"level {level}: {point} is outside the top view ({screen})");
+            Assert.True(screen.Z > 0 && screen.X >= free.Min.X - 0.5f && screen.X <= free.Max.X + 0.5f && screen.Y >= free.Min.Y - 0.5f && screen.Y <= free.Max.Y + 0.5f,
+                $"level {level}: {point} is at {screen}, outside the free part {free}");
         }
     }
 }

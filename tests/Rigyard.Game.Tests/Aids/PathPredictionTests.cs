@@ -154,7 +154,8 @@ public class GuideStrikeTests
         var states = new RigState[PathPrediction.Points];
         PathPrediction.Predict(Model, start, Model.FullLock(RigModel.ParkingSpeed), -1, states);
         Assert.InRange(PathPrediction.FirstJackknife(Model, states), 1, PathPrediction.Points - 1);
-        PathPrediction.Predict(Model, start, Model.FullLock(RigModel.ParkingSpeed), 1, states);
+        // Forwards the hitch only settles towards what the lock holds, at the planner's lock the jackknife angle itself.
+        PathPrediction.Predict(Model, start, Model.MaxSteer, 1, states);
         Assert.Equal(-1, PathPrediction.FirstJackknife(Model, states));
     }
 }

@@ -64,6 +64,24 @@ public class FleetContentTests
     }
 
     [Fact]
+    public void A_fleet_of_more_trucks_than_the_garage_builds_is_refused()
+    {
+        string folder = Directory.CreateTempSubdirectory("rigyard-fleet-").FullName;
+        try
+        {
+            string json = File.ReadAllText(ContentFolder.PathOf(Fleet.Folder, "truck0.json"));
+            for (int id = 0; id <= Fleet.MaxCount; id++)
+                File.WriteAllText(Path.Combine(folder, $"truck{id}.json"), json.Replace("\"id\": 0,", $"\"id\": {id},"));
+            var error = Assert.Throws<ContentException>(() => Fleet.Files.LoadFrom(folder));
+            Assert.Equal("fleet: holds 21 files, but the fleet's trucks are 20 at the most", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_gap_in_the_numbering_is_reported()
     {
         string folder = Path.Combine(Path.GetTempPath(), "rigyard-fleet-" + Guid.NewGuid().ToString("N"));

@@ -42,6 +42,9 @@ public class RouteContentTests
         { "\"width\": 12, \"length\": 8", "\"width\": 12, \"length\": 8, \"hedaing\": 3", "route02.json: field 'refuel[0].hedaing' is not a known field" },
         { "\"kind\": \"cone\"", "\"kind\": \"lamp\"", "route02.json: field 'obstacles[0].kind' must be one of" },
         { "\"z\": 80, \"width\": 16", "\"z\": 120, \"width\": 16", "route02.json: field 'finish.z' must be between -100 and 100, not 120" },
+        { "\"start\": { \"x\": 0, \"z\": -80 }", "\"start\": { \"x\": 0, \"z\": -96 }", "route02.json: field 'start' puts the truck partly off the yard" },
+        { "\"start\": { \"x\": 0, \"z\": -80 }", "\"start\": { \"x\": 27, \"z\": -80, \"heading\": 90 }", "route02.json: field 'start' puts the truck partly off the yard" },
+        { "\"start\": { \"x\": 0, \"z\": -80 }", "\"start\": { \"x\": 9, \"z\": -2 }", "route02.json: field 'start' puts the truck against obstacles[0], a cone" },
     };
 
     [Theory]
@@ -63,6 +66,24 @@ public class RouteContentTests
             File.WriteAllText(Path.Combine(folder, "route03.json"), Good.Replace("\"route\": 2", "\"route\": 3"));
             var error = Assert.Throws<ContentException>(() => GarageRoutes.LoadFrom(folder));
             Assert.StartsWith("route03.json: is not one of route01.json … route01.json", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_ninth_route_is_refused_as_the_route_panel_holds_eight()
+    {
+        string folder = Directory.CreateTempSubdirectory("rigyard-routes-").FullName;
+        try
+        {
+            for (int number = 1; number <= GarageRoutes.MaxCount; number++)
+                File.Copy(ContentFolder.PathOf(GarageRoutes.Folder, GarageRoutes.FileName(number)), Path.Combine(folder, GarageRoutes.FileName(number)));
+            File.WriteAllText(Path.Combine(folder, GarageRoutes.FileName(9)), Good.Replace("\"route\": 2", "\"route\": 9"));
+            var error = Assert.Throws<ContentException>(() => GarageRoutes.LoadFrom(folder));
+            Assert.StartsWith("route09.json: field 'route' must be between 1 and 8", error.Message);
         }
         finally
         {
@@ -119,6 +140,17 @@ public class RouteContentTests
         { "\"#E8641C\"", "\"orange\"", "economy.json: field 'paints[6].colour' must be a colour written #RRGGBB" },
         { "\"routePrices\": [0,", "\"routePrices\": [-5,", "economy.json: field 'routePrices[0]' must be between 0 and 10000000, not -5" },
     };
+
+    [Theory]
+    [InlineData(1, 0, "economy.json: field 'routePrices' prices 8 routes, but there are 9")]
+    [InlineData(0, 1, "economy.json: field 'truckPrices' prices 5 trucks, but the fleet has 6")]
+    public void Prices_that_leave_a_route_or_truck_unpriced_are_refused_as_the_prices_load(int moreRoutes, int moreTrucks, string message)
+    {
+        var shipped = GarageEconomy.Load(GarageEconomy.DefaultPath);
+        Assert.Same(shipped, shipped.Pricing(GarageRoutes.All.Count, Fleet.Load().Count));
+        var error = Assert.Throws<ContentException>(() => shipped.Pricing(GarageRoutes.All.Count + moreRoutes, Fleet.Load().Count + moreTrucks));
+        Assert.Equal(message, error.Message);
+    }
 
     [Theory]
     [MemberData(nameof(PriceFaults))]

@@ -119,11 +119,21 @@ public class GarageMenuTests
     }
 
     [Fact]
+    public void A_damaged_balance_below_zero_buys_nothing_and_says_a_sum_that_did_not_wrap()
+    {
+        var garage = new Garage(Fresh(coins: int.MinValue));
+        garage.Routes.SelectLevel(1);
+        Assert.True(garage.Shop.ActiveSelf);
+        Assert.Equal(int.MinValue, garage.Balance);
+        Assert.Equal($"You need {RoutePrices[1]:N0} more coins.", garage.Missing.Value);
+    }
+
+    [Fact]
     public void A_fresh_store_opens_route_zero_only_with_no_best_times_by_day_on_truck_zero()
     {
         var garage = new Garage(Fresh());
         Assert.Equal([false, true, true], garage.Routes.Locks.Select(l => l!.ActiveSelf));
-        Assert.All(garage.BestTimes, label => Assert.Equal("Best Time 00:00", label.Value));
+        Assert.All(garage.BestTimes, label => Assert.Equal("Best Time --:--", label.Value));
         Assert.False(garage.Routes.nightMode!.IsOn);
         Assert.Equal("1400", garage.Coins.Value);
         Assert.Equal(0, garage.Trucks.ID);
@@ -256,12 +266,18 @@ public class GarageMenuTests
     [Theory]
     [InlineData(7)]
     [InlineData(-2)]
-    public void A_stored_truck_past_the_fleet_shows_the_first_and_chooses_nothing(int stored)
+    public void A_stored_truck_past_the_fleet_is_repaired_to_the_first_whose_upgrades_then_open(int stored)
     {
         var garage = new Garage(Fresh(more: s => s.SetInt(Keys.TruckID, stored)));
         Assert.Equal(0, garage.Trucks.ID);
         Assert.Equal("Truck0", garage.Trucks.ShownVehicle!.Name);
-        Assert.Equal(stored, garage.Game.Store.GetInt(Keys.TruckID));
+        Assert.Equal(0, garage.Game.Store.GetInt(Keys.TruckID));
+        Assert.Contains(garage.Game.Log.Recent, line => line.Contains($"TruckID {stored} names no truck", StringComparison.Ordinal));
+
+        var panel = new GameObject(garage.Game, "Upgrades");
+        panel.SetActive(false);
+        garage.Upgrades.ToggleUpgradeMenu(panel);
+        Assert.True(panel.ActiveSelf);
     }
 
     [Fact]
@@ -290,12 +306,12 @@ public class GarageMenuTests
         Assert.Equal(1, garage.Balance);
         Assert.Equal(1, garage.Game.Store.GetInt(Keys.Engine(0)));
         Assert.Equal("1 /10", garage.Upgrades.EngineTXT!.Value);
-        Assert.Equal("200 $", garage.Upgrades.enginePriceText!.Value);
+        Assert.Equal("200", garage.Upgrades.enginePriceText!.Value);
     }
 
     [Theory]
-    [InlineData(3, "4 /10", "500 $")]
-    [InlineData(6, "7 /10", "777 $")]
+    [InlineData(3, "4 /10", "500")]
+    [InlineData(6, "7 /10", "777")]
     [InlineData(9, "10 /10", "Completed")]
     public void After_a_purchase_the_panel_shows_the_level_out_of_the_maximum_and_the_next_price(int level, string levelText, string priceText)
     {

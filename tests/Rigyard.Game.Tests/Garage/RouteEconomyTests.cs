@@ -4,6 +4,7 @@ using Rigyard.Engine.Physics;
 using Rigyard.Engine.Store;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
+using Rigyard.Menus;
 using Rigyard.Parking;
 
 namespace Rigyard.Tests.Garage;
@@ -93,6 +94,57 @@ public class RouteEconomyTests
         route.Seconds(10);
         Assert.Equal(-1, route.Manager.TotalFuel);
         Assert.True(route.Manager.FuelStopped);
+    }
+
+    /// <summary>A full tank of 100 units of 0.27 s lasts the 27.27 s the route's file gives it, whatever the frame rate.</summary>
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_fuel_drains_by_game_time_so_a_tank_lasts_as_long_at_any_frame_rate(int framesPerSecond)
+    {
+        var route = new RouteFixture(f => (f.Manager.TotalFuel, f.Manager.FualInterval) = (100, 0.27f));
+        // The drain started in the fixture's first frame.
+        float started = route.Game.Time.Clock, frame = 1f / framesPerSecond;
+        while (!route.Manager.OutOfFuel && route.Game.Time.Clock < 60) route.Game.RunFrame(frame);
+
+        float lasted = route.Game.Time.Clock - started;
+        Assert.InRange(lasted, 27.27f - 0.001f, 27.27f + frame + 0.001f);
+    }
+
+    /// <summary>Each fuel-tank level bought for the truck enlarges its tank by a tenth of the route's: it starts fuller, lasts longer and fills higher.</summary>
+    [Theory]
+    [InlineData(0, 100, 100, 101)]
+    [InlineData(5, 150, 150, 152)]
+    [InlineData(10, 200, 200, 202)]
+    [InlineData(11, 100, 100, 101)]    // a level past the top leaves the tank as built
+    [InlineData(-3, 100, 100, 101)]
+    public void The_fuel_tank_upgrade_enlarges_the_tank_by_a_tenth_a_level(int level, int start, int can, int bay)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt(Keys.TruckID, 3);
+        store.SetInt(Keys.Fuel(3), level);
+        var route = new RouteFixture(f =>
+        {
+            f.Manager.TotalFuel = 100;
+            f.Manager.FuelSlider = new GameObject(f.Game, "Gauge").AddComponent<Slider>();
+            (f.Manager.FuelSlider.MaxValue, f.Manager.FuelSlider.Value) = (101, 101);
+            f.Vehicle.AddComponent<UpgradeLoader>();
+        }, store);
+        Assert.Equal(start, route.Manager.TotalFuel);
+        // The gauge reads the larger tank as full.
+        Assert.InRange(route.Manager.FuelSlider!.NormalizedValue, 0.98f, 1f);
+        route.Seconds(start * route.Manager.FualInterval + 0.2f);
+        Assert.False(route.Manager.OutOfFuel);
+
+        var pickUp = route.Tagged(GameObject.Untagged, "FuelCan").GameObject.AddComponent<AwardTrigger>();
+        pickUp.itemType = AwardItem.FualAward;
+        var refuel = route.Tagged(GameObject.Untagged, "RefuelBay").GameObject.AddComponent<ItemTrigger>();
+        route.Frames(1);
+        pickUp.Entered(route.VehicleCollider);
+        Assert.Equal(can, route.Manager.TotalFuel);
+        refuel.Entered(route.VehicleCollider);
+        Assert.Equal(bay, route.Manager.TotalFuel);
     }
 
     [Fact]
@@ -207,6 +259,22 @@ public class RouteEconomyTests
         Assert.False(route.Manager.OutOfFuel);
         Assert.False(route.OutOfFuelMenu.ActiveSelf);
         Assert.Equal(1f, route.Game.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_balance_at_the_top_takes_a_route_s_pay_without_wrapping_round_to_a_debt()
+    {
+        var store = Best(null, null);
+        store.SetInt(Keys.Coins, 2_147_483_600);
+        var route = new RouteFixture(store: store);
+        var line = route.Tagged(GameObject.Untagged, "Finish").GameObject.AddComponent<FinishTrigger>();
+        line.AwardedScore = 600;
+        route.Frames(1);
+
+        route.Manager.AddScore(114);
+        line.Crossed(route.VehicleCollider);
+        Assert.Equal(int.MaxValue, route.Manager.TotalScore);
+        Assert.Equal(int.MaxValue, route.Store.GetInt(Keys.Coins));
     }
 
     [Fact]

@@ -121,19 +121,24 @@ public class RouteSetUpTests
     }
 
     [Theory]
-    [InlineData(null, 1, SceneNames.Route)]
-    [InlineData(3, 4, SceneNames.Route)]
-    [InlineData(7, 7, SceneNames.Garage)]
-    [InlineData(12, 12, SceneNames.Garage)]
-    public void Continue_plays_the_next_route_and_after_the_last_goes_back_to_the_garage(int? levelId, int storedAfter, string scene)
+    [InlineData(null, true, 1, SceneNames.Route, null)]
+    [InlineData(3, true, 4, SceneNames.Route, null)]
+    [InlineData(3, false, 3, SceneNames.Garage, 4)]
+    [InlineData(null, false, 0, SceneNames.Garage, 1)]
+    [InlineData(7, true, 7, SceneNames.Garage, null)]
+    [InlineData(12, true, 12, SceneNames.Garage, null)]
+    public void Continue_plays_the_next_route_when_it_is_owned_else_shows_it_in_the_garage_and_after_the_last_goes_back(
+        int? levelId, bool nextOwned, int storedAfter, string scene, int? shownInGarage)
     {
         var (game, buttons) = FinishMenu(levelId);
+        if (nextOwned) game.Store.SetInt(Keys.Level((levelId ?? 0) + 1), Keys.Yes);
         buttons.Continue();
         Assert.Equal(Success.LoadingText, buttons.LoadingTXT!.Value);
         Assert.Equal(1f, game.Time.TimeScale);
         game.RunFrame(Frame);
         Assert.Equal(scene, game.Scenes.ActiveSceneName);
         Assert.Equal(storedAfter, game.Store.GetInt(Keys.LevelID));
+        Assert.Equal(shownInGarage, game.RunState<GarageVisit>().RouteToShow);
     }
 
     [Theory]

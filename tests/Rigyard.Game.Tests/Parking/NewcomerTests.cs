@@ -61,8 +61,8 @@ public abstract class NewcomerTests(int level, float firstThrottleSeconds)
     }
 }
 
-// The spans start a little inside the measured ones (level 1 wins for 15.3–16.6 s, level 2 for 16.9–18.2 s,
-// level 3 for 19.9–21.2 s of ↑, in steps of 0.1 s).
-public sealed class Level1NewcomerTests() : NewcomerTests(1, 15.45f);
-public sealed class Level2NewcomerTests() : NewcomerTests(2, 17.05f);
-public sealed class Level3NewcomerTests() : NewcomerTests(3, 20.05f);
+// The spans start a little inside the measured ones (level 1 wins for 17.0–18.4 s, level 2 for 18.7–20.1 s,
+// level 3 for 22.1–23.5 s of ↑, in steps of 0.1 s).
+public sealed class Level1NewcomerTests() : NewcomerTests(1, 17.2f);
+public sealed class Level2NewcomerTests() : NewcomerTests(2, 18.9f);
+public sealed class Level3NewcomerTests() : NewcomerTests(3, 22.3f);

@@ -1,3 +1,4 @@
+using Rigyard.Flow;
 using Rigyard.Parking;
 
 namespace Rigyard.Tests.Parking;
@@ -59,4 +60,18 @@ public class StarRuleTests
         ResultStore.Record(store, 8, new ParkResult(40, 1, 20, 1, Assisted: true));
         Assert.Equal((false, true), ResultStore.BestAssisted(store, 8));
     }
+
+    [Theory]
+    // strikes, offset cm, heading °, units, the hint
+    [InlineData(0, 45f, 0.8f, UnitSystem.Metric, "★★★: within 25 cm and 1.5° — you were 45 cm, 0.8°")]
+    [InlineData(1, 10f, 0.5f, UnitSystem.Metric, "★★★: no strike, within 25 cm and 1.5° — you were 10 cm, 0.5°, 1 strike")]
+    [InlineData(0, 130f, 2f, UnitSystem.Metric, "★★☆: within 60 cm and 4° — you were 130 cm, 2.0°")]
+    [InlineData(2, 30f, 1f, UnitSystem.Metric, "★★☆: at most 1 strike, within 60 cm and 4° — you were 30 cm, 1.0°, 2 strikes")]
+    [InlineData(0, 45f, 0.8f, UnitSystem.Imperial, "★★★: within 9.8 in and 1.5° — you were 17.7 in, 0.8°")]
+    public void The_win_screen_says_what_the_next_star_asks_beside_how_the_park_went(int strikes, float offsetCm, float heading, UnitSystem units, string hint) =>
+        Assert.Equal(hint, StarHint.For(new ParkResult(60, strikes, offsetCm, heading), units));
+
+    [Fact]
+    public void A_three_star_park_is_told_there_is_no_star_left_but_the_clock() =>
+        Assert.StartsWith("★★★: ", StarHint.For(new ParkResult(60, 0, 5, 0.2f), UnitSystem.Metric));
 }

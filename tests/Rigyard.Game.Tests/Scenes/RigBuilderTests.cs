@@ -14,23 +14,8 @@ public class RigBuilderTests
 {
     public static TheoryData<int> AllRigs => new() { 1, 2, 3, 4, 5, 6, 7 };
 
-    private static (TestGame Run, GameObject Root, RigParts Parts) Build(int number)
-    {
-        var run = new TestGame();
-        GameObject root = null!;
-        run.Game.Scenes.Register("Yard", game =>
-        {
-            var ground = new GameObject(game, "Ground");
-            ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
-            ground.Transform.Position = new Vector3(0, -0.5f, 0);
-            root = RigBuilder.Build(game, Rigs.Get(number));
-            root.Transform.Position = new Vector3(3, 0, 4);
-            root.Transform.Rotation = Rotations.Euler(0, 90, 0);
-        });
-        run.Game.Scenes.Load("Yard");
-        run.Run();
-        return (run, root, root.GetComponent<RigParts>()!);
-    }
+    private static (TestGame Run, GameObject Root, RigParts Parts) Build(int number) =>
+        BuiltRig.Build(game => RigBuilder.Build(game, Rigs.Get(number)));
 
     [Theory]
     [MemberData(nameof(AllRigs))]

@@ -13,24 +13,8 @@ public class VehicleBuilderTests
 {
     public static TheoryData<int> FleetTrucks => [.. Enumerable.Range(0, Fleet.Load().Count)];
 
-    private static (TestGame Run, GameObject Root, RigParts Parts) Build(int index, bool night = false)
-    {
-        var run = new TestGame();
-        run.Game.Store.SetYes(Keys.NightMode, night);
-        GameObject root = null!;
-        run.Game.Scenes.Register("Yard", game =>
-        {
-            var ground = new GameObject(game, "Ground");
-            ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
-            ground.Transform.Position = new Vector3(0, -0.5f, 0);
-            root = RigBuilder.Build(game, Fleet.Get(index));
-            root.Transform.Position = new Vector3(3, 0, 4);
-            root.Transform.Rotation = Rotations.Euler(0, 90, 0);
-        });
-        run.Game.Scenes.Load("Yard");
-        run.Run();
-        return (run, root, root.GetComponent<RigParts>()!);
-    }
+    private static (TestGame Run, GameObject Root, RigParts Parts) Build(int index, bool night = false) =>
+        BuiltRig.Build(game => RigBuilder.Build(game, Fleet.Get(index)), night);
 
     [Theory]
     [MemberData(nameof(FleetTrucks))]

@@ -32,10 +32,10 @@ public class DrivingBindingsTests
         Assert.Equal("A already does hand brake. Change that first.", bindings.TryBindPad(DrivingAction.Horn, PadButton.South));
         Assert.Equal("R3 is kept for the mirrors.", bindings.TryBindPad(DrivingAction.Horn, PadButton.RightStick));
         Assert.Equal("RB already does trailer assist. Change that first.", bindings.TryBindPad(DrivingAction.Horn, PadButton.RightBumper));
-        Assert.Null(bindings.TryBindPad(DrivingAction.Horn, PadButton.LeftBumper));
-        Assert.Equal(PadButton.LeftBumper, bindings[DrivingAction.Horn].Pad);
+        Assert.Null(bindings.TryBindPad(DrivingAction.Horn, PadButton.DpadDown));
+        Assert.Equal(PadButton.DpadDown, bindings[DrivingAction.Horn].Pad);
         // Its own button again is no conflict.
-        Assert.Null(bindings.TryBindPad(DrivingAction.Horn, PadButton.LeftBumper));
+        Assert.Null(bindings.TryBindPad(DrivingAction.Horn, PadButton.DpadDown));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class DrivingBindingsTests
         var game = new Game();
         var bindings = game.RunState<DrivingBindings>();
         bindings.TryBindKey(DrivingAction.HandBrake, 0, Key.B);
-        bindings.TryBindPad(DrivingAction.HandBrake, PadButton.LeftBumper);
+        bindings.TryBindPad(DrivingAction.HandBrake, PadButton.DpadDown);
 
         bool HeldWith(Action<RawInput> press)
         {
@@ -82,7 +82,7 @@ public class DrivingBindingsTests
 
         Assert.True(HeldWith(raw => raw.KeysHeld[(int)Key.B] = true));
         Assert.False(HeldWith(raw => raw.KeysHeld[(int)Key.Space] = true));
-        Assert.True(HeldWith(raw => raw.PadButtonsHeld[(int)PadButton.LeftBumper] = true));
+        Assert.True(HeldWith(raw => raw.PadButtonsHeld[(int)PadButton.DpadDown] = true));
         Assert.False(HeldWith(raw => raw.PadButtonsHeld[(int)PadButton.South] = true));
     }
 
@@ -120,6 +120,32 @@ public class DrivingBindingsTests
 
         foreach (var a in DrivingBindings.Actions) Assert.Equal(DrivingBindings.Default(a), bindings[a]);
         Assert.Contains(log.Recent, line => line.Contains("bindings", StringComparison.OrdinalIgnoreCase) || line.Contains(OwnKeys.Binding(action)));
+    }
+
+    [Theory]
+    [InlineData("Throttle", "None,None,None", null)]
+    [InlineData("Throttle", "None,None,DpadUp", PadButton.DpadUp)]
+    [InlineData("SteerLeft", "None,None,DpadLeft", PadButton.DpadLeft)]
+    [InlineData("HandBrake", "None,None,South", PadButton.South)]
+    public void A_stored_action_left_with_no_key_gets_its_keys_back_keeps_the_rest_and_the_repair_is_logged_and_stored(string action, string stored, PadButton? pad)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetString(OwnKeys.Binding(action), stored);
+        store.SetString(OwnKeys.Binding("Horn"), "H,J,West");
+        var log = new DiagnosticLog();
+        var bindings = new DrivingBindings();
+        bindings.Load(store, log);
+
+        var which = Enum.Parse<DrivingAction>(action);
+        var usual = DrivingBindings.Default(which);
+        Assert.Equal(usual with { Pad = pad }, bindings[which]);
+        Assert.Equal(Key.J, bindings[DrivingAction.Horn].Key2);
+        Assert.Contains(log.Recent, line => line.Contains(OwnKeys.Binding(action), StringComparison.Ordinal) && line.Contains("no key", StringComparison.Ordinal));
+        var again = new DrivingBindings();
+        var quiet = new DiagnosticLog();
+        again.Load(store, quiet);
+        Assert.Equal(bindings[which], again[which]);
+        Assert.DoesNotContain(quiet.Recent, line => line.Contains("no key", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -69,6 +69,27 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void The_on_screen_buttons_chosen_on_the_pause_screen_hold_as_soon_as_the_level_resumes()
+    {
+        var game = LevelOnShow.Start(level: 8, rig: 1);
+        var keys = new Keyboard(game);
+        keys.Frames(2);
+        Assert.Null(game.Find("Canvas/Controls/Buttons"));
+        keys.Tap(Key.Escape);
+        Find(game, "ResumeMenuParent/Panel/Settings").Click();
+        keys.Frames();
+        game.FindObjectOfType<SettingsPanel>()!.ShowPage(2);
+        Find(game, $"{SettingsScreen.Name}/{SettingsScreen.CanvasName}/Panel/Controls/ButtonsAlways").Click();
+        keys.Frames();
+        Assert.Equal((int)OnScreenButtonsChoice.Always, game.Store.GetInt(OwnKeys.OnScreenButtons));
+
+        keys.Tap(Key.Escape);
+        keys.Tap(Key.Escape);
+        Assert.Equal(1f, game.Time.TimeScale);
+        Assert.NotNull(game.Find("Canvas/Controls/Buttons/Brake"));
+    }
+
+    [Fact]
     public void On_the_main_menu_the_pad_pages_through_the_tabs_and_its_back_button_closes_the_screen_without_asking_to_quit()
     {
         var game = new Game();

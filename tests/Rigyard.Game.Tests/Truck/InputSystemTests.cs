@@ -24,7 +24,7 @@ public class InputSystemTests
 
     private sealed class Controls
     {
-        public VehicleFixture F = null!;
+        public DrivetrainFixture F = null!;
         public InputSystem Input = null!;
         public GameObject Wheel = null!, Arrows = null!, Mobile = null!, Panel = null!;
         public Image ReverseImage = null!;
@@ -38,10 +38,11 @@ public class InputSystemTests
     private static Controls Build(int? scheme = null, InputType mode = InputType.Keyboard, string? pauseScreen = null)
     {
         var c = new Controls();
-        c.F = new VehicleFixture(
+        c.F = DrivetrainFixture.ForVehicle(
             before: game => { if (scheme is { } s) game.Store.SetInt(Keys.Controll, s); },
-            extra: game =>
+            extra: root =>
             {
+                var game = root.Game;
                 if (pauseScreen == "before") new GameObject(game, "Pause Screen").AddComponent<BackKeyPauseScreen>();
                 c.Panel = new GameObject(game, "Pause Panel");
                 c.Panel.SetActive(false);

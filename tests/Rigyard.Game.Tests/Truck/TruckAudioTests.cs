@@ -6,11 +6,11 @@ namespace Rigyard.Tests.Truck;
 
 public class TruckAudioTests
 {
-    private static (TruckFixture F, TruckAudio Audio, AudioSource Engine, AudioSource Crash) Build(string scene = "TestYard")
+    private static (DrivetrainFixture F, TruckAudio Audio, AudioSource Engine, AudioSource Crash) Build(string scene = "TestYard")
     {
         AudioSource engine = null!, crash = null!;
         TruckAudio audio = null!;
-        var f = new TruckFixture(scene, extra: root =>
+        var f = DrivetrainFixture.ForTruck(scene: scene, extra: root =>
         {
             engine = root.AddComponent<AudioSource>();
             engine.PlayOnAwake = false;

@@ -7,40 +7,6 @@ namespace Rigyard.Tests.Truck;
 
 public class TruckControllerTests
 {
-    // With the defaults (20 gears, 140 mph) every gear's band is 7 mph wide.
-    [Theory]
-    [InlineData(0f, 0)]
-    [InlineData(6.9f, 0)]
-    [InlineData(7.1f, 1)]
-    [InlineData(20f, 2)]
-    [InlineData(69.9f, 9)]
-    [InlineData(70.1f, 10)]
-    [InlineData(139f, 19)]
-    [InlineData(180f, 19)]
-    public void The_gearbox_settles_in_the_gear_whose_7_mph_band_holds_the_speed(float mph, int gear)
-    {
-        var f = new TruckFixture();
-        f.DriveAt(mph);
-        f.Seconds(8);
-        Assert.Equal(gear, f.Truck.currentGear);
-    }
-
-    [Fact]
-    public void Slowing_down_shifts_down_one_band_at_a_time_and_standing_still_puts_it_in_gear_0()
-    {
-        var f = new TruckFixture();
-        f.DriveAt(50);
-        f.Seconds(4);
-        Assert.Equal(7, f.Truck.currentGear);
-        f.DriveAt(30);
-        f.Seconds(1);
-        Assert.Equal(4, f.Truck.currentGear);
-        f.DriveAt(0);
-        f.Run.Run(2);
-        Assert.True(f.Truck.Reversng);
-        Assert.Equal(0, f.Truck.currentGear);
-    }
-
     // Revs: the curved floor 1 − (1 − g/n)² of the gear, rising to 1 across its band.
     [Theory]
     [InlineData(3.5f, 0, 0.5f)]
@@ -50,28 +16,12 @@ public class TruckControllerTests
     [InlineData(10.5f, 1, 0.5488f)]
     public void Revs_follow_the_speed_within_the_gear_band(float mph, int gear, float revs)
     {
-        var f = new TruckFixture();
+        var f = DrivetrainFixture.ForTruck();
         f.DriveAt(mph);
         f.Seconds(8);
         Assert.Equal(gear, f.Truck.currentGear);
         Assert.Equal(revs, f.Truck.Revs, 0.003f);
         Assert.InRange(f.Truck.CurrentGearFactor, 0f, 1f);
-    }
-
-    [Fact]
-    public void With_wheel_0_off_the_ground_the_gear_holds()
-    {
-        var f = new TruckFixture();
-        f.DriveAt(30);
-        f.Seconds(3);
-        int gear = f.Truck.currentGear;
-        f.Body.Position += new System.Numerics.Vector3(0, 5, 0);
-        // Wheel 0 reports the ground it found in the step before.
-        f.Run.Run(2);
-        f.DriveAt(100);
-        f.Seconds(2);
-        Assert.False(f.Truck.isGrounded);
-        Assert.Equal(gear, f.Truck.currentGear);
     }
 
     [Theory]
@@ -82,7 +32,7 @@ public class TruckControllerTests
     [InlineData(391.464f, 1f, 2.15f)]       // 175 m/s, above the top speed in metres per second: below minSteer, no clamp
     public void The_steering_angle_narrows_with_speed_in_metres_per_second_over_MaxSpeed(float mph, float steer, float angle)
     {
-        var f = new TruckFixture();
+        var f = DrivetrainFixture.ForTruck();
         f.DriveAt(mph);
         f.Run.Run();
         f.Truck.Move(steer, 0, 0);
@@ -92,23 +42,32 @@ public class TruckControllerTests
         Assert.Equal(0f, f.Wheel(2).SteerAngle);
     }
 
-    [Fact]
-    public void Above_MaxSpeed_the_throttle_keeps_its_last_value_and_below_it_is_taken_again()
+    /// <summary>
+    /// The drive eases off over the last mile an hour below the top speed and gives nothing at it, so the rig holds
+    /// its top speed; a throttle let go there is let go, a brake is taken, and below the band the throttle is
+    /// taken whole again.
+    /// </summary>
+    [Theory]
+    [InlineData(150f, 1f, 0f)]
+    [InlineData(140f, 1f, 0f)]
+    [InlineData(139.5f, 1f, 0.5f)]
+    [InlineData(139.5f, 0.4f, 0.2f)]
+    [InlineData(150f, -1f, -1f)]
+    [InlineData(150f, 0f, 0f)]
+    [InlineData(100f, 1f, 1f)]
+    public void The_drive_eases_off_at_the_top_speed_and_returns_below_it(float mph, float throttle, float taken)
     {
-        var f = new TruckFixture();
+        var f = DrivetrainFixture.ForTruck();
         f.Truck.Move(0, 1, 0);
-        f.DriveAt(150);
-        f.Seconds(8);
-        f.Truck.Move(0.3f, 0, 0);
-        Assert.Equal(1f, f.Truck.MotorInput);
+        f.DriveAt(mph);
+        f.Seconds(1);
+        f.DriveAt(mph);
+        f.Run.Run();
+        f.Truck.Move(0.3f, throttle, 0);
+        Assert.Equal(taken, f.Truck.MotorInput, 3);
         Assert.Equal(0.3f, f.Truck.SteerInput);
         f.Run.Run();
-        Assert.Equal(f.Truck.motorPower * f.Truck.gearRatio[19], f.Wheel(2).MotorTorque, 1);
-
-        f.DriveAt(100);
-        f.Run.Run();
-        f.Truck.Move(0, 0, 0);
-        Assert.Equal(0f, f.Truck.MotorInput);
+        Assert.Equal(f.Truck.motorPower * taken * f.Truck.gearRatio[f.Truck.currentGear], f.Wheel(2).MotorTorque, 1);
     }
 
     [Theory]
@@ -116,7 +75,7 @@ public class TruckControllerTests
     [InlineData(false, 2000f, 0f)]
     public void Space_held_cuts_the_drive_and_brakes_only_the_driven_rear_wheels(bool space, float drive, float brake)
     {
-        var f = new TruckFixture(tune: t => t.motorPower = 2000);
+        var f = DrivetrainFixture.ForTruck(tune: t => t.motorPower = 2000);
         f.Truck.Move(0, 1, 400);
         f.Run.Hold(Key.Space, space);
         f.Run.Run(2);
@@ -132,7 +91,7 @@ public class TruckControllerTests
     [Fact]
     public void Rolling_back_drives_without_the_gear_ratio_and_rolling_forward_with_it()
     {
-        var f = new TruckFixture(tune: t => t.motorPower = 1000);
+        var f = DrivetrainFixture.ForTruck(tune: t => t.motorPower = 1000);
         f.Truck.Move(0, -1, 0);
         f.DriveAt(-3);
         f.Run.Run(2);
@@ -147,7 +106,7 @@ public class TruckControllerTests
     [Fact]
     public void Without_control_steering_and_throttle_freeze_and_the_brake_is_forced_but_needs_Space()
     {
-        var f = new TruckFixture();
+        var f = DrivetrainFixture.ForTruck();
         f.Truck.Move(0.5f, 0.7f, 0);
         f.Truck.canControl = false;
         f.Truck.Move(-1, -1, 0);
@@ -164,7 +123,7 @@ public class TruckControllerTests
     [Fact]
     public void InputKeyboard_takes_the_axes_and_Space()
     {
-        var f = new TruckFixture();
+        var f = DrivetrainFixture.ForTruck();
         f.Run.Axis("Horizontal", -0.25f);
         f.Run.Axis("Vertical", 0.75f);
         f.Run.Hold(Key.Space);
@@ -184,12 +143,12 @@ public class TruckControllerTests
     [InlineData("NightGarage2", 3, false)]
     public void Headlights_follow_NightMode_except_in_a_garage_and_the_brake_lamps_start_dark(string scene, int? nightMode, bool on)
     {
-        var f = new TruckFixture(scene, before: game =>
+        var f = DrivetrainFixture.ForTruck(scene: scene, before: game =>
         {
             if (nightMode is { } value) game.Store.SetInt(Keys.NightMode, value);
         });
         Assert.Equal(on, f.FrontLight.ActiveSelf);
-        Assert.All(f.BackLights, light => Assert.Equal(0f, light.Intensity));
+        Assert.All(f.BrakeLights, light => Assert.Equal(0f, light.Intensity));
         Assert.Equal(0f, f.TailLamp.GetFloat(Material.IntensityProperty));
     }
 
@@ -200,7 +159,7 @@ public class TruckControllerTests
     [InlineData(60f, 0f, false, true)]
     public void Exhaust_smoke_gives_way_to_road_dust_at_the_speed_limit(float mph, float throttle, bool smoke, bool dust)
     {
-        var f = new TruckFixture();
+        var f = DrivetrainFixture.ForTruck();
         f.Truck.Move(0, throttle, 0);
         f.DriveAt(mph);
         f.Run.Run(3);
@@ -212,7 +171,7 @@ public class TruckControllerTests
     [Fact]
     public void The_wheel_models_and_the_cab_steering_wheel_follow_the_wheels()
     {
-        var f = new TruckFixture(extra: root =>
+        var f = DrivetrainFixture.ForTruck(extra: root =>
         {
             var wheel = new Rigyard.Engine.Core.GameObject(root.Game, "Steering Wheel");
             wheel.Transform.SetParent(root.Transform, keepWorldPlacement: false);

@@ -22,11 +22,11 @@ public class TruckInputTests
         }
     }
 
-    private static (TruckFixture F, TruckInput Input, GameObject Panel, GameObject Dashboard) Build(string? pauseScreen)
+    private static (DrivetrainFixture F, TruckInput Input, GameObject Panel, GameObject Dashboard) Build(string? pauseScreen)
     {
         TruckInput input = null!;
         GameObject panel = null!, dashboard = null!;
-        var f = new TruckFixture(extra: root =>
+        var f = DrivetrainFixture.ForTruck(extra: root =>
         {
             var game = root.Game;
             if (pauseScreen == "before") new GameObject(game, "Pause Screen").AddComponent<BackKeyPauseScreen>();
@@ -76,27 +76,59 @@ public class TruckInputTests
         f.Run.Hold(Key.Space);
         f.Run.Run();
         Assert.Equal(-1f, input.ThrottleInput);
-        Assert.Equal([1f, 1f, 0f], f.BackLights.Select(l => l.Intensity));
+        Assert.Equal([1f, 1f, 0f], f.BrakeLights.Select(l => l.Intensity));
         Assert.Equal(0.1f, f.TailLamp.GetFloat(Material.IntensityProperty));
         f.Run.Hold(Key.Space, false);
         f.Run.Run();
         Assert.Equal(0f, input.ThrottleInput);
-        Assert.All(f.BackLights, l => Assert.Equal(0f, l.Intensity));
+        Assert.All(f.BrakeLights, l => Assert.Equal(0f, l.Intensity));
         Assert.Equal(0f, f.TailLamp.GetFloat(Material.IntensityProperty));
     }
 
     [Fact]
-    public void The_axes_reach_the_truck_and_the_on_screen_brake_lights_the_lamps_only()
+    public void The_axes_reach_the_truck()
     {
         var (f, input, _, _) = Build(null);
         f.Run.Axis("Horizontal", 0.4f);
         f.Run.Axis("Vertical", 0.6f);
-        input.Brake();
         f.Run.Run();
         Assert.Same(f.Truck, input.Truck);
         Assert.Equal(0.4f, f.Truck.SteerInput);
         Assert.Equal(0.6f, f.Truck.MotorInput);
-        Assert.Equal(1f, f.BackLights[0].Intensity);
+    }
+
+    /// <summary>With the throttle held, the brake cuts the drive and brakes the driven wheels, however it is pressed; let go, the drive comes back.</summary>
+    [Theory]
+    [InlineData("key")]
+    [InlineData("on-screen")]
+    public void The_on_screen_brake_brakes_as_the_hand_brake_key_does(string how)
+    {
+        var (f, input, _, _) = Build(null);
+        f.Run.Axis("Vertical", 1f);
+        f.Run.Run(2);
+        if (how == "key") f.Run.Hold(Key.Space);
+        else input.Brake();
+        f.Run.Run(2);
+        for (int i = 2; i < 4; i++) Assert.Equal((0f, f.Truck.brakePower), (f.Wheel(i).MotorTorque, f.Wheel(i).BrakeTorque));
+        Assert.Equal(1f, f.BrakeLights[0].Intensity);
+
+        if (how == "key") f.Run.Hold(Key.Space, false);
+        else input.Throttle_Brake_Ralease();
+        f.Run.Run(2);
+        for (int i = 2; i < 4; i++) Assert.Equal(0f, f.Wheel(i).BrakeTorque);
+        Assert.True(f.Wheel(2).MotorTorque > 0, $"the drive did not come back ({f.Wheel(2).MotorTorque} N·m)");
+        Assert.Equal(0f, f.BrakeLights[0].Intensity);
+    }
+
+    [Fact]
+    public void The_on_screen_brake_held_through_a_press_of_the_key_keeps_braking()
+    {
+        var (f, input, _, _) = Build(null);
+        input.Brake();
+        f.Run.Tap(Key.Space);
+        f.Run.Run();
+        Assert.Equal(f.Truck.brakePower, f.Wheel(2).BrakeTorque);
+        Assert.Equal(1f, f.BrakeLights[0].Intensity);
     }
 
     [Fact]

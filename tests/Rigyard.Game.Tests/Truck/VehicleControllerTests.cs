@@ -31,7 +31,7 @@ public class VehicleControllerTests
     public void The_throttle_brakes_by_the_direction_of_travel(string _, float roll, float throttle, bool hand,
         float front, float rear, float drive, float brakeLight, float reverseLight, bool beeper)
     {
-        var f = new VehicleFixture();
+        var f = DrivetrainFixture.ForVehicle();
         f.Roll(roll);
         f.Drive(0); // the front brakes a hand brake keeps are the dead band's
         f.Drive(throttle, hand: hand);
@@ -46,7 +46,7 @@ public class VehicleControllerTests
     [Fact]
     public void The_drive_torque_is_clamped_to_the_engine_power_whatever_the_gear_power()
     {
-        var f = new VehicleFixture(v => v.gearsPower = Enumerable.Repeat(2.5f, 10).ToArray());
+        var f = DrivetrainFixture.ForVehicle(v => v.gearsPower = Enumerable.Repeat(2.5f, 10).ToArray());
         f.Roll(5);
         f.Drive(0.6f);
         Assert.Equal(1400f, f.Wheel(2).MotorTorque);
@@ -63,7 +63,7 @@ public class VehicleControllerTests
     [InlineData(60, 0.25f, 10.75f)]
     public void The_steering_lock_shrinks_above_30_mph(float mph, float steer, float angle)
     {
-        var f = new VehicleFixture();
+        var f = DrivetrainFixture.ForVehicle();
         f.Roll(mph / Mph);
         f.Drive(0, steer);
         Assert.Equal(angle, f.Wheel(0).SteerAngle, 2);
@@ -73,7 +73,7 @@ public class VehicleControllerTests
     [Fact]
     public void A_steering_lock_of_0_steers_nowhere_at_standstill_where_its_bound_would_be_0_over_0()
     {
-        var f = new VehicleFixture(v => v.maxSteer = 0);
+        var f = DrivetrainFixture.ForVehicle(v => v.maxSteer = 0);
         f.Roll(0);
         f.Drive(0, 1);
         Assert.Equal(0f, f.Wheel(0).SteerAngle);
@@ -83,7 +83,7 @@ public class VehicleControllerTests
     [Fact]
     public void The_drag_rises_from_0_1_to_0_3_at_exactly_the_top_speed()
     {
-        var f = new VehicleFixture();
+        var f = DrivetrainFixture.ForVehicle();
         f.Roll(20);
         f.Vehicle.maxSpeed = f.Vehicle.CurrentSpeed + 0.01f;
         f.Drive(1);
@@ -96,7 +96,7 @@ public class VehicleControllerTests
     [Fact]
     public void Cleared_control_while_braking_keeps_the_brakes_torque_and_lights_as_they_were()
     {
-        var f = new VehicleFixture();
+        var f = DrivetrainFixture.ForVehicle();
         f.Roll(5);
         f.Drive(-1, 0.5f);
         f.Vehicle.canControl = false;
@@ -108,39 +108,17 @@ public class VehicleControllerTests
         Assert.All(f.BrakeLights, l => Assert.Equal(1f, l.Intensity));
     }
 
-    [Theory]
-    [InlineData(29, 0)]
-    [InlineData(31, 1)]
-    [InlineData(59, 1)]
-    [InlineData(61, 2)]
-    [InlineData(95, 3)]
-    public void With_the_defaults_every_gear_band_is_30_mph_wide(float mph, int gear)
-    {
-        var f = new VehicleFixture();
-        f.Roll(mph / Mph);
-        f.Run.RunSeconds(2);
-        Assert.Equal(gear, f.Vehicle.CurrentGear);
-        // Down again one gear per pass; rolling backwards it is first gear at once.
-        f.Roll(10 / Mph);
-        f.Run.RunSeconds(0.5f);
-        Assert.Equal(0, f.Vehicle.CurrentGear);
-        f.Roll(95 / Mph);
-        f.Run.RunSeconds(2);
-        f.Roll(-95 / Mph);
-        Assert.Equal(0, f.Vehicle.CurrentGear);
-    }
-
     [Fact]
     public void An_up_shift_dips_the_engine_for_the_shift_delay()
     {
-        var f = new VehicleFixture();
+        var f = DrivetrainFixture.ForVehicle();
         f.Roll(31 / Mph);
         f.Run.Run(3);
         Assert.Equal(0.3f, f.Audio.audioSource!.Volume);
-        Assert.Equal(0, f.Vehicle.CurrentGear);
+        Assert.Equal(0, f.Vehicle.currentGear);
         f.Run.RunSeconds(0.4f);
         Assert.Equal(1f, f.Audio.audioSource.Volume);
-        Assert.Equal(1, f.Vehicle.CurrentGear);
+        Assert.Equal(1, f.Vehicle.currentGear);
     }
 
     [Theory]
@@ -149,7 +127,7 @@ public class VehicleControllerTests
     [InlineData(1f, 1.7f)]
     public void The_engine_pitch_follows_the_revs_between_its_defaults(float revs, float pitch)
     {
-        var f = new VehicleFixture(v => v.canControl = false);
+        var f = DrivetrainFixture.ForVehicle(v => v.canControl = false);
         f.Vehicle.Enabled = false;
         f.Vehicle.Revs = revs;
         f.Run.Run();
@@ -161,7 +139,7 @@ public class VehicleControllerTests
     [InlineData("GarageDay")]
     public void In_a_garage_scene_the_engine_is_silent(string scene)
     {
-        var f = new VehicleFixture(scene: scene);
+        var f = DrivetrainFixture.ForVehicle(scene: scene);
         Assert.False(f.Audio.audioSource!.IsPlaying);
         Assert.False(f.Audio.Enabled);
     }

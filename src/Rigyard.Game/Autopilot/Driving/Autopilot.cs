@@ -36,8 +36,8 @@ public sealed class Autopilot : Behaviour
     /// <summary>Seconds the finished demonstration stays on screen before the level starts afresh.</summary>
     public const float DemonstrationEndSeconds = 1.5f;
 
-    /// <summary>The driving controls' on-screen brake, in the level display.</summary>
-    public const string OnScreenBrake = "Canvas/Controls/Buttons/Brake";
+    /// <summary>The driving controls of the level display, and their on-screen brake among them.</summary>
+    public const string OnScreenControls = "Canvas/Controls", OnScreenBrake = "Buttons/Brake";
 
     public const string DrivingText = "AUTOPILOT  ·  press a driving key to take over";
     public const string DemonstrationText = "SHOW ME  ·  press a driving key to take over";
@@ -93,8 +93,10 @@ public sealed class Autopilot : Behaviour
         controls.Paused = () => Game.Time.TimeScale == 0;
         controls.Keys = Game.RunState<DrivingBindings>();
         controls.TakenBack += OnTakenBack;
-        // The on-screen brake drives too, through the pointer rather than the input layer.
-        if (Game.Find(OnScreenBrake)?.GetComponent<PointerEvents>() is { } brake) brake.PointerDown += _ => controls.TakeBack();
+        // The on-screen brake drives too, through the pointer rather than the input layer; it is there whether or not
+        // the buttons show yet.
+        if (Game.Find(OnScreenControls)?.Transform.Find(OnScreenBrake)?.GameObject.GetComponent<PointerEvents>() is { } brake)
+            brake.PointerDown += _ => controls.TakeBack();
         rig = Game.FindObjectOfType<RigParts>();
         body = rig?.Tractor?.GetComponent<RigidBody>();
         int level = Game.Store.GetInt(Keys.CurrentLevel);

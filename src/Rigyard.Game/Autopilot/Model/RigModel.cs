@@ -23,16 +23,15 @@ public sealed class RigModel
     /// <summary>The speed the model's full lock is taken at, metres per second: a parking manoeuvre's.</summary>
     public const float ParkingSpeed = 1.5f;
     /// <summary>
-    /// Where between the driven axle (0) and the load axle (1) the tractor turns about. The load axle keeps
-    /// under half the driven axle's sideways grip, so the pair turns about a point close to the driven axle;
-    /// fitted to the physics rig in steady turns (the rig model tests).
+    /// Where between the driven axle (0) and the load axle (1) the tractor turns about. The driven axle holds and
+    /// the load axle slips into the turn, scrubbing a little, so the pair turns about a point close to the driven
+    /// axle; fitted to the physics rig in steady turns (the rig model tests).
     /// </summary>
-    public const float TandemCentre = 0.1f;
+    public const float TandemCentre = 0.14f;
     /// <summary>
     /// The share of the drivetrain's full lock the model steers to at most. Near full lock the front tyres
-    /// slide against the tandems' scrub and the physics rig turns up to 7 % wider than the kinematics say;
-    /// up to this share it follows them within a few per cent, and what is left is the driver's reserve for
-    /// corrections.
+    /// slide against the tandems' scrub and the physics rig turns wider than the kinematics say; up to this
+    /// share it follows them within 5 %, and what is left is the driver's reserve for corrections.
     /// </summary>
     public const float LockShare = 0.8f;
     /// <summary>The drivetrain's steering gain: angle per degree of bound per second of physics step.</summary>

@@ -11,6 +11,12 @@ public static class Fleet
 {
     public const string Folder = "fleet";
 
+    /// <summary>
+    /// Most trucks in the fleet: the garage and every route scene build a template of each, and the showroom steps
+    /// through them one at a time (five are shipped).
+    /// </summary>
+    public const int MaxCount = 20;
+
     /// <summary>Highest upgrade level the garage sells; every upgrade table has an entry for levels 0 to this.</summary>
     public const int MaxUpgradeLevel = 10;
 
@@ -18,7 +24,7 @@ public static class Fleet
     public const float MinLength = 7f, MaxLength = 12f;
 
     /// <summary>The shipped trucks, and the reading of any folder or file of them.</summary>
-    internal static readonly RigFolder<VehicleDefinition> Files = new(Folder, first: 0, "the fleet's trucks", (json, file) => Checked(ContentReader.Read(json, file, Read)));
+    internal static readonly RigFolder<VehicleDefinition> Files = new(Folder, first: 0, MaxCount, "the fleet's trucks", (json, file) => Checked(ContentReader.Read(json, file, Read)));
 
     /// <summary>The fleet, ordered by number (entry 0 is truck 0). Read once per process.</summary>
     public static IReadOnlyList<VehicleDefinition> Load() => Files.Shipped;
@@ -36,7 +42,7 @@ public static class Fleet
         var upgrades = root.Object("upgrades");
         var drive = body.Drive;
         var sound = body.Sound;
-        int gears = drive.Int("numberOfGears", 1, 40);
+        int gears = drive.Int("numberOfGears", 1, RigSections.MaxGears);
         var drivetrain = new VehicleDrivetrainDefinition
         {
             EnginePower = drive.Float("enginePower", 1f, 1_000_000f),
@@ -44,7 +50,7 @@ public static class Fleet
             MaxSteer = drive.Float("maxSteer", 1f, 60f),
             MaxSpeed = drive.Float("maxSpeed", 5f, 200f),
             NumberOfGears = gears,
-            GearsPower = drive.Floats("gearsPower", gears, 0.01f, 20f),
+            GearsPower = drive.Floats("gearsPower", gears, RigSections.MaxGears, 0.01f, 20f),
             GearShiftDelay = drive.Float("gearShiftDelay", 0f, 2f),
             NextGearSpeed = drive.Float("nextGearSpeed", 5f, 1000f),
         };
@@ -58,8 +64,8 @@ public static class Fleet
         };
         var table = new UpgradeTable
         {
-            EnginePower = upgrades.Floats("enginePower", 1, 1f, 1_000_000f),
-            MaxSpeed = upgrades.Floats("maxSpeed", 1, 5f, 200f),
+            EnginePower = upgrades.Floats("enginePower", 1, MaxUpgradeLevel + 1, 1f, 1_000_000f),
+            MaxSpeed = upgrades.Floats("maxSpeed", 1, MaxUpgradeLevel + 1, 5f, 200f),
         };
         return new Fields(new VehicleDefinition(body, drivetrain, engineSound, aids, table), body, upgrades);
     }

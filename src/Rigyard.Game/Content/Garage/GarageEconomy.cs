@@ -13,12 +13,16 @@ public sealed class GarageEconomy
     public const int PaintCount = 8;
     /// <summary>Levels above this show "Completed" on the upgrade panel, whatever the maximum.</summary>
     public const int HighestPricedLevel = 9;
+    /// <summary>The dearest price: far above what a run pays, and far from the largest balance a store can hold.</summary>
+    public const int MaxPrice = 10_000_000;
 
-    public static string DefaultPath => ContentFolder.PathOf("garage", "economy.json");
+    private const string FileName = "economy.json";
 
-    private static readonly Lazy<GarageEconomy> ShippedEconomy = new(() => Load(DefaultPath));
+    public static string DefaultPath => ContentFolder.PathOf("garage", FileName);
 
-    /// <summary>The shipped economy, read once for the whole process.</summary>
+    private static readonly Lazy<GarageEconomy> ShippedEconomy = new(() => Load(DefaultPath).Pricing(GarageRoutes.All.Count, Fleet.Load().Count));
+
+    /// <summary>The shipped economy, read once for the whole process, with a price for every shipped route and truck.</summary>
     public static GarageEconomy Shipped => ShippedEconomy.Value;
 
     /// <summary>Coins each route costs, by index, 0 to 10 000 000 each.</summary>
@@ -40,21 +44,30 @@ public sealed class GarageEconomy
 
     public static GarageEconomy Load(string path) => ContentReader.ReadFile(path, Read);
 
+    /// <summary>This economy, once it is known to price each of <paramref name="routes"/> routes and <paramref name="trucks"/> trucks.</summary>
+    public GarageEconomy Pricing(int routes, int trucks)
+    {
+        if (RoutePrices.Count < routes) throw new ContentException(FileName, "routePrices", $"prices {RoutePrices.Count} routes, but there are {routes}");
+        if (TruckPrices.Count < trucks) throw new ContentException(FileName, "truckPrices", $"prices {TruckPrices.Count} trucks, but the fleet has {trucks}");
+        return this;
+    }
+
     public static GarageEconomy Parse(string json, string file) => ContentReader.Read(json, file, Read);
 
     private static GarageEconomy Read(ContentReader root)
     {
         int max = root.Int("maxUpgradeLevel", 1, HighestPricedLevel + 1);
-        var routes = root.Ints("routePrices", 1, 0, 10_000_000);
-        var trucks = root.Ints("truckPrices", 1, 0, 10_000_000);
+        var routes = root.Ints("routePrices", 1, GarageRoutes.MaxCount, 0, MaxPrice);
+        var trucks = root.Ints("truckPrices", 1, Fleet.MaxCount, 0, MaxPrice);
         var upgrades = root.Object("upgradePrices");
         int steps = PricedSteps(max);
-        var engine = upgrades.Ints("engine", steps, 1, 10_000_000);
-        var speed = upgrades.Ints("speed", steps, 1, 10_000_000);
-        var fuel = upgrades.Ints("fuel", steps, 1, 10_000_000);
+        // Entries past the last priced step would never be shown.
+        var engine = upgrades.Ints("engine", steps, HighestPricedLevel + 1, 1, MaxPrice);
+        var speed = upgrades.Ints("speed", steps, HighestPricedLevel + 1, 1, MaxPrice);
+        var fuel = upgrades.Ints("fuel", steps, HighestPricedLevel + 1, 1, MaxPrice);
 
         var paints = new List<PaintColour>();
-        foreach (var paint in root.Objects("paints"))
+        foreach (var paint in root.Objects("paints", PaintCount))
         {
             paints.Add(new PaintColour(paint.String("name"), ToColor(paint.Colour("colour"))));
         }

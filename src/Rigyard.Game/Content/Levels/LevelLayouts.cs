@@ -39,12 +39,6 @@ public static class LevelLayouts
     public static LevelLayout Parse(string json, string file, int expectedNumber) =>
         WithRoomForTheRig(ContentReader.Read(json, file, root => Read(root, expectedNumber)));
 
-    /// <summary>
-    /// The ground the longest and the widest of the rigs covers, centred on a pose (a rig's origin is the
-    /// middle of the straight rig) and turned to its heading.
-    /// </summary>
-    private static Footprint RigFootprint(GroundPose pose) => new(pose.Plan, pose.Heading, LargestRig.Value.X / 2, LargestRig.Value.Y / 2);
-
     private static readonly Lazy<Vector2> LargestRig = new(() =>
     {
         var size = Vector2.Zero;
@@ -52,30 +46,12 @@ public static class LevelLayouts
         return size;
     });
 
-    /// <summary>
-    /// A rig put on the start marker, or parked in the bay, must stand on the yard and touch nothing solid:
-    /// one off the edge would fall out of the world, one in a wall would be thrown out of it.
-    /// </summary>
+    /// <summary>A rig put on the start marker, or parked in the bay, must stand on the yard and touch nothing solid.</summary>
     private static LevelLayout WithRoomForTheRig(LevelLayout layout)
     {
-        var yard = new Footprint(Vector2.Zero, 0, layout.Yard.X / 2, layout.Yard.Y / 2);
-        foreach (var (field, pose) in new[] { ("start", layout.Start), ("zone", layout.Zone) })
-        {
-            var rig = RigFootprint(pose);
-            string size = $"(the longest rig, {LargestRig.Value.Y.ToString("0.0", CultureInfo.InvariantCulture)} m, at its heading)";
-            foreach (var corner in rig.Corners())
-                if (!yard.Contains(corner)) throw new ContentException(layout.Source, field, $"puts the rig partly off the yard {size}; move it inwards");
-            for (int i = 0; i < layout.Obstacles.Count; i++)
-                if (rig.Overlaps(layout.Obstacles[i].Footprint)) throw Blocked(layout, field, size, "obstacles", i, layout.Obstacles[i]);
-            for (int i = 0; i < layout.Scenery.Count; i++)
-                if (PieceKindInfo.Of(layout.Scenery[i].Kind).IsSolid && rig.Overlaps(layout.Scenery[i].Footprint))
-                    throw Blocked(layout, field, size, "scenery", i, layout.Scenery[i]);
-        }
+        RigRoom.Check(layout, LargestRig.Value, "rig", ("start", layout.Start), ("zone", layout.Zone));
         return layout;
     }
-
-    private static ContentException Blocked(LevelLayout layout, string field, string size, string list, int index, LayoutPiece piece) =>
-        new(layout.Source, field, $"puts the rig against {list}[{index.ToString(CultureInfo.InvariantCulture)}], a {PieceKindInfo.Of(piece.Kind).Name} {size}; move one of them");
 
     private static LevelLayout Read(ContentReader root, int expectedNumber)
     {

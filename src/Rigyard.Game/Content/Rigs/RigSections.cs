@@ -10,6 +10,12 @@ internal static class RigSections
     /// <summary>Widest a rig may be, mirrors excluded.</summary>
     public const float MaxWidth = 2.6f;
 
+    /// <summary>Most gears a gearbox has: each is a band of the top speed, and forty are already narrower than a gust of wind.</summary>
+    public const int MaxGears = 40;
+
+    /// <summary>Most axles under a trailer: each is a pair of raycast wheels stepped with the rig, and road trailers have up to six.</summary>
+    public const int MaxTrailerAxles = 6;
+
     /// <summary>
     /// Opens the sections every rig file has and reads what they share: "id" (<paramref name="firstId"/> to 99),
     /// "name", the cab, the chassis (at most <paramref name="maxLength"/> long) and the wheels.
@@ -82,7 +88,7 @@ internal static class RigSections
         Width = t.Float("width", 1.8f, MaxWidth),
         Height = t.Float("height", 1.0f, 4.3f),
         Kingpin = t.Float("kingpin", 0.3f, 3f),
-        Axles = t.Floats("axles", 1, 1f, maxLength),
+        Axles = t.Floats("axles", 1, MaxTrailerAxles, 1f, maxLength),
         Mass = t.Float("mass", 500f, 40000f),
         CentreOfMass = t.Vector("centreOfMass"),
     };

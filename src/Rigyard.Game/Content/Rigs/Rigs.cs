@@ -18,7 +18,7 @@ public static class Rigs
     public const float MaxWidth = RigSections.MaxWidth;
 
     /// <summary>The shipped rigs, and the reading of any folder or file of them.</summary>
-    internal static readonly RigFolder<RigDefinition> Files = new(Folder, first: 1, "the rigs", (json, file) => Checked(ContentReader.Read(json, file, Read)));
+    internal static readonly RigFolder<RigDefinition> Files = new(Folder, first: 1, Count, "the rigs", (json, file) => Checked(ContentReader.Read(json, file, Read)));
 
     /// <summary>The seven rigs of the game, ordered by number (entry 0 is truck 1). Read once per process.</summary>
     public static IReadOnlyList<RigDefinition> Load() => Files.Shipped;
@@ -35,13 +35,13 @@ public static class Rigs
         var trailer = root.OptionalObject("trailer");
         var drive = body.Drive;
         var sound = body.Sound;
-        int gears = drive.Int("numberOfGears", 1, 40);
+        int gears = drive.Int("numberOfGears", 1, RigSections.MaxGears);
         var drivetrain = new DrivetrainDefinition
         {
             MaxSpeed = drive.Float("maxSpeed", 5f, 200f),
             NumberOfGears = gears,
             GearShiftDelay = drive.Float("gearShiftDelay", 0f, 2f),
-            GearRatio = drive.Floats("gearRatio", gears, 0.01f, 20f),
+            GearRatio = drive.Floats("gearRatio", gears, RigSections.MaxGears, 0.01f, 20f),
             MotorPower = drive.Float("motorPower", 1f, 1_000_000f),
             BrakePower = drive.Float("brakePower", 0f, 10_000_000f),
             MaxSteer = drive.Float("maxSteer", 1f, 60f),

@@ -13,8 +13,19 @@ public static class GarageRoutes
     public const string Folder = "routes";
     public const int MinCount = 8;
 
-    /// <summary>Route numbers run 1 to this at the most.</summary>
-    private const int MaxCount = 99;
+    /// <summary>Route numbers run 1 to this at the most: the garage's route panel holds two rows of four cards.</summary>
+    public const int MaxCount = 8;
+
+    /// <summary>
+    /// Most coins on a route: each is a trigger and a spinning model, and the route scene builds every route. On the
+    /// software rasteriser 300 coins cost a route's frame a few per cent and 1,500 nearly triple it; the shipped
+    /// routes hold 21 to 51.
+    /// </summary>
+    private const int MaxCoins = 300;
+    /// <summary>Most one-shot pick-ups on a route (the shipped routes hold three).</summary>
+    private const int MaxAwards = 30;
+    /// <summary>Most refuelling bays on a route: at night each carries a lamp, and the renderer lights the sixteen nearest lamps.</summary>
+    private const int MaxRefuels = 10;
     /// <summary>A coin or pick-up this close to the start would pay before the rig has moved.</summary>
     private const float ClearOfStart = 6f;
 
@@ -33,7 +44,7 @@ public static class GarageRoutes
         for (int number = 1; File.Exists(Path.Combine(folder, FileName(number))); number++)
         {
             int index = number - 1;
-            routes.Add(ContentReader.ReadFile(Path.Combine(folder, FileName(number)), root => Read(root, index)));
+            routes.Add(WithRoomForTheTruck(ContentReader.ReadFile(Path.Combine(folder, FileName(number)), root => Read(root, index))));
         }
         foreach (var file in Directory.GetFiles(folder, "*.json"))
         {
@@ -47,7 +58,21 @@ public static class GarageRoutes
     }
 
     /// <summary>Reads one route; <paramref name="index"/> is the 0-based index its file name gives it.</summary>
-    public static GarageRoute Parse(string json, string file, int index) => ContentReader.Read(json, file, root => Read(root, index));
+    public static GarageRoute Parse(string json, string file, int index) => WithRoomForTheTruck(ContentReader.Read(json, file, root => Read(root, index)));
+
+    private static readonly Lazy<Vector2> LargestTruck = new(() =>
+    {
+        var size = Vector2.Zero;
+        foreach (var truck in Fleet.Load()) size = Vector2.Max(size, new Vector2(truck.OverallWidth, truck.OverallLength));
+        return size;
+    });
+
+    /// <summary>Every truck of the fleet, put on the start, must stand on the yard and touch nothing solid.</summary>
+    private static GarageRoute WithRoomForTheTruck(GarageRoute route)
+    {
+        RigRoom.Check(route, LargestTruck.Value, "truck", ("start", route.Start));
+        return route;
+    }
 
     private static GarageRoute Read(ContentReader root, int index)
     {
@@ -65,14 +90,14 @@ public static class GarageRoutes
         float interval = fuelReader.Float("interval", 0.01f, 10f);
 
         var coins = new List<RouteCoin>();
-        foreach (var item in root.Objects("coins"))
+        foreach (var item in root.Objects("coins", MaxCoins))
         {
             var coin = new RouteCoin(InYard(item, "x", yard.X), InYard(item, "z", yard.Y), item.Int("score", 1, 100_000));
             ClearOf(item, start, new Vector2(coin.X, coin.Z));
             coins.Add(coin);
         }
         var awards = new List<RouteAward>();
-        foreach (var item in root.Objects("awards"))
+        foreach (var item in root.Objects("awards", MaxAwards))
         {
             var kind = item.OneOf("kind", "coins", "fuel") == "coins" ? AwardItem.CoinAward : AwardItem.FualAward;
             // A fuel pick-up fills the tank; only a coin pick-up pays, so only it has a score.
@@ -82,7 +107,7 @@ public static class GarageRoutes
             awards.Add(award);
         }
         var refuels = new List<RouteRefuel>();
-        foreach (var item in root.Objects("refuel"))
+        foreach (var item in root.Objects("refuel", MaxRefuels))
         {
             var pose = YardSections.Pose(item, yard);
             refuels.Add(new RouteRefuel(pose, item.Float("width", 3f, 40f), item.Float("length", 3f, 40f)));

@@ -44,7 +44,7 @@ public static class Showroom
     /// <summary>Reads the lines about the rigs: one non-empty text for each of the seven; an error names the file and the field.</summary>
     public static IReadOnlyList<string> LoadTaglines(string path) => ContentReader.ReadFile(path, root =>
     {
-        var lines = root.Strings("taglines");
+        var lines = root.Strings("taglines", Rigs.Count);
         if (lines.Count != Rigs.Count) throw root.Error("taglines", $"lists {lines.Count} lines, not {Rigs.Count}");
         return lines;
     });

@@ -43,8 +43,16 @@ public readonly record struct Footprint(Vector2 Centre, float Heading, float Hal
     /// <summary>The four corners, for drawing and debugging.</summary>
     public Vector2[] Corners()
     {
+        var corners = new Vector2[4];
+        Corners(corners);
+        return corners;
+    }
+
+    /// <summary>The four corners, front left first and round to the right, into a span of four.</summary>
+    public void Corners(Span<Vector2> corners)
+    {
         var a = Along * HalfLength;
         var c = Across * HalfWidth;
-        return [Centre + a - c, Centre + a + c, Centre - a + c, Centre - a - c];
+        (corners[0], corners[1], corners[2], corners[3]) = (Centre + a - c, Centre + a + c, Centre - a + c, Centre - a - c);
     }
 }

@@ -12,6 +12,13 @@ internal static class YardSections
     private const float MinYard = 30f, MaxYard = 1000f;
     private const float MaxPieceSize = 200f;
 
+    /// <summary>
+    /// Most obstacles, and most pieces of scenery, a yard holds. Each piece is a body in the physics world and a
+    /// model in every frame: on the software rasteriser 300 trees nearly double a level's frame and 600 cones add
+    /// a fifth to it, where the fullest shipped yard has 50 obstacles and 71 pieces of scenery.
+    /// </summary>
+    public const int MaxPieces = 300;
+
     /// <summary>The number in <paramref name="field"/>, 1 to <paramref name="max"/>, which must be the one the file's name gives it.</summary>
     public static int Number(ContentReader root, string field, int max, int expected)
     {
@@ -35,14 +42,14 @@ internal static class YardSections
 
     /// <summary>
     /// The plan of a yard whose title, ground and start are read: with the lists "obstacles" and "scenery" (each
-    /// may be left out) and the "look" (the usual one when left out).
+    /// may be left out, and holds at most <see cref="MaxPieces"/>) and the "look" (the usual one when left out).
     /// </summary>
     public static YardPlan Plan(ContentReader root, string title, Vector2 yard, GroundPose start)
     {
         var obstacles = new List<LayoutPiece>();
-        foreach (var item in root.Objects("obstacles")) obstacles.Add(Piece(item, obstacles: true));
+        foreach (var item in root.Objects("obstacles", MaxPieces)) obstacles.Add(Piece(item, obstacles: true));
         var scenery = new List<LayoutPiece>();
-        foreach (var item in root.Objects("scenery")) scenery.Add(Piece(item, obstacles: false));
+        foreach (var item in root.Objects("scenery", MaxPieces)) scenery.Add(Piece(item, obstacles: false));
         var look = root.OptionalObject("look");
         return new YardPlan(title, root.File, yard, start, obstacles, scenery, look is null ? YardLook.Usual : Look(look.Value));
     }

@@ -74,13 +74,27 @@ internal static class LayoutBuilder
         MeshSet.Show(Child(root, "Looks"), looks.Materials(meshes!), isStatic: true, looks);
     }
 
+    /// <summary>An obstacle as the fail screen names it.</summary>
+    private static string What(PieceKind kind) => kind switch
+    {
+        PieceKind.Cone => "a cone",
+        PieceKind.Barrier => "a barrier",
+        PieceKind.Bollard => "a bollard",
+        PieceKind.Truck => "a parked rig",
+        PieceKind.Container => "a container",
+        PieceKind.Wall => "a wall",
+        _ => "an obstacle",
+    };
+
     private static void Obstacle(GameObject parent, LayoutPiece piece, int index, YardLooks looks, YardPalette palette, MeshSet? fixedLooks, bool strikes)
     {
         var obstacle = Placed(parent, piece, $"{piece.Kind}{index}");
         if (strikes)
         {
             obstacle.Tag = Tags.Obstacle;
-            obstacle.AddComponent<Playerhitobstacle>().Hitobstacle = GameSounds.ObstacleHit;
+            var strike = obstacle.AddComponent<Playerhitobstacle>();
+            strike.Hitobstacle = GameSounds.ObstacleHit;
+            strike.what = What(piece.Kind);
         }
 
         var collider = obstacle.AddComponent<BoxCollider>();

@@ -22,12 +22,14 @@ internal static class LevelDisplay
     private static readonly Color HeartRed = Color.FromBytes(255, 92, 92);
 
     /// <summary>The aids' keys, after the player's own driving keys along the bottom of the screen.</summary>
-    public const string AidsHint = "  G guide  M mirrors  Backspace retry";
+    public const string AidsHint = "  G guide  M mirrors  F ghost  Backspace retry";
 
     /// <summary>How far down from the screen's top the clock, the level's title and the autopilot's banner reach, canvas units.</summary>
     public const float TopPanelsDepth = 170f;
 
-    public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help, Text AutopilotBanner);
+    /// <param name="Fences">The panels the yard's room on the screen keeps clear of (<see cref="Aids.ScreenRoom"/>).</param>
+    public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help, Text AutopilotBanner,
+        Aids.ScreenFence[] Fences);
 
     public static Parts Build(Game game, string levelTitle)
     {
@@ -113,6 +115,15 @@ internal static class LevelDisplay
 
         (menu.ResumeMenuParent, menu.Pausemenu, menu.controls) = (paused, pauseButton.GameObject, controls);
         help.help = helpCanvas;
-        return new Parts(controls, countdown, digit, menu, help, banner);
+        Aids.ScreenFence[] fences =
+        [
+            new(Rect(hearts), Aids.ScreenEdge.Top), new(Rect(clockPanel), Aids.ScreenEdge.Top), new(Rect(namePanel), Aids.ScreenEdge.Top),
+            new(banner.Rect, Aids.ScreenEdge.Top, WhileShown: true), new(pauseButton.Rect, Aids.ScreenEdge.Top),
+            // The countdown comes up in the last seconds of a park: kept clear of always, so the view need not move for it.
+            new(Rect(countdown), Aids.ScreenEdge.Left), new(Rect(keysPanel), Aids.ScreenEdge.Bottom),
+        ];
+        return new Parts(controls, countdown, digit, menu, help, banner, fences);
     }
+
+    private static UiRect Rect(GameObject panel) => panel.GetComponent<UiRect>()!;
 }

@@ -40,12 +40,14 @@ public static partial class RigBuilder
         var models = new List<Transform>();
         var twin = WheelModels.Twin(rig.Wheels, materials);
         float track = rig.Wheels.Track / 2;
+        // The trailer turns about its middle axle, which holds; the others slip in the turn (all of two).
+        int holding = t.Axles.Length % 2 == 1 ? t.Axles.Length / 2 : -1;
         for (int i = 0; i < t.Axles.Length; i++)
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 string name = "Wheel" + (i + 1) + (side < 0 ? "L" : "R");
-                var wheel = Wheel(trailerObject, name, new Vector3(side * track, 0, -t.Axles[i]), rig.Wheels, loads.TrailerWheel, t.CentreOfMass.Y, trailing: true);
+                var wheel = Wheel(trailerObject, name, new Vector3(side * track, 0, -t.Axles[i]), rig.Wheels, loads.TrailerWheel, t.CentreOfMass.Y, slips: i != holding);
                 wheels.Add(wheel);
                 models.Add(WheelModels.Place(trailerObject, name + " Model", twin, materials, wheel).Transform);
             }

@@ -118,8 +118,8 @@ public static partial class RigBuilder
             Wheel(tractor, "WheelFR", new Vector3(track, 0, -c.FrontAxle), rig.Wheels, loads.FrontWheel, comHeight),
             Wheel(tractor, "WheelRL", new Vector3(-track, 0, -c.DriveAxle), rig.Wheels, loads.RearWheel, comHeight),
             Wheel(tractor, "WheelRR", new Vector3(track, 0, -c.DriveAxle), rig.Wheels, loads.RearWheel, comHeight),
-            Wheel(tractor, "WheelXL", new Vector3(-track, 0, -c.ExtraAxle), rig.Wheels, loads.RearWheel, comHeight, trailing: true),
-            Wheel(tractor, "WheelXR", new Vector3(track, 0, -c.ExtraAxle), rig.Wheels, loads.RearWheel, comHeight, trailing: true),
+            Wheel(tractor, "WheelXL", new Vector3(-track, 0, -c.ExtraAxle), rig.Wheels, loads.RearWheel, comHeight, slips: true),
+            Wheel(tractor, "WheelXR", new Vector3(track, 0, -c.ExtraAxle), rig.Wheels, loads.RearWheel, comHeight, slips: true),
         ];
     }
 
@@ -193,7 +193,7 @@ public static partial class RigBuilder
     }
 
     /// <summary>A raycast wheel whose suspension top sits so the wheel rests on the ground under its share of the load.</summary>
-    private static RaycastWheel Wheel(GameObject owner, string name, Vector3 groundPoint, WheelDefinition w, float load, float centreOfMassHeight, bool trailing = false)
+    private static RaycastWheel Wheel(GameObject owner, string name, Vector3 groundPoint, WheelDefinition w, float load, float centreOfMassHeight, bool slips = false)
     {
         float restCompression = Math.Clamp(load / w.Spring, 0.02f, w.SuspensionDistance * 0.85f);
         float top = w.Radius + w.SuspensionDistance - restCompression;
@@ -211,17 +211,25 @@ public static partial class RigBuilder
         // A spinning tyre still pushes: without this a wheel that breaks loose races away in a tight turn.
         forward.AsymptoteValue = 0.8f;
         wheel.ForwardFriction = forward;
+        // Every axle grips sideways to the full. The axles a rig turns about hold; the others of a group (the tag
+        // axle, a trailer's outer axles) take their share of a turn by slipping, on a tyre that rises to its grip
+        // over twice the slip: at walking pace they scrub lightly and the group turns about the axle that holds,
+        // at speed they grip as hard as the rest.
         var sideways = WheelFrictionCurve.DefaultSideways;
-        // Axles that follow (the tag axle, the trailer's) scrub sideways in every turn; softer grip lets the
-        // rig turn tight at walking pace as real ones do, and lets a trailer swing out when driven hard.
-        sideways.Stiffness = w.SidewaysGrip * (trailing ? TrailingSideGrip : 1f);
+        sideways.Stiffness = w.SidewaysGrip;
+        if (slips)
+        {
+            sideways.ExtremumSlip *= GroupSlip;
+            sideways.AsymptoteSlip *= GroupSlip;
+        }
+        wheel.SlipsInCorners = slips;
         wheel.SidewaysFriction = sideways;
         wheel.GroundLayers = ~(1 << VehicleLayer);
         return wheel;
     }
 
-    /// <summary>Share of the sideways grip that following axles keep.</summary>
-    private const float TrailingSideGrip = 0.45f;
+    /// <summary>How much more slip a group's slipping axle takes to reach its grip than an axle that holds.</summary>
+    private const float GroupSlip = 2f;
 
     /// <summary>How far below the centre of mass the tyre forces act, metres.</summary>
     private const float ForceShift = 0.35f;

@@ -60,36 +60,15 @@ internal static class RouteDisplay
         return new Parts(finish, outOfFuel);
     }
 
-    private const string HandHint = "mouse or touch: press the road for the on-screen controls";
+    private const string HandHint = "mouse or touch: move the mouse or touch the screen for the on-screen controls";
 
-    /// <summary>The garage trucks' keys as the player has bound them: R (the pad's Back) is their reverse, ↓ brakes.</summary>
+    /// <summary>The garage trucks' keys as the player has bound them: R (the pad's left bumper) is their reverse, ↓ brakes.</summary>
     private static string KeyHint(DrivingBindings keys)
     {
         string Of(DrivingAction action) => DrivingBindings.Names.Of(keys[action].Key1 != Key.None ? keys[action].Key1 : keys[action].Key2);
         return $"{Of(DrivingAction.Throttle)} drive    {Of(DrivingAction.Reverse)} or {Of(DrivingAction.HandBrake)} brake    "
             + $"{DrivingBindings.Names.Of(InputSystem.ReverseKey)} reverse    {Of(DrivingAction.SteerLeft)} {Of(DrivingAction.SteerRight)} steer    "
             + $"{Of(DrivingAction.Camera)} camera    Esc pause";
-    }
-
-    /// <summary>A coin and an amount beside it, in a row <paramref name="width"/> wide centred on <paramref name="position"/>.</summary>
-    private static Text CoinAmount(GameObject parent, string name, Vector2 position, float fontSize, float width)
-    {
-        var row = Group(parent, name + "Row", Centre, position, new Vector2(width, fontSize * 1.5f));
-        float badge = fontSize;
-        CoinBadge(row, new Vector2(-width / 2 + badge / 2, 0), badge);
-        return Label(row, name, "0", fontSize, Centre, new Vector2(badge / 2 + 6, 2), new Vector2(width - badge - 12, fontSize * 1.5f), bold: true,
-            alignment: TextAlignment.Left);
-    }
-
-    private static void CoinBadge(GameObject parent, Vector2 position, float size)
-    {
-        var badge = Group(parent, "Coin", Centre, position, new Vector2(size, size));
-        var disc = badge.AddComponent<Image>();
-        disc.Color = Color.FromBytes(255, 196, 40);
-        disc.CornerRadius = size / 2;
-        disc.OutlineColor = Color.FromBytes(196, 128, 0);
-        disc.OutlineWidth = 3;
-        disc.RaycastTarget = false;
     }
 
     private static Slider Gauge(GameObject fuel)

@@ -6,6 +6,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Sounds;
+using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 
@@ -23,6 +24,8 @@ public static class RouteScene
 
     private static void Build(Game game, bool night)
     {
+        // First, before anything reads or writes the store: the run's replay starts from the state the scene is built from.
+        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Route, game.Store.GetInt(Keys.LevelID), game.Store.GetInt(Keys.TruckID));
         var routes = GarageRoutes.All;
         var economy = GarageEconomy.Shipped;
         int chosen = game.Store.GetInt(Keys.LevelID);
@@ -46,7 +49,8 @@ public static class RouteScene
         }
 
         var controls = VehicleControls.Build(game);
-        controls.GameObject.AddComponent<ControlsByHand>().input = controls;
+        var byHand = controls.GameObject.AddComponent<OnScreenButtons>();
+        (byHand.buttons, byHand.input) = (controls.mobileControlls, controls);
         string title = route == null ? "" : $"ROUTE {route.Index + 1}  ·  {route.Title.ToUpperInvariant()}";
         var display = RouteDisplay.Build(game, manager, controls.GetComponent<Pause>()!, title, routes.Count, route?.FinishAward ?? 0);
 
@@ -65,6 +69,7 @@ public static class RouteScene
         var spawner = new GameObject(game, "VehicleSpawner").AddComponent<VehicleSpawner>();
         spawner.spawnPoint = marker.Transform;
         spawner.vehicles = GarageFleet.Templates(Fleet.Load(), economy.Paints);
+        spawner.GameObject.AddComponent<FallGuard>();
 
         var camera = DrivingView.MainCamera(game);
         LevelSettings.Build(game, camera, route?.Yard ?? new Vector2(160, 160));

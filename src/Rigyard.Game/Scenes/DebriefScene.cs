@@ -1,0 +1,152 @@
+using System.Numerics;
+using Rigyard.Content;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Rendering;
+using Rigyard.Engine.UI;
+using Rigyard.Flow;
+using Rigyard.Replays;
+using static Rigyard.Scenes.MenuKit;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// "Debrief": a run replayed in its yard. The yard as the level has it, the run's rig drawn where the replay puts it,
+/// seen from a fixed top view or the chase camera; the ground the tractor and trailer swept, a mark at every strike,
+/// the autopilot's path for the same yard and rig beside them; a bar to play, pause, step, change the speed and scrub;
+/// and at the end the run's figures. <see cref="DebriefPlayer"/> runs it; the run is the one <see cref="Debrief"/> was given.
+/// </summary>
+public static class DebriefScene
+{
+    public const string Hint = "Space play / pause    ← → step    ↑ ↓ speed    Home End    C camera    Esc back";
+    public const string PadHint = "A play / pause    d-pad step    LB RB speed    LT RT scrub    Y camera    B back";
+
+    public static void Build(Game game)
+    {
+        var request = game.RunState<DebriefRequest>();
+        var replay = request.Replay;
+        var layout = replay is { Kind: ReplayKind.Level, Number: >= 1 and <= LevelLayouts.Count } ? LevelLayouts.All[replay.Number - 1] : null;
+        var routes = GarageRoutes.All;
+        var route = replay is { Kind: ReplayKind.Route } && replay.Number >= 0 && replay.Number < routes.Count ? routes[replay.Number] : null;
+        YardLayout? yard = (YardLayout?)layout ?? route;
+        bool night = replay != null && (replay.Scene == SceneNames.RouteNight
+            || (layout != null && replay.Store.Any(e => e.Key == Keys.NightMode && e.Kind == Engine.Store.StoreValueKind.Int && e.Int == Keys.Yes)));
+        (yard != null ? YardDaylight.Of(yard.Look, night) : YardDaylight.Clear).Apply(game);
+        var looks = new YardLooks();
+        YardDressing.Grass(game, looks, 1600);
+        if (layout != null) LayoutBuilder.Build(game, layout, looks, night).Root.SetActive(true);
+        if (route != null) RouteBuilder.Build(game, route, looks, new RouteBuilder.Materials(), night).Root.SetActive(true);
+
+        var world = new GameObject(game, "DebriefWorld");
+        var camera = new GameObject(game, ObjectNames.MainCamera) { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FarClip = 900f;
+        camera.AddComponent<Engine.Audio.AudioListener>();
+
+        var canvas = MenuKit.Canvas(game);
+        // The keys run the player, not the focus: the arrows step, as on any video player.
+        canvas.GetComponent<Canvas>()!.KeyboardNavigation = false;
+        var player = canvas.AddComponent<DebriefPlayer>();
+        player.replay = replay;
+        player.layout = layout;
+        player.yard = yard;
+        player.world = world;
+        player.view = camera.GetComponent<Camera>();
+        player.back = request.Back;
+        if (replay != null) player.rig = RunRig.Build(game, "RunRig", ReplaySimulation.RigOf(replay), ghost: false);
+        var autopilotPath = new GameObject(game, "AutopilotPath").AddComponent<Autopilot.PathDrawing>();
+        player.autopilotPath = autopilotPath;
+
+        string title = replay == null ? "DEBRIEF" : yard != null
+            ? $"DEBRIEF  ·  {replay.Title.ToUpperInvariant()}  ·  {yard.Title.ToUpperInvariant()}"
+            : $"DEBRIEF  ·  {replay.Title.ToUpperInvariant()}";
+        var head = Panel(canvas, "Head", TopLeft, new Vector2(330, -52), new Vector2(620, 76), 16);
+        Label(head, "Title", title, 24, Top, new Vector2(0, -22), new Vector2(600, 32), MenuPalette.Amber, bold: true);
+        player.status = Label(head, "Status", "Preparing the replay…", 17, Bottom, new Vector2(0, 18), new Vector2(600, 26), MenuPalette.TextDim);
+
+        Legend(canvas, trailer: replay != null && ReplaySimulation.RigOf(replay).Trailer != null, autopilot: layout != null);
+
+        // Under the title, clear of the bay in the middle and of the legend.
+        var drift = Panel(canvas, "Drift", TopLeft, new Vector2(330, -142), new Vector2(620, 92), 14);
+        drift.GetComponent<Image>()!.Color = MenuPalette.Danger.WithAlpha(0.92f);
+        player.driftText = Label(drift, "Text", "", 15, Centre, Vector2.Zero, new Vector2(600, 86), MenuPalette.Text, bold: true);
+        player.driftText.LineSpacing = 0.15f;
+        player.driftBanner = drift;
+        drift.SetActive(false);
+
+        // Above the bar, clear of the bay (at the top of the top view) and of the legend.
+        var end = Panel(canvas, "End", Bottom, new Vector2(0, 222), new Vector2(900, 104), 18);
+        player.endHeading = Label(end, "Heading", "", 30, Top, new Vector2(0, -24), new Vector2(880, 40), MenuPalette.Amber, bold: true);
+        player.endFigures = Label(end, "Figures", "", 19, Top, new Vector2(0, -58), new Vector2(880, 28), MenuPalette.Text, bold: true);
+        player.endCompare = Label(end, "Compare", "", 16, Top, new Vector2(0, -84), new Vector2(880, 24), MenuPalette.TextDim);
+        player.endPanel = end;
+        end.SetActive(false);
+
+        Bar(canvas, player);
+    }
+
+    /// <summary>What the colours on the ground are; the trailer's and the autopilot's only where there are such.</summary>
+    private static void Legend(GameObject canvas, bool trailer, bool autopilot)
+    {
+        var rows = new List<(string Name, string Text, Color Colour)> { ("Tractor", trailer ? "Your tractor's sweep" : "Your truck's sweep", SweptPath.TractorColor) };
+        if (trailer) rows.Add(("Trailer", "Your trailer's sweep", SweptPath.TrailerColor));
+        if (autopilot) rows.Add(("Autopilot", "The autopilot's path", Autopilot.PathDrawing.ForwardColor));
+        rows.Add(("Strike", "A strike", MenuPalette.Danger));
+        var legend = Panel(canvas, "Legend", TopRight, new Vector2(-170, -22 - rows.Count * 15), new Vector2(300, 16 + rows.Count * 30), 16);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            float y = (rows.Count - 1) * 15 - i * 30;
+            var swatch = Group(legend, rows[i].Name + "Swatch", Centre, new Vector2(-118, y), new Vector2(26, 14));
+            var image = swatch.AddComponent<Image>();
+            image.Color = rows[i].Colour;
+            image.CornerRadius = 4;
+            image.RaycastTarget = false;
+            Label(legend, rows[i].Name, rows[i].Text, 16, Centre, new Vector2(22, y), new Vector2(230, 24), MenuPalette.Text, alignment: TextAlignment.Left);
+        }
+    }
+
+    /// <summary>The bar along the bottom: the scrub bar with the time, and the buttons under it.</summary>
+    private static void Bar(GameObject canvas, DebriefPlayer player)
+    {
+        var bar = Panel(canvas, "Bar", Bottom, new Vector2(0, 84), new Vector2(1220, 150), 20);
+
+        var scrub = Group(bar, "Scrub", Top, new Vector2(-70, -30), new Vector2(1040, 30));
+        var track = Group(scrub, "Track", Centre, Vector2.Zero, new Vector2(1020, 10));
+        Blob(track, "Groove", MenuPalette.TextDim.WithAlpha(0.4f), 5);
+        var fill = Fill(track, "Fill");
+        Blob(fill, "Colour", MenuPalette.Amber, 5);
+        player.marks = Fill(track, "Marks");
+        var handle = Group(track, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(26, 26));
+        Blob(handle, "Knob", MenuPalette.Text, 13);
+        var slider = scrub.AddComponent<Slider>();
+        slider.Track = track.GetComponent<UiRect>();
+        slider.FillRect = fill.GetComponent<UiRect>();
+        slider.HandleRect = handle.GetComponent<UiRect>();
+        player.scrub = slider;
+        player.time = Label(bar, "Time", "00:00 / 00:00", 20, TopRight, new Vector2(-78, -30), new Vector2(140, 30), MenuPalette.Text, bold: true);
+
+        float y = 0;
+        var size = new Vector2(86, 54);
+        Button(bar, "Start", "|◀◀", Centre, new Vector2(-520, y), size, ButtonLook.Secondary, player.ToStart, 20);
+        Button(bar, "StepBack", "◀|", Centre, new Vector2(-426, y), size, ButtonLook.Secondary, () => player.Step(-1), 20);
+        var play = Button(bar, "Play", "▶", Centre, new Vector2(-320, y), new Vector2(110, 54), ButtonLook.Primary, player.PlayOrPause, 24);
+        player.playLabel = play.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        Button(bar, "StepForward", "|▶", Centre, new Vector2(-214, y), size, ButtonLook.Secondary, () => player.Step(1), 20);
+        Button(bar, "End", "▶▶|", Centre, new Vector2(-120, y), size, ButtonLook.Secondary, player.ToEnd, 20);
+        Button(bar, "Slower", "–", Centre, new Vector2(0, y), new Vector2(54, 54), ButtonLook.Secondary, () => player.ChangeSpeed(-1), 26);
+        player.speed = Label(bar, "Speed", "1×", 22, Centre, new Vector2(62, y), new Vector2(70, 40), MenuPalette.Text, bold: true);
+        Button(bar, "Faster", "+", Centre, new Vector2(124, y), new Vector2(54, 54), ButtonLook.Secondary, () => player.ChangeSpeed(1), 26);
+        var view = Button(bar, "Camera", "CHASE VIEW", Centre, new Vector2(290, y), new Vector2(200, 54), ButtonLook.Secondary, player.SwitchCamera, 18);
+        player.cameraLabel = view.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        var back = Button(bar, "Back", "BACK", Centre, new Vector2(490, y), new Vector2(160, 54), ButtonLook.Secondary, player.Back, 20);
+        Label(bar, "Keys", Hint, 14, Bottom, new Vector2(0, 30), new Vector2(1200, 20), MenuPalette.TextDim);
+        Label(bar, "PadKeys", PadHint, 14, Bottom, new Vector2(0, 12), new Vector2(1200, 20), MenuPalette.TextDim);
+        KeyControls(canvas, null, back);
+    }
+
+    private static void Blob(GameObject parent, string name, Color color, float radius)
+    {
+        var image = Fill(parent, name).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+    }
+}
