@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rigyard.Assists;
 using Rigyard.Content;
 using Rigyard.Engine.Hosting;
 using Rigyard.Engine.Input;
@@ -21,7 +22,7 @@ internal static class ReversingNewcomer
     private const float Limit = 100f;
 
     /// <summary>How the drive ended; won, the park as the game recorded it, the best it keeps, and what the win screen said of the assist.</summary>
-    public readonly record struct Drive(bool Won, string End, ParkResult? Park = null, (bool Stars, bool Seconds) BestAssisted = default, string? Marked = null);
+    public readonly record struct Drive(bool Won, string End, ParkResult? Park = null, (Assist Stars, Assist Seconds) BestAssists = default, string? Marked = null);
 
     public static string Script(float upSeconds, float holdSeconds, Key toward) => string.Create(CultureInfo.InvariantCulture, $"""
         waitscene MainLevel
@@ -72,7 +73,7 @@ internal static class ReversingNewcomer
         }
         int strikes = 3 - run.Store.GetInt(Keys.Health);
         if (scene != SceneNames.Win) return new Drive(false, scene == SceneNames.MainLevel ? $"still in the yard, {strikes} strikes" : scene);
-        return new Drive(true, scene, ResultStore.Last(run.Store, level), ResultStore.BestAssisted(run.Store, level),
+        return new Drive(true, scene, ResultStore.Last(run.Store, level), ResultStore.BestAssists(run.Store, level),
             run.Game.Find("Canvas/Title/Assisted")?.GetComponent<Text>()?.Value);
     }
 }

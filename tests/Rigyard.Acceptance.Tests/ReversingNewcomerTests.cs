@@ -1,3 +1,5 @@
+using Rigyard.Assists;
+
 namespace Rigyard.Acceptance;
 
 /// <summary>
@@ -12,8 +14,8 @@ public abstract class ReversingNewcomerTests(int level, int rig)
     /// <summary>Per level and rig: seconds of ↑ to drive past the bay, and the first hold of the span that parks.</summary>
     public static readonly (int Level, int Rig, float Up, float FirstHold)[] Plans =
     [
-        (8, 1, 7.65f, 26.5f), (8, 2, 7.8f, 28.25f), (8, 3, 7.85f, 29.75f), (8, 4, 7.6f, 26.5f), (8, 6, 7.7f, 30.75f), (8, 7, 7.45f, 27.5f),
-        (9, 1, 8.35f, 25.5f), (9, 2, 8.5f, 27f), (9, 3, 8.45f, 30f), (9, 4, 8.25f, 26f), (9, 6, 8.3f, 30.75f), (9, 7, 8.05f, 27.75f),
+        (8, 1, 7.7f, 27.5f), (8, 2, 7.8f, 29.25f), (8, 3, 7.85f, 30.25f), (8, 4, 7.65f, 27.25f), (8, 6, 7.7f, 31.25f), (8, 7, 7.5f, 28.5f),
+        (9, 1, 8.35f, 26.75f), (9, 2, 8.45f, 28f), (9, 3, 8.45f, 30f), (9, 4, 8.3f, 26.75f), (9, 6, 8.3f, 30.75f), (9, 7, 8.1f, 28.25f),
     ];
 
     public const float Span = 1.5f;
@@ -46,10 +48,9 @@ public class AssistedParkTests
         var plan = ReversingNewcomerTests.Plans[0];
         var drive = ReversingNewcomer.Run(plan.Level, plan.Rig, assist: true, plan.Up, plan.FirstHold + 0.75f);
         Assert.True(drive.Won, drive.End);
-        var park = drive.Park!.Value;
-        Assert.True(park.Assisted);
-        Assert.Equal((true, true), drive.BestAssisted);
-        Assert.Equal(Scenes.EndScreenScenes.AssistedPark, drive.Marked);
+        Assert.Equal(Assist.TrailerAssist, drive.Park!.Value.Assists);
+        Assert.Equal((Assist.TrailerAssist, Assist.TrailerAssist), drive.BestAssists);
+        Assert.Equal(Scenes.EndScreenScenes.Assisted(Assist.TrailerAssist), drive.Marked);
     }
 }
 

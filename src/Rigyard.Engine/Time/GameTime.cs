@@ -2,13 +2,14 @@ namespace Rigyard.Engine.Time;
 
 /// <summary>
 /// The game's clocks. Game time is scaled time: the clock advances by the frame's real length times
-/// <see cref="TimeScale"/>. The scale is global and outlives scene loads.
+/// <see cref="TimeScale"/> and <see cref="Speed"/>. Both are global and outlive scene loads.
 /// </summary>
 public sealed class GameTime
 {
     private double clock;
     private double realClock;
     private float timeScale = 1f;
+    private float speed = 1f;
 
     /// <summary>Length of a physics step in game seconds.</summary>
     public float FixedStep { get; set; } = 0.02f;
@@ -40,6 +41,19 @@ public sealed class GameTime
     {
         get => timeScale;
         set => timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    /// <summary>
+    /// The pace the whole game runs at, a factor on every time scale set: where <see cref="TimeScale"/> is what the
+    /// game's own rules ask for (0 paused, a slow motion, 1 otherwise), this is a speed chosen apart from them, so a
+    /// rule that puts the scale back to 1 returns to this pace, not to full speed. Anything not positive and finite
+    /// reads as 1. The physics step stays <see cref="FixedStep"/> of game time, so a slower game runs more frames to
+    /// a step and plays out as it would at full speed.
+    /// </summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = value > 0 && float.IsFinite(value) ? value : 1f;
     }
 
     /// <summary>
@@ -80,7 +94,7 @@ public sealed class GameTime
         if (realSeconds < 0 || float.IsNaN(realSeconds)) realSeconds = 0;
         UnscaledFrameTime = realSeconds;
         FrameStartTimeScale = timeScale;
-        FrameTime = MathF.Min(realSeconds * timeScale, maxGameSeconds);
+        FrameTime = MathF.Min(realSeconds * timeScale * speed, maxGameSeconds);
         clock += FrameTime;
         realClock += realSeconds;
         FrameCount++;

@@ -1,3 +1,4 @@
+using Rigyard.Assists;
 using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
@@ -20,8 +21,8 @@ namespace Rigyard.Aids;
 /// the autopilot's drive is left alone.
 /// <para>
 /// The player's key (T, or the pad's RB, unless changed) switches it, and the choice is kept ("Rigyard.TrailerAssist",
-/// off until switched on). A strip over the dashboard shows it is on and what it does. <see cref="Used"/> tells the
-/// result that the park was assisted.
+/// off until switched on). A strip over the dashboard shows it is on and what it does. Once it has steered the rig
+/// backwards, the attempt's result is marked assisted (<see cref="AssistLog"/>).
 /// </para>
 /// </summary>
 public sealed class TrailerAssist : Behaviour, IInputSource
@@ -71,7 +72,7 @@ public sealed class TrailerAssist : Behaviour, IInputSource
     public bool Steering { get; private set; }
     /// <summary>Backing up with the hitch folded past the jack-knife angle: the rig is held on the hand brake.</summary>
     public bool Holding { get; private set; }
-    /// <summary>The assist has steered the rig backwards at some point of this level.</summary>
+    /// <summary>The assist has steered the rig backwards at some point of this attempt.</summary>
     public bool Used { get; private set; }
     /// <summary>The hitch angle the assist asks for while it steers, radians.</summary>
     public float WantedHitch { get; private set; }
@@ -142,7 +143,11 @@ public sealed class TrailerAssist : Behaviour, IInputSource
         Steering = true;
         // Past the jack-knife angle no steering unfolds the trailer backing up: the rig goes no further that way.
         Holding = MathF.Abs(state.Hitch) > model.JackknifeHitch;
-        if (rig.ForwardSpeed < -PathTracker.StillSpeed) Used = true;
+        if (!Used && rig.ForwardSpeed < -PathTracker.StillSpeed)
+        {
+            Used = true;
+            AssistLog.Note(Game, Assist.TrailerAssist);
+        }
     }
 
     public void Contribute(RawInput raw)

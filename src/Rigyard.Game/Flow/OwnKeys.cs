@@ -41,21 +41,29 @@ public static class OwnKeys
     public const string LastOffset = Prefix + "LastOffset";
     public const string LastHeading = Prefix + "LastHeading";
     public const string LastNewBest = Prefix + "LastNewBest";
-    public const string LastAssisted = Prefix + "LastAssisted";
+    /// <summary>The assists that helped the last park, as a set of <see cref="Assists.Assist"/> bits; absent or 0: none.</summary>
+    public const string LastAssists = Prefix + "LastAssists";
     public const string BestStarsPrefix = Prefix + "BestStars";
     public const string BestSecondsPrefix = Prefix + "BestSeconds";
-    public const string AssistedBestStarsPrefix = Prefix + "AssistedBestStars";
-    public const string AssistedBestSecondsPrefix = Prefix + "AssistedBestSeconds";
+    /// <summary>The assists behind a level's best stars, and behind its best time ("Rigyard.BestStarsAssists5"); absent or 0: none.</summary>
+    public const string BestStarsAssistsPrefix = Prefix + "BestStarsAssists";
+    public const string BestSecondsAssistsPrefix = Prefix + "BestSecondsAssists";
 
     public static string BestStars(int level) => Keys.Composite(BestStarsPrefix, level);
     public static string BestSeconds(int level) => Keys.Composite(BestSecondsPrefix, level);
-    public static string AssistedBestStars(int level) => Keys.Composite(AssistedBestStarsPrefix, level);
-    public static string AssistedBestSeconds(int level) => Keys.Composite(AssistedBestSecondsPrefix, level);
+    public static string BestStarsAssists(int level) => Keys.Composite(BestStarsAssistsPrefix, level);
+    public static string BestSecondsAssists(int level) => Keys.Composite(BestSecondsAssistsPrefix, level);
 
     // Driving aids.
     public const string ReversingGuide = Prefix + "ReversingGuide";
     public const string Mirrors = Prefix + "Mirrors";
     public const string TrailerAssist = Prefix + "TrailerAssist";
+
+    // Assists.
+    /// <summary>The game speed while driving, in percent: 50, 75 or 100 (absent, or anything else: 100).</summary>
+    public const string GameSpeed = Prefix + "GameSpeed";
+    /// <summary>3: the throttle, reverse and hand brake hold on a press and let go on the next, 0 (or absent): held as keys are.</summary>
+    public const string PedalToggles = Prefix + "PedalToggles";
 
     // Replays.
     /// <summary>3: the best run's ghost drawn while a level is driven, 0 (or absent): not.</summary>

@@ -1,13 +1,17 @@
+using Rigyard.Assists;
+
 namespace Rigyard.Parking;
 
 /// <summary>
 /// How a level was won: the time from the level's start to the win, the strikes taken, how precisely the rig
 /// stands in the bay, as the distance of its centre from the bay's centre and the angle between its line and the
-/// bay's heading, and whether the trailer assist steered on the way (the stars are earned all the same).
+/// bay's heading, and the assists that helped (the stars are earned all the same; the result is marked).
 /// </summary>
-public readonly record struct ParkResult(float Seconds, int Strikes, float OffsetCm, float HeadingErrorDegrees, bool Assisted = false)
+public readonly record struct ParkResult(float Seconds, int Strikes, float OffsetCm, float HeadingErrorDegrees, Assist Assists = Assist.None)
 {
     public int Stars => StarRule.Stars(this);
+
+    public bool Assisted => Assists != Assist.None;
 }
 
 /// <summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rigyard.Aids;
+using Rigyard.Assists;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Scenes;
@@ -9,8 +9,8 @@ namespace Rigyard.Parking;
 /// <summary>
 /// Measures the park in the frame the level is won, before the win screen replaces the level: the time since
 /// the level started, the strikes taken, how far the rig's centre (midway between its front and back markers)
-/// stands from the bay's centre and how far its tractor or trailer is turned from the bay's heading, and whether the
-/// trailer assist steered on the way.
+/// stands from the bay's centre and how far its tractor or trailer is turned from the bay's heading, and the assists
+/// that helped on the way (<see cref="AssistLog"/>).
 /// Records it through <see cref="ResultStore"/>. Finds the zone (tag "Manager") and the rig ("Player") when it
 /// first runs; runs in the late frame, after the zone's own frame callback has declared the win.
 /// </summary>
@@ -39,7 +39,7 @@ public sealed class ResultRecorder : Behaviour
         if (rig?.Front == null || rig.Back == null || rig.Tractor == null) return;
 
         var result = Measure(rig, zone.Transform, Game.Time.Clock - startClock, 3 - Math.Clamp(Game.Store.GetInt(Keys.Health), 1, 3))
-            with { Assisted = Game.FindObjectOfType<TrailerAssist>() is { Used: true } };
+            with { Assists = AssistLog.UsedIn(Game) };
         Result = result;
         ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
     }

@@ -1,3 +1,4 @@
+using Rigyard.Assists;
 using Rigyard.Engine.Store;
 using Rigyard.Flow;
 
@@ -5,8 +6,8 @@ namespace Rigyard.Parking;
 
 /// <summary>
 /// The results in the preference store: the last park, which the win screen shows, and the best stars and the
-/// best time of each level, which only ever improve and which the level tiles show; each marked when the trailer
-/// assist helped to it. Keys: <see cref="OwnKeys"/>.
+/// best time of each level, which only ever improve and which the level tiles show; each with the assists that helped
+/// to it. Keys: <see cref="OwnKeys"/>.
 /// </summary>
 public static class ResultStore
 {
@@ -18,41 +19,47 @@ public static class ResultStore
         store.SetInt(OwnKeys.LastStrikes, result.Strikes);
         store.SetFloat(OwnKeys.LastOffset, result.OffsetCm);
         store.SetFloat(OwnKeys.LastHeading, result.HeadingErrorDegrees);
-        Mark(store, OwnKeys.LastAssisted, result.Assisted);
+        Mark(store, OwnKeys.LastAssists, result.Assists);
 
         bool improved = false;
         int stars = result.Stars, bestStars = BestStars(store, level);
         if (stars > bestStars)
         {
             store.SetInt(OwnKeys.BestStars(level), stars);
-            Mark(store, OwnKeys.AssistedBestStars(level), result.Assisted);
+            Mark(store, OwnKeys.BestStarsAssists(level), result.Assists);
             improved = true;
         }
-        // The same stars without the assist: the best no longer needed it.
-        else if (stars == bestStars && !result.Assisted) Mark(store, OwnKeys.AssistedBestStars(level), false);
+        // The same stars with less help (some of the same assists, or none): the best no longer needed the rest.
+        else if (stars == bestStars && (result.Assists & ~BestAssists(store, level).Stars) == 0) Mark(store, OwnKeys.BestStarsAssists(level), result.Assists);
         float best = BestSeconds(store, level);
         if (result.Seconds > 0 && (best <= 0 || result.Seconds < best))
         {
             store.SetFloat(OwnKeys.BestSeconds(level), result.Seconds);
-            Mark(store, OwnKeys.AssistedBestSeconds(level), result.Assisted);
+            Mark(store, OwnKeys.BestSecondsAssists(level), result.Assists);
             improved = true;
         }
         store.SetYes(OwnKeys.LastNewBest, improved);
         return improved;
     }
 
-    /// <summary>Sets a mark of the assist; a park without it writes nothing where there was no mark.</summary>
-    private static void Mark(PreferenceStore store, string key, bool assisted)
+    /// <summary>Stores a set of assists; none writes nothing where nothing was marked, so a player who never used one has no such keys.</summary>
+    private static void Mark(PreferenceStore store, string key, Assist assists)
     {
-        if (assisted || store.HasKey(key)) store.SetYes(key, assisted);
+        if (assists != Assist.None || store.HasKey(key)) store.SetInt(key, (int)assists);
     }
+
+    private static Assist ReadAssists(PreferenceStore store, string key) => (Assist)store.GetInt(key) & AssistNames.All;
+
+    /// <summary>The assists behind the level's best stars, and behind its best time.</summary>
+    public static (Assist Stars, Assist Seconds) BestAssists(PreferenceStore store, int level) =>
+        (ReadAssists(store, OwnKeys.BestStarsAssists(level)), ReadAssists(store, OwnKeys.BestSecondsAssists(level)));
 
     /// <summary>The last park, when it was a park of <paramref name="level"/> and its figures read sensibly (a damaged store gives none).</summary>
     public static ParkResult? Last(PreferenceStore store, int level)
     {
         if (level < 1 || store.GetInt(OwnKeys.LastLevel) != level) return null;
         var result = new ParkResult(store.GetFloat(OwnKeys.LastSeconds), store.GetInt(OwnKeys.LastStrikes),
-            store.GetFloat(OwnKeys.LastOffset), store.GetFloat(OwnKeys.LastHeading), store.IsYes(OwnKeys.LastAssisted));
+            store.GetFloat(OwnKeys.LastOffset), store.GetFloat(OwnKeys.LastHeading), ReadAssists(store, OwnKeys.LastAssists));
         bool sensible = Sensible(result.Seconds) && Sensible(result.OffsetCm) && Sensible(result.HeadingErrorDegrees) && result.Strikes is >= 0 and <= 2;
         return sensible ? result : null;
     }
@@ -60,10 +67,6 @@ public static class ResultStore
     private static bool Sensible(float value) => float.IsFinite(value) && value >= 0;
 
     public static bool LastWasNewBest(PreferenceStore store) => store.IsYes(OwnKeys.LastNewBest);
-
-    /// <summary>Whether the level's best stars, or its best time, were set with the trailer assist.</summary>
-    public static (bool Stars, bool Seconds) BestAssisted(PreferenceStore store, int level) =>
-        (store.IsYes(OwnKeys.AssistedBestStars(level)), store.IsYes(OwnKeys.AssistedBestSeconds(level)));
 
     /// <summary>0 when the level was never parked; a stored value out of 0 to 3 reads as none.</summary>
     public static int BestStars(PreferenceStore store, int level)

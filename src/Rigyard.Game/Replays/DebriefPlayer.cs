@@ -60,6 +60,8 @@ public sealed class DebriefPlayer : Behaviour
     private bool chaseSettled;
     private string? plannedFigures;
     private (Vector2 Low, Vector2 High)? framed;
+    private int shownSecond = -1, shownSpeed = -1;
+    private (bool Finished, bool Failed, bool Playing, int Speed) shownState = (false, false, false, -1);
 
     /// <summary>The debrief's place in the run, game seconds from its start.</summary>
     public float Clock => clock;
@@ -259,24 +261,40 @@ public sealed class DebriefPlayer : Behaviour
         }
         autopilotPath?.Show(points, 0, model.HasTrailer ? trailer : null);
         plannedFigures = string.Format(CultureInfo.InvariantCulture, "the autopilot's {0:0} m with {1}", path.Length, Changes(path.DirectionChanges));
+        if (endPanel is { ActiveSelf: true }) EndFigures();
     }
 
+    /// <summary>The bar and the panels, their texts made anew only when what they say has changed: a frame allocates nothing.</summary>
     private void Refresh(float duration)
     {
-        if (time != null) time.Value = TimerUp.Format(clock) + " / " + TimerUp.Format(duration);
-        if (speed != null) speed.Value = SpeedText(Speed);
+        int second = (int)MathF.Floor(clock);
+        if (time != null && second != shownSecond)
+        {
+            shownSecond = second;
+            time.Value = TimerUp.Format(clock) + " / " + TimerUp.Format(duration);
+        }
+        if (speed != null && shownSpeed != speedIndex) speed.Value = SpeedText(Speed);
         if (playLabel != null) playLabel.Value = playing ? "II" : "▶";
         if (cameraLabel != null) cameraLabel.Value = chase ? "TOP VIEW" : "CHASE VIEW";
         scrub?.SetValueWithoutNotify(clock);
-        if (status != null) status.Value = StatusText();
+        var state = (simulation?.Finished ?? false, simulation?.Failure != null, playing, speedIndex);
+        if (status != null && state != shownState)
+        {
+            shownState = state;
+            status.Value = StatusText();
+        }
+        shownSpeed = speedIndex;
         var drift = DriftsAt;
         bool drifted = drift is { } at && clock >= at;
         if (driftBanner != null && driftBanner.ActiveSelf != drifted) driftBanner.SetActive(drifted);
-        if (drifted && driftText != null && replay != null && simulation?.Drift is { } check)
+        if (drifted && driftText != null && driftText.Value.Length == 0 && replay != null && simulation?.Drift is { } check)
             driftText.Value = ReplayVerdict.Drifted(replay, check, "\n") + "\nFrom there the rig follows the path it recorded.";
         bool atEnd = simulation is { Finished: true } && clock >= duration;
-        if (endPanel != null && endPanel.ActiveSelf != atEnd) endPanel.SetActive(atEnd);
-        if (atEnd) EndFigures();
+        if (endPanel != null && endPanel.ActiveSelf != atEnd)
+        {
+            endPanel.SetActive(atEnd);
+            if (atEnd) EndFigures();
+        }
     }
 
     private string StatusText()

@@ -25,10 +25,10 @@ public sealed class Ghost : Behaviour
     /// <summary>The line that tells the player what the ghost is doing; optional.</summary>
     public Text? note;
 
+    private int level;
     private Replay? best;
     private ReplaySimulation? simulation;
     private Task? simulating;
-    private CancellationTokenSource? cancel;
     private RunRig? model;
     private double startClock;
     private float noteUntil;
@@ -49,13 +49,10 @@ public sealed class Ghost : Behaviour
     protected override void OnCreated()
     {
         startClock = Game.Time.ClockPrecise;
-        int level = Game.Store.GetInt(Keys.CurrentLevel);
-        best = ReplayShelf.Best(Game, ReplayKind.Level, level);
+        level = Game.Store.GetInt(Keys.CurrentLevel);
     }
 
     protected override void OnFirstRun() => Show(ShownIn(Game.Store), tell: false);
-
-    protected override void OnDestroyed() => cancel?.Cancel();
 
     protected override void OnFrame()
     {
@@ -102,18 +99,16 @@ public sealed class Ghost : Behaviour
             if (tell) Tell("GHOST OFF");
             return;
         }
+        if (simulation == null && Game.RunState<ReplayShelf>().GhostOf(Game, level) is { } run)
+        {
+            (best, simulation, simulating) = (run.Run, run.Simulation, run.Played);
+            model = RunRig.Build(Game, "Ghost", ReplaySimulation.RigOf(run.Run), ghost: true);
+            model.Root.SetActive(false);
+        }
         if (best == null)
         {
             if (tell) Tell("No ghost yet: park this level and your best run races you here");
             return;
-        }
-        if (simulation == null)
-        {
-            model = RunRig.Build(Game, "Ghost", ReplaySimulation.RigOf(best), ghost: true);
-            model.Root.SetActive(false);
-            cancel = new CancellationTokenSource();
-            simulation = new ReplaySimulation(best);
-            simulating = simulation.Start(cancel.Token);
         }
         if (tell) Tell("GHOST ON  ·  your best: " + Figures(best));
     }

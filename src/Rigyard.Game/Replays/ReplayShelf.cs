@@ -56,6 +56,26 @@ public sealed class ReplayShelf
         }
     }
 
+    private GhostRun? ghost;
+
+    /// <summary>A kept best played for its ghost: the run, its playing and the task that ends with it.</summary>
+    public sealed record GhostRun(string Path, DateTime Written, Replay Run, ReplaySimulation Simulation, Task Played);
+
+    /// <summary>
+    /// The kept best of a level, played for its ghost on a worker: played once, and again only when the file changes,
+    /// so a retry races the same run at once. Null when the level has no kept best that can be read.
+    /// </summary>
+    public GhostRun? GhostOf(Game game, int level)
+    {
+        if (BestPath(game, ReplayKind.Level, level) is not { } path || !File.Exists(path)) return null;
+        var written = File.GetLastWriteTimeUtc(path);
+        if (ghost is { } kept && kept.Path == path && kept.Written == written) return kept;
+        if (Best(game, ReplayKind.Level, level) is not { } best) return null;
+        var simulation = new ReplaySimulation(best);
+        ghost = new GhostRun(path, written, best, simulation, simulation.Start());
+        return ghost;
+    }
+
     /// <summary>
     /// A run has ended: it becomes the last run, is written to <see cref="RecordPath"/>, and becomes the kept best of
     /// its level or route when it parked and did better than the one kept (or none readable is kept). The choice is

@@ -43,7 +43,11 @@ public static class DrivingAids
             room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
         bool limited = layout is { SpeedLimit: > 0 };
         if (limited) room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit).GetComponent<UiRect>(), ScreenEdge.Bottom);
-        room.Fence(AssistStrip(canvas, aids.AddComponent<TrailerAssist>(), above: limited ? 2 : 1), ScreenEdge.Bottom, whileShown: true);
+        float pedalRow = limited ? 196 : 158;
+        room.Fence(HeldPedal(canvas, pedalRow).GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
+        // Over the held pedal's row when pedals are toggled, else in it.
+        float assistRow = Flow.Keys.IsYes(game.Store, Flow.OwnKeys.PedalToggles) ? pedalRow + 40 : pedalRow;
+        room.Fence(AssistStrip(canvas, aids.AddComponent<TrailerAssist>(), assistRow), ScreenEdge.Bottom, whileShown: true);
         // Over the key hint, between the dashboard and the driving buttons.
         guide.legend = Panel(canvas, "GuideLegend", Bottom, new Vector2(35, 66), new Vector2(670, 30), 12);
         Label(guide.legend, "Text", ReversingGuide.LegendText, 14, Centre, Vector2.Zero, new Vector2(660, 26), MenuPalette.Text);
@@ -123,13 +127,10 @@ public static class DrivingAids
         return sign;
     }
 
-    /// <summary>
-    /// The trailer assist's strip over the dashboard (<paramref name="above"/> strips up: over a learner's yard's
-    /// speed limit too), shown while the assist is on.
-    /// </summary>
-    private static UiRect AssistStrip(GameObject canvas, TrailerAssist assist, int above)
+    /// <summary>The trailer assist's strip over the dashboard, at height <paramref name="y"/> (over a held pedal's), shown while the assist is on.</summary>
+    private static UiRect AssistStrip(GameObject canvas, TrailerAssist assist, float y)
     {
-        var strip = Panel(canvas, "TrailerAssist", BottomLeft, new Vector2(170, 118 + 40 * above), new Vector2(300, 34), 12);
+        var strip = Panel(canvas, "TrailerAssist", BottomLeft, new Vector2(170, y), new Vector2(300, 34), 12);
         assist.status = Label(strip, "Status", TrailerAssist.OnText, 15, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.TextDim, bold: true);
         (assist.lit, assist.idle, assist.warning) = (MenuPalette.Amber, MenuPalette.TextDim, Warn);
         assist.strip = strip;
@@ -149,6 +150,15 @@ public static class DrivingAids
 
     /// <summary>A warning's red, bright enough to read on a dark panel.</summary>
     private static readonly Color Warn = new(1f, 0.52f, 0.46f);
+
+    /// <summary>Pedals by toggle: which one is held, over the dashboard (and over a learner's limit), shown while one is.</summary>
+    internal static GameObject HeldPedal(GameObject canvas, float y)
+    {
+        var panel = Panel(canvas, "HeldPedal", BottomLeft, new Vector2(170, y), new Vector2(300, 34), 12);
+        var toggles = canvas.AddComponent<Assists.PedalToggles>();
+        toggles.label = Label(panel, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        return panel;
+    }
 
     /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>
     private static BayPointer Pointer(GameObject canvas)

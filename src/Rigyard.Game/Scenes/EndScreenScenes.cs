@@ -16,8 +16,8 @@ public static class EndScreenScenes
 {
     private static readonly Vector2 CardPosition = new(0, 100);
     private static readonly Vector2 CardSize = new(760, 380);
-    private static readonly Vector2 WinCardPosition = new(0, 110);
-    private static readonly Vector2 WinCardSize = new(780, 390);
+    private static readonly Vector2 WinCardPosition = new(0, 122);
+    private static readonly Vector2 WinCardSize = new(780, 424);
 
     public static void BuildWin(Game game)
     {
@@ -48,11 +48,11 @@ public static class EndScreenScenes
             string best = ResultStore.LastWasNewBest(game.Store)
                 ? "NEW BEST"
                 : $"Best {ResultStore.StarText(ResultStore.BestStars(game.Store, level))}  {TimerUp.Format(ResultStore.BestSeconds(game.Store, level))}";
-            if (ResultStore.BestAssisted(game.Store, level) is (true, _) or (_, true)) best += AssistedBest;
+            var (starsHelped, timeHelped) = ResultStore.BestAssists(game.Store, level);
+            if ((starsHelped | timeHelped) != Assists.Assist.None) best += AssistedBest;
             Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
             Label(card, "NextStar", StarHint.For(figures, Units.Of(game.Store)), 20, Top, new Vector2(0, -318), new Vector2(740, 30), MenuPalette.Amber);
-            // Beside the stars, which are earned all the same.
-            if (figures.Assisted) Label(card, "Assisted", AssistedPark, 17, Top, new Vector2(270, -62), new Vector2(220, 26), MenuPalette.Amber, bold: true);
+            if (figures.Assisted) Label(card, "Assisted", Assisted(figures.Assists), 18, Top, new Vector2(0, -352), new Vector2(720, 26), MenuPalette.Amber, bold: true);
         }
         Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
@@ -68,9 +68,11 @@ public static class EndScreenScenes
         KeyControls(canvas, next, home);
     }
 
-    public const string AssistedPark = "WITH TRAILER ASSIST";
-    /// <summary>After the best, when the trailer assist helped to it.</summary>
-    public const string AssistedBest = "  ·  with the trailer assist";
+    /// <summary>After the best, when an assist helped to it.</summary>
+    public const string AssistedBest = "  ·  assisted";
+
+    /// <summary>"ASSISTED: slower game  ·  autopilot's pedals".</summary>
+    public static string Assisted(Assists.Assist assists) => "ASSISTED: " + Assists.AssistNames.Of(assists);
 
     /// <summary>"TIME 01:23   STRIKES 0   OFF CENTRE 12 cm   ANGLE 0.8°", the distance in the player's units.</summary>
     public static string Figures(ParkResult result, UnitSystem units = UnitSystem.Metric) => string.Format(CultureInfo.InvariantCulture,

@@ -35,13 +35,17 @@ public static class LevelSelectionScene
 
         var strip = Group(canvas, LevelStrip.Name, Centre, Vector2.Zero, new Vector2(1000, 400));
         var tiles = new Button[Levels.Count];
+        bool assisted = false;
         for (int level = 1; level <= Levels.Count; level++)
         {
             tiles[level - 1] = Tile(strip, level, LevelTitles.Of(game, level), buttons.HandlerOf(level));
             Best(tiles[level - 1].GameObject, ResultStore.BestStars(game.Store, level), ResultStore.BestSeconds(game.Store, level));
+            var (starsHelped, timeHelped) = ResultStore.BestAssists(game.Store, level);
+            if (ResultStore.BestStars(game.Store, level) > 0 && (starsHelped | timeHelped) != Assists.Assist.None) assisted |= AssistedMark(tiles[level - 1].GameObject);
             if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
+        if (assisted) Label(canvas, "AssistedHint", AssistedHint, 15, Centre, new Vector2(0, -191), new Vector2(900, 22), MenuPalette.TextDim);
         // Between the count of open yards and the board.
         Replays.LevelDebriefs.Build(canvas, tiles, new Vector2(0, -137));
 
@@ -106,6 +110,22 @@ public static class LevelSelectionScene
 
     /// <summary>A star not yet earned: there, so the three read as a row, but dark against the tile.</summary>
     public static readonly Color UnearnedStar = Color.FromBytes(72, 84, 100);
+
+    public const string AssistedGlyph = "A", AssistedHint = "A  a best parked with an assist (a slower game, the autopilot's help)";
+
+    /// <summary>The tile's mark for a best that an assist helped to, in its top-left corner (the debrief's ▶ takes the right).</summary>
+    private static bool AssistedMark(GameObject tile)
+    {
+        var badge = Group(tile, "Assisted", TopLeft, new Vector2(24, -24), new Vector2(30, 30));
+        var ring = badge.AddComponent<Image>();
+        ring.Color = MenuPalette.Ink;
+        ring.OutlineColor = MenuPalette.Amber;
+        ring.OutlineWidth = 2;
+        ring.CornerRadius = 15;
+        ring.RaycastTarget = false;
+        Label(badge, "Glyph", AssistedGlyph, 16, Centre, Vector2.Zero, new Vector2(30, 30), MenuPalette.Amber, bold: true);
+        return true;
+    }
 
     private static GameObject LockMarker(GameObject tile, int level)
     {

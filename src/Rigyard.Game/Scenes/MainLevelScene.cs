@@ -33,6 +33,7 @@ public static class MainLevelScene
         var manager = setUp.AddComponent<GameplayManager>();
         setUp.AddComponent<FallGuard>();
         setUp.AddComponent<ResultRecorder>();
+        setUp.AddComponent<Assists.AssistLog>();
 
         string title = chosen >= 1 && chosen <= layouts.Count ? $"LEVEL {chosen}  ·  {layouts[chosen - 1].Title.ToUpperInvariant()}" : "";
         var display = LevelDisplay.Build(game, title);

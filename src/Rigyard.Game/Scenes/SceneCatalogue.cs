@@ -12,11 +12,12 @@ public static class SceneCatalogue
 {
     public const string FirstScene = SceneNames.Startup;
 
-    /// <summary>Registers a scene so that the run's stored settings are in force before its builder runs.</summary>
+    /// <summary>Registers a scene so that the run's stored settings, and the game speed for it, are in force before its builder runs.</summary>
     public static void Register(Game game, string name, Action<Game> build) =>
         game.Scenes.Register(name, g =>
         {
             StoredSettings.Ensure(g);
+            Assists.GameSpeed.PutInForce(g, name);
             build(g);
         });
 

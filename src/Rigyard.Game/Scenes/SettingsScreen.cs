@@ -10,15 +10,17 @@ using static Rigyard.Scenes.SettingsWidgets;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The settings screen, built into the main menu and the level's pause screen and shown over them: three tabs —
+/// The settings screen, built into the main menu and the level's pause screen and shown over them: four tabs —
 /// graphics (quality, the levels' resolution, view distance, ambience, frame-rate counter, bloom, colour grading,
-/// fog), window and sound, and controls (steering feel and the driving keys and pad buttons).
+/// fog), window and sound, controls (steering feel and the driving keys and pad buttons) and assists.
 /// </summary>
 public static class SettingsScreen
 {
     public const string Name = "SettingsScreen";
     public const string CanvasName = "SettingsCanvas";
-    public static readonly string[] TabNames = ["GRAPHICS", "WINDOW & SOUND", "CONTROLS"];
+    public static readonly string[] TabNames = ["GRAPHICS", "WINDOW & SOUND", "CONTROLS", "ASSISTS"];
+    /// <summary>The assists' tab, which the pause screen's ASSISTS opens at.</summary>
+    public const int AssistsPage = 3;
 
     private const float Column = 520;
     private const float Left = -290, Right = 290;
@@ -41,8 +43,8 @@ public static class SettingsScreen
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
-            tabs[i] = Button(card, "Tab" + (i + 1), TabNames[i], Top, new Vector2((i - 1) * 300, -112), new Vector2(280, 50), ButtonLook.Secondary,
-                () => panel.ShowPage(page), 20);
+            tabs[i] = Button(card, "Tab" + (i + 1), TabNames[i], Top, new Vector2(-60 + (i - 1.5f) * 250, -112), new Vector2(236, 50), ButtonLook.Secondary,
+                () => panel.ShowPage(page), 19);
         }
         Label(card, "Paging", "PgUp PgDn\nLB RB", 16, Top, new Vector2(520, -112), new Vector2(110, 44), MenuPalette.TextDim);
 
@@ -57,12 +59,14 @@ public static class SettingsScreen
         capture.canvas = canvas.GetComponent<Canvas>();
         var firstControls = ControlsPage(controls, desktop, capture);
         desktop.Wire();
+        var assists = Page(card, "Assists");
+        var firstAssists = AssistsSettings.Build(assists);
 
         Button(card, "Back", "BACK", Bottom, new Vector2(0, 46), new Vector2(240, 58), ButtonLook.Primary, panel.Close);
         Label(card, "Keys", "Esc / B  back", 16, Bottom, new Vector2(240, 46), new Vector2(180, 26), MenuPalette.TextDim);
 
         (panel.screen, panel.behind, panel.returnFocus) = (canvas, behind, opener);
-        (panel.pages, panel.tabs, panel.pageFocus) = ([graphics, window, controls], tabs, [firstGraphics, firstWindow, firstControls]);
+        (panel.pages, panel.tabs, panel.pageFocus) = ([graphics, window, controls, assists], tabs, [firstGraphics, firstWindow, firstControls, firstAssists]);
         (panel.desktop, panel.capture) = (desktop, capture);
         canvas.SetActive(false);
         return panel;
@@ -112,7 +116,7 @@ public static class SettingsScreen
         return fastest;
     }
 
-    private static void Chosen(GameObject page, string key, Button[] buttons, int[] values)
+    internal static ChosenButton Chosen(GameObject page, string key, Button[] buttons, int[] values)
     {
         var chosen = page.AddComponent<ChosenButton>();
         chosen.key = key;
@@ -120,9 +124,10 @@ public static class SettingsScreen
         chosen.values = values;
         chosen.chosen = MenuPalette.Amber;
         chosen.other = MenuPalette.PanelEdge;
+        return chosen;
     }
 
-    private static Button Choice(GameObject page, string name, string label, float x, float y, Action onClick) =>
+    internal static Button Choice(GameObject page, string name, string label, float x, float y, Action onClick) =>
         Button(page, name, label, Top, new Vector2(x, y), new Vector2(166, 48), ButtonLook.Secondary, onClick, 18);
 
     private static Selectable WindowAndSoundPage(GameObject page, DesktopSettingsPage desktop)

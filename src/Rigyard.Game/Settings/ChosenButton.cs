@@ -12,10 +12,12 @@ public sealed class ChosenButton : Behaviour
     public int[] values = [];
     public Color chosen = Color.White;
     public Color other = Color.Clear;
+    /// <summary>The value in force, when the stored one needs reading (an absent key with a default); the stored int otherwise.</summary>
+    public Func<Engine.Store.PreferenceStore, int>? read;
 
     protected override void OnFrame()
     {
-        int stored = Game.Store.GetInt(key);
+        int stored = read?.Invoke(Game.Store) ?? Game.Store.GetInt(key);
         for (int i = 0; i < faces.Length && i < values.Length; i++)
         {
             if (faces[i] is not { } face) continue;

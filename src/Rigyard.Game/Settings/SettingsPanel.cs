@@ -32,9 +32,16 @@ public sealed class SettingsPanel : Behaviour
 
     public bool IsOpen => screen is { ActiveSelf: true };
 
-    public void Open()
+    private Button? focusOnClose;
+
+    public void Open() => OpenAt(Page, returnFocus);
+
+    /// <summary>Opens the screen at tab <paramref name="page"/>; <paramref name="opener"/> has the focus back when it closes.</summary>
+    public void OpenAt(int page, Button? opener)
     {
         if (screen == null || IsOpen) return;
+        focusOnClose = opener;
+        Page = page;
         foreach (var hidden in behind) hidden.SetActive(false);
         screen.SetActive(true);
         desktop?.Show();
@@ -54,7 +61,7 @@ public sealed class SettingsPanel : Behaviour
     {
         yield return Wait.EndOfFrame;
         foreach (var hidden in behind) hidden.SetActive(true);
-        if (returnFocus != null) Game.Ui.Focused = returnFocus;
+        if (focusOnClose != null) Game.Ui.Focused = focusOnClose;
     }
 
     public void ShowPage(int page)

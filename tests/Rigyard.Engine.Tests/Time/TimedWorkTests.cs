@@ -162,16 +162,46 @@ public class TimedWorkTests
     }
 
     [Theory]
-    [InlineData(1f, 50)]
-    [InlineData(0.4343f, 21)]
-    [InlineData(0f, 0)]
-    public void Physics_steps_follow_game_time(float scale, int stepsInOneSecond)
+    // time scale, game speed, physics steps in a real second
+    [InlineData(1f, 1f, 50)]
+    [InlineData(0.4343f, 1f, 21)]
+    [InlineData(0f, 1f, 0)]
+    [InlineData(1f, 0.5f, 25)]
+    [InlineData(0.4343f, 0.5f, 11)]
+    [InlineData(0f, 0.5f, 0)]
+    [InlineData(1f, 0.75f, 38)]
+    public void Physics_steps_follow_game_time(float scale, float speed, int stepsInOneSecond)
     {
         var (game, _) = Setup();
+        game.Time.Speed = speed;
         game.Time.TimeScale = scale;
         long before = game.Time.PhysicsStepCount;
+        float clock = game.Time.Clock;
         game.RunFrames(60);
         Assert.InRange(game.Time.PhysicsStepCount - before, stepsInOneSecond - 1, stepsInOneSecond + 1);
+        // The step stays a fixed length of game time: a slower game runs more frames to it.
+        Assert.Equal(0.02f, game.Time.FixedStep);
+        Assert.Equal(scale * speed, game.Time.Clock - clock, 3);
+    }
+
+    [Fact]
+    public void A_rule_that_puts_the_time_scale_back_to_one_returns_to_the_chosen_speed()
+    {
+        var (game, _) = Setup();
+        game.Time.Speed = 0.5f;
+        game.Time.TimeScale = 0;
+        game.RunFrame(TestGames.Frame);
+        Assert.Equal(0f, game.Time.FrameTime);
+        game.Time.TimeScale = 1;
+        game.RunFrame(TestGames.Frame);
+        Assert.Equal(TestGames.Frame * 0.5f, game.Time.FrameTime, 6);
+        Assert.Equal(TestGames.Frame, game.Time.UnscaledFrameTime, 6);
+        // A speed that cannot be one reads as full speed.
+        foreach (float nonsense in new[] { 0f, -1f, float.NaN, float.PositiveInfinity })
+        {
+            game.Time.Speed = nonsense;
+            Assert.Equal(1f, game.Time.Speed);
+        }
     }
 
     [Fact]

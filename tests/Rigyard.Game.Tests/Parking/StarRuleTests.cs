@@ -1,3 +1,4 @@
+using Rigyard.Assists;
 using Rigyard.Flow;
 using Rigyard.Parking;
 
@@ -37,30 +38,6 @@ public class StarRuleTests
         Assert.True(ResultStore.BestSeconds(store, 2) > 0);
     }
 
-    [Fact]
-    public void A_park_with_the_trailer_assist_is_marked_in_the_last_park_and_in_the_best_it_sets_with_the_stars_as_earned()
-    {
-        var store = Rigyard.Engine.Store.PreferenceStore.InMemory();
-        // Unassisted parks write no mark at all.
-        ResultStore.Record(store, 8, new ParkResult(60, 0, 40, 2));
-        Assert.DoesNotContain(store.Entries, e => e.Key.Contains("Assisted", StringComparison.Ordinal));
-
-        // Assisted: three stars, a new best of stars but not of time.
-        ResultStore.Record(store, 8, new ParkResult(70, 0, 10, 1, Assisted: true));
-        Assert.Equal(3, ResultStore.BestStars(store, 8));
-        Assert.True(ResultStore.Last(store, 8)!.Value.Assisted);
-        Assert.Equal((true, false), ResultStore.BestAssisted(store, 8));
-
-        // The same stars without it, and quicker: the best no longer needed the assist.
-        ResultStore.Record(store, 8, new ParkResult(50, 0, 20, 1));
-        Assert.False(ResultStore.Last(store, 8)!.Value.Assisted);
-        Assert.Equal((false, false), ResultStore.BestAssisted(store, 8));
-
-        // A quicker assisted park marks the best time only.
-        ResultStore.Record(store, 8, new ParkResult(40, 1, 20, 1, Assisted: true));
-        Assert.Equal((false, true), ResultStore.BestAssisted(store, 8));
-    }
-
     [Theory]
     // strikes, offset cm, heading °, units, the hint
     [InlineData(0, 45f, 0.8f, UnitSystem.Metric, "★★★: within 25 cm and 1.5° — you were 45 cm, 0.8°")]
@@ -74,4 +51,46 @@ public class StarRuleTests
     [Fact]
     public void A_three_star_park_is_told_there_is_no_star_left_but_the_clock() =>
         Assert.StartsWith("★★★: ", StarHint.For(new ParkResult(60, 0, 5, 0.2f), UnitSystem.Metric));
+}
+
+public class AssistedResultTests
+{
+    private const int Level = 4;
+    private static readonly ParkResult Tidy = new(40, 0, 10, 0.5f);
+    private static readonly ParkResult Sloppy = new(30, 0, 80, 0.5f);
+
+    [Fact]
+    public void A_park_an_assist_helped_is_marked_with_it_in_the_last_result_and_the_best_it_set()
+    {
+        var store = Rigyard.Engine.Store.PreferenceStore.InMemory();
+        ResultStore.Record(store, Level, Tidy with { Assists = Assist.SlowerGame | Assist.AutopilotPedals });
+        Assert.Equal(Assist.SlowerGame | Assist.AutopilotPedals, ResultStore.Last(store, Level)!.Value.Assists);
+        Assert.Equal((Assist.SlowerGame | Assist.AutopilotPedals, Assist.SlowerGame | Assist.AutopilotPedals), ResultStore.BestAssists(store, Level));
+
+        // A faster park with fewer stars, made without help: the time is its own now, the stars still the assisted ones.
+        ResultStore.Record(store, Level, Sloppy);
+        Assert.False(ResultStore.Last(store, Level)!.Value.Assisted);
+        Assert.Equal((Assist.SlowerGame | Assist.AutopilotPedals, Assist.None), ResultStore.BestAssists(store, Level));
+
+        // The same stars with less help, then with other help: only the first lightens the mark.
+        ResultStore.Record(store, Level, Tidy with { Seconds = 50, Assists = Assist.SlowerGame });
+        Assert.Equal(Assist.SlowerGame, ResultStore.BestAssists(store, Level).Stars);
+        ResultStore.Record(store, Level, Tidy with { Seconds = 50, Assists = Assist.AutopilotSteering });
+        Assert.Equal(Assist.SlowerGame, ResultStore.BestAssists(store, Level).Stars);
+        ResultStore.Record(store, Level, Tidy with { Seconds = 50 });
+        Assert.Equal(Assist.None, ResultStore.BestAssists(store, Level).Stars);
+    }
+
+    [Fact]
+    public void A_player_who_never_used_an_assist_has_no_assist_keys_and_a_damaged_mark_names_nothing_unknown()
+    {
+        var store = Rigyard.Engine.Store.PreferenceStore.InMemory();
+        ResultStore.Record(store, Level, Tidy);
+        ResultStore.Record(store, Level, Sloppy);
+        Assert.DoesNotContain(store.Entries, e => e.Key.Contains("Assists", StringComparison.Ordinal));
+
+        store.SetInt(OwnKeys.LastAssists, -1);
+        Assert.Equal(AssistNames.All, ResultStore.Last(store, Level)!.Value.Assists);
+        Assert.Equal("trailer assist  ·  slower game  ·  autopilot's pedals  ·  autopilot's steering", AssistNames.Of(AssistNames.All));
+    }
 }

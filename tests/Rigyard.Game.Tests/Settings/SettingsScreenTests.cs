@@ -105,7 +105,8 @@ public class SettingsScreenTests
         Assert.Equal(1, panel.Page);
         keys.TapPad(PadButton.LeftBumper);
         keys.TapPad(PadButton.LeftBumper);
-        Assert.Equal(2, panel.Page);
+        // Round from the first tab to the last.
+        Assert.Equal(SettingsScreen.TabNames.Length - 1, panel.Page);
 
         keys.TapPad(PadButton.East);
         Assert.False(panel.IsOpen);

@@ -11,7 +11,7 @@ namespace Rigyard.Scenes;
 
 /// <summary>
 /// The level's display: three hearts, the elapsed clock, the parking countdown, the pause button and the pause
-/// screen (Resume, Retry, Show me, Settings, Home), the first level's help panel, and the line that says when the
+/// screen (Resume, Retry, Show me, Settings, Assists, Home), the first level's help panel, and the line that says when the
 /// autopilot drives; losing the window's focus pauses. The driving controls go under "Controls", which covers the
 /// screen. Panels and buttons come from the menu kit, so the level answers the keys as the
 /// menus do: the pause screen and the help panel show with their main button focused, so Return resumes or closes.
@@ -80,16 +80,19 @@ internal static class LevelDisplay
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
-        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 123), new Vector2(300, 70), ButtonLook.Primary,
+        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 150), PauseButtonSize, ButtonLook.Primary,
             () => menu.OnButtonClick(pausemenu.ResumeButton));
-        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 37), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 76), PauseButtonSize, ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.RetryButton));
-        Button(panel, pausemenu.ShowMeButton, "SHOW ME", Centre, new Vector2(0, -49), new Vector2(300, 70), ButtonLook.Secondary,
+        Button(panel, pausemenu.ShowMeButton, "SHOW ME", Centre, new Vector2(0, 2), PauseButtonSize, ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.ShowMeButton));
         Settings.SettingsPanel? settings = null;
-        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -135), new Vector2(300, 70), ButtonLook.Secondary,
+        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -72), PauseButtonSize, ButtonLook.Secondary,
             () => settings?.Open());
-        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -221), new Vector2(300, 70), ButtonLook.Secondary,
+        Button? assistsButton = null;
+        assistsButton = Button(panel, "Assists", "ASSISTS", Centre, new Vector2(0, -146), PauseButtonSize, ButtonLook.Secondary,
+            () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
+        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -220), PauseButtonSize, ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
@@ -124,6 +127,8 @@ internal static class LevelDisplay
         ];
         return new Parts(controls, countdown, digit, menu, help, banner, fences);
     }
+
+    private static readonly Vector2 PauseButtonSize = new(300, 62);
 
     private static UiRect Rect(GameObject panel) => panel.GetComponent<UiRect>()!;
 }

@@ -40,6 +40,10 @@ internal static class RouteDisplay
         manager.FuelSlider = Gauge(fuel);
         manager.FuelText = Label(fuel, "Amount", "100", 24, new Vector2(1, 0.5f), new Vector2(-32, 1), new Vector2(56, 34), bold: true);
 
+        // Pedals by toggle: which one is held, under the fuel gauge.
+        var heldPedal = Panel(canvas, "HeldPedal", TopLeft, new Vector2(180, -182), new Vector2(320, 34), 12);
+        canvas.AddComponent<Assists.PedalToggles>().label = Label(heldPedal, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(300, 28), MenuPalette.Amber, bold: true);
+
         // The on-screen controls carry a pause button of their own; this one serves the keyboard's driver and the mouse.
         var pauseButton = RoundButton(canvas, "PauseButton", "II", TopRight, new Vector2(-60, -60), 76, pause.SetPause);
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;
@@ -49,10 +53,11 @@ internal static class RouteDisplay
         Label(hintPanel, "Keys", keys, 18, Centre, new Vector2(0, -12), new Vector2(900, 30), MenuPalette.TextDim);
         Label(hintPanel, "Hand", HandHint, 16, Centre, new Vector2(0, 14), new Vector2(900, 24), MenuPalette.TextDim);
 
-        pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText, out var settingsButton);
+        pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText, out var settingsButton, out var assistsButton);
         // The display, the pause screen and the driving controls (with their pause key) hide behind the settings screen.
         var settings = SettingsScreen.Build(game, settingsButton, canvas, pause.PauseMenu, pause.GameObject);
         settingsButton.Clicked += settings.Open;
+        assistsButton.Clicked += () => settings.OpenAt(SettingsScreen.AssistsPage, assistsButton);
         canvas.AddComponent<Settings.PauseOnFocusLoss>().pause = pause;
         var finish = FinishMenu(game, manager, routeCount, prize);
         var outOfFuel = OutOfFuelMenu(game, manager, routeCount);
@@ -94,17 +99,19 @@ internal static class RouteDisplay
         return slider;
     }
 
-    private static GameObject PauseMenu(Game game, Pause pause, out Text score, out Button settings)
+    private static GameObject PauseMenu(Game game, Pause pause, out Text score, out Button settings, out Button assists)
     {
         var paused = MenuKit.Canvas(game, "PauseMenu", sortOrder: 20);
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 540));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -62), new Vector2(420, 64), MenuPalette.Amber, bold: true);
         score = CoinAmount(panel, "Score", new Vector2(0, 150), 30, 170);
-        var resume = Button(panel, "Resume", "RESUME", Centre, new Vector2(0, 62), new Vector2(300, 70), ButtonLook.Primary, pause.Resume);
-        Button(panel, "Retry", "RETRY", Centre, new Vector2(0, -24), new Vector2(300, 70), ButtonLook.Secondary, pause.Retry);
-        settings = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -110), new Vector2(300, 70), ButtonLook.Secondary, static () => { });
-        Button(panel, "Garage", "GARAGE", Centre, new Vector2(0, -196), new Vector2(300, 70), ButtonLook.Secondary, () => pause.Exit(Flow.SceneNames.Garage));
+        var size = new Vector2(300, 62);
+        var resume = Button(panel, "Resume", "RESUME", Centre, new Vector2(0, 80), size, ButtonLook.Primary, pause.Resume);
+        Button(panel, "Retry", "RETRY", Centre, new Vector2(0, 6), size, ButtonLook.Secondary, pause.Retry);
+        settings = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -68), size, ButtonLook.Secondary, static () => { });
+        assists = Button(panel, "Assists", "ASSISTS", Centre, new Vector2(0, -142), size, ButtonLook.Secondary, static () => { });
+        Button(panel, "Garage", "GARAGE", Centre, new Vector2(0, -216), size, ButtonLook.Secondary, () => pause.Exit(Flow.SceneNames.Garage));
         // Escape resumes through the driving controls; the pad's Start stands for Escape, so it never presses Retry or Garage here.
         KeyControls(paused, resume);
         paused.GetComponent<Canvas>()!.PadStartSubmits = false;

@@ -1,0 +1,59 @@
+using Rigyard.Assists;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.UI;
+using Rigyard.Flow;
+using static Rigyard.Scenes.SettingsWidgets;
+
+namespace Rigyard.Scenes;
+
+/// <summary>
+/// The settings screen's assists: the game speed and pedals by toggle. Each is stored at once and in force at once,
+/// during a level too (the pause screen's ASSISTS opens this page).
+/// </summary>
+internal static class AssistsSettings
+{
+    private const float Column = 520;
+    private const float Left = -290, Right = 290;
+
+    public const string SpeedNote = "Clocks, fuel and the physics all slow down together. A park below 100 % is marked assisted.";
+    public const string PedalsNote = "A press of the throttle, reverse or hand-brake key (or pad button) holds that pedal; the next press, or another pedal, lets go.";
+
+    /// <summary>Builds the page's rows into <paramref name="page"/>; returns what takes the focus as it shows.</summary>
+    public static Selectable Build(GameObject page)
+    {
+        var game = page.Game;
+        var switches = page.AddComponent<AssistSwitches>();
+
+        Heading(page, "GAME SPEED", Left, -160, Column);
+        var speeds = new Button[GameSpeed.Choices.Length];
+        for (int i = 0; i < speeds.Length; i++)
+        {
+            int percent = GameSpeed.Choices[i];
+            speeds[i] = SettingsScreen.Choice(page, $"Speed{percent}", $"{percent} %", Left + 175 * (i - 1), -204, () => GameSpeed.Choose(game, percent));
+        }
+        SettingsScreen.Chosen(page, OwnKeys.GameSpeed, speeds, GameSpeed.Choices).read = GameSpeed.Percent;
+        Note(page, SpeedNote, Left, -254, Column);
+
+        Heading(page, "PEDALS", Left, -318, Column);
+        switches.pedalToggles = Switch(page, "PedalToggles", "Pedals by toggle", Left, -362, Column);
+        Note(page, PedalsNote, Left, -426, Column, 64);
+        switches.Wire();
+        return speeds[0];
+    }
+}
+
+/// <summary>The assists' on/off switches, each stored as it changes and set to what is stored as the page shows.</summary>
+internal sealed class AssistSwitches : Behaviour
+{
+    public Toggle? pedalToggles;
+
+    public void Wire()
+    {
+        if (pedalToggles != null) pedalToggles.Changed += on => Game.Store.SetYes(OwnKeys.PedalToggles, on);
+    }
+
+    protected override void OnEnabled()
+    {
+        pedalToggles?.SetIsOnWithoutNotify(PedalToggles.Chosen(Game.Store));
+    }
+}
