@@ -7,7 +7,7 @@ namespace Rigyard.Benchmarks;
 
 /// <summary>
 /// "MainLevel" headless: one frame of a level with its rig at rest in the yard (physics, sensors, obstacles,
-/// clocks and display), against an empty frame; and a whole load of the scene (twenty layouts, seven rigs,
+/// clocks and display), against an empty frame; and a whole load of the scene (the chosen layout, seven rigs,
 /// the display), as a retry does it; and a frame in which the rig strikes a cone (a heart goes out, the hit
 /// sounds), which like every steady frame should allocate nothing.
 /// </summary>

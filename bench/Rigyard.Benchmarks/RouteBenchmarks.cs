@@ -8,7 +8,7 @@ namespace Rigyard.Benchmarks;
 /// <summary>
 /// The garage's route scene headless: one frame of the longest route with its truck driving on at full throttle
 /// (coins, pick-ups, fuel, clock and display), against a frame of a career level with its rig at rest and an empty
-/// frame; a whole load of the route scene (eight routes, the truck, the display), as Retry and Continue do it;
+/// frame; a whole load of the route scene (the chosen route, the truck, the display), as Retry and Continue do it;
 /// and a load of the garage scene.
 /// </summary>
 [MemoryDiagnoser]

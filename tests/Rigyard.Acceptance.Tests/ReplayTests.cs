@@ -4,7 +4,7 @@ using Rigyard.Engine.Physics;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Replays;
-using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Acceptance;
 

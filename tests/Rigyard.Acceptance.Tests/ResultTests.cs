@@ -6,6 +6,7 @@ using Rigyard.Flow;
 using Rigyard.Menus;
 using Rigyard.Parking;
 using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Acceptance;
 

@@ -19,13 +19,15 @@ public sealed class Dashboard : Behaviour
     /// <summary>A learner's yard's sign over the dashboard, and its limit in km/h; optional.</summary>
     public Text? limitSign;
     public float limitKmh;
+    /// <summary>What the sign says before the limit: "LEARNER'S YARD · LIMIT " or "YARD LIMIT ".</summary>
+    public string limitCaption = "YARD LIMIT ";
     public Text? gear;
     public Text? drive;
     public Text? reverse;
     public Text? brake;
     public Color lit = new(0.95f, 0.66f, 0f);
     public Color unlit = new(0.59f, 0.64f, 0.71f);
-    public Color brakeLit = new(1f, 0.52f, 0.46f);
+    public Color brakeLit = new(1f, 0.58f, 0.52f);
 
     private static readonly string[] Numbers = MakeNumbers(200);
     private RigReading? rig;
@@ -61,7 +63,7 @@ public sealed class Dashboard : Behaviour
     {
         shownUnits = units;
         if (unit != null) unit.Value = Units.SpeedUnit(units);
-        if (limitSign != null) limitSign.Value = "LEARNER'S YARD · LIMIT " + Units.SpeedText(limitKmh / Units.KmhPerMetrePerSecond, units);
+        if (limitSign != null) limitSign.Value = limitCaption + Units.SpeedText(limitKmh / Units.KmhPerMetrePerSecond, units);
     }
 
     /// <summary>Brakes on: torque on the driven wheels, whatever put it there (the hand brake, the pedal, the on-screen button).</summary>

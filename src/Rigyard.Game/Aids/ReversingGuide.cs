@@ -35,6 +35,8 @@ public sealed class ReversingGuide : Behaviour
     /// <summary>The level's solid pieces, seen from above; the scene builder fills it.</summary>
     public List<Footprint> solids = new();
     public MeshRenderer? paint;
+    /// <summary>The career level it guides in, handed by the scene builder; 0 where there is none.</summary>
+    public int Level;
     /// <summary>The legend's panel, shown the first time the guide does in a run; optional.</summary>
     public GameObject? legend;
 
@@ -90,7 +92,7 @@ public sealed class ReversingGuide : Behaviour
 
     protected override void OnFirstRun()
     {
-        Shown = ShownFor(Game.Store, Game.Store.GetInt(Keys.CurrentLevel));
+        Shown = ShownFor(Game.Store, Level);
         assist = Game.FindObjectOfType<TrailerAssist>();
         Array.Fill(normals, Vector3.UnitY);
         for (int q = 0; q < Quads; q++)

@@ -4,7 +4,6 @@ using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Flow;
-using Rigyard.Scenes;
 using Rigyard.Truck;
 
 namespace Rigyard.Aids;

@@ -22,6 +22,8 @@ public sealed class BayFraming : Behaviour
     public float maxHeight = 240f;
     /// <summary>Room kept around the rig and the bay, metres.</summary>
     public float border = 4f;
+    /// <summary>The career level's layout, handed by the level's builder; none elsewhere, where the view stays as built.</summary>
+    public LevelLayout? Layout;
 
     private Camera? view;
     private RigReading? rig;
@@ -36,9 +38,7 @@ public sealed class BayFraming : Behaviour
         view = GetComponent<Camera>();
         zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
         room = ScreenRoom.Find(Game);
-        int level = Game.Store.GetInt(Keys.CurrentLevel);
-        if (zone == null || level < 1 || level > LevelLayouts.Count) return;
-        var layout = LevelLayouts.All[level - 1];
+        if (zone == null || Layout is not { } layout) return;
         bay = layout.Bay.Grown(border);
         turn = Rotations.Euler(90, YardHeading(layout), 0);
     }

@@ -3,7 +3,6 @@ using Rigyard.Aids;
 using Rigyard.Autopilot;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
-using Rigyard.Flow;
 
 namespace Rigyard.Cameras;
 
@@ -32,6 +31,8 @@ public sealed class ReversingView : Behaviour
     public float bayReach = 40f;
     /// <summary>How fast the framing takes the bay in, or lets it go, once it comes near or goes, share per second.</summary>
     public float glide = 0.8f;
+    /// <summary>The career level's bay, handed by the level's builder; none elsewhere, where the view frames the rig alone.</summary>
+    public Footprint? Bay;
     /// <summary>Room kept between the camera and a solid surface on its line of sight, metres.</summary>
     public const float Clearance = 0.5f;
 
@@ -40,7 +41,6 @@ public sealed class ReversingView : Behaviour
     private SmoothFollow? follow;
     private RigReading? rig;
     private ScreenRoom? room;
-    private Footprint? bay;
     private bool bayInPlay;
     private float bayShare;
     private Vector3 followPosition;
@@ -59,8 +59,6 @@ public sealed class ReversingView : Behaviour
     {
         follow = GetComponent<SmoothFollow>();
         room = ScreenRoom.Find(Game);
-        int level = Game.Store.GetInt(Keys.CurrentLevel);
-        if (Game.FindWithTag(Tags.Manager) != null && level >= 1 && level <= LevelLayouts.Count) bay = LevelLayouts.All[level - 1].Bay;
     }
 
     protected override void OnFrame()
@@ -104,7 +102,7 @@ public sealed class ReversingView : Behaviour
     /// <summary>Whether the bay is near enough to frame, and how far the framing has come round to it.</summary>
     private void BayInPlay(RigState state, float dt)
     {
-        if (bay is not { } marking) return;
+        if (Bay is not { } marking) return;
         float distance = Vector2.Distance(rig!.Model.RearEnd(state), marking.Centre);
         bayInPlay = distance < bayReach || (bayInPlay && distance < bayReach + BayLetGo);
         bayShare = Math.Clamp(bayShare + (bayInPlay ? 1 : -1) * glide * dt, 0f, 1f);
@@ -148,7 +146,7 @@ public sealed class ReversingView : Behaviour
         var area = ScreenRoom.FramedIn(room, width, height).ToViewport(width, height);
         float fieldOfView = camera?.FieldOfView ?? 60f, aspect = camera?.Aspect ?? 16f / 9f;
         var rigAlone = ViewFit.Place(turn, fieldOfView, aspect, points.AsSpan(0, count), area, NearestPoint, FarthestPoint);
-        if (bayShare <= 0 || bay is not { } marking) return rigAlone;
+        if (bayShare <= 0 || Bay is not { } marking) return rigAlone;
 
         Span<Vector2> corners = stackalloc Vector2[4];
         marking.Corners(corners);

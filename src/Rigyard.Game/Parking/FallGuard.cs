@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
-using Rigyard.Flow;
 
 namespace Rigyard.Parking;
 
@@ -27,9 +26,8 @@ public sealed class FallGuard : Behaviour
         IEnumerable<GameObject?> cars;
         if (GetComponent<Spawnerpoints>() is { } spawner)
         {
-            int level = Game.Store.GetInt(Keys.CurrentLevel);
-            if (level < 1 || level > Spawnerpoints.LevelCount) return;
-            marker = spawner.SpawnPoints[level - 1];
+            if (spawner.Chosen.Layout == null) return;
+            marker = spawner.Marker;
             cars = spawner.Cars;
         }
         else if (GetComponent<VehicleSpawner>() is { } vehicles)

@@ -6,7 +6,6 @@ using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Flow;
-using Rigyard.Scenes;
 using Rigyard.Truck;
 
 namespace Rigyard.Parking;

@@ -18,7 +18,7 @@ public enum StrikeOutcome
 /// <summary>
 /// The level's strikes, whatever strikes: health ("health" in the store, shared by every obstacle and by a
 /// jack-knife) falls from 3 with each strike, one heart icon going out per strike, and the third ends the attempt.
-/// Every strike plays the knock, so a player hears each one the same way.
+/// Every strike plays the knock and says so in the captions, so a player hears and reads each one the same way.
 /// </summary>
 public static class Strikes
 {
@@ -37,6 +37,7 @@ public static class Strikes
         // The last one fills health again at once, so the next attempt starts with three hearts whatever loads first.
         store.SetInt(Keys.Health, health == 1 ? 3 : health - 1);
         game.Find(ObjectNames.Heart(4 - health))?.SetActive(false);
+        Assists.Captions.Say(game, Assists.Captions.Strike(health - 1));
         // One-shots overlap on one source, so the source added at the first strike serves every later one.
         var source = by.GetComponent<AudioSource>() ?? by.GameObject.AddComponent<AudioSource>();
         source.PlayOneShot(knock, KnockVolumeScale);

@@ -24,8 +24,9 @@ public sealed class Ghost : Behaviour
 
     /// <summary>The line that tells the player what the ghost is doing; optional.</summary>
     public Text? note;
+    /// <summary>The career level whose best run it drives, handed by the level's builder.</summary>
+    public int Level;
 
-    private int level;
     private Replay? best;
     private ReplaySimulation? simulation;
     private Task? simulating;
@@ -49,7 +50,6 @@ public sealed class Ghost : Behaviour
     protected override void OnCreated()
     {
         startClock = Game.Time.ClockPrecise;
-        level = Game.Store.GetInt(Keys.CurrentLevel);
     }
 
     protected override void OnFirstRun() => Show(ShownIn(Game.Store), tell: false);
@@ -99,7 +99,7 @@ public sealed class Ghost : Behaviour
             if (tell) Tell("GHOST OFF");
             return;
         }
-        if (simulation == null && Game.RunState<ReplayShelf>().GhostOf(Game, level) is { } run)
+        if (simulation == null && Game.RunState<ReplayShelf>().GhostOf(Game, Level) is { } run)
         {
             (best, simulation, simulating) = (run.Run, run.Simulation, run.Played);
             model = RunRig.Build(Game, "Ghost", ReplaySimulation.RigOf(run.Run), ghost: true);
@@ -128,8 +128,8 @@ public sealed class Ghost : Behaviour
     /// <summary>Where the ghost stands now, for tests; null while it is not drawn.</summary>
     public Vector3? Position => Drawn ? model!.Root.Transform.Find("Model/" + Scenes.RigBuilder.TractorName)?.Position : null;
 
-    /// <summary>The ghost of the level being built, with the line that tells what it does, above the key hint.</summary>
-    public static Ghost Build(Game game)
+    /// <summary>The ghost of career level <paramref name="level"/> as its scene is built, with the line that tells what it does, above the key hint.</summary>
+    public static Ghost Build(Game game, int level)
     {
         var canvas = new GameObject(game, "GhostNote");
         canvas.AddComponent<Canvas>().SortOrder = 5;
@@ -141,6 +141,7 @@ public sealed class Ghost : Behaviour
         text.GameObject.SetActive(false);
         var ghost = new GameObject(game, "Ghost").AddComponent<Ghost>();
         ghost.note = text;
+        ghost.Level = level;
         return ghost;
     }
 }

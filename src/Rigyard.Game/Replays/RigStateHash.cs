@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
-using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Replays;
 

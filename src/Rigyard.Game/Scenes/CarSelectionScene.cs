@@ -4,8 +4,8 @@ using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
-using Rigyard.Flow;
 using Rigyard.Menus;
+using Rigyard.Parking;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
@@ -28,9 +28,8 @@ public static class CarSelectionScene
         var trucks = canvas.AddComponent<Truckbtns>();
 
         Title(canvas, "Title", "CHOOSE YOUR RIG", new Vector2(0, -58));
-        int level = game.Store.GetInt(Keys.CurrentLevel);
-        if (level is >= 1 and <= Levels.Count)
-            Label(canvas, "Level", LevelTitles.Caption(game, level).ToUpperInvariant(), 22, Top, new Vector2(0, -112), new Vector2(800, 32), MenuPalette.TextDim, bold: true);
+        if (ChosenLevel.Read(game.Store).Layout is { } layout)
+            Label(canvas, "Level", LevelTitles.Caption(game, layout.Number).ToUpperInvariant(), 22, Top, new Vector2(0, -112), new Vector2(800, 32), MenuPalette.TextDim, bold: true);
 
         Button? firstPlay = null;
         for (int truck = 1; truck <= Levels.TruckCount; truck++)

@@ -26,7 +26,11 @@ public static class DrivingAids
     {
         var aids = new GameObject(game, Name);
         var guide = aids.AddComponent<ReversingGuide>();
-        if (layout != null) guide.solids.AddRange(Solids(layout));
+        if (layout != null)
+        {
+            guide.Level = layout.Number;
+            guide.solids.AddRange(Solids(layout));
+        }
         var paint = new GameObject(game, "Guide paint");
         paint.Transform.SetParent(aids.Transform, keepWorldPlacement: false);
         guide.paint = paint.AddComponent<MeshRenderer>();
@@ -42,17 +46,20 @@ public static class DrivingAids
         foreach (var (inset, edge) in new[] { ("Left", ScreenEdge.Left), ("Right", ScreenEdge.Right) })
             room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
         bool limited = layout is { SpeedLimit: > 0 };
-        if (limited) room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        if (limited)
+            room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit, learners: layout.Margin.Along > BayMargin.Usual.Along).GetComponent<UiRect>(), ScreenEdge.Bottom);
         float pedalRow = limited ? 196 : 158;
         room.Fence(HeldPedal(canvas, pedalRow).GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
         // Over the held pedal's row when pedals are toggled, else in it.
         float assistRow = Flow.Keys.IsYes(game.Store, Flow.OwnKeys.PedalToggles) ? pedalRow + 40 : pedalRow;
         room.Fence(AssistStrip(canvas, aids.AddComponent<TrailerAssist>(), assistRow), ScreenEdge.Bottom, whileShown: true);
-        // Over the key hint, between the dashboard and the driving buttons.
-        guide.legend = Panel(canvas, "GuideLegend", Bottom, new Vector2(35, 66), new Vector2(670, 30), 12);
-        Label(guide.legend, "Text", ReversingGuide.LegendText, 14, Centre, Vector2.Zero, new Vector2(660, 26), MenuPalette.Text);
-        room.Fence(guide.legend.GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
         if (layout != null) Pointer(canvas);
+        // Above the key hint, beside the dashboard: below the yard's room, so the views need not move for them.
+        CaptionLines(canvas, new Vector2(90, 66));
+        // Under the clock and the title, while they show; the yard's room keeps clear of them.
+        guide.legend = Panel(canvas, "GuideLegend", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 22)), new Vector2(760, 30), 12);
+        Label(guide.legend, "Text", ReversingGuide.LegendText, 15, Centre, Vector2.Zero, new Vector2(750, 26), MenuPalette.Text);
+        room.Fence(guide.legend.GetComponent<UiRect>(), ScreenEdge.Top, whileShown: true);
         room.Fence(Warning(canvas, aids.AddComponent<FoldWarning>()), ScreenEdge.Top, whileShown: true);
         return room;
     }
@@ -117,13 +124,14 @@ public static class DrivingAids
         picture.RaycastTarget = false;
     }
 
-    /// <summary>A learner's yard's limit, over the dashboard, which writes it in the player's units.</summary>
-    private static GameObject SpeedLimitSign(GameObject canvas, float kmh)
+    /// <summary>The yard's limit (a learner's yard's, on a level with a learner's bay), over the dashboard, which writes it in the player's units.</summary>
+    private static GameObject SpeedLimitSign(GameObject canvas, float kmh, bool learners)
     {
         var sign = Panel(canvas, "SpeedLimit", BottomLeft, new Vector2(170, 158), new Vector2(300, 34), 12);
         var dashboard = canvas.GetComponent<Dashboard>()!;
         dashboard.limitSign = Label(sign, "Limit", "", 16, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
         dashboard.limitKmh = kmh;
+        dashboard.limitCaption = learners ? "LEARNER'S YARD · LIMIT " : "YARD LIMIT ";
         return sign;
     }
 
@@ -138,10 +146,10 @@ public static class DrivingAids
         return strip.GetComponent<UiRect>()!;
     }
 
-    /// <summary>The jack-knife warning, under the clock and the level's title.</summary>
+    /// <summary>The jack-knife warning, under the clock, the level's title and the guide's legend.</summary>
     private static UiRect Warning(GameObject canvas, FoldWarning warning)
     {
-        var panel = Panel(canvas, "FoldWarning", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 30)), new Vector2(620, 48), 14);
+        var panel = Panel(canvas, "FoldWarning", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 70)), new Vector2(620, 48), 14);
         Label(panel, "Text", FoldWarning.Message, 24, Centre, Vector2.Zero, new Vector2(600, 40), Warn, bold: true);
         warning.panel = panel;
         panel.SetActive(false);
@@ -158,6 +166,21 @@ public static class DrivingAids
         var toggles = canvas.AddComponent<Assists.PedalToggles>();
         toggles.label = Label(panel, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
         return panel;
+    }
+
+    /// <summary>The sounds' captions: two lines, each on a dark panel of its own, the newest at the bottom, centred on <paramref name="bottom"/>.</summary>
+    internal static Assists.Captions CaptionLines(GameObject canvas, Vector2 bottom)
+    {
+        var captions = canvas.AddComponent<Assists.Captions>();
+        captions.lines = new Text?[2];
+        for (int i = 0; i < captions.lines.Length; i++)
+        {
+            var panel = Panel(canvas, "Caption" + (i + 1), Bottom, bottom + new Vector2(0, 34 * i), new Vector2(560, 30), 12);
+            panel.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
+            captions.lines[i] = Label(panel, "Text", "", 18, Centre, Vector2.Zero, new Vector2(550, 28), MenuPalette.Text, bold: true);
+            panel.SetActive(false);
+        }
+        return captions;
     }
 
     /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>

@@ -4,6 +4,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;
+using Rigyard.Parking;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
@@ -51,7 +52,8 @@ public static class LoadingScene
 
     private static string Destination(Game game, string target) => target switch
     {
-        SceneNames.MainLevel when game.Store.GetInt(Keys.CurrentLevel) is >= 1 and <= Levels.Count and var level => LevelTitles.Caption(game, level),
+        SceneNames.MainLevel when ChosenLevel.Read(game.Store).Layout is { } layout =>
+            layout.IsPlayerYard ? "Yard  ·  " + layout.Title : LevelTitles.Caption(game, layout.Number),
         SceneNames.LevelSelection => "Yard selection",
         SceneNames.CarSelection => "Rig selection",
         SceneNames.Menu => "Main menu",

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rigyard.Aids;
 using Rigyard.Autopilot;
+using Rigyard.Cameras;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
@@ -12,40 +13,45 @@ using Rigyard.Truck;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// "MainLevel": every level of the career in one scene. It holds all twenty layouts switched off and all seven
-/// rigs; the set-up object switches on the chosen layout and rig and puts the rigs on that layout's start marker.
+/// "MainLevel": every level of the career in one scene. It builds the layout of the chosen level ("CurrentLevel")
+/// and all seven rigs; the set-up object switches that layout and the chosen rig on and puts the rigs on the layout's
+/// start marker. A level number that names no layout builds none, and the rigs stay where they were built. A player's
+/// yard (<see cref="ChosenLevel.Yard"/>) is played the same way.
 /// </summary>
 public static class MainLevelScene
 {
     public static void Build(Game game)
     {
-        int chosen = game.Store.GetInt(Flow.Keys.CurrentLevel);
+        var chosen = ChosenLevel.Read(game.Store);
+        var layout = chosen.Layout;
         // First, before anything reads or writes the store: the run's replay starts from the state the scene is built from.
-        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Level, chosen, game.RunState<LevelRunState>().CurrentCarSelected);
+        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Level, chosen.Number, game.RunState<LevelRunState>().CurrentCarSelected);
         var looks = new YardLooks();
-        var layouts = LevelLayouts.All;
         bool night = game.Store.IsYes(Flow.Keys.NightMode);
-        YardDaylight.Of(chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Look : YardLook.Usual, night).Apply(game);
+        YardDaylight.Of(layout?.Look ?? YardLook.Usual, night).Apply(game);
         YardDressing.Grass(game, looks, 1200);
 
         var setUp = new GameObject(game, "GameplayManager");
         var spawner = setUp.AddComponent<Spawnerpoints>();
+        spawner.Chosen = chosen;
         var manager = setUp.AddComponent<GameplayManager>();
         setUp.AddComponent<FallGuard>();
         setUp.AddComponent<ResultRecorder>();
         setUp.AddComponent<Assists.AssistLog>();
 
-        string title = chosen >= 1 && chosen <= layouts.Count ? $"LEVEL {chosen}  ·  {layouts[chosen - 1].Title.ToUpperInvariant()}" : "";
+        string title = layout != null ? LevelChoice.Caption(layout) : "";
         var display = LevelDisplay.Build(game, title);
 
-        foreach (var layout in layouts)
+        if (layout != null)
         {
             var (root, marker, zone) = LayoutBuilder.Build(game, layout, looks, night);
-            spawner.SetLevel(layout.Number, root, marker);
+            if (layout.IsPlayerYard) spawner.SetPlayerYard(root, marker);
+            else spawner.SetLevel(layout.Number, root, marker);
             zone.TimerCountMen = display.CountdownPanel;
             zone.CountDownText = display.CountDownText;
             zone.Controller = display.Controls;
             zone.clipSucces = GameSounds.Success;
+            zone.clipTick = GameSounds.CountdownTick;
             zone.clipLost = GameSounds.Fail;
         }
 
@@ -55,25 +61,27 @@ public static class MainLevelScene
             rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
             WitnessStrikes(rigs[i]);
             if (rigs[i].GetComponent<RigParts>()!.Trailer is { } trailer) trailer.GameObject.AddComponent<Jackknife>().knock = GameSounds.ObstacleHit;
+            if (rigs[i].GetComponentInChildren<BayFraming>(includeInactive: true) is { } topView) topView.Layout = layout;
         }
-        if (chosen >= 1 && chosen <= layouts.Count && layouts[chosen - 1].SpeedLimit > 0)
-            foreach (var rig in rigs) LimitSpeed(rig, layouts[chosen - 1].SpeedLimit);
+        if (layout is { SpeedLimit: > 0 })
+            foreach (var rig in rigs) LimitSpeed(rig, layout.SpeedLimit);
         spawner.SetCars(rigs);
         manager.SetCars(rigs);
         var camera = DrivingView.MainCamera(game);
-        LevelSettings.Build(game, camera, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1].Yard : new Vector2(120, 120));
-        var room = DrivingAids.Build(game, chosen >= 1 && chosen <= layouts.Count ? layouts[chosen - 1] : null, display.Fences);
+        camera.GetComponent<ReversingView>()!.Bay = layout?.Bay;
+        LevelSettings.Build(game, camera, layout?.Yard ?? new Vector2(120, 120));
+        var room = DrivingAids.Build(game, layout, display.Fences);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
         foreach (var button in display.Controls.Transform.Find(DrivingView.ButtonsName)!.Children)
             room.Fence(button.GameObject.GetComponent<UiRect>(), ScreenEdge.Right, whileShown: true);
-        AutopilotDriver(game, display);
+        AutopilotDriver(game, display, layout);
         // Last, and only where a player drives: a replay played back has no ghost of its own.
-        if (game.RunState<Replays.ReplayShelf>().PlayingBack == null) Replays.Ghost.Build(game);
+        if (game.RunState<Replays.ReplayShelf>().PlayingBack == null) Replays.Ghost.Build(game, chosen.Number);
     }
 
     /// <summary>The autopilot, when the run drives every level itself or this level is a "Show me".</summary>
-    private static void AutopilotDriver(Game game, LevelDisplay.Parts display)
+    private static void AutopilotDriver(Game game, LevelDisplay.Parts display, LevelLayout? layout)
     {
         var run = game.RunState<AutopilotRun>();
         bool demonstration = run.ShowMeNext;
@@ -81,6 +89,7 @@ public static class MainLevelScene
         if (!demonstration && !run.EveryLevel) return;
         var driver = new GameObject(game, "Autopilot").AddComponent<Autopilot.Autopilot>();
         driver.Demonstration = demonstration;
+        driver.Layout = layout;
         driver.Drawing = new GameObject(game, "AutopilotPath").AddComponent<PathDrawing>();
         driver.Banner = display.AutopilotBanner;
         driver.Banner.GameObject.SetActive(true);

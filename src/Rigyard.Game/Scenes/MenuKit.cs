@@ -4,6 +4,7 @@ using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Menus;
+using Rigyard.Textures;
 
 namespace Rigyard.Scenes;
 

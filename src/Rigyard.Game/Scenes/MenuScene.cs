@@ -4,6 +4,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;
+using Rigyard.Textures;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;

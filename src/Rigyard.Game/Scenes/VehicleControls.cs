@@ -6,6 +6,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Parking;
 using Rigyard.Sounds;
+using Rigyard.Textures;
 using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
@@ -39,6 +40,7 @@ public static class VehicleControls
         horn.hornSource = hornSource;
         horn.horn = GameSounds.Horn;
         horn.airBrake = GameSounds.AirBrake;
+        Assists.CaptionedSound.On(hornSource, Assists.Captions.Horn, GameSounds.Horn);
         var pause = canvasObject.AddComponent<Pause>();
         pause.PauseMenu = pausePanel;
         var input = canvasObject.AddComponent<InputSystem>();

@@ -6,6 +6,7 @@ using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Flow;
 using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Tests.Aids;
 

@@ -39,6 +39,7 @@ public class LevelSetUpTests
             }
             var setUp = new GameObject(game, "SetUp");
             var spawner = setUp.AddComponent<Spawnerpoints>();
+            spawner.Chosen = ChosenLevel.Read(game.Store);
             var manager = setUp.AddComponent<GameplayManager>();
             spawner.SetCars(Cars);
             manager.SetCars(Cars);

@@ -4,6 +4,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Tests.Parking;
 
@@ -20,20 +21,22 @@ public class MainLevelSceneTests
         return game;
     }
 
+    public static TheoryData<int> AllLevels => [.. Enumerable.Range(1, LevelLayouts.Count)];
+
     [Fact]
-    public void Set_up_knows_all_twenty_layouts_with_their_markers_and_all_seven_rigs()
+    public void Set_up_builds_the_chosen_layout_alone_with_its_marker_and_all_seven_rigs()
     {
         var game = Built(level: 9);
         var spawner = game.FindObjectOfType<Spawnerpoints>()!;
         var manager = game.FindObjectOfType<GameplayManager>()!;
 
-        for (int n = 1; n <= 20; n++)
-        {
-            var layout = spawner.Levels[n - 1]!;
-            Assert.Equal("Level" + n, layout.Name);
-            Assert.Equal(n == 9, layout.ActiveSelf);
-            Assert.Equal("spawnPoint" + n, spawner.SpawnPoints[n - 1]!.GameObject.Name);
-        }
+        var layout = spawner.Levels[8]!;
+        Assert.Equal("Level9", layout.Name);
+        Assert.True(layout.ActiveSelf);
+        Assert.Equal("spawnPoint9", spawner.SpawnPoints[8]!.GameObject.Name);
+        Assert.Same(spawner.SpawnPoints[8], spawner.Marker);
+        Assert.Equal([9], Enumerable.Range(1, 20).Where(n => spawner.Levels[n - 1] != null));
+        Assert.Single(game.FindObjectsOfType<ParkingManager>());
         Assert.Equal(spawner.Cars, manager.Cars);
         Assert.All(spawner.Cars, car => Assert.NotNull(car!.GetComponent<RigParts>()));
         // Only the chosen rig runs: one drivetrain, and its tractor is what the controls find as "Player".
@@ -41,38 +44,54 @@ public class MainLevelSceneTests
         Assert.Same(truck.GameObject, game.FindWithTag("Player"));
     }
 
-    [Fact]
-    public void Every_zone_is_wired_to_its_sensors_and_to_the_level_display()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(21)]
+    public void A_level_number_that_names_no_layout_builds_none(int level)
     {
-        var game = Built(level: 1);
-        var markings = new HashSet<object>();
-        foreach (var layout in game.FindObjectOfType<Spawnerpoints>()!.Levels)
-        {
-            var zone = layout!.GetComponentInChildren<ParkingManager>(includeInactive: true)!;
-            Assert.True(zone.CompareTag(Tags.Manager), layout.Name);
-            Assert.NotNull(zone.TimerCountMen);
-            Assert.NotNull(zone.CountDownText);
-            Assert.NotNull(zone.Controller);
-            Assert.NotNull(zone.ParkRenderer?.Material);
-            var corners = zone.GameObject.GetComponentsInChildren<ParkingTrigger>(includeInactive: true);
-            Assert.Equal([1, 2, 3, 4], corners.Select(c => c.tNum).Order());
-            Assert.All(corners, c => Assert.Same(zone, c.tManager));
-            var ends = zone.GameObject.GetComponentsInChildren<TriggerFrontBack>(includeInactive: true);
-            Assert.Equal([TriggerType.Front, TriggerType.Back], ends.Select(e => e.triggerType).Order());
-            Assert.All(ends, e => Assert.Same(zone, e.manager));
-            markings.Add(zone.ParkRenderer!.Material!);
-        }
-        // A material of its own per zone: the parked one turns green alone.
-        Assert.Equal(20, markings.Count);
+        var game = Built(level);
+        var spawner = game.FindObjectOfType<Spawnerpoints>()!;
+        Assert.All(spawner.Levels, Assert.Null);
+        Assert.Null(spawner.Marker);
+        Assert.Empty(game.FindObjectsOfType<ParkingManager>());
+        Assert.Equal(7, spawner.Cars.Count(car => car != null));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_zone_is_wired_to_its_sensors_and_to_the_level_display(int level)
+    {
+        var game = Built(level);
+        var layout = game.FindObjectOfType<Spawnerpoints>()!.Levels[level - 1]!;
+        var zone = layout.GetComponentInChildren<ParkingManager>(includeInactive: true)!;
+        Assert.True(zone.CompareTag(Tags.Manager), layout.Name);
+        Assert.NotNull(zone.TimerCountMen);
+        Assert.NotNull(zone.CountDownText);
+        Assert.NotNull(zone.Controller);
+        Assert.NotNull(zone.ParkRenderer?.Material);
+        var corners = zone.GameObject.GetComponentsInChildren<ParkingTrigger>(includeInactive: true);
+        Assert.Equal([1, 2, 3, 4], corners.Select(c => c.tNum).Order());
+        Assert.All(corners, c => Assert.Same(zone, c.tManager));
+        var ends = zone.GameObject.GetComponentsInChildren<TriggerFrontBack>(includeInactive: true);
+        Assert.Equal([TriggerType.Front, TriggerType.Back], ends.Select(e => e.triggerType).Order());
+        Assert.All(ends, e => Assert.Same(zone, e.manager));
     }
 
     [Fact]
     public void Yards_with_one_look_share_its_materials_and_yards_with_another_do_not()
     {
-        var game = Built(level: 1);
-        var levels = game.FindObjectOfType<Spawnerpoints>()!.Levels;
+        // Every layout built with one set of looks, as a scene that showed them all would.
+        var game = new Game();
         var layouts = LevelLayouts.All;
-        Material WallsOf(int n) => levels[n - 1]!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+        var roots = new GameObject[layouts.Count];
+        game.Scenes.Register("Yards", g =>
+        {
+            var looks = new YardLooks();
+            for (int i = 0; i < layouts.Count; i++) roots[i] = LayoutBuilder.Build(g, layouts[i], looks).Root;
+        });
+        game.Scenes.Load("Yards");
+        game.RunFrame(1f / 60f);
+        Material WallsOf(int n) => roots[n - 1].GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .Single(r => r.IsStatic && r.Material!.Name.StartsWith("Wall render", StringComparison.Ordinal)).Material!;
 
         for (int a = 1; a <= layouts.Count; a++)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
 using Rigyard.Flow;
-using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Tests.Scenes;
 

@@ -5,6 +5,7 @@ using Rigyard.Engine.Input;
 using Rigyard.Engine.Physics;
 using Rigyard.Parking;
 using Rigyard.Scenes;
+using Rigyard.Truck;
 
 namespace Rigyard.Tests.Truck;
 

@@ -8,7 +8,6 @@ using Rigyard.Engine.Time;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Parking;
-using Rigyard.Scenes;
 using Rigyard.Truck;
 
 namespace Rigyard.Autopilot;
@@ -52,12 +51,13 @@ public sealed class Autopilot : Behaviour
     public Text? Banner;
     /// <summary>Finds a path from a state; the level's planner unless a test gives its own.</summary>
     public Func<RigState, PlannedPath?>? Planner;
+    /// <summary>The career level's layout it parks in, handed by the level's builder; none outside a career level.</summary>
+    public LevelLayout? Layout;
 
     private readonly AutopilotControls controls = new();
     private RigParts? rig;
     private RigModel? model;
     private RigidBody? body;
-    private LevelLayout? layout;
     private YardObstacles? obstacles;
     private PathTracker? tracker;
     private ParkingManager? zone;
@@ -99,16 +99,14 @@ public sealed class Autopilot : Behaviour
             brake.PointerDown += _ => controls.TakeBack();
         rig = Game.FindObjectOfType<RigParts>();
         body = rig?.Tractor?.GetComponent<RigidBody>();
-        int level = Game.Store.GetInt(Keys.CurrentLevel);
-        if (level >= 1 && level <= LevelLayouts.Count) layout = LevelLayouts.All[level - 1];
         // A career rig: the model is built from its file's geometry and steering.
-        if (rig?.Definition is not RigDefinition definition || body == null || (layout == null && Planner == null))
+        if (rig?.Definition is not RigDefinition definition || body == null || (Layout == null && Planner == null))
         {
             Stop("nothing to drive here");
             return;
         }
         model = RigModel.From(definition, Game.Time.FixedStep);
-        if (layout is { } yard)
+        if (Layout is { } yard)
         {
             obstacles = new YardObstacles(yard);
             Planner ??= start => ParkingPlanner.Plan(yard, model, start);
@@ -118,7 +116,7 @@ public sealed class Autopilot : Behaviour
         if (Banner != null) Banner.Value = Demonstration ? DemonstrationText : DrivingText;
         // A level's rig stands on its start marker: the first plan is made now, in the frame the level loads,
         // so that the moment it takes passes with the loading rather than as a stall once the yard is on show.
-        if (layout != null && !PlanFrom(model.AtRest(layout.Start))) return;
+        if (Layout != null && !PlanFrom(model.AtRest(Layout.Start))) return;
         StartSequence(StartWhenSettled());
     }
 

@@ -5,6 +5,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 using Rigyard.Settings;
 using Rigyard.Sounds;
+using Rigyard.Textures;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
@@ -71,16 +72,5 @@ internal static class LevelSettings
         fog.AddComponent<GroundFogStart>().emitter = emitter;
         fog.SetActive(false);
         return fog;
-    }
-}
-
-/// <summary>Fills the yard with mist as the fog is switched on, rather than letting it creep in from nothing.</summary>
-internal sealed class GroundFogStart : Behaviour
-{
-    public ParticleEmitter? emitter;
-
-    protected override void OnEnabled()
-    {
-        if (emitter != null && emitter.ParticleCount == 0) emitter.Emit(emitter.Preset.MaxParticles / 2);
     }
 }

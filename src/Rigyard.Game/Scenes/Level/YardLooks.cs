@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rigyard.Content;
 using Rigyard.Engine.Rendering;
+using Rigyard.Textures;
 
 namespace Rigyard.Scenes;
 

@@ -8,6 +8,7 @@ using Rigyard.Engine.Rendering;
 using Rigyard.Menus;
 using Rigyard.Parking;
 using Rigyard.Sounds;
+using Rigyard.Truck;
 
 namespace Rigyard.Scenes;
 

@@ -11,10 +11,10 @@ using Rigyard.Truck;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// "Route" and "RouteNight": every garage route in one scene, by day or by night. It holds all the routes switched
-/// off, each placed with its start on the one start marker; <see cref="LevelLoader"/> switches on the one "LevelID"
-/// names and <see cref="VehicleSpawner"/> puts the truck "TruckID" names on the marker. The route's fuel and
-/// finish pay come from its file; coins, fuel and the best time are the <see cref="ItemManager"/>'s.
+/// "Route" and "RouteNight": every garage route in one scene, by day or by night. It builds the route "LevelID" names,
+/// switched off, with its start on the one start marker; <see cref="LevelLoader"/> switches it on and
+/// <see cref="VehicleSpawner"/> puts the truck "TruckID" names on the marker. The route's fuel and finish pay come
+/// from its file; coins, fuel and the best time are the <see cref="ItemManager"/>'s.
 /// </summary>
 public static class RouteScene
 {
@@ -24,11 +24,11 @@ public static class RouteScene
 
     private static void Build(Game game, bool night)
     {
+        int chosen = game.Store.GetInt(Keys.LevelID);
         // First, before anything reads or writes the store: the run's replay starts from the state the scene is built from.
-        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Route, game.Store.GetInt(Keys.LevelID), game.Store.GetInt(Keys.TruckID));
+        Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Route, chosen, game.Store.GetInt(Keys.TruckID));
         var routes = GarageRoutes.All;
         var economy = GarageEconomy.Shipped;
-        int chosen = game.Store.GetInt(Keys.LevelID);
         var route = chosen >= 0 && chosen < routes.Count ? routes[chosen] : null;
         (night ? Night : YardDaylight.Of(route?.Look ?? YardLook.Usual, night: false)).Apply(game);
 
@@ -38,6 +38,8 @@ public static class RouteScene
         var sounds = new GameObject(game, "Sounds");
         var alarm = Source(sounds, GameSounds.Refuel, 0.8f);
         var coinCrate = Source(sounds, GameSounds.CoinPickup, 0.8f);
+        Assists.CaptionedSound.On(alarm, Assists.Captions.Refuel);
+        Assists.CaptionedSound.On(coinCrate, Assists.Captions.Coin);
 
         var managerObject = new GameObject(game, "ItemManager");
         var manager = managerObject.AddComponent<ItemManager>();
@@ -54,15 +56,16 @@ public static class RouteScene
         string title = route == null ? "" : $"ROUTE {route.Index + 1}  ·  {route.Title.ToUpperInvariant()}";
         var display = RouteDisplay.Build(game, manager, controls.GetComponent<Pause>()!, title, routes.Count, route?.FinishAward ?? 0);
 
+        // Only the chosen route is built; the loader's other entries stay empty, as an index it does not name.
         var loader = new GameObject(game, "LevelLoader").AddComponent<LevelLoader>();
-        var materials = new RouteBuilder.Materials();
-        foreach (var each in routes)
+        loader.Levels.AddRange(new GameObject?[routes.Count]);
+        if (route != null)
         {
-            var (root, finish) = RouteBuilder.Build(game, each, looks, materials, night);
+            var (root, finish) = RouteBuilder.Build(game, route, looks, new RouteBuilder.Materials(), night);
             finish.FinishMenu = display.FinishMenu;
             foreach (var award in root.GetComponentsInChildren<AwardTrigger>(includeInactive: true))
                 award.awardAudioSource = award.itemType == AwardItem.CoinAward ? coinCrate : alarm;
-            loader.Levels.Add(root);
+            loader.Levels[chosen] = root;
         }
 
         var marker = new GameObject(game, "spawnPoint");

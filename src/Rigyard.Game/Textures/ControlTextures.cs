@@ -1,7 +1,7 @@
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 
-namespace Rigyard.Scenes;
+namespace Rigyard.Textures;
 
 /// <summary>
 /// The pictures of the on-screen driving controls, painted in code from distance fields so their edges stay

@@ -1,6 +1,6 @@
 using Rigyard.Engine.Rendering;
 
-namespace Rigyard.Scenes;
+namespace Rigyard.Textures;
 
 /// <summary>The pictures of the yards' animated signs.</summary>
 internal static class SignTextures

@@ -1,8 +1,7 @@
 using Rigyard.Content;
 using Rigyard.Engine.Core;
-using Rigyard.Truck;
 
-namespace Rigyard.Scenes;
+namespace Rigyard.Truck;
 
 /// <summary>The parts of a built rig, on its root object, for scenes and tests that need them.</summary>
 public sealed class RigParts : Behaviour

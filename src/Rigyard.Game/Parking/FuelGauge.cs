@@ -2,7 +2,7 @@ using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
 
-namespace Rigyard.Scenes;
+namespace Rigyard.Parking;
 
 /// <summary>Colours the fuel gauge's bar by what is left: green, amber below half, red below a quarter, so a glance tells the player to hurry.</summary>
 internal sealed class FuelGauge : Behaviour

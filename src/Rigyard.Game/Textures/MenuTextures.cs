@@ -1,7 +1,8 @@
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Scenes;
 
-namespace Rigyard.Scenes;
+namespace Rigyard.Textures;
 
 /// <summary>The few pictures the menus paint in code: gradients, a soft glow and hazard stripes. Made once, shared by every screen.</summary>
 public static class MenuTextures
