@@ -56,10 +56,9 @@ public static class DrivingAids
         if (layout != null) Pointer(canvas);
         // Above the key hint, beside the dashboard: below the yard's room, so the views need not move for them.
         CaptionLines(canvas, new Vector2(90, 66));
-        // Under the clock and the title, while they show; the yard's room keeps clear of them.
-        guide.legend = Panel(canvas, "GuideLegend", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 22)), new Vector2(760, 30), 12);
+        // Under the clock and the title, for a few seconds once: the views do not move for it.
+        guide.legend = Panel(canvas, "GuideLegend", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 18)), new Vector2(760, 30), 12);
         Label(guide.legend, "Text", ReversingGuide.LegendText, 15, Centre, Vector2.Zero, new Vector2(750, 26), MenuPalette.Text);
-        room.Fence(guide.legend.GetComponent<UiRect>(), ScreenEdge.Top, whileShown: true);
         room.Fence(Warning(canvas, aids.AddComponent<FoldWarning>()), ScreenEdge.Top, whileShown: true);
         return room;
     }
