@@ -13,6 +13,8 @@ public sealed record CommandLine
     public string? DataDir { get; init; }
     public string? DumpState { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>The colour visions the screenshot is saved as: a deficiency, or (with "all") the picture as it is and as each deficiency sees it.</summary>
+    public Engine.Rendering.ColourVisionKind[] ColourVisions { get; init; } = [];
     public bool DebugKeys { get; init; }
     public bool FrameStats { get; init; }
     public bool Autopilot { get; init; }
@@ -20,6 +22,8 @@ public sealed record CommandLine
     public int Rig { get; init; } = 1;
     public string? Replay { get; init; }
     public string? Record { get; init; }
+    public int? YardCodeOf { get; init; }
+    public string? Yard { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -33,6 +37,8 @@ public sealed record CommandLine
           --data-dir DIR      keep the preference store and the log in DIR
           --dump-state FILE   at exit, write the scene, store, clocks, player pose and log as JSON
           --screenshot FILE   save the last drawn frame as PNG (window mode)
+          --colour-vision KIND  save the screenshot as seen with protanopia, deuteranopia or tritanopia;
+                              all: as it is, and beside it as each sees it (FILE.protanopia.png ...)
           --debug-keys        developer shortcuts: H clears the store, E adds 14000 coins
           --frame-stats       show frame time, rate and draw calls in a corner
           --autopilot         every level's rig drives itself to its bay (a key takes over)
@@ -41,6 +47,8 @@ public sealed record CommandLine
           --replay FILE       play a replay: in the window its debrief; with --headless, check it (exit 0 when
                               every check of the rig's state matches, 1 naming the first that does not)
           --record FILE       write the replay of every level or route driven to FILE as it ends
+          --yard CODE         add the yard of a share code to My yards and open it at once (with --rig)
+          --yard-code N       print the share code of career level N (1 to 20) and exit
           --help              show this text
         """;
 
@@ -67,6 +75,7 @@ public sealed record CommandLine
                 "--data-dir" => line with { DataDir = PathValue(option, Value()) },
                 "--dump-state" => line with { DumpState = FileToWrite(option, Value()) },
                 "--screenshot" => line with { Screenshot = FileToWrite(option, Value()) },
+                "--colour-vision" => line with { ColourVisions = VisionKinds(option, Value()) },
                 "--debug-keys" => line with { DebugKeys = true },
                 "--frame-stats" => line with { FrameStats = true },
                 "--autopilot" => line with { Autopilot = true },
@@ -74,6 +83,8 @@ public sealed record CommandLine
                 "--rig" => line with { Rig = IntIn(option, Value(), 1, 7) },
                 "--replay" => line with { Replay = PathValue(option, Value()) },
                 "--record" => line with { Record = FileToWrite(option, Value()) },
+                "--yard" => line with { Yard = Value() },
+                "--yard-code" => line with { YardCodeOf = IntIn(option, Value(), 1, 20) },
                 "--help" or "-h" => line with { Help = true },
                 _ => throw new UsageException($"unknown option '{option}'"),
             };
@@ -87,6 +98,14 @@ public sealed record CommandLine
     /// <summary>A file the run will write: a folder of that name is refused now rather than when the run ends.</summary>
     private static string FileToWrite(string option, string text) =>
         Directory.Exists(PathValue(option, text)) ? throw new UsageException($"{option} needs a file name, but '{text}' is a folder") : text;
+
+    private static Engine.Rendering.ColourVisionKind[] VisionKinds(string option, string text)
+    {
+        if (text.Equals("all", StringComparison.OrdinalIgnoreCase)) return Enum.GetValues<Engine.Rendering.ColourVisionKind>();
+        return Enum.TryParse<Engine.Rendering.ColourVisionKind>(text, ignoreCase: true, out var kind) && Enum.IsDefined(kind) && !char.IsDigit(text[0])
+            ? [kind]
+            : throw new UsageException($"{option} takes protanopia, deuteranopia, tritanopia or all, not '{text}'");
+    }
 
     private static float PositiveFloat(string option, string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0 && value <= 1

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Rigyard.Flow;
-
 namespace Rigyard.Acceptance;
 
 /// <summary>The real executable in a real window (under the test run's virtual screen).</summary>
@@ -18,6 +15,23 @@ public class WindowTests
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
         // A drawn yard compresses far worse than a blank frame of one colour.
         Assert.True(png.Length > 50_000, $"the screenshot is only {png.Length} bytes: nothing was drawn?");
+    }
+
+    [DisplayFact]
+    public void A_screenshot_is_saved_as_drawn_and_beside_it_as_each_colour_vision_deficiency_sees_the_same_frame()
+    {
+        using var run = new Harness();
+        string shot = Path.Combine(run.DataDir, "menu.png");
+        var result = RunGame("--scene", "LevelSelection", "--frames", "20", "--screenshot", shot, "--colour-vision", "all", "--data-dir", run.DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var pictures = new[] { "menu.png", "menu.protanopia.png", "menu.deuteranopia.png", "menu.tritanopia.png" }
+            .Select(name => File.ReadAllBytes(Path.Combine(run.DataDir, name))).ToArray();
+        Assert.All(pictures, png => Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]));
+        // The amber and blue of the menus move under each simulation: no two of the four are the same picture.
+        for (int i = 0; i < pictures.Length; i++)
+            for (int j = i + 1; j < pictures.Length; j++) Assert.False(pictures[i].AsSpan().SequenceEqual(pictures[j]), $"pictures {i} and {j} are the same");
+        Assert.Contains("--colour-vision", GameProcess.Run("--colour-vision", "red").Output);
     }
 
     [DisplayFact]
@@ -71,47 +85,8 @@ public class WindowTests
     [InlineData(20, false, false, true)]   // parked by day: the shadow map of an earlier frame holds
     [InlineData(20, false, false, false)]
     [InlineData(8, true, false, true)]     // driving by day: a new shadow every frame
-    [InlineData(8, true, false, false)]
-    [InlineData(20, false, true, true)]    // night: lamps, shafts, flares, headlights
-    [InlineData(6, false, false, true)]    // wet by day: the mirror image
-    [InlineData(17, false, false, true)]   // wet at dusk, lamps lit: the mirror image and the lamps
-    [InlineData(19, false, true, true)]    // the rainy night: rain, lightning, mirror and lamps
-    [InlineData(19, true, false, true)]    // rainy dusk with the rig driving through it
-    public void Every_level_frame_takes_at_most_60_draws_with_the_mirrors_on_or_off(int level, bool driving, bool night, bool mirrors)
-    {
-        using var run = new Harness();
-        run.Store.SetInt(Keys.CurrentLevel, level);
-        if (night) run.Store.SetInt(Keys.NightMode, 3);
-        run.Store.SetYes(OwnKeys.Mirrors, mirrors);
-        // The suite's windows share one virtual screen and take its focus from each other: a paused level would
-        // stop its rig.
-        run.Store.SetYes(OwnKeys.PauseOnFocusLoss, false);
-        run.Store.Flush();
-        string dump = Path.Combine(run.DataDir, "state.json");
-        var args = new List<string> { "--scene", SceneNames.MainLevel, "--frames", "248", "--dump-state", dump, "--data-dir", run.DataDir };
-        if (driving)
-        {
-            string script = Path.Combine(run.DataDir, "drive.txt");
-            File.WriteAllText(script, "60 press UpArrow\n");
-            args.AddRange(["--input", script]);
-        }
-        var result = RunGame([.. args]);
-
-        Assert.True(result.ExitCode == 0, result.Output);
-        using var state = JsonDocument.Parse(File.ReadAllText(dump));
-        var frames = state.RootElement.GetProperty("render").GetProperty("recentFrames").EnumerateArray().TakeLast(8)
-            .Select(f => (Draws: f.GetProperty("drawCalls").GetInt32(), Shadow: f.GetProperty("shadowDrawCalls").GetInt32(), Cameras: f.GetProperty("cameras").GetInt32()))
-            .ToList();
-        Assert.Equal(8, frames.Count);
-        foreach (var frame in frames) Assert.InRange(frame.Draws + frame.Shadow, 1, 60);
-        // The run holds every kind of frame: the views into textures draw on alternate frames.
-        int views = (mirrors ? 1 : 0) + (level is 6 or 17 or 19 ? 1 : 0);
-        Assert.Equal(views, frames.Max(f => f.Cameras) - 1);
-        // At rest, the shadow map of an earlier frame still holds; a moving rig casts new shadows, so its run holds
-        // frames that draw the map (how many depends on how far the rig got in the window's own frame times).
-        if (driving) Assert.Contains(frames, f => f.Shadow > 0);
-        else Assert.All(frames, f => Assert.Equal(0, f.Shadow));
-    }
+    public void Every_level_frame_takes_at_most_60_draws_with_the_mirrors_on_or_off(int level, bool driving, bool night, bool mirrors) =>
+        LevelFrameDraws.Check(level, driving, night, mirrors);
 
     [Fact]
     public void The_autopilot_switch_drives_a_level_opened_from_the_command_line_to_its_win()

@@ -24,9 +24,10 @@ public sealed class Levelfinishbtns : Behaviour
         // scene after it: the screen always runs at normal speed.
         Game.Time.TimeScale = 1;
         // Winning level C opens level C + 1; replaying an older level changes nothing.
+        // A player's yard opens nothing of the career.
         var store = Game.Store;
         int current = store.GetInt(Keys.CurrentLevel);
-        if (!Demonstration && current >= store.GetInt(Keys.TotalLevelsUnlocked)) store.SetInt(Keys.TotalLevelsUnlocked, current + 1);
+        if (!Demonstration && !LevelChoice.PlaysYard(Game) && current >= store.GetInt(Keys.TotalLevelsUnlocked)) store.SetInt(Keys.TotalLevelsUnlocked, current + 1);
         EndScreens.FlyIn(Game, title, home, Nextbtn, more, Ease.Spring);
     }
 
@@ -36,6 +37,12 @@ public sealed class Levelfinishbtns : Behaviour
     /// </summary>
     public void Next()
     {
+        // After a player's yard, the way on is back to where it was played from.
+        if (LevelChoice.PlaysYard(Game))
+        {
+            Loading.Through(Game, LevelChoice.Home(Game));
+            return;
+        }
         var store = Game.Store;
         if (Demonstration)
         {
@@ -56,7 +63,7 @@ public sealed class Levelfinishbtns : Behaviour
         Loading.Through(Game, SceneNames.CarSelection);
     }
 
-    public void Home() => Loading.Through(Game, SceneNames.Menu);
+    public void Home() => Loading.Through(Game, LevelChoice.Home(Game));
 
     public void More()
     {

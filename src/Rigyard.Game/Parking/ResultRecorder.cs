@@ -46,7 +46,9 @@ public sealed class ResultRecorder : Behaviour
         Result = result;
         bool demonstration = AutopilotRun.Demonstrating(Game);
         Game.RunState<AutopilotRun>().Demonstrated = demonstration ? result : null;
-        if (!demonstration) ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
+        if (demonstration) return;
+        if (ChosenLevel.Read(Game.Store).Yard is { } yard) ResultStore.RecordYard(Game.Store, yard.Id, result);
+        else ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
     }
 
     /// <summary>The figures of a rig standing where it is, against the bay whose zone object is <paramref name="bay"/>.</summary>

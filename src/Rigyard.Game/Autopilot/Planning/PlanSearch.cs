@@ -127,7 +127,7 @@ internal sealed class PlanSearch
         this.toTractorGoal = toTractorGoal;
         this.toTrailerGoal = toTrailerGoal;
         this.margin = margin;
-        reverseHitchLimit = rig.HasTrailer ? 0.8f * rig.JackknifeHitch : 0f;
+        reverseHitchLimit = rig.HasTrailer ? rig.SafeHitch : 0f;
         trailerGoal = rig.TrailerAxle(goal);
         float d = rig.MaxSteer;
         steers = [-d, -d / 2, 0, d / 2, d];

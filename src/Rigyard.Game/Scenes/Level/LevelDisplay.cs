@@ -19,7 +19,7 @@ namespace Rigyard.Scenes;
 internal static class LevelDisplay
 {
     // Bright enough to read on the hearts' dark panel.
-    private static readonly Color HeartRed = Color.FromBytes(255, 92, 92);
+    private static readonly Color HeartRed = Color.FromBytes(255, 112, 108);
 
     /// <summary>The aids' keys, after the player's own driving keys along the bottom of the screen.</summary>
     public const string AidsHint = "  G guide  M mirrors  F ghost  Backspace retry";
@@ -44,7 +44,14 @@ internal static class LevelDisplay
         var hearts = Panel(canvas, "Hearts", TopLeft, new Vector2(114, -52), new Vector2(196, 68), 18);
         hearts.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
         for (int i = 0; i < 3; i++)
-            Label(hearts, ObjectNames.Heart(i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
+        {
+            // A lost heart leaves its hollow outline behind: the count reads by shape, not by colour alone.
+            var slot = Label(hearts, "HeartSlot" + (i + 1), "♡", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), MenuPalette.TextDim, bold: true);
+            var heart = Label(hearts, ObjectNames.Heart(i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
+            var lost = slot.GameObject.AddComponent<ShownWhileOff>();
+            (lost.other, lost.graphic) = (heart.GameObject, slot);
+            slot.Enabled = false;
+        }
 
         var clockPanel = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(220, 64), 16);
         clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);
@@ -64,7 +71,7 @@ internal static class LevelDisplay
 
         // The player's own driving keys, then the aids' fixed ones; right of the dashboard, left of the driving buttons.
         var keys = game.RunState<Truck.DrivingBindings>();
-        string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint;
+        string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint + keys.AssistHint();
         var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(hint.Length * 7.1f + 30, 30), 12);
         Label(keysPanel, "Keys", hint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
 
