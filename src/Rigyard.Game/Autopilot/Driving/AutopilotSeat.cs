@@ -24,6 +24,9 @@ public sealed class AutopilotSeat : Behaviour
     /// <summary>The driver seated last; null until one is.</summary>
     public Autopilot? Driver { get; private set; }
 
+    /// <summary>Whether the autopilot holds the controls now: it drives the rig its own way, and the hand brake it holds is its own.</summary>
+    public bool Drives => Driver is { IsDestroyed: false, HandedBack: false, GaveUp: false };
+
     protected override void OnFirstRun()
     {
         if (AtStart) Seat(DemonstrationAtStart, fromHere: false);
