@@ -140,13 +140,43 @@ public sealed class DesktopHost : IDisposable
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
-            if (Raylib.ExportImage(image, path)) game.Log.Info($"Screenshot saved to {path}");
-            else game.Log.Error($"Could not save the screenshot to {path}");
+            var visions = options.ScreenshotVisions;
+            if (visions.Length == 0) Export(image, path);
+            foreach (var vision in visions)
+            {
+                var seen = Raylib.ImageCopy(image);
+                try
+                {
+                    SimulateVision(ref seen, vision);
+                    Export(seen, visions.Length == 1 || vision == ColourVisionKind.Normal ? path : ScreenshotAs(path, vision));
+                }
+                finally
+                {
+                    Raylib.UnloadImage(seen);
+                }
+            }
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    private void Export(Image image, string path)
+    {
+        if (Raylib.ExportImage(image, path)) game.Log.Info($"Screenshot saved to {path}");
+        else game.Log.Error($"Could not save the screenshot to {path}");
+    }
+
+    /// <summary>"x.png" as <paramref name="vision"/> sees it: "x.protanopia.png".</summary>
+    public static string ScreenshotAs(string path, ColourVisionKind vision) =>
+        Path.ChangeExtension(path, vision.ToString().ToLowerInvariant() + Path.GetExtension(path));
+
+    private static unsafe void SimulateVision(ref Image image, ColourVisionKind kind)
+    {
+        if (kind == ColourVisionKind.Normal) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        ColourVision.Simulate(new Span<byte>(image.Data, image.Width * image.Height * 4), kind);
     }
 
     public void Dispose()

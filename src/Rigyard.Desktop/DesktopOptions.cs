@@ -1,5 +1,6 @@
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
+using Rigyard.Engine.Rendering;
 
 namespace Rigyard.Desktop;
 
@@ -14,6 +15,13 @@ public sealed class DesktopOptions
 
     /// <summary>Save the last drawn frame here as PNG when the run ends (<c>--screenshot FILE</c>).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// The screenshot as viewers with these colour visions see it (<c>--colour-vision</c>), to check the palette: one kind
+    /// is saved under the screenshot's name; several are saved beside it, each named after its kind ("x.protanopia.png"),
+    /// normal vision under the name itself. None: the picture as drawn.
+    /// </summary>
+    public ColourVisionKind[] ScreenshotVisions { get; init; } = [];
 
     /// <summary>
     /// Called every frame after the devices were polled, with the frame number (from 0) and the raw input about

@@ -13,6 +13,8 @@ public sealed record CommandLine
     public string? DataDir { get; init; }
     public string? DumpState { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>The colour visions the screenshot is saved as: a deficiency, or (with "all") the picture as it is and as each deficiency sees it.</summary>
+    public Engine.Rendering.ColourVisionKind[] ColourVisions { get; init; } = [];
     public bool DebugKeys { get; init; }
     public bool FrameStats { get; init; }
     public bool Autopilot { get; init; }
@@ -33,6 +35,8 @@ public sealed record CommandLine
           --data-dir DIR      keep the preference store and the log in DIR
           --dump-state FILE   at exit, write the scene, store, clocks, player pose and log as JSON
           --screenshot FILE   save the last drawn frame as PNG (window mode)
+          --colour-vision KIND  save the screenshot as seen with protanopia, deuteranopia or tritanopia;
+                              all: as it is, and beside it as each sees it (FILE.protanopia.png ...)
           --debug-keys        developer shortcuts: H clears the store, E adds 14000 coins
           --frame-stats       show frame time, rate and draw calls in a corner
           --autopilot         every level's rig drives itself to its bay (a key takes over)
@@ -67,6 +71,7 @@ public sealed record CommandLine
                 "--data-dir" => line with { DataDir = PathValue(option, Value()) },
                 "--dump-state" => line with { DumpState = FileToWrite(option, Value()) },
                 "--screenshot" => line with { Screenshot = FileToWrite(option, Value()) },
+                "--colour-vision" => line with { ColourVisions = VisionKinds(option, Value()) },
                 "--debug-keys" => line with { DebugKeys = true },
                 "--frame-stats" => line with { FrameStats = true },
                 "--autopilot" => line with { Autopilot = true },
@@ -87,6 +92,14 @@ public sealed record CommandLine
     /// <summary>A file the run will write: a folder of that name is refused now rather than when the run ends.</summary>
     private static string FileToWrite(string option, string text) =>
         Directory.Exists(PathValue(option, text)) ? throw new UsageException($"{option} needs a file name, but '{text}' is a folder") : text;
+
+    private static Engine.Rendering.ColourVisionKind[] VisionKinds(string option, string text)
+    {
+        if (text.Equals("all", StringComparison.OrdinalIgnoreCase)) return Enum.GetValues<Engine.Rendering.ColourVisionKind>();
+        return Enum.TryParse<Engine.Rendering.ColourVisionKind>(text, ignoreCase: true, out var kind) && Enum.IsDefined(kind) && !char.IsDigit(text[0])
+            ? [kind]
+            : throw new UsageException($"{option} takes protanopia, deuteranopia, tritanopia or all, not '{text}'");
+    }
 
     private static float PositiveFloat(string option, string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0 && value <= 1

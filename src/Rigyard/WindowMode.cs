@@ -25,6 +25,7 @@ internal static class WindowMode
             QualityLevel = game.Store.HasKey(Keys.Quality) ? game.Store.GetInt(Keys.Quality) : new DesktopOptions().QualityLevel,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            ScreenshotVisions = options.ColourVisions,
             ShowFrameStats = options.FrameStats,
             AfterFrame = probe.Sample,
             InputOverride = player == null ? null : (_, raw) =>

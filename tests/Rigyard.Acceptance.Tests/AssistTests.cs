@@ -101,4 +101,34 @@ public class AssistTests
         // Toggles are no assist: the player still works every pedal.
         Assert.False(drive.Result.Assisted, how);
     }
+
+    public static TheoryData<int, string, string[]> CaptionedDrives => new()
+    {
+        // The horn at the start, then the park's four ticks.
+        { 1, LevelDrives.ParkLevelOne.Replace("+5 hold UpArrow", "+5 tap H\n+1 hold UpArrow", StringComparison.Ordinal) + "\nwaitscene Win 20s",
+            [Captions.Horn, Captions.Tick(3), Captions.Tick(2), Captions.Tick(1), Captions.Tick(0)] },
+        { 3, LevelDrives.StrikeThreeConesOnLevelThree + "\nwaitscene Fail 20s", [Captions.Strike(2), Captions.Strike(1), Captions.Strike(0)] },
+        { 8, "waitscene MainLevel\n+10 hold UpArrow 3s\n+3.5s hold DownArrow 4s\n+4s quit", [Captions.ReversingBeeper] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CaptionedDrives))]
+    public void With_captions_on_the_sounds_that_mean_something_are_captioned_as_they_sound(int level, string script, string[] expected)
+    {
+        using var run = new Harness();
+        run.Store.SetYes(OwnKeys.Captions, true);
+        run.Store.SetInt(Keys.CurrentLevel, level);
+        run.Start(scene: SceneNames.MainLevel);
+        var seen = new List<string>();
+        new HeadlessHost(run.Game, new HeadlessOptions
+        {
+            Script = InputScript.Parse(script + "\n+2 quit", "captioned drive"),
+            AfterFrame = game =>
+            {
+                foreach (var caption in game.FindObjectOfType<Captions>()?.Shown ?? [])
+                    if (!seen.Contains(caption)) seen.Add(caption);
+            },
+        }).Run();
+        Assert.Equal(expected, seen);
+    }
 }

@@ -18,6 +18,23 @@ public class WindowTests
     }
 
     [DisplayFact]
+    public void A_screenshot_is_saved_as_drawn_and_beside_it_as_each_colour_vision_deficiency_sees_the_same_frame()
+    {
+        using var run = new Harness();
+        string shot = Path.Combine(run.DataDir, "menu.png");
+        var result = RunGame("--scene", "LevelSelection", "--frames", "20", "--screenshot", shot, "--colour-vision", "all", "--data-dir", run.DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var pictures = new[] { "menu.png", "menu.protanopia.png", "menu.deuteranopia.png", "menu.tritanopia.png" }
+            .Select(name => File.ReadAllBytes(Path.Combine(run.DataDir, name))).ToArray();
+        Assert.All(pictures, png => Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]));
+        // The amber and blue of the menus move under each simulation: no two of the four are the same picture.
+        for (int i = 0; i < pictures.Length; i++)
+            for (int j = i + 1; j < pictures.Length; j++) Assert.False(pictures[i].AsSpan().SequenceEqual(pictures[j]), $"pictures {i} and {j} are the same");
+        Assert.Contains("--colour-vision", GameProcess.Run("--colour-vision", "red").Output);
+    }
+
+    [DisplayFact]
     public void The_libraries_under_the_window_speak_to_the_log_and_leave_the_terminal_to_the_game()
     {
         using var run = new Harness();

@@ -120,9 +120,9 @@ internal sealed class UiFonts : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        // Typographic punctuation, the euro, arrows, triangles, check marks and stars that labels use.
+        // Typographic punctuation, the euro, arrows, triangles, a square, check marks, stars and hearts (full and hollow) that labels use.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
-            0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2713, 0x2714, 0x2715, 0x2605, 0x2606, 0x2665, 0x266A]);
+            0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2713, 0x2714, 0x2715, 0x2605, 0x2606, 0x2665, 0x2661, 0x25A0, 0x266A]);
         return list.ToArray();
     }
 

@@ -27,7 +27,7 @@ public sealed class Dashboard : Behaviour
     public Text? brake;
     public Color lit = new(0.95f, 0.66f, 0f);
     public Color unlit = new(0.59f, 0.64f, 0.71f);
-    public Color brakeLit = new(1f, 0.52f, 0.46f);
+    public Color brakeLit = new(1f, 0.58f, 0.52f);
 
     private static readonly string[] Numbers = MakeNumbers(200);
     private RigReading? rig;

@@ -63,6 +63,8 @@ public static class OwnKeys
     public const string GameSpeed = Prefix + "GameSpeed";
     /// <summary>3: the throttle, reverse and hand brake hold on a press and let go on the next, 0 (or absent): held as keys are.</summary>
     public const string PedalToggles = Prefix + "PedalToggles";
+    /// <summary>3: captions of the sounds that carry meaning shown while driving, 0 (or absent): none.</summary>
+    public const string Captions = Prefix + "Captions";
 
     // Replays.
     /// <summary>3: the best run's ghost drawn while a level is driven, 0 (or absent): not.</summary>

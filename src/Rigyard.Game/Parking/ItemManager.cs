@@ -176,6 +176,7 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
         if (FinishMenuText != null) FinishMenuText.Value = TotalScore.ToString(CultureInfo.InvariantCulture);
         Drivetrains.TakeControlFrom(Game.FindWithTag(Tags.Player));
         Game.Time.TimeScale = OutOfFuelTimeScale;
+        Assists.Captions.Say(Game, Assists.Captions.OutOfFuel);
         // What the drive collected is the player's, at once rather than at the next save.
         Game.Store.SetInt(Keys.Coins, TotalScore);
         Game.Log.Info("Out of fuel");

@@ -32,6 +32,7 @@ public sealed class ItemTrigger : Behaviour
             manager.AddScore(item.score);
             item.StartSequence(item.ReScore());
             coinSound?.PlayOneShot(coinSound.Clip);
+            Assists.Captions.Say(Game, Assists.Captions.Coin);
         }
         if (PlayerColliders.IsPlayer(other))
         {

@@ -30,9 +30,13 @@ public sealed class ParkingManager : Behaviour
     public Text? CountDownText;
     /// <summary>The zone's marking; its own material shows the parked state.</summary>
     public MeshRenderer? ParkRenderer;
+    /// <summary>Drawn round the marking while the rig covers the bay, so the cover shows by pattern as well as by colour; optional.</summary>
+    public MeshRenderer? CoverRenderer;
 
     /// <summary>Played once, at the win.</summary>
     public AudioClip? clipSucces;
+    /// <summary>Played as the countdown shows each digit; optional.</summary>
+    public AudioClip? clipTick;
     /// <summary>Carried for the scene data; nothing in the parking flow plays it.</summary>
     public AudioClip? clipLost;
 
@@ -47,6 +51,7 @@ public sealed class ParkingManager : Behaviour
     private bool Score;
     private float endTime;
     private AudioSource? source;
+    private int tickedAt = -1;
 
     /// <summary>Whether the win has been declared.</summary>
     public bool Won => Score;
@@ -76,6 +81,7 @@ public sealed class ParkingManager : Behaviour
             CountDownText?.GameObject.SetActive(true);
             int left = Math.Max(0, (int)(endTime - Game.Time.Clock));
             if (CountDownText != null) CountDownText.Value = left < Digits.Length ? Digits[left] : left.ToString();
+            if (left != tickedAt) Tick(left);
         }
         else
         {
@@ -84,7 +90,18 @@ public sealed class ParkingManager : Behaviour
             TimerCountMen?.SetActive(false);
             ResetCountdown();
             SetMarking(Color.White);
+            tickedAt = -1;
         }
+    }
+
+    public const float TickVolume = 0.6f;
+
+    /// <summary>The countdown's tick, heard (and captioned) as each digit comes up.</summary>
+    private void Tick(int digit)
+    {
+        tickedAt = digit;
+        if (clipTick != null) source?.PlayOneShot(clipTick, TickVolume);
+        Assists.Captions.Say(Game, Assists.Captions.Tick(digit));
     }
 
     /// <summary>Delayed call, 4 s after full cover began: wins if the cover held.</summary>
@@ -113,5 +130,6 @@ public sealed class ParkingManager : Behaviour
     {
         var material = ParkRenderer?.Material;
         if (material != null) material.Color = color;
+        if (CoverRenderer != null) CoverRenderer.Enabled = Covered;
     }
 }

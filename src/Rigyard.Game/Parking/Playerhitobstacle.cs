@@ -56,14 +56,14 @@ public sealed class Playerhitobstacle : Behaviour
                 Game.Log.Info("health2");
                 store.SetInt(Keys.Health, 2);
                 heart1?.SetActive(false);
-                PlayHit();
+                PlayHit(heartsLeft: 2);
                 CallLater(nameof(Calltotag), GraceSeconds);
                 break;
             case 2:
                 Game.Log.Info("health1");
                 store.SetInt(Keys.Health, 1);
                 heart2?.SetActive(false);
-                PlayHit();
+                PlayHit(heartsLeft: 1);
                 CallLater(nameof(Calltotag), GraceSeconds);
                 break;
             case 1:
@@ -71,7 +71,7 @@ public sealed class Playerhitobstacle : Behaviour
                 // Full again at once, so the next attempt starts with three hearts whatever loads first.
                 store.SetInt(Keys.Health, 3);
                 heart3?.SetActive(false);
-                PlayHit();
+                PlayHit(heartsLeft: 0);
                 Game.Log.Info("Level Fail here");
                 CallLater(nameof(Calltotag), FinalGraceSeconds);
                 CallLater(nameof(Calltofail), FailDelay);
@@ -94,8 +94,9 @@ public sealed class Playerhitobstacle : Behaviour
     /// <summary>Delayed call after the third strike.</summary>
     public void Calltofail() => Game.Scenes.Load(SceneNames.Fail);
 
-    private void PlayHit()
+    private void PlayHit(int heartsLeft)
     {
+        Assists.Captions.Say(Game, Assists.Captions.Strike(heartsLeft));
         // One-shots overlap on one source, so the source added at the first strike serves every later one.
         var source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         source.PlayOneShot(Hitobstacle, HitVolumeScale);

@@ -7,7 +7,7 @@ using static Rigyard.Scenes.SettingsWidgets;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The settings screen's assists: the game speed and pedals by toggle. Each is stored at once and in force at once,
+/// The settings screen's assists: the game speed, pedals by toggle and the sounds' captions. Each is stored at once and in force at once,
 /// during a level too (the pause screen's ASSISTS opens this page).
 /// </summary>
 internal static class AssistsSettings
@@ -16,6 +16,7 @@ internal static class AssistsSettings
     private const float Left = -290, Right = 290;
 
     public const string SpeedNote = "Clocks, fuel and the physics all slow down together. A park below 100 % is marked assisted.";
+    public const string CaptionsNote = "While driving, a line over the key hint names the sounds that mean something: the reversing beeper, the horn, a knock, the countdown's ticks, coins, refuelling, the fuel running out.";
     public const string PedalsNote = "A press of the throttle, reverse or hand-brake key (or pad button) holds that pedal; the next press, or another pedal, lets go.";
 
     /// <summary>Builds the page's rows into <paramref name="page"/>; returns what takes the focus as it shows.</summary>
@@ -37,6 +38,10 @@ internal static class AssistsSettings
         Heading(page, "PEDALS", Left, -318, Column);
         switches.pedalToggles = Switch(page, "PedalToggles", "Pedals by toggle", Left, -362, Column);
         Note(page, PedalsNote, Left, -426, Column, 64);
+
+        Heading(page, "SOUND CUES", Right, -160, Column);
+        switches.captions = Switch(page, "Captions", "Captions for sounds", Right, -204, Column);
+        Note(page, CaptionsNote, Right, -268, Column, 64);
         switches.Wire();
         return speeds[0];
     }
@@ -46,14 +51,17 @@ internal static class AssistsSettings
 internal sealed class AssistSwitches : Behaviour
 {
     public Toggle? pedalToggles;
+    public Toggle? captions;
 
     public void Wire()
     {
         if (pedalToggles != null) pedalToggles.Changed += on => Game.Store.SetYes(OwnKeys.PedalToggles, on);
+        if (captions != null) captions.Changed += on => Game.Store.SetYes(OwnKeys.Captions, on);
     }
 
     protected override void OnEnabled()
     {
         pedalToggles?.SetIsOnWithoutNotify(PedalToggles.Chosen(Game.Store));
+        captions?.SetIsOnWithoutNotify(Captions.Chosen(Game.Store));
     }
 }

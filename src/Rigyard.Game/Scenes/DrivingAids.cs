@@ -49,6 +49,8 @@ public static class DrivingAids
             room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit, learners: layout.Margin.Along > BayMargin.Usual.Along).GetComponent<UiRect>(), ScreenEdge.Bottom);
         room.Fence(HeldPedal(canvas, limited ? 196 : 158).GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
         if (layout != null) Pointer(canvas);
+        // Above the key hint, beside the dashboard: below the yard's room, so the views need not move for them.
+        CaptionLines(canvas, new Vector2(90, 66));
         return room;
     }
 
@@ -130,6 +132,21 @@ public static class DrivingAids
         var toggles = canvas.AddComponent<Assists.PedalToggles>();
         toggles.label = Label(panel, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
         return panel;
+    }
+
+    /// <summary>The sounds' captions: two lines, each on a dark panel of its own, the newest at the bottom, centred on <paramref name="bottom"/>.</summary>
+    internal static Assists.Captions CaptionLines(GameObject canvas, Vector2 bottom)
+    {
+        var captions = canvas.AddComponent<Assists.Captions>();
+        captions.lines = new Text?[2];
+        for (int i = 0; i < captions.lines.Length; i++)
+        {
+            var panel = Panel(canvas, "Caption" + (i + 1), Bottom, bottom + new Vector2(0, 34 * i), new Vector2(560, 30), 12);
+            panel.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
+            captions.lines[i] = Label(panel, "Text", "", 18, Centre, Vector2.Zero, new Vector2(550, 28), MenuPalette.Text, bold: true);
+            panel.SetActive(false);
+        }
+        return captions;
     }
 
     /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>

@@ -75,6 +75,7 @@ public static class DrivingView
         horn.hornSource = hornSource;
         horn.horn = GameSounds.Horn;
         horn.airBrake = GameSounds.AirBrake;
+        Assists.CaptionedSound.On(hornSource, Assists.Captions.Horn, GameSounds.Horn);
         var pause = controls.AddComponent<Pause>();
         pause.PauseMenu = pausePanel;
         var input = controls.AddComponent<TruckInput>();

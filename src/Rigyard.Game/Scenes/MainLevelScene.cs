@@ -49,6 +49,7 @@ public static class MainLevelScene
             zone.CountDownText = display.CountDownText;
             zone.Controller = display.Controls;
             zone.clipSucces = GameSounds.Success;
+            zone.clipTick = GameSounds.CountdownTick;
             zone.clipLost = GameSounds.Fail;
         }
 

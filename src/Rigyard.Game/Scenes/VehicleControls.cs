@@ -40,6 +40,7 @@ public static class VehicleControls
         horn.hornSource = hornSource;
         horn.horn = GameSounds.Horn;
         horn.airBrake = GameSounds.AirBrake;
+        Assists.CaptionedSound.On(hornSource, Assists.Captions.Horn, GameSounds.Horn);
         var pause = canvasObject.AddComponent<Pause>();
         pause.PauseMenu = pausePanel;
         var input = canvasObject.AddComponent<InputSystem>();

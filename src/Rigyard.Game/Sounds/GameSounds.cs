@@ -20,6 +20,7 @@ public static class GameSounds
     public const string SuccessName = "Success";
     public const string FailName = "Fail";
     public const string ButtonClickName = "ButtonClick";
+    public const string CountdownTickName = "CountdownTick";
     public const string CoinPickupName = "CoinPickup";
     public const string RefuelName = "Refuel";
 
@@ -36,6 +37,7 @@ public static class GameSounds
         [SuccessName] = new(() => YardSounds.Success(SuccessName)),
         [FailName] = new(() => YardSounds.Fail(FailName)),
         [ButtonClickName] = new(() => YardSounds.ButtonClick(ButtonClickName)),
+        [CountdownTickName] = new(() => YardSounds.CountdownTick(CountdownTickName)),
         [CoinPickupName] = new(() => RouteSounds.CoinPickup(CoinPickupName)),
         [RefuelName] = new(() => RouteSounds.Refuel(RefuelName)),
     };
@@ -68,6 +70,8 @@ public static class GameSounds
     public static AudioClip Fail => Clips[FailName].Value;
     /// <summary>Menu button tick.</summary>
     public static AudioClip ButtonClick => Clips[ButtonClickName].Value;
+    /// <summary>The parking countdown's tick, once a digit.</summary>
+    public static AudioClip CountdownTick => Clips[CountdownTickName].Value;
 
     /// <summary>A coin picked up on a garage route.</summary>
     public static AudioClip CoinPickup => Clips[CoinPickupName].Value;

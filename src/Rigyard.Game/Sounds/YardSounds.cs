@@ -109,6 +109,17 @@ internal static class YardSounds
         return Finish(name, s, 0.55f, 0.05f);
     }
 
+    /// <summary>The parking countdown's tick: a short wooden knock, lower and rounder than a button's click.</summary>
+    public static AudioClip CountdownTick(string name)
+    {
+        var s = new float[Frames(0.12f)];
+        var noise = new Noise(0x71C4u);
+        AddDecayingPartial(s, 1150f, 1f, 0.018f);
+        AddDecayingPartial(s, 2630f, 0.35f, 0.008f);
+        AddNoiseBurst(s, ref noise, Biquad.BandPass(1800f, 1.5f, Rate), 0.5f, 0.003f);
+        return Finish(name, s, 0.55f, 0.01f);
+    }
+
     /// <summary>A short, dry tick for menu buttons.</summary>
     public static AudioClip ButtonClick(string name)
     {

@@ -9,7 +9,8 @@ namespace Rigyard.Tests.Aids;
 /// <summary>
 /// Every text of the driving screen reads at a contrast of at least 4.5 : 1 whatever the yard behind it: the
 /// panels under it are composed over black and over white (every yard look lies between the two), and the text
-/// is measured against both.
+/// is measured against both — as a viewer with normal colour vision sees them, and as one with each of the three common
+/// deficiencies does (<see cref="ColourVision"/>): a text must not rest on a difference of hue alone.
 /// </summary>
 public class DrivingScreenContrastTests
 {
@@ -30,10 +31,12 @@ public class DrivingScreenContrastTests
         {
             if (!text.GameObject.ActiveInHierarchy || text.Value.Trim().Length == 0 || OnPauseOrHelp(text.Transform)) continue;
             foreach (var yard in new[] { Color.Black, Color.White })
+            foreach (var vision in Enum.GetValues<ColourVisionKind>())
             {
                 var behind = Behind(text.Transform, yard);
-                float ratio = Contrast(Over(text.Color, behind), behind);
-                if (ratio < Required) failures.Add($"{Path(text.Transform)} \"{text.Value}\" {ratio:0.0}:1 over {(yard == Color.Black ? "black" : "white")}");
+                float ratio = ColourVision.Contrast(ColourVision.Simulate(Over(text.Color, behind), vision), ColourVision.Simulate(behind, vision));
+                if (ratio < Required)
+                    failures.Add($"{Path(text.Transform)} \"{text.Value}\" {ratio:0.0}:1 over {(yard == Color.Black ? "black" : "white")}, {vision}");
             }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
@@ -65,16 +68,6 @@ public class DrivingScreenContrastTests
 
     private static Color Over(Color top, Color under) => new(
         top.R * top.A + under.R * (1 - top.A), top.G * top.A + under.G * (1 - top.A), top.B * top.A + under.B * (1 - top.A), 1);
-
-    private static float Contrast(Color a, Color b)
-    {
-        float la = Luminance(a), lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
-
-    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
-
-    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
 
     private static string Path(Transform t) => t.Parent == null ? t.GameObject.Name : Path(t.Parent) + "/" + t.GameObject.Name;
 }

@@ -19,7 +19,7 @@ namespace Rigyard.Scenes;
 internal static class LevelDisplay
 {
     // Bright enough to read on the hearts' dark panel.
-    private static readonly Color HeartRed = Color.FromBytes(255, 92, 92);
+    private static readonly Color HeartRed = Color.FromBytes(255, 112, 108);
 
     /// <summary>The aids' keys, after the player's own driving keys along the bottom of the screen.</summary>
     public const string AidsHint = "  G guide  M mirrors  F ghost  Backspace retry";
@@ -44,7 +44,14 @@ internal static class LevelDisplay
         var hearts = Panel(canvas, "Hearts", TopLeft, new Vector2(114, -52), new Vector2(196, 68), 18);
         hearts.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
         for (int i = 0; i < 3; i++)
-            Label(hearts, ObjectNames.Heart(i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
+        {
+            // A lost heart leaves its hollow outline behind: the count reads by shape, not by colour alone.
+            var slot = Label(hearts, "HeartSlot" + (i + 1), "♡", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), MenuPalette.TextDim, bold: true);
+            var heart = Label(hearts, ObjectNames.Heart(i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
+            var lost = slot.GameObject.AddComponent<ShownWhileOff>();
+            (lost.other, lost.graphic) = (heart.GameObject, slot);
+            slot.Enabled = false;
+        }
 
         var clockPanel = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(220, 64), 16);
         clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);

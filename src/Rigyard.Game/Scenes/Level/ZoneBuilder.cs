@@ -33,6 +33,17 @@ internal static class ZoneBuilder
         renderer.ReceiveShadows = false;
         manager.ParkRenderer = renderer;
 
+        // While the rig covers the bay, a dashed frame round the marking: outside it, so the rig never hides it.
+        var cover = Child(zone, "CoverFrame");
+        cover.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        var frame = cover.AddComponent<MeshRenderer>();
+        frame.Mesh = CoverFrameMesh(bay);
+        frame.Material = renderer.Material;
+        frame.CastShadows = false;
+        frame.ReceiveShadows = false;
+        frame.Enabled = false;
+        manager.CoverRenderer = frame;
+
         float cornerX = (bay.CornerSensorInner + bay.CornerSensorOuter) / 2;
         var cornerSize = new Vector3(bay.CornerSensorOuter - bay.CornerSensorInner, Bay.SensorHeight, bay.CornerSensorLength);
         // Corner 1 front left, 2 front right, 3 back left, 4 back right.
@@ -83,6 +94,28 @@ internal static class ZoneBuilder
         mesh.Rect(-0.12f, l - 6.2f, 0.12f, l - 4.2f);
         mesh.Triangle(new Vector2(-0.8f, l - 4.3f), new Vector2(0, l - 3.0f), new Vector2(0.8f, l - 4.3f));
         return mesh.Build("Bay marking");
+    }
+
+    public const float CoverGap = 0.35f, CoverLine = 0.16f, CoverDash = 0.7f, CoverSpace = 0.45f;
+
+    /// <summary>Dashes along the four sides of the bay, <see cref="CoverGap"/> outside its outline.</summary>
+    private static Mesh CoverFrameMesh(Bay bay)
+    {
+        var mesh = new FlatMeshBuilder();
+        float w = bay.Width / 2 + CoverGap, l = bay.Length / 2 + CoverGap, t = CoverLine;
+        for (float z = -l; z < l; z += CoverDash + CoverSpace)
+        {
+            float end = MathF.Min(z + CoverDash, l);
+            mesh.Rect(-w - t, z, -w, end);
+            mesh.Rect(w, z, w + t, end);
+        }
+        for (float x = -w; x < w; x += CoverDash + CoverSpace)
+        {
+            float end = MathF.Min(x + CoverDash, w);
+            mesh.Rect(x, l, end, l + t);
+            mesh.Rect(x, -l - t, end, -l);
+        }
+        return mesh.Build("Bay cover frame");
     }
 
     private static GameObject Child(GameObject parent, string name)

@@ -93,6 +93,7 @@ public static partial class RigBuilder
         var alarm = Source(tractor, GameSounds.ReverseBeeper, spatialBlend: 0.8f, minDistance: 6f);
         alarm.Loop = true;
         alarm.Volume = 0.5f;
+        Assists.CaptionedSound.On(alarm, Assists.Captions.ReversingBeeper);
         return alarm;
     }
 

@@ -44,6 +44,8 @@ internal static class RouteDisplay
         var heldPedal = Panel(canvas, "HeldPedal", TopLeft, new Vector2(180, -182), new Vector2(320, 34), 12);
         canvas.AddComponent<Assists.PedalToggles>().label = Label(heldPedal, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(300, 28), MenuPalette.Amber, bold: true);
 
+        DrivingAids.CaptionLines(canvas, new Vector2(0, 104));
+
         // The on-screen controls carry a pause button of their own; this one serves the keyboard's driver and the mouse.
         var pauseButton = RoundButton(canvas, "PauseButton", "II", TopRight, new Vector2(-60, -60), 76, pause.SetPause);
         pauseButton.GetComponent<Image>()!.Color = MenuPalette.Panel;

@@ -38,6 +38,8 @@ public static class RouteScene
         var sounds = new GameObject(game, "Sounds");
         var alarm = Source(sounds, GameSounds.Refuel, 0.8f);
         var coinCrate = Source(sounds, GameSounds.CoinPickup, 0.8f);
+        Assists.CaptionedSound.On(alarm, Assists.Captions.Refuel);
+        Assists.CaptionedSound.On(coinCrate, Assists.Captions.Coin);
 
         var managerObject = new GameObject(game, "ItemManager");
         var manager = managerObject.AddComponent<ItemManager>();
