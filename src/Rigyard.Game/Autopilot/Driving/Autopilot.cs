@@ -71,6 +71,8 @@ public sealed class Autopilot : Behaviour
     private readonly List<(Vector2 Point, int Direction)> paint = new();
     private readonly List<(Vector2 Point, bool Reversing)> paintTrailer = new();
 
+    /// <summary>The model of the rig it drives, once it has first run.</summary>
+    public RigModel? Model => model;
     /// <summary>The path being followed, once there is one.</summary>
     public PlannedPath? Path => tracker?.Path;
     public PathTracker? Tracker => tracker;
