@@ -189,8 +189,9 @@ public sealed class Autopilot : Behaviour
         tracker = null;
         if (Banner != null) Banner.Value = Demonstration ? DemonstrationPlanningText : PlanningText;
         Drawing?.Hide();
-        // Everything the worker reads is its own or never changes: the level's data, the rig's model, the state.
-        var level = Layout;
+        // Everything the worker reads is its own or never changes: the level's data as the yard stands now, the
+        // rig's model, the state.
+        var level = Layout == null ? null : AsItStands(Layout, state);
         var rigModel = model!;
         var planner = Planner;
         // A window's player is watching: the plan is bettered only as long as a moment allows. Anywhere else
@@ -199,6 +200,28 @@ public sealed class Autopilot : Behaviour
         planning = Game.Work.Start(this, token => planner != null
             ? new PlanResult(planner(state), null, 0, -1, 0, 0)
             : ParkingPlanner.Plan(level!, rigModel, state, limits, token), OnPlanned);
+    }
+
+    /// <summary>
+    /// The layout with its cones and barriers where they stand now, since they may have been knocked about, and
+    /// without any the rig stands against (it pushes them aside as it drives off, as a driver would).
+    /// </summary>
+    private LevelLayout AsItStands(LevelLayout layout, RigState state)
+    {
+        var loose = Game.FindObjectsOfType<LoosePiece>();
+        if (loose.Length == 0) return layout;
+        var pieces = new List<LayoutPiece?>(layout.Obstacles);
+        var tractor = model!.TractorFootprint(state, ParkingPlanner.Clearance);
+        var trailer = model.TrailerFootprint(state, ParkingPlanner.Clearance);
+        foreach (var piece in loose)
+        {
+            if (piece.Index < 0 || piece.Index >= pieces.Count || pieces[piece.Index] is not { } laid) continue;
+            var at = piece.Transform.Position;
+            var moved = laid with { Pose = new GroundPose(at.X, at.Z, Rotations.Heading(piece.Transform.Rotation)) };
+            bool against = moved.Footprint.Overlaps(tractor) || (trailer is { } t && moved.Footprint.Overlaps(t));
+            pieces[piece.Index] = against ? null : moved;
+        }
+        return layout.WithObstacles(pieces.OfType<LayoutPiece>().ToList());
     }
 
     private void OnPlanned(PlanResult result)

@@ -95,7 +95,7 @@ internal static class LevelDisplay
         Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 76), PauseButtonSize, ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.RetryButton));
         var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText, Centre, new Vector2(0, 2), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.ShowMeButton), fontSize: 23);
+            () => menu.OnButtonClick(pausemenu.ShowMeButton), fontSize: pausemenu.LabelSize);
         menu.ShowMeLabel = showMe.GameObject.GetComponentInChildren<Text>();
         Settings.SettingsPanel? settings = null;
         var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -72), PauseButtonSize, ButtonLook.Secondary,
