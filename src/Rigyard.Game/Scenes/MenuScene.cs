@@ -46,6 +46,11 @@ public static class MenuScene
             () => settings?.Open(), 20);
         menu.popup = HowToPlay(page);
         SoundButton(page);
+        // The players' own yards, under the turntable: build one, or play those built and shared.
+        Button(page, "YardBuilder", "BUILD A YARD", Centre, new Vector2(330, -250), new Vector2(220, 58), ButtonLook.Secondary,
+            () => Loading.Through(game, SceneNames.YardBuilder), 19);
+        Button(page, "MyYards", "MY YARDS", Centre, new Vector2(560, -250), new Vector2(200, 58), ButtonLook.Secondary,
+            () => Loading.Through(game, SceneNames.MyYards), 19);
         Label(page, "Hint", "Enter  play      Esc  exit      F11  full screen", 18, BottomRight, new Vector2(-24, 36), new Vector2(560, 28),
             MenuPalette.TextDim, alignment: TextAlignment.Right).Rect.Pivot = BottomRight;
 
