@@ -26,7 +26,7 @@ public sealed class YardProof
         int count = sideBySide > 0 ? sideBySide : Math.Max(1, Environment.ProcessorCount - 2);
         workers = new Thread[Math.Min(count, Trials.Count)];
         for (int i = 0; i < workers.Length; i++)
-            workers[i] = new Thread(Work) { IsBackground = true, Name = $"Yard proof {i + 1}", Priority = ThreadPriority.BelowNormal };
+            workers[i] = new Thread(Work) { IsBackground = true, Name = $"Yard proof {i + 1}" };
     }
 
     /// <summary>Every rig of the game.</summary>
@@ -69,6 +69,7 @@ public sealed class YardProof
 
     private void Work()
     {
+        Engine.Threading.WorkerPriority.Lower();
         int index;
         while ((index = Interlocked.Increment(ref next) - 1) < Trials.Count)
         {

@@ -21,4 +21,28 @@ public class YardProofTests(ITestOutputHelper output)
         Assert.All(proof.Trials, t => Assert.Equal(t.Result!.Value.Stars, proof.Proven.StarsOf(t.Rig)));
         Assert.All(proof.Trials, t => Assert.Equal(Rigyard.Replays.RunOutcome.Parked, t.Run!.Outcome));
     }
+
+    [Fact]
+    public void A_bay_walled_in_is_won_by_no_rig_and_says_why()
+    {
+        var yard = YardEditor.NewYard(1);
+        foreach (var (x, z, heading, length) in new[] { (-2.6f, 24f, 0f, 20f), (2.6f, 24f, 0f, 20f), (0f, 33.9f, 90f, 5.5f), (0f, 14.1f, 90f, 5.5f) })
+            yard.Obstacles.Add(new LayoutPiece(PieceKind.Wall, new GroundPose(x, z, heading), 0.3f, length, 2.4f));
+        var proof = new YardProof(YardCode.Write(yard, ProvenRigs.None), [1, 5]).Start();
+        proof.Wait();
+        Assert.All(proof.Trials, t => Assert.Equal((TrialState.Lost, "the autopilot found no way into the bay"), (t.State, t.Why)));
+        Assert.False(proof.Proven.Any);
+    }
+
+    [Fact]
+    public void A_cancelled_proof_ends_its_drives_at_once_and_proves_nothing()
+    {
+        string code = YardCode.Write(YardDraft.From(LevelLayouts.All[16]), ProvenRigs.None);
+        var proof = new YardProof(code, YardProof.EveryRig, sideBySide: 2).Start();
+        proof.Cancel();
+        proof.Wait();
+        Assert.True(proof.Finished);
+        Assert.All(proof.Trials, t => Assert.Equal(TrialState.Cancelled, t.State));
+        Assert.False(proof.Proven.Any);
+    }
 }
