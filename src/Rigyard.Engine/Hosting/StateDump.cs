@@ -5,8 +5,9 @@ using Rigyard.Engine.Store;
 namespace Rigyard.Engine.Hosting;
 
 /// <summary>
-/// Writes what a run ended with as JSON: scene, clocks, the screen, store, the player's pose, what the renderer
-/// drew in the last frame, recent log lines. A number that is not finite (JSON has none such) is written as null.
+/// Writes what a run ended with as JSON: scene, clocks, the screen, store, the player's pose and speed, its trailer's
+/// pose with the hitch angle in degrees, what the renderer drew in the last frame, recent log lines. A number that
+/// is not finite (JSON has none such) is written as null.
 /// </summary>
 public static class StateDump
 {
@@ -55,6 +56,16 @@ public static class StateDump
             json.WriteEndObject();
         }
         else json.WriteNull("player");
+
+        if (player is { Found: true, HasTrailer: true })
+        {
+            json.WriteStartObject("trailer");
+            WriteVector(json, "position", player.TrailerPosition.X, player.TrailerPosition.Y, player.TrailerPosition.Z);
+            WriteVector(json, "rotation", player.TrailerEulerAngles.X, player.TrailerEulerAngles.Y, player.TrailerEulerAngles.Z);
+            Number(json, "hitch", player.HitchDegrees);
+            json.WriteEndObject();
+        }
+        else json.WriteNull("trailer");
 
         var stats = game.Rendering.Stats;
         json.WriteStartObject("render");

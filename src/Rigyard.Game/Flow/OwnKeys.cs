@@ -57,6 +57,7 @@ public static class OwnKeys
     // Driving aids.
     public const string ReversingGuide = Prefix + "ReversingGuide";
     public const string Mirrors = Prefix + "Mirrors";
+    public const string TrailerAssist = Prefix + "TrailerAssist";
 
     // Assists.
     /// <summary>The game speed while driving, in percent: 50, 75 or 100 (absent, or anything else: 100).</summary>

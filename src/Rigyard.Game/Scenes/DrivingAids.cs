@@ -9,8 +9,9 @@ using static Rigyard.Scenes.MenuKit;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The driving aids of a level, beside its own display: the reversing guide on the ground, and on a canvas of
-/// their own ("AidsCanvas", under the pause screen) the dashboard at the bottom left and the bay pointer.
+/// The driving aids of a level, beside its own display: the reversing guide on the ground, the trailer assist, and on
+/// a canvas of their own ("AidsCanvas", under the pause screen) the dashboard at the bottom left with the assist's
+/// strip over it, the guide's legend, the bay pointer and the jack-knife warning.
 /// Every text sits on a dark panel, so it reads over any yard.
 /// </summary>
 public static class DrivingAids
@@ -47,10 +48,18 @@ public static class DrivingAids
         bool limited = layout is { SpeedLimit: > 0 };
         if (limited)
             room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit, learners: layout.Margin.Along > BayMargin.Usual.Along).GetComponent<UiRect>(), ScreenEdge.Bottom);
-        room.Fence(HeldPedal(canvas, limited ? 196 : 158).GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
+        float pedalRow = limited ? 196 : 158;
+        room.Fence(HeldPedal(canvas, pedalRow).GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
+        // Over the held pedal's row when pedals are toggled, else in it.
+        float assistRow = Flow.Keys.IsYes(game.Store, Flow.OwnKeys.PedalToggles) ? pedalRow + 40 : pedalRow;
+        room.Fence(AssistStrip(canvas, aids.AddComponent<TrailerAssist>(), assistRow), ScreenEdge.Bottom, whileShown: true);
         if (layout != null) Pointer(canvas);
         // Above the key hint, beside the dashboard: below the yard's room, so the views need not move for them.
         CaptionLines(canvas, new Vector2(90, 66));
+        // Under the clock and the title, for a few seconds once: the views do not move for it.
+        guide.legend = Panel(canvas, "GuideLegend", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 18)), new Vector2(760, 30), 12);
+        Label(guide.legend, "Text", ReversingGuide.LegendText, 15, Centre, Vector2.Zero, new Vector2(750, 26), MenuPalette.Text);
+        room.Fence(Warning(canvas, aids.AddComponent<FoldWarning>()), ScreenEdge.Top, whileShown: true);
         return room;
     }
 
@@ -124,6 +133,30 @@ public static class DrivingAids
         dashboard.limitCaption = learners ? "LEARNER'S YARD · LIMIT " : "YARD LIMIT ";
         return sign;
     }
+
+    /// <summary>The trailer assist's strip over the dashboard, at height <paramref name="y"/> (over a held pedal's), shown while the assist is on.</summary>
+    private static UiRect AssistStrip(GameObject canvas, TrailerAssist assist, float y)
+    {
+        var strip = Panel(canvas, "TrailerAssist", BottomLeft, new Vector2(170, y), new Vector2(300, 34), 12);
+        assist.status = Label(strip, "Status", TrailerAssist.OnText, 15, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.TextDim, bold: true);
+        (assist.lit, assist.idle, assist.warning) = (MenuPalette.Amber, MenuPalette.TextDim, Warn);
+        assist.strip = strip;
+        strip.SetActive(false);
+        return strip.GetComponent<UiRect>()!;
+    }
+
+    /// <summary>The jack-knife warning, under the clock, the level's title and the guide's legend.</summary>
+    private static UiRect Warning(GameObject canvas, FoldWarning warning)
+    {
+        var panel = Panel(canvas, "FoldWarning", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 70)), new Vector2(620, 48), 14);
+        Label(panel, "Text", FoldWarning.Message, 24, Centre, Vector2.Zero, new Vector2(600, 40), Warn, bold: true);
+        warning.panel = panel;
+        panel.SetActive(false);
+        return panel.GetComponent<UiRect>()!;
+    }
+
+    /// <summary>A warning's red, bright enough to read on a dark panel.</summary>
+    private static readonly Color Warn = new(1f, 0.52f, 0.46f);
 
     /// <summary>Pedals by toggle: which one is held, over the dashboard (and over a learner's limit), shown while one is.</summary>
     internal static GameObject HeldPedal(GameObject canvas, float y)

@@ -60,6 +60,7 @@ public static class MainLevelScene
         {
             rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
             WitnessStrikes(rigs[i]);
+            if (rigs[i].GetComponent<RigParts>()!.Trailer is { } trailer) trailer.GameObject.AddComponent<Jackknife>().knock = GameSounds.ObstacleHit;
             if (rigs[i].GetComponentInChildren<BayFraming>(includeInactive: true) is { } topView) topView.Layout = layout;
         }
         if (layout is { SpeedLimit: > 0 })

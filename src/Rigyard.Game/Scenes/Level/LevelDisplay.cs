@@ -71,7 +71,7 @@ internal static class LevelDisplay
 
         // The player's own driving keys, then the aids' fixed ones; right of the dashboard, left of the driving buttons.
         var keys = game.RunState<Truck.DrivingBindings>();
-        string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint;
+        string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint + keys.AssistHint();
         var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(hint.Length * 7.1f + 30, 30), 12);
         Label(keysPanel, "Keys", hint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
 
