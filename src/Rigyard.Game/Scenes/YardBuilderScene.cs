@@ -207,6 +207,8 @@ public static class YardBuilderScene
     private static GameObject Actions(Game game, YardBuilder builder)
     {
         var dialog = MenuKit.Canvas(game, "Actions", sortOrder: 10);
+        // Start opened it: the same press must not also press its first button.
+        dialog.GetComponent<Canvas>()!.PadStartSubmits = false;
         Dimmer(dialog);
         var panel = Panel(dialog, "Panel", Centre, Vector2.Zero, new Vector2(380, 520));
         Label(panel, "Heading", "YARD BUILDER", 24, Top, new Vector2(0, -30), new Vector2(340, 34), MenuPalette.Amber, bold: true);

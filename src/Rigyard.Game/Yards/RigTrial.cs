@@ -53,8 +53,13 @@ public sealed class RigTrial(int rig)
             state = TrialState.Driving;
             End(Play(code, cancel));
         }
-        catch (Exception e) when (e is not OperationCanceledException)
+        catch (OperationCanceledException)
         {
+            state = TrialState.Cancelled;
+        }
+        catch (Exception e)
+        {
+            // Nothing may escape a worker: it would end the whole game. The drive is lost, and says why.
             Why = $"the drive failed: {e.Message}";
             Short = "failed";
             state = TrialState.Lost;
