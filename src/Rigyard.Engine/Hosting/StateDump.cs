@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Store;
@@ -50,8 +51,7 @@ public static class StateDump
         if (player is { Found: true })
         {
             json.WriteStartObject("player");
-            WriteVector(json, "position", player.Position.X, player.Position.Y, player.Position.Z);
-            WriteVector(json, "rotation", player.EulerAngles.X, player.EulerAngles.Y, player.EulerAngles.Z);
+            WritePose(json, player.Position, player.EulerAngles);
             Number(json, "speed", player.Speed);
             json.WriteEndObject();
         }
@@ -60,8 +60,7 @@ public static class StateDump
         if (player is { Found: true, HasTrailer: true })
         {
             json.WriteStartObject("trailer");
-            WriteVector(json, "position", player.TrailerPosition.X, player.TrailerPosition.Y, player.TrailerPosition.Z);
-            WriteVector(json, "rotation", player.TrailerEulerAngles.X, player.TrailerEulerAngles.Y, player.TrailerEulerAngles.Z);
+            WritePose(json, player.TrailerPosition, player.TrailerEulerAngles);
             Number(json, "hitch", player.HitchDegrees);
             json.WriteEndObject();
         }
@@ -90,6 +89,12 @@ public static class StateDump
         foreach (var line in game.Log.Recent) json.WriteStringValue(line);
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    private static void WritePose(Utf8JsonWriter json, Vector3 position, Vector3 eulerAngles)
+    {
+        WriteVector(json, "position", position.X, position.Y, position.Z);
+        WriteVector(json, "rotation", eulerAngles.X, eulerAngles.Y, eulerAngles.Z);
     }
 
     private static void WriteVector(Utf8JsonWriter json, string name, float x, float y, float z)

@@ -56,9 +56,11 @@ public static class DrivingAids
         if (layout != null) Pointer(canvas);
         // Above the key hint, beside the dashboard: below the yard's room, so the views need not move for them.
         CaptionLines(canvas, new Vector2(90, 66));
-        // Under the clock and the title, for a few seconds once: the views do not move for it.
-        guide.legend = Panel(canvas, "GuideLegend", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 18)), new Vector2(760, 30), 12);
-        Label(guide.legend, "Text", ReversingGuide.LegendText, 15, Centre, Vector2.Zero, new Vector2(750, 26), MenuPalette.Text);
+        // Over the key hint beside the dashboard, or over the captions' two lines when captions are on: below the
+        // yard's room, so the views need not move for it.
+        float legendRow = Assists.Captions.Chosen(game.Store) ? 66 + 2 * 34 : 66;
+        guide.legend = Panel(canvas, "GuideLegend", Bottom, new Vector2(45, legendRow), new Vector2(670, 30), 12);
+        Label(guide.legend, "Text", ReversingGuide.LegendText, 14, Centre, Vector2.Zero, new Vector2(660, 26), MenuPalette.Text);
         room.Fence(Warning(canvas, aids.AddComponent<FoldWarning>()), ScreenEdge.Top, whileShown: true);
         return room;
     }
@@ -145,10 +147,10 @@ public static class DrivingAids
         return strip.GetComponent<UiRect>()!;
     }
 
-    /// <summary>The jack-knife warning, under the clock, the level's title and the guide's legend.</summary>
+    /// <summary>The jack-knife warning, under the clock and the level's title.</summary>
     private static UiRect Warning(GameObject canvas, FoldWarning warning)
     {
-        var panel = Panel(canvas, "FoldWarning", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 70)), new Vector2(620, 48), 14);
+        var panel = Panel(canvas, "FoldWarning", Top, new Vector2(0, -(LevelDisplay.TopPanelsDepth + 30)), new Vector2(620, 48), 14);
         Label(panel, "Text", FoldWarning.Message, 24, Centre, Vector2.Zero, new Vector2(600, 40), Warn, bold: true);
         warning.panel = panel;
         panel.SetActive(false);
