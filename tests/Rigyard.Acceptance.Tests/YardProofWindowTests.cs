@@ -15,6 +15,7 @@ namespace Rigyard.Acceptance;
 /// proof and during it, are printed: on a shared machine they measure its load as much as the game, so they are read,
 /// not checked.
 /// </summary>
+[Collection(InProcessWindows.Name)]
 public class YardProofWindowTests(ITestOutputHelper output)
 {
     [DisplayFact]
