@@ -19,7 +19,7 @@ public static class MyYardsScene
         var list = canvas.AddComponent<MyYardsList>();
 
         Title(canvas, "Title", "MY YARDS", new Vector2(0, -52));
-        Label(canvas, "Intro", "Your own yards and the ones shared with you: each proven winnable by the autopilot before it was shared.", 19, Top,
+        Label(canvas, "Intro", "Your own yards and the ones shared with you; a shared yard says which rigs the autopilot parked in it.", 19, Top,
             new Vector2(0, -104), new Vector2(1100, 28), MenuPalette.TextDim, bold: true);
 
         var board = Panel(canvas, "Board", Centre, new Vector2(0, -12), new Vector2(1180, 440), 24);
@@ -54,16 +54,18 @@ public static class MyYardsScene
         var card = new YardCard
         {
             Root = root,
-            Title = Label(root, "Title", "", 20, TopLeft, new Vector2(18, -12), new Vector2(400, 28), MenuPalette.Amber, bold: true, alignment: TextAlignment.Left),
-            Origin = Label(root, "Origin", "", 14, TopLeft, new Vector2(18, -40), new Vector2(400, 20), MenuPalette.TextDim, alignment: TextAlignment.Left),
-            Proof = Label(root, "Proof", "", 14, TopLeft, new Vector2(18, -62), new Vector2(400, 20), MenuPalette.Success, bold: true, alignment: TextAlignment.Left),
-            Best = Label(root, "Best", "", 15, TopLeft, new Vector2(18, -84), new Vector2(400, 22), MenuPalette.Amber, bold: true, alignment: TextAlignment.Left),
+            Title = Label(root, "Title", "", 20, TopLeft, new Vector2(18, -12), new Vector2(330, 28), MenuPalette.Amber, bold: true, alignment: TextAlignment.Left),
+            Origin = Label(root, "Origin", "", 14, TopLeft, new Vector2(18, -40), new Vector2(330, 20), MenuPalette.TextDim, alignment: TextAlignment.Left),
+            Proof = Label(root, "Proof", "", 14, TopLeft, new Vector2(18, -62), new Vector2(330, 20), MenuPalette.Success, bold: true, alignment: TextAlignment.Left),
+            Best = Label(root, "Best", "", 15, TopLeft, new Vector2(18, -84), new Vector2(330, 22), MenuPalette.Amber, bold: true, alignment: TextAlignment.Left),
         };
         foreach (var text in new[] { card.Title, card.Origin, card.Proof, card.Best }) text.Rect.Pivot = TopLeft;
-        card.Play = Button(root, "Play", "PLAY ▶", TopRight, new Vector2(-66, -30), new Vector2(112, 40), ButtonLook.Primary, () => list.Play(slot), 16);
-        card.Edit = Button(root, "Edit", "EDIT", BottomRight, new Vector2(-170, 26), new Vector2(90, 34), ButtonLook.Secondary, () => list.Edit(slot), 14);
-        card.Code = Button(root, "Code", "CODE", BottomRight, new Vector2(-76, 26), new Vector2(90, 34), ButtonLook.Secondary, () => list.CopyCode(slot), 14);
-        card.Delete = Button(root, "Delete", "DELETE", TopRight, new Vector2(-184, -30), new Vector2(100, 34), ButtonLook.Danger, () => list.Delete(slot), 14);
+        // The buttons in a column of their own on the right: the way on first, the rest under it.
+        card.Play = Button(root, "Play", "PLAY ▶", TopRight, new Vector2(-112, -28), new Vector2(196, 40), ButtonLook.Primary, () => list.Play(slot), 17);
+        card.Edit = Button(root, "Edit", "EDIT", TopRight, new Vector2(-162, -72), new Vector2(94, 30), ButtonLook.Secondary, () => list.Edit(slot), 13);
+        card.Code = Button(root, "Code", "CODE", TopRight, new Vector2(-62, -72), new Vector2(94, 30), ButtonLook.Secondary, () => list.CopyCode(slot), 13);
+        card.Run = Button(root, "BestRun", "BEST RUN", TopRight, new Vector2(-162, -106), new Vector2(94, 30), ButtonLook.Secondary, () => list.WatchBest(slot), 13);
+        card.Delete = Button(root, "Delete", "DELETE", TopRight, new Vector2(-62, -106), new Vector2(94, 30), ButtonLook.Secondary, () => list.Delete(slot), 13);
         root.SetActive(false);
         return card;
     }

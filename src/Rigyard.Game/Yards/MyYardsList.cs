@@ -14,7 +14,7 @@ public sealed class YardCard
 {
     public GameObject? Root;
     public Text? Title, Origin, Proof, Best;
-    public Button? Play, Edit, Code, Delete;
+    public Button? Play, Edit, Code, Delete, Run;
 }
 
 /// <summary>
@@ -86,6 +86,20 @@ public sealed class MyYardsList : Behaviour
         Loading.Through(Game, SceneNames.MainLevel);
     }
 
+    /// <summary>The player's best park of the yard, in the debrief.</summary>
+    public void WatchBest(int slot)
+    {
+        if (Entry(slot) is not { } yard || Replays.ReplayShelf.YardBestPath(Game, yard.Id) is not { } path || !File.Exists(path)) return;
+        try
+        {
+            Replays.Debrief.Show(Game, Replays.ReplayFile.Read(path), SceneNames.MyYards);
+        }
+        catch (Replays.ReplayFileException e)
+        {
+            Say(e.Message);
+        }
+    }
+
     public void Edit(int slot)
     {
         if (Entry(slot) is not { } yard) return;
@@ -114,6 +128,17 @@ public sealed class MyYardsList : Behaviour
         }
         deleting = null;
         MyYards.Delete(Game.Store, yard.Id);
+        if (Replays.ReplayShelf.YardBestPath(Game, yard.Id) is { } best)
+        {
+            try
+            {
+                File.Delete(best);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Game.Log.Warn($"My yards: the best run of a deleted yard stays on the disk: {e.Message}");
+            }
+        }
         Show();
         Say($"'{yard.Yard.Layout.Title}' is deleted.");
     }
@@ -158,12 +183,14 @@ public sealed class MyYardsList : Behaviour
             card.Title!.Value = yard.Yard.Layout.Title.ToUpperInvariant();
             var layout = yard.Yard.Layout;
             card.Origin!.Value = $"{(yard.Built ? "Built here" : "Shared with you")}  ·  {layout.Yard.X:0} × {layout.Yard.Y:0} m  ·  {layout.Obstacles.Count + layout.Scenery.Count} pieces";
-            card.Proof!.Value = yard.Yard.Proof.Any ? $"Proven with rigs {yard.Yard.Proof}" : "Not proven: the autopilot never parked in it";
+            card.Proof!.Value = yard.Yard.Proof.Any ? $"Proven with rigs {yard.Yard.Proof}" : "Not proven yet: no rig has parked in it";
             card.Proof.Color = yard.Yard.Proof.Any ? MenuPalette.Success : MenuPalette.Danger;
             card.Best!.Value = yard.BestStars > 0 ? $"Your best  {ResultStore.StarText(yard.BestStars)}  {TimerUp.Format(yard.BestSeconds)}" : "Your best  ☆☆☆  not parked yet";
             card.Best.Color = yard.BestStars > 0 ? MenuPalette.Amber : MenuPalette.TextDim;
             var deleteLabel = card.Delete!.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
             if (deleteLabel != null) deleteLabel.Value = deleting == yard.Id ? "SURE?" : "DELETE";
+            MenuKit.FaceOf(card.Delete).Color = deleting == yard.Id ? MenuPalette.Danger : MenuPalette.ButtonFace;
+            card.Run!.GameObject.SetActive(Replays.ReplayShelf.YardBestPath(Game, yard.Id) is { } best && File.Exists(best));
         }
         if (pageText != null) pageText.Value = $"{page + 1} / {pages}";
         if (previous != null) previous.Interactable = page > 0;

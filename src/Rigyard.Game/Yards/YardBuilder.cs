@@ -111,7 +111,12 @@ public sealed partial class YardBuilder : Behaviour
     public void Turn(float degrees)
     {
         if (!Editable()) return;
-        if (editor.Selected.Kind != PickKind.None) Refused(editor.TurnBy(editor.Selected, degrees));
+        if (editor.Selected.Kind != PickKind.None)
+        {
+            Refused(editor.TurnBy(editor.Selected, degrees));
+            // Turning the piece just placed turns the tool too, so a row of them comes out alike.
+            if (tool is { } kind && editor.Selected.IsPiece && editor.PieceOf(editor.Selected).Kind == kind) toolHeading = editor.PoseOf(editor.Selected).Heading;
+        }
         else if (tool != null) toolHeading = (toolHeading + degrees) % 360;
     }
 
