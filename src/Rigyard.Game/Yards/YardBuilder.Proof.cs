@@ -12,13 +12,14 @@ public sealed partial class YardBuilder
 {
     private YardProof? proof;
     private int provenVersion = -1;
-    private bool proofTaken;
 
     /// <summary>The proof under way or last run, if any.</summary>
     public YardProof? Proof => proof;
 
-    /// <summary>Whether a proof is under way.</summary>
-    public bool Running => proof is { Finished: false, Cancelled: false };
+    /// <summary>Whether a proof is under way: started, neither handed over nor cancelled.</summary>
+    public bool Running => proof != null && !proofTaken && !proof.Cancelled;
+
+    private bool proofTaken;
 
     /// <summary>Starts the proof: every rig tries the yard, a few side by side, each in a game of its own.</summary>
     public void Prove()
@@ -28,7 +29,7 @@ public sealed partial class YardBuilder
         editor.EndDrag();
         provenVersion = editor.Version;
         proofTaken = false;
-        proof = new YardProof(YardCode.Write(editor.Yard, ProvenRigs.None), YardProof.EveryRig).Start();
+        proof = new YardProof(YardCode.Write(editor.Yard, ProvenRigs.None), YardProof.EveryRig).Start(this, TakeProof);
         proofPanel?.SetActive(true);
         Say("Proving the yard: the autopilot drives every rig into the bay, through the physics. Esc or B cancels.", 4);
         Game.Log.Info($"Yard builder: proving '{editor.Yard.Title}' with {proof.Trials.Count} rigs");
@@ -48,25 +49,24 @@ public sealed partial class YardBuilder
     }
 
     /// <summary>
-    /// The one point of the frame where the proof's results are taken. A game of frames of a fixed length waits here for
-    /// the whole proof, so that a headless run comes out the same however fast the machine is; a window never waits.
+    /// The proof, handed over at the background work's one point of the frame once every drive has ended (a game of
+    /// frames of a fixed length waits there for it, so a headless run comes out the same however fast the machine is;
+    /// a window never waits).
     /// </summary>
-    private void TakeProof()
+    private void TakeProof(YardProof done)
     {
-        if (proof == null || proofTaken) return;
-        if (Game.WaitsForWork && !proof.Cancelled) proof.Wait();
-        if (!proof.Finished) return;
+        if (done != proof) return;
         proofTaken = true;
-        if (proof.Cancelled || editor.Version != provenVersion) return;
-        editor.Proof = proof.Proven;
+        if (editor.Version != provenVersion) return;
+        editor.Proof = done.Proven;
         Keep();
-        int won = proof.Proven.Count;
-        var lost = proof.Trials.FirstOrDefault(t => t.State == TrialState.Lost);
+        int won = done.Proven.Count;
+        var lost = done.Trials.FirstOrDefault(t => t.State == TrialState.Lost);
         string others = lost == null ? "" : $" Rig {lost.Rig.ToString(CultureInfo.InvariantCulture)}: {lost.Why}.";
         Say(won > 0
-            ? $"Proven: {won} of {proof.Trials.Count} rigs park in it, so it can be shared.{others}"
+            ? $"Proven: {won} of {done.Trials.Count} rigs park in it, so it can be shared.{others}"
             : $"No rig parked in it: open up the way to the bay, then prove it again.{others}", 10);
-        Game.Log.Info($"Yard builder: '{editor.Yard.Title}' proven for rigs {proof.Proven} ({string.Join(", ", proof.Trials.Select(t => $"rig {t.Rig} {t.State} in {t.Milliseconds:0} ms"))})");
+        Game.Log.Info($"Yard builder: '{editor.Yard.Title}' proven for rigs {done.Proven} ({string.Join(", ", done.Trials.Select(t => $"rig {t.Rig} {t.State} in {t.Milliseconds:0} ms"))})");
     }
 
     private void ProofKeys()
@@ -104,9 +104,9 @@ public sealed partial class YardBuilder
             if (i < proofBars.Length) proofBars[i].Size = new System.Numerics.Vector2(ProofBarWidth * trial.Progress, proofBars[i].Size.Y);
         }
         if (proofHeading != null) proofHeading.Value = Running ? $"PROVING…  {(int)(proof.Progress * 100)} %" : proof.Cancelled ? "PROOF CANCELLED" : "PROOF";
+        cancelButton?.GameObject.SetActive(Running);
         if (proofSummary != null)
             proofSummary.Value = Running ? "Esc / B cancels" : proof.Cancelled ? "" : $"Proven for {proof.Proven.Count} of {proof.Trials.Count} rigs";
-        cancelButton?.GameObject.SetActive(Running);
     }
 
     /// <summary>The length of a full bar of the proof panel, canvas units.</summary>

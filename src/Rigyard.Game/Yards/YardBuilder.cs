@@ -53,7 +53,6 @@ public sealed partial class YardBuilder : Behaviour
 
     protected override void OnFrame()
     {
-        TakeProof();
         if (actions is { ActiveSelf: true }) ActionsKeys();
         else if (proofPanel is { ActiveSelf: true } && Running) ProofKeys();
         else Handle();
