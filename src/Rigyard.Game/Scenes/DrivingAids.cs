@@ -37,20 +37,16 @@ public static class DrivingAids
         guide.paint.CastShadows = false;
         guide.paint.ReceiveShadows = false;
 
-        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 2);
+        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 2, room: KeepsToEdges);
         var room = canvas.AddComponent<ScreenRoom>();
         foreach (var fence in fences) room.Fence(fence.Rect, fence.Edge, fence.WhileShown);
         room.Fence(DashboardPanel(canvas).GetComponent<UiRect>(), ScreenEdge.Bottom);
         var mirrors = Mirrors(game, canvas);
         foreach (var (inset, edge) in new[] { ("Left", ScreenEdge.Left), ("Right", ScreenEdge.Right) })
             room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
-        bool limited = layout is { SpeedLimit: > 0 };
-        if (limited)
-            room.Fence(SpeedLimitSign(canvas, layout!.SpeedLimit, learners: layout.Margin.Along > BayMargin.Usual.Along).GetComponent<UiRect>(), ScreenEdge.Bottom);
-        room.Fence(HeldPedal(canvas, limited ? 196 : 158).GetComponent<UiRect>(), ScreenEdge.Bottom, whileShown: true);
+        if (layout is { SpeedLimit: > 0 })
+            room.Fence(SpeedLimitSign(canvas, layout.SpeedLimit, learners: layout.Margin.Along > BayMargin.Usual.Along).GetComponent<UiRect>(), ScreenEdge.Bottom);
         if (layout != null) Pointer(canvas);
-        // Above the key hint, beside the dashboard: below the yard's room, so the views need not move for them.
-        CaptionLines(canvas, new Vector2(90, 66));
         return room;
     }
 
@@ -76,7 +72,11 @@ public static class DrivingAids
     private static MirrorViews Mirrors(Game game, GameObject canvas)
     {
         var mirrors = canvas.AddComponent<MirrorViews>();
-        var insets = Fill(canvas, "Mirrors");
+        // Pictures of the yard rather than text: at the reference size whatever the interface scale, so they leave the view its room.
+        var pictures = new GameObject(game, "MirrorsCanvas");
+        var pictureCanvas = pictures.AddComponent<Canvas>();
+        (pictureCanvas.SortOrder, pictureCanvas.FollowsInterfaceScale) = (2, false);
+        var insets = Fill(pictures, "Mirrors");
         mirrors.insets = insets;
         mirrors.left = MirrorCamera(game, "Left mirror");
         mirrors.right = MirrorCamera(game, "Right mirror");
@@ -125,30 +125,6 @@ public static class DrivingAids
         return sign;
     }
 
-    /// <summary>Pedals by toggle: which one is held, over the dashboard (and over a learner's limit), shown while one is.</summary>
-    internal static GameObject HeldPedal(GameObject canvas, float y)
-    {
-        var panel = Panel(canvas, "HeldPedal", BottomLeft, new Vector2(170, y), new Vector2(300, 34), 12);
-        var toggles = canvas.AddComponent<Assists.PedalToggles>();
-        toggles.label = Label(panel, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
-        return panel;
-    }
-
-    /// <summary>The sounds' captions: two lines, each on a dark panel of its own, the newest at the bottom, centred on <paramref name="bottom"/>.</summary>
-    internal static Assists.Captions CaptionLines(GameObject canvas, Vector2 bottom)
-    {
-        var captions = canvas.AddComponent<Assists.Captions>();
-        captions.lines = new Text?[2];
-        for (int i = 0; i < captions.lines.Length; i++)
-        {
-            var panel = Panel(canvas, "Caption" + (i + 1), Bottom, bottom + new Vector2(0, 34 * i), new Vector2(560, 30), 12);
-            panel.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
-            captions.lines[i] = Label(panel, "Text", "", 18, Centre, Vector2.Zero, new Vector2(550, 28), MenuPalette.Text, bold: true);
-            panel.SetActive(false);
-        }
-        return captions;
-    }
-
     /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>
     private static BayPointer Pointer(GameObject canvas)
     {
@@ -156,8 +132,9 @@ public static class DrivingAids
         var badge = Panel(area, "BayPointer", Centre, Vector2.Zero, new Vector2(112, 112), 56);
         var pointer = canvas.AddComponent<BayPointer>();
         pointer.badge = badge.GetComponent<UiRect>();
-        // Inboard of the mirror insets at the sides, above the key hint, below the clock, title and banner.
-        pointer.inset = new Vector2(MirrorSize.X + 18 + 70, 104);
+        // Inboard of the mirror insets at the sides, below the clock, title and banner, and over the dashboard's top, so
+        // the key hint and what is stacked over it (the held pedal, the captions) stay clear too.
+        pointer.inset = new Vector2(MirrorSize.X + 18 + 70, 204);
         pointer.topInset = LevelDisplay.TopPanelsDepth + 56 + 8;
         var arrow = Group(badge, "Arrow", Centre, Vector2.Zero, new Vector2(112, 112));
         Label(arrow, "Head", "▲", 30, Top, new Vector2(0, -4), new Vector2(40, 34), MenuPalette.Amber, bold: true);

@@ -59,10 +59,11 @@ internal static class LevelDisplay
         var namePanel = Panel(canvas, "LevelNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, levelTitle.Length * 12 + 40), 34), 12);
         Label(namePanel, "LevelName", levelTitle, 20, Centre, Vector2.Zero, new Vector2(600, 30), bold: true);
 
-        // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen.
-        var countdown = Panel(canvas, "TimerCountMen", TopLeft, new Vector2(128, -185), new Vector2(200, 170));
-        Label(countdown, "Hold", "HOLD IT", 22, Top, new Vector2(0, -29), new Vector2(200, 30), MenuPalette.Success, bold: true);
-        var digit = Label(countdown, "CountDownText", "3", 96, Centre, new Vector2(0, -16), new Vector2(200, 110), bold: true);
+        // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen. One row under
+        // the hearts, so it stays clear of the left mirror however large the interface is drawn.
+        var countdown = Panel(canvas, "TimerCountMen", TopLeft, new Vector2(118, -126), new Vector2(200, 68));
+        Label(countdown, "Hold", "HOLD IT", 22, Centre, new Vector2(-36, 0), new Vector2(120, 30), MenuPalette.Success, bold: true);
+        var digit = Label(countdown, "CountDownText", "3", 56, Centre, new Vector2(62, 0), new Vector2(70, 66), bold: true);
         countdown.SetActive(false);
 
         var pauseButton = RoundButton(canvas, "Pausemenu", "II", TopRight, new Vector2(-60, -60), 76, () => menu.OnButtonClick(pausemenu.PauseButton));
@@ -73,7 +74,14 @@ internal static class LevelDisplay
         var keys = game.RunState<Truck.DrivingBindings>();
         string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint;
         var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(hint.Length * 7.1f + 30, 30), 12);
-        Label(keysPanel, "Keys", hint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
+        var lines = keysPanel.AddComponent<HintLines>();
+        (lines.hint, lines.left, lines.right) = (hint, KeysLeft, KeysRight);
+        lines.text = Label(keysPanel, "Keys", hint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
+        // Over the key hint, beside the dashboard: which pedal is held (pedals by toggle), then the sounds' captions.
+        var heldPedal = Panel(canvas, "HeldPedal", Bottom, new Vector2(90, 62), new Vector2(300, 34), 12);
+        canvas.AddComponent<Assists.PedalToggles>().label = Label(heldPedal, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        var captions = CaptionLines(canvas, new Vector2(90, 100));
+        lines.stacked = [Rect(heldPedal), .. Array.ConvertAll(captions.lines, line => line!.Transform.Parent!.GameObject.GetComponent<UiRect>()!)];
 
         // Who is driving, while the autopilot is: shown only then.
         // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
@@ -83,7 +91,7 @@ internal static class LevelDisplay
         (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
         banner.GameObject.SetActive(false);
 
-        var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
+        var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20, room: new Vector2(500, 600));
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
         Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
@@ -106,7 +114,7 @@ internal static class LevelDisplay
         KeyControls(paused, resume);
         paused.GetComponent<Canvas>()!.PadStartSubmits = false;
 
-        var helpCanvas = MenuKit.Canvas(game, "Help", sortOrder: 30);
+        var helpCanvas = MenuKit.Canvas(game, "Help", sortOrder: 30, room: new Vector2(680, 460));
         Dimmer(helpCanvas);
         var card = Panel(helpCanvas, "Panel", Centre, Vector2.Zero, new Vector2(640, 420));
         Label(card, "Title", "PARK THE RIG", 44, Top, new Vector2(0, -60), new Vector2(600, 60), MenuPalette.Amber, bold: true);
@@ -136,6 +144,24 @@ internal static class LevelDisplay
     }
 
     private static readonly Vector2 PauseButtonSize = new(300, 62);
+
+    /// <summary>The key hint's span along the bottom: right of the dashboard, left of the on-screen buttons' column.</summary>
+    private const float KeysLeft = 330, KeysRight = 148;
+
+    /// <summary>The sounds' captions: two lines, each on a dark panel of its own, the newest at the bottom, centred on <paramref name="bottom"/>.</summary>
+    internal static Assists.Captions CaptionLines(GameObject canvas, Vector2 bottom)
+    {
+        var captions = canvas.AddComponent<Assists.Captions>();
+        captions.lines = new Text?[2];
+        for (int i = 0; i < captions.lines.Length; i++)
+        {
+            var panel = Panel(canvas, "Caption" + (i + 1), Bottom, bottom + new Vector2(0, 34 * i), new Vector2(560, 30), 12);
+            panel.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
+            captions.lines[i] = Label(panel, "Text", "", 18, Centre, Vector2.Zero, new Vector2(550, 28), MenuPalette.Text, bold: true);
+            panel.SetActive(false);
+        }
+        return captions;
+    }
 
     private static UiRect Rect(GameObject panel) => panel.GetComponent<UiRect>()!;
 }
