@@ -22,6 +22,8 @@ public sealed record CommandLine
     public int Rig { get; init; } = 1;
     public string? Replay { get; init; }
     public string? Record { get; init; }
+    public int? YardCodeOf { get; init; }
+    public string? Yard { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -45,6 +47,8 @@ public sealed record CommandLine
           --replay FILE       play a replay: in the window its debrief; with --headless, check it (exit 0 when
                               every check of the rig's state matches, 1 naming the first that does not)
           --record FILE       write the replay of every level or route driven to FILE as it ends
+          --yard CODE         add the yard of a share code to My yards and open it at once (with --rig)
+          --yard-code N       print the share code of career level N (1 to 20) and exit
           --help              show this text
         """;
 
@@ -79,6 +83,8 @@ public sealed record CommandLine
                 "--rig" => line with { Rig = IntIn(option, Value(), 1, 7) },
                 "--replay" => line with { Replay = PathValue(option, Value()) },
                 "--record" => line with { Record = FileToWrite(option, Value()) },
+                "--yard" => line with { Yard = Value() },
+                "--yard-code" => line with { YardCodeOf = IntIn(option, Value(), 1, 20) },
                 "--help" or "-h" => line with { Help = true },
                 _ => throw new UsageException($"unknown option '{option}'"),
             };

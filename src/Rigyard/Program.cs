@@ -24,6 +24,12 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.YardCodeOf is { } career)
+{
+    // For tools and tests: the code a career level would be shared as, with no proof (the shipped levels need none).
+    Console.WriteLine(Rigyard.Content.YardCode.Write(Rigyard.Content.YardDraft.From(Rigyard.Content.LevelLayouts.Load(career)), Rigyard.Content.ProvenRigs.None));
+    return 0;
+}
 
 string dataDir = options.DataDir ?? PreferenceStore.DefaultDirectory();
 var log = new DiagnosticLog();
@@ -58,6 +64,21 @@ if (options.Replay != null)
     }
 }
 
+// A yard's code is outside input: read and checked before the store is opened, so a bad one changes nothing.
+Rigyard.Content.SharedYard? yard = null;
+if (options.Yard != null)
+{
+    try
+    {
+        yard = Rigyard.Content.YardCode.Read(options.Yard);
+    }
+    catch (Rigyard.Content.YardCodeException e)
+    {
+        Console.Error.WriteLine($"rigyard: --yard: {DiagnosticLog.Escape(e.Message)}");
+        return 2;
+    }
+}
+
 var store = PreferenceStore.Open(dataDir, log);
 var game = Launcher.CreateGame(store, log, options.DebugKeys);
 
@@ -70,8 +91,25 @@ if (options.Level is { } level)
     game.RunState<LevelRunState>().CurrentCarSelected = options.Rig;
 }
 
+else if (yard != null)
+{
+    try
+    {
+        var kept = Rigyard.Yards.MyYards.Import(store, options.Yard!);
+        LevelChoice.ChooseYard(game, kept.Code, SceneNames.MyYards);
+        game.RunState<LevelRunState>().CurrentCarSelected = options.Rig;
+        log.Info($"Yard '{kept.Yard.Layout.Title}' ({kept.Id}) opened from the command line");
+    }
+    catch (Rigyard.Content.YardCodeException e)
+    {
+        Console.Error.WriteLine($"rigyard: --yard: {DiagnosticLog.Escape(e.Message)}");
+        return 2;
+    }
+}
+
 if (replay != null) Debrief.Prepare(game, replay, SceneNames.Menu);
-string firstScene = options.Scene ?? (replay != null ? Debrief.SceneName : options.Level != null ? SceneNames.MainLevel : SceneCatalogue.FirstScene);
+bool opensLevel = options.Level != null || yard != null;
+string firstScene = options.Scene ?? (replay != null ? Debrief.SceneName : opensLevel ? SceneNames.MainLevel : SceneCatalogue.FirstScene);
 if (!game.Scenes.IsRegistered(firstScene))
 {
     Console.Error.WriteLine($"rigyard: no scene named '{DiagnosticLog.Escape(firstScene)}'; scenes: {string.Join(", ", game.Scenes.Names)}");

@@ -144,23 +144,34 @@ public sealed partial class PreferenceStore
 
     /// <summary>
     /// A run that ended between the two renames of a save left that save whole under the temporary name, newer than
-    /// the backup: it is the last thing the player did, so it is taken before the backup. A temporary file cut short
-    /// (the run ended while writing it) or older than the backup is left for the next save to overwrite.
+    /// the backup: it is the last thing the player did, so it is taken before the backup, and finished at once by
+    /// its second rename. Left under the temporary name it would be the only copy of that save, and the next save
+    /// begins by overwriting the temporary file: a run ended during that write would lose it. A temporary file cut
+    /// short (the run ended while writing it) or older than the backup is left for the next save to overwrite.
     /// </summary>
     private bool TakeUnfinishedSave()
     {
         if (Read(temporaryPath, out var entries, out _) != FileState.Valid) return false;
         try
         {
-            if (files!.Exists(backupPath) && files.LastWriteTimeUtc(temporaryPath) <= files.LastWriteTimeUtc(backupPath)) return false;
+            // A save is written after the one its rename made the backup, so only a temporary file strictly older
+            // is not the newest: two saves within one tick of the file system's clock carry the same time.
+            if (files!.Exists(backupPath) && files.LastWriteTimeUtc(temporaryPath) < files.LastWriteTimeUtc(backupPath)) return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
         Fill(entries);
-        // Write the real file again at the first save, from what the unfinished save held.
-        changed = true;
+        try
+        {
+            files.Move(temporaryPath, FilePath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Write the real file at the first save instead, from what the unfinished save held.
+            changed = true;
+        }
         log!.Warn($"Preference store: using the unfinished save {temporaryPath} ({entries.Count} keys), newer than the backup");
         return true;
     }

@@ -57,6 +57,7 @@ public static class OwnKeys
     // Driving aids.
     public const string ReversingGuide = Prefix + "ReversingGuide";
     public const string Mirrors = Prefix + "Mirrors";
+    public const string TrailerAssist = Prefix + "TrailerAssist";
 
     // Assists.
     /// <summary>The game speed while driving, in percent: 50, 75 or 100 (absent, or anything else: 100).</summary>
@@ -71,4 +72,23 @@ public static class OwnKeys
     // Replays.
     /// <summary>3: the best run's ghost drawn while a level is driven, 0 (or absent): not.</summary>
     public const string Ghost = Prefix + "Ghost";
+
+    // Players' yards: the builder's, My yards, and the one the level scene plays when "CurrentLevel" is 0.
+    /// <summary>The share code of the yard the level scene plays while "CurrentLevel" is 0.</summary>
+    public const string PlayedYard = Prefix + "PlayedYard";
+    /// <summary>The share code of the yard on the builder, kept as it changes (with its proof while it is unchanged).</summary>
+    public const string BuilderYard = Prefix + "BuilderYard";
+    /// <summary>The ids of My yards in the list's order, separated by commas.</summary>
+    public const string Yards = Prefix + "Yards";
+    /// <summary>What a yard of My yards keeps: "Rigyard.Yard." and its id (twelve hex digits), then a field.</summary>
+    public const string YardPrefix = Prefix + "Yard.";
+
+    /// <summary>The yard's share code, proof included.</summary>
+    public static string YardCode(string id) => YardPrefix + id;
+    /// <summary>3: built on this game's builder, 0 (or absent): imported.</summary>
+    public static string YardBuilt(string id) => YardPrefix + id + ".Built";
+    public static string YardBestStars(string id) => YardPrefix + id + ".BestStars";
+    public static string YardBestSeconds(string id) => YardPrefix + id + ".BestSeconds";
+    public static string YardBestStarsAssists(string id) => YardPrefix + id + ".BestStarsAssists";
+    public static string YardBestSecondsAssists(string id) => YardPrefix + id + ".BestSecondsAssists";
 }

@@ -15,4 +15,7 @@ public static class SceneNames
     /// <summary>The garage's routes, by day and by night (no route scene's name holds "Garage" or "Menu").</summary>
     public const string Route = "Route";
     public const string RouteNight = "RouteNight";
+    /// <summary>The yard builder, and the list of the player's own and imported yards.</summary>
+    public const string YardBuilder = "YardBuilder";
+    public const string MyYards = "MyYards";
 }

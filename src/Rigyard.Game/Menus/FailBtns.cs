@@ -29,7 +29,7 @@ public sealed class FailBtns : Behaviour
 
     public void ShowMe() => AutopilotRun.ShowMe(Game);
 
-    public void Home() => Loading.Through(Game, SceneNames.Menu);
+    public void Home() => Loading.Through(Game, LevelChoice.Home(Game));
 
     public void More()
     {

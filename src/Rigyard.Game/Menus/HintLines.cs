@@ -19,14 +19,21 @@ public sealed class HintLines : Behaviour
     public Text? text;
     /// <summary>The span, canvas units from the screen's left edge and from its right edge.</summary>
     public float left, right;
+    /// <summary>
+    /// How far from the screen's right edge the stacked panels keep, in units of the reference size: further than the
+    /// hint, as they rise higher, to the side of what stands over the bottom corner at that size whatever the interface
+    /// scale (the right mirror).
+    /// </summary>
+    public float stackRight;
     /// <summary>Canvas units from the bottom edge to the panel's.</summary>
     public float bottom = 11;
     public float characterWidth = 7.1f, lineHeight = 18, padding = 15;
-    /// <summary>Panels over the hint, the lowest first, each at most as wide as it was made and at most the span.</summary>
-    public UiRect[] stacked = [];
     public float stackGap = 4;
 
-    private float[] stackedWidths = [];
+    // What stacks over the hint, lowest first: the pedal held, the trailer assist's strip, the guide's legend, the captions.
+    public const int HeldPedalOrder = 0, TrailerAssistOrder = 1, GuideLegendOrder = 2, CaptionsOrder = 3;
+
+    private readonly List<(UiRect Panel, int Order, Vector2 Made)> stacked = new();
     private float laidOutFor = -1;
     private int shownFor = -1;
 
@@ -34,15 +41,29 @@ public sealed class HintLines : Behaviour
 
     protected override void OnLateFrame() => Lay();
 
+    /// <summary>
+    /// Stacks <paramref name="panel"/> over the hint while it shows, in <paramref name="order"/> (lower nearer the hint; in
+    /// the order stacked among equals), at most as wide as it was made and at most the span.
+    /// </summary>
+    public void Stack(UiRect panel, int order)
+    {
+        int at = stacked.Count;
+        while (at > 0 && stacked[at - 1].Order > order) at--;
+        stacked.Insert(at, (panel, order, panel.Size));
+        laidOutFor = -1;
+    }
+
     private void Lay()
     {
         var panel = text?.Transform.Parent?.GameObject.GetComponent<UiRect>();
         var canvas = GetComponentInParent<Canvas>();
         if (panel == null || canvas == null) return;
         float width = canvas.Size.X;
+        // What is shown over the hint, and how long its texts are (a wrapped one may take another line).
         int shown = 0;
-        for (int i = 0; i < stacked.Length; i++)
-            if (stacked[i].GameObject.ActiveSelf) shown |= 1 << i;
+        for (int i = 0; i < stacked.Count; i++)
+            if (stacked[i].Panel.GameObject.ActiveSelf)
+                shown = HashCode.Combine(shown, i, stacked[i].Panel.GameObject.GetComponentInChildren<Text>()?.Value.Length ?? 0);
         if (width == laidOutFor && shown == shownFor) return;
         (laidOutFor, shownFor) = (width, shown);
         float span = MathF.Max(width - left - right, 10 * characterWidth);
@@ -54,16 +75,23 @@ public sealed class HintLines : Behaviour
         text!.Value = string.Join("\n", lines);
         text.Rect.Size = size;
 
-        if (stackedWidths.Length != stacked.Length) stackedWidths = Array.ConvertAll(stacked, s => s.Size.X);
         float y = bottom + size.Y;
-        for (int i = 0; i < stacked.Length; i++)
+        float stackSpan = MathF.Max(width - left - MathF.Max(right, stackRight / Game.Ui.InterfaceScale), 10 * characterWidth);
+        foreach (var (over, _, made) in stacked)
         {
-            var over = stacked[i];
             if (!over.GameObject.ActiveSelf) continue;
-            var overSize = new Vector2(MathF.Min(stackedWidths[i], span), over.Size.Y);
+            var overSize = new Vector2(MathF.Min(made.X, stackSpan), made.Y);
+            var label = over.GameObject.GetComponentInChildren<Text>();
+            // A panel made for one line of wrapping text takes as many lines as its text needs at its narrower width
+            // (a character taken as 0.55 of the font's size, a line no longer than the panel was made for).
+            if (label is { Wrap: true } && overSize.X < made.X)
+            {
+                float line = MathF.Min(made.X - 10, label.Value.Length * label.FontSize * 0.55f);
+                overSize.Y += (MathF.Max(1, MathF.Ceiling(line / (overSize.X - 10))) - 1) * label.FontSize * 1.25f;
+            }
             y += stackGap;
-            over.Place(Vector2.Zero, new Vector2(left + span / 2, y + overSize.Y / 2), overSize, new Vector2(0.5f, 0.5f));
-            if (over.GameObject.GetComponentInChildren<Text>() is { } label) label.Rect.Size = overSize - new Vector2(10, 2);
+            over.Place(Vector2.Zero, new Vector2(left + stackSpan / 2, y + overSize.Y / 2), overSize, new Vector2(0.5f, 0.5f));
+            if (label != null) label.Rect.Size = overSize - new Vector2(10, 2);
             y += overSize.Y;
         }
     }

@@ -19,9 +19,10 @@ public sealed class Levelfinishbtns : Behaviour
         // scene after it: the screen always runs at normal speed.
         Game.Time.TimeScale = 1;
         // Winning level C opens level C + 1; replaying an older level changes nothing.
+        // A player's yard opens nothing of the career.
         var store = Game.Store;
         int current = store.GetInt(Keys.CurrentLevel);
-        if (current >= store.GetInt(Keys.TotalLevelsUnlocked)) store.SetInt(Keys.TotalLevelsUnlocked, current + 1);
+        if (!LevelChoice.PlaysYard(Game) && current >= store.GetInt(Keys.TotalLevelsUnlocked)) store.SetInt(Keys.TotalLevelsUnlocked, current + 1);
         EndScreens.FlyIn(Game, title, home, Nextbtn, more, Ease.Spring);
     }
 
@@ -31,6 +32,12 @@ public sealed class Levelfinishbtns : Behaviour
     /// </summary>
     public void Next()
     {
+        // After a player's yard, the way on is back to where it was played from.
+        if (LevelChoice.PlaysYard(Game))
+        {
+            Loading.Through(Game, LevelChoice.Home(Game));
+            return;
+        }
         var store = Game.Store;
         int unlocked = store.GetInt(Keys.TotalLevelsUnlocked);
         int current = store.GetInt(Keys.CurrentLevel);
@@ -45,7 +52,7 @@ public sealed class Levelfinishbtns : Behaviour
         Loading.Through(Game, SceneNames.CarSelection);
     }
 
-    public void Home() => Loading.Through(Game, SceneNames.Menu);
+    public void Home() => Loading.Through(Game, LevelChoice.Home(Game));
 
     public void More()
     {

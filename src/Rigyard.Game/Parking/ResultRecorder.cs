@@ -41,7 +41,8 @@ public sealed class ResultRecorder : Behaviour
         var result = Measure(rig, zone.Transform, Game.Time.Clock - startClock, 3 - Math.Clamp(Game.Store.GetInt(Keys.Health), 1, 3))
             with { Assists = AssistLog.UsedIn(Game) };
         Result = result;
-        ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
+        if (ChosenLevel.Read(Game.Store).Yard is { } yard) ResultStore.RecordYard(Game.Store, yard.Id, result);
+        else ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
     }
 
     /// <summary>The figures of a rig standing where it is, against the bay whose zone object is <paramref name="bay"/>.</summary>

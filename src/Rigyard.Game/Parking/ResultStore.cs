@@ -12,7 +12,25 @@ namespace Rigyard.Parking;
 public static class ResultStore
 {
     /// <summary>Records a park of <paramref name="level"/> as the last one and raises the level's best; says whether the best improved.</summary>
-    public static bool Record(PreferenceStore store, int level, ParkResult result)
+    public static bool Record(PreferenceStore store, int level, ParkResult result) => RecordLast(store, level, result, BestKeys.OfLevel(level));
+
+    /// <summary>
+    /// Records a park of a player's yard (by its id) as the last one, with the level 0, and raises the yard's best; says
+    /// whether the best improved.
+    /// </summary>
+    public static bool RecordYard(PreferenceStore store, string id, ParkResult result) => RecordLast(store, 0, result, BestKeys.OfYard(id));
+
+    /// <summary>Where a level's or a yard's best stars and time are kept, and the assists behind each.</summary>
+    private readonly record struct BestKeys(string Stars, string Seconds, string StarsAssists, string SecondsAssists)
+    {
+        public static BestKeys OfLevel(int level) =>
+            new(OwnKeys.BestStars(level), OwnKeys.BestSeconds(level), OwnKeys.BestStarsAssists(level), OwnKeys.BestSecondsAssists(level));
+
+        public static BestKeys OfYard(string id) =>
+            new(OwnKeys.YardBestStars(id), OwnKeys.YardBestSeconds(id), OwnKeys.YardBestStarsAssists(id), OwnKeys.YardBestSecondsAssists(id));
+    }
+
+    private static bool RecordLast(PreferenceStore store, int level, ParkResult result, BestKeys keys)
     {
         store.SetInt(OwnKeys.LastLevel, level);
         store.SetFloat(OwnKeys.LastSeconds, result.Seconds);
@@ -22,20 +40,20 @@ public static class ResultStore
         Mark(store, OwnKeys.LastAssists, result.Assists);
 
         bool improved = false;
-        int stars = result.Stars, bestStars = BestStars(store, level);
+        int stars = result.Stars, bestStars = Stars(store.GetInt(keys.Stars));
         if (stars > bestStars)
         {
-            store.SetInt(OwnKeys.BestStars(level), stars);
-            Mark(store, OwnKeys.BestStarsAssists(level), result.Assists);
+            store.SetInt(keys.Stars, stars);
+            Mark(store, keys.StarsAssists, result.Assists);
             improved = true;
         }
         // The same stars with less help (some of the same assists, or none): the best no longer needed the rest.
-        else if (stars == bestStars && (result.Assists & ~BestAssists(store, level).Stars) == 0) Mark(store, OwnKeys.BestStarsAssists(level), result.Assists);
-        float best = BestSeconds(store, level);
+        else if (stars == bestStars && (result.Assists & ~ReadAssists(store, keys.StarsAssists)) == 0) Mark(store, keys.StarsAssists, result.Assists);
+        float best = Seconds(store.GetFloat(keys.Seconds));
         if (result.Seconds > 0 && (best <= 0 || result.Seconds < best))
         {
-            store.SetFloat(OwnKeys.BestSeconds(level), result.Seconds);
-            Mark(store, OwnKeys.BestSecondsAssists(level), result.Assists);
+            store.SetFloat(keys.Seconds, result.Seconds);
+            Mark(store, keys.SecondsAssists, result.Assists);
             improved = true;
         }
         store.SetYes(OwnKeys.LastNewBest, improved);
@@ -54,10 +72,15 @@ public static class ResultStore
     public static (Assist Stars, Assist Seconds) BestAssists(PreferenceStore store, int level) =>
         (ReadAssists(store, OwnKeys.BestStarsAssists(level)), ReadAssists(store, OwnKeys.BestSecondsAssists(level)));
 
+    /// <summary>The assists behind a player's yard's best stars, and behind its best time.</summary>
+    public static (Assist Stars, Assist Seconds) BestAssists(PreferenceStore store, string yard) =>
+        (ReadAssists(store, OwnKeys.YardBestStarsAssists(yard)), ReadAssists(store, OwnKeys.YardBestSecondsAssists(yard)));
+
     /// <summary>The last park, when it was a park of <paramref name="level"/> and its figures read sensibly (a damaged store gives none).</summary>
+    /// <remarks>A player's yard's park is that of level 0.</remarks>
     public static ParkResult? Last(PreferenceStore store, int level)
     {
-        if (level < 1 || store.GetInt(OwnKeys.LastLevel) != level) return null;
+        if (level < 0 || store.GetInt(OwnKeys.LastLevel) != level || !store.HasKey(OwnKeys.LastSeconds)) return null;
         var result = new ParkResult(store.GetFloat(OwnKeys.LastSeconds), store.GetInt(OwnKeys.LastStrikes),
             store.GetFloat(OwnKeys.LastOffset), store.GetFloat(OwnKeys.LastHeading), ReadAssists(store, OwnKeys.LastAssists));
         bool sensible = Sensible(result.Seconds) && Sensible(result.OffsetCm) && Sensible(result.HeadingErrorDegrees) && result.Strikes is >= 0 and <= 2;
@@ -69,18 +92,20 @@ public static class ResultStore
     public static bool LastWasNewBest(PreferenceStore store) => store.IsYes(OwnKeys.LastNewBest);
 
     /// <summary>0 when the level was never parked; a stored value out of 0 to 3 reads as none.</summary>
-    public static int BestStars(PreferenceStore store, int level)
-    {
-        int stars = store.GetInt(OwnKeys.BestStars(level));
-        return stars is >= 1 and <= 3 ? stars : 0;
-    }
+    public static int BestStars(PreferenceStore store, int level) => Stars(store.GetInt(OwnKeys.BestStars(level)));
+
+    /// <summary>A player's yard's best stars, as <see cref="BestStars(PreferenceStore, int)"/>.</summary>
+    public static int BestStars(PreferenceStore store, string yard) => Stars(store.GetInt(OwnKeys.YardBestStars(yard)));
+
+    private static int Stars(int stored) => stored is >= 1 and <= 3 ? stored : 0;
 
     /// <summary>0 when the level was never parked; a damaged (negative or not finite) value reads as none.</summary>
-    public static float BestSeconds(PreferenceStore store, int level)
-    {
-        float seconds = store.GetFloat(OwnKeys.BestSeconds(level));
-        return float.IsFinite(seconds) && seconds > 0 ? seconds : 0;
-    }
+    public static float BestSeconds(PreferenceStore store, int level) => Seconds(store.GetFloat(OwnKeys.BestSeconds(level)));
+
+    /// <summary>A player's yard's best time, as <see cref="BestSeconds(PreferenceStore, int)"/>.</summary>
+    public static float BestSeconds(PreferenceStore store, string yard) => Seconds(store.GetFloat(OwnKeys.YardBestSeconds(yard)));
+
+    private static float Seconds(float stored) => float.IsFinite(stored) && stored > 0 ? stored : 0;
 
     /// <summary>"★★☆": earned stars filled, the rest hollow.</summary>
     public static string StarText(int stars) => stars switch { 1 => "★☆☆", 2 => "★★☆", 3 => "★★★", _ => "☆☆☆" };

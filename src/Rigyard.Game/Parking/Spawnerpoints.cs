@@ -7,7 +7,7 @@ namespace Rigyard.Parking;
 /// Level placement, when the level scene is created: restores health, switches on the layout of the level the
 /// player chose ("CurrentLevel", read once as the scene was built: <see cref="Chosen"/>) and puts all seven trucks on
 /// that layout's start marker, before anything drives or detects. A level number outside 1 to 20 leaves the authored
-/// scene as it is.
+/// scene as it is, but for a player's yard (<see cref="PlayerYard"/>), which is played in place of the career's.
 /// </summary>
 public sealed class Spawnerpoints : Behaviour
 {
@@ -25,15 +25,24 @@ public sealed class Spawnerpoints : Behaviour
     /// <summary>The level the scene is built for, handed by its builder; none until then.</summary>
     public ChosenLevel Chosen = new(0, null);
 
+    /// <summary>The root and start marker of a player's yard, when the scene plays one in place of the career's.</summary>
+    public GameObject? PlayerYard;
+    public Transform? playerYardSpawnPoint;
+
     /// <summary>The start marker of the chosen level, where the trucks were put; none when no level was chosen.</summary>
-    public Transform? Marker => Chosen.Layout is { } layout ? SpawnPoints[layout.Number - 1] : null;
+    public Transform? Marker => Chosen.Layout switch
+    {
+        { IsPlayerYard: true } => playerYardSpawnPoint,
+        { } layout => SpawnPoints[layout.Number - 1],
+        null => null,
+    };
 
     protected override void OnCreated()
     {
         Game.Store.SetInt(Keys.Health, 3);
         if (Chosen.Layout is not { } layout) return;
 
-        Levels[layout.Number - 1]?.SetActive(true);
+        (layout.IsPlayerYard ? PlayerYard : Levels[layout.Number - 1])?.SetActive(true);
         var marker = Marker;
         if (marker == null) return;
         foreach (var car in Cars)
@@ -43,6 +52,9 @@ public sealed class Spawnerpoints : Behaviour
             car.Transform.Rotation = marker.Rotation;
         }
     }
+
+    /// <summary>Wires the player's yard the scene plays, for scene builders.</summary>
+    public void SetPlayerYard(GameObject layout, Transform marker) => (PlayerYard, playerYardSpawnPoint) = (layout, marker);
 
     /// <summary>Wires the seven trucks in truck-number order, for scene builders.</summary>
     public void SetCars(IReadOnlyList<GameObject> cars) =>

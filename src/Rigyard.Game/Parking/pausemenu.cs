@@ -69,7 +69,7 @@ public sealed class pausemenu : Behaviour
                 break;
             case HomeButton:
                 Game.Time.TimeScale = 1;
-                Loading.Through(Game, SceneNames.Menu);
+                Loading.Through(Game, LevelChoice.Home(Game));
                 break;
         }
     }

@@ -24,7 +24,8 @@ public static class DebriefScene
     {
         var request = game.RunState<DebriefRequest>();
         var replay = request.Replay;
-        var layout = replay is { Kind: ReplayKind.Level, Number: >= 1 and <= LevelLayouts.Count } ? LevelLayouts.All[replay.Number - 1] : null;
+        var layout = replay is { Kind: ReplayKind.Level, Number: >= 1 and <= LevelLayouts.Count } ? LevelLayouts.All[replay.Number - 1]
+            : replay is { Kind: ReplayKind.Level, Number: 0 } ? PlayedYardOf(replay) : null;
         var routes = GarageRoutes.All;
         var route = replay is { Kind: ReplayKind.Route } && replay.Number >= 0 && replay.Number < routes.Count ? routes[replay.Number] : null;
         YardLayout? yard = (YardLayout?)layout ?? route;
@@ -81,6 +82,24 @@ public static class DebriefScene
         end.SetActive(false);
 
         Bar(canvas, player);
+    }
+
+    /// <summary>A player's yard's run (level 0) was driven on the yard its store held the code of; null when it cannot be read.</summary>
+    private static LevelLayout? PlayedYardOf(Replay replay)
+    {
+        foreach (var entry in replay.Store)
+        {
+            if (entry.Key != OwnKeys.PlayedYard || entry.Kind != Engine.Store.StoreValueKind.String) continue;
+            try
+            {
+                return YardCode.Read(entry.Text).Layout;
+            }
+            catch (YardCodeException)
+            {
+                return null;
+            }
+        }
+        return null;
     }
 
     /// <summary>What the colours on the ground are; the trailer's and the autopilot's only where there are such.</summary>

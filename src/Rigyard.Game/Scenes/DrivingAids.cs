@@ -4,13 +4,15 @@ using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.UI;
+using Rigyard.Menus;
 using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The driving aids of a level, beside its own display: the reversing guide on the ground, and on a canvas of
-/// their own ("AidsCanvas", under the pause screen) the dashboard at the bottom left and the bay pointer.
+/// The driving aids of a level, beside its own display: the reversing guide on the ground, the trailer assist, and on
+/// a canvas of their own ("AidsCanvas", under the pause screen) the dashboard at the bottom left with the assist's
+/// strip over it, the guide's legend, the bay pointer and the jack-knife warning.
 /// Every text sits on a dark panel, so it reads over any yard.
 /// </summary>
 public static class DrivingAids
@@ -18,10 +20,11 @@ public static class DrivingAids
     public const string Name = "Aids";
 
     /// <summary>
-    /// Builds the aids beside a level's display, whose panels <paramref name="fences"/> are; returns the room the panels
-    /// leave for the yard, for the scene to fence with the driving buttons.
+    /// Builds the aids beside a level's display, whose panels <paramref name="fences"/> are and whose key hint
+    /// <paramref name="overHint"/> stacks what belongs over it; returns the room the panels leave for the yard, for the
+    /// scene to fence with the driving buttons.
     /// </summary>
-    public static ScreenRoom Build(Game game, LevelLayout? layout, IEnumerable<ScreenFence> fences)
+    public static ScreenRoom Build(Game game, LevelLayout? layout, IEnumerable<ScreenFence> fences, HintLines overHint)
     {
         var aids = new GameObject(game, Name);
         var guide = aids.AddComponent<ReversingGuide>();
@@ -46,7 +49,14 @@ public static class DrivingAids
             room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
         if (layout is { SpeedLimit: > 0 })
             room.Fence(SpeedLimitSign(canvas, layout.SpeedLimit, learners: layout.Margin.Along > BayMargin.Usual.Along).GetComponent<UiRect>(), ScreenEdge.Bottom);
+        // Over the key hint, beside the dashboard, with the held pedal and the captions: below the yard's room, so the
+        // views need not move for it, and stacked, so none covers another whatever the interface scale.
+        overHint.Stack(AssistStrip(canvas, aids.AddComponent<TrailerAssist>()), HintLines.TrailerAssistOrder);
+        guide.legend = Panel(canvas, "GuideLegend", Bottom, new Vector2(45, 66), new Vector2(670, 30), 12);
+        Label(guide.legend, "Text", ReversingGuide.LegendText, 14, Centre, Vector2.Zero, new Vector2(660, 26), MenuPalette.Text).Wrap = true;
+        overHint.Stack(guide.legend.GetComponent<UiRect>()!, HintLines.GuideLegendOrder);
         if (layout != null) Pointer(canvas);
+        room.Fence(Warning(canvas, aids.AddComponent<FoldWarning>()), ScreenEdge.Top, whileShown: true);
         return room;
     }
 
@@ -124,6 +134,30 @@ public static class DrivingAids
         dashboard.limitCaption = learners ? "LEARNER'S YARD · LIMIT " : "YARD LIMIT ";
         return sign;
     }
+
+    /// <summary>The trailer assist's strip, over the key hint, shown while the assist is on.</summary>
+    private static UiRect AssistStrip(GameObject canvas, TrailerAssist assist)
+    {
+        var strip = Panel(canvas, "TrailerAssist", Bottom, new Vector2(90, 62), new Vector2(300, 34), 12);
+        assist.status = Label(strip, "Status", TrailerAssist.OnText, 15, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.TextDim, bold: true);
+        (assist.lit, assist.idle, assist.warning) = (MenuPalette.Amber, MenuPalette.TextDim, Warn);
+        assist.strip = strip;
+        strip.SetActive(false);
+        return strip.GetComponent<UiRect>()!;
+    }
+
+    /// <summary>The jack-knife warning, under the clock and the level's title, in the banner's row (the autopilot folds no trailer).</summary>
+    private static UiRect Warning(GameObject canvas, FoldWarning warning)
+    {
+        var panel = Panel(canvas, "FoldWarning", Top, new Vector2(0, -LevelDisplay.BannerRow - 2), new Vector2(620, 48), 14);
+        LevelDisplay.KeepAcross(panel, Label(panel, "Text", FoldWarning.Message, 24, Centre, Vector2.Zero, new Vector2(600, 40), Warn, bold: true));
+        warning.panel = panel;
+        panel.SetActive(false);
+        return panel.GetComponent<UiRect>()!;
+    }
+
+    /// <summary>A warning's red, bright enough to read on a dark panel.</summary>
+    private static readonly Color Warn = new(1f, 0.52f, 0.46f);
 
     /// <summary>The badge at the screen's edge that points to the bay while it is out of view.</summary>
     private static BayPointer Pointer(GameObject canvas)

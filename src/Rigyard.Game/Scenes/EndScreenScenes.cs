@@ -26,11 +26,12 @@ public static class EndScreenScenes
         Jingle(canvas, GameSounds.Success);
         var screen = canvas.AddComponent<Levelfinishbtns>();
 
-        // What this win opens, worked out before the screen records it.
+        // What this win opens, worked out before the screen records it; a player's yard opens nothing.
         var chosen = ChosenLevel.Read(game.Store);
         int level = chosen.Number;
+        var yard = chosen.Yard;
         int before = game.Store.GetInt(Keys.TotalLevelsUnlocked);
-        int after = level >= before ? level + 1 : before;
+        int after = level >= before && yard == null ? level + 1 : before;
 
         var result = ResultStore.Last(game.Store, level);
         var card = Panel(canvas, "Title", Centre, WinCardPosition, WinCardSize, 28);
@@ -41,26 +42,27 @@ public static class EndScreenScenes
         }
         else Label(card, "Badge", "✓", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Success, bold: true);
         Label(card, "Heading", "PARKED!", 60, Top, new Vector2(0, -132), new Vector2(720, 76), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", chosen.Layout != null ? LevelTitles.Caption(game, level) : "Level complete", 26, Top, new Vector2(0, -196),
-            new Vector2(720, 36), bold: true);
+        Label(card, "Level", Caption(game, chosen, "Level complete"), 26, Top, new Vector2(0, -196), new Vector2(720, 36), bold: true);
         if (result is { } figures)
         {
             Label(card, "Figures", Figures(figures, Units.Of(game.Store)), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
-            string best = ResultStore.LastWasNewBest(game.Store)
-                ? "NEW BEST"
-                : $"Best {ResultStore.StarText(ResultStore.BestStars(game.Store, level))}  {TimerUp.Format(ResultStore.BestSeconds(game.Store, level))}";
-            var (starsHelped, timeHelped) = ResultStore.BestAssists(game.Store, level);
+            var (bestStars, bestSeconds) = yard != null
+                ? (ResultStore.BestStars(game.Store, yard.Id), ResultStore.BestSeconds(game.Store, yard.Id))
+                : (ResultStore.BestStars(game.Store, level), ResultStore.BestSeconds(game.Store, level));
+            string best = ResultStore.LastWasNewBest(game.Store) ? "NEW BEST" : $"Best {ResultStore.StarText(bestStars)}  {TimerUp.Format(bestSeconds)}";
+            var (starsHelped, timeHelped) = yard != null ? ResultStore.BestAssists(game.Store, yard.Id) : ResultStore.BestAssists(game.Store, level);
             if ((starsHelped | timeHelped) != Assists.Assist.None) best += AssistedBest;
             Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
             Label(card, "NextStar", StarHint.For(figures, Units.Of(game.Store)), 20, Top, new Vector2(0, -318), new Vector2(740, 30), MenuPalette.Amber);
             if (figures.Assisted) Label(card, "Assisted", Assisted(figures.Assists), 18, Top, new Vector2(0, -352), new Vector2(720, 26), MenuPalette.Amber, bold: true);
         }
-        Label(card, "Unlocked", Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
+        Label(card, "Unlocked", yard != null ? "" : Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
 
         var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
         bool last = level >= Levels.Count;
-        var next = Button(canvas, "Next", last ? "ALL LEVELS" : "NEXT LEVEL  ▶", Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Next);
+        string onward = yard != null ? HomeLabel(LevelChoice.Home(game)) : last ? "ALL LEVELS" : "NEXT LEVEL  ▶";
+        var next = Button(canvas, "Next", onward, Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Next);
         var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Centre, new Vector2(470, -290), new Vector2(240, 60), screen.More);
         screen.home = home.GameObject;
         screen.Nextbtn = next.GameObject;
@@ -68,6 +70,22 @@ public static class EndScreenScenes
         DebriefButton(game, canvas, SceneNames.Win, level);
         KeyControls(canvas, next, home);
     }
+
+    /// <summary>"Level 5 · Left turn", or the player's yard's caption when one is played.</summary>
+    private static string Caption(Game game, ChosenLevel chosen, string otherwise) => chosen.Layout switch
+    {
+        { IsPlayerYard: true } yard => LevelChoice.Caption(yard),
+        { } layout => LevelTitles.Caption(game, layout.Number),
+        null => otherwise,
+    };
+
+    /// <summary>What the way back from a player's yard is called: the screen it was played from.</summary>
+    private static string HomeLabel(string scene) => scene switch
+    {
+        SceneNames.YardBuilder => "BACK TO BUILDER",
+        SceneNames.MyYards => "MY YARDS  ▶",
+        _ => "HOME",
+    };
 
     /// <summary>After the best, when an assist helped to it.</summary>
     public const string AssistedBest = "  ·  assisted";
@@ -109,8 +127,7 @@ public static class EndScreenScenes
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
         Label(card, "Badge", "✕", 64, Top, new Vector2(0, -50), new Vector2(120, 80), MenuPalette.Danger, bold: true);
         Label(card, "Heading", "THREE STRIKES", 56, Top, new Vector2(0, -124), new Vector2(720, 72), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", chosen.Layout is { } layout ? LevelTitles.Caption(game, layout.Number) : "Level failed", 26, Top, new Vector2(0, -180),
-            new Vector2(720, 36), bold: true);
+        Label(card, "Level", Caption(game, chosen, "Level failed"), 26, Top, new Vector2(0, -180), new Vector2(720, 36), bold: true);
         // What failed: each strike, when, what was struck and where on the rig.
         var strikes = game.RunState<StrikeLog>().Strikes;
         for (int i = 0; i < strikes.Count && i < 3; i++)

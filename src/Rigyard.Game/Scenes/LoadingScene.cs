@@ -52,7 +52,8 @@ public static class LoadingScene
 
     private static string Destination(Game game, string target) => target switch
     {
-        SceneNames.MainLevel when ChosenLevel.Read(game.Store).Layout is { } layout => LevelTitles.Caption(game, layout.Number),
+        SceneNames.MainLevel when ChosenLevel.Read(game.Store).Layout is { } layout =>
+            layout.IsPlayerYard ? "Yard  ·  " + layout.Title : LevelTitles.Caption(game, layout.Number),
         SceneNames.LevelSelection => "Yard selection",
         SceneNames.CarSelection => "Rig selection",
         SceneNames.Menu => "Main menu",

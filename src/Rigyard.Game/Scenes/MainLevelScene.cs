@@ -15,7 +15,8 @@ namespace Rigyard.Scenes;
 /// <summary>
 /// "MainLevel": every level of the career in one scene. It builds the layout of the chosen level ("CurrentLevel")
 /// and all seven rigs; the set-up object switches that layout and the chosen rig on and puts the rigs on the layout's
-/// start marker. A level number that names no layout builds none, and the rigs stay where they were built.
+/// start marker. A level number that names no layout builds none, and the rigs stay where they were built. A player's
+/// yard (<see cref="ChosenLevel.Yard"/>) is played the same way.
 /// </summary>
 public static class MainLevelScene
 {
@@ -38,13 +39,14 @@ public static class MainLevelScene
         setUp.AddComponent<ResultRecorder>();
         setUp.AddComponent<Assists.AssistLog>();
 
-        string title = layout != null ? $"LEVEL {layout.Number}  ·  {layout.Title.ToUpperInvariant()}" : "";
+        string title = layout != null ? LevelChoice.Caption(layout) : "";
         var display = LevelDisplay.Build(game, title);
 
         if (layout != null)
         {
             var (root, marker, zone) = LayoutBuilder.Build(game, layout, looks, night);
-            spawner.SetLevel(layout.Number, root, marker);
+            if (layout.IsPlayerYard) spawner.SetPlayerYard(root, marker);
+            else spawner.SetLevel(layout.Number, root, marker);
             zone.TimerCountMen = display.CountdownPanel;
             zone.CountDownText = display.CountDownText;
             zone.Controller = display.Controls;
@@ -58,6 +60,7 @@ public static class MainLevelScene
         {
             rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
             WitnessStrikes(rigs[i]);
+            if (rigs[i].GetComponent<RigParts>()!.Trailer is { } trailer) trailer.GameObject.AddComponent<Jackknife>().knock = GameSounds.ObstacleHit;
             if (rigs[i].GetComponentInChildren<BayFraming>(includeInactive: true) is { } topView) topView.Layout = layout;
         }
         if (layout is { SpeedLimit: > 0 })
@@ -67,7 +70,7 @@ public static class MainLevelScene
         var camera = DrivingView.MainCamera(game);
         camera.GetComponent<ReversingView>()!.Bay = layout?.Bay;
         LevelSettings.Build(game, camera, layout?.Yard ?? new Vector2(120, 120));
-        var room = DrivingAids.Build(game, layout, display.Fences);
+        var room = DrivingAids.Build(game, layout, display.Fences, display.KeyHint);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
         foreach (var button in display.Controls.Transform.Find(DrivingView.ButtonsName)!.Children)

@@ -174,6 +174,31 @@ public class StoreRecoveryTests
         Assert.Equal(coins, Stores.Open(dir).GetInt("Coins"));
     }
 
+    /// <summary>
+    /// The unfinished save taken at start is the only copy of what the player last did. The next save begins by
+    /// writing the temporary file again: a run ended in that write must not take the unfinished save with it.
+    /// </summary>
+    [Fact]
+    public void An_unfinished_save_taken_at_start_outlives_a_kill_during_the_next_save()
+    {
+        using var dir = new StoreDirectory();
+        SaveTwoGenerations(dir);
+        var store = Stores.Open(dir);
+        store.SetInt("Coins", 3);
+        store.Flush();
+        string tmp = dir.MainFile + ".tmp";
+        File.Move(dir.MainFile, tmp);
+        // Saves a few milliseconds apart can carry the same time on the file system's clock.
+        File.SetLastWriteTimeUtc(tmp, File.GetLastWriteTimeUtc(dir.BackupFile));
+
+        var taken = Stores.Open(dir);
+        Assert.Equal(3, taken.GetInt("Coins"));
+        // The next save is killed while it writes the temporary file: what it leaves is cut short.
+        File.WriteAllBytes(tmp, "rigyard-pref"u8.ToArray());
+
+        Assert.Equal(3, Stores.Open(dir).GetInt("Coins"));
+    }
+
     [Fact]
     public void Damage_found_twice_in_one_second_keeps_both_damaged_files()
     {

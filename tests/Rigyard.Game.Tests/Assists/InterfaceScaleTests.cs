@@ -15,7 +15,16 @@ namespace Rigyard.Tests.Assists;
 public class InterfaceScaleTests
 {
     private static readonly string[] LevelPanels =
-        ["Hearts", "Clock", "LevelNamePanel", "Pausemenu", "TimerCountMen", "KeysPanel", "Caption1", "Caption2", "Dashboard", "SpeedLimit", "HeldPedal", "Left", "Right"];
+        ["Hearts", "Clock", "LevelNamePanel", "Pausemenu", "TimerCountMen", "KeysPanel", "Dashboard", "SpeedLimit", "FoldWarning", "AutopilotBannerPanel", "Left", "Right"];
+
+    /// <summary>
+    /// What comes and goes over the key hint, in the two sets that can show together: driving with every assist on and
+    /// two sounds captioned; or the guide's legend, for its few seconds as the guide first shows in a run.
+    /// </summary>
+    private static readonly string[][] OverTheHint = [["HeldPedal", "TrailerAssist", "Caption1", "Caption2"], ["GuideLegend", "Caption1"]];
+
+    /// <summary>One row under the title for what never shows at once: the autopilot's banner and the jack-knife warning.</summary>
+    private static readonly string[] BannerRow = ["AutopilotBannerPanel", "FoldWarning"];
 
     private static readonly string[] RoutePanels =
         ["Coins", "Clock", "RouteNamePanel", "Fuel", "HeldPedal", "PauseButton", "HintPanel", "Caption1", "Caption2"];
@@ -35,9 +44,10 @@ public class InterfaceScaleTests
     {
         // Level 2 has the learner's limit sign over the dashboard; level 8 the bay pointer's yard.
         foreach (int level in new[] { 2, 8 })
+        foreach (var over in OverTheHint)
         {
             var game = LevelOnShow.Start(level, rig: 1);
-            Check(game, scale, width, height, LevelPanels, $"level {level}");
+            Check(game, scale, width, height, [.. LevelPanels, .. over], $"level {level}");
         }
     }
 
@@ -71,7 +81,8 @@ public class InterfaceScaleTests
             if (box.Min.X < 0 || box.Min.Y < 0 || box.Max.X > width || box.Max.Y > height) faults.Add($"{name} {box.Min}–{box.Max} leaves the screen");
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
-                if (Overlap(boxes[i].Box, boxes[j].Box)) faults.Add($"{boxes[i].Name} overlaps {boxes[j].Name}");
+                if (Overlap(boxes[i].Box, boxes[j].Box) && !(BannerRow.Contains(boxes[i].Name) && BannerRow.Contains(boxes[j].Name)))
+                    faults.Add($"{boxes[i].Name} overlaps {boxes[j].Name}");
         Assert.True(faults.Count == 0, $"{where} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
     }
 

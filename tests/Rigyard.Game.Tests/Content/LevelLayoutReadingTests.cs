@@ -82,7 +82,28 @@ public class LevelLayoutReadingTests
         { "\"zone\": { \"x\": 5, \"z\": 20, \"heading\": 90 }", "\"zone\": { \"x\": 29, \"z\": 20, \"heading\": 0 }", "level03.json: field 'zone' puts the rig partly off the yard" },
         { "\"zone\": { \"x\": 5, \"z\": 20, \"heading\": 90 }", "\"zone\": { \"x\": 5, \"z\": 2, \"heading\": 90 }", "level03.json: field 'zone' puts the rig against obstacles[0], a cone" },
         { "\"start\": { \"x\": 0, \"z\": -30 }", "\"start\": { \"x\": 20, \"z\": -15 }", "level03.json: field 'start' puts the rig against scenery[0], a building" },
+        // The bay's marking, larger than the rig by its margin, lies on the yard, clear of anything solid and of the rig at the start.
+        { "\"zone\": { \"x\": 5, \"z\": 20, \"heading\": 90 }", "\"zone\": { \"x\": 28.5, \"z\": 20, \"heading\": 0 }", "level03.json: field 'zone' puts the bay's marking partly off the yard" },
+        { "\"obstacles\": [", "\"obstacles\": [ { \"kind\": \"cone\", \"x\": 5, \"z\": 21.9 },", "level03.json: field 'obstacles[0]' puts a cone in the bay, or within 0.25 m of its marking" },
+        { "\"start\": { \"x\": 0, \"z\": -30 }", "\"start\": { \"x\": 10, \"z\": 12 }", "level03.json: field 'start' puts the rig on the bay, where it would park before it drove" },
     };
+
+    [Fact]
+    public void A_players_yard_is_a_level_file_without_its_number()
+    {
+        var yard = LevelLayouts.ParsePlayerYard(Good.Replace("\"level\": 3,", ""), "yard");
+        Assert.True(yard.IsPlayerYard);
+        Assert.Equal(new GroundPose(5, 20, 90), yard.Zone);
+        var numbered = Assert.Throws<ContentException>(() => LevelLayouts.ParsePlayerYard(Good, "yard"));
+        Assert.StartsWith("yard: field 'level' is not a known field", numbered.Message);
+    }
+
+    [Fact]
+    public void A_rule_that_ties_two_fields_names_the_other_one_too()
+    {
+        var error = Assert.Throws<ContentException>(() => LevelLayouts.Parse(Good.Replace("\"z\": 20, \"heading\": 90", "\"z\": 2, \"heading\": 90"), "level03.json", 3));
+        Assert.Equal(("zone", "obstacles[0]"), (error.Field, error.Against));
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

@@ -13,12 +13,14 @@ internal static class LevelOnShow
     public const float Frame = 1f / 60f;
 
     /// <param name="autopilot">Whether the autopilot drives the rig, as the command line's switch has it.</param>
-    public static Game Start(int level, int rig, bool autopilot = false)
+    /// <param name="assist">Whether the trailer assist is switched on, as the player's kept choice.</param>
+    public static Game Start(int level, int rig, bool autopilot = false, bool assist = false)
     {
         var game = new Game();
         SceneCatalogue.RegisterAll(game);
         game.RunState<AutopilotRun>().EveryLevel = autopilot;
         game.Store.SetInt(Keys.CurrentLevel, level);
+        if (assist) game.Store.SetYes(OwnKeys.TrailerAssist, true);
         game.RunState<LevelRunState>().CurrentCarSelected = rig;
         game.Scenes.Load(SceneNames.MainLevel);
         game.RunFrame(Frame);

@@ -53,15 +53,7 @@ public sealed class AutopilotControls : IInputSource
         }
         raw.AxisOverrides[InputState.Horizontal] = Math.Clamp(Steer, -1f, 1f);
         raw.AxisOverrides[InputState.Vertical] = Math.Clamp(Throttle, -1f, 1f);
-        if (HandBrake) HoldHandBrake(raw);
-    }
-
-    private void HoldHandBrake(RawInput raw)
-    {
-        var brake = Keys[DrivingAction.HandBrake];
-        if (brake.Key1 != Key.None) raw.KeysHeld[(int)brake.Key1] = true;
-        else if (brake.Key2 != Key.None) raw.KeysHeld[(int)brake.Key2] = true;
-        else if (brake.Pad is { } pad) raw.PadButtonsHeld[(int)pad] = true;
+        if (HandBrake) Keys.Hold(raw, DrivingAction.HandBrake);
     }
 
     /// <summary>Whether the devices report any driving input of the player's own this frame.</summary>

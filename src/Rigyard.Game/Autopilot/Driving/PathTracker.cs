@@ -50,20 +50,13 @@ public sealed class PathTracker
     /// <summary>Seconds of pressing on without moving after which the rig counts as stuck (on a kerb, say) and a new path is wanted.</summary>
     public const float StuckSeconds = 3f;
 
-    /// <summary>How far ahead the path's steering is taken, seconds of travel: the lag of the controls and of <see cref="SteerSmoothing"/>.</summary>
+    /// <summary>How far ahead the path's steering is taken, seconds of travel: the lag of the controls and of <see cref="SteeringHands.Smoothing"/>.</summary>
     public const float PreviewSeconds = 0.2f;
-    /// <summary>Time constant the wanted steering is smoothed with, seconds.</summary>
-    public const float SteerSmoothing = 0.1f;
-
-    /// <summary>Fastest the front wheels are turned, radians per second.</summary>
-    public static readonly float SteerRate = 180f * MathF.PI / 180f;
 
     // Second-order loops on the leading point's error, per metre travelled: natural frequency and damping.
     private const float ForwardOmega = 0.55f, ForwardDamping = 0.85f;
     private const float ReverseOmega = 0.45f, ReverseDamping = 0.9f;
     private const float TrailerOmega = 0.28f, TrailerDamping = 0.9f;
-    /// <summary>Steering per radian of hitch error, backing a trailer: firm enough that the hitch straightens with the path's into the bay (at 2.2 it lagged by up to 1.6° at the stop).</summary>
-    private const float HitchGain = 3.2f;
     // Throttle from the speed error, with an integral that carries the rig's rolling resistance.
     private const float SpeedGain = 0.9f, SpeedIntegralGain = 0.5f, IntegralLimit = 0.8f;
 
@@ -74,15 +67,14 @@ public sealed class PathTracker
     private readonly Vector2[] trailerAxles;
     private readonly bool[] slow;
     private readonly List<(int From, int To)> stretches = new();
-    private readonly float jackKnife;
+    private readonly HitchLoop hitch;
+    private readonly SteeringHands hands;
 
     private int stretch;
     private int near;
     private float stillFor;
     private float stuckFor;
     private float integral;
-    private float steer;
-    private float smoothed;
     private float preview;
 
     /// <param name="slow">Per pose, whether the rig passes close to something solid there; null when nowhere.</param>
@@ -107,8 +99,8 @@ public sealed class PathTracker
                 from = i;
             }
         stretches.Add((from, poses.Count - 1));
-        jackKnife = model.HasTrailer ? model.JackknifeHitch : MathF.PI / 2;
-        steer = smoothed = poses[0].Steer;
+        hitch = new HitchLoop(model);
+        hands = new SteeringHands(model, poses[0].Steer);
     }
 
     public PlannedPath Path => path;
@@ -127,7 +119,7 @@ public sealed class PathTracker
     /// <summary>The path still ahead along this stretch, metres.</summary>
     public float Remaining { get; private set; }
     /// <summary>The front wheels' angle asked for, radians.</summary>
-    public float SteerAngle => steer;
+    public float SteerAngle => hands.Angle;
 
     /// <summary>One frame: the command for a rig measured at <paramref name="rig"/> running at <paramref name="speed"/> m/s (forward positive).</summary>
     public DriveCommand Update(RigState rig, float speed, float dt)
@@ -142,7 +134,8 @@ public sealed class PathTracker
             if (Status == TrackingStatus.Stopping && stillFor >= StillSeconds) NextStretch();
             // Standing, the wheels are already turned for the way off.
             float next = poses[stretches[stretch].From].Steer;
-            return new DriveCommand(SteerInput(TurnTowards(next, dt), speed), 0, true);
+            hands.TurnTowards(next, dt);
+            return new DriveCommand(hands.Input(speed), 0, true);
         }
 
         Advance(rig, from, to, direction);
@@ -155,7 +148,8 @@ public sealed class PathTracker
             Status = stretch == stretches.Count - 1 ? TrackingStatus.Parked : TrackingStatus.Stopping;
             stillFor = 0;
             integral = 0;
-            return new DriveCommand(SteerInput(TurnTowards(delta, dt), speed), 0, true);
+            hands.TurnTowards(delta, dt);
+            return new DriveCommand(hands.Input(speed), 0, true);
         }
 
         float target = TargetSpeed(direction, to);
@@ -170,7 +164,8 @@ public sealed class PathTracker
         }
         // Far too fast (rolling down a slope, say): the hand brake rather than the throttle.
         bool brake = direction * speed > target + 0.8f;
-        return new DriveCommand(SteerInput(TurnTowards(delta, dt), speed), direction * throttle, brake);
+        hands.TurnTowards(delta, dt);
+        return new DriveCommand(hands.Input(speed), direction * throttle, brake);
     }
 
     /// <summary>Moves the progress along the stretch to the pose nearest the rear axle, never back and never past the stretch.</summary>
@@ -245,9 +240,8 @@ public sealed class PathTracker
         CheckOnPath();
 
         float correction = TrailerOmega * TrailerOmega * LateralError + 2 * TrailerDamping * TrailerOmega * MathF.Sin(HeadingError);
-        float limit = 0.8f * jackKnife;
-        float hitchWanted = Math.Clamp(reference.State.Hitch + model.KingpinToAxle * correction, -limit, limit);
-        return reference.Steer + HitchGain * Angles.Wrap(rig.Hitch - hitchWanted);
+        float hitchWanted = hitch.Bounded(reference.State.Hitch + model.KingpinToAxle * correction);
+        return HitchLoop.Steer(rig.Hitch, hitchWanted, reference.Steer);
     }
 
     private void CheckOnPath()
@@ -290,22 +284,6 @@ public sealed class PathTracker
         stuckFor = 0;
         integral = 0;
     }
-
-    /// <summary>Turns the front wheels towards <paramref name="wanted"/> at the steering rate, up to full lock (the model plans short of it, leaving the rest for corrections).</summary>
-    private float TurnTowards(float wanted, float dt)
-    {
-        float limit = model.FullLock(RigModel.ParkingSpeed);
-        wanted = Math.Clamp(wanted, -limit, limit);
-        // The trailer tugs the tractor about on its coupling, and the heading read from it twitches with it:
-        // smoothed, the wheels turn the way a driver's hands would rather than shiver.
-        smoothed += (wanted - smoothed) * MathF.Min(1, dt / SteerSmoothing);
-        float step = SteerRate * dt;
-        steer += Math.Clamp(smoothed - steer, -step, step);
-        return steer;
-    }
-
-    /// <summary>The steering axis that turns the front wheels to <paramref name="angle"/> at this speed.</summary>
-    private float SteerInput(float angle, float speed) => Math.Clamp(angle / model.FullLock(speed), -1f, 1f);
 
     /// <summary>The unit vector to the right of travel direction <paramref name="theta"/>.</summary>
     private static Vector2 Right(float theta) => new(MathF.Cos(theta), -MathF.Sin(theta));

@@ -295,8 +295,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// <summary>The trailer axle's turning radius at the reversing hitch limit.</summary>
     private float TrailerTurnRadius()
     {
-        float phi = 0.8f * rig.JackknifeHitch;
-        return rig.KingpinToAxle / MathF.Tan(phi);
+        return rig.KingpinToAxle / MathF.Tan(rig.SafeHitch);
     }
 
     private Vector2 LookAhead(int nearest, float metres) =>
@@ -333,24 +332,14 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// </summary>
     private float Trailer(RigState s, Vector2 aim, int direction)
     {
-        float l2 = rig.KingpinToAxle, c = rig.CouplingOffset, l1 = rig.Wheelbase;
         var axle = rig.TrailerAxle(s);
         float ld = Vector2.Distance(aim, axle);
         float alpha = Angles.Wrap(MathF.Atan2(aim.X - axle.X, aim.Y - axle.Y) - LeaderHeading(s, direction));
         // The curvature the trailer axle should travel at, and the hitch angle that holds it there: turning the
         // trailer's travel to the right takes the hitch to the right going forward, to the left reversing.
         float kappa = 2 * MathF.Sin(alpha) / ld;
-        float wantedHitch = 0;
-        if (MathF.Abs(kappa) > 1e-4f)
-        {
-            float r2 = 1 / MathF.Abs(kappa);
-            float r = MathF.Sqrt(MathF.Max(r2 * r2 + l2 * l2 - c * c, 1e-3f));
-            wantedHitch = direction * MathF.Sign(kappa) * (MathF.Atan(c / r) + MathF.Atan(l2 / r2));
-        }
-        float limit = 0.8f * rig.JackknifeHitch;
-        wantedHitch = Math.Clamp(wantedHitch, -limit, limit);
-        float hold = MathF.Atan(l1 * MathF.Sin(wantedHitch) / (l2 + c * MathF.Cos(wantedHitch)));
-        return hold - direction * HitchGain * (s.Hitch - wantedHitch);
+        float wantedHitch = Math.Clamp(direction * rig.HitchForTrailerCurvature(kappa), -rig.SafeHitch, rig.SafeHitch);
+        return rig.HoldingSteer(wantedHitch) - direction * HitchGain * (s.Hitch - wantedHitch);
     }
 }
 

@@ -137,7 +137,7 @@ public static class ParkingPlanner
             this.toTractorGoal = toTractorGoal;
             this.toTrailerGoal = toTrailerGoal;
             this.margin = margin;
-            reverseHitchLimit = rig.HasTrailer ? 0.8f * rig.JackknifeHitch : 0f;
+            reverseHitchLimit = rig.HasTrailer ? rig.SafeHitch : 0f;
             float d = rig.MaxSteer;
             steers = [-d, -d / 2, 0, d / 2, d];
             shot = new BayShot(rig, bay, goal, Free);

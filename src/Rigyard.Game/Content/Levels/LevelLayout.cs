@@ -17,7 +17,7 @@ public sealed class LevelLayout : YardLayout
         Zone = zone;
     }
 
-    /// <summary>1 to <see cref="LevelLayouts.Count"/>, as the file's name gives it.</summary>
+    /// <summary>1 to <see cref="LevelLayouts.Count"/>, as the file's name gives it; 0 for a player's yard.</summary>
     public required int Number { get; init; }
     /// <summary>The middle of the parking bay, inside the yard.</summary>
     public required GroundPose Zone { get; init; }
@@ -34,5 +34,8 @@ public sealed class LevelLayout : YardLayout
     /// <summary>The bay's marking on the ground.</summary>
     public Footprint Bay => new(Zone.Plan, Zone.Heading, Sizes.Width / 2, Sizes.Length / 2);
 
-    public override string ToString() => $"level {Number} ({Title})";
+    /// <summary>A yard a player built or imported, rather than one of the career's.</summary>
+    public bool IsPlayerYard => Number == 0;
+
+    public override string ToString() => IsPlayerYard ? $"the yard '{Title}'" : $"level {Number} ({Title})";
 }

@@ -39,6 +39,28 @@ public static class LevelLayouts
     public static LevelLayout Parse(string json, string file, int expectedNumber) =>
         WithRoomForTheRig(ContentReader.Read(json, file, root => Read(root, expectedNumber)));
 
+    /// <summary>
+    /// Reads a player's yard: a level file with no "level" number (its layout's <see cref="LevelLayout.Number"/> is 0),
+    /// held to every rule a level is, and with a title a player can read and type (<see cref="IsPlayerTitle"/>).
+    /// </summary>
+    public static LevelLayout ParsePlayerYard(string json, string name) =>
+        WithRoomForTheRig(ContentReader.Read(json, name, root => Read(root, expectedNumber: 0)));
+
+    /// <summary>The longest title of a player's yard, in characters.</summary>
+    public const int MaxPlayerTitle = 32;
+
+    /// <summary>Besides letters and digits of the Latin alphabet, what a player's yard's title may hold.</summary>
+    public const string TitlePunctuation = " -'.,!?&#()";
+
+    /// <summary>Whether a title is one a player's yard may carry: 1 to <see cref="MaxPlayerTitle"/> characters, plain letters, digits and a little punctuation.</summary>
+    public static bool IsPlayerTitle(string title)
+    {
+        if (title.Length is 0 or > MaxPlayerTitle || string.IsNullOrWhiteSpace(title)) return false;
+        foreach (char c in title)
+            if (!char.IsAsciiLetterOrDigit(c) && !TitlePunctuation.Contains(c)) return false;
+        return true;
+    }
+
     private static readonly Lazy<Vector2> LargestRig = new(() =>
     {
         var size = Vector2.Zero;
@@ -46,17 +68,24 @@ public static class LevelLayouts
         return size;
     });
 
-    /// <summary>A rig put on the start marker, or parked in the bay, must stand on the yard and touch nothing solid.</summary>
+    /// <summary>
+    /// A rig put on the start marker, or parked in the bay, must stand on the yard and touch nothing solid; the bay's
+    /// marking must lie on the yard, clear of anything solid and of the rig at the start.
+    /// </summary>
     private static LevelLayout WithRoomForTheRig(LevelLayout layout)
     {
         RigRoom.Check(layout, LargestRig.Value, "rig", ("start", layout.Start), ("zone", layout.Zone));
+        BayRoom.Check(layout, LargestRig.Value);
         return layout;
     }
 
+    /// <param name="expectedNumber">The number the file's name gives it; 0 for a player's yard, which has none.</param>
     private static LevelLayout Read(ContentReader root, int expectedNumber)
     {
-        int number = YardSections.Number(root, "level", Count, expectedNumber);
+        int number = expectedNumber == 0 ? 0 : YardSections.Number(root, "level", Count, expectedNumber);
         string title = root.String("title");
+        if (expectedNumber == 0 && !IsPlayerTitle(title))
+            throw root.Error("title", $"must be 1 to {MaxPlayerTitle} letters, digits, spaces or {TitlePunctuation.Trim()}");
         var yard = YardSections.Ground(root);
         var start = YardSections.Pose(root.Object("start"), yard);
         var zone = YardSections.Pose(root.Object("zone"), yard);

@@ -30,6 +30,9 @@ internal static class RigRoom
         }
     }
 
-    private static ContentException Blocked(YardLayout layout, string field, string rig, string size, string list, int index, LayoutPiece piece) =>
-        new(layout.Source, field, $"puts the {rig} against {list}[{index.ToString(CultureInfo.InvariantCulture)}], a {PieceKindInfo.Of(piece.Kind).Name} {size}; move one of them");
+    private static ContentException Blocked(YardLayout layout, string field, string rig, string size, string list, int index, LayoutPiece piece)
+    {
+        string against = $"{list}[{index.ToString(CultureInfo.InvariantCulture)}]";
+        return new(layout.Source, field, $"puts the {rig} against {against}, a {PieceKindInfo.Of(piece.Kind).Name} {size}; move one of them", against);
+    }
 }

@@ -26,10 +26,13 @@ internal static class LevelDisplay
 
     /// <summary>How far down from the screen's top the clock, the level's title and the autopilot's banner reach, canvas units.</summary>
     public const float TopPanelsDepth = 170f;
+    /// <summary>The middle of the row under the title, canvas units from the top: the autopilot's banner, the guide's legend, the jack-knife warning.</summary>
+    public const float BannerRow = TopPanelsDepth - 20;
 
     /// <param name="Fences">The panels the yard's room on the screen keeps clear of (<see cref="Aids.ScreenRoom"/>).</param>
+    /// <param name="KeyHint">The key hint along the bottom, which stacks over it what belongs there.</param>
     public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help, Text AutopilotBanner,
-        Aids.ScreenFence[] Fences);
+        Aids.ScreenFence[] Fences, HintLines KeyHint);
 
     public static Parts Build(Game game, string levelTitle)
     {
@@ -57,7 +60,7 @@ internal static class LevelDisplay
         clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);
         // On panels of their own, as the clock is: bare text would vanish against a pale sky or concrete.
         var namePanel = Panel(canvas, "LevelNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, levelTitle.Length * 12 + 40), 34), 12);
-        Label(namePanel, "LevelName", levelTitle, 20, Centre, Vector2.Zero, new Vector2(600, 30), bold: true);
+        KeepAcross(namePanel, Label(namePanel, "LevelName", levelTitle, 20, Centre, Vector2.Zero, new Vector2(600, 30), bold: true));
 
         // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen. One row under
         // the hearts, so it stays clear of the left mirror however large the interface is drawn.
@@ -72,21 +75,23 @@ internal static class LevelDisplay
 
         // The player's own driving keys, then the aids' fixed ones; right of the dashboard, left of the driving buttons.
         var keys = game.RunState<Truck.DrivingBindings>();
-        string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint;
+        string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint + keys.AssistHint();
         var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(hint.Length * 7.1f + 30, 30), 12);
         var lines = keysPanel.AddComponent<HintLines>();
-        (lines.hint, lines.left, lines.right) = (hint, KeysLeft, KeysRight);
+        (lines.hint, lines.left, lines.right, lines.stackRight) = (hint, KeysLeft, KeysRight, StackRight);
         lines.text = Label(keysPanel, "Keys", hint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
         // Over the key hint, beside the dashboard: which pedal is held (pedals by toggle), then the sounds' captions.
         var heldPedal = Panel(canvas, "HeldPedal", Bottom, new Vector2(90, 62), new Vector2(300, 34), 12);
         canvas.AddComponent<Assists.PedalToggles>().label = Label(heldPedal, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
         var captions = CaptionLines(canvas, new Vector2(90, 100));
-        lines.stacked = [Rect(heldPedal), .. Array.ConvertAll(captions.lines, line => line!.Transform.Parent!.GameObject.GetComponent<UiRect>()!)];
+        lines.Stack(Rect(heldPedal), HintLines.HeldPedalOrder);
+        foreach (var line in captions.lines) lines.Stack(line!.Transform.Parent!.GameObject.GetComponent<UiRect>()!, HintLines.CaptionsOrder);
 
         // Who is driving, while the autopilot is: shown only then.
         // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
-        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -(TopPanelsDepth - 20)), new Vector2(760, 40), 12);
+        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -BannerRow), new Vector2(760, 40), 12);
         var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(740, 36), MenuPalette.Amber, bold: true);
+        KeepAcross(bannerPanel, banner);
         var backing = bannerPanel.AddComponent<BackingPanel>();
         (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
         banner.GameObject.SetActive(false);
@@ -140,13 +145,25 @@ internal static class LevelDisplay
             // The countdown comes up in the last seconds of a park: kept clear of always, so the view need not move for it.
             new(Rect(countdown), Aids.ScreenEdge.Left), new(Rect(keysPanel), Aids.ScreenEdge.Bottom),
         ];
-        return new Parts(controls, countdown, digit, menu, help, banner, fences);
+        return new Parts(controls, countdown, digit, menu, help, banner, fences, lines);
     }
 
     private static readonly Vector2 PauseButtonSize = new(300, 62);
 
+    /// <summary>What the rows under the clock keep clear of at each side: the hearts and the countdown under them, the pause button.</summary>
+    public const float TopRowSides = 230;
+
+    /// <summary>A panel of the rows under the clock, narrowed with its text on a canvas too narrow for it.</summary>
+    internal static void KeepAcross(GameObject panel, Text text)
+    {
+        var across = panel.AddComponent<FitsAcross>();
+        (across.sides, across.text) = (TopRowSides, text);
+    }
+
     /// <summary>The key hint's span along the bottom: right of the dashboard, left of the on-screen buttons' column.</summary>
     private const float KeysLeft = 330, KeysRight = 148;
+    /// <summary>What is stacked over the key hint keeps left of the right mirror (its inset, frame and margin), which keeps its size whatever the interface scale.</summary>
+    private const float StackRight = 262;
 
     /// <summary>The sounds' captions: two lines, each on a dark panel of its own, the newest at the bottom, centred on <paramref name="bottom"/>.</summary>
     internal static Assists.Captions CaptionLines(GameObject canvas, Vector2 bottom)
@@ -158,6 +175,7 @@ internal static class LevelDisplay
             var panel = Panel(canvas, "Caption" + (i + 1), Bottom, bottom + new Vector2(0, 34 * i), new Vector2(560, 30), 12);
             panel.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
             captions.lines[i] = Label(panel, "Text", "", 18, Centre, Vector2.Zero, new Vector2(550, 28), MenuPalette.Text, bold: true);
+            captions.lines[i]!.Wrap = true;
             panel.SetActive(false);
         }
         return captions;
