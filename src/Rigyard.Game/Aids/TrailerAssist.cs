@@ -58,7 +58,8 @@ public sealed class TrailerAssist : Behaviour, IInputSource
     private RigReading? rig;
     private HitchLoop? loop;
     private SteeringHands? hands;
-    private Autopilot.Autopilot? autopilot;
+    /// <summary>Where the level seats the autopilot, at the start or midway ("Show me" on the pause screen).</summary>
+    private AutopilotSeat? seat;
     private float tightest;
     private int direction = 1;
     private float steerInput;
@@ -89,7 +90,7 @@ public sealed class TrailerAssist : Behaviour, IInputSource
     protected override void OnFirstRun()
     {
         On = OnIn(Game.Store);
-        autopilot = Game.FindObjectOfType<Autopilot.Autopilot>();
+        seat = Game.FindObjectOfType<AutopilotSeat>();
         ShowStrip();
     }
 
@@ -112,7 +113,7 @@ public sealed class TrailerAssist : Behaviour, IInputSource
     }
 
     /// <summary>The autopilot holds the controls: it drives the rig its own way.</summary>
-    private bool AutopilotDrives => autopilot is { HandedBack: false, GaveUp: false };
+    private bool AutopilotDrives => seat is { Drives: true };
 
     private void Steer(RigReading rig)
     {

@@ -90,7 +90,6 @@ public sealed class ReplayRecording : Behaviour
 
     protected override void OnFirstRun()
     {
-        demonstration = Game.FindObjectOfType<Autopilot.Autopilot>() is { Demonstration: true };
         zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
         results = Game.FindObjectOfType<ResultRecorder>();
         finish = Game.FindObjectOfType<FinishTrigger>();
@@ -116,7 +115,12 @@ public sealed class ReplayRecording : Behaviour
         else if (steps >= (samples.Count + 1L) * CheckSteps) samples.Add(Sample());
 
         WatchStrikes();
-        if (parkedAt < 0 && (zone is { Won: true } || finish is { Reached: true })) parkedAt = Game.Time.ClockPrecise;
+        if (parkedAt < 0 && (zone is { Won: true } || finish is { Reached: true }))
+        {
+            parkedAt = Game.Time.ClockPrecise;
+            // Asked at the park: "Show me" may have seated the autopilot midway.
+            demonstration = Autopilot.AutopilotRun.Demonstrating(Game);
+        }
     }
 
     protected override void OnDestroyed() => Finish();

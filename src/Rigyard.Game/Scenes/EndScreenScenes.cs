@@ -26,14 +26,17 @@ public static class EndScreenScenes
         Jingle(canvas, GameSounds.Success);
         var screen = canvas.AddComponent<Levelfinishbtns>();
 
-        // What this win opens, worked out before the screen records it; a player's yard opens nothing.
+        // What this win opens, worked out before the screen records it; a player's yard opens nothing, nor does
+        // the autopilot's park.
         var chosen = ChosenLevel.Read(game.Store);
         int level = chosen.Number;
         var yard = chosen.Yard;
         int before = game.Store.GetInt(Keys.TotalLevelsUnlocked);
-        int after = level >= before && yard == null ? level + 1 : before;
+        var demonstrated = game.RunState<Autopilot.AutopilotRun>().Demonstrated;
+        screen.Demonstration = demonstrated != null;
+        int after = level >= before && yard == null && demonstrated == null ? level + 1 : before;
 
-        var result = ResultStore.Last(game.Store, level);
+        var result = demonstrated ?? ResultStore.Last(game.Store, level);
         var card = Panel(canvas, "Title", Centre, WinCardPosition, WinCardSize, 28);
         if (result is { } park)
         {
@@ -46,22 +49,27 @@ public static class EndScreenScenes
         if (result is { } figures)
         {
             Label(card, "Figures", Figures(figures, Units.Of(game.Store)), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
-            var (bestStars, bestSeconds) = yard != null
-                ? (ResultStore.BestStars(game.Store, yard.Id), ResultStore.BestSeconds(game.Store, yard.Id))
-                : (ResultStore.BestStars(game.Store, level), ResultStore.BestSeconds(game.Store, level));
-            string best = ResultStore.LastWasNewBest(game.Store) ? "NEW BEST" : $"Best {ResultStore.StarText(bestStars)}  {TimerUp.Format(bestSeconds)}";
-            var (starsHelped, timeHelped) = yard != null ? ResultStore.BestAssists(game.Store, yard.Id) : ResultStore.BestAssists(game.Store, level);
-            if ((starsHelped | timeHelped) != Assists.Assist.None) best += AssistedBest;
-            Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
-            Label(card, "NextStar", StarHint.For(figures, Units.Of(game.Store)), 20, Top, new Vector2(0, -318), new Vector2(740, 30), MenuPalette.Amber);
-            if (figures.Assisted) Label(card, "Assisted", Assisted(figures.Assists), 18, Top, new Vector2(0, -352), new Vector2(720, 26), MenuPalette.Amber, bold: true);
+            if (demonstrated != null)
+                Label(card, "Best", DemonstrationText, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Amber, bold: true);
+            else
+            {
+                var (bestStars, bestSeconds) = yard != null
+                    ? (ResultStore.BestStars(game.Store, yard.Id), ResultStore.BestSeconds(game.Store, yard.Id))
+                    : (ResultStore.BestStars(game.Store, level), ResultStore.BestSeconds(game.Store, level));
+                string best = ResultStore.LastWasNewBest(game.Store) ? "NEW BEST" : $"Best {ResultStore.StarText(bestStars)}  {TimerUp.Format(bestSeconds)}";
+                var (starsHelped, timeHelped) = yard != null ? ResultStore.BestAssists(game.Store, yard.Id) : ResultStore.BestAssists(game.Store, level);
+                if ((starsHelped | timeHelped) != Assists.Assist.None) best += AssistedBest;
+                Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
+                Label(card, "NextStar", StarHint.For(figures, Units.Of(game.Store)), 20, Top, new Vector2(0, -318), new Vector2(740, 30), MenuPalette.Amber);
+                if (figures.Assisted) Label(card, "Assisted", Assisted(figures.Assists), 18, Top, new Vector2(0, -352), new Vector2(720, 26), MenuPalette.Amber, bold: true);
+            }
         }
-        Label(card, "Unlocked", yard != null ? "" : Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
+        Label(card, "Unlocked", demonstrated != null ? YourTurnText : yard != null ? "" : Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
         screen.title = card;
 
         var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
         bool last = level >= Levels.Count;
-        string onward = yard != null ? HomeLabel(LevelChoice.Home(game)) : last ? "ALL LEVELS" : "NEXT LEVEL  ▶";
+        string onward = demonstrated != null ? "YOUR TURN  ▶" : yard != null ? HomeLabel(LevelChoice.Home(game)) : last ? "ALL LEVELS" : "NEXT LEVEL  ▶";
         var next = Button(canvas, "Next", onward, Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Next);
         var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Centre, new Vector2(470, -290), new Vector2(240, 60), screen.More);
         screen.home = home.GameObject;
@@ -70,6 +78,10 @@ public static class EndScreenScenes
         DebriefButton(game, canvas, SceneNames.Win, level);
         KeyControls(canvas, next, home);
     }
+
+    /// <summary>In place of the best, after a demonstration: whose park it was, and that it counts for nothing.</summary>
+    public const string DemonstrationText = "SHOWN BY THE AUTOPILOT  ·  NOTHING RECORDED";
+    public const string YourTurnText = "Your turn: park it yourself to earn its stars";
 
     /// <summary>"Level 5 · Left turn", or the player's yard's caption when one is played.</summary>
     private static string Caption(Game game, ChosenLevel chosen, string otherwise) => chosen.Layout switch

@@ -16,7 +16,8 @@ internal static class LevelOnShow
     /// <param name="assist">Whether the trailer assist is switched on, as the player's kept choice.</param>
     public static Game Start(int level, int rig, bool autopilot = false, bool assist = false)
     {
-        var game = new Game();
+        // Frames of a fixed length, as the headless host runs them: work off the main thread is waited for.
+        var game = new Game { WaitsForWork = true };
         SceneCatalogue.RegisterAll(game);
         game.RunState<AutopilotRun>().EveryLevel = autopilot;
         game.Store.SetInt(Keys.CurrentLevel, level);

@@ -57,6 +57,8 @@ public sealed class PathTracker
     private const float ForwardOmega = 0.55f, ForwardDamping = 0.85f;
     private const float ReverseOmega = 0.45f, ReverseDamping = 0.9f;
     private const float TrailerOmega = 0.28f, TrailerDamping = 0.9f;
+    /// <summary>Over this many last metres into the bay, backing a trailer, the trailer's line is let go of for its straightness, metres.</summary>
+    private const float SettleDistance = 6f;
     // Throttle from the speed error, with an integral that carries the rig's rolling resistance.
     private const float SpeedGain = 0.9f, SpeedIntegralGain = 0.5f, IntegralLimit = 0.8f;
 
@@ -188,14 +190,18 @@ public sealed class PathTracker
     /// <summary>The front wheels' angle wanted now, radians; flags the rig off the path when it is.</summary>
     private float Steering(RigState rig, int direction)
     {
-        var pose = poses[near];
-        if (direction < 0 && model.HasTrailer) return TrailerSteering(rig, pose);
+        if (direction < 0 && model.HasTrailer) return TrailerSteering(rig);
 
+        // Between poses the path is read as a line, not as steps: stepped, the steering asked for jumped at
+        // every pose, and the wheels shivered with it.
+        var (from, to) = stretches[stretch];
+        var (index, t) = Between(rig.Axle, near, from, to, static (tracker, i) => tracker.poses[i].State.Axle);
+        var pose = Lerp(index, t);
         // The rear axle leads: travel direction ψ going forwards, ψ + π backing up.
         float l1 = model.Wheelbase;
         float theta = direction > 0 ? rig.Heading : rig.Heading + MathF.PI;
         float thetaRef = direction > 0 ? pose.State.Heading : pose.State.Heading + MathF.PI;
-        float kappaRef = direction * MathF.Tan(Ahead(pose.Steer)) / l1;
+        float kappaRef = direction * MathF.Tan(Ahead(index, t)) / l1;
         LateralError = Vector2.Dot(rig.Axle - pose.State.Axle, Right(thetaRef));
         HeadingError = Angles.Wrap(theta - thetaRef);
         HitchError = model.HasTrailer ? Angles.Wrap(rig.Hitch - pose.State.Hitch) : 0;
@@ -207,19 +213,23 @@ public sealed class PathTracker
     }
 
     /// <summary>
-    /// The path's steering a moment ahead of the nearest pose: the wheels take a few hundredths of a second to
+    /// The path's steering a moment ahead of the point reached: the wheels take a few hundredths of a second to
     /// turn and the drivetrain a frame to hear of it, so the turn is asked for as the rig reaches it, not after.
     /// </summary>
-    private float Ahead(float here)
+    private float Ahead(int index, float t)
     {
         var (_, to) = stretches[stretch];
-        int ahead = near;
-        while (ahead < to && arc[ahead] - arc[near] < preview) ahead++;
-        return ahead > near ? poses[ahead].Steer : here;
+        float target = arc[index] + t * (index < to ? arc[index + 1] - arc[index] : 0) + preview;
+        int i = index;
+        while (i + 1 < to && arc[i + 1] <= target) i++;
+        if (i >= to) return poses[to].Steer;
+        float span = arc[i + 1] - arc[i];
+        float u = span > 1e-5f ? Math.Clamp((target - arc[i]) / span, 0, 1) : 0;
+        return poses[i].Steer + u * (poses[i + 1].Steer - poses[i].Steer);
     }
 
     /// <summary>Backing a trailer: the trailer's axle leads; its error asks for a hitch angle, which the steering holds.</summary>
-    private float TrailerSteering(RigState rig, PathPose pose)
+    private float TrailerSteering(RigState rig)
     {
         // The trailer axle's nearest point on the path's trailer-axle line, around the tractor's progress.
         var axle = model.TrailerAxle(rig);
@@ -231,17 +241,56 @@ public sealed class PathTracker
             float d = Vector2.DistanceSquared(axle, trailerAxles[i]);
             if (d < bestDistance) (best, bestDistance) = (i, d);
         }
-        var reference = poses[best];
+        var (index, t) = Between(axle, best, from, to, static (tracker, i) => tracker.trailerAxles[i]);
+        var reference = Lerp(index, t);
+        var point = Vector2.Lerp(trailerAxles[index], trailerAxles[Math.Min(index + 1, to)], t);
         float thetaRef = reference.State.TrailerHeading + MathF.PI;
         float theta = rig.TrailerHeading + MathF.PI;
-        LateralError = Vector2.Dot(axle - trailerAxles[best], Right(thetaRef));
+        LateralError = Vector2.Dot(axle - point, Right(thetaRef));
         HeadingError = Angles.Wrap(theta - thetaRef);
         HitchError = Angles.Wrap(rig.Hitch - reference.State.Hitch);
         CheckOnPath();
 
         float correction = TrailerOmega * TrailerOmega * LateralError + 2 * TrailerDamping * TrailerOmega * MathF.Sin(HeadingError);
+        // In the last metres into the bay there is no room left to steer the trailer back onto the line: bending
+        // the hitch for it would only leave the tractor crooked where the rig stops (1° of hitch for a tenth of
+        // a degree on the trailer), so the trailer is held straight instead.
+        if (stretch == stretches.Count - 1) correction *= Math.Clamp(Remaining / SettleDistance, 0, 1);
         float hitchWanted = hitch.Bounded(reference.State.Hitch + model.KingpinToAxle * correction);
         return HitchLoop.Steer(rig.Hitch, hitchWanted, reference.Steer);
+    }
+
+    /// <summary>
+    /// Where <paramref name="p"/> falls along the line through a stretch's points (<paramref name="at"/>), next to
+    /// the point <paramref name="i"/> nearest it: the segment it projects onto and how far along it, 0 to 1.
+    /// </summary>
+    private (int Index, float T) Between(Vector2 p, int i, int from, int to, Func<PathTracker, int, Vector2> at)
+    {
+        if (i < to)
+        {
+            float t = Fraction(p, at(this, i), at(this, i + 1));
+            if (t > 0 || i == from) return (i, t);
+        }
+        return i > from ? (i - 1, Fraction(p, at(this, i - 1), at(this, i))) : (i, 0);
+    }
+
+    private static float Fraction(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float length = ab.LengthSquared();
+        return length < 1e-8f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / length, 0, 1);
+    }
+
+    /// <summary>The path between pose <paramref name="i"/> and the next, <paramref name="t"/> of the way along.</summary>
+    private PathPose Lerp(int i, float t)
+    {
+        var a = poses[i];
+        if (t <= 0 || i + 1 >= poses.Count) return a;
+        var b = poses[i + 1];
+        var (sa, sb) = (a.State, b.State);
+        var state = new RigState(sa.X + t * (sb.X - sa.X), sa.Z + t * (sb.Z - sa.Z),
+            sa.Heading + t * Angles.Wrap(sb.Heading - sa.Heading), sa.Hitch + t * (sb.Hitch - sa.Hitch));
+        return new PathPose(state, a.Direction, a.Steer + t * (b.Steer - a.Steer));
     }
 
     private void CheckOnPath()

@@ -89,23 +89,28 @@ internal static class LevelDisplay
 
         // Who is driving, while the autopilot is: shown only then.
         // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
-        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -BannerRow), new Vector2(760, 40), 12);
-        var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(740, 36), MenuPalette.Amber, bold: true);
+        // Narrow: backing up a long way, the chase view shows the far bay high on the screen, beside it.
+        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -BannerRow), new Vector2(560, 40), 12);
+        var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(540, 36), MenuPalette.Amber, bold: true);
         KeepAcross(bannerPanel, banner);
         var backing = bannerPanel.AddComponent<BackingPanel>();
         (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
         banner.GameObject.SetActive(false);
 
-        var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20, room: new Vector2(500, 600));
+        var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20, room: new Vector2(520, 690));
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
-        Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
+        menu.Title = Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
+        // Why "Show me" found no way in from where the rig stands, under the panel, shown only then.
+        menu.Notice = Label(paused, "Notice", "", 20, Centre, new Vector2(0, -318), new Vector2(500, 52), MenuPalette.Text, bold: true);
+        menu.Notice.Wrap = true;
         var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 150), PauseButtonSize, ButtonLook.Primary,
             () => menu.OnButtonClick(pausemenu.ResumeButton));
         Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 76), PauseButtonSize, ButtonLook.Secondary,
             () => menu.OnButtonClick(pausemenu.RetryButton));
-        Button(panel, pausemenu.ShowMeButton, "SHOW ME", Centre, new Vector2(0, 2), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.ShowMeButton));
+        var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText, Centre, new Vector2(0, 2), PauseButtonSize, ButtonLook.Secondary,
+            () => menu.OnButtonClick(pausemenu.ShowMeButton), fontSize: 23);
+        menu.ShowMeLabel = showMe.GameObject.GetComponentInChildren<Text>();
         Settings.SettingsPanel? settings = null;
         var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -72), PauseButtonSize, ButtonLook.Secondary,
             () => settings?.Open());
