@@ -47,9 +47,9 @@ public static class MenuScene
         menu.popup = HowToPlay(page);
         SoundButton(page);
         // The players' own yards, under the turntable: build one, or play those built and shared.
-        Button(page, "YardBuilder", "BUILD A YARD", Centre, new Vector2(330, -250), new Vector2(220, 58), ButtonLook.Secondary,
+        Button(page, "YardBuilder", "BUILD A YARD", Centre, new Vector2(318, -250), new Vector2(212, 58), ButtonLook.Secondary,
             () => Loading.Through(game, SceneNames.YardBuilder), 19);
-        Button(page, "MyYards", "MY YARDS", Centre, new Vector2(560, -250), new Vector2(200, 58), ButtonLook.Secondary,
+        Button(page, "MyYards", "MY YARDS", Centre, new Vector2(524, -250), new Vector2(184, 58), ButtonLook.Secondary,
             () => Loading.Through(game, SceneNames.MyYards), 19);
         Label(page, "Hint", "Enter  play      Esc  exit      F11  full screen", 18, BottomRight, new Vector2(-24, 36), new Vector2(560, 28),
             MenuPalette.TextDim, alignment: TextAlignment.Right).Rect.Pivot = BottomRight;

@@ -67,7 +67,7 @@ public static class YardBuilderScene
         for (int i = 0; i < captions.Length; i++)
         {
             var part = (LookPart)i;
-            var group = Group(bar, captions[i], BottomLeft, new Vector2(130 + i * 250, 22), new Vector2(240, 32));
+            var group = Group(bar, part.ToString(), BottomLeft, new Vector2(130 + i * 250, 22), new Vector2(240, 32));
             Label(group, "Caption", captions[i], 13, Centre, new Vector2(-92, 0), new Vector2(70, 28), MenuPalette.TextDim, bold: true);
             Button(group, "Previous", "◀", Centre, new Vector2(-40, 0), new Vector2(30, 30), ButtonLook.Secondary, () => builder.StepLook(part, -1), 14);
             texts[i] = Label(group, "Value", "", 14, Centre, new Vector2(38, 0), new Vector2(120, 28), MenuPalette.Text, bold: true);
