@@ -46,23 +46,29 @@ internal static class LevelDisplay
         for (int i = 0; i < 3; i++)
         {
             // A lost heart leaves its hollow outline behind: the count reads by shape, not by colour alone.
-            var slot = Label(hearts, "HeartSlot" + (i + 1), "♡", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), MenuPalette.TextDim, bold: true);
-            var heart = Label(hearts, ObjectNames.Heart(i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
+            var slot = Label(hearts, "HeartSlot" + (i + 1), "♡",
+                new() { FontSize = 50, Anchor = Centre, Position = new((i - 1) * 58, 0), Size = new(56, 56), Color = MenuPalette.TextDim, Bold = true });
+            var heart = Label(hearts, ObjectNames.Heart(i + 1), "♥",
+                new() { FontSize = 50, Anchor = Centre, Position = new((i - 1) * 58, 0), Size = new(56, 56), Color = HeartRed, Bold = true });
             var lost = slot.GameObject.AddComponent<ShownWhileOff>();
             (lost.other, lost.graphic) = (heart.GameObject, slot);
             slot.Enabled = false;
         }
 
         var clockPanel = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(220, 64), 16);
-        clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);
+        clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00",
+            new() { FontSize = 36, Anchor = Centre, Position = new(0, 2), Size = new(200, 56), Bold = true });
         // On panels of their own, as the clock is: bare text would vanish against a pale sky or concrete.
         var namePanel = Panel(canvas, "LevelNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, levelTitle.Length * 12 + 40), 34), 12);
-        Label(namePanel, "LevelName", levelTitle, 20, Centre, Vector2.Zero, new Vector2(600, 30), bold: true);
+        Label(namePanel, "LevelName", levelTitle,
+            new() { FontSize = 20, Anchor = Centre, Position = Vector2.Zero, Size = new(600, 30), Bold = true });
 
         // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen.
         var countdown = Panel(canvas, "TimerCountMen", TopLeft, new Vector2(128, -185), new Vector2(200, 170));
-        Label(countdown, "Hold", "HOLD IT", 22, Top, new Vector2(0, -29), new Vector2(200, 30), MenuPalette.Success, bold: true);
-        var digit = Label(countdown, "CountDownText", "3", 96, Centre, new Vector2(0, -16), new Vector2(200, 110), bold: true);
+        Label(countdown, "Hold", "HOLD IT",
+            new() { FontSize = 22, Anchor = Top, Position = new(0, -29), Size = new(200, 30), Color = MenuPalette.Success, Bold = true });
+        var digit = Label(countdown, "CountDownText", "3",
+            new() { FontSize = 96, Anchor = Centre, Position = new(0, -16), Size = new(200, 110), Bold = true });
         countdown.SetActive(false);
 
         var pauseButton = RoundButton(canvas, "Pausemenu", "II", TopRight, new Vector2(-60, -60), 76, () => menu.OnButtonClick(pausemenu.PauseButton));
@@ -73,13 +79,15 @@ internal static class LevelDisplay
         var keys = game.RunState<Truck.DrivingBindings>();
         string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint + keys.AssistHint();
         var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(hint.Length * 7.1f + 30, 30), 12);
-        Label(keysPanel, "Keys", hint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
+        Label(keysPanel, "Keys", hint,
+            new() { FontSize = 14, Anchor = Centre, Position = Vector2.Zero, Size = new(1000, 28), Color = MenuPalette.TextDim });
 
         // Who is driving, while the autopilot is: shown only then.
         // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
         // Narrow: backing up a long way, the chase view shows the far bay high on the screen, beside it.
         var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -(TopPanelsDepth - 20)), new Vector2(560, 40), 12);
-        var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(540, 36), MenuPalette.Amber, bold: true);
+        var banner = Label(bannerPanel, "AutopilotBanner", "",
+            new() { FontSize = 22, Anchor = Centre, Position = Vector2.Zero, Size = new(540, 36), Color = MenuPalette.Amber, Bold = true });
         var backing = bannerPanel.AddComponent<BackingPanel>();
         (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
         banner.GameObject.SetActive(false);
@@ -87,24 +95,26 @@ internal static class LevelDisplay
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
-        menu.Title = Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
+        menu.Title = Label(panel, "Title", "PAUSED",
+            new() { FontSize = 48, Anchor = Top, Position = new(0, -66), Size = new(420, 64), Color = MenuPalette.Amber, Bold = true });
         // Why "Show me" found no way in from where the rig stands, under the panel, shown only then.
-        menu.Notice = Label(paused, "Notice", "", 20, Centre, new Vector2(0, -312), new Vector2(900, 30), MenuPalette.Text, bold: true);
-        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 150), PauseButtonSize, ButtonLook.Primary,
-            () => menu.OnButtonClick(pausemenu.ResumeButton));
-        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 76), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.RetryButton));
-        var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText, Centre, new Vector2(0, 2), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.ShowMeButton), fontSize: 23);
+        menu.Notice = Label(paused, "Notice", "",
+            new() { FontSize = 20, Anchor = Centre, Position = new(0, -312), Size = new(900, 30), Color = MenuPalette.Text, Bold = true });
+        var resume = Button(panel, pausemenu.ResumeButton, "RESUME",
+            new() { Anchor = Centre, Position = new(0, 150), Size = PauseButtonSize, Look = ButtonLook.Primary }, () => menu.OnButtonClick(pausemenu.ResumeButton));
+        Button(panel, pausemenu.RetryButton, "RETRY",
+            new() { Anchor = Centre, Position = new(0, 76), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.RetryButton));
+        var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText,
+            new() { Anchor = Centre, Position = new(0, 2), Size = PauseButtonSize, FontSize = 23 }, () => menu.OnButtonClick(pausemenu.ShowMeButton));
         menu.ShowMeLabel = showMe.GameObject.GetComponentInChildren<Text>();
         Settings.SettingsPanel? settings = null;
-        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -72), PauseButtonSize, ButtonLook.Secondary,
-            () => settings?.Open());
+        var settingsButton = Button(panel, "Settings", "SETTINGS",
+            new() { Anchor = Centre, Position = new(0, -72), Size = PauseButtonSize }, () => settings?.Open());
         Button? assistsButton = null;
-        assistsButton = Button(panel, "Assists", "ASSISTS", Centre, new Vector2(0, -146), PauseButtonSize, ButtonLook.Secondary,
-            () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
-        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -220), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.HomeButton));
+        assistsButton = Button(panel, "Assists", "ASSISTS",
+            new() { Anchor = Centre, Position = new(0, -146), Size = PauseButtonSize }, () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
+        Button(panel, pausemenu.HomeButton, "HOME",
+            new() { Anchor = Centre, Position = new(0, -220), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
         KeyControls(paused, resume);
@@ -113,13 +123,14 @@ internal static class LevelDisplay
         var helpCanvas = MenuKit.Canvas(game, "Help", sortOrder: 30);
         Dimmer(helpCanvas);
         var card = Panel(helpCanvas, "Panel", Centre, Vector2.Zero, new Vector2(640, 420));
-        Label(card, "Title", "PARK THE RIG", 44, Top, new Vector2(0, -60), new Vector2(600, 60), MenuPalette.Amber, bold: true);
-        var body = Label(card, "Body",
-            "Drive into the marked bay until it turns green,\nthen hold still while the count runs 3, 2, 1, 0.\n\n" +
+        Label(card, "Title", "PARK THE RIG",
+            new() { FontSize = 44, Anchor = Top, Position = new(0, -60), Size = new(600, 60), Color = MenuPalette.Amber, Bold = true });
+        var body = Label(card, "Body", "Drive into the marked bay until it turns green,\nthen hold still while the count runs 3, 2, 1, 0.\n\n" +
             "Three knocks on cones, barriers or walls\nand the attempt is over.\n\n" + keys.Hint(),
-            22, Centre, new Vector2(0, 10), new Vector2(580, 230));
+            new() { FontSize = 22, Anchor = Centre, Position = new(0, 10), Size = new(580, 230) });
         body.LineSpacing = 0.3f;
-        var close = Button(card, "Close", "GOT IT", Centre, new Vector2(0, -160), new Vector2(300, 70), ButtonLook.Primary, help.Help);
+        var close = Button(card, "Close", "GOT IT",
+            new() { Anchor = Centre, Position = new(0, -160), Size = new(300, 70), Look = ButtonLook.Primary }, help.Help);
         KeyControls(helpCanvas, close);
 
         // The whole display hides behind the settings screen, pause key and driving controls with it, so the keys
