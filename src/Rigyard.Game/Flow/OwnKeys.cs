@@ -66,6 +66,8 @@ public static class OwnKeys
     public const string PedalToggles = Prefix + "PedalToggles";
     /// <summary>3: captions of the sounds that carry meaning shown while driving, 0 (or absent): none.</summary>
     public const string Captions = Prefix + "Captions";
+    /// <summary>The interface scale of every screen, in percent: 100, 125 or 150 (absent, or anything else: 100).</summary>
+    public const string InterfaceScale = Prefix + "InterfaceScale";
 
     // Replays.
     /// <summary>3: the best run's ghost drawn while a level is driven, 0 (or absent): not.</summary>

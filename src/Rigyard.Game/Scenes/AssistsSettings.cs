@@ -7,7 +7,7 @@ using static Rigyard.Scenes.SettingsWidgets;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The settings screen's assists: the game speed, pedals by toggle and the sounds' captions. Each is stored at once and in force at once,
+/// The settings screen's assists: the game speed, pedals by toggle, the interface's size and the sounds' captions. Each is stored at once and in force at once,
 /// during a level too (the pause screen's ASSISTS opens this page).
 /// </summary>
 internal static class AssistsSettings
@@ -16,6 +16,7 @@ internal static class AssistsSettings
     private const float Left = -290, Right = 290;
 
     public const string SpeedNote = "Clocks, fuel and the physics all slow down together. A park below 100 % is marked assisted.";
+    public const string InterfaceNote = "Every screen's text, buttons and panels, larger; in force at once.";
     public const string CaptionsNote = "While driving, a line over the key hint names the sounds that mean something: the reversing beeper, the horn, a knock, the countdown's ticks, coins, refuelling, the fuel running out.";
     public const string PedalsNote = "A press of the throttle, reverse or hand-brake key (or pad button) holds that pedal; the next press, or another pedal, lets go.";
 
@@ -39,9 +40,19 @@ internal static class AssistsSettings
         switches.pedalToggles = Switch(page, "PedalToggles", "Pedals by toggle", Left, -362, Column);
         Note(page, PedalsNote, Left, -426, Column, 64);
 
-        Heading(page, "SOUND CUES", Right, -160, Column);
-        switches.captions = Switch(page, "Captions", "Captions for sounds", Right, -204, Column);
-        Note(page, CaptionsNote, Right, -268, Column, 64);
+        Heading(page, "INTERFACE SIZE", Right, -160, Column);
+        var sizes = new Button[InterfaceScale.Choices.Length];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int percent = InterfaceScale.Choices[i];
+            sizes[i] = SettingsScreen.Choice(page, $"Interface{percent}", $"{percent} %", Right + 175 * (i - 1), -204, () => InterfaceScale.Choose(game, percent));
+        }
+        SettingsScreen.Chosen(page, OwnKeys.InterfaceScale, sizes, InterfaceScale.Choices).read = InterfaceScale.Percent;
+        Note(page, InterfaceNote, Right, -254, Column);
+
+        Heading(page, "SOUND CUES", Right, -318, Column);
+        switches.captions = Switch(page, "Captions", "Captions for sounds", Right, -362, Column);
+        Note(page, CaptionsNote, Right, -426, Column, 64);
         switches.Wire();
         return speeds[0];
     }

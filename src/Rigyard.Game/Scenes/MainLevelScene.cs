@@ -72,7 +72,7 @@ public static class MainLevelScene
         var camera = DrivingView.MainCamera(game);
         camera.GetComponent<ReversingView>()!.Bay = layout?.Bay;
         LevelSettings.Build(game, camera, layout?.Yard ?? new Vector2(120, 120));
-        var room = DrivingAids.Build(game, layout, display.Fences);
+        var room = DrivingAids.Build(game, layout, display.Fences, display.KeyHint);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
         foreach (var button in display.Controls.Transform.Find(DrivingView.ButtonsName)!.Children)

@@ -26,15 +26,22 @@ public static class MenuKit
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
-    /// <summary>A screen-wide canvas that keys and the game pad can move around.</summary>
-    public static GameObject Canvas(Game game, string name = "Canvas", int sortOrder = 0)
+    /// <summary>
+    /// A screen-wide canvas that keys and the game pad can move around. Its layout needs <paramref name="room"/> (the
+    /// whole reference screen unless a dialog says less): the interface scale enlarges it as far as that still fits.
+    /// </summary>
+    public static GameObject Canvas(Game game, string name = "Canvas", int sortOrder = 0, Vector2? room = null)
     {
         var root = new GameObject(game, name);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         canvas.KeyboardNavigation = true;
+        canvas.DesignSize = room ?? new Vector2(Engine.UI.Canvas.DefaultReferenceWidth, Engine.UI.Canvas.DefaultReferenceHeight);
         return root;
     }
+
+    /// <summary>The room of a canvas whose widgets keep to the screen's edges and corners (a driving screen): it takes the whole interface scale.</summary>
+    public static readonly Vector2 KeepsToEdges = Vector2.Zero;
 
     /// <summary>An empty rectangle to group widgets under.</summary>
     public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

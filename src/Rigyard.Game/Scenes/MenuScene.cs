@@ -113,7 +113,7 @@ public static class MenuScene
 
     private static GameObject ExitDialog(Game game, Menubtn menu, MainMenu handlers)
     {
-        var dialog = MenuKit.Canvas(game, "ExitDialog", sortOrder: 10);
+        var dialog = MenuKit.Canvas(game, "ExitDialog", sortOrder: 10, room: new Vector2(600, 320));
         Dimmer(dialog);
         var panel = Panel(dialog, "Panel", Centre, Vector2.Zero, new Vector2(560, 280));
         panel.GetComponent<Image>()!.Color = Color.FromBytes(14, 20, 30, 250);

@@ -33,7 +33,7 @@ public static class SettingsScreen
     {
         var holder = new GameObject(game, Name);
         var panel = holder.AddComponent<SettingsPanel>();
-        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 40);
+        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 40, room: new Vector2(1220, 690));
         canvas.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
         Dimmer(canvas);
         var card = Panel(canvas, "Panel", Centre, Vector2.Zero, new Vector2(1200, 670));

@@ -36,7 +36,8 @@ internal static class RouteDisplay
         var namePanel = Panel(canvas, "RouteNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, title.Length * 12 + 40), 34), 12);
         Label(namePanel, "RouteName", title, new() { FontSize = 20, Anchor = Centre, Position = Vector2.Zero, Size = new(700, 30), Bold = true });
 
-        var fuel = Panel(canvas, "Fuel", TopLeft, new Vector2(180, -128), new Vector2(320, 56), 16);
+        // Below the route's name as well as the coins, so the two stay apart on a narrow canvas (a larger interface scale).
+        var fuel = Panel(canvas, "Fuel", TopLeft, new Vector2(180, -166), new Vector2(320, 56), 16);
         Label(fuel, "Label", "FUEL",
             new() { FontSize = 18, Anchor = new Vector2(0, 0.5f), Position = new(42, 0), Size = new(60, 30), Color = MenuPalette.TextDim, Bold = true });
         manager.FuelSlider = Gauge(fuel);
@@ -44,11 +45,11 @@ internal static class RouteDisplay
             new() { FontSize = 24, Anchor = new Vector2(1, 0.5f), Position = new(-32, 1), Size = new(56, 34), Bold = true });
 
         // Pedals by toggle: which one is held, under the fuel gauge.
-        var heldPedal = Panel(canvas, "HeldPedal", TopLeft, new Vector2(180, -182), new Vector2(320, 34), 12);
+        var heldPedal = Panel(canvas, "HeldPedal", TopLeft, new Vector2(180, -218), new Vector2(320, 34), 12);
         canvas.AddComponent<Assists.PedalToggles>().label = Label(heldPedal, "Pedal", "",
             new() { FontSize = 17, Anchor = Centre, Position = Vector2.Zero, Size = new(300, 28), Color = MenuPalette.Amber, Bold = true });
 
-        DrivingAids.CaptionLines(canvas, new Vector2(0, 104));
+        LevelDisplay.CaptionLines(canvas, new Vector2(0, 104));
 
         // The on-screen controls carry a pause button of their own; this one serves the keyboard's driver and the mouse.
         var pauseButton = RoundButton(canvas, "PauseButton", "II", TopRight, new Vector2(-60, -60), 76, pause.SetPause);
@@ -109,7 +110,7 @@ internal static class RouteDisplay
 
     private static GameObject PauseMenu(Game game, Pause pause, out Text score, out Button settings, out Button assists)
     {
-        var paused = MenuKit.Canvas(game, "PauseMenu", sortOrder: 20);
+        var paused = MenuKit.Canvas(game, "PauseMenu", sortOrder: 20, room: new Vector2(500, 580));
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 540));
         Label(panel, "Title", "PAUSED",
@@ -134,7 +135,7 @@ internal static class RouteDisplay
 
     private static GameObject FinishMenu(Game game, ItemManager manager, int routeCount, int prize)
     {
-        var menu = MenuKit.Canvas(game, "FinishMenu", sortOrder: 20);
+        var menu = MenuKit.Canvas(game, "FinishMenu", sortOrder: 20, room: new Vector2(660, 510));
         Dimmer(menu);
         var success = menu.AddComponent<Success>();
         success.routeCount = routeCount;
@@ -177,7 +178,7 @@ internal static class RouteDisplay
 
     private static GameObject OutOfFuelMenu(Game game, ItemManager manager, int routeCount)
     {
-        var menu = MenuKit.Canvas(game, "OutOfFuelMenu", sortOrder: 20);
+        var menu = MenuKit.Canvas(game, "OutOfFuelMenu", sortOrder: 20, room: new Vector2(600, 460));
         Dimmer(menu);
         var success = menu.AddComponent<Success>();
         success.routeCount = routeCount;
