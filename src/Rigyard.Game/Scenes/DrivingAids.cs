@@ -53,7 +53,8 @@ public static class DrivingAids
         // views need not move for it, and stacked, so none covers another whatever the interface scale.
         overHint.Stack(AssistStrip(canvas, aids.AddComponent<TrailerAssist>()), HintLines.TrailerAssistOrder);
         guide.legend = Panel(canvas, "GuideLegend", Bottom, new Vector2(45, 66), new Vector2(670, 30), 12);
-        Label(guide.legend, "Text", ReversingGuide.LegendText, 14, Centre, Vector2.Zero, new Vector2(660, 26), MenuPalette.Text).Wrap = true;
+        Label(guide.legend, "Text", ReversingGuide.LegendText,
+            new() { FontSize = 14, Anchor = Centre, Position = Vector2.Zero, Size = new(660, 26), Color = MenuPalette.Text }).Wrap = true;
         overHint.Stack(guide.legend.GetComponent<UiRect>()!, HintLines.GuideLegendOrder);
         if (layout != null) Pointer(canvas);
         room.Fence(Warning(canvas, aids.AddComponent<FoldWarning>()), ScreenEdge.Top, whileShown: true);
@@ -67,13 +68,20 @@ public static class DrivingAids
     {
         var panel = Panel(canvas, "Dashboard", BottomLeft, new Vector2(170, 78), new Vector2(300, 116), 18);
         var dashboard = canvas.AddComponent<Dashboard>();
-        dashboard.speed = Label(panel, "Speed", "0", 52, Centre, new Vector2(-78, 12), new Vector2(120, 64), MenuPalette.Text, bold: true, TextAlignment.Right);
-        dashboard.unit = Label(panel, "Unit", "km/h", 18, Centre, new Vector2(-78, -32), new Vector2(120, 24), MenuPalette.TextDim, bold: true, TextAlignment.Right);
-        Label(panel, "GearCaption", "GEAR", 14, Centre, new Vector2(22, 30), new Vector2(70, 20), MenuPalette.TextDim, bold: true);
-        dashboard.gear = Label(panel, "Gear", "1", 34, Centre, new Vector2(22, -2), new Vector2(70, 44), MenuPalette.Text, bold: true);
-        dashboard.drive = Label(panel, "D", "D", 30, Centre, new Vector2(92, 24), new Vector2(40, 40), MenuPalette.Amber, bold: true);
-        dashboard.reverse = Label(panel, "R", "R", 30, Centre, new Vector2(122, 24), new Vector2(40, 40), MenuPalette.TextDim, bold: true);
-        dashboard.brake = Label(panel, "Brake", "BRAKE", 18, Centre, new Vector2(107, -26), new Vector2(90, 26), MenuPalette.TextDim, bold: true);
+        dashboard.speed = Label(panel, "Speed", "0",
+            new() { FontSize = 52, Anchor = Centre, Position = new(-78, 12), Size = new(120, 64), Color = MenuPalette.Text, Bold = true, Alignment = TextAlignment.Right });
+        dashboard.unit = Label(panel, "Unit", "km/h",
+            new() { FontSize = 18, Anchor = Centre, Position = new(-78, -32), Size = new(120, 24), Color = MenuPalette.TextDim, Bold = true, Alignment = TextAlignment.Right });
+        Label(panel, "GearCaption", "GEAR",
+            new() { FontSize = 14, Anchor = Centre, Position = new(22, 30), Size = new(70, 20), Color = MenuPalette.TextDim, Bold = true });
+        dashboard.gear = Label(panel, "Gear", "1",
+            new() { FontSize = 34, Anchor = Centre, Position = new(22, -2), Size = new(70, 44), Color = MenuPalette.Text, Bold = true });
+        dashboard.drive = Label(panel, "D", "D",
+            new() { FontSize = 30, Anchor = Centre, Position = new(92, 24), Size = new(40, 40), Color = MenuPalette.Amber, Bold = true });
+        dashboard.reverse = Label(panel, "R", "R",
+            new() { FontSize = 30, Anchor = Centre, Position = new(122, 24), Size = new(40, 40), Color = MenuPalette.TextDim, Bold = true });
+        dashboard.brake = Label(panel, "Brake", "BRAKE",
+            new() { FontSize = 18, Anchor = Centre, Position = new(107, -26), Size = new(90, 26), Color = MenuPalette.TextDim, Bold = true });
         (dashboard.lit, dashboard.unlit) = (MenuPalette.Amber, MenuPalette.TextDim);
         return panel;
     }
@@ -129,7 +137,8 @@ public static class DrivingAids
     {
         var sign = Panel(canvas, "SpeedLimit", BottomLeft, new Vector2(170, 158), new Vector2(300, 34), 12);
         var dashboard = canvas.GetComponent<Dashboard>()!;
-        dashboard.limitSign = Label(sign, "Limit", "", 16, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        dashboard.limitSign = Label(sign, "Limit", "",
+            new() { FontSize = 16, Anchor = Centre, Position = Vector2.Zero, Size = new(290, 28), Color = MenuPalette.Amber, Bold = true });
         dashboard.limitKmh = kmh;
         dashboard.limitCaption = learners ? "LEARNER'S YARD · LIMIT " : "YARD LIMIT ";
         return sign;
@@ -139,7 +148,8 @@ public static class DrivingAids
     private static UiRect AssistStrip(GameObject canvas, TrailerAssist assist)
     {
         var strip = Panel(canvas, "TrailerAssist", Bottom, new Vector2(90, 62), new Vector2(300, 34), 12);
-        assist.status = Label(strip, "Status", TrailerAssist.OnText, 15, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.TextDim, bold: true);
+        assist.status = Label(strip, "Status", TrailerAssist.OnText,
+            new() { FontSize = 15, Anchor = Centre, Position = Vector2.Zero, Size = new(290, 28), Color = MenuPalette.TextDim, Bold = true });
         (assist.lit, assist.idle, assist.warning) = (MenuPalette.Amber, MenuPalette.TextDim, Warn);
         assist.strip = strip;
         strip.SetActive(false);
@@ -150,7 +160,8 @@ public static class DrivingAids
     private static UiRect Warning(GameObject canvas, FoldWarning warning)
     {
         var panel = Panel(canvas, "FoldWarning", Top, new Vector2(0, -LevelDisplay.BannerRow - 2), new Vector2(620, 48), 14);
-        LevelDisplay.KeepAcross(panel, Label(panel, "Text", FoldWarning.Message, 24, Centre, Vector2.Zero, new Vector2(600, 40), Warn, bold: true));
+        LevelDisplay.KeepAcross(panel, Label(panel, "Text", FoldWarning.Message,
+            new() { FontSize = 24, Anchor = Centre, Position = Vector2.Zero, Size = new(600, 40), Color = Warn, Bold = true }));
         warning.panel = panel;
         panel.SetActive(false);
         return panel.GetComponent<UiRect>()!;
@@ -171,10 +182,13 @@ public static class DrivingAids
         pointer.inset = new Vector2(MirrorSize.X + 18 + 70, 204);
         pointer.topInset = LevelDisplay.TopPanelsDepth + 56 + 8;
         var arrow = Group(badge, "Arrow", Centre, Vector2.Zero, new Vector2(112, 112));
-        Label(arrow, "Head", "▲", 30, Top, new Vector2(0, -4), new Vector2(40, 34), MenuPalette.Amber, bold: true);
+        Label(arrow, "Head", "▲",
+            new() { FontSize = 30, Anchor = Top, Position = new(0, -4), Size = new(40, 34), Color = MenuPalette.Amber, Bold = true });
         pointer.arrow = arrow.Transform;
-        Label(badge, "Caption", "BAY", 15, Centre, new Vector2(0, 14), new Vector2(100, 20), MenuPalette.TextDim, bold: true);
-        pointer.distance = Label(badge, "Distance", "", 24, Centre, new Vector2(0, -10), new Vector2(100, 30), MenuPalette.Text, bold: true);
+        Label(badge, "Caption", "BAY",
+            new() { FontSize = 15, Anchor = Centre, Position = new(0, 14), Size = new(100, 20), Color = MenuPalette.TextDim, Bold = true });
+        pointer.distance = Label(badge, "Distance", "",
+            new() { FontSize = 24, Anchor = Centre, Position = new(0, -10), Size = new(100, 30), Color = MenuPalette.Text, Bold = true });
         badge.SetActive(false);
         return pointer;
     }

@@ -49,24 +49,30 @@ internal static class LevelDisplay
         for (int i = 0; i < 3; i++)
         {
             // A lost heart leaves its hollow outline behind: the count reads by shape, not by colour alone.
-            var slot = Label(hearts, "HeartSlot" + (i + 1), "♡", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), MenuPalette.TextDim, bold: true);
-            var heart = Label(hearts, ObjectNames.Heart(i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
+            var slot = Label(hearts, "HeartSlot" + (i + 1), "♡",
+                new() { FontSize = 50, Anchor = Centre, Position = new((i - 1) * 58, 0), Size = new(56, 56), Color = MenuPalette.TextDim, Bold = true });
+            var heart = Label(hearts, ObjectNames.Heart(i + 1), "♥",
+                new() { FontSize = 50, Anchor = Centre, Position = new((i - 1) * 58, 0), Size = new(56, 56), Color = HeartRed, Bold = true });
             var lost = slot.GameObject.AddComponent<ShownWhileOff>();
             (lost.other, lost.graphic) = (heart.GameObject, slot);
             slot.Enabled = false;
         }
 
         var clockPanel = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(220, 64), 16);
-        clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);
+        clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00",
+            new() { FontSize = 36, Anchor = Centre, Position = new(0, 2), Size = new(200, 56), Bold = true });
         // On panels of their own, as the clock is: bare text would vanish against a pale sky or concrete.
         var namePanel = Panel(canvas, "LevelNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, levelTitle.Length * 12 + 40), 34), 12);
-        KeepAcross(namePanel, Label(namePanel, "LevelName", levelTitle, 20, Centre, Vector2.Zero, new Vector2(600, 30), bold: true));
+        KeepAcross(namePanel, Label(namePanel, "LevelName", levelTitle,
+            new() { FontSize = 20, Anchor = Centre, Position = Vector2.Zero, Size = new(600, 30), Bold = true }));
 
         // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen. One row under
         // the hearts, so it stays clear of the left mirror however large the interface is drawn.
         var countdown = Panel(canvas, "TimerCountMen", TopLeft, new Vector2(118, -126), new Vector2(200, 68));
-        Label(countdown, "Hold", "HOLD IT", 22, Centre, new Vector2(-36, 0), new Vector2(120, 30), MenuPalette.Success, bold: true);
-        var digit = Label(countdown, "CountDownText", "3", 56, Centre, new Vector2(62, 0), new Vector2(70, 66), bold: true);
+        Label(countdown, "Hold", "HOLD IT",
+            new() { FontSize = 22, Anchor = Centre, Position = new(-36, 0), Size = new(120, 30), Color = MenuPalette.Success, Bold = true });
+        var digit = Label(countdown, "CountDownText", "3",
+            new() { FontSize = 56, Anchor = Centre, Position = new(62, 0), Size = new(70, 66), Bold = true });
         countdown.SetActive(false);
 
         var pauseButton = RoundButton(canvas, "Pausemenu", "II", TopRight, new Vector2(-60, -60), 76, () => menu.OnButtonClick(pausemenu.PauseButton));
@@ -79,10 +85,12 @@ internal static class LevelDisplay
         var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(hint.Length * 7.1f + 30, 30), 12);
         var lines = keysPanel.AddComponent<HintLines>();
         (lines.hint, lines.left, lines.right, lines.stackRight) = (hint, KeysLeft, KeysRight, StackRight);
-        lines.text = Label(keysPanel, "Keys", hint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
+        lines.text = Label(keysPanel, "Keys", hint,
+            new() { FontSize = 14, Anchor = Centre, Position = Vector2.Zero, Size = new(1000, 28), Color = MenuPalette.TextDim });
         // Over the key hint, beside the dashboard: which pedal is held (pedals by toggle), then the sounds' captions.
         var heldPedal = Panel(canvas, "HeldPedal", Bottom, new Vector2(90, 62), new Vector2(300, 34), 12);
-        canvas.AddComponent<Assists.PedalToggles>().label = Label(heldPedal, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(290, 28), MenuPalette.Amber, bold: true);
+        canvas.AddComponent<Assists.PedalToggles>().label = Label(heldPedal, "Pedal", "",
+            new() { FontSize = 17, Anchor = Centre, Position = Vector2.Zero, Size = new(290, 28), Color = MenuPalette.Amber, Bold = true });
         var captions = CaptionLines(canvas, new Vector2(90, 100));
         lines.Stack(Rect(heldPedal), HintLines.HeldPedalOrder);
         foreach (var line in captions.lines) lines.Stack(line!.Transform.Parent!.GameObject.GetComponent<UiRect>()!, HintLines.CaptionsOrder);
@@ -91,7 +99,8 @@ internal static class LevelDisplay
         // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
         // Narrow: backing up a long way, the chase view shows the far bay high on the screen, beside it.
         var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -BannerRow), new Vector2(560, 40), 12);
-        var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(540, 36), MenuPalette.Amber, bold: true);
+        var banner = Label(bannerPanel, "AutopilotBanner", "",
+            new() { FontSize = 22, Anchor = Centre, Position = Vector2.Zero, Size = new(540, 36), Color = MenuPalette.Amber, Bold = true });
         KeepAcross(bannerPanel, banner);
         var backing = bannerPanel.AddComponent<BackingPanel>();
         (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
@@ -100,25 +109,27 @@ internal static class LevelDisplay
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20, room: new Vector2(520, 690));
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
-        menu.Title = Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
+        menu.Title = Label(panel, "Title", "PAUSED",
+            new() { FontSize = 48, Anchor = Top, Position = new(0, -66), Size = new(420, 64), Color = MenuPalette.Amber, Bold = true });
         // Why "Show me" found no way in from where the rig stands, under the panel, shown only then.
-        menu.Notice = Label(paused, "Notice", "", 20, Centre, new Vector2(0, -318), new Vector2(500, 52), MenuPalette.Text, bold: true);
+        menu.Notice = Label(paused, "Notice", "",
+            new() { FontSize = 20, Anchor = Centre, Position = new(0, -318), Size = new(500, 52), Color = MenuPalette.Text, Bold = true });
         menu.Notice.Wrap = true;
-        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 150), PauseButtonSize, ButtonLook.Primary,
-            () => menu.OnButtonClick(pausemenu.ResumeButton));
-        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 76), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.RetryButton));
-        var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText, Centre, new Vector2(0, 2), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.ShowMeButton), fontSize: 23);
+        var resume = Button(panel, pausemenu.ResumeButton, "RESUME",
+            new() { Anchor = Centre, Position = new(0, 150), Size = PauseButtonSize, Look = ButtonLook.Primary }, () => menu.OnButtonClick(pausemenu.ResumeButton));
+        Button(panel, pausemenu.RetryButton, "RETRY",
+            new() { Anchor = Centre, Position = new(0, 76), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.RetryButton));
+        var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText,
+            new() { Anchor = Centre, Position = new(0, 2), Size = PauseButtonSize, FontSize = 23 }, () => menu.OnButtonClick(pausemenu.ShowMeButton));
         menu.ShowMeLabel = showMe.GameObject.GetComponentInChildren<Text>();
         Settings.SettingsPanel? settings = null;
-        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -72), PauseButtonSize, ButtonLook.Secondary,
-            () => settings?.Open());
+        var settingsButton = Button(panel, "Settings", "SETTINGS",
+            new() { Anchor = Centre, Position = new(0, -72), Size = PauseButtonSize }, () => settings?.Open());
         Button? assistsButton = null;
-        assistsButton = Button(panel, "Assists", "ASSISTS", Centre, new Vector2(0, -146), PauseButtonSize, ButtonLook.Secondary,
-            () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
-        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -220), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.HomeButton));
+        assistsButton = Button(panel, "Assists", "ASSISTS",
+            new() { Anchor = Centre, Position = new(0, -146), Size = PauseButtonSize }, () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
+        Button(panel, pausemenu.HomeButton, "HOME",
+            new() { Anchor = Centre, Position = new(0, -220), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
         KeyControls(paused, resume);
@@ -127,13 +138,14 @@ internal static class LevelDisplay
         var helpCanvas = MenuKit.Canvas(game, "Help", sortOrder: 30, room: new Vector2(680, 460));
         Dimmer(helpCanvas);
         var card = Panel(helpCanvas, "Panel", Centre, Vector2.Zero, new Vector2(640, 420));
-        Label(card, "Title", "PARK THE RIG", 44, Top, new Vector2(0, -60), new Vector2(600, 60), MenuPalette.Amber, bold: true);
-        var body = Label(card, "Body",
-            "Drive into the marked bay until it turns green,\nthen hold still while the count runs 3, 2, 1, 0.\n\n" +
+        Label(card, "Title", "PARK THE RIG",
+            new() { FontSize = 44, Anchor = Top, Position = new(0, -60), Size = new(600, 60), Color = MenuPalette.Amber, Bold = true });
+        var body = Label(card, "Body", "Drive into the marked bay until it turns green,\nthen hold still while the count runs 3, 2, 1, 0.\n\n" +
             "Three knocks on cones, barriers or walls\nand the attempt is over.\n\n" + keys.Hint(),
-            22, Centre, new Vector2(0, 10), new Vector2(580, 230));
+            new() { FontSize = 22, Anchor = Centre, Position = new(0, 10), Size = new(580, 230) });
         body.LineSpacing = 0.3f;
-        var close = Button(card, "Close", "GOT IT", Centre, new Vector2(0, -160), new Vector2(300, 70), ButtonLook.Primary, help.Help);
+        var close = Button(card, "Close", "GOT IT",
+            new() { Anchor = Centre, Position = new(0, -160), Size = new(300, 70), Look = ButtonLook.Primary }, help.Help);
         KeyControls(helpCanvas, close);
 
         // The whole display hides behind the settings screen, pause key and driving controls with it, so the keys
@@ -179,7 +191,8 @@ internal static class LevelDisplay
         {
             var panel = Panel(canvas, "Caption" + (i + 1), Bottom, bottom + new Vector2(0, 34 * i), new Vector2(560, 30), 12);
             panel.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
-            captions.lines[i] = Label(panel, "Text", "", 18, Centre, Vector2.Zero, new Vector2(550, 28), MenuPalette.Text, bold: true);
+            captions.lines[i] = Label(panel, "Text", "",
+                new() { FontSize = 18, Anchor = Centre, Position = Vector2.Zero, Size = new(550, 28), Color = MenuPalette.Text, Bold = true });
             captions.lines[i]!.Wrap = true;
             panel.SetActive(false);
         }
