@@ -7,7 +7,8 @@ using static Rigyard.Scenes.SettingsWidgets;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The settings screen's assists: the game speed, pedals by toggle, the interface's size and the sounds' captions. Each is stored at once and in force at once,
+/// The settings screen's assists: the game speed, pedals by toggle, the autopilot's help, the interface's size and the
+/// sounds' captions. Each is stored at once and in force at once,
 /// during a level too (the pause screen's ASSISTS opens this page).
 /// </summary>
 internal static class AssistsSettings
@@ -18,7 +19,8 @@ internal static class AssistsSettings
     public const string SpeedNote = "Clocks, fuel and the physics all slow down together. A park below 100 % is marked assisted.";
     public const string InterfaceNote = "Every screen's text, buttons and panels, larger; in force at once.";
     public const string CaptionsNote = "While driving, a line over the key hint names the sounds that mean something: the reversing beeper, the horn, a knock, the countdown's ticks, coins, refuelling, the fuel running out.";
-    public const string PedalsNote = "A press of the throttle, reverse or hand-brake key (or pad button) holds that pedal; the next press, or another pedal, lets go.";
+    public const string PedalsNote = "A press of the throttle, reverse or hand-brake key or button holds it; the next press, or another pedal, lets go.";
+    public const string HelpNote = "The autopilot works one half along its path while you work the other. Q (pad: d-pad ↓) switches while driving. A park it helped is marked assisted.";
 
     /// <summary>Builds the page's rows into <paramref name="page"/>; returns what takes the focus as it shows.</summary>
     public static Selectable Build(GameObject page)
@@ -34,11 +36,28 @@ internal static class AssistsSettings
             speeds[i] = SettingsScreen.Choice(page, $"Speed{percent}", $"{percent} %", Left + 175 * (i - 1), -204, () => GameSpeed.Choose(game, percent));
         }
         SettingsScreen.Chosen(page, OwnKeys.GameSpeed, speeds, GameSpeed.Choices).read = GameSpeed.Percent;
-        Note(page, SpeedNote, Left, -254, Column);
+        Note(page, SpeedNote, Left, -250, Column);
 
-        Heading(page, "PEDALS", Left, -318, Column);
-        switches.pedalToggles = Switch(page, "PedalToggles", "Pedals by toggle", Left, -362, Column);
-        Note(page, PedalsNote, Left, -426, Column, 64);
+        Heading(page, "PEDALS", Left, -298, Column);
+        switches.pedalToggles = Switch(page, "PedalToggles", "Pedals by toggle", Left, -342, Column);
+        Note(page, PedalsNote, Left, -390, Column);
+
+        Heading(page, "AUTOPILOT HELP", Left, -438, Column);
+        var helps = new (string Name, string Label, AutopilotHelpChoice Choice)[]
+        {
+            ("HelpOff", "OFF", AutopilotHelpChoice.Off),
+            ("HelpPedals", "PEDALS", AutopilotHelpChoice.Pedals),
+            ("HelpSteering", "STEERING", AutopilotHelpChoice.Steering),
+        };
+        var helpButtons = new Button[helps.Length];
+        for (int i = 0; i < helps.Length; i++)
+        {
+            var choice = helps[i].Choice;
+            helpButtons[i] = SettingsScreen.Choice(page, helps[i].Name, helps[i].Label, Left + 175 * (i - 1), -482,
+                () => game.Store.SetInt(OwnKeys.AutopilotHelp, (int)choice));
+        }
+        SettingsScreen.Chosen(page, OwnKeys.AutopilotHelp, helpButtons, Array.ConvertAll(helps, h => (int)h.Choice)).read = store => (int)AutopilotHelp.Chosen(store);
+        Note(page, HelpNote, Left, -530, Column);
 
         Heading(page, "INTERFACE SIZE", Right, -160, Column);
         var sizes = new Button[InterfaceScale.Choices.Length];
@@ -48,11 +67,11 @@ internal static class AssistsSettings
             sizes[i] = SettingsScreen.Choice(page, $"Interface{percent}", $"{percent} %", Right + 175 * (i - 1), -204, () => InterfaceScale.Choose(game, percent));
         }
         SettingsScreen.Chosen(page, OwnKeys.InterfaceScale, sizes, InterfaceScale.Choices).read = InterfaceScale.Percent;
-        Note(page, InterfaceNote, Right, -254, Column);
+        Note(page, InterfaceNote, Right, -250, Column);
 
-        Heading(page, "SOUND CUES", Right, -318, Column);
-        switches.captions = Switch(page, "Captions", "Captions for sounds", Right, -362, Column);
-        Note(page, CaptionsNote, Right, -426, Column, 64);
+        Heading(page, "SOUND CUES", Right, -298, Column);
+        switches.captions = Switch(page, "Captions", "Captions for sounds", Right, -342, Column);
+        Note(page, CaptionsNote, Right, -406, Column, 64);
         switches.Wire();
         return speeds[0];
     }

@@ -92,6 +92,8 @@ public static class MainLevelScene
         var seat = new GameObject(game, "AutopilotSeat").AddComponent<AutopilotSeat>();
         (seat.Banner, seat.Pause, seat.Layout) = (display.AutopilotBanner, display.Pause, layout);
         (seat.AtStart, seat.DemonstrationAtStart) = (demonstration || run.EveryLevel, demonstration);
+        var help = seat.GameObject.AddComponent<Assists.AutopilotHelp>();
+        if (layout != null) help.solids.AddRange(DrivingAids.Solids(layout));
     }
 
     /// <summary>The replay marks each strike where the tractor or the trailer touched something.</summary>

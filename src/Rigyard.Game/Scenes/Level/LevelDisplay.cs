@@ -22,7 +22,7 @@ internal static class LevelDisplay
     private static readonly Color HeartRed = Color.FromBytes(255, 112, 108);
 
     /// <summary>The aids' keys, after the player's own driving keys along the bottom of the screen.</summary>
-    public const string AidsHint = "  G guide  M mirrors  F ghost  Backspace retry";
+    public const string AidsHint = "  G guide  M mirrors  F ghost  Q autopilot help  Backspace retry";
 
     /// <summary>How far down from the screen's top the clock, the level's title and the autopilot's banner reach, canvas units.</summary>
     public const float TopPanelsDepth = 170f;
