@@ -1,5 +1,6 @@
 using Rigyard.Assists;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.Store;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using static Rigyard.Scenes.SettingsWidgets;
@@ -29,13 +30,8 @@ internal static class AssistsSettings
         var switches = page.AddComponent<AssistSwitches>();
 
         Heading(page, "GAME SPEED", Left, -160, Column);
-        var speeds = new Button[GameSpeed.Choices.Length];
-        for (int i = 0; i < speeds.Length; i++)
-        {
-            int percent = GameSpeed.Choices[i];
-            speeds[i] = SettingsScreen.Choice(page, $"Speed{percent}", $"{percent} %", Left + 175 * (i - 1), -204, () => GameSpeed.Choose(game, percent));
-        }
-        SettingsScreen.Chosen(page, OwnKeys.GameSpeed, speeds, GameSpeed.Choices).read = GameSpeed.Percent;
+        var speeds = ChoiceRow(page, Left, -204, OwnKeys.GameSpeed, GameSpeed.Percent, percent => GameSpeed.Choose(game, percent),
+            Array.ConvertAll(GameSpeed.Choices, percent => ($"Speed{percent}", $"{percent} %", percent)));
         Note(page, SpeedNote, Left, -250, Column);
 
         Heading(page, "PEDALS", Left, -298, Column);
@@ -43,30 +39,14 @@ internal static class AssistsSettings
         Note(page, PedalsNote, Left, -390, Column);
 
         Heading(page, "AUTOPILOT HELP", Left, -438, Column);
-        var helps = new (string Name, string Label, AutopilotHelpChoice Choice)[]
-        {
-            ("HelpOff", "OFF", AutopilotHelpChoice.Off),
-            ("HelpPedals", "PEDALS", AutopilotHelpChoice.Pedals),
-            ("HelpSteering", "STEERING", AutopilotHelpChoice.Steering),
-        };
-        var helpButtons = new Button[helps.Length];
-        for (int i = 0; i < helps.Length; i++)
-        {
-            var choice = helps[i].Choice;
-            helpButtons[i] = SettingsScreen.Choice(page, helps[i].Name, helps[i].Label, Left + 175 * (i - 1), -482,
-                () => game.Store.SetInt(OwnKeys.AutopilotHelp, (int)choice));
-        }
-        SettingsScreen.Chosen(page, OwnKeys.AutopilotHelp, helpButtons, Array.ConvertAll(helps, h => (int)h.Choice)).read = store => (int)AutopilotHelp.Chosen(store);
+        ChoiceRow(page, Left, -482, OwnKeys.AutopilotHelp, store => (int)AutopilotHelp.Chosen(store), choice => game.Store.SetInt(OwnKeys.AutopilotHelp, choice),
+            [("HelpOff", "OFF", (int)AutopilotHelpChoice.Off), ("HelpPedals", "PEDALS", (int)AutopilotHelpChoice.Pedals),
+                ("HelpSteering", "STEERING", (int)AutopilotHelpChoice.Steering)]);
         Note(page, HelpNote, Left, -530, Column);
 
         Heading(page, "INTERFACE SIZE", Right, -160, Column);
-        var sizes = new Button[InterfaceScale.Choices.Length];
-        for (int i = 0; i < sizes.Length; i++)
-        {
-            int percent = InterfaceScale.Choices[i];
-            sizes[i] = SettingsScreen.Choice(page, $"Interface{percent}", $"{percent} %", Right + 175 * (i - 1), -204, () => InterfaceScale.Choose(game, percent));
-        }
-        SettingsScreen.Chosen(page, OwnKeys.InterfaceScale, sizes, InterfaceScale.Choices).read = InterfaceScale.Percent;
+        ChoiceRow(page, Right, -204, OwnKeys.InterfaceScale, InterfaceScale.Percent, percent => InterfaceScale.Choose(game, percent),
+            Array.ConvertAll(InterfaceScale.Choices, percent => ($"Interface{percent}", $"{percent} %", percent)));
         Note(page, InterfaceNote, Right, -250, Column);
 
         Heading(page, "SOUND CUES", Right, -298, Column);
@@ -74,6 +54,20 @@ internal static class AssistsSettings
         Note(page, CaptionsNote, Right, -406, Column, 64);
         switches.Wire();
         return speeds[0];
+    }
+
+    /// <summary>A row of three choices centred on <paramref name="x"/>, the one in force (as <paramref name="read"/> reads the store) ringed; returns the buttons.</summary>
+    private static Button[] ChoiceRow(GameObject page, float x, float y, string key, Func<PreferenceStore, int> read, Action<int> choose,
+        (string Name, string Label, int Value)[] choices)
+    {
+        var buttons = new Button[choices.Length];
+        for (int i = 0; i < choices.Length; i++)
+        {
+            int value = choices[i].Value;
+            buttons[i] = SettingsScreen.Choice(page, choices[i].Name, choices[i].Label, x + 175 * (i - 1), y, () => choose(value));
+        }
+        SettingsScreen.Chosen(page, key, buttons, Array.ConvertAll(choices, c => c.Value)).read = read;
+        return buttons;
     }
 }
 
