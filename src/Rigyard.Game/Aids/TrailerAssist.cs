@@ -113,7 +113,7 @@ public sealed class TrailerAssist : Behaviour, IInputSource
     }
 
     /// <summary>The autopilot holds the controls: it drives the rig its own way.</summary>
-    private bool AutopilotDrives => seat is { Drives: true };
+    private bool AutopilotDrives => seat is { Steers: true };
 
     private void Steer(RigReading rig)
     {

@@ -66,6 +66,10 @@ public static class OwnKeys
     public const string PedalToggles = Prefix + "PedalToggles";
     /// <summary>3: captions of the sounds that carry meaning shown while driving, 0 (or absent): none.</summary>
     public const string Captions = Prefix + "Captions";
+    /// <summary>The interface scale of every screen, in percent: 100, 125 or 150 (absent, or anything else: 100).</summary>
+    public const string InterfaceScale = Prefix + "InterfaceScale";
+    /// <summary>The autopilot's help: 0 (or absent) off, 1 it works the pedals while the player steers, 2 it steers while the player works the pedals.</summary>
+    public const string AutopilotHelp = Prefix + "AutopilotHelp";
 
     // Replays.
     /// <summary>3: the best run's ghost drawn while a level is driven, 0 (or absent): not.</summary>

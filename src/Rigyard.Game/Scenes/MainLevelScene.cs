@@ -72,7 +72,7 @@ public static class MainLevelScene
         var camera = DrivingView.MainCamera(game);
         camera.GetComponent<ReversingView>()!.Bay = layout?.Bay;
         LevelSettings.Build(game, camera, layout?.Yard ?? new Vector2(120, 120));
-        var room = DrivingAids.Build(game, layout, display.Fences);
+        var room = DrivingAids.Build(game, layout, display.Fences, display.KeyHint);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
         foreach (var button in display.Controls.Transform.Find(DrivingView.ButtonsName)!.Children)
@@ -92,6 +92,8 @@ public static class MainLevelScene
         var seat = new GameObject(game, "AutopilotSeat").AddComponent<AutopilotSeat>();
         (seat.Banner, seat.Pause, seat.Layout) = (display.AutopilotBanner, display.Pause, layout);
         (seat.AtStart, seat.DemonstrationAtStart) = (demonstration || run.EveryLevel, demonstration);
+        var help = seat.GameObject.AddComponent<Assists.AutopilotHelp>();
+        if (layout != null) help.solids.AddRange(DrivingAids.Solids(layout));
     }
 
     /// <summary>The replay marks each strike where the tractor or the trailer touched something.</summary>

@@ -36,6 +36,7 @@ public sealed class DrivingBindings
         (Aids.MirrorViews.ToggleKey, "the mirrors"),
         (Parking.RetryKey.Key, "retrying the level"),
         (Replays.Ghost.ToggleKey, "the ghost"),
+        (Assists.AutopilotHelp.ToggleKey, "the autopilot's help"),
     ];
 
     /// <summary>Pad buttons that never drive, with what they do instead.</summary>

@@ -68,7 +68,7 @@ public sealed class OnScreenButtons : Behaviour
         bool pressed = keys.GetMouseButtonDown(0) || TouchBegan(keys);
         bool holding = keys.GetMouseButton(0) || keys.TouchCount > 0;
         // While the autopilot drives, the hand brake it holds is its, not the player's.
-        bool autopilotDrives = seat is { Drives: true };
+        bool autopilotDrives = seat is { WorksPedals: true };
         if (pressed || MouseTravelled(keys)) byHand = true;
         else if (!holding && !autopilotDrives && DrivingInput(keys)) byHand = false;
 

@@ -21,6 +21,13 @@ namespace Rigyard.Autopilot;
 /// As a demonstration ("Show me") the park earns nothing: the win screen shows it as the autopilot's, and
 /// nothing is recorded or opened — also when the player took over midway.
 /// </para>
+/// <para>
+/// Sharing the controls (<see cref="Share"/>, a help the player picks), it works one half along its path while the
+/// player works the other: the pedals at a creep, stopping short of a knock the rig as steered would take, at each
+/// change of direction and in the bay, while the player steers along the painted line; or the steering, while the
+/// player drives on, brakes and backs up as the banner says. Drawn off the path by the player's half, it plans again
+/// from where the rig has stopped.
+/// </para>
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -32,6 +39,18 @@ public sealed class Autopilot : Behaviour
     public const float ShortOfTheBaySeconds = 2f;
     /// <summary>Poses driven between two wipes of the driven part of the painted path.</summary>
     public const int RepaintPoses = 12;
+    /// <summary>Sharing the controls, the player's half takes the rig off the path as it will: it plans again many more times.</summary>
+    public const int MaxSharedReplans = 40;
+    /// <summary>The creep the pedals' help drives at, metres per second: time for the player to steer.</summary>
+    public const float SharedCreep = 1.6f;
+    /// <summary>How far short of a knock the pedals' help stops, metres beyond what the hand brake needs.</summary>
+    public const float StrikeMargin = 0.8f;
+    /// <summary>The deceleration the hand brake gives a rig at a creep, m/s², with room to spare: what stopping short of a knock allows for.</summary>
+    public const float HandBrakeDeceleration = 2f;
+    /// <summary>The deceleration the hand brake gives a rig at a creep, as near as may be, m/s²: the steering's help says "brake" that far before a stop.</summary>
+    public const float PlayerBrakeDeceleration = 4f;
+    /// <summary>Steering while the player works the pedals, a stop the player brakes a little short of counts as made, metres.</summary>
+    public const float StoppedShortReach = 1f;
 
     /// <summary>The driving controls of the level display, and their on-screen brake among them.</summary>
     public const string OnScreenControls = "Canvas/Controls", OnScreenBrake = "Buttons/Brake";
@@ -42,6 +61,16 @@ public sealed class Autopilot : Behaviour
     public const string PlanningText = "AUTOPILOT  ·  planning…";
     public const string DemonstrationPlanningText = "SHOW ME  ·  planning…";
     public const string GaveUpText = "AUTOPILOT OFF  ·  drive on yourself";
+
+    // Sharing the controls: what the autopilot does, and what the player's half is to do now.
+    public const string PedalsText = "AUTOPILOT PEDALS  ·  steer along the line";
+    public const string PedalsStrikeText = "AUTOPILOT PEDALS  ·  stopped: a knock ahead, steer clear";
+    public const string PedalsPlanningText = "AUTOPILOT PEDALS  ·  planning…";
+    public const string SteeringForwardText = "AUTOPILOT STEERS  ·  ▲ drive forwards";
+    public const string SteeringReverseText = "AUTOPILOT STEERS  ·  ▼ back up";
+    public const string SteeringBrakeText = "AUTOPILOT STEERS  ·  ■ brake now";
+    public const string SteeringHoldText = "AUTOPILOT STEERS  ·  ■ stop and hold still";
+    public const string SteeringPlanningText = "AUTOPILOT STEERS  ·  ■ stop: planning…";
 
     /// <summary>A demonstration: the park earns nothing.</summary>
     public bool Demonstration;
@@ -55,6 +84,13 @@ public sealed class Autopilot : Behaviour
     public LevelLayout? Layout;
     /// <summary>Told, with the reason, when the first plan finds no way into the bay; optional.</summary>
     public Action<string>? NoWay;
+    /// <summary>Which controls it works: all of them, or its half of a help the player picked.</summary>
+    public AutopilotShare Share;
+    /// <summary>
+    /// Whether the rig, as it is steered now, would strike something within the given metres driving the given way
+    /// (1 forwards, −1 backing up); optional. Working the pedals while the player steers, it stops short of that.
+    /// </summary>
+    public Func<int, float, bool>? StrikeAhead;
 
     private readonly AutopilotControls controls = new();
     private RigParts? rig;
@@ -102,6 +138,7 @@ public sealed class Autopilot : Behaviour
         // The first level's help panel would freeze the demonstration behind it.
         if (Game.FindObjectOfType<helpnew>() is { help: { ActiveSelf: true } } help) help.Help();
         controls.Paused = () => Game.Time.TimeScale == 0;
+        controls.Share = Share;
         controls.Keys = Game.RunState<DrivingBindings>();
         controls.TakenBack += OnTakenBack;
         // The on-screen brake drives too, through the pointer rather than the input layer; it is there whether or not
@@ -138,6 +175,7 @@ public sealed class Autopilot : Behaviour
         if (planning != null || !settled)
         {
             Apply(DriveCommand.Hold);
+            Cue(Share == AutopilotShare.Pedals ? PedalsPlanningText : SteeringPlanningText);
             return;
         }
         var state = Measure();
@@ -151,10 +189,14 @@ public sealed class Autopilot : Behaviour
                     $"{tracker.LateralError:0.00} m, heading {tracker.HeadingError * Rotations.Rad2Deg:0.0}°, hitch {tracker.HitchError * Rotations.Rad2Deg:0.0}°");
             }
             Apply(DriveCommand.Hold);
+            Cue(Share == AutopilotShare.Pedals ? PedalsPlanningText : SteeringPlanningText);
             if (MathF.Abs(speed) <= PathTracker.StillSpeed) PlanFrom(state);
             return;
         }
-        Apply(tracker.Update(state, speed, Game.Time.DeltaTime));
+        var command = tracker.Update(state, speed, Game.Time.DeltaTime);
+        if (Share == AutopilotShare.Pedals) command = Pedals(command, speed);
+        else if (Share == AutopilotShare.Steering) command = Steering(command, speed);
+        Apply(command);
         // Backing up, the view looks back at the bay, which a far one shows high on the screen, where the banner is:
         // the painted path says who drives meanwhile.
         bool backing = tracker.Path.Poses[tracker.Progress].Direction < 0;
@@ -172,6 +214,38 @@ public sealed class Autopilot : Behaviour
         }
     }
 
+    /// <summary>Working the pedals while the player steers: the tracker's pedals, stopped short of a knock the rig as steered would take.</summary>
+    private DriveCommand Pedals(DriveCommand command, float speed)
+    {
+        float stopping = speed * speed / (2 * HandBrakeDeceleration) + StrikeMargin;
+        if (tracker!.Status == TrackingStatus.Driving && StrikeAhead?.Invoke(tracker.Direction, stopping) == true)
+        {
+            Cue(PedalsStrikeText);
+            return DriveCommand.Hold;
+        }
+        Cue(PedalsText);
+        return command;
+    }
+
+    /// <summary>Steering while the player works the pedals: the way to drive, when to brake, said on the banner; straight while driven against the path.</summary>
+    private DriveCommand Steering(DriveCommand command, float speed)
+    {
+        var status = tracker!.Status;
+        int direction = tracker.Direction;
+        if (status is TrackingStatus.Stopping or TrackingStatus.Parked) Cue(SteeringHoldText);
+        else if (tracker.Remaining < speed * speed / (2 * PlayerBrakeDeceleration) + PathTracker.StopReach) Cue(SteeringBrakeText);
+        else Cue(direction > 0 ? SteeringForwardText : SteeringReverseText);
+        // Driven the wrong way, the path's steering would turn the rig away from it.
+        if (speed * direction < -PathTracker.StillSpeed) command = command with { Steer = 0 };
+        return command;
+    }
+
+    /// <summary>Says on the banner what the player's half of shared controls is to do.</summary>
+    private void Cue(string text)
+    {
+        if (Share != AutopilotShare.Everything && Banner != null && !ReferenceEquals(Banner.Value, text)) Banner.Value = text;
+    }
+
     /// <summary>The rig as the model sees it, from the physics rig's poses.</summary>
     public RigState Measure()
     {
@@ -184,9 +258,10 @@ public sealed class Autopilot : Behaviour
     /// <summary>Asks the worker for a path from <paramref name="state"/>; the rig is held still until it comes.</summary>
     private void PlanFrom(RigState state)
     {
-        if (Plans > MaxReplans)
+        int replans = Share == AutopilotShare.Everything ? MaxReplans : MaxSharedReplans;
+        if (Plans > replans)
         {
-            Stop($"still off the path after {MaxReplans} new plans");
+            Stop($"still off the path after {replans} new plans");
             return;
         }
         Plans++;
@@ -241,6 +316,8 @@ public sealed class Autopilot : Behaviour
         }
         Game.Log.Info($"Autopilot: {(Plans == 1 ? "planned" : "planned again")} {path.Length:0.0} m with {path.DirectionChanges} changes of direction in {result.Milliseconds:0} ms ({result.Expansions} expansions)");
         tracker = new PathTracker(model!, path, NearSolid(path));
+        if (Share == AutopilotShare.Pedals) tracker.SpeedLimit = SharedCreep;
+        if (Share == AutopilotShare.Steering) tracker.StoppedShortReach = StoppedShortReach;
         offPathLogged = false;
         if (Banner != null) Banner.Value = Demonstration ? DemonstrationText : DrivingText;
         Paint(path, 0);

@@ -24,8 +24,14 @@ public sealed class AutopilotSeat : Behaviour
     /// <summary>The driver seated last; null until one is.</summary>
     public Autopilot? Driver { get; private set; }
 
-    /// <summary>Whether the autopilot holds the controls now: it drives the rig its own way, and the hand brake it holds is its own.</summary>
+    /// <summary>Whether the autopilot holds the controls now, all of them or its half of a help the player picked.</summary>
     public bool Drives => Driver is { IsDestroyed: false, HandedBack: false, GaveUp: false };
+
+    /// <summary>Whether the autopilot steers now: the rig goes its way.</summary>
+    public bool Steers => Drives && Driver!.Share != AutopilotShare.Pedals;
+
+    /// <summary>Whether the autopilot works the pedals now: the hand brake it holds is its own.</summary>
+    public bool WorksPedals => Drives && Driver!.Share != AutopilotShare.Steering;
 
     protected override void OnFirstRun()
     {
@@ -36,12 +42,13 @@ public sealed class AutopilotSeat : Behaviour
     /// Seats a driver, in place of any there was: it plans from the rig as it stands. A demonstration from
     /// where the player left the rig that finds no way in has the pause screen offer one from the start.
     /// </summary>
-    public Autopilot Seat(bool demonstration, bool fromHere)
+    public Autopilot Seat(bool demonstration, bool fromHere, AutopilotShare share = AutopilotShare.Everything)
     {
-        if (Driver != null) Game.Destroy(Driver.GameObject);
+        Unseat();
         var seat = new GameObject(Game, "Autopilot");
         var driver = seat.AddComponent<Autopilot>();
         driver.Demonstration = demonstration;
+        driver.Share = share;
         driver.Layout = Layout;
         var drawing = new GameObject(Game, "AutopilotPath");
         drawing.Transform.SetParent(seat.Transform, keepWorldPlacement: false);
@@ -50,5 +57,14 @@ public sealed class AutopilotSeat : Behaviour
         Banner?.GameObject.SetActive(true);
         if (demonstration && fromHere && Pause != null) driver.NoWay = Pause.OfferShowMeFromTheStart;
         return Driver = driver;
+    }
+
+    /// <summary>Lets the driver go, if one is seated: the controls are the player's, its banner and path gone.</summary>
+    public void Unseat()
+    {
+        if (Driver == null) return;
+        Game.Destroy(Driver.GameObject);
+        Driver = null;
+        Banner?.GameObject.SetActive(false);
     }
 }

@@ -110,6 +110,8 @@ public sealed class PathTracker
     /// <summary>Which stretch between changes of direction is being driven, from 0.</summary>
     public int Stretch => stretch;
     public int StretchCount => stretches.Count;
+    /// <summary>The way the rig drives along the stretch being driven: 1 forwards, −1 backing up.</summary>
+    public int Direction => poses[stretches[stretch].From].Direction >= 0 ? 1 : -1;
     /// <summary>The pose the rig has got to.</summary>
     public int Progress => near;
     /// <summary>The leading point's distance off the path (positive: to the right of the way it travels), metres.</summary>
@@ -120,6 +122,15 @@ public sealed class PathTracker
     public float WorstLateralError { get; private set; }
     /// <summary>The path still ahead along this stretch, metres.</summary>
     public float Remaining { get; private set; }
+    /// <summary>The fastest it drives, metres per second, below its own speeds: a creep while the player steers.</summary>
+    public float SpeedLimit = float.PositiveInfinity;
+
+    /// <summary>
+    /// How far short of a stop a rig that stands still counts as having reached it, metres: nothing while the tracker
+    /// works the pedals itself; the player's braking a little early when they work them.
+    /// </summary>
+    public float StoppedShortReach;
+
     /// <summary>The front wheels' angle asked for, radians.</summary>
     public float SteerAngle => hands.Angle;
 
@@ -145,7 +156,7 @@ public sealed class PathTracker
         float delta = Steering(rig, direction);
         if (Status == TrackingStatus.OffPath) return DriveCommand.Hold;
 
-        if (Remaining <= Reach)
+        if (Remaining <= Reach || (MathF.Abs(speed) < StillSpeed && Remaining <= StoppedShortReach))
         {
             Status = stretch == stretches.Count - 1 ? TrackingStatus.Parked : TrackingStatus.Stopping;
             stillFor = 0;
@@ -302,7 +313,7 @@ public sealed class PathTracker
 
     private float TargetSpeed(int direction, int to)
     {
-        float top = direction > 0 ? ForwardSpeed : ReverseSpeed;
+        float top = MathF.Min(direction > 0 ? ForwardSpeed : ReverseSpeed, SpeedLimit);
         // Tight turns a little way ahead are taken slower: the tyres slip more, and the wheels lag more, the faster the rig goes.
         float sharpest = 0;
         for (int i = near; i <= to && arc[i] - arc[near] < SlowDownAhead; i++) sharpest = MathF.Max(sharpest, MathF.Abs(poses[i].Steer));
