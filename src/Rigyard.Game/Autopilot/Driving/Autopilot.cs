@@ -198,8 +198,8 @@ public sealed class Autopilot : Behaviour
         else if (Share == AutopilotShare.Steering) command = Steering(command, speed);
         Apply(command);
         // Backing up, the view looks back at the bay, which a far one shows high on the screen, where the banner is:
-        // the painted path says who drives meanwhile.
-        bool backing = tracker.Path.Poses[tracker.Progress].Direction < 0;
+        // the painted path says who drives meanwhile. Sharing the controls, the banner cues the player's half, and stays.
+        bool backing = Share == AutopilotShare.Everything && tracker.Path.Poses[tracker.Progress].Direction < 0;
         if (Banner != null && Banner.GameObject.ActiveSelf == backing) Banner.GameObject.SetActive(!backing);
         // What has been driven is wiped off the ground a couple of metres at a time.
         if (tracker.Progress - paintedFrom >= RepaintPoses) Paint(tracker.Path, tracker.Progress);
