@@ -27,6 +27,9 @@ public interface IPlatform
 
     /// <summary>Shows a web address outside the game; only http and https addresses are opened.</summary>
     void OpenUrl(string address);
+
+    /// <summary>The text on the desktop's clipboard ("" when it holds none), and what the game puts there for the player to paste elsewhere.</summary>
+    string ClipboardText { get; set; }
 }
 
 /// <summary>The platform of a run with no window: remembers what was asked, opens nothing.</summary>
@@ -42,6 +45,8 @@ public sealed class HeadlessPlatform(Core.DiagnosticLog log) : IPlatform
     /// <summary>The size of the window a full screen would go back to.</summary>
     public (int Width, int Height) WindowSize { get; private set; } = (1280, 720);
     public List<string> OpenedUrls { get; } = new();
+    /// <summary>A clipboard of its own: what the game copied, or what a test put there to be pasted.</summary>
+    public string ClipboardText { get; set; } = "";
 
     public void RequestResolution(int width, int height, bool fullScreen)
     {

@@ -204,8 +204,7 @@ public sealed class ReplayRecording : Behaviour
             Result = outcome == RunOutcome.Parked ? result : null,
             Seconds = (float)(end - startClock),
         };
-        // A demonstration is the autopilot's park, not the player's: it is never kept as the best. A player's yard (level 0)
-        // has no numbered file to keep one in.
-        shelf.Ended(Game, run, mayBeBest: !demonstration && !(kind == ReplayKind.Level && number == 0));
+        // A demonstration is the autopilot's park, not the player's: it is never kept as the best.
+        shelf.Ended(Game, run, mayBeBest: !demonstration);
     }
 }

@@ -49,6 +49,11 @@ public static class MenuScene
             new() { Anchor = Centre, Position = new(-385, -112), Size = new(108, 64), FontSize = 20 }, () => settings?.Open());
         menu.popup = HowToPlay(page);
         SoundButton(page);
+        // The players' own yards, under the turntable: build one, or play those built and shared.
+        Button(page, "YardBuilder", "BUILD A YARD", new() { Anchor = Centre, Position = new(318, -250), Size = new(212, 58), FontSize = 19 },
+            () => Loading.Through(game, SceneNames.YardBuilder));
+        Button(page, "MyYards", "MY YARDS", new() { Anchor = Centre, Position = new(524, -250), Size = new(184, 58), FontSize = 19 },
+            () => Loading.Through(game, SceneNames.MyYards));
         Label(page, "Hint", "Enter  play      Esc  exit      F11  full screen",
             new() { FontSize = 18, Anchor = BottomRight, Position = new(-24, 36), Size = new(560, 28), Color = MenuPalette.TextDim, Alignment = TextAlignment.Right }).Rect.Pivot = BottomRight;
 
