@@ -46,5 +46,5 @@ public class PlannerBenchmarks
     }
 
     [Benchmark]
-    public PlannedPath? Plan() => ParkingPlanner.Plan(layout, model, start);
+    public PlannedPath? Plan() => ParkingPlanner.Plan(layout, model, start).Path;
 }

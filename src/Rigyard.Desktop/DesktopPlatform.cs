@@ -115,6 +115,12 @@ public sealed class DesktopPlatform : IPlatform
 
     public bool HasFocus => Raylib.IsWindowFocused();
 
+    public string ClipboardText
+    {
+        get => Raylib.GetClipboardText_() ?? "";
+        set => Raylib.SetClipboardText(value);
+    }
+
     public void OpenUrl(string address)
     {
         if (!WebAddress.IsOpenable(address))

@@ -159,7 +159,7 @@ public class ReplayTests
             waitscene Fail
             +2 click Canvas/ShowMe
             waitscene MainLevel
-            waitscene Loading 120s
+            waitscene Win 120s
             """);
         Assert.True(run.Game.RunState<ReplayShelf>().WaitForWrites(TimeSpan.FromSeconds(10), run.Log));
         Assert.Equal(RunOutcome.Parked, run.Game.RunState<ReplayShelf>().LastRun!.Outcome);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rigyard.Content;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Hosting;
@@ -149,6 +150,33 @@ internal sealed class RigDrive : IDisposable
         var rect = Game.Find(VehicleControls.Name)!.Transform.Find(VehicleControls.MobileName + "/" + control)!.GameObject.GetComponent<UiRect>()!;
         var centre = rect.ScreenCentre!.Value;
         return string.Create(CultureInfo.InvariantCulture, $"{centre.X:0} {centre.Y:0}");
+    }
+
+    /// <summary>A career rig's handling figures: seconds from 0 to 30 km/h, the top speed reached in 20 s (km/h), the metres of a stop from 30 km/h and the turning circle at full lock (m).</summary>
+    public readonly record struct Handling(string Name, float ToThirty, float Top, float Stop, float Circle);
+
+    /// <summary>The handling figures of career rig <paramref name="rig"/>, each measured from a fresh start in the proving ground.</summary>
+    public static Handling MeasureHandling(int rig)
+    {
+        float top = 0, stop, circle;
+        int toThirty;
+        using (var drive = InProvingGround(rig))
+        {
+            toThirty = drive.FramesUntil("press UpArrow\n+1200 release UpArrow", () =>
+            {
+                top = MathF.Max(top, drive.Kmh);
+                return drive.Kmh >= 30;
+            }, always: true);
+        }
+        using (var drive = InProvingGround(rig))
+        {
+            stop = drive.BrakeAfter(toThirty).Metres;
+        }
+        using (var drive = InProvingGround(rig))
+        {
+            circle = drive.TurningCircle();
+        }
+        return new Handling(Rigs.Get(rig).Name, toThirty * Frame, top, stop, circle);
     }
 
     public static Vector3 Flat(Vector3 v) => v with { Y = 0 };

@@ -109,7 +109,7 @@ public class RigDriveTests
     [MemberData(nameof(AllRigs))]
     public void It_handles_like_a_loaded_rig_stopping_pulling_away_and_turning(int rig)
     {
-        var f = RigFigures.Measure(rig);
+        var f = RigDrive.MeasureHandling(rig);
         Assert.InRange(f.Stop, 5f, 8f);
         Assert.InRange(f.ToThirty, 5f, 8f);
         if (Rigs.Get(rig).Trailer != null) Assert.InRange(f.Circle, 20f, 27f);

@@ -11,7 +11,8 @@ namespace Rigyard.Acceptance;
 /// <summary>
 /// The autopilot's rig model against the physics rig: every rig in a steady turn at walking pace, at a
 /// quarter and half of full lock and at the model's own full lock, in the proving ground through the headless host. The turn's radius at
-/// the rear axle, the articulation angle and the trailer axle's off-tracking must match the model's.
+/// the rear axle, the articulation angle and the trailer axle's off-tracking must match the model's; and a trailer
+/// folded round must stop against the cab at the model's contact angle.
 /// </summary>
 public class RigModelTests(ITestOutputHelper output)
 {
@@ -44,6 +45,29 @@ public class RigModelTests(ITestOutputHelper output)
             if (MathF.Abs(t.Offtrack - t.ModelOfftrack) > 0.5f) faults.Add($"rig {t.Rig} at {t.Steer}: off-tracking {t.Offtrack:0.00} m, model {t.ModelOfftrack:0.00} m");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// Backed up at full lock until the trailer can fold no further, every articulated rig's trailer rests against
+    /// its cab where the model's contact angle says: the colliders are the model's boxes, and nothing passes through.
+    /// </summary>
+    [Fact]
+    public void A_trailer_folded_round_stops_against_the_cab_at_the_models_contact_angle()
+    {
+        var folds = new ConcurrentBag<(int Rig, float Model, float Physics)>();
+        Parallel.ForEach((int[])[1, 2, 3, 4, 6, 7], rig =>
+        {
+            using var drive = RigDrive.InProvingGround(rig);
+            var model = RigModel.From(Rigs.Get(rig));
+            var trailer = drive.Parts.Trailer!.Transform;
+            float most = 0;
+            drive.Play("axis Horizontal 1\naxis Vertical -0.7\n+1200 axis Vertical 0", _ =>
+                most = MathF.Max(most, MathF.Abs(model.FromWorld(drive.Tractor.Position, drive.Tractor.Rotation, trailer.Rotation).Hitch)));
+            folds.Add((rig, model.ContactHitch * Rotations.Rad2Deg, most * Rotations.Rad2Deg));
+        });
+        foreach (var (rig, modelAngle, physics) in folds.OrderBy(f => f.Rig))
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rig {rig}: folds to {physics:0.0}°, the model's contact {modelAngle:0.0}°"));
+        Assert.All(folds, f => Assert.InRange(f.Physics, f.Model - 1.5f, f.Model + 1.5f));
     }
 
     private static Turn Measure(int rigNumber, float steer)

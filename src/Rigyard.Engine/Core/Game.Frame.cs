@@ -33,7 +33,9 @@ public sealed partial class Game
         // 3. Physics: whole fixed steps of game time.
         RunPhysics();
 
-        // 4. First runs of behaviours that have not run yet.
+        // 4. Finished background work hands its results over (a host that waits, waits here), then first runs
+        //    of behaviours that have not run yet.
+        Work.HandOver();
         RunFirstRuns();
 
         // 5. Frame callbacks.

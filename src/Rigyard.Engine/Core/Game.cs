@@ -4,6 +4,7 @@ using Rigyard.Engine.Physics;
 using Rigyard.Engine.Platform;
 using Rigyard.Engine.Rendering;
 using Rigyard.Engine.Store;
+using Rigyard.Engine.Threading;
 using Rigyard.Engine.Time;
 using Rigyard.Engine.Tween;
 using Rigyard.Engine.UI;
@@ -35,6 +36,7 @@ public sealed partial class Game
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer();
         Ui = new UiSystem(this);
+        Work = new BackgroundWork(this);
         current = this;
     }
 
@@ -53,6 +55,8 @@ public sealed partial class Game
     public PhysicsWorld Physics { get; }
     public AudioMixer Audio { get; }
     public UiSystem Ui { get; }
+    /// <summary>Long computations off the game's thread, their results handed over in frame step 4.</summary>
+    public BackgroundWork Work { get; }
 
     /// <summary>Draws the frame; null in a host that draws nothing.</summary>
     public IRenderBackend? Renderer { get; set; }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Store;
@@ -5,8 +6,9 @@ using Rigyard.Engine.Store;
 namespace Rigyard.Engine.Hosting;
 
 /// <summary>
-/// Writes what a run ended with as JSON: scene, clocks, the screen, store, the player's pose, what the renderer
-/// drew in the last frame, recent log lines. A number that is not finite (JSON has none such) is written as null.
+/// Writes what a run ended with as JSON: scene, clocks, the screen, store, the player's pose and speed, its trailer's
+/// pose with the hitch angle in degrees, what the renderer drew in the last frame, recent log lines. A number that
+/// is not finite (JSON has none such) is written as null.
 /// </summary>
 public static class StateDump
 {
@@ -49,12 +51,20 @@ public static class StateDump
         if (player is { Found: true })
         {
             json.WriteStartObject("player");
-            WriteVector(json, "position", player.Position.X, player.Position.Y, player.Position.Z);
-            WriteVector(json, "rotation", player.EulerAngles.X, player.EulerAngles.Y, player.EulerAngles.Z);
+            WritePose(json, player.Position, player.EulerAngles);
             Number(json, "speed", player.Speed);
             json.WriteEndObject();
         }
         else json.WriteNull("player");
+
+        if (player is { Found: true, HasTrailer: true })
+        {
+            json.WriteStartObject("trailer");
+            WritePose(json, player.TrailerPosition, player.TrailerEulerAngles);
+            Number(json, "hitch", player.HitchDegrees);
+            json.WriteEndObject();
+        }
+        else json.WriteNull("trailer");
 
         var stats = game.Rendering.Stats;
         json.WriteStartObject("render");
@@ -84,6 +94,12 @@ public static class StateDump
         foreach (var line in game.Log.Recent) json.WriteStringValue(line);
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    private static void WritePose(Utf8JsonWriter json, Vector3 position, Vector3 eulerAngles)
+    {
+        WriteVector(json, "position", position.X, position.Y, position.Z);
+        WriteVector(json, "rotation", eulerAngles.X, eulerAngles.Y, eulerAngles.Z);
     }
 
     private static void WriteVector(Utf8JsonWriter json, string name, float x, float y, float z)

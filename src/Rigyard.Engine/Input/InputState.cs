@@ -59,6 +59,7 @@ public sealed class InputState
     private float horizontalRamp, verticalRamp;
     private float horizontal, vertical, mouseX, mouseY, scroll;
     private readonly Dictionary<string, float> overrides = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> deviceOverrides = new(StringComparer.Ordinal);
     private readonly List<(PadButton Button, Key Key)> padBindings = new();
 
     /// <summary>
@@ -137,19 +138,23 @@ public sealed class InputState
     public Vector3 Acceleration => now.Acceleration;
 
     /// <summary>A named axis: "Horizontal", "Vertical" (-1..1), "Mouse X", "Mouse Y", "Mouse ScrollWheel".</summary>
-    public float GetAxis(string name)
+    public float GetAxis(string name) => overrides.TryGetValue(name, out var value) ? value : Smoothed(name);
+
+    /// <summary>
+    /// A named axis as the devices (and an input script) gave it, before any input source set it outright: what the
+    /// player asks of an axis that a source, an assist say, drives in their stead.
+    /// </summary>
+    public float GetDeviceAxis(string name) => deviceOverrides.TryGetValue(name, out var value) ? value : Smoothed(name);
+
+    private float Smoothed(string name) => name switch
     {
-        if (overrides.TryGetValue(name, out var value)) return value;
-        return name switch
-        {
-            Horizontal => horizontal,
-            Vertical => vertical,
-            MouseX => mouseX,
-            MouseY => mouseY,
-            MouseScrollWheel => scroll,
-            _ => 0f,
-        };
-    }
+        Horizontal => horizontal,
+        Vertical => vertical,
+        MouseX => mouseX,
+        MouseY => mouseY,
+        MouseScrollWheel => scroll,
+        _ => 0f,
+    };
 
     /// <summary>
     /// Frame step 2: takes this frame's raw input, with what the sources add and its analog values as the game takes
@@ -157,6 +162,8 @@ public sealed class InputState
     /// </summary>
     public void Update(RawInput raw, float realSeconds)
     {
+        deviceOverrides.Clear();
+        foreach (var pair in raw.AxisOverrides) deviceOverrides[pair.Key] = Analog(pair.Value);
         merged.CopyFrom(raw);
         if (!SourcesMuted)
             for (int i = 0; i < sources.Count; i++) sources[i].Contribute(merged);

@@ -18,6 +18,7 @@ public abstract class Collider : Behaviour
     private Vector3 centre;
     private float friction = 0.6f;
     private float bounciness;
+    private bool massless;
 
     /// <summary>Overlap is reported through trigger callbacks and nothing is pushed.</summary>
     public bool IsTrigger
@@ -47,6 +48,16 @@ public abstract class Collider : Behaviour
         set { bounciness = Math.Clamp(value, 0f, 1f); MarkChanged(); }
     }
 
+    /// <summary>
+    /// A solid shape that takes no share of its body's inertia: a fitting that must collide without changing how
+    /// the body handles. Meshes always are.
+    /// </summary>
+    public bool Massless
+    {
+        get => IsMassless;
+        set { if (massless != value) { massless = value; MarkChanged(); } }
+    }
+
     /// <summary>The body this collider belongs to, or null for static scenery (and while switched off).</summary>
     public RigidBody? AttachedBody { get; internal set; }
 
@@ -61,8 +72,8 @@ public abstract class Collider : Behaviour
     internal int WrittenVersion = -1;
     internal Vector3 BuiltScale;
 
-    /// <summary>True for shapes with no volume (meshes), which add nothing to a body's mass.</summary>
-    internal virtual bool IsMassless => false;
+    /// <summary>True for shapes that add nothing to a body's mass: those set <see cref="Massless"/>, and shapes with no volume (meshes).</summary>
+    internal virtual bool IsMassless => massless;
 
     /// <summary>The simulated body that carries this collider's shapes, static or not.</summary>
     internal JRigidBody? Owner => AttachedBody?.Body ?? StaticBody;

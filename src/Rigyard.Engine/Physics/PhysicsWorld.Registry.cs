@@ -77,6 +77,14 @@ public sealed partial class PhysicsWorld
 
     internal void Register(CouplingJoint joint) => joints.Add(joint);
 
+    /// <summary>The coupling that hangs a body (a trailer) on <paramref name="tractor"/>, or null when none does.</summary>
+    public CouplingJoint? CouplingTo(RigidBody tractor)
+    {
+        foreach (var joint in joints)
+            if (joint.ConnectedBody == tractor) return joint;
+        return null;
+    }
+
     internal void Unregister(CouplingJoint joint)
     {
         if (library != null) joint.Release(library);

@@ -34,6 +34,9 @@ public interface IPlatform
 
     /// <summary>Shows a web address outside the game; only http and https addresses are opened.</summary>
     void OpenUrl(string address);
+
+    /// <summary>The text on the desktop's clipboard ("" when it holds none), and what the game puts there for the player to paste elsewhere.</summary>
+    string ClipboardText { get; set; }
 }
 
 /// <summary>The platform of a run with no window: remembers what was asked, opens nothing.</summary>
@@ -51,6 +54,8 @@ public sealed class HeadlessPlatform(Core.DiagnosticLog log) : IPlatform
     public List<string> OpenedUrls { get; } = new();
     /// <summary>The height of the last resolution asked for; 0 when none was.</summary>
     public int RequestedViewHeight { get; private set; }
+    /// <summary>A clipboard of its own: what the game copied, or what a test put there to be pasted.</summary>
+    public string ClipboardText { get; set; } = "";
 
     public void RequestResolution(int width, int height, bool fullScreen) => RequestedViewHeight = Math.Max(0, height);
 

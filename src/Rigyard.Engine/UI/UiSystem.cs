@@ -20,6 +20,19 @@ public sealed partial class UiSystem
 
     internal UiSystem(Game game) => this.game = game;
 
+    private float interfaceScale = 1f;
+
+    /// <summary>
+    /// How much larger than the reference size every canvas's unit is drawn (1 to 2): the player's interface scale. A
+    /// canvas then holds fewer units, so what is anchored to its edges grows in place; a canvas whose layout needs a
+    /// given room grows only as far as that room fits (<see cref="Canvas.DesignSize"/>). Anything else reads as 1.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = value is >= 1f and <= 2f ? value : 1f;
+    }
+
     /// <summary>Every graphic to draw, back to front, as of the last layout pass.</summary>
     public IReadOnlyList<LaidOutGraphic> DrawList => drawList;
 

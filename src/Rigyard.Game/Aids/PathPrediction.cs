@@ -29,6 +29,24 @@ public static class PathPrediction
         for (int i = 1; i < Points; i++) states[i] = model.Step(states[i - 1], step, steer);
     }
 
+    /// <summary>
+    /// Like <see cref="Predict"/>, backing up with the trailer assist: the tractor steered every
+    /// <see cref="RigModel.TrailerStep"/> by the hitch loop to hold <paramref name="wantedHitch"/>, up to full lock, as the
+    /// assist steers it. Where the player holds the assist's steering, the trailer goes.
+    /// </summary>
+    public static void PredictAssisted(RigModel model, RigState start, float wantedHitch, Span<RigState> states)
+    {
+        float hold = model.HoldingSteer(wantedHitch), limit = model.FullLock(RigModel.ParkingSpeed);
+        int steps = (int)MathF.Round(Spacing / RigModel.TrailerStep);
+        var s = states[0] = start;
+        for (int i = 1; i < Points; i++)
+        {
+            for (int k = 0; k < steps; k++)
+                s = model.Step(s, -RigModel.TrailerStep, Math.Clamp(HitchLoop.Steer(s.Hitch, wantedHitch, hold), -limit, limit));
+            states[i] = s;
+        }
+    }
+
     /// <summary>The index of the first state at which the rig overlaps one of <paramref name="solids"/>, or −1 when the path is clear.</summary>
     public static int FirstStrike(RigModel model, ReadOnlySpan<RigState> states, IReadOnlyList<Footprint> solids)
     {

@@ -51,12 +51,17 @@ public static class OwnKeys
 
     public static string BestStars(int level) => Keys.Composite(BestStarsPrefix, level);
     public static string BestSeconds(int level) => Keys.Composite(BestSecondsPrefix, level);
+    /// <summary>The assists behind a garage route's best time ("Rigyard.RouteBestAssists3", routes from 0); absent or 0: none.</summary>
+    public const string RouteBestAssistsPrefix = Prefix + "RouteBestAssists";
+
     public static string BestStarsAssists(int level) => Keys.Composite(BestStarsAssistsPrefix, level);
     public static string BestSecondsAssists(int level) => Keys.Composite(BestSecondsAssistsPrefix, level);
+    public static string RouteBestAssists(int route) => Keys.Composite(RouteBestAssistsPrefix, route);
 
     // Driving aids.
     public const string ReversingGuide = Prefix + "ReversingGuide";
     public const string Mirrors = Prefix + "Mirrors";
+    public const string TrailerAssist = Prefix + "TrailerAssist";
 
     // Assists.
     /// <summary>The game speed while driving, in percent: 50, 75 or 100 (absent, or anything else: 100).</summary>
@@ -65,6 +70,10 @@ public static class OwnKeys
     public const string PedalToggles = Prefix + "PedalToggles";
     /// <summary>3: captions of the sounds that carry meaning shown while driving, 0 (or absent): none.</summary>
     public const string Captions = Prefix + "Captions";
+    /// <summary>The interface scale of every screen, in percent: 100, 125 or 150 (absent, or anything else: 100).</summary>
+    public const string InterfaceScale = Prefix + "InterfaceScale";
+    /// <summary>The autopilot's help: 0 (or absent) off, 1 it works the pedals while the player steers, 2 it steers while the player works the pedals.</summary>
+    public const string AutopilotHelp = Prefix + "AutopilotHelp";
 
     // Replays.
     /// <summary>3: the best run's ghost drawn while a level is driven, 0 (or absent): not.</summary>

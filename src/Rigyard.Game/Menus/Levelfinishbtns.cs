@@ -5,13 +5,18 @@ using Rigyard.Flow;
 
 namespace Rigyard.Menus;
 
-/// <summary>The win screen: opens the next level as it appears, then offers Next, Home and the maker's other games.</summary>
+/// <summary>
+/// The win screen: opens the next level as it appears, then offers Next, Home and the maker's other games.
+/// After a demonstration nothing opens, and Next is the player's own try at the level.
+/// </summary>
 public sealed class Levelfinishbtns : Behaviour
 {
     public GameObject? title;
     public GameObject? home;
     public GameObject? Nextbtn;
     public GameObject? more;
+    /// <summary>The park was the autopilot's ("Show me"): it opens nothing, and "Next" is the player's turn at the same level.</summary>
+    public bool Demonstration;
 
     protected override void OnFirstRun()
     {
@@ -22,7 +27,7 @@ public sealed class Levelfinishbtns : Behaviour
         // A player's yard opens nothing of the career.
         var store = Game.Store;
         int current = store.GetInt(Keys.CurrentLevel);
-        if (!LevelChoice.PlaysYard(Game) && current >= store.GetInt(Keys.TotalLevelsUnlocked)) store.SetInt(Keys.TotalLevelsUnlocked, current + 1);
+        if (!Demonstration && !LevelChoice.PlaysYard(Game) && current >= store.GetInt(Keys.TotalLevelsUnlocked)) store.SetInt(Keys.TotalLevelsUnlocked, current + 1);
         EndScreens.FlyIn(Game, title, home, Nextbtn, more, Ease.Spring);
     }
 
@@ -39,6 +44,12 @@ public sealed class Levelfinishbtns : Behaviour
             return;
         }
         var store = Game.Store;
+        if (Demonstration)
+        {
+            store.SetInt(Keys.Health, 3);
+            Loading.Through(Game, SceneNames.MainLevel);
+            return;
+        }
         int unlocked = store.GetInt(Keys.TotalLevelsUnlocked);
         int current = store.GetInt(Keys.CurrentLevel);
         int next = unlocked > current ? current + 1 : unlocked;

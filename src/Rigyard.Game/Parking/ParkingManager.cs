@@ -40,12 +40,6 @@ public sealed class ParkingManager : Behaviour
     /// <summary>Carried for the scene data; nothing in the parking flow plays it.</summary>
     public AudioClip? clipLost;
 
-    /// <summary>
-    /// Set while the autopilot demonstrates the level: the park is shown in full but not recorded, and this
-    /// runs in place of the win screen.
-    /// </summary>
-    public Action? Demonstrated;
-
     private bool isFinish;
     private bool FinisheD;
     private bool Score;
@@ -112,8 +106,7 @@ public sealed class ParkingManager : Behaviour
         Score = true;
         // The zone's own source goes with the scene, so the jingle plays from a voice that outlasts it.
         if (clipSucces != null) MenuVoice.Play(Game, clipSucces);
-        if (Demonstrated != null) Demonstrated();
-        else Game.Scenes.Load(SceneNames.Win);
+        Game.Scenes.Load(SceneNames.Win);
         // The load takes effect at the end of the frame, so these go at once.
         TimerCountMen?.SetActive(false);
         CountDownText?.GameObject.SetActive(false);

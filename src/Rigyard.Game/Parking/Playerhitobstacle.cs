@@ -7,29 +7,22 @@ using Rigyard.Flow;
 namespace Rigyard.Parking;
 
 /// <summary>
-/// An obstacle that counts strikes. Health ("health" in the store, shared by every obstacle of the level)
-/// falls from 3 with each strike, one heart icon going out per strike; the third strike fails the level.
-/// A struck obstacle is untagged for a grace period, so one crash is one strike however often the bodies touch.
+/// An obstacle that counts strikes (<see cref="Strikes"/>): the level's health falls from 3 with each, one heart icon
+/// going out per strike; the third strike fails the level. A struck obstacle is untagged for a grace period, so one
+/// crash is one strike however often the bodies touch.
 /// </summary>
 public sealed class Playerhitobstacle : Behaviour
 {
     public const float GraceSeconds = 2.5f;
     public const float FinalGraceSeconds = 1f;
-    public const float FailDelay = 1.15f;
-    public const float HitVolumeScale = 1.5f;
 
     /// <summary>Played on every strike.</summary>
     public AudioClip? Hitobstacle;
     /// <summary>What the obstacle is, as the fail screen names it: "a cone".</summary>
     public string what = "an obstacle";
 
-    private GameObject? heart1, heart2, heart3;
-
     protected override void OnFirstRun()
     {
-        heart1 = Game.Find(ObjectNames.Heart(1));
-        heart2 = Game.Find(ObjectNames.Heart(2));
-        heart3 = Game.Find(ObjectNames.Heart(3));
         if (!Game.Store.HasKey(Keys.Health)) Game.Store.SetInt(Keys.Health, 3);
     }
 
@@ -48,33 +41,14 @@ public sealed class Playerhitobstacle : Behaviour
         if (!other.CompareTag(Tags.Player) || !CompareTag(Tags.Obstacle)) return;
         Tag = GameObject.Untagged;
         Game.RunState<StrikeLog>().Add(Game.Time.Clock, what, WhereOn(other.Transform, point));
-
-        var store = Game.Store;
-        switch (store.GetInt(Keys.Health))
+        switch (Strikes.Take(this, Hitobstacle))
         {
-            case 3:
-                Game.Log.Info("health2");
-                store.SetInt(Keys.Health, 2);
-                heart1?.SetActive(false);
-                PlayHit(heartsLeft: 2);
+            case StrikeOutcome.Taken:
                 CallLater(nameof(Calltotag), GraceSeconds);
                 break;
-            case 2:
-                Game.Log.Info("health1");
-                store.SetInt(Keys.Health, 1);
-                heart2?.SetActive(false);
-                PlayHit(heartsLeft: 1);
-                CallLater(nameof(Calltotag), GraceSeconds);
-                break;
-            case 1:
-                Game.Log.Info("health0");
-                // Full again at once, so the next attempt starts with three hearts whatever loads first.
-                store.SetInt(Keys.Health, 3);
-                heart3?.SetActive(false);
-                PlayHit(heartsLeft: 0);
-                Game.Log.Info("Level Fail here");
+            case StrikeOutcome.Last:
                 CallLater(nameof(Calltotag), FinalGraceSeconds);
-                CallLater(nameof(Calltofail), FailDelay);
+                CallLater(nameof(Calltofail), Strikes.FailDelay);
                 break;
         }
     }
@@ -93,12 +67,4 @@ public sealed class Playerhitobstacle : Behaviour
 
     /// <summary>Delayed call after the third strike.</summary>
     public void Calltofail() => Game.Scenes.Load(SceneNames.Fail);
-
-    private void PlayHit(int heartsLeft)
-    {
-        Assists.Captions.Say(Game, Assists.Captions.Strike(heartsLeft));
-        // One-shots overlap on one source, so the source added at the first strike serves every later one.
-        var source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        source.PlayOneShot(Hitobstacle, HitVolumeScale);
-    }
 }

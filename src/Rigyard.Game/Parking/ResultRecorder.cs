@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rigyard.Assists;
+using Rigyard.Autopilot;
 using Rigyard.Engine.Core;
 using Rigyard.Flow;
 using Rigyard.Truck;
@@ -11,7 +12,9 @@ namespace Rigyard.Parking;
 /// the level started, the strikes taken, how far the rig's centre (midway between its front and back markers)
 /// stands from the bay's centre and how far its tractor or trailer is turned from the bay's heading, and the assists
 /// that helped on the way (<see cref="AssistLog"/>).
-/// Records it through <see cref="ResultStore"/>. Finds the zone (tag "Manager") and the rig ("Player") when it
+/// Records it through <see cref="ResultStore"/>, unless the autopilot demonstrated the level ("Show me", taken
+/// over midway or not): a demonstration earns nothing, and its park goes only to the win screen
+/// (<see cref="AutopilotRun.Demonstrated"/>). Finds the zone (tag "Manager") and the rig ("Player") when it
 /// first runs; runs in the late frame, after the zone's own frame callback has declared the win.
 /// </summary>
 public sealed class ResultRecorder : Behaviour
@@ -41,6 +44,9 @@ public sealed class ResultRecorder : Behaviour
         var result = Measure(rig, zone.Transform, Game.Time.Clock - startClock, 3 - Math.Clamp(Game.Store.GetInt(Keys.Health), 1, 3))
             with { Assists = AssistLog.UsedIn(Game) };
         Result = result;
+        bool demonstration = AutopilotRun.Demonstrating(Game);
+        Game.RunState<AutopilotRun>().Demonstrated = demonstration ? result : null;
+        if (demonstration) return;
         if (ChosenLevel.Read(Game.Store).Yard is { } yard) ResultStore.RecordYard(Game.Store, yard.Id, result);
         else ResultStore.Record(Game.Store, Game.Store.GetInt(Keys.CurrentLevel), result);
     }

@@ -91,7 +91,7 @@ public sealed class DebriefPlayer : Behaviour
         if (layout is { } yard && model is { } rigModel)
         {
             var token = cancel.Token;
-            planning = Task.Run(() => token.IsCancellationRequested ? null : ParkingPlanner.Plan(yard, rigModel, rigModel.AtRest(yard.Start)), token);
+            planning = Task.Run(() => token.IsCancellationRequested ? null : ParkingPlanner.Plan(yard, rigModel, rigModel.AtRest(yard.Start), cancel: token).Path, token);
         }
         if (scrub != null)
         {

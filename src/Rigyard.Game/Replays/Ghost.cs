@@ -135,7 +135,8 @@ public sealed class Ghost : Behaviour
         canvas.AddComponent<Canvas>().SortOrder = 5;
         // Between the dashboard (bottom left) and the driving buttons (bottom right), above the key hint.
         var panel = Scenes.MenuKit.Panel(canvas, "Panel", Scenes.MenuKit.Bottom, new Vector2(0, 118), new Vector2(640, 36), 12);
-        var text = Scenes.MenuKit.Label(panel, "Note", "", 17, Scenes.MenuKit.Centre, Vector2.Zero, new Vector2(630, 32), Scenes.MenuPalette.Text, bold: true);
+        var text = Scenes.MenuKit.Label(panel, "Note", "",
+            new() { FontSize = 17, Anchor = Scenes.MenuKit.Centre, Position = Vector2.Zero, Size = new(630, 32), Color = Scenes.MenuPalette.Text, Bold = true });
         var backing = panel.AddComponent<Menus.BackingPanel>();
         (backing.content, backing.panel) = (text.GameObject, panel.GetComponent<Image>());
         text.GameObject.SetActive(false);

@@ -53,9 +53,11 @@ public sealed class LevelDebriefs : Behaviour
             var disc = badge.AddComponent<Image>();
             disc.Color = MenuPalette.Amber;
             disc.CornerRadius = 18;
-            Label(badge, "Glyph", "▶", 16, Centre, new Vector2(2, 0), new Vector2(36, 36), MenuPalette.Ink, bold: true).RaycastTarget = false;
+            Label(badge, "Glyph", "▶",
+                new() { FontSize = 16, Anchor = Centre, Position = new(2, 0), Size = new(36, 36), Color = MenuPalette.Ink, Bold = true }).RaycastTarget = false;
             PointerEvents.On(badge).Click += _ => debriefs.Open(level);
         }
-        if (any) Label(canvas, "DebriefHint", Hint, 16, Top, hintPosition, new Vector2(900, 24), MenuPalette.TextDim);
+        if (any) Label(canvas, "DebriefHint", Hint,
+            new() { FontSize = 16, Anchor = Top, Position = hintPosition, Size = new(900, 24), Color = MenuPalette.TextDim });
     }
 }

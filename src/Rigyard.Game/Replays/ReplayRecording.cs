@@ -91,7 +91,6 @@ public sealed class ReplayRecording : Behaviour
 
     protected override void OnFirstRun()
     {
-        demonstration = Game.FindObjectOfType<Autopilot.Autopilot>() is { Demonstration: true };
         zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
         results = Game.FindObjectOfType<ResultRecorder>();
         finish = Game.FindObjectOfType<FinishTrigger>();
@@ -117,7 +116,12 @@ public sealed class ReplayRecording : Behaviour
         else if (steps >= (samples.Count + 1L) * CheckSteps) samples.Add(Sample());
 
         WatchStrikes();
-        if (parkedAt < 0 && (zone is { Won: true } || finish is { Reached: true })) parkedAt = Game.Time.ClockPrecise;
+        if (parkedAt < 0 && (zone is { Won: true } || finish is { Reached: true }))
+        {
+            parkedAt = Game.Time.ClockPrecise;
+            // Asked at the park: "Show me" may have seated the autopilot midway.
+            demonstration = Autopilot.AutopilotRun.Demonstrating(Game);
+        }
     }
 
     protected override void OnDestroyed() => Finish();
@@ -201,8 +205,7 @@ public sealed class ReplayRecording : Behaviour
             Result = outcome == RunOutcome.Parked ? result : null,
             Seconds = (float)(end - startClock),
         };
-        // A demonstration is the autopilot's park, not the player's: it is never kept as the best. A player's yard (level 0)
-        // has no numbered file to keep one in.
-        shelf.Ended(Game, run, mayBeBest: !demonstration && !(kind == ReplayKind.Level && number == 0));
+        // A demonstration is the autopilot's park, not the player's: it is never kept as the best.
+        shelf.Ended(Game, run, mayBeBest: !demonstration);
     }
 }

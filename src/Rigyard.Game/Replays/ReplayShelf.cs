@@ -34,9 +34,20 @@ public sealed class ReplayShelf
     public static string? FolderOf(Game game) =>
         game.Store.FilePath is { } file && Path.GetDirectoryName(file) is { } directory ? Path.Combine(directory, FolderName) : null;
 
-    /// <summary>The file of the best run of a level or route.</summary>
-    public static string? BestPath(Game game, ReplayKind kind, int number) =>
-        FolderOf(game) is { } folder ? Path.Combine(folder, FileName(kind, number)) : null;
+    /// <summary>
+    /// The file of the best run of a level or route. A player's yard (level 0) keeps its own under the id of the yard
+    /// being played (<see cref="YardBestPath"/>); none when no yard is.
+    /// </summary>
+    public static string? BestPath(Game game, ReplayKind kind, int number)
+    {
+        if (kind == ReplayKind.Level && number == 0)
+            return Parking.ChosenLevel.Read(game.Store).Yard is { } yard ? YardBestPath(game, yard.Id) : null;
+        return FolderOf(game) is { } folder ? Path.Combine(folder, FileName(kind, number)) : null;
+    }
+
+    /// <summary>The file of the best run of a player's yard, by its id (twelve hex digits, never a name a code gives).</summary>
+    public static string? YardBestPath(Game game, string id) =>
+        FolderOf(game) is { } folder ? Path.Combine(folder, "yard-" + id + ReplayFile.Extension) : null;
 
     public static string FileName(ReplayKind kind, int number) =>
         (kind == ReplayKind.Level ? "level" : "route") + number.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ReplayFile.Extension;

@@ -1,5 +1,6 @@
 using Rigyard.Assists;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.Store;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using static Rigyard.Scenes.SettingsWidgets;
@@ -7,7 +8,8 @@ using static Rigyard.Scenes.SettingsWidgets;
 namespace Rigyard.Scenes;
 
 /// <summary>
-/// The settings screen's assists: the game speed, pedals by toggle and the sounds' captions. Each is stored at once and in force at once,
+/// The settings screen's assists: the game speed, pedals by toggle, the autopilot's help, the interface's size and the
+/// sounds' captions. Each is stored at once and in force at once,
 /// during a level too (the pause screen's ASSISTS opens this page).
 /// </summary>
 internal static class AssistsSettings
@@ -16,8 +18,10 @@ internal static class AssistsSettings
     private const float Left = -290, Right = 290;
 
     public const string SpeedNote = "Clocks, fuel and the physics all slow down together. A park below 100 % is marked assisted.";
+    public const string InterfaceNote = "Every screen's text, buttons and panels, larger; in force at once.";
     public const string CaptionsNote = "While driving, a line over the key hint names the sounds that mean something: the reversing beeper, the horn, a knock, the countdown's ticks, coins, refuelling, the fuel running out.";
-    public const string PedalsNote = "A press of the throttle, reverse or hand-brake key (or pad button) holds that pedal; the next press, or another pedal, lets go.";
+    public const string PedalsNote = "A press of the throttle, reverse or hand-brake key or button holds it; the next press, or another pedal, lets go.";
+    public const string HelpNote = "The autopilot works one half along its path while you work the other. Q (pad: d-pad ↓) switches while driving. A park it helped is marked assisted.";
 
     /// <summary>Builds the page's rows into <paramref name="page"/>; returns what takes the focus as it shows.</summary>
     public static Selectable Build(GameObject page)
@@ -26,24 +30,44 @@ internal static class AssistsSettings
         var switches = page.AddComponent<AssistSwitches>();
 
         Heading(page, "GAME SPEED", Left, -160, Column);
-        var speeds = new Button[GameSpeed.Choices.Length];
-        for (int i = 0; i < speeds.Length; i++)
-        {
-            int percent = GameSpeed.Choices[i];
-            speeds[i] = SettingsScreen.Choice(page, $"Speed{percent}", $"{percent} %", Left + 175 * (i - 1), -204, () => GameSpeed.Choose(game, percent));
-        }
-        SettingsScreen.Chosen(page, OwnKeys.GameSpeed, speeds, GameSpeed.Choices).read = GameSpeed.Percent;
-        Note(page, SpeedNote, Left, -254, Column);
+        var speeds = ChoiceRow(page, Left, -204, OwnKeys.GameSpeed, GameSpeed.Percent, percent => GameSpeed.Choose(game, percent),
+            Array.ConvertAll(GameSpeed.Choices, percent => ($"Speed{percent}", $"{percent} %", percent)));
+        Note(page, SpeedNote, Left, -250, Column);
 
-        Heading(page, "PEDALS", Left, -318, Column);
-        switches.pedalToggles = Switch(page, "PedalToggles", "Pedals by toggle", Left, -362, Column);
-        Note(page, PedalsNote, Left, -426, Column, 64);
+        Heading(page, "PEDALS", Left, -298, Column);
+        switches.pedalToggles = Switch(page, "PedalToggles", "Pedals by toggle", Left, -342, Column);
+        Note(page, PedalsNote, Left, -390, Column);
 
-        Heading(page, "SOUND CUES", Right, -160, Column);
-        switches.captions = Switch(page, "Captions", "Captions for sounds", Right, -204, Column);
-        Note(page, CaptionsNote, Right, -268, Column, 64);
+        Heading(page, "AUTOPILOT HELP", Left, -438, Column);
+        ChoiceRow(page, Left, -482, OwnKeys.AutopilotHelp, store => (int)AutopilotHelp.Chosen(store), choice => game.Store.SetInt(OwnKeys.AutopilotHelp, choice),
+            [("HelpOff", "OFF", (int)AutopilotHelpChoice.Off), ("HelpPedals", "PEDALS", (int)AutopilotHelpChoice.Pedals),
+                ("HelpSteering", "STEERING", (int)AutopilotHelpChoice.Steering)]);
+        Note(page, HelpNote, Left, -530, Column);
+
+        Heading(page, "INTERFACE SIZE", Right, -160, Column);
+        ChoiceRow(page, Right, -204, OwnKeys.InterfaceScale, InterfaceScale.Percent, percent => InterfaceScale.Choose(game, percent),
+            Array.ConvertAll(InterfaceScale.Choices, percent => ($"Interface{percent}", $"{percent} %", percent)));
+        Note(page, InterfaceNote, Right, -250, Column);
+
+        Heading(page, "SOUND CUES", Right, -298, Column);
+        switches.captions = Switch(page, "Captions", "Captions for sounds", Right, -342, Column);
+        Note(page, CaptionsNote, Right, -406, Column, 64);
         switches.Wire();
         return speeds[0];
+    }
+
+    /// <summary>A row of three choices centred on <paramref name="x"/>, the one in force (as <paramref name="read"/> reads the store) ringed; returns the buttons.</summary>
+    private static Button[] ChoiceRow(GameObject page, float x, float y, string key, Func<PreferenceStore, int> read, Action<int> choose,
+        (string Name, string Label, int Value)[] choices)
+    {
+        var buttons = new Button[choices.Length];
+        for (int i = 0; i < choices.Length; i++)
+        {
+            int value = choices[i].Value;
+            buttons[i] = SettingsScreen.Choice(page, choices[i].Name, choices[i].Label, x + 175 * (i - 1), y, () => choose(value));
+        }
+        SettingsScreen.Chosen(page, key, buttons, Array.ConvertAll(choices, c => c.Value)).read = read;
+        return buttons;
     }
 }
 

@@ -29,15 +29,16 @@ public static class CarSelectionScene
 
         Title(canvas, "Title", "CHOOSE YOUR RIG", new Vector2(0, -58));
         if (ChosenLevel.Read(game.Store).Layout is { } layout)
-            Label(canvas, "Level", LevelTitles.Caption(game, layout.Number).ToUpperInvariant(), 22, Top, new Vector2(0, -112), new Vector2(800, 32), MenuPalette.TextDim, bold: true);
+            Label(canvas, "Level", LevelTitles.Caption(game, layout.Number).ToUpperInvariant(),
+                new() { FontSize = 22, Anchor = Top, Position = new(0, -112), Size = new(800, 32), Color = MenuPalette.TextDim, Bold = true });
 
         Button? firstPlay = null;
         for (int truck = 1; truck <= Levels.TruckCount; truck++)
         {
             var car = Display(game, turntable, definitions?[truck - 1], truck, rigs[truck - 1]);
             var lockMarker = truck == 1 ? null : LockMarker(canvas, truck);
-            var play = Button(canvas, "play" + truck.ToString(CultureInfo.InvariantCulture), "DRIVE  ▶", Centre, PlayPosition, new Vector2(300, 80),
-                ButtonLook.Primary, trucks.PlayHandlerOf(truck), 34);
+            var play = Button(canvas, "play" + truck.ToString(CultureInfo.InvariantCulture), "DRIVE  ▶",
+                new() { Anchor = Centre, Position = PlayPosition, Size = new(300, 80), Look = ButtonLook.Primary, FontSize = 34 }, trucks.PlayHandlerOf(truck));
             firstPlay ??= play;
             lockMarker?.SetActive(false);
             trucks.SetTruck(truck, car, lockMarker, play.GameObject);
@@ -46,7 +47,8 @@ public static class CarSelectionScene
         var paging = canvas.AddComponent<PagingKeys>();
         paging.previous = RoundButton(canvas, "Prevarrow", "◀", Centre, new Vector2(-598, 20), 76, trucks.Prevarrow);
         paging.next = RoundButton(canvas, "NextArrow", "▶", Centre, new Vector2(598, 20), 76, trucks.NextArrow);
-        var back = Button(canvas, "Back", "BACK", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary, trucks.Back);
+        var back = Button(canvas, "Back", "BACK",
+            new() { Anchor = BottomLeft, Position = new(150, 62), Size = new(220, 64) }, trucks.Back);
         KeyControls(canvas, firstPlay, back);
     }
 
@@ -93,9 +95,11 @@ public static class CarSelectionScene
         details.GetComponent<Canvas>()!.KeyboardNavigation = false;
         details.Transform.SetParent(car.Transform, keepWorldPlacement: false);
         var info = Panel(details, "Info", Centre, new Vector2(388, 20), new Vector2(330, 320), 20);
-        Label(info, "Count", $"RIG {truck} OF {Levels.TruckCount}", 16, Top, new Vector2(0, -28), new Vector2(290, 22), MenuPalette.Amber, bold: true);
-        Label(info, "Name", rig.Name, 32, Top, new Vector2(0, -64), new Vector2(300, 42), bold: true);
-        var tagline = Label(info, "Tagline", rig.Tagline, 17, Top, new Vector2(0, -118), new Vector2(290, 60), MenuPalette.TextDim);
+        Label(info, "Count", $"RIG {truck} OF {Levels.TruckCount}",
+            new() { FontSize = 16, Anchor = Top, Position = new(0, -28), Size = new(290, 22), Color = MenuPalette.Amber, Bold = true });
+        Label(info, "Name", rig.Name, new() { FontSize = 32, Anchor = Top, Position = new(0, -64), Size = new(300, 42), Bold = true });
+        var tagline = Label(info, "Tagline", rig.Tagline,
+            new() { FontSize = 17, Anchor = Top, Position = new(0, -118), Size = new(290, 60), Color = MenuPalette.TextDim });
         tagline.Wrap = true;
         Rating(info, "Power", "POWER", rig.Power, -176);
         Rating(info, "Speed", "TOP SPEED", rig.Speed, -224);
@@ -106,8 +110,8 @@ public static class CarSelectionScene
     private static void Rating(GameObject info, string name, string caption, int value, float y)
     {
         var row = Group(info, name, Top, new Vector2(0, y), new Vector2(290, 34));
-        Label(row, "Caption", caption, 16, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(130, 30), MenuPalette.Text, bold: true,
-            alignment: TextAlignment.Left).Rect.Pivot = new Vector2(0, 0.5f);
+        Label(row, "Caption", caption,
+            new() { FontSize = 16, Anchor = new Vector2(0, 0.5f), Position = new(0, 0), Size = new(130, 30), Color = MenuPalette.Text, Bold = true, Alignment = TextAlignment.Left }).Rect.Pivot = new Vector2(0, 0.5f);
         for (int i = 0; i < Showroom.MaxRating; i++)
         {
             var pip = Group(row, "Pip" + i, new Vector2(1, 0.5f), new Vector2(-i * 30, 0), new Vector2(24, 12));
@@ -125,7 +129,8 @@ public static class CarSelectionScene
         marker.GetComponent<Image>()!.Color = LockPanel;
         Padlock(marker, "Padlock", new Vector2(-160, 0), 44, LockPanel);
         int winLevel = Levels.LevelsPerTruck * (truck - 1);
-        Label(marker, "Text", $"Win level {winLevel} to unlock", 24, Centre, new Vector2(24, 0), new Vector2(320, 40), MenuPalette.Text, bold: true);
+        Label(marker, "Text", $"Win level {winLevel} to unlock",
+            new() { FontSize = 24, Anchor = Centre, Position = new(24, 0), Size = new(320, 40), Color = MenuPalette.Text, Bold = true });
         return marker;
     }
 }

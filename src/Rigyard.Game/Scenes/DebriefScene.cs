@@ -60,24 +60,30 @@ public static class DebriefScene
             ? $"DEBRIEF  ·  {replay.Title.ToUpperInvariant()}  ·  {yard.Title.ToUpperInvariant()}"
             : $"DEBRIEF  ·  {replay.Title.ToUpperInvariant()}";
         var head = Panel(canvas, "Head", TopLeft, new Vector2(330, -52), new Vector2(620, 76), 16);
-        Label(head, "Title", title, 24, Top, new Vector2(0, -22), new Vector2(600, 32), MenuPalette.Amber, bold: true);
-        player.status = Label(head, "Status", "Preparing the replay…", 17, Bottom, new Vector2(0, 18), new Vector2(600, 26), MenuPalette.TextDim);
+        Label(head, "Title", title,
+            new() { FontSize = 24, Anchor = Top, Position = new(0, -22), Size = new(600, 32), Color = MenuPalette.Amber, Bold = true });
+        player.status = Label(head, "Status", "Preparing the replay…",
+            new() { FontSize = 17, Anchor = Bottom, Position = new(0, 18), Size = new(600, 26), Color = MenuPalette.TextDim });
 
         Legend(canvas, trailer: replay != null && ReplaySimulation.RigOf(replay).Trailer != null, autopilot: layout != null);
 
         // Under the title, clear of the bay in the middle and of the legend.
         var drift = Panel(canvas, "Drift", TopLeft, new Vector2(330, -142), new Vector2(620, 92), 14);
         drift.GetComponent<Image>()!.Color = MenuPalette.Danger.WithAlpha(0.92f);
-        player.driftText = Label(drift, "Text", "", 15, Centre, Vector2.Zero, new Vector2(600, 86), MenuPalette.Text, bold: true);
+        player.driftText = Label(drift, "Text", "",
+            new() { FontSize = 15, Anchor = Centre, Position = Vector2.Zero, Size = new(600, 86), Color = MenuPalette.Text, Bold = true });
         player.driftText.LineSpacing = 0.15f;
         player.driftBanner = drift;
         drift.SetActive(false);
 
         // Above the bar, clear of the bay (at the top of the top view) and of the legend.
         var end = Panel(canvas, "End", Bottom, new Vector2(0, 222), new Vector2(900, 104), 18);
-        player.endHeading = Label(end, "Heading", "", 30, Top, new Vector2(0, -24), new Vector2(880, 40), MenuPalette.Amber, bold: true);
-        player.endFigures = Label(end, "Figures", "", 19, Top, new Vector2(0, -58), new Vector2(880, 28), MenuPalette.Text, bold: true);
-        player.endCompare = Label(end, "Compare", "", 16, Top, new Vector2(0, -84), new Vector2(880, 24), MenuPalette.TextDim);
+        player.endHeading = Label(end, "Heading", "",
+            new() { FontSize = 30, Anchor = Top, Position = new(0, -24), Size = new(880, 40), Color = MenuPalette.Amber, Bold = true });
+        player.endFigures = Label(end, "Figures", "",
+            new() { FontSize = 19, Anchor = Top, Position = new(0, -58), Size = new(880, 28), Color = MenuPalette.Text, Bold = true });
+        player.endCompare = Label(end, "Compare", "",
+            new() { FontSize = 16, Anchor = Top, Position = new(0, -84), Size = new(880, 24), Color = MenuPalette.TextDim });
         player.endPanel = end;
         end.SetActive(false);
 
@@ -118,7 +124,8 @@ public static class DebriefScene
             image.Color = rows[i].Colour;
             image.CornerRadius = 4;
             image.RaycastTarget = false;
-            Label(legend, rows[i].Name, rows[i].Text, 16, Centre, new Vector2(22, y), new Vector2(230, 24), MenuPalette.Text, alignment: TextAlignment.Left);
+            Label(legend, rows[i].Name, rows[i].Text,
+                new() { FontSize = 16, Anchor = Centre, Position = new(22, y), Size = new(230, 24), Color = MenuPalette.Text, Alignment = TextAlignment.Left });
         }
     }
 
@@ -140,24 +147,36 @@ public static class DebriefScene
         slider.FillRect = fill.GetComponent<UiRect>();
         slider.HandleRect = handle.GetComponent<UiRect>();
         player.scrub = slider;
-        player.time = Label(bar, "Time", "00:00 / 00:00", 20, TopRight, new Vector2(-78, -30), new Vector2(140, 30), MenuPalette.Text, bold: true);
+        player.time = Label(bar, "Time", "00:00 / 00:00",
+            new() { FontSize = 20, Anchor = TopRight, Position = new(-78, -30), Size = new(140, 30), Color = MenuPalette.Text, Bold = true });
 
         float y = 0;
         var size = new Vector2(86, 54);
-        Button(bar, "Start", "|◀◀", Centre, new Vector2(-520, y), size, ButtonLook.Secondary, player.ToStart, 20);
-        Button(bar, "StepBack", "◀|", Centre, new Vector2(-426, y), size, ButtonLook.Secondary, () => player.Step(-1), 20);
-        var play = Button(bar, "Play", "▶", Centre, new Vector2(-320, y), new Vector2(110, 54), ButtonLook.Primary, player.PlayOrPause, 24);
+        Button(bar, "Start", "|◀◀",
+            new() { Anchor = Centre, Position = new(-520, y), Size = size, FontSize = 20 }, player.ToStart);
+        Button(bar, "StepBack", "◀|",
+            new() { Anchor = Centre, Position = new(-426, y), Size = size, FontSize = 20 }, () => player.Step(-1));
+        var play = Button(bar, "Play", "▶",
+            new() { Anchor = Centre, Position = new(-320, y), Size = new(110, 54), Look = ButtonLook.Primary, FontSize = 24 }, player.PlayOrPause);
         player.playLabel = play.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
-        Button(bar, "StepForward", "|▶", Centre, new Vector2(-214, y), size, ButtonLook.Secondary, () => player.Step(1), 20);
-        Button(bar, "End", "▶▶|", Centre, new Vector2(-120, y), size, ButtonLook.Secondary, player.ToEnd, 20);
-        Button(bar, "Slower", "–", Centre, new Vector2(0, y), new Vector2(54, 54), ButtonLook.Secondary, () => player.ChangeSpeed(-1), 26);
-        player.speed = Label(bar, "Speed", "1×", 22, Centre, new Vector2(62, y), new Vector2(70, 40), MenuPalette.Text, bold: true);
-        Button(bar, "Faster", "+", Centre, new Vector2(124, y), new Vector2(54, 54), ButtonLook.Secondary, () => player.ChangeSpeed(1), 26);
-        var view = Button(bar, "Camera", "CHASE VIEW", Centre, new Vector2(290, y), new Vector2(200, 54), ButtonLook.Secondary, player.SwitchCamera, 18);
+        Button(bar, "StepForward", "|▶",
+            new() { Anchor = Centre, Position = new(-214, y), Size = size, FontSize = 20 }, () => player.Step(1));
+        Button(bar, "End", "▶▶|",
+            new() { Anchor = Centre, Position = new(-120, y), Size = size, FontSize = 20 }, player.ToEnd);
+        Button(bar, "Slower", "–",
+            new() { Anchor = Centre, Position = new(0, y), Size = new(54, 54), FontSize = 26 }, () => player.ChangeSpeed(-1));
+        player.speed = Label(bar, "Speed", "1×",
+            new() { FontSize = 22, Anchor = Centre, Position = new(62, y), Size = new(70, 40), Color = MenuPalette.Text, Bold = true });
+        Button(bar, "Faster", "+",
+            new() { Anchor = Centre, Position = new(124, y), Size = new(54, 54), FontSize = 26 }, () => player.ChangeSpeed(1));
+        var view = Button(bar, "Camera", "CHASE VIEW",
+            new() { Anchor = Centre, Position = new(290, y), Size = new(200, 54), FontSize = 18 }, player.SwitchCamera);
         player.cameraLabel = view.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
-        var back = Button(bar, "Back", "BACK", Centre, new Vector2(490, y), new Vector2(160, 54), ButtonLook.Secondary, player.Back, 20);
-        Label(bar, "Keys", Hint, 14, Bottom, new Vector2(0, 30), new Vector2(1200, 20), MenuPalette.TextDim);
-        Label(bar, "PadKeys", PadHint, 14, Bottom, new Vector2(0, 12), new Vector2(1200, 20), MenuPalette.TextDim);
+        var back = Button(bar, "Back", "BACK",
+            new() { Anchor = Centre, Position = new(490, y), Size = new(160, 54), FontSize = 20 }, player.Back);
+        Label(bar, "Keys", Hint, new() { FontSize = 14, Anchor = Bottom, Position = new(0, 30), Size = new(1200, 20), Color = MenuPalette.TextDim });
+        Label(bar, "PadKeys", PadHint,
+            new() { FontSize = 14, Anchor = Bottom, Position = new(0, 12), Size = new(1200, 20), Color = MenuPalette.TextDim });
         KeyControls(canvas, null, back);
     }
 

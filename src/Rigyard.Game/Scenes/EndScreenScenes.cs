@@ -26,50 +26,75 @@ public static class EndScreenScenes
         Jingle(canvas, GameSounds.Success);
         var screen = canvas.AddComponent<Levelfinishbtns>();
 
-        // What this win opens, worked out before the screen records it; a player's yard opens nothing.
+        // What this win opens, worked out before the screen records it; a player's yard opens nothing, nor does
+        // the autopilot's park.
         var chosen = ChosenLevel.Read(game.Store);
         int level = chosen.Number;
         var yard = chosen.Yard;
         int before = game.Store.GetInt(Keys.TotalLevelsUnlocked);
-        int after = level >= before && yard == null ? level + 1 : before;
+        var demonstrated = game.RunState<Autopilot.AutopilotRun>().Demonstrated;
+        screen.Demonstration = demonstrated != null;
+        int after = level >= before && yard == null && demonstrated == null ? level + 1 : before;
 
-        var result = ResultStore.Last(game.Store, level);
+        var result = demonstrated ?? ResultStore.Last(game.Store, level);
         var card = Panel(canvas, "Title", Centre, WinCardPosition, WinCardSize, 28);
         if (result is { } park)
         {
-            Label(card, "Stars", ResultStore.StarText(park.Stars), 64, Top, new Vector2(0, -52), new Vector2(360, 80), MenuPalette.Amber, bold: true)
+            Label(card, "Stars", ResultStore.StarText(park.Stars),
+                new() { FontSize = 64, Anchor = Top, Position = new(0, -52), Size = new(360, 80), Color = MenuPalette.Amber, Bold = true })
                 .ShadowColor = MenuPalette.Shadow;
         }
-        else Label(card, "Badge", "✓", 72, Top, new Vector2(0, -58), new Vector2(120, 90), MenuPalette.Success, bold: true);
-        Label(card, "Heading", "PARKED!", 60, Top, new Vector2(0, -132), new Vector2(720, 76), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", Caption(game, chosen, "Level complete"), 26, Top, new Vector2(0, -196), new Vector2(720, 36), bold: true);
+        else Label(card, "Badge", "✓",
+            new() { FontSize = 72, Anchor = Top, Position = new(0, -58), Size = new(120, 90), Color = MenuPalette.Success, Bold = true });
+        Label(card, "Heading", "PARKED!",
+            new() { FontSize = 60, Anchor = Top, Position = new(0, -132), Size = new(720, 76), Color = MenuPalette.Amber, Bold = true }).ShadowColor = MenuPalette.Shadow;
+        Label(card, "Level", Caption(game, chosen, "Level complete"),
+            new() { FontSize = 26, Anchor = Top, Position = new(0, -196), Size = new(720, 36), Bold = true });
         if (result is { } figures)
         {
-            Label(card, "Figures", Figures(figures, Units.Of(game.Store)), 24, Top, new Vector2(0, -246), new Vector2(720, 34), MenuPalette.Text, bold: true);
-            var (bestStars, bestSeconds) = yard != null
-                ? (ResultStore.BestStars(game.Store, yard.Id), ResultStore.BestSeconds(game.Store, yard.Id))
-                : (ResultStore.BestStars(game.Store, level), ResultStore.BestSeconds(game.Store, level));
-            string best = ResultStore.LastWasNewBest(game.Store) ? "NEW BEST" : $"Best {ResultStore.StarText(bestStars)}  {TimerUp.Format(bestSeconds)}";
-            var (starsHelped, timeHelped) = yard != null ? ResultStore.BestAssists(game.Store, yard.Id) : ResultStore.BestAssists(game.Store, level);
-            if ((starsHelped | timeHelped) != Assists.Assist.None) best += AssistedBest;
-            Label(card, "Best", best, 20, Top, new Vector2(0, -284), new Vector2(720, 30), MenuPalette.Success, bold: true);
-            Label(card, "NextStar", StarHint.For(figures, Units.Of(game.Store)), 20, Top, new Vector2(0, -318), new Vector2(740, 30), MenuPalette.Amber);
-            if (figures.Assisted) Label(card, "Assisted", Assisted(figures.Assists), 18, Top, new Vector2(0, -352), new Vector2(720, 26), MenuPalette.Amber, bold: true);
+            Label(card, "Figures", Figures(figures, Units.Of(game.Store)),
+                new() { FontSize = 24, Anchor = Top, Position = new(0, -246), Size = new(720, 34), Color = MenuPalette.Text, Bold = true });
+            if (demonstrated != null)
+                Label(card, "Best", DemonstrationText,
+                    new() { FontSize = 20, Anchor = Top, Position = new(0, -284), Size = new(720, 30), Color = MenuPalette.Amber, Bold = true });
+            else
+            {
+                var (bestStars, bestSeconds) = yard != null
+                    ? (ResultStore.BestStars(game.Store, yard.Id), ResultStore.BestSeconds(game.Store, yard.Id))
+                    : (ResultStore.BestStars(game.Store, level), ResultStore.BestSeconds(game.Store, level));
+                string best = ResultStore.LastWasNewBest(game.Store) ? "NEW BEST" : $"Best {ResultStore.StarText(bestStars)}  {TimerUp.Format(bestSeconds)}";
+                var (starsHelped, timeHelped) = yard != null ? ResultStore.BestAssists(game.Store, yard.Id) : ResultStore.BestAssists(game.Store, level);
+                if ((starsHelped | timeHelped) != Assists.Assist.None) best += AssistedBest;
+                Label(card, "Best", best,
+                    new() { FontSize = 20, Anchor = Top, Position = new(0, -284), Size = new(720, 30), Color = MenuPalette.Success, Bold = true });
+                Label(card, "NextStar", StarHint.For(figures, Units.Of(game.Store)),
+                    new() { FontSize = 20, Anchor = Top, Position = new(0, -318), Size = new(740, 30), Color = MenuPalette.Amber });
+                if (figures.Assisted) Label(card, "Assisted", Assisted(figures.Assists),
+                    new() { FontSize = 18, Anchor = Top, Position = new(0, -352), Size = new(720, 26), Color = MenuPalette.Amber, Bold = true });
+            }
         }
-        Label(card, "Unlocked", yard != null ? "" : Reward(game, level, before, after), 22, Bottom, new Vector2(0, 34), new Vector2(720, 34), MenuPalette.Text);
+        Label(card, "Unlocked", demonstrated != null ? YourTurnText : yard != null ? "" : Reward(game, level, before, after),
+            new() { FontSize = 22, Anchor = Bottom, Position = new(0, 34), Size = new(720, 34), Color = MenuPalette.Text });
         screen.title = card;
 
-        var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
+        var home = Button(canvas, "Home", "HOME",
+            new() { Anchor = Centre, Position = new(-170, -150), Size = new(240, 72) }, screen.Home);
         bool last = level >= Levels.Count;
-        string onward = yard != null ? HomeLabel(LevelChoice.Home(game)) : last ? "ALL LEVELS" : "NEXT LEVEL  ▶";
-        var next = Button(canvas, "Next", onward, Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Next);
-        var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Centre, new Vector2(470, -290), new Vector2(240, 60), screen.More);
+        string onward = demonstrated != null ? "YOUR TURN  ▶" : yard != null ? HomeLabel(LevelChoice.Home(game)) : last ? "ALL LEVELS" : "NEXT LEVEL  ▶";
+        var next = Button(canvas, "Next", onward,
+            new() { Anchor = Centre, Position = new(170, -150), Size = new(300, 72), Look = ButtonLook.Primary }, screen.Next);
+        var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage,
+            new() { Anchor = Centre, Position = new(470, -290), Size = new(240, 60) }, screen.More);
         screen.home = home.GameObject;
         screen.Nextbtn = next.GameObject;
         screen.more = more.GameObject;
         DebriefButton(game, canvas, SceneNames.Win, level);
         KeyControls(canvas, next, home);
     }
+
+    /// <summary>In place of the best, after a demonstration: whose park it was, and that it counts for nothing.</summary>
+    public const string DemonstrationText = "SHOWN BY THE AUTOPILOT  ·  NOTHING RECORDED";
+    public const string YourTurnText = "Your turn: park it yourself to earn its stars";
 
     /// <summary>"Level 5 · Left turn", or the player's yard's caption when one is played.</summary>
     private static string Caption(Game game, ChosenLevel chosen, string otherwise) => chosen.Layout switch
@@ -125,22 +150,29 @@ public static class EndScreenScenes
         var chosen = ChosenLevel.Read(game.Store);
 
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
-        Label(card, "Badge", "✕", 64, Top, new Vector2(0, -50), new Vector2(120, 80), MenuPalette.Danger, bold: true);
-        Label(card, "Heading", "THREE STRIKES", 56, Top, new Vector2(0, -124), new Vector2(720, 72), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(card, "Level", Caption(game, chosen, "Level failed"), 26, Top, new Vector2(0, -180), new Vector2(720, 36), bold: true);
+        Label(card, "Badge", "✕",
+            new() { FontSize = 64, Anchor = Top, Position = new(0, -50), Size = new(120, 80), Color = MenuPalette.Danger, Bold = true });
+        Label(card, "Heading", "THREE STRIKES",
+            new() { FontSize = 56, Anchor = Top, Position = new(0, -124), Size = new(720, 72), Color = MenuPalette.Danger, Bold = true }).ShadowColor = MenuPalette.Shadow;
+        Label(card, "Level", Caption(game, chosen, "Level failed"),
+            new() { FontSize = 26, Anchor = Top, Position = new(0, -180), Size = new(720, 36), Bold = true });
         // What failed: each strike, when, what was struck and where on the rig.
         var strikes = game.RunState<StrikeLog>().Strikes;
         for (int i = 0; i < strikes.Count && i < 3; i++)
-            Label(card, "Strike" + (i + 1).ToString(CultureInfo.InvariantCulture), $"STRIKE {i + 1}   {strikes[i]}", 20, Top, new Vector2(0, -224 - 30 * i),
-                new Vector2(720, 28), MenuPalette.Text);
-        Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.", 20, Bottom, new Vector2(0, 32), new Vector2(720, 30),
-            MenuPalette.TextDim);
+            Label(card, "Strike" + (i + 1).ToString(CultureInfo.InvariantCulture), $"STRIKE {i + 1}   {strikes[i]}",
+                new() { FontSize = 20, Anchor = Top, Position = new(0, -224 - 30 * i), Size = new(720, 28), Color = MenuPalette.Text });
+        Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.",
+            new() { FontSize = 20, Anchor = Bottom, Position = new(0, 32), Size = new(720, 30), Color = MenuPalette.TextDim });
         screen.Title = card;
 
-        var home = Button(canvas, "Home", "HOME", Centre, new Vector2(-170, -150), new Vector2(240, 72), ButtonLook.Secondary, screen.Home);
-        var retry = Button(canvas, "Retry", "RETRY", Centre, new Vector2(170, -150), new Vector2(300, 72), ButtonLook.Primary, screen.Retry);
-        var showMe = Button(canvas, "ShowMe", "SHOW ME", Centre, new Vector2(170, -236), new Vector2(300, 60), ButtonLook.Secondary, screen.ShowMe);
-        var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Centre, new Vector2(470, -290), new Vector2(240, 60), screen.More);
+        var home = Button(canvas, "Home", "HOME",
+            new() { Anchor = Centre, Position = new(-170, -150), Size = new(240, 72) }, screen.Home);
+        var retry = Button(canvas, "Retry", "RETRY",
+            new() { Anchor = Centre, Position = new(170, -150), Size = new(300, 72), Look = ButtonLook.Primary }, screen.Retry);
+        var showMe = Button(canvas, "ShowMe", "SHOW ME",
+            new() { Anchor = Centre, Position = new(170, -236), Size = new(300, 60) }, screen.ShowMe);
+        var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage,
+            new() { Anchor = Centre, Position = new(470, -290), Size = new(240, 60) }, screen.More);
         screen.home = home.GameObject;
         screen.retry = retry.GameObject;
         screen.showMe = showMe.GameObject;
@@ -154,6 +186,7 @@ public static class EndScreenScenes
     {
         var run = game.RunState<ReplayShelf>().LastRun;
         if (run is not { Kind: ReplayKind.Level } || run.Number != level) return;
-        Button(canvas, "Debrief", "DEBRIEF", Centre, new Vector2(-170, -236), new Vector2(240, 60), ButtonLook.Secondary, () => Debrief.Show(game, run, back));
+        Button(canvas, "Debrief", "DEBRIEF",
+            new() { Anchor = Centre, Position = new(-170, -236), Size = new(240, 60) }, () => Debrief.Show(game, run, back));
     }
 }

@@ -49,7 +49,7 @@ public static class GarageScene
         var upgradePanel = Panel(canvas, "Upgrades", Centre, new Vector2(-378, -10), new Vector2(340, 400), 22);
         var shop = ShopPanelOf(canvas);
         var loading = Panel(canvas, "Loading", Centre, Vector2.Zero, new Vector2(360, 120));
-        Label(loading, "Text", "LOADING…", 34, Centre, Vector2.Zero, new Vector2(340, 60), bold: true);
+        Label(loading, "Text", "LOADING…", new() { FontSize = 34, Anchor = Centre, Position = Vector2.Zero, Size = new(340, 60), Bold = true });
         loading.SetActive(false);
 
         var select = canvas.AddComponent<LevelSelect>();
@@ -93,8 +93,8 @@ public static class GarageScene
         (drive, var trucksBack, purchased) = TruckPanel(game, truckPanel, vehicles, upgrades, upgradePanel, picker, economy, fleet, firstRoute);
         truckPanel.SetActive(false);
 
-        var routesBack = Button(routePanel, "Back", "BACK", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary,
-            () => Loading.Through(game, SceneNames.Menu));
+        var routesBack = Button(routePanel, "Back", "BACK",
+            new() { Anchor = BottomLeft, Position = new(150, 62), Size = new(220, 64) }, () => Loading.Through(game, SceneNames.Menu));
         var paging = canvas.AddComponent<PagingKeys>();
         paging.wheelPages = false;
         paging.next = truckPanel.Transform.Find("Next")!.GameObject.GetComponent<Button>();
@@ -148,31 +148,37 @@ public static class GarageScene
     {
         var panel = Panel(canvas, "Coins", TopRight, new Vector2(-150, -50), new Vector2(240, 64), 16);
         CoinMark(panel, new Vector2(-82, 0), 34);
-        return Label(panel, "Balance", "0", 32, Centre, new Vector2(22, 2), new Vector2(170, 56), bold: true, alignment: TextAlignment.Left);
+        return Label(panel, "Balance", "0",
+            new() { FontSize = 32, Anchor = Centre, Position = new(22, 2), Size = new(170, 56), Bold = true, Alignment = TextAlignment.Left });
     }
 
     private static Button RoutePanel(GameObject panel, LevelSelect select, IReadOnlyList<GarageRoute> routes, GarageEconomy economy, Action picked)
     {
         Panel(panel, "Board", Centre, new Vector2(0, -6), new Vector2(1130, 420), 26);
-        Label(panel, "Heading", "CHOOSE A ROUTE", 22, Top, new Vector2(0, -104), new Vector2(600, 32), MenuPalette.TextDim, bold: true);
+        Label(panel, "Heading", "CHOOSE A ROUTE",
+            new() { FontSize = 22, Anchor = Top, Position = new(0, -104), Size = new(600, 32), Color = MenuPalette.TextDim, Bold = true });
         Button? first = null;
         for (int i = 0; i < routes.Count; i++)
         {
             int id = i;
             var position = new Vector2((i % 4 - 1.5f) * 270, i < 4 ? 88 : -92);
-            var card = Button(panel, "Level" + i.ToString(CultureInfo.InvariantCulture), "", Centre, position, CardSize, ButtonLook.Secondary, () =>
+            var card = Button(panel, "Level" + i.ToString(CultureInfo.InvariantCulture), "",
+                new() { Anchor = Centre, Position = position, Size = CardSize }, () =>
             {
                 select.SelectLevel(id);
                 picked();
             });
             var face = FaceOf(card);
             face.Color = Color.FromBytes(40, 50, 64, 235);
-            Label(card.GameObject, "Number", "ROUTE " + (i + 1).ToString(CultureInfo.InvariantCulture), 16, Top, new Vector2(0, -22), new Vector2(230, 24), MenuPalette.Amber, bold: true);
-            Label(card.GameObject, "Name", routes[i].Title, 24, Centre, new Vector2(0, 14), new Vector2(236, 34), bold: true);
-            Label(card.GameObject, "PrizeCaption", "PRIZE", 15, Centre, new Vector2(-46, -12), new Vector2(60, 22), MenuPalette.Coin, bold: true,
-                alignment: TextAlignment.Right);
+            Label(card.GameObject, "Number", "ROUTE " + (i + 1).ToString(CultureInfo.InvariantCulture),
+                new() { FontSize = 16, Anchor = Top, Position = new(0, -22), Size = new(230, 24), Color = MenuPalette.Amber, Bold = true });
+            Label(card.GameObject, "Name", routes[i].Title,
+                new() { FontSize = 24, Anchor = Centre, Position = new(0, 14), Size = new(236, 34), Bold = true });
+            Label(card.GameObject, "PrizeCaption", "PRIZE",
+                new() { FontSize = 15, Anchor = Centre, Position = new(-46, -12), Size = new(60, 22), Color = MenuPalette.Coin, Bold = true, Alignment = TextAlignment.Right });
             CoinAmount(card.GameObject, "Prize", new Vector2(32, -12), 15, 80, MenuPalette.Coin).Value = routes[i].FinishAward.ToString("N0", CultureInfo.InvariantCulture);
-            select.bestTime.Add(Label(card.GameObject, "BestTime", LevelSelect.NoBestTime, 18, Bottom, new Vector2(0, 26), new Vector2(230, 26), MenuPalette.TextDim));
+            select.bestTime.Add(Label(card.GameObject, "BestTime", LevelSelect.NoBestTime,
+                new() { FontSize = 18, Anchor = Bottom, Position = new(0, 26), Size = new(230, 26), Color = MenuPalette.TextDim }));
             select.levelValues.Add(economy.RoutePrices[i]);
             select.Locks.Add(RouteLock(card.GameObject, economy.RoutePrices[i]));
             first ??= card;
@@ -214,7 +220,7 @@ public static class GarageScene
         lit.button = toggle;
         lit.ring = ring;
         lit.colour = MenuPalette.Amber;
-        var caption = Label(root, "Label", "DAY", 24, Centre, new Vector2(-30, 0), new Vector2(170, 40), bold: true);
+        var caption = Label(root, "Label", "DAY", new() { FontSize = 24, Anchor = Centre, Position = new(-30, 0), Size = new(170, 40), Bold = true });
         caption.RaycastTarget = false;
         var knob = Group(root, "Knob", new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(48, 48));
         var moon = knob.AddComponent<Image>();
@@ -242,34 +248,41 @@ public static class GarageScene
         RoundButton(panel, "Next", "▶", Centre, new Vector2(598, 20), 76, vehicles.NextVehicle);
 
         var info = Panel(panel, "Info", Centre, new Vector2(388, 40), new Vector2(330, 300), 20);
-        var count = Label(info, "Count", "", 16, Top, new Vector2(0, -28), new Vector2(290, 22), MenuPalette.Amber, bold: true);
-        var name = Label(info, "Name", "", 30, Top, new Vector2(0, -64), new Vector2(300, 42), bold: true);
-        var power = Label(info, "Power", "", 19, Top, new Vector2(0, -112), new Vector2(290, 28), MenuPalette.TextDim);
-        var speed = Label(info, "Speed", "", 19, Top, new Vector2(0, -142), new Vector2(290, 28), MenuPalette.TextDim);
+        var count = Label(info, "Count", "",
+            new() { FontSize = 16, Anchor = Top, Position = new(0, -28), Size = new(290, 22), Color = MenuPalette.Amber, Bold = true });
+        var name = Label(info, "Name", "", new() { FontSize = 30, Anchor = Top, Position = new(0, -64), Size = new(300, 42), Bold = true });
+        var power = Label(info, "Power", "",
+            new() { FontSize = 19, Anchor = Top, Position = new(0, -112), Size = new(290, 28), Color = MenuPalette.TextDim });
+        var speed = Label(info, "Speed", "",
+            new() { FontSize = 19, Anchor = Top, Position = new(0, -142), Size = new(290, 28), Color = MenuPalette.TextDim });
 
         var lockMarker = Group(info, "Lock", Bottom, new Vector2(0, 86), new Vector2(290, 56));
         Padlock(lockMarker, "Padlock", new Vector2(-110, 0), 40, MenuPalette.Panel);
         vehicles.VehicleValue = CoinAmount(lockMarker, "Price", new Vector2(24, 0), 30, 180, MenuPalette.Amber);
         vehicles.Lock = lockMarker;
         Action showTruck = () => { };
-        var buy = Button(info, "Buy", "BUY", Bottom, new Vector2(0, 38), new Vector2(240, 58), ButtonLook.Primary, () =>
+        var buy = Button(info, "Buy", "BUY",
+            new() { Anchor = Bottom, Position = new(0, 38), Size = new(240, 58), Look = ButtonLook.Primary }, () =>
         {
             vehicles.BuyVehicle();
             showTruck();
         });
         vehicles.Buy = buy.GameObject;
-        var owned = Label(info, "Owned", "IN YOUR GARAGE", 20, Bottom, new Vector2(0, 62), new Vector2(290, 30), MenuPalette.Success, bold: true);
+        var owned = Label(info, "Owned", "IN YOUR GARAGE",
+            new() { FontSize = 20, Anchor = Bottom, Position = new(0, 62), Size = new(290, 30), Color = MenuPalette.Success, Bold = true });
 
-        var drive = Button(panel, "Select", "DRIVE  ▶", Centre, new Vector2(0, -258), new Vector2(300, 80), ButtonLook.Primary, vehicles.SelectVehicle, 34);
-        var upgradeButton = Button(panel, "UpgradeButton", "UPGRADES", Centre, new Vector2(-260, -258), new Vector2(200, 64), ButtonLook.Secondary,
-            () =>
+        var drive = Button(panel, "Select", "DRIVE  ▶",
+            new() { Anchor = Centre, Position = new(0, -258), Size = new(300, 80), Look = ButtonLook.Primary, FontSize = 34 }, vehicles.SelectVehicle);
+        var upgradeButton = Button(panel, "UpgradeButton", "UPGRADES",
+            new() { Anchor = Centre, Position = new(-260, -258), Size = new(200, 64) }, () =>
             {
                 upgrades.ToggleUpgradeMenu(upgradePanel);
                 if (upgradePanel.ActiveSelf && upgradePanel.Transform.Find("Engine/Buy")?.GameObject.GetComponent<Button>() is { } first) game.Ui.Focused = first;
             });
         Swatches(panel, picker, economy);
 
-        var back = Button(panel, "Back", "ROUTES", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary, () =>
+        var back = Button(panel, "Back", "ROUTES",
+            new() { Anchor = BottomLeft, Position = new(150, 62), Size = new(220, 64) }, () =>
         {
             upgradePanel.SetActive(false);
             panel.SetActive(false);
@@ -313,23 +326,26 @@ public static class GarageScene
     private static void Swatches(GameObject panel, ColorPicker picker, GarageEconomy economy)
     {
         var row = Panel(panel, "Paint", Centre, new Vector2(388, -160), new Vector2(330, 96), 20);
-        Label(row, "Caption", "PAINT", 16, Top, new Vector2(0, -18), new Vector2(290, 22), MenuPalette.TextDim, bold: true);
+        Label(row, "Caption", "PAINT",
+            new() { FontSize = 16, Anchor = Top, Position = new(0, -18), Size = new(290, 22), Color = MenuPalette.TextDim, Bold = true });
         for (int i = 0; i < economy.Paints.Count; i++)
         {
             int id = i;
-            var swatch = Button(row, "Paint" + i.ToString(CultureInfo.InvariantCulture), "", Centre, new Vector2((i - 3.5f) * 38, -10), new Vector2(34, 34),
-                ButtonLook.Secondary, () => picker.SetColor(id));
+            var swatch = Button(row, "Paint" + i.ToString(CultureInfo.InvariantCulture), "",
+                new() { Anchor = Centre, Position = new((i - 3.5f) * 38, -10), Size = new(34, 34) }, () => picker.SetColor(id));
             FaceOf(swatch).Color = economy.Paints[i].Colour;
         }
     }
 
     private static Button UpgradePanel(GameObject panel, UpgradeSystem upgrades, Action purchased)
     {
-        Label(panel, "Title", "UPGRADES", 30, Top, new Vector2(0, -36), new Vector2(310, 40), MenuPalette.Amber, bold: true);
+        Label(panel, "Title", "UPGRADES",
+            new() { FontSize = 30, Anchor = Top, Position = new(0, -36), Size = new(310, 40), Color = MenuPalette.Amber, Bold = true });
         (upgrades.EngineTXT, upgrades.enginePriceText) = UpgradeRow(panel, "Engine", "ENGINE", 92, () => { upgrades.EngineUpgrade(); purchased(); });
         (upgrades.SpeedTXT, upgrades.speedPriceText) = UpgradeRow(panel, "Speed", "TOP SPEED", -6, () => { upgrades.SpeedUpgrade(); purchased(); });
         (upgrades.FuelTXT, upgrades.fuelPriceText) = UpgradeRow(panel, "Fuel", "FUEL TANK", -104, upgrades.FuelUpgrade);
-        return Button(panel, "Close", "CLOSE", Bottom, new Vector2(0, 40), new Vector2(200, 54), ButtonLook.Secondary, () =>
+        return Button(panel, "Close", "CLOSE",
+            new() { Anchor = Bottom, Position = new(0, 40), Size = new(200, 54) }, () =>
         {
             panel.SetActive(false);
             // Back on the button that opened the panel, so the keys carry on from there.
@@ -340,9 +356,11 @@ public static class GarageScene
     private static (Text Level, Text Price) UpgradeRow(GameObject panel, string name, string caption, float y, Action buy)
     {
         var row = Group(panel, name, Centre, new Vector2(0, y), new Vector2(310, 84));
-        Label(row, "Caption", caption, 18, TopLeft, new Vector2(90, -16), new Vector2(180, 26), MenuPalette.TextDim, bold: true, alignment: TextAlignment.Left);
-        var level = Label(row, "Level", "0 /10", 30, Left, new Vector2(80, -8), new Vector2(160, 40), bold: true, alignment: TextAlignment.Left);
-        var button = Button(row, "Buy", "", Right, new Vector2(-72, -4), new Vector2(140, 56), ButtonLook.Primary, buy);
+        Label(row, "Caption", caption,
+            new() { FontSize = 18, Anchor = TopLeft, Position = new(90, -16), Size = new(180, 26), Color = MenuPalette.TextDim, Bold = true, Alignment = TextAlignment.Left });
+        var level = Label(row, "Level", "0 /10",
+            new() { FontSize = 30, Anchor = Left, Position = new(80, -8), Size = new(160, 40), Bold = true, Alignment = TextAlignment.Left });
+        var button = Button(row, "Buy", "", new() { Anchor = Right, Position = new(-72, -4), Size = new(140, 56), Look = ButtonLook.Primary }, buy);
         var price = CoinAmount(button.GameObject, "Price", new Vector2(0, 0), 22, 112, MenuPalette.Ink);
         price.RaycastTarget = false;
         return (level, price);
@@ -353,13 +371,16 @@ public static class GarageScene
         var shop = Fill(canvas, "Shop");
         Dimmer(shop);
         var panel = Panel(shop, "Panel", Centre, Vector2.Zero, new Vector2(600, 330), 26);
-        Label(panel, "Title", "NOT ENOUGH COINS", 40, Top, new Vector2(0, -52), new Vector2(560, 56), MenuPalette.Amber, bold: true);
+        Label(panel, "Title", "NOT ENOUGH COINS",
+            new() { FontSize = 40, Anchor = Top, Position = new(0, -52), Size = new(560, 56), Color = MenuPalette.Amber, Bold = true });
         var component = shop.AddComponent<ShopPanel>();
-        component.missingText = Label(panel, "Missing", "", 26, Top, new Vector2(0, -108), new Vector2(560, 36), bold: true);
+        component.missingText = Label(panel, "Missing", "",
+            new() { FontSize = 26, Anchor = Top, Position = new(0, -108), Size = new(560, 36), Bold = true });
         var body = Label(panel, "Where", "Coins come from the routes: pick up the gold coins on the way,\ndrive through the coin crates and cross the finish line for its prize.",
-            19, Centre, new Vector2(0, -10), new Vector2(560, 70), MenuPalette.TextDim);
+            new() { FontSize = 19, Anchor = Centre, Position = new(0, -10), Size = new(560, 70), Color = MenuPalette.TextDim });
         body.LineSpacing = 0.3f;
-        component.closeButton = Button(panel, "Close", "OK", Bottom, new Vector2(0, 48), new Vector2(200, 60), ButtonLook.Primary, component.Close);
+        component.closeButton = Button(panel, "Close", "OK",
+            new() { Anchor = Bottom, Position = new(0, 48), Size = new(200, 60), Look = ButtonLook.Primary }, component.Close);
         shop.SetActive(false);
         return component;
     }

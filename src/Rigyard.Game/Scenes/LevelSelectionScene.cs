@@ -30,7 +30,8 @@ public static class LevelSelectionScene
 
         Title(canvas, "Title", "CHOOSE A YARD", new Vector2(0, -58));
         int open = Math.Max(1, game.Store.GetInt(Keys.TotalLevelsUnlocked));
-        Label(canvas, "Progress", ProgressText(open), 22, Top, new Vector2(0, -112), new Vector2(900, 32), MenuPalette.TextDim, bold: true);
+        Label(canvas, "Progress", ProgressText(open),
+            new() { FontSize = 22, Anchor = Top, Position = new(0, -112), Size = new(900, 32), Color = MenuPalette.TextDim, Bold = true });
         Panel(canvas, "Board", Centre, new Vector2(0, -6), new Vector2(1110, 420), 26);
 
         var strip = Group(canvas, LevelStrip.Name, Centre, Vector2.Zero, new Vector2(1000, 400));
@@ -45,7 +46,8 @@ public static class LevelSelectionScene
             if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
-        if (assisted) Label(canvas, "AssistedHint", AssistedHint, 15, Centre, new Vector2(0, -191), new Vector2(900, 22), MenuPalette.TextDim);
+        if (assisted) Label(canvas, "AssistedHint", AssistedHint,
+            new() { FontSize = 15, Anchor = Centre, Position = new(0, -191), Size = new(900, 22), Color = MenuPalette.TextDim });
         // Between the count of open yards and the board.
         Replays.LevelDebriefs.Build(canvas, tiles, new Vector2(0, -137));
 
@@ -58,9 +60,12 @@ public static class LevelSelectionScene
         pages.buttons = tiles;
         (pages.firstPageDot, pages.secondPageDot) = PageDots(canvas);
 
-        var home = Button(canvas, "Home", "HOME", BottomLeft, new Vector2(150, 62), new Vector2(220, 64), ButtonLook.Secondary, buttons.Home);
-        LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage, Bottom, new Vector2(0, 62), new Vector2(260, 64), buttons.More);
-        LinkButton(canvas, "Rate", "RATE US", GameConfigs.Links.GamePage, BottomRight, new Vector2(-150, 62), new Vector2(220, 64), buttons.Rateus);
+        var home = Button(canvas, "Home", "HOME",
+            new() { Anchor = BottomLeft, Position = new(150, 62), Size = new(220, 64) }, buttons.Home);
+        LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage,
+            new() { Anchor = Bottom, Position = new(0, 62), Size = new(260, 64) }, buttons.More);
+        LinkButton(canvas, "Rate", "RATE US", GameConfigs.Links.GamePage,
+            new() { Anchor = BottomRight, Position = new(-150, 62), Size = new(220, 64) }, buttons.Rateus);
         KeyControls(canvas, tiles[Math.Clamp(open, 1, Levels.Count) - 1], home);
     }
 
@@ -78,16 +83,20 @@ public static class LevelSelectionScene
 
     private static Button Tile(GameObject strip, int level, string title, Action pick)
     {
-        var tile = Button(strip, "Level" + level.ToString(CultureInfo.InvariantCulture), "", Centre, TilePosition(level), TileSize, ButtonLook.Secondary, pick);
+        var tile = Button(strip, "Level" + level.ToString(CultureInfo.InvariantCulture), "",
+            new() { Anchor = Centre, Position = TilePosition(level), Size = TileSize }, pick);
         // Off-page tiles are not pressable but must not look dimmed as they slide into view.
         tile.DisabledTint = Color.White;
         tile.GetComponent<Image>()!.CornerRadius = 22 + RingWidth;
         var face = FaceOf(tile);
         face.CornerRadius = 22;
         face.Color = Color.FromBytes(40, 50, 64, 235);
-        Label(tile.GameObject, "Caption", "LEVEL", 16, Top, new Vector2(0, -22), new Vector2(160, 24), MenuPalette.TextDim, bold: true);
-        Label(tile.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture), 52, Centre, new Vector2(0, 12), new Vector2(160, 62), MenuPalette.Text, bold: true);
-        Label(tile.GameObject, "Title", title, 15, Bottom, new Vector2(0, 22), new Vector2(164, 22), MenuPalette.Amber, bold: true);
+        Label(tile.GameObject, "Caption", "LEVEL",
+            new() { FontSize = 16, Anchor = Top, Position = new(0, -22), Size = new(160, 24), Color = MenuPalette.TextDim, Bold = true });
+        Label(tile.GameObject, "Number", level.ToString(CultureInfo.InvariantCulture),
+            new() { FontSize = 52, Anchor = Centre, Position = new(0, 12), Size = new(160, 62), Color = MenuPalette.Text, Bold = true });
+        Label(tile.GameObject, "Title", title,
+            new() { FontSize = 15, Anchor = Bottom, Position = new(0, 22), Size = new(164, 22), Color = MenuPalette.Amber, Bold = true });
         return tile;
     }
 
@@ -99,8 +108,8 @@ public static class LevelSelectionScene
     {
         var row = Group(tile, "Stars", Bottom, new Vector2(0, 46), new Vector2(120, 32));
         for (int i = 1; i <= 3; i++)
-            Label(row, "Star" + i.ToString(CultureInfo.InvariantCulture), "★", 32, Centre, new Vector2((i - 2) * 32, 0), new Vector2(32, 32),
-                i <= stars ? MenuPalette.Amber : UnearnedStar, bold: true);
+            Label(row, "Star" + i.ToString(CultureInfo.InvariantCulture), "★",
+                new() { FontSize = 32, Anchor = Centre, Position = new((i - 2) * 32, 0), Size = new(32, 32), Color = i <= stars ? MenuPalette.Amber : UnearnedStar, Bold = true });
         if (seconds > 0 && tile.Transform.Find("Caption")?.GameObject.GetComponent<Text>() is { } caption)
         {
             caption.Value = "BEST " + TimerUp.Format(seconds);
@@ -123,7 +132,8 @@ public static class LevelSelectionScene
         ring.OutlineWidth = 2;
         ring.CornerRadius = 15;
         ring.RaycastTarget = false;
-        Label(badge, "Glyph", AssistedGlyph, 16, Centre, Vector2.Zero, new Vector2(30, 30), MenuPalette.Amber, bold: true);
+        Label(badge, "Glyph", AssistedGlyph,
+            new() { FontSize = 16, Anchor = Centre, Position = Vector2.Zero, Size = new(30, 30), Color = MenuPalette.Amber, Bold = true });
         return true;
     }
 
@@ -139,7 +149,8 @@ public static class LevelSelectionScene
         shade.OutlineColor = MenuPalette.PanelEdge;
         shade.RaycastTarget = false;
         Padlock(marker, "Padlock", new Vector2(0, 12), 54, LockedTile);
-        Label(marker, "Number", level.ToString(CultureInfo.InvariantCulture), 22, Bottom, new Vector2(0, 22), new Vector2(160, 30), MenuPalette.TextDim, bold: true);
+        Label(marker, "Number", level.ToString(CultureInfo.InvariantCulture),
+            new() { FontSize = 22, Anchor = Bottom, Position = new(0, 22), Size = new(160, 30), Color = MenuPalette.TextDim, Bold = true });
         return marker;
     }
 

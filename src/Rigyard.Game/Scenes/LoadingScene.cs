@@ -29,8 +29,10 @@ public static class LoadingScene
         var canvas = Canvas(game);
         Backdrop(canvas);
         string target = game.RunState<FlowState>().LoadingTarget;
-        Label(canvas, "Heading", "LOADING", 54, Centre, new Vector2(0, 70), new Vector2(800, 70), MenuPalette.Text, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(canvas, "Destination", Destination(game, target), 24, Centre, new Vector2(0, 22), new Vector2(800, 36), MenuPalette.Amber, bold: true);
+        Label(canvas, "Heading", "LOADING",
+            new() { FontSize = 54, Anchor = Centre, Position = new(0, 70), Size = new(800, 70), Color = MenuPalette.Text, Bold = true }).ShadowColor = MenuPalette.Shadow;
+        Label(canvas, "Destination", Destination(game, target),
+            new() { FontSize = 24, Anchor = Centre, Position = new(0, 22), Size = new(800, 36), Color = MenuPalette.Amber, Bold = true });
         WheelSpinner(canvas, new Vector2(0, 180));
 
         var track = Group(canvas, "Bar", Centre, new Vector2(0, -40), new Vector2(520, 14));
@@ -46,7 +48,8 @@ public static class LoadingScene
         bar.seconds = Loading.ExtraSeconds;
 
         string tip = Tips[(int)(game.Time.FrameCount % Tips.Length)];
-        var tipText = Label(canvas, "Tip", "TIP  " + tip, 20, Bottom, new Vector2(0, 80), new Vector2(1000, 60), MenuPalette.TextDim);
+        var tipText = Label(canvas, "Tip", "TIP  " + tip,
+            new() { FontSize = 20, Anchor = Bottom, Position = new(0, 80), Size = new(1000, 60), Color = MenuPalette.TextDim });
         tipText.Wrap = true;
     }
 

@@ -20,9 +20,11 @@ namespace Rigyard.Scenes;
 /// </summary>
 public static class MainLevelScene
 {
-    public static void Build(Game game)
+    public static void Build(Game game) => Build(game, ChosenLevel.Read(game.Store));
+
+    /// <summary>The scene for a level of the caller's choosing, a yard made for a test as well as a career level.</summary>
+    internal static void Build(Game game, ChosenLevel chosen)
     {
-        var chosen = ChosenLevel.Read(game.Store);
         var layout = chosen.Layout;
         // First, before anything reads or writes the store: the run's replay starts from the state the scene is built from.
         Replays.ReplayRecording.Begin(game, Replays.ReplayKind.Level, chosen.Number, game.RunState<LevelRunState>().CurrentCarSelected);
@@ -60,6 +62,7 @@ public static class MainLevelScene
         {
             rigs[i] = RigBuilder.Build(game, Rigs.Get(i + 1));
             WitnessStrikes(rigs[i]);
+            if (rigs[i].GetComponent<RigParts>()!.Trailer is { } trailer) trailer.GameObject.AddComponent<Jackknife>().knock = GameSounds.ObstacleHit;
             if (rigs[i].GetComponentInChildren<BayFraming>(includeInactive: true) is { } topView) topView.Layout = layout;
         }
         if (layout is { SpeedLimit: > 0 })
@@ -69,29 +72,28 @@ public static class MainLevelScene
         var camera = DrivingView.MainCamera(game);
         camera.GetComponent<ReversingView>()!.Bay = layout?.Bay;
         LevelSettings.Build(game, camera, layout?.Yard ?? new Vector2(120, 120));
-        var room = DrivingAids.Build(game, layout, display.Fences);
+        var room = DrivingAids.Build(game, layout, display.Fences, display.KeyHint);
         // The level's own pause screen owns the pause button; the controls' pause panel stays empty.
         DrivingView.Equip(display.Controls);
         foreach (var button in display.Controls.Transform.Find(DrivingView.ButtonsName)!.Children)
             room.Fence(button.GameObject.GetComponent<UiRect>(), ScreenEdge.Right, whileShown: true);
-        AutopilotDriver(game, display, layout);
+        AutopilotSeat(game, display, layout);
         // Last, and only where a player drives: a replay played back has no ghost of its own.
         if (game.RunState<Replays.ReplayShelf>().PlayingBack == null) Replays.Ghost.Build(game, chosen.Number);
     }
 
-    /// <summary>The autopilot, when the run drives every level itself or this level is a "Show me".</summary>
-    private static void AutopilotDriver(Game game, LevelDisplay.Parts display, LevelLayout? layout)
+    /// <summary>The autopilot's seat: taken at once when the run drives every level itself or this level is a "Show me" from the start.</summary>
+    private static void AutopilotSeat(Game game, LevelDisplay.Parts display, LevelLayout? layout)
     {
         var run = game.RunState<AutopilotRun>();
         bool demonstration = run.ShowMeNext;
         run.ShowMeNext = false;
-        if (!demonstration && !run.EveryLevel) return;
-        var driver = new GameObject(game, "Autopilot").AddComponent<Autopilot.Autopilot>();
-        driver.Demonstration = demonstration;
-        driver.Layout = layout;
-        driver.Drawing = new GameObject(game, "AutopilotPath").AddComponent<PathDrawing>();
-        driver.Banner = display.AutopilotBanner;
-        driver.Banner.GameObject.SetActive(true);
+        run.Demonstrated = null;
+        var seat = new GameObject(game, "AutopilotSeat").AddComponent<AutopilotSeat>();
+        (seat.Banner, seat.Pause, seat.Layout) = (display.AutopilotBanner, display.Pause, layout);
+        (seat.AtStart, seat.DemonstrationAtStart) = (demonstration || run.EveryLevel, demonstration);
+        var help = seat.GameObject.AddComponent<Assists.AutopilotHelp>();
+        if (layout != null) help.solids.AddRange(DrivingAids.Solids(layout));
     }
 
     /// <summary>The replay marks each strike where the tractor or the trailer touched something.</summary>

@@ -26,15 +26,22 @@ public static class MenuKit
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
-    /// <summary>A screen-wide canvas that keys and the game pad can move around.</summary>
-    public static GameObject Canvas(Game game, string name = "Canvas", int sortOrder = 0)
+    /// <summary>
+    /// A screen-wide canvas that keys and the game pad can move around. Its layout needs <paramref name="room"/> (the
+    /// whole reference screen unless a dialog says less): the interface scale enlarges it as far as that still fits.
+    /// </summary>
+    public static GameObject Canvas(Game game, string name = "Canvas", int sortOrder = 0, Vector2? room = null)
     {
         var root = new GameObject(game, name);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         canvas.KeyboardNavigation = true;
+        canvas.DesignSize = room ?? new Vector2(Engine.UI.Canvas.DefaultReferenceWidth, Engine.UI.Canvas.DefaultReferenceHeight);
         return root;
     }
+
+    /// <summary>The room of a canvas whose widgets keep to the screen's edges and corners (a driving screen): it takes the whole interface scale.</summary>
+    public static readonly Vector2 KeepsToEdges = Vector2.Zero;
 
     /// <summary>An empty rectangle to group widgets under.</summary>
     public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
@@ -105,23 +112,24 @@ public static class MenuKit
         return dimmer;
     }
 
-    public static Text Label(GameObject parent, string name, string value, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
-        Color? color = null, bool bold = false, TextAlignment alignment = TextAlignment.Centre)
+    /// <summary>A label showing <paramref name="value"/>, sized and placed as <paramref name="spec"/> says.</summary>
+    public static Text Label(GameObject parent, string name, string value, LabelSpec spec)
     {
-        var label = Group(parent, name, anchor, position, size);
+        var label = Group(parent, name, spec.Anchor, spec.Position, spec.Size);
         var text = label.AddComponent<Text>();
         text.Value = value;
-        text.FontSize = fontSize;
-        text.Bold = bold;
-        text.Color = color ?? MenuPalette.Text;
-        text.Alignment = alignment;
+        text.FontSize = spec.FontSize;
+        text.Bold = spec.Bold;
+        text.Color = spec.Color ?? MenuPalette.Text;
+        text.Alignment = spec.Alignment;
         return text;
     }
 
     /// <summary>The big title of a screen with a soft drop shadow.</summary>
     public static Text Title(GameObject parent, string name, string value, Vector2 position, float fontSize = 64, Color? color = null)
     {
-        var text = Label(parent, name, value, fontSize, Top, position, new Vector2(1100, fontSize * 1.4f), color ?? MenuPalette.Text, bold: true);
+        var text = Label(parent, name, value,
+            new() { FontSize = fontSize, Anchor = Top, Position = position, Size = new(1100, fontSize * 1.4f), Color = color ?? MenuPalette.Text, Bold = true });
         text.ShadowColor = MenuPalette.Shadow;
         text.ShadowOffset = new Vector2(0, -4);
         return text;
@@ -135,10 +143,10 @@ public static class MenuKit
     /// south button. A ring lights round it while the pointer or the keyboard's focus is on it; the face
     /// (the button's <see cref="Selectable.TargetGraphic"/>) brightens and darkens with its state.
     /// </summary>
-    public static Button Button(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        ButtonLook look, Action onClick, float fontSize = 0)
+    public static Button Button(GameObject parent, string name, string label, ButtonSpec spec, Action onClick)
     {
-        var root = Group(parent, name, anchor, position, size);
+        var (size, look, fontSize) = (spec.Size, spec.Look, spec.FontSize);
+        var root = Group(parent, name, spec.Anchor, spec.Position, size);
         float radius = MathF.Min(size.X, size.Y) / 2;
         var ring = root.AddComponent<Image>();
         ring.Color = Color.Clear;
@@ -170,17 +178,17 @@ public static class MenuKit
 
         if (label.Length > 0)
         {
-            var text = Label(root, "Label", label, fontSize > 0 ? fontSize : MathF.Min(34, size.Y * 0.42f), Centre, Vector2.Zero, size, ink, bold: true);
+            var text = Label(root, "Label", label,
+                new() { FontSize = fontSize > 0 ? fontSize : MathF.Min(34, size.Y * 0.42f), Anchor = Centre, Position = Vector2.Zero, Size = size, Color = ink, Bold = true });
             text.RaycastTarget = false;
         }
         return button;
     }
 
     /// <summary>A button that opens a web address; left hidden while the game has no such page (an empty address).</summary>
-    public static Button LinkButton(GameObject parent, string name, string label, string address, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick)
+    public static Button LinkButton(GameObject parent, string name, string label, string address, ButtonSpec spec, Action onClick)
     {
-        var button = Button(parent, name, label, anchor, position, size, ButtonLook.Secondary, onClick);
+        var button = Button(parent, name, label, spec with { Look = ButtonLook.Secondary }, onClick);
         button.GameObject.SetActive(StoreLinks.Shows(address));
         return button;
     }
@@ -190,7 +198,7 @@ public static class MenuKit
 
     /// <summary>A round button showing a glyph (arrows, ✕), for paging and closing.</summary>
     public static Button RoundButton(GameObject parent, string name, string glyph, Vector2 anchor, Vector2 position, float diameter, Action onClick) =>
-        Button(parent, name, glyph, anchor, position, new Vector2(diameter, diameter), ButtonLook.Secondary, onClick, diameter * 0.45f);
+        Button(parent, name, glyph, new() { Anchor = anchor, Position = position, Size = new(diameter, diameter), FontSize = diameter * 0.45f }, onClick);
 
     /// <summary>The coin mark every amount of coins wears: a gold disc <paramref name="size"/> across, named "Coin".</summary>
     public static GameObject CoinMark(GameObject parent, Vector2 position, float size)
@@ -214,8 +222,8 @@ public static class MenuKit
         var row = Group(parent, name + "Row", Centre, position, new Vector2(width, fontSize * 1.5f));
         float mark = fontSize;
         CoinMark(row, new Vector2(-width / 2 + mark / 2, 0), mark);
-        return Label(row, name, "0", fontSize, Centre, new Vector2(mark / 2 + 6, 2), new Vector2(width - mark - 12, fontSize * 1.5f), color ?? MenuPalette.Text,
-            bold: true, alignment: TextAlignment.Left);
+        return Label(row, name, "0",
+            new() { FontSize = fontSize, Anchor = Centre, Position = new(mark / 2 + 6, 2), Size = new(width - mark - 12, fontSize * 1.5f), Color = color ?? MenuPalette.Text, Bold = true, Alignment = TextAlignment.Left });
     }
 
     /// <summary>

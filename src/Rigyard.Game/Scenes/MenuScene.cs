@@ -36,22 +36,30 @@ public static class MenuScene
         var page = Fill(canvas, "Menu");
 
         menu.title = TitleBlock(page);
-        var play = Button(page, "Play", "PLAY", Centre, new Vector2(-385, -10), new Vector2(340, 96), ButtonLook.Primary, menu.Playbtn, 40);
+        var play = Button(page, "Play", "PLAY",
+            new() { Anchor = Centre, Position = new(-385, -10), Size = new(340, 96), Look = ButtonLook.Primary, FontSize = 40 }, menu.Playbtn);
         menu.play = play.GameObject;
         // Under Play, as wide as it: the garage, the settings and the way out.
-        menu.garage = Button(page, "Garage", "GARAGE", Centre, new Vector2(-501, -112), new Vector2(108, 64), ButtonLook.Secondary, menu.Garagebtn, 20).GameObject;
-        var exit = Button(page, "Exit", "EXIT", Centre, new Vector2(-269, -112), new Vector2(108, 64), ButtonLook.Secondary, menu.Exit, 20);
+        menu.garage = Button(page, "Garage", "GARAGE",
+            new() { Anchor = Centre, Position = new(-501, -112), Size = new(108, 64), FontSize = 20 }, menu.Garagebtn).GameObject;
+        var exit = Button(page, "Exit", "EXIT",
+            new() { Anchor = Centre, Position = new(-269, -112), Size = new(108, 64), FontSize = 20 }, menu.Exit);
         menu.exit = exit.GameObject;
         Settings.SettingsPanel? settings = null;
-        var settingsButton = Button(page, "Settings", "SETTINGS", Centre, new Vector2(-385, -112), new Vector2(108, 64), ButtonLook.Secondary,
-            () => settings?.Open(), 20);
+        var settingsButton = Button(page, "Settings", "SETTINGS",
+            new() { Anchor = Centre, Position = new(-385, -112), Size = new(108, 64), FontSize = 20 }, () => settings?.Open());
         menu.popup = HowToPlay(page);
         SoundButton(page);
-        Label(page, "Hint", "Enter  play      Esc  exit      F11  full screen", 18, BottomRight, new Vector2(-24, 36), new Vector2(560, 28),
-            MenuPalette.TextDim, alignment: TextAlignment.Right).Rect.Pivot = BottomRight;
+        // The players' own yards, under the turntable: build one, or play those built and shared.
+        Button(page, "YardBuilder", "BUILD A YARD", new() { Anchor = Centre, Position = new(318, -250), Size = new(212, 58), FontSize = 19 },
+            () => Loading.Through(game, SceneNames.YardBuilder));
+        Button(page, "MyYards", "MY YARDS", new() { Anchor = Centre, Position = new(524, -250), Size = new(184, 58), FontSize = 19 },
+            () => Loading.Through(game, SceneNames.MyYards));
+        Label(page, "Hint", "Enter  play      Esc  exit      F11  full screen",
+            new() { FontSize = 18, Anchor = BottomRight, Position = new(-24, 36), Size = new(560, 28), Color = MenuPalette.TextDim, Alignment = TextAlignment.Right }).Rect.Pivot = BottomRight;
 
         var loading = Panel(canvas, "LoadingPanel", Centre, Vector2.Zero, new Vector2(360, 120));
-        Label(loading, "Text", "LOADING…", 34, Centre, Vector2.Zero, new Vector2(340, 60), bold: true);
+        Label(loading, "Text", "LOADING…", new() { FontSize = 34, Anchor = Centre, Position = Vector2.Zero, Size = new(340, 60), Bold = true });
         loading.SetActive(false);
         handlers.Loading = loading;
 
@@ -64,10 +72,12 @@ public static class MenuScene
     private static GameObject TitleBlock(GameObject page)
     {
         var block = Group(page, "Title", Centre, new Vector2(0, 200), new Vector2(900, 200));
-        var name = Label(block, "Name", "RIGYARD", 132, Centre, new Vector2(0, 24), new Vector2(900, 150), MenuPalette.Amber, bold: true);
+        var name = Label(block, "Name", "RIGYARD",
+            new() { FontSize = 132, Anchor = Centre, Position = new(0, 24), Size = new(900, 150), Color = MenuPalette.Amber, Bold = true });
         name.ShadowColor = MenuPalette.Shadow;
         name.ShadowOffset = new Vector2(0, -6);
-        Label(block, "Tagline", "TWENTY YARDS  ·  SEVEN RIGS  ·  ONE BAY AT A TIME", 22, Centre, new Vector2(0, -66), new Vector2(900, 34), MenuPalette.TextDim, bold: true);
+        Label(block, "Tagline", "TWENTY YARDS  ·  SEVEN RIGS  ·  ONE BAY AT A TIME",
+            new() { FontSize = 22, Anchor = Centre, Position = new(0, -66), Size = new(900, 34), Color = MenuPalette.TextDim, Bold = true });
         return block;
     }
 
@@ -75,12 +85,11 @@ public static class MenuScene
     {
         var panel = Panel(page, "HowToPlay", BottomLeft, new Vector2(40, 44), new Vector2(430, 150), 18);
         panel.GetComponent<UiRect>()!.Pivot = BottomLeft;
-        Label(panel, "Heading", "HOW TO PARK", 20, TopLeft, new Vector2(22, -16), new Vector2(390, 28), MenuPalette.Amber, bold: true,
-            alignment: TextAlignment.Left).Rect.Pivot = TopLeft;
-        var body = Label(panel, "Body",
-            "Drive into the marked bay and hold it for four seconds.\nThree knocks on cones or walls and the attempt is over.\n"
+        Label(panel, "Heading", "HOW TO PARK",
+            new() { FontSize = 20, Anchor = TopLeft, Position = new(22, -16), Size = new(390, 28), Color = MenuPalette.Amber, Bold = true, Alignment = TextAlignment.Left }).Rect.Pivot = TopLeft;
+        var body = Label(panel, "Body", "Drive into the marked bay and hold it for four seconds.\nThree knocks on cones or walls and the attempt is over.\n"
             + page.Game.RunState<Truck.DrivingBindings>().Hint(),
-            17, TopLeft, new Vector2(22, -50), new Vector2(390, 90), MenuPalette.Text, alignment: TextAlignment.TopLeft);
+            new() { FontSize = 17, Anchor = TopLeft, Position = new(22, -50), Size = new(390, 90), Color = MenuPalette.Text, Alignment = TextAlignment.TopLeft });
         body.Rect.Pivot = TopLeft;
         body.LineSpacing = 0.35f;
         return panel;
@@ -93,9 +102,10 @@ public static class MenuScene
         button.Clicked += sound.SwitchSound;
 
         var playing = Fill(button.GameObject, "Playing");
-        Label(playing, "Note", "♪", 40, Centre, new Vector2(0, 2), new Vector2(72, 72), bold: true);
+        Label(playing, "Note", "♪", new() { FontSize = 40, Anchor = Centre, Position = new(0, 2), Size = new(72, 72), Bold = true });
         var muted = Fill(button.GameObject, "Muted");
-        Label(muted, "Note", "♪", 40, Centre, new Vector2(0, 2), new Vector2(72, 72), MenuPalette.TextDim, bold: true);
+        Label(muted, "Note", "♪",
+            new() { FontSize = 40, Anchor = Centre, Position = new(0, 2), Size = new(72, 72), Color = MenuPalette.TextDim, Bold = true });
         var strike = Group(muted, "Strike", Centre, Vector2.Zero, new Vector2(54, 6));
         strike.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         var bar = strike.AddComponent<Image>();
@@ -109,14 +119,18 @@ public static class MenuScene
 
     private static GameObject ExitDialog(Game game, Menubtn menu, MainMenu handlers)
     {
-        var dialog = MenuKit.Canvas(game, "ExitDialog", sortOrder: 10);
+        var dialog = MenuKit.Canvas(game, "ExitDialog", sortOrder: 10, room: new Vector2(600, 320));
         Dimmer(dialog);
         var panel = Panel(dialog, "Panel", Centre, Vector2.Zero, new Vector2(560, 280));
         panel.GetComponent<Image>()!.Color = Color.FromBytes(14, 20, 30, 250);
-        Label(panel, "Question", "Leave the yard?", 40, Centre, new Vector2(0, 70), new Vector2(520, 56), bold: true);
-        Label(panel, "Detail", "Your progress is saved.", 22, Centre, new Vector2(0, 22), new Vector2(520, 34), MenuPalette.TextDim);
-        var stay = Button(panel, "Stay", "STAY", Centre, new Vector2(-130, -68), new Vector2(220, 68), ButtonLook.Primary, menu.NO);
-        Button(panel, "Quit", "QUIT", Centre, new Vector2(130, -68), new Vector2(220, 68), ButtonLook.Danger, () =>
+        Label(panel, "Question", "Leave the yard?",
+            new() { FontSize = 40, Anchor = Centre, Position = new(0, 70), Size = new(520, 56), Bold = true });
+        Label(panel, "Detail", "Your progress is saved.",
+            new() { FontSize = 22, Anchor = Centre, Position = new(0, 22), Size = new(520, 34), Color = MenuPalette.TextDim });
+        var stay = Button(panel, "Stay", "STAY",
+            new() { Anchor = Centre, Position = new(-130, -68), Size = new(220, 68), Look = ButtonLook.Primary }, menu.NO);
+        Button(panel, "Quit", "QUIT",
+            new() { Anchor = Centre, Position = new(130, -68), Size = new(220, 68), Look = ButtonLook.Danger }, () =>
         {
             menu.Yes();
             handlers.Exit();

@@ -37,5 +37,7 @@ public static class SceneCatalogue
         Register(game, SceneNames.Route, RouteScene.BuildDay);
         Register(game, SceneNames.RouteNight, RouteScene.BuildNight);
         Register(game, Replays.Debrief.SceneName, DebriefScene.Build);
+        Register(game, SceneNames.YardBuilder, YardBuilderScene.Build);
+        Register(game, SceneNames.MyYards, MyYardsScene.Build);
     }
 }

@@ -33,7 +33,7 @@ public static class SettingsScreen
     {
         var holder = new GameObject(game, Name);
         var panel = holder.AddComponent<SettingsPanel>();
-        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 40);
+        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 40, room: new Vector2(1220, 690));
         canvas.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
         Dimmer(canvas);
         var card = Panel(canvas, "Panel", Centre, Vector2.Zero, new Vector2(1200, 670));
@@ -43,10 +43,11 @@ public static class SettingsScreen
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
-            tabs[i] = Button(card, "Tab" + (i + 1), TabNames[i], Top, new Vector2(-60 + (i - 1.5f) * 250, -112), new Vector2(236, 50), ButtonLook.Secondary,
-                () => panel.ShowPage(page), 19);
+            tabs[i] = Button(card, "Tab" + (i + 1), TabNames[i],
+                new() { Anchor = Top, Position = new(-60 + (i - 1.5f) * 250, -112), Size = new(236, 50), FontSize = 19 }, () => panel.ShowPage(page));
         }
-        Label(card, "Paging", "PgUp PgDn\nLB RB", 16, Top, new Vector2(520, -112), new Vector2(110, 44), MenuPalette.TextDim);
+        Label(card, "Paging", "PgUp PgDn\nLB RB",
+            new() { FontSize = 16, Anchor = Top, Position = new(520, -112), Size = new(110, 44), Color = MenuPalette.TextDim });
 
         var graphics = Page(card, "Graphics");
         var settings = canvas.AddComponent<Rigyard.Settings.Settings>();
@@ -62,8 +63,9 @@ public static class SettingsScreen
         var assists = Page(card, "Assists");
         var firstAssists = AssistsSettings.Build(assists);
 
-        Button(card, "Back", "BACK", Bottom, new Vector2(0, 46), new Vector2(240, 58), ButtonLook.Primary, panel.Close);
-        Label(card, "Keys", "Esc / B  back", 16, Bottom, new Vector2(240, 46), new Vector2(180, 26), MenuPalette.TextDim);
+        Button(card, "Back", "BACK", new() { Anchor = Bottom, Position = new(0, 46), Size = new(240, 58), Look = ButtonLook.Primary }, panel.Close);
+        Label(card, "Keys", "Esc / B  back",
+            new() { FontSize = 16, Anchor = Bottom, Position = new(240, 46), Size = new(180, 26), Color = MenuPalette.TextDim });
 
         (panel.screen, panel.behind, panel.returnFocus) = (canvas, behind, opener);
         (panel.pages, panel.tabs, panel.pageFocus) = ([graphics, window, controls, assists], tabs, [firstGraphics, firstWindow, firstControls, firstAssists]);
@@ -77,16 +79,16 @@ public static class SettingsScreen
     private static Selectable GraphicsPage(GameObject page, Rigyard.Settings.Settings settings)
     {
         Heading(page, "QUALITY", Left, -160, Column);
-        settings.qualityState = Label(page, "QualityState", "", 20, Top, new Vector2(Left, -160), new Vector2(Column, 30), bold: true,
-            alignment: TextAlignment.Right);
+        settings.qualityState = Label(page, "QualityState", "",
+            new() { FontSize = 20, Anchor = Top, Position = new(Left, -160), Size = new(Column, 30), Bold = true, Alignment = TextAlignment.Right });
         var fastest = Choice(page, "Fastest", "FASTEST", Left - 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fastest));
         var good = Choice(page, "Good", "GOOD", Left, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Good));
         var fantastic = Choice(page, "Fantastic", "FANTASTIC", Left + 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fantastic));
         Chosen(page, Keys.Quality, [fastest, good, fantastic], [Rigyard.Settings.Settings.Fastest, Rigyard.Settings.Settings.Good, Rigyard.Settings.Settings.Fantastic]);
 
         Heading(page, "3D RESOLUTION", Left, -262, Column);
-        settings.resolutionState = Label(page, "ResolutionState", "", 20, Top, new Vector2(Left, -262), new Vector2(Column, 30), bold: true,
-            alignment: TextAlignment.Right);
+        settings.resolutionState = Label(page, "ResolutionState", "",
+            new() { FontSize = 20, Anchor = Top, Position = new(Left, -262), Size = new(Column, 30), Bold = true, Alignment = TextAlignment.Right });
         var small = Choice(page, "Resolution506", "900 × 506", Left - 175, -306, () => settings.SetResolution(506));
         var middle = Choice(page, "Resolution720", "1280 × 720", Left, -306, () => settings.SetResolution(720));
         var large = Choice(page, "Resolution1080", "1920 × 1080", Left + 175, -306, () => settings.SetResolution(1080));
@@ -129,7 +131,8 @@ public static class SettingsScreen
     }
 
     internal static Button Choice(GameObject page, string name, string label, float x, float y, Action onClick) =>
-        Button(page, name, label, Top, new Vector2(x, y), new Vector2(166, 48), ButtonLook.Secondary, onClick, 18);
+        Button(page, name, label,
+            new() { Anchor = Top, Position = new(x, y), Size = new(166, 48), FontSize = 18 }, onClick);
 
     private static Selectable WindowAndSoundPage(GameObject page, DesktopSettingsPage desktop)
     {
@@ -166,31 +169,35 @@ public static class SettingsScreen
         Note(page, "Sensitivity: how eagerly the wheel answers small movements. Key speed: how fast the steering keys turn it to full lock.",
             left, -340, width, 64);
         OnScreenButtonsRow(page, left, -398, width);
-        Button(page, "ResetBindings", "RESET TO DEFAULTS", Top, new Vector2(left, -548), new Vector2(300, 52), ButtonLook.Secondary, capture.ResetToDefaults, 18);
-        capture.message = Label(page, "Message", "", 18, Top, new Vector2(left, -606), new Vector2(width, 56), MenuPalette.Text, alignment: TextAlignment.TopLeft);
+        Button(page, "ResetBindings", "RESET TO DEFAULTS",
+            new() { Anchor = Top, Position = new(left, -548), Size = new(300, 52), FontSize = 18 }, capture.ResetToDefaults);
+        capture.message = Label(page, "Message", "",
+            new() { FontSize = 18, Anchor = Top, Position = new(left, -606), Size = new(width, 56), Color = MenuPalette.Text, Alignment = TextAlignment.TopLeft });
         capture.message.Wrap = true;
 
         const float table = 250;
         float[] columns = [table - 60, table + 70, table + 200];
-        Label(page, "ActionHeading", "ACTION", 16, Top, new Vector2(table - 220, -160), new Vector2(180, 26), MenuPalette.Amber, bold: true,
-            alignment: TextAlignment.Left);
+        Label(page, "ActionHeading", "ACTION",
+            new() { FontSize = 16, Anchor = Top, Position = new(table - 220, -160), Size = new(180, 26), Color = MenuPalette.Amber, Bold = true, Alignment = TextAlignment.Left });
         string[] headings = ["KEY", "2ND KEY", "PAD"];
         for (int c = 0; c < headings.Length; c++)
-            Label(page, headings[c] + "Heading", headings[c], 16, Top, new Vector2(columns[c], -160), new Vector2(124, 26), MenuPalette.Amber, bold: true);
+            Label(page, headings[c] + "Heading", headings[c],
+                new() { FontSize = 16, Anchor = Top, Position = new(columns[c], -160), Size = new(124, 26), Color = MenuPalette.Amber, Bold = true });
 
         var labels = new Text?[DrivingBindings.Actions.Length * 3];
         foreach (var action in DrivingBindings.Actions)
         {
             float y = -196 - 40 * (int)action;
             string name = DrivingBindings.Names.Of(action);
-            Label(page, "Action" + action, char.ToUpperInvariant(name[0]) + name[1..], 18, Top, new Vector2(table - 220, y), new Vector2(180, 30),
-                alignment: TextAlignment.Left);
+            Label(page, "Action" + action, char.ToUpperInvariant(name[0]) + name[1..],
+                new() { FontSize = 18, Anchor = Top, Position = new(table - 220, y), Size = new(180, 30), Alignment = TextAlignment.Left });
             for (int slot = 0; slot < 3; slot++)
             {
                 var (a, s) = (action, slot);
-                var button = Button(page, $"Bind{action}{slot}", "", Top, new Vector2(columns[slot], y), new Vector2(124, 36), ButtonLook.Secondary,
-                    () => capture.Begin(a, s));
-                labels[(int)action * 3 + slot] = Label(button.GameObject, "Binding", "", 17, Centre, Vector2.Zero, new Vector2(120, 32), bold: true);
+                var button = Button(page, $"Bind{action}{slot}", "",
+                    new() { Anchor = Top, Position = new(columns[slot], y), Size = new(124, 36) }, () => capture.Begin(a, s));
+                labels[(int)action * 3 + slot] = Label(button.GameObject, "Binding", "",
+                    new() { FontSize = 17, Anchor = Centre, Position = Vector2.Zero, Size = new(120, 32), Bold = true });
                 if (action == DrivingAction.Pause && slot == 0) button.Interactable = false;
             }
         }
@@ -223,8 +230,8 @@ public static class SettingsScreen
         for (int i = 0; i < choices.Length; i++)
         {
             var choice = choices[i].Choice;
-            buttons[i] = Button(page, choices[i].Name, choices[i].Label, Top, new Vector2(x + 144 * (i - 1), y - 44), new Vector2(132, 44), ButtonLook.Secondary,
-                () => store.SetInt(OwnKeys.OnScreenButtons, (int)choice), 17);
+            buttons[i] = Button(page, choices[i].Name, choices[i].Label,
+                new() { Anchor = Top, Position = new(x + 144 * (i - 1), y - 44), Size = new(132, 44), FontSize = 17 }, () => store.SetInt(OwnKeys.OnScreenButtons, (int)choice));
         }
         Note(page, "Auto: up once the mouse or a finger is used on the driving screen, away when keys or the pad drive.", x, y - 94, width, 44);
         Chosen(page, OwnKeys.OnScreenButtons, buttons, Array.ConvertAll(choices, c => (int)c.Choice));

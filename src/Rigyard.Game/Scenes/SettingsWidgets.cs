@@ -19,15 +19,16 @@ internal static class SettingsWidgets
     /// <summary>A section heading, left-aligned over a column.</summary>
     public static Text Heading(GameObject parent, string text, float x, float y, float width)
     {
-        var heading = Label(parent, "Heading" + text.Replace(" ", ""), text, 20, Top, new Vector2(x, y), new Vector2(width, 30), MenuPalette.Amber, bold: true,
-            alignment: TextAlignment.Left);
+        var heading = Label(parent, "Heading" + text.Replace(" ", ""), text,
+            new() { FontSize = 20, Anchor = Top, Position = new(x, y), Size = new(width, 30), Color = MenuPalette.Amber, Bold = true, Alignment = TextAlignment.Left });
         return heading;
     }
 
     /// <summary>A dim line of explanation under a column.</summary>
     public static Text Note(GameObject parent, string text, float x, float y, float width, float height = 48)
     {
-        var note = Label(parent, "Note", text, 17, Top, new Vector2(x, y), new Vector2(width, height), MenuPalette.TextDim, alignment: TextAlignment.TopLeft);
+        var note = Label(parent, "Note", text,
+            new() { FontSize = 17, Anchor = Top, Position = new(x, y), Size = new(width, height), Color = MenuPalette.TextDim, Alignment = TextAlignment.TopLeft });
         note.Wrap = true;
         return note;
     }
@@ -63,7 +64,8 @@ internal static class SettingsWidgets
         Blob(fill, "Colour", MenuPalette.Amber, 5);
         var handle = Group(track, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(24, 24));
         Blob(handle, "Knob", MenuPalette.Text, 12);
-        value = Label(row, "Value", "", 18, new Vector2(1, 0.5f), new Vector2(-62, 0), new Vector2(90, 30), bold: true, alignment: TextAlignment.Right);
+        value = Label(row, "Value", "",
+            new() { FontSize = 18, Anchor = new Vector2(1, 0.5f), Position = new(-62, 0), Size = new(90, 30), Bold = true, Alignment = TextAlignment.Right });
         value.RaycastTarget = false;
 
         var slider = row.AddComponent<Slider>();
@@ -80,8 +82,10 @@ internal static class SettingsWidgets
     public static Button ValueButton(GameObject parent, string name, string label, float x, float y, float width, Action onClick, out Text value)
     {
         var (row, _) = Card(parent, name, label, x, y, width, raycast: false);
-        var button = MenuKit.Button(row, "Button", "", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(200, 40), ButtonLook.Secondary, onClick);
-        value = Label(button.GameObject, "Value", "", 18, Centre, Vector2.Zero, new Vector2(200, 40), bold: true);
+        var button = MenuKit.Button(row, "Button", "",
+            new() { Anchor = new Vector2(1, 0.5f), Position = new(-110, 0), Size = new(200, 40) }, onClick);
+        value = Label(button.GameObject, "Value", "",
+            new() { FontSize = 18, Anchor = Centre, Position = Vector2.Zero, Size = new(200, 40), Bold = true });
         value.RaycastTarget = false;
         return button;
     }
@@ -100,8 +104,8 @@ internal static class SettingsWidgets
         face.Color = MenuPalette.ButtonFace.WithAlpha(0.55f);
         face.RaycastTarget = false;
         float textWidth = labelWidth > 0 ? labelWidth : width - 120;
-        var text = Label(row, "Label", label, 19, new Vector2(0, 0.5f), new Vector2(18 + textWidth / 2, 0), new Vector2(textWidth, 30),
-            alignment: TextAlignment.Left);
+        var text = Label(row, "Label", label,
+            new() { FontSize = 19, Anchor = new Vector2(0, 0.5f), Position = new(18 + textWidth / 2, 0), Size = new(textWidth, 30), Alignment = TextAlignment.Left });
         text.RaycastTarget = false;
         return (row, face);
     }

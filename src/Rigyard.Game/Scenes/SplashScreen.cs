@@ -11,9 +11,11 @@ public static class SplashScreen
     {
         var canvas = Canvas(game, "Splash");
         Backdrop(canvas);
-        var name = Label(canvas, "Name", "RIGYARD", 132, Centre, new Vector2(0, 20), new Vector2(900, 150), MenuPalette.Amber, bold: true);
+        var name = Label(canvas, "Name", "RIGYARD",
+            new() { FontSize = 132, Anchor = Centre, Position = new(0, 20), Size = new(900, 150), Color = MenuPalette.Amber, Bold = true });
         name.ShadowColor = MenuPalette.Shadow;
         name.ShadowOffset = new Vector2(0, -6);
-        Label(canvas, "Tagline", "TRUCK PARKING", 24, Centre, new Vector2(0, -70), new Vector2(900, 34), MenuPalette.TextDim, bold: true);
+        Label(canvas, "Tagline", "TRUCK PARKING",
+            new() { FontSize = 24, Anchor = Centre, Position = new(0, -70), Size = new(900, 34), Color = MenuPalette.TextDim, Bold = true });
     }
 }

@@ -44,6 +44,7 @@ public static class DesktopSettings
         var bindings = game.RunState<DrivingBindings>();
         bindings.Load(store, game.Log);
         ApplySteering(game);
+        Assists.InterfaceScale.PutInForce(game);
     }
 
     /// <summary>An older version kept the full-screen choice under a key of its own (1 for full screen); it is read once and moved.</summary>

@@ -6,7 +6,7 @@ using Rigyard.Flow;
 namespace Rigyard.Truck;
 
 /// <summary>What the player does at the wheel; each has two keyboard keys and a game-pad button of its own.</summary>
-public enum DrivingAction { SteerLeft, SteerRight, Throttle, Reverse, HandBrake, Horn, Camera, Pause }
+public enum DrivingAction { SteerLeft, SteerRight, Throttle, Reverse, HandBrake, Horn, Camera, Pause, TrailerAssist }
 
 /// <summary>The keys and pad button of one action; <see cref="Key.None"/> or a null pad button leaves a slot empty.</summary>
 public readonly record struct ActionBinding(Key Key1, Key Key2, PadButton? Pad)
@@ -36,6 +36,7 @@ public sealed class DrivingBindings
         (Aids.MirrorViews.ToggleKey, "the mirrors"),
         (Parking.RetryKey.Key, "retrying the level"),
         (Replays.Ghost.ToggleKey, "the ghost"),
+        (Assists.AutopilotHelp.ToggleKey, "the autopilot's help"),
     ];
 
     /// <summary>Pad buttons that never drive, with what they do instead.</summary>
@@ -77,6 +78,7 @@ public sealed class DrivingBindings
         DrivingAction.Horn => new(Key.H, Key.None, PadButton.West),
         DrivingAction.Camera => new(Key.C, Key.None, PadButton.North),
         DrivingAction.Pause => new(Key.Escape, Key.None, PadButton.Start),
+        DrivingAction.TrailerAssist => new(Key.T, Key.None, PadButton.RightBumper),
         _ => throw new ArgumentOutOfRangeException(nameof(action)),
     };
 
@@ -98,6 +100,15 @@ public sealed class DrivingBindings
         if (!Held(input, action)) return false;
         return (b.Key1 != Key.None && input.GetKeyDown(b.Key1)) || (b.Key2 != Key.None && input.GetKeyDown(b.Key2))
             || (b.Pad is { } pad && input.GetPadButtonDown(pad));
+    }
+
+    /// <summary>Holds the action in <paramref name="raw"/> as a device would: its first key, or its pad button when it has no key.</summary>
+    public void Hold(RawInput raw, DrivingAction action)
+    {
+        var b = bindings[(int)action];
+        if (b.Key1 != Key.None) raw.KeysHeld[(int)b.Key1] = true;
+        else if (b.Key2 != Key.None) raw.KeysHeld[(int)b.Key2] = true;
+        else if (b.Pad is { } pad) raw.PadButtonsHeld[(int)pad] = true;
     }
 
     /// <summary>The last of the action's keys and button was let go this frame.</summary>
@@ -252,6 +263,14 @@ public sealed class DrivingBindings
         return hint + "Esc pause";
     }
 
+    /// <summary>The trailer assist's key as the driving screen's hint tells it ("  T trailer assist"); empty without one.</summary>
+    public string AssistHint()
+    {
+        var b = this[DrivingAction.TrailerAssist];
+        var key = b.Key1 != Key.None ? b.Key1 : b.Key2;
+        return key == Key.None ? "" : $"  {Names.Of(key)} trailer assist";
+    }
+
     /// <summary>How keys, buttons and actions are named to the player.</summary>
     public static class Names
     {
@@ -265,6 +284,7 @@ public sealed class DrivingBindings
             DrivingAction.Horn => "horn",
             DrivingAction.Camera => "change camera",
             DrivingAction.Pause => "pause",
+            DrivingAction.TrailerAssist => "trailer assist",
             _ => action.ToString(),
         };
 

@@ -45,7 +45,8 @@ public sealed class OnScreenButtons : Behaviour
     private Vector2? lastMouse;
     private float travelled, lastMoved;
     private int movingFrames;
-    private Autopilot.Autopilot? autopilot;
+    /// <summary>Where the level seats the autopilot, at the start or midway ("Show me" on the pause screen).</summary>
+    private Autopilot.AutopilotSeat? seat;
 
     /// <summary>The stored choice; anything unknown reads as the default.</summary>
     public static OnScreenButtonsChoice ChoiceIn(PreferenceStore store) => store.GetInt(OwnKeys.OnScreenButtons) switch
@@ -58,7 +59,7 @@ public sealed class OnScreenButtons : Behaviour
     /// <summary>Whether the buttons show now.</summary>
     public bool Showing => buttons is { ActiveSelf: true };
 
-    protected override void OnFirstRun() => autopilot = Game.FindObjectOfType<Autopilot.Autopilot>();
+    protected override void OnFirstRun() => seat = Game.FindObjectOfType<Autopilot.AutopilotSeat>();
 
     protected override void OnFrame()
     {
@@ -67,7 +68,7 @@ public sealed class OnScreenButtons : Behaviour
         bool pressed = keys.GetMouseButtonDown(0) || TouchBegan(keys);
         bool holding = keys.GetMouseButton(0) || keys.TouchCount > 0;
         // While the autopilot drives, the hand brake it holds is its, not the player's.
-        bool autopilotDrives = autopilot is { IsDestroyed: false, HandedBack: false, GaveUp: false };
+        bool autopilotDrives = seat is { WorksPedals: true };
         if (pressed || MouseTravelled(keys)) byHand = true;
         else if (!holding && !autopilotDrives && DrivingInput(keys)) byHand = false;
 

@@ -73,6 +73,29 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Beneath_a_sources_axis_the_devices_own_axis_still_reads_keys_stick_and_a_scripts_override()
+    {
+        var input = new InputState();
+        var raw = new RawInput();
+        input.AddSource(new SecondHands());
+
+        raw.KeysHeld[(int)Key.RightArrow] = true;
+        for (int i = 0; i < 3; i++) input.Update(raw, Frame);
+        Assert.Equal(0.4f, input.GetAxis(InputState.Horizontal));
+        Assert.Equal(3 * Frame * InputState.AxisSensitivity, input.GetDeviceAxis(InputState.Horizontal), 4);
+
+        raw.KeysHeld[(int)Key.RightArrow] = false;
+        raw.PadLeftStick = new System.Numerics.Vector2(-1, 0);
+        input.Update(raw, Frame);
+        Assert.Equal(-1f, input.GetDeviceAxis(InputState.Horizontal));
+
+        raw.AxisOverrides[InputState.Horizontal] = 0.25f;
+        input.Update(raw, Frame);
+        Assert.Equal(0.4f, input.GetAxis(InputState.Horizontal));
+        Assert.Equal(0.25f, input.GetDeviceAxis(InputState.Horizontal));
+    }
+
+    [Fact]
     public void A_sources_input_is_taken_like_a_devices_sees_the_devices_first_and_ends_when_removed()
     {
         var input = new InputState();

@@ -75,6 +75,7 @@ public class FrameOrderTests
                 self.StartSequence(Waits(journal));
                 self.CallLater("due", 0.001f, () => journal.Add("delayedCall"));
                 TweenRunner.OnComplete(self.Game.Tweens.MoveTo(self.GameObject, Axis.X, 1f, 0.001f), () => journal.Add("tween"));
+                self.Game.Work.Start(self, _ => "work handed over", journal.Add);
                 self.Game.Scenes.Load("Journaled");
             };
         });
@@ -115,7 +116,8 @@ public class FrameOrderTests
             "Sensor.firstRun", "Mover.firstRun",              // 4. (the pass before each physics step)
             "Mover.physics sees this frame's input",          // 2. input, then 3. physics-step callbacks
             "Sensor.triggerEnter",                            //    then trigger and collision events
-            "LateComer.firstRun",                             // 4. first runs of what has not run yet
+            "work handed over",                               // 4. finished background work, then
+            "LateComer.firstRun",                             //    first runs of what has not run yet
             "Mover.frame",                                    // 5. frame callbacks
             "sequence after a frame",                         // 6. sequences, then delayed calls, then tweens
             "delayedCall",

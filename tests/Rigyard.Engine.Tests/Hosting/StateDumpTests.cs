@@ -50,6 +50,31 @@ public class StateDumpTests
     }
 
     [Fact]
+    public void A_trailer_coupled_behind_the_player_is_dumped_with_its_pose_and_the_hitch_angle_and_none_reads_as_null()
+    {
+        var rig = new PhysicsRig();
+        var (tractor, trailer, _) = rig.AddTractorAndTrailer();
+        tractor.Root.Tag = PlayerProbe.PlayerTag;
+        var host = new HeadlessHost(rig.Game, new HeadlessOptions { FrameSeconds = PhysicsRig.FrameTime });
+        host.Step();
+        // The tractor turned 30° right of its trailer, which stays where it was.
+        tractor.Root.Transform.Rotation = Rotations.Euler(0, 30, 0) * tractor.Root.Transform.Rotation;
+        host.Player.Sample(rig.Game);
+
+        var dumped = Dump(rig.Game, host.Player).GetProperty("trailer");
+        Assert.Equal(30f, dumped.GetProperty("hitch").GetSingle(), 2);
+        var position = dumped.GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        Assert.Equal(trailer.Root.Transform.Position, new Vector3(position[0], position[1], position[2]));
+        Assert.Equal(trailer.Root.Transform.EulerAngles.Y, dumped.GetProperty("rotation")[1].GetSingle(), 3);
+
+        var alone = new PhysicsRig();
+        alone.AddBox(new Vector3(0, 1, 0), Vector3.One, name: "Truck").Tag = PlayerProbe.PlayerTag;
+        var probe = new PlayerProbe();
+        probe.Sample(alone.Game);
+        Assert.Equal(JsonValueKind.Null, Dump(alone.Game, probe).GetProperty("trailer").ValueKind);
+    }
+
+    [Fact]
     public void A_number_that_is_not_finite_is_written_as_null()
     {
         var game = new Game();

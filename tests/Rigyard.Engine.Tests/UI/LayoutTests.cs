@@ -35,6 +35,46 @@ public class LayoutTests
         Corners(rect, new(40 * s, 720 - 20 * s), new(40 * s, 720 - 120 * s), new(240 * s, 720 - 120 * s), new(240 * s, 720 - 20 * s));
     }
 
+    [Theory]
+    // interface scale, design room (0: none), follows the scale, screen, the canvas's size in units
+    [InlineData(1.5f, 0f, 0f, true, 900, 506, 853.3f, 480f)]
+    [InlineData(1.5f, 0f, 0f, true, 1920, 1080, 853.3f, 480f)]
+    [InlineData(1.25f, 0f, 0f, true, 1280, 720, 1024f, 576f)]
+    [InlineData(1.5f, 0f, 0f, false, 1280, 720, 1280f, 720f)]
+    // A dialog grows until its room meets the screen's edge; a layout made edge to edge keeps the reference size.
+    [InlineData(1.5f, 500f, 600f, true, 1280, 720, 1066.7f, 600f)]
+    [InlineData(1.5f, 1280f, 720f, true, 900, 506, 1280f, 720f)]
+    [InlineData(1f, 500f, 600f, true, 1280, 720, 1280f, 720f)]
+    public void The_interface_scale_enlarges_a_canvas_as_far_as_its_room_still_fits(float scale, float roomWidth, float roomHeight, bool follows,
+        int width, int height, float unitsWide, float unitsHigh)
+    {
+        var ui = new UiFixture(width, height);
+        ui.Game.Ui.InterfaceScale = scale;
+        ui.Canvas.FollowsInterfaceScale = follows;
+        if (roomWidth > 0) ui.Canvas.DesignSize = new Vector2(roomWidth, roomHeight);
+        // To a unit: 900 × 506 is a hair wider than 16:9.
+        Assert.Equal(unitsWide, ui.Canvas.Size.X, 1f);
+        Assert.Equal(unitsHigh, ui.Canvas.Size.Y, 1f);
+        // A corner panel keeps to its corner at any scale, drawn larger.
+        var panel = new GameObject(ui.Game, "Panel");
+        panel.Transform.SetParent(ui.Canvas.Transform, keepWorldPlacement: false);
+        var rect = panel.AddComponent<UiRect>().Place(new Vector2(0, 1), new Vector2(10, -10), new Vector2(100, 50));
+        var corners = rect.GetScreenCorners();
+        Assert.Equal(10 * ui.Canvas.Scale, corners[1].X, 0.01f);
+        Assert.Equal(100 * ui.Canvas.Scale, corners[2].X - corners[1].X, 0.01f);
+    }
+
+    [Fact]
+    public void An_interface_scale_out_of_range_reads_as_the_reference_size()
+    {
+        var ui = new UiFixture();
+        foreach (float nonsense in new[] { 0.5f, 3f, float.NaN })
+        {
+            ui.Game.Ui.InterfaceScale = nonsense;
+            Assert.Equal(1f, ui.Game.Ui.InterfaceScale);
+        }
+    }
+
     [Fact]
     public void Anchors_stretch_with_the_parent_and_children_nest_inside_it()
     {

@@ -4,6 +4,7 @@ using Rigyard.Autopilot;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
+using Rigyard.Flow;
 using Rigyard.Scenes;
 using Rigyard.Truck;
 
@@ -82,6 +83,43 @@ public class PathPredictionTests
             $"rig {rigNumber}, {(direction < 0 ? "reversing" : "forwards")} at steering {steer}: rear axle {tractorError:0.00} m, " +
             $"trailer axle {trailerError:0.00} m, leading corners {cornerError:0.00} m off the prediction" +
             $" (heading {Degrees(end.Heading):0.0}° against {Degrees(expected.Heading):0.0}°, hitch {Degrees(end.Hitch):0.0}° against {Degrees(expected.Hitch):0.0}°)");
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(3, -0.6f)]
+    [InlineData(7, -1f)]
+    public void Backing_up_with_the_trailer_assist_the_trailer_ends_where_the_guide_predicted_for_the_curvature_held(int rigNumber, float wish)
+    {
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        game.Store.SetYes(OwnKeys.TrailerAssist, true);
+        game.RunState<ProvingGroundState>().Rig = rigNumber;
+        game.Scenes.Load(ProvingGroundScene.Name);
+        var keys = new RawInput();
+        game.RunFrame(Frame, keys);
+        // The proving ground's open ground, with the assist a level carries.
+        var assist = new GameObject(game, "Assist").AddComponent<TrailerAssist>();
+        for (int i = 0; i < 90; i++) game.RunFrame(Frame, keys);
+
+        // Backing up with the steering held where the player wants the trailer: the guide's path once the assist has it.
+        keys.AxisOverrides[InputState.Horizontal] = wish;
+        keys.KeysHeld[(int)Key.DownArrow] = true;
+        var rig = RigReading.Find(game)!;
+        for (int i = 0; i < 60 && !(assist.Steering && rig.ForwardSpeed < -0.3f); i++) game.RunFrame(Frame, keys);
+        var predicted = new RigState[PathPrediction.Points];
+        PathPrediction.PredictAssisted(rig.Model, rig.State, assist.WantedHitch, predicted);
+
+        float travelled = 0;
+        var last = rig.State.Axle;
+        for (int frame = 0; travelled < PathPrediction.Reach && frame < 60 * 40; frame++)
+        {
+            game.RunFrame(Frame, keys);
+            travelled += Vector2.Distance(rig.State.Axle, last);
+            last = rig.State.Axle;
+        }
+        float error = Vector2.Distance(rig.Model.TrailerAxle(rig.State), rig.Model.TrailerAxle(predicted[^1]));
+        Assert.True(error <= 0.6f, $"rig {rigNumber}, wish {wish}: the trailer axle ended {error:0.00} m off the prediction");
     }
 
     private static float Degrees(float radians) => radians * Rotations.Rad2Deg;

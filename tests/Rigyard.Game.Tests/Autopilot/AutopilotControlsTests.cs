@@ -90,3 +90,53 @@ public class AutopilotControlsTests
         Assert.True(controls.HandedBack);
     }
 }
+
+/// <summary>The controls shared with the player: the autopilot holds its half, the player's half passes, and only the player's input of the autopilot's half takes it back.</summary>
+public class SharedControlsTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Theory]
+    // share, what the player does, whether that takes the autopilot's half back
+    [InlineData(AutopilotShare.Pedals, "steer right", false)]
+    [InlineData(AutopilotShare.Pedals, "stick sideways", false)]
+    [InlineData(AutopilotShare.Pedals, "throttle", true)]
+    [InlineData(AutopilotShare.Pedals, "hand brake", true)]
+    [InlineData(AutopilotShare.Pedals, "stick forwards", true)]
+    [InlineData(AutopilotShare.Steering, "throttle", false)]
+    [InlineData(AutopilotShare.Steering, "hand brake", false)]
+    [InlineData(AutopilotShare.Steering, "trigger", false)]
+    [InlineData(AutopilotShare.Steering, "steer right", true)]
+    [InlineData(AutopilotShare.Steering, "stick sideways", true)]
+    public void Only_the_players_input_of_the_autopilots_half_takes_it_back(AutopilotShare share, string what, bool takesBack)
+    {
+        var input = new InputState();
+        var controls = new AutopilotControls { Share = share, Steer = -0.5f, Throttle = 0.7f, HandBrake = false };
+        input.AddSource(controls);
+        var raw = new RawInput();
+        switch (what)
+        {
+            case "steer right": raw.KeysHeld[(int)Key.RightArrow] = true; break;
+            case "stick sideways": raw.PadLeftStick = new Vector2(0.6f, 0); break;
+            case "stick forwards": raw.PadLeftStick = new Vector2(0, 0.6f); break;
+            case "throttle": raw.KeysHeld[(int)Key.UpArrow] = true; break;
+            case "hand brake": raw.KeysHeld[(int)Key.Space] = true; break;
+            case "trigger": raw.PadRightTrigger = 0.8f; break;
+        }
+        for (int i = 0; i < 30; i++) input.Update(raw, Frame);
+
+        Assert.Equal(takesBack, controls.HandedBack);
+        if (takesBack) return;
+        // The autopilot's half is its own; the player's passes as the player has it.
+        if (share == AutopilotShare.Pedals)
+        {
+            Assert.Equal(0.7f, input.GetAxis(InputState.Vertical));
+            Assert.True(input.GetAxis(InputState.Horizontal) > 0);
+        }
+        else
+        {
+            Assert.Equal(-0.5f, input.GetAxis(InputState.Horizontal));
+            Assert.True(what == "hand brake" ? input.GetKey(Key.Space) : input.GetAxis(InputState.Vertical) > 0);
+        }
+    }
+}

@@ -23,7 +23,7 @@ public class DriverPhysicsTests
     [InlineData(6, "8:0 12:-0.6 -18:14 -10:0")]
     public void A_hand_made_path_is_driven_through_the_controls_and_ends_on_its_end(int rig, string stretches)
     {
-        var game = new Game();
+        var game = new Game { WaitsForWork = true };
         SceneCatalogue.RegisterAll(game);
         game.RunState<ProvingGroundState>().Rig = rig;
         game.Scenes.Load(ProvingGroundScene.Name);
@@ -78,7 +78,7 @@ public class DriverPhysicsTests
     [Fact]
     public void A_rig_that_cannot_hold_its_path_stops_and_plans_again_from_where_it_really_is()
     {
-        var game = new Game();
+        var game = new Game { WaitsForWork = true };
         SceneCatalogue.RegisterAll(game);
         game.RunState<ProvingGroundState>().Rig = 5;
         game.Scenes.Load(ProvingGroundScene.Name);

@@ -8,6 +8,7 @@ namespace Rigyard.Tests.Autopilot;
 public class RigModelTests
 {
     public static TheoryData<int> AllRigs => new() { 1, 2, 3, 4, 5, 6, 7 };
+    public static TheoryData<int> ArticulatedRigs => new() { 1, 2, 3, 4, 6, 7 };
 
     [Theory]
     [MemberData(nameof(AllRigs))]
@@ -68,5 +69,70 @@ public class RigModelTests
         Assert.True(bay.Report(model, model.AtRest(zone)));
         Assert.False(bay.Report(model, model.AtRest(zone with { X = zone.X + 2.5f * across.X, Z = zone.Z + 2.5f * across.Y })));
         Assert.False(bay.Report(model, model.AtRest(zone with { X = zone.X + 3f * along.X, Z = zone.Z + 3f * along.Y })));
+    }
+
+    [Theory]
+    [MemberData(nameof(ArticulatedRigs))]
+    public void The_steady_turns_hitch_steering_and_trailer_curvature_lead_back_to_one_another(int rig)
+    {
+        var model = RigModel.From(Rigs.Get(rig));
+        foreach (float share in (ReadOnlySpan<float>)[-1f, -0.4f, 0.1f, 0.6f, 1f])
+        {
+            float hitch = share * model.SafeHitch;
+            Assert.Equal(hitch, model.HitchForTrailerCurvature(model.TrailerCurvature(hitch)), 4);
+            Assert.Equal(hitch, model.SteadyHitch(model.HoldingSteer(hitch)), 4);
+        }
+        Assert.Equal(model.JackknifeHitch, model.SteadyHitch(model.MaxSteer), 5);
+    }
+
+    [Theory]
+    [MemberData(nameof(ArticulatedRigs))]
+    public void Backing_up_under_the_hitch_loop_the_trailer_settles_on_the_curvature_wanted_from_straight_or_bent_either_way(int rig)
+    {
+        var model = RigModel.From(Rigs.Get(rig));
+        float lockAngle = model.FullLock(RigModel.ParkingSpeed);
+        float curvature = -0.8f * model.TrailerCurvature(model.SafeHitch);
+        float wanted = model.HitchForTrailerCurvature(curvature), hold = model.HoldingSteer(wanted);
+        foreach (float start in (ReadOnlySpan<float>)[0f, 0.6f, -0.9f])
+        {
+            var s = new RigState(0, 0, 0, start * model.SafeHitch);
+            float most = 0;
+            for (int i = 0; i < 400; i++)
+            {
+                s = model.Step(s, -RigModel.TrailerStep, Math.Clamp(HitchLoop.Steer(s.Hitch, wanted, hold), -lockAngle, lockAngle));
+                most = MathF.Max(most, MathF.Abs(s.Hitch));
+            }
+            // Settled: then the trailer's axle runs on the circle of the curvature wanted.
+            Assert.Equal(wanted, s.Hitch, 3);
+            Assert.True(most <= MathF.Max(MathF.Abs(start) * model.SafeHitch, MathF.Abs(wanted)) + 1e-3f, $"start {start}: the hitch swung out to {most}");
+            var axle = model.TrailerAxle(s);
+            float heading = s.TrailerHeading, run = 0;
+            for (int i = 0; i < 100; i++)
+            {
+                s = model.Step(s, -RigModel.TrailerStep, Math.Clamp(HitchLoop.Steer(s.Hitch, wanted, hold), -lockAngle, lockAngle));
+                run += Vector2.Distance(axle, model.TrailerAxle(s));
+                axle = model.TrailerAxle(s);
+            }
+            Assert.Equal(curvature, (s.TrailerHeading - heading) / -run, 3);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ArticulatedRigs))]
+    public void The_trailer_meets_the_cab_at_the_contact_angle_well_past_the_jackknife_angle(int rig)
+    {
+        var model = RigModel.From(Rigs.Get(rig));
+        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            bool Touches(float hitch)
+            {
+                var s = new RigState(2, -3, 0.4f, side * hitch);
+                return model.CabFootprint(s).Overlaps(model.TrailerFootprint(s)!.Value);
+            }
+            Assert.False(Touches(model.ContactHitch - 0.2f * Rotations.Deg2Rad));
+            Assert.True(Touches(model.ContactHitch + 0.2f * Rotations.Deg2Rad));
+        }
+        Assert.InRange(model.ContactHitch * Rotations.Rad2Deg, 110f, 150f);
+        Assert.True(model.JackknifeHitch < model.ContactHitch - 45 * Rotations.Deg2Rad);
     }
 }

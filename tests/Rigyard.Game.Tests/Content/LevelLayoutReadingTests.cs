@@ -84,7 +84,7 @@ public class LevelLayoutReadingTests
         { "\"start\": { \"x\": 0, \"z\": -30 }", "\"start\": { \"x\": 20, \"z\": -15 }", "level03.json: field 'start' puts the rig against scenery[0], a building" },
         // The bay's marking, larger than the rig by its margin, lies on the yard, clear of anything solid and of the rig at the start.
         { "\"zone\": { \"x\": 5, \"z\": 20, \"heading\": 90 }", "\"zone\": { \"x\": 28.5, \"z\": 20, \"heading\": 0 }", "level03.json: field 'zone' puts the bay's marking partly off the yard" },
-        { "\"obstacles\": [", "\"obstacles\": [ { \"kind\": \"cone\", \"x\": 5, \"z\": 21.9 },", "level03.json: field 'obstacles[0]' puts a cone in the bay, or within 0.25 m of its marking" },
+        { "\"obstacles\": [", "\"obstacles\": [ { \"kind\": \"cone\", \"x\": 5, \"z\": 21.9 },", "level03.json: field 'obstacles[0]' stands in the bay, or within 0.25 m of its marking" },
         { "\"start\": { \"x\": 0, \"z\": -30 }", "\"start\": { \"x\": 10, \"z\": 12 }", "level03.json: field 'start' puts the rig on the bay, where it would park before it drove" },
     };
 

@@ -90,7 +90,7 @@ public class NewcomerTests(ITestOutputHelper output)
     {
         var layout = LevelLayouts.All[number - 1];
         var model = RigModel.From(Rigs.Get(Rig));
-        var path = ParkingPlanner.Plan(layout, model, model.AtRest(layout.Start));
+        var path = ParkingPlanner.Plan(layout, model, model.AtRest(layout.Start)).Path;
         var plan = path == null ? null : Forwards(layout, model, path);
         return new Level(number, plan, plan == null ? 0 : Passes(number, plan));
     }

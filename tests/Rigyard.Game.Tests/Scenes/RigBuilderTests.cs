@@ -42,9 +42,13 @@ public class RigBuilderTests
         Assert.NotNull(audio.EngineSound);
         Assert.Same(truck.GetComponent<Rigyard.Engine.Audio.AudioSource>(), audio.audioSource);
 
-        // Colliders wear their tags: "Player" on the tractor's, "Trailer" on the trailer's.
+        // Colliders wear their tags: "Player" on the tractor's, "Trailer" on the trailer's. The stacks behind a
+        // tractor's cab wear none, so the bay's sensors never take them for the rig, and weigh nothing in its handling.
         foreach (var collider in parts.Tractor!.GetComponentsInChildren<Collider>())
-            Assert.Contains(collider.GameObject.Tag, new[] { "Player", "Front", "Back" });
+        {
+            if (collider.GameObject.Name == "Stacks") Assert.True(collider.Massless && collider.GameObject.Tag == GameObject.Untagged && rig.Trailer != null);
+            else Assert.Contains(collider.GameObject.Tag, new[] { "Player", "Front", "Back" });
+        }
         if (parts.Trailer is { } trailer)
         {
             Assert.All(trailer.GameObject.GetComponentsInChildren<Collider>(), c => Assert.Contains(c.GameObject.Tag, new[] { "Trailer", "Back" }));

@@ -31,10 +31,11 @@ public class DrivingBindingsTests
         var bindings = new DrivingBindings();
         Assert.Equal("A already does hand brake. Change that first.", bindings.TryBindPad(DrivingAction.Horn, PadButton.South));
         Assert.Equal("R3 is kept for the mirrors.", bindings.TryBindPad(DrivingAction.Horn, PadButton.RightStick));
-        Assert.Null(bindings.TryBindPad(DrivingAction.Horn, PadButton.RightBumper));
-        Assert.Equal(PadButton.RightBumper, bindings[DrivingAction.Horn].Pad);
+        Assert.Equal("RB already does trailer assist. Change that first.", bindings.TryBindPad(DrivingAction.Horn, PadButton.RightBumper));
+        Assert.Null(bindings.TryBindPad(DrivingAction.Horn, PadButton.DpadDown));
+        Assert.Equal(PadButton.DpadDown, bindings[DrivingAction.Horn].Pad);
         // Its own button again is no conflict.
-        Assert.Null(bindings.TryBindPad(DrivingAction.Horn, PadButton.RightBumper));
+        Assert.Null(bindings.TryBindPad(DrivingAction.Horn, PadButton.DpadDown));
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public class DrivingBindingsTests
         var game = new Game();
         var bindings = game.RunState<DrivingBindings>();
         bindings.TryBindKey(DrivingAction.HandBrake, 0, Key.B);
-        bindings.TryBindPad(DrivingAction.HandBrake, PadButton.RightBumper);
+        bindings.TryBindPad(DrivingAction.HandBrake, PadButton.DpadDown);
 
         bool HeldWith(Action<RawInput> press)
         {
@@ -81,7 +82,7 @@ public class DrivingBindingsTests
 
         Assert.True(HeldWith(raw => raw.KeysHeld[(int)Key.B] = true));
         Assert.False(HeldWith(raw => raw.KeysHeld[(int)Key.Space] = true));
-        Assert.True(HeldWith(raw => raw.PadButtonsHeld[(int)PadButton.RightBumper] = true));
+        Assert.True(HeldWith(raw => raw.PadButtonsHeld[(int)PadButton.DpadDown] = true));
         Assert.False(HeldWith(raw => raw.PadButtonsHeld[(int)PadButton.South] = true));
     }
 
@@ -91,7 +92,7 @@ public class DrivingBindingsTests
         var store = PreferenceStore.InMemory();
         var saved = new DrivingBindings();
         saved.TryBindKey(DrivingAction.Horn, 1, Key.J);
-        saved.TryBindPad(DrivingAction.Camera, PadButton.LeftBumper);
+        saved.TryBindPad(DrivingAction.Camera, PadButton.DpadUp);
         saved.Save(store);
 
         var read = new DrivingBindings();

@@ -9,12 +9,19 @@ namespace Rigyard.Autopilot;
 /// and holds or lets go of the hand-brake key, exactly as a pad's stick and a held key would. While it holds
 /// them, any driving input of the player's own (a key or pad button of the steering, throttle, reverse or hand
 /// brake, as the player has them bound; the stick; a trigger) takes them back, and so does the on-screen brake
-/// (see <see cref="TakeBack"/>): from then on this adds nothing.
+/// (see <see cref="TakeBack"/>): from then on this adds nothing. Sharing the controls (<see cref="Share"/>), it
+/// holds only its half, and only the player's input of that half takes it back: the player's own half passes as it is.
 /// </summary>
 public sealed class AutopilotControls : IInputSource
 {
-    private static readonly DrivingAction[] Driving =
-        [DrivingAction.SteerLeft, DrivingAction.SteerRight, DrivingAction.Throttle, DrivingAction.Reverse, DrivingAction.HandBrake];
+    private static readonly DrivingAction[] Steering = [DrivingAction.SteerLeft, DrivingAction.SteerRight];
+    private static readonly DrivingAction[] Pedals = [DrivingAction.Throttle, DrivingAction.Reverse, DrivingAction.HandBrake];
+
+    /// <summary>Which controls it holds.</summary>
+    public AutopilotShare Share = AutopilotShare.Everything;
+
+    private bool Steers => Share != AutopilotShare.Pedals;
+    private bool WorksPedals => Share != AutopilotShare.Steering;
 
     /// <summary>The player's driving keys and pad buttons; the defaults unless the game hands over its own.</summary>
     public DrivingBindings Keys = new();
@@ -51,30 +58,28 @@ public sealed class AutopilotControls : IInputSource
             TakeBack();
             return;
         }
-        raw.AxisOverrides[InputState.Horizontal] = Math.Clamp(Steer, -1f, 1f);
+        if (Steers) raw.AxisOverrides[InputState.Horizontal] = Math.Clamp(Steer, -1f, 1f);
+        if (!WorksPedals) return;
         raw.AxisOverrides[InputState.Vertical] = Math.Clamp(Throttle, -1f, 1f);
-        if (HandBrake) HoldHandBrake(raw);
+        if (HandBrake) Keys.Hold(raw, DrivingAction.HandBrake);
     }
 
-    private void HoldHandBrake(RawInput raw)
-    {
-        var brake = Keys[DrivingAction.HandBrake];
-        if (brake.Key1 != Key.None) raw.KeysHeld[(int)brake.Key1] = true;
-        else if (brake.Key2 != Key.None) raw.KeysHeld[(int)brake.Key2] = true;
-        else if (brake.Pad is { } pad) raw.PadButtonsHeld[(int)pad] = true;
-    }
+    /// <summary>Whether the devices report any driving input of the player's own this frame, of the controls it holds.</summary>
+    public bool PlayerDrives(RawInput raw) =>
+        (Steers && (Any(raw, Steering) || raw.AxisOverrides.ContainsKey(InputState.Horizontal) || MathF.Abs(raw.PadLeftStick.X) >= InputState.StickDeadZone
+            || (Share == AutopilotShare.Everything && Moved(raw.PadLeftStick))))
+        || (WorksPedals && (Any(raw, Pedals) || raw.AxisOverrides.ContainsKey(InputState.Vertical) || MathF.Abs(raw.PadLeftStick.Y) >= InputState.StickDeadZone
+            || raw.PadLeftTrigger > InputState.TriggerDeadZone || raw.PadRightTrigger > InputState.TriggerDeadZone));
 
-    /// <summary>Whether the devices report any driving input of the player's own this frame.</summary>
-    public bool PlayerDrives(RawInput raw)
+    private bool Any(RawInput raw, DrivingAction[] actions)
     {
-        foreach (var action in Driving)
+        foreach (var action in actions)
         {
             var binding = Keys[action];
             if (Held(raw, binding.Key1) || Held(raw, binding.Key2)) return true;
             if (binding.Pad is { } pad && raw.PadButtonsHeld[(int)pad]) return true;
         }
-        if (raw.AxisOverrides.ContainsKey(InputState.Horizontal) || raw.AxisOverrides.ContainsKey(InputState.Vertical)) return true;
-        return Moved(raw.PadLeftStick) || raw.PadLeftTrigger > InputState.TriggerDeadZone || raw.PadRightTrigger > InputState.TriggerDeadZone;
+        return false;
     }
 
     private static bool Held(RawInput raw, Key key) => key != Key.None && raw.KeysHeld[(int)key];

@@ -6,6 +6,17 @@ public readonly record struct DriveCommand(float Steer, float Throttle, bool Han
     public static readonly DriveCommand Hold = new(0, 0, true);
 }
 
+/// <summary>Which of the controls the autopilot works: all of them, or one half while the player works the other.</summary>
+public enum AutopilotShare
+{
+    /// <summary>Steering, throttle and hand brake.</summary>
+    Everything,
+    /// <summary>Throttle and hand brake: the player steers.</summary>
+    Pedals,
+    /// <summary>Steering: the player works the throttle and the hand brake.</summary>
+    Steering,
+}
+
 /// <summary>How the following of a path goes.</summary>
 public enum TrackingStatus
 {

@@ -50,20 +50,15 @@ public sealed class PathTracker
     /// <summary>Seconds of pressing on without moving after which the rig counts as stuck (on a kerb, say) and a new path is wanted.</summary>
     public const float StuckSeconds = 3f;
 
-    /// <summary>How far ahead the path's steering is taken, seconds of travel: the lag of the controls and of <see cref="SteerSmoothing"/>.</summary>
+    /// <summary>How far ahead the path's steering is taken, seconds of travel: the lag of the controls and of <see cref="SteeringHands.Smoothing"/>.</summary>
     public const float PreviewSeconds = 0.2f;
-    /// <summary>Time constant the wanted steering is smoothed with, seconds.</summary>
-    public const float SteerSmoothing = 0.1f;
-
-    /// <summary>Fastest the front wheels are turned, radians per second.</summary>
-    public static readonly float SteerRate = 180f * MathF.PI / 180f;
 
     // Second-order loops on the leading point's error, per metre travelled: natural frequency and damping.
     private const float ForwardOmega = 0.55f, ForwardDamping = 0.85f;
     private const float ReverseOmega = 0.45f, ReverseDamping = 0.9f;
     private const float TrailerOmega = 0.28f, TrailerDamping = 0.9f;
-    /// <summary>Steering per radian of hitch error, backing a trailer: firm enough that the hitch straightens with the path's into the bay (at 2.2 it lagged by up to 1.6° at the stop).</summary>
-    private const float HitchGain = 3.2f;
+    /// <summary>Over this many last metres into the bay, backing a trailer, the trailer's line is let go of for its straightness, metres.</summary>
+    private const float SettleDistance = 6f;
     // Throttle from the speed error, with an integral that carries the rig's rolling resistance.
     private const float SpeedGain = 0.9f, SpeedIntegralGain = 0.5f, IntegralLimit = 0.8f;
 
@@ -74,15 +69,14 @@ public sealed class PathTracker
     private readonly Vector2[] trailerAxles;
     private readonly bool[] slow;
     private readonly List<(int From, int To)> stretches = new();
-    private readonly float jackKnife;
+    private readonly HitchLoop hitch;
+    private readonly SteeringHands hands;
 
     private int stretch;
     private int near;
     private float stillFor;
     private float stuckFor;
     private float integral;
-    private float steer;
-    private float smoothed;
     private float preview;
 
     /// <param name="slow">Per pose, whether the rig passes close to something solid there; null when nowhere.</param>
@@ -107,8 +101,8 @@ public sealed class PathTracker
                 from = i;
             }
         stretches.Add((from, poses.Count - 1));
-        jackKnife = model.HasTrailer ? model.JackknifeHitch : MathF.PI / 2;
-        steer = smoothed = poses[0].Steer;
+        hitch = new HitchLoop(model);
+        hands = new SteeringHands(model, poses[0].Steer);
     }
 
     public PlannedPath Path => path;
@@ -116,6 +110,8 @@ public sealed class PathTracker
     /// <summary>Which stretch between changes of direction is being driven, from 0.</summary>
     public int Stretch => stretch;
     public int StretchCount => stretches.Count;
+    /// <summary>The way the rig drives along the stretch being driven: 1 forwards, −1 backing up.</summary>
+    public int Direction => poses[stretches[stretch].From].Direction >= 0 ? 1 : -1;
     /// <summary>The pose the rig has got to.</summary>
     public int Progress => near;
     /// <summary>The leading point's distance off the path (positive: to the right of the way it travels), metres.</summary>
@@ -126,8 +122,17 @@ public sealed class PathTracker
     public float WorstLateralError { get; private set; }
     /// <summary>The path still ahead along this stretch, metres.</summary>
     public float Remaining { get; private set; }
+    /// <summary>The fastest it drives, metres per second, below its own speeds: a creep while the player steers.</summary>
+    public float SpeedLimit = float.PositiveInfinity;
+
+    /// <summary>
+    /// How far short of a stop a rig that stands still counts as having reached it, metres: nothing while the tracker
+    /// works the pedals itself; the player's braking a little early when they work them.
+    /// </summary>
+    public float StoppedShortReach;
+
     /// <summary>The front wheels' angle asked for, radians.</summary>
-    public float SteerAngle => steer;
+    public float SteerAngle => hands.Angle;
 
     /// <summary>One frame: the command for a rig measured at <paramref name="rig"/> running at <paramref name="speed"/> m/s (forward positive).</summary>
     public DriveCommand Update(RigState rig, float speed, float dt)
@@ -142,7 +147,8 @@ public sealed class PathTracker
             if (Status == TrackingStatus.Stopping && stillFor >= StillSeconds) NextStretch();
             // Standing, the wheels are already turned for the way off.
             float next = poses[stretches[stretch].From].Steer;
-            return new DriveCommand(SteerInput(TurnTowards(next, dt), speed), 0, true);
+            hands.TurnTowards(next, dt);
+            return new DriveCommand(hands.Input(speed), 0, true);
         }
 
         Advance(rig, from, to, direction);
@@ -150,12 +156,13 @@ public sealed class PathTracker
         float delta = Steering(rig, direction);
         if (Status == TrackingStatus.OffPath) return DriveCommand.Hold;
 
-        if (Remaining <= Reach)
+        if (Remaining <= Reach || (MathF.Abs(speed) < StillSpeed && Remaining <= StoppedShortReach))
         {
             Status = stretch == stretches.Count - 1 ? TrackingStatus.Parked : TrackingStatus.Stopping;
             stillFor = 0;
             integral = 0;
-            return new DriveCommand(SteerInput(TurnTowards(delta, dt), speed), 0, true);
+            hands.TurnTowards(delta, dt);
+            return new DriveCommand(hands.Input(speed), 0, true);
         }
 
         float target = TargetSpeed(direction, to);
@@ -170,7 +177,8 @@ public sealed class PathTracker
         }
         // Far too fast (rolling down a slope, say): the hand brake rather than the throttle.
         bool brake = direction * speed > target + 0.8f;
-        return new DriveCommand(SteerInput(TurnTowards(delta, dt), speed), direction * throttle, brake);
+        hands.TurnTowards(delta, dt);
+        return new DriveCommand(hands.Input(speed), direction * throttle, brake);
     }
 
     /// <summary>Moves the progress along the stretch to the pose nearest the rear axle, never back and never past the stretch.</summary>
@@ -193,14 +201,18 @@ public sealed class PathTracker
     /// <summary>The front wheels' angle wanted now, radians; flags the rig off the path when it is.</summary>
     private float Steering(RigState rig, int direction)
     {
-        var pose = poses[near];
-        if (direction < 0 && model.HasTrailer) return TrailerSteering(rig, pose);
+        if (direction < 0 && model.HasTrailer) return TrailerSteering(rig);
 
+        // Between poses the path is read as a line, not as steps: stepped, the steering asked for jumped at
+        // every pose, and the wheels shivered with it.
+        var (from, to) = stretches[stretch];
+        var (index, t) = Between(rig.Axle, near, from, to, static (tracker, i) => tracker.poses[i].State.Axle);
+        var pose = Lerp(index, t);
         // The rear axle leads: travel direction ψ going forwards, ψ + π backing up.
         float l1 = model.Wheelbase;
         float theta = direction > 0 ? rig.Heading : rig.Heading + MathF.PI;
         float thetaRef = direction > 0 ? pose.State.Heading : pose.State.Heading + MathF.PI;
-        float kappaRef = direction * MathF.Tan(Ahead(pose.Steer)) / l1;
+        float kappaRef = direction * MathF.Tan(Ahead(index, t)) / l1;
         LateralError = Vector2.Dot(rig.Axle - pose.State.Axle, Right(thetaRef));
         HeadingError = Angles.Wrap(theta - thetaRef);
         HitchError = model.HasTrailer ? Angles.Wrap(rig.Hitch - pose.State.Hitch) : 0;
@@ -212,19 +224,23 @@ public sealed class PathTracker
     }
 
     /// <summary>
-    /// The path's steering a moment ahead of the nearest pose: the wheels take a few hundredths of a second to
+    /// The path's steering a moment ahead of the point reached: the wheels take a few hundredths of a second to
     /// turn and the drivetrain a frame to hear of it, so the turn is asked for as the rig reaches it, not after.
     /// </summary>
-    private float Ahead(float here)
+    private float Ahead(int index, float t)
     {
         var (_, to) = stretches[stretch];
-        int ahead = near;
-        while (ahead < to && arc[ahead] - arc[near] < preview) ahead++;
-        return ahead > near ? poses[ahead].Steer : here;
+        float target = arc[index] + t * (index < to ? arc[index + 1] - arc[index] : 0) + preview;
+        int i = index;
+        while (i + 1 < to && arc[i + 1] <= target) i++;
+        if (i >= to) return poses[to].Steer;
+        float span = arc[i + 1] - arc[i];
+        float u = span > 1e-5f ? Math.Clamp((target - arc[i]) / span, 0, 1) : 0;
+        return poses[i].Steer + u * (poses[i + 1].Steer - poses[i].Steer);
     }
 
     /// <summary>Backing a trailer: the trailer's axle leads; its error asks for a hitch angle, which the steering holds.</summary>
-    private float TrailerSteering(RigState rig, PathPose pose)
+    private float TrailerSteering(RigState rig)
     {
         // The trailer axle's nearest point on the path's trailer-axle line, around the tractor's progress.
         var axle = model.TrailerAxle(rig);
@@ -236,18 +252,56 @@ public sealed class PathTracker
             float d = Vector2.DistanceSquared(axle, trailerAxles[i]);
             if (d < bestDistance) (best, bestDistance) = (i, d);
         }
-        var reference = poses[best];
+        var (index, t) = Between(axle, best, from, to, static (tracker, i) => tracker.trailerAxles[i]);
+        var reference = Lerp(index, t);
+        var point = Vector2.Lerp(trailerAxles[index], trailerAxles[Math.Min(index + 1, to)], t);
         float thetaRef = reference.State.TrailerHeading + MathF.PI;
         float theta = rig.TrailerHeading + MathF.PI;
-        LateralError = Vector2.Dot(axle - trailerAxles[best], Right(thetaRef));
+        LateralError = Vector2.Dot(axle - point, Right(thetaRef));
         HeadingError = Angles.Wrap(theta - thetaRef);
         HitchError = Angles.Wrap(rig.Hitch - reference.State.Hitch);
         CheckOnPath();
 
         float correction = TrailerOmega * TrailerOmega * LateralError + 2 * TrailerDamping * TrailerOmega * MathF.Sin(HeadingError);
-        float limit = 0.8f * jackKnife;
-        float hitchWanted = Math.Clamp(reference.State.Hitch + model.KingpinToAxle * correction, -limit, limit);
-        return reference.Steer + HitchGain * Angles.Wrap(rig.Hitch - hitchWanted);
+        // In the last metres into the bay there is no room left to steer the trailer back onto the line: bending
+        // the hitch for it would only leave the tractor crooked where the rig stops (1° of hitch for a tenth of
+        // a degree on the trailer), so the trailer is held straight instead.
+        if (stretch == stretches.Count - 1) correction *= Math.Clamp(Remaining / SettleDistance, 0, 1);
+        float hitchWanted = hitch.Bounded(reference.State.Hitch + model.KingpinToAxle * correction);
+        return HitchLoop.Steer(rig.Hitch, hitchWanted, reference.Steer);
+    }
+
+    /// <summary>
+    /// Where <paramref name="p"/> falls along the line through a stretch's points (<paramref name="at"/>), next to
+    /// the point <paramref name="i"/> nearest it: the segment it projects onto and how far along it, 0 to 1.
+    /// </summary>
+    private (int Index, float T) Between(Vector2 p, int i, int from, int to, Func<PathTracker, int, Vector2> at)
+    {
+        if (i < to)
+        {
+            float t = Fraction(p, at(this, i), at(this, i + 1));
+            if (t > 0 || i == from) return (i, t);
+        }
+        return i > from ? (i - 1, Fraction(p, at(this, i - 1), at(this, i))) : (i, 0);
+    }
+
+    private static float Fraction(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float length = ab.LengthSquared();
+        return length < 1e-8f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / length, 0, 1);
+    }
+
+    /// <summary>The path between pose <paramref name="i"/> and the next, <paramref name="t"/> of the way along.</summary>
+    private PathPose Lerp(int i, float t)
+    {
+        var a = poses[i];
+        if (t <= 0 || i + 1 >= poses.Count) return a;
+        var b = poses[i + 1];
+        var (sa, sb) = (a.State, b.State);
+        var state = new RigState(sa.X + t * (sb.X - sa.X), sa.Z + t * (sb.Z - sa.Z),
+            sa.Heading + t * Angles.Wrap(sb.Heading - sa.Heading), sa.Hitch + t * (sb.Hitch - sa.Hitch));
+        return new PathPose(state, a.Direction, a.Steer + t * (b.Steer - a.Steer));
     }
 
     private void CheckOnPath()
@@ -259,7 +313,7 @@ public sealed class PathTracker
 
     private float TargetSpeed(int direction, int to)
     {
-        float top = direction > 0 ? ForwardSpeed : ReverseSpeed;
+        float top = MathF.Min(direction > 0 ? ForwardSpeed : ReverseSpeed, SpeedLimit);
         // Tight turns a little way ahead are taken slower: the tyres slip more, and the wheels lag more, the faster the rig goes.
         float sharpest = 0;
         for (int i = near; i <= to && arc[i] - arc[near] < SlowDownAhead; i++) sharpest = MathF.Max(sharpest, MathF.Abs(poses[i].Steer));
@@ -290,22 +344,6 @@ public sealed class PathTracker
         stuckFor = 0;
         integral = 0;
     }
-
-    /// <summary>Turns the front wheels towards <paramref name="wanted"/> at the steering rate, up to full lock (the model plans short of it, leaving the rest for corrections).</summary>
-    private float TurnTowards(float wanted, float dt)
-    {
-        float limit = model.FullLock(RigModel.ParkingSpeed);
-        wanted = Math.Clamp(wanted, -limit, limit);
-        // The trailer tugs the tractor about on its coupling, and the heading read from it twitches with it:
-        // smoothed, the wheels turn the way a driver's hands would rather than shiver.
-        smoothed += (wanted - smoothed) * MathF.Min(1, dt / SteerSmoothing);
-        float step = SteerRate * dt;
-        steer += Math.Clamp(smoothed - steer, -step, step);
-        return steer;
-    }
-
-    /// <summary>The steering axis that turns the front wheels to <paramref name="angle"/> at this speed.</summary>
-    private float SteerInput(float angle, float speed) => Math.Clamp(angle / model.FullLock(speed), -1f, 1f);
 
     /// <summary>The unit vector to the right of travel direction <paramref name="theta"/>.</summary>
     private static Vector2 Right(float theta) => new(MathF.Cos(theta), -MathF.Sin(theta));

@@ -49,6 +49,8 @@ public sealed class RigModel
         Wheelbase = RearAxle - c.FrontAxle;
         TractorLength = c.Length;
         TractorWidth = MathF.Max(rig.Cab.Width, rig.Wheels.Track + 2 * rig.Wheels.Width);
+        CabBack = rig.Cab.BackReach;
+        CabWidth = rig.Cab.Width;
         if (rig.Trailer is { } t)
         {
             CouplingOffset = c.FifthWheel - RearAxle;
@@ -60,6 +62,7 @@ public sealed class RigModel
             KingpinToAxle = axles / t.Axles.Length - t.Kingpin;
         }
         MaxSteer = LockShare * FullLock(ParkingSpeed);
+        if (HasTrailer) ContactHitch = FirstContact();
     }
 
     /// <summary>The model of a career rig, for a physics step of <paramref name="physicsStep"/> seconds (the drivetrain's steering scales with it).</summary>
@@ -82,6 +85,9 @@ public sealed class RigModel
     public float TractorWidth { get; }
     public float TrailerLength { get; }
     public float TrailerWidth { get; }
+    /// <summary>Front bumper to the back of the cab, the stacks behind it included.</summary>
+    public float CabBack { get; }
+    public float CabWidth { get; }
     /// <summary>Trailer's front face to its kingpin.</summary>
     public float Kingpin { get; }
     /// <summary>Front bumper to the rig's very rear, straight.</summary>
@@ -92,20 +98,73 @@ public sealed class RigModel
 
     /// <summary>
     /// φjk: the hitch angle full lock holds in a steady turn. Reversing past it, no steering stops the hitch
-    /// from folding further. A right angle when full lock cannot hold any (the trailer is longer than the
-    /// tightest turn), and 0 on a rigid truck.
+    /// from folding further. Where full lock holds no steady turn (the trailer is longer than the tightest turn),
+    /// or one past where the trailer meets the cab, the cab's contact angle; 0 on a rigid truck.
     /// </summary>
     public float JackknifeHitch
     {
         get
         {
             if (!HasTrailer) return 0f;
-            float r = MinTurnRadius, c = CouplingOffset, l2 = KingpinToAxle;
-            float r2Squared = r * r + c * c - l2 * l2;
-            if (r2Squared <= 0) return MathF.PI / 2;
-            return MathF.Atan(c / r) + MathF.Atan(l2 / MathF.Sqrt(r2Squared));
+            float steady = SteadyHitch(MaxSteer);
+            return steady >= MathF.PI / 2 ? ContactHitch : MathF.Min(steady, ContactHitch);
         }
     }
+
+    /// <summary>
+    /// The hitch angle at which the trailer's body meets the tractor's cab (seen from above; the trailer rides
+    /// above the frame, so the cab and the stacks behind it are all it can meet): the most a trailer folds, either
+    /// way. The physics rig's colliders are the same boxes, so its trailer stops there. 0 on a rigid truck.
+    /// </summary>
+    public float ContactHitch { get; }
+
+    /// <summary>
+    /// The largest hitch angle the rig is backed up at: <see cref="SafeShare"/> of the jack-knife angle, so that
+    /// full lock keeps room to straighten the trailer. The planner plans within it, and the path tracker and the
+    /// trailer assist steer within it.
+    /// </summary>
+    public float SafeHitch => SafeShare * JackknifeHitch;
+
+    /// <summary>The share of the jack-knife angle a reversing rig keeps within.</summary>
+    public const float SafeShare = 0.8f;
+
+    /// <summary>
+    /// φss: the hitch angle a steady turn with the front wheels at <paramref name="steer"/> radians settles at,
+    /// positive turning right. A right angle when the turn is too tight for the trailer to have a steady one.
+    /// </summary>
+    public float SteadyHitch(float steer)
+    {
+        float r = Wheelbase / MathF.Tan(MathF.Abs(steer)), c = CouplingOffset, l2 = KingpinToAxle;
+        float r2Squared = r * r + c * c - l2 * l2;
+        if (r2Squared <= 0) return MathF.CopySign(MathF.PI / 2, steer);
+        return MathF.CopySign(MathF.Atan(c / r) + MathF.Atan(l2 / MathF.Sqrt(r2Squared)), steer);
+    }
+
+    /// <summary>
+    /// The hitch angle at which the trailer's axle travels at <paramref name="curvature"/> per metre in a steady
+    /// turn (positive turning right): the turn's radius at the trailer axle, and the tractor's radius that goes
+    /// with it. 0 when the trailer runs straight.
+    /// </summary>
+    public float HitchForTrailerCurvature(float curvature)
+    {
+        if (MathF.Abs(curvature) <= 1e-4f) return 0f;
+        float l2 = KingpinToAxle, c = CouplingOffset;
+        float r2 = 1 / MathF.Abs(curvature);
+        float r = MathF.Sqrt(MathF.Max(r2 * r2 + l2 * l2 - c * c, 1e-3f));
+        return MathF.Sign(curvature) * (MathF.Atan(c / r) + MathF.Atan(l2 / r2));
+    }
+
+    /// <summary>The trailer axle's curvature in the steady turn that holds <paramref name="hitch"/>, per metre, positive turning right.</summary>
+    public float TrailerCurvature(float hitch)
+    {
+        float k = MathF.Tan(HoldingSteer(hitch)) / Wheelbase;
+        float c = CouplingOffset, l2 = KingpinToAxle;
+        return k / MathF.Sqrt(MathF.Max(1 + (c * c - l2 * l2) * k * k, 1e-6f));
+    }
+
+    /// <summary>δss: the front wheels' angle that holds the hitch at <paramref name="hitch"/> in a steady turn, radians.</summary>
+    public float HoldingSteer(float hitch) =>
+        MathF.Atan(Wheelbase * MathF.Sin(hitch) / (KingpinToAxle + CouplingOffset * MathF.Cos(hitch)));
 
     /// <summary>The drivetrain's full lock at <paramref name="speed"/> metres per second, radians (its bound shrinks with speed).</summary>
     public float FullLock(float speed)
@@ -176,6 +235,28 @@ public sealed class RigModel
     public Footprint TractorFootprint(RigState s, float margin = 0f) =>
         new(s.Axle + (RearAxle - TractorLength / 2) * Direction(s.Heading), s.Heading * Rotations.Rad2Deg,
             TractorWidth / 2 + margin, TractorLength / 2 + margin);
+
+    /// <summary>The cab's rectangle, the bonnet in front and the stacks behind included.</summary>
+    public Footprint CabFootprint(RigState s) =>
+        new(s.Axle + (RearAxle - CabBack / 2) * Direction(s.Heading), s.Heading * Rotations.Rad2Deg, CabWidth / 2, CabBack / 2);
+
+    /// <summary>The largest hitch angle at which the trailer clears the cab: found to a degree, then halved to under a hundredth of one.</summary>
+    private float FirstContact()
+    {
+        bool Touches(float hitch)
+        {
+            var s = new RigState(0, 0, 0, hitch);
+            return CabFootprint(s).Overlaps(TrailerFootprint(s)!.Value);
+        }
+        float step = Rotations.Deg2Rad, clear = 0;
+        while (clear + step < MathF.PI && !Touches(clear + step)) clear += step;
+        for (int i = 0; i < 7; i++)
+        {
+            step /= 2;
+            if (!Touches(clear + step)) clear += step;
+        }
+        return clear;
+    }
 
     /// <summary>The trailer's rectangle grown by <paramref name="margin"/>; null on a rigid truck.</summary>
     public Footprint? TrailerFootprint(RigState s, float margin = 0f) => HasTrailer

@@ -18,17 +18,19 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// <summary>A run that misses the centre may fall back on a park this far short of it, metres, bent no more than this, radians (4°).</summary>
     private const float ParkedWindow = 0.5f;
     private const float StraightHitch = 0.07f;
+    // The park the run aims for, tight, because the physics rig adds its own few centimetres and tenths of a
+    // degree (with 15 cm and 0.9° the parks ended up to 16 cm off centre and 1.6° off straight).
     /// <summary>The run may end this far short of the bay's centre or past it, metres.</summary>
-    private const float EndWindow = 0.1f;
+    private const float EndWindow = 0.05f;
     /// <summary>The run ends with the rig's middle this close to the bay's centre line, metres.</summary>
-    private const float CentreWindow = 0.15f;
-    /// <summary>The run ends with the tractor and the trailer each this close to the bay's heading, radians (0.9°).</summary>
-    private const float StraightWindow = 0.9f * MathF.PI / 180f;
+    private const float CentreWindow = 0.05f;
+    /// <summary>The run ends with the tractor and the trailer each this close to the bay's heading, radians (0.3°).</summary>
+    private const float StraightWindow = 0.3f * MathF.PI / 180f;
     /// <summary>
-    /// And with the hitch this close to straight, radians (0.4°): the physics rig's hitch lags the model's as
+    /// And with the hitch this close to straight, radians (0.2°): the physics rig's hitch lags the model's as
     /// it straightens, so the tractor ends up further off than the model's.
     /// </summary>
-    private const float StraightHitchWindow = 0.4f * MathF.PI / 180f;
+    private const float StraightHitchWindow = 0.2f * MathF.PI / 180f;
     /// <summary>Spacing of the reference line's points, metres.</summary>
     private const float ReferenceSpacing = 0.25f;
     /// <summary>The reference's last stretch runs straight along the bay's centre line for up to this long, metres (a trailer's length more forward).</summary>
@@ -50,6 +52,12 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     private const float MaxLineHeadingError = 1.2f;
     /// <summary>A run that strays this much further off its reference than it began, metres, is given up.</summary>
     private const float MaxStray = 5f;
+
+    /// <summary>How far short of the bay's centre, metres, the sensors may first take a rig: half the longest rig and the bay's play.</summary>
+    private const float SensorsReach = 12f;
+
+    /// <summary>The longest a run may be, metres: a run any longer would cost more than a way already found.</summary>
+    public float MaxRun = float.PositiveInfinity;
 
     private readonly Vector2 along = RigModel.Direction(bay.Heading);
     private readonly List<Vector2> reference = new();
@@ -103,7 +111,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
         var parked = start;
         float stray = MaxStray + Vector2.Distance(reference[0], Leader(start, direction));
         var s = start;
-        float steer = startSteer, run = 0, maxRun = ReferenceSpacing * reference.Count + 5f;
+        float steer = startSteer, run = 0, maxRun = MathF.Min(ReferenceSpacing * reference.Count + 5f, MaxRun);
         while (run < maxRun)
         {
             var lead = Leader(s, direction);
@@ -120,11 +128,12 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
             s = next;
             float past = -direction * Vector2.Dot(bay.Centre - Middle(s), along);
             // Where the sensors first take the rig, to the letter: a rig squaring up must stop short of it.
-            if (reportedAt < 0 && bay.Report(rig, s)) reportedAt = poses.Count;
+            // They take it no sooner than its middle is within half a rig of the bay's centre.
+            if (reportedAt < 0 && past > -SensorsReach && bay.Report(rig, s)) reportedAt = poses.Count;
             if (past < -ParkedWindow) continue;
             bool reported = free(s) && bay.Report(rig, s, 0.2f);
             // The run aims to end with the rig's middle at the bay's centre, on the centre line and straight.
-            if (past >= -EndWindow && reported && Centred(s))
+            if (MathF.Abs(past) <= EndWindow && reported && Centred(s))
             {
                 poses.Add(new PathPose(s, direction, 0));
                 return ShotEnd.Centred;
@@ -295,8 +304,7 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// <summary>The trailer axle's turning radius at the reversing hitch limit.</summary>
     private float TrailerTurnRadius()
     {
-        float phi = 0.8f * rig.JackknifeHitch;
-        return rig.KingpinToAxle / MathF.Tan(phi);
+        return rig.KingpinToAxle / MathF.Tan(rig.SafeHitch);
     }
 
     private Vector2 LookAhead(int nearest, float metres) =>
@@ -333,24 +341,14 @@ internal sealed class BayShot(RigModel rig, BaySensors bay, RigState goal, Func<
     /// </summary>
     private float Trailer(RigState s, Vector2 aim, int direction)
     {
-        float l2 = rig.KingpinToAxle, c = rig.CouplingOffset, l1 = rig.Wheelbase;
         var axle = rig.TrailerAxle(s);
         float ld = Vector2.Distance(aim, axle);
         float alpha = Angles.Wrap(MathF.Atan2(aim.X - axle.X, aim.Y - axle.Y) - LeaderHeading(s, direction));
         // The curvature the trailer axle should travel at, and the hitch angle that holds it there: turning the
         // trailer's travel to the right takes the hitch to the right going forward, to the left reversing.
         float kappa = 2 * MathF.Sin(alpha) / ld;
-        float wantedHitch = 0;
-        if (MathF.Abs(kappa) > 1e-4f)
-        {
-            float r2 = 1 / MathF.Abs(kappa);
-            float r = MathF.Sqrt(MathF.Max(r2 * r2 + l2 * l2 - c * c, 1e-3f));
-            wantedHitch = direction * MathF.Sign(kappa) * (MathF.Atan(c / r) + MathF.Atan(l2 / r2));
-        }
-        float limit = 0.8f * rig.JackknifeHitch;
-        wantedHitch = Math.Clamp(wantedHitch, -limit, limit);
-        float hold = MathF.Atan(l1 * MathF.Sin(wantedHitch) / (l2 + c * MathF.Cos(wantedHitch)));
-        return hold - direction * HitchGain * (s.Hitch - wantedHitch);
+        float wantedHitch = Math.Clamp(direction * rig.HitchForTrailerCurvature(kappa), -rig.SafeHitch, rig.SafeHitch);
+        return rig.HoldingSteer(wantedHitch) - direction * HitchGain * (s.Hitch - wantedHitch);
     }
 }
 

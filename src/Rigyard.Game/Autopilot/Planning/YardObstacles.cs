@@ -20,8 +20,11 @@ public sealed class YardObstacles
     private readonly Vector2 halfYard;
     private readonly int[] seen;
     private int stamp;
+    /// <summary>The distances that answer most tests in open ground at once; only for the planner, which makes many.</summary>
+    private readonly ClearanceField? field;
 
-    public YardObstacles(LevelLayout level)
+    /// <param name="fast">Whether to work out the distances that answer most tests at once: worth it for the many tests of a plan.</param>
+    public YardObstacles(LevelLayout level, bool fast = false)
     {
         var solid = new List<Footprint>();
         foreach (var piece in level.Obstacles) solid.Add(piece.Footprint);
@@ -45,6 +48,7 @@ public sealed class YardObstacles
             for (int r = r0; r <= r1; r++)
                 for (int c = c0; c <= c1; c++) buckets[r * columns + c].Add(i);
         }
+        if (fast) field = new ClearanceField(pieces, halfYard);
     }
 
     public ReadOnlySpan<Footprint> Pieces => pieces;
@@ -54,6 +58,7 @@ public sealed class YardObstacles
     /// <summary>Whether a rectangle on the ground leaves the yard or touches a solid piece.</summary>
     public bool Hits(Footprint f)
     {
+        if (field != null && field.SurelyClear(f)) return false;
         float r = MathF.Sqrt(f.HalfWidth * f.HalfWidth + f.HalfLength * f.HalfLength);
         if (!InsideYard(f, r)) return true;
         var (c0, r0, c1, r1) = Cells(f.Centre, r);

@@ -33,7 +33,7 @@ internal static class BayRoom
         {
             if (!PieceKindInfo.Of(pieces[i].Kind).IsSolid || !pieces[i].Footprint.Overlaps(room)) continue;
             string field = $"{list}[{i.ToString(CultureInfo.InvariantCulture)}]";
-            throw new ContentException(layout.Source, field, $"puts a {PieceKindInfo.Of(pieces[i].Kind).Name} in the bay, or within {Clearance.ToString("0.##", CultureInfo.InvariantCulture)} m of its marking; move one of them", "zone");
+            throw new ContentException(layout.Source, field, $"stands in the bay, or within {Clearance.ToString("0.##", CultureInfo.InvariantCulture)} m of its marking; move one of them", "zone");
         }
     }
 }

@@ -18,4 +18,10 @@ public sealed record CabDefinition
     public required float Height { get; init; }
     /// <summary>Front face to back wall of the cab itself (bonnet included), metres, 1.5 to 5; it ends in front of the driven axle.</summary>
     public required float Length { get; init; }
+
+    /// <summary>How far the exhaust stacks stand out behind the cab's back wall, metres (centres 0.16 m behind it, 0.1 m round).</summary>
+    public const float StacksReach = 0.26f;
+
+    /// <summary>Front face to the back of the stacks: the cab as a trailer folding round meets it.</summary>
+    public float BackReach => Length + StacksReach;
 }

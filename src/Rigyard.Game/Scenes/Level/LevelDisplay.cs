@@ -22,14 +22,17 @@ internal static class LevelDisplay
     private static readonly Color HeartRed = Color.FromBytes(255, 112, 108);
 
     /// <summary>The aids' keys, after the player's own driving keys along the bottom of the screen.</summary>
-    public const string AidsHint = "  G guide  M mirrors  F ghost  Backspace retry";
+    public const string AidsHint = "  G guide  M mirrors  F ghost  Q autopilot help  Backspace retry";
 
     /// <summary>How far down from the screen's top the clock, the level's title and the autopilot's banner reach, canvas units.</summary>
     public const float TopPanelsDepth = 170f;
+    /// <summary>The middle of the row under the title, canvas units from the top: the autopilot's banner, the guide's legend, the jack-knife warning.</summary>
+    public const float BannerRow = TopPanelsDepth - 20;
 
     /// <param name="Fences">The panels the yard's room on the screen keeps clear of (<see cref="Aids.ScreenRoom"/>).</param>
+    /// <param name="KeyHint">The key hint along the bottom, which stacks over it what belongs there.</param>
     public sealed record Parts(GameObject Controls, GameObject CountdownPanel, Text CountDownText, pausemenu Pause, helpnew Help, Text AutopilotBanner,
-        Aids.ScreenFence[] Fences);
+        Aids.ScreenFence[] Fences, HintLines KeyHint);
 
     public static Parts Build(Game game, string levelTitle)
     {
@@ -46,23 +49,30 @@ internal static class LevelDisplay
         for (int i = 0; i < 3; i++)
         {
             // A lost heart leaves its hollow outline behind: the count reads by shape, not by colour alone.
-            var slot = Label(hearts, "HeartSlot" + (i + 1), "♡", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), MenuPalette.TextDim, bold: true);
-            var heart = Label(hearts, ObjectNames.Heart(i + 1), "♥", 50, Centre, new Vector2((i - 1) * 58, 0), new Vector2(56, 56), HeartRed, bold: true);
+            var slot = Label(hearts, "HeartSlot" + (i + 1), "♡",
+                new() { FontSize = 50, Anchor = Centre, Position = new((i - 1) * 58, 0), Size = new(56, 56), Color = MenuPalette.TextDim, Bold = true });
+            var heart = Label(hearts, ObjectNames.Heart(i + 1), "♥",
+                new() { FontSize = 50, Anchor = Centre, Position = new((i - 1) * 58, 0), Size = new(56, 56), Color = HeartRed, Bold = true });
             var lost = slot.GameObject.AddComponent<ShownWhileOff>();
             (lost.other, lost.graphic) = (heart.GameObject, slot);
             slot.Enabled = false;
         }
 
         var clockPanel = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(220, 64), 16);
-        clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(200, 56), bold: true);
+        clockPanel.AddComponent<TimerUp>().textField = Label(clockPanel, "Time", "00:00",
+            new() { FontSize = 36, Anchor = Centre, Position = new(0, 2), Size = new(200, 56), Bold = true });
         // On panels of their own, as the clock is: bare text would vanish against a pale sky or concrete.
         var namePanel = Panel(canvas, "LevelNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, levelTitle.Length * 12 + 40), 34), 12);
-        Label(namePanel, "LevelName", levelTitle, 20, Centre, Vector2.Zero, new Vector2(600, 30), bold: true);
+        KeepAcross(namePanel, Label(namePanel, "LevelName", levelTitle,
+            new() { FontSize = 20, Anchor = Centre, Position = Vector2.Zero, Size = new(600, 30), Bold = true }));
 
-        // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen.
-        var countdown = Panel(canvas, "TimerCountMen", TopLeft, new Vector2(128, -185), new Vector2(200, 170));
-        Label(countdown, "Hold", "HOLD IT", 22, Top, new Vector2(0, -29), new Vector2(200, 30), MenuPalette.Success, bold: true);
-        var digit = Label(countdown, "CountDownText", "3", 96, Centre, new Vector2(0, -16), new Vector2(200, 110), bold: true);
+        // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen. One row under
+        // the hearts, so it stays clear of the left mirror however large the interface is drawn.
+        var countdown = Panel(canvas, "TimerCountMen", TopLeft, new Vector2(118, -126), new Vector2(200, 68));
+        Label(countdown, "Hold", "HOLD IT",
+            new() { FontSize = 22, Anchor = Centre, Position = new(-36, 0), Size = new(120, 30), Color = MenuPalette.Success, Bold = true });
+        var digit = Label(countdown, "CountDownText", "3",
+            new() { FontSize = 56, Anchor = Centre, Position = new(62, 0), Size = new(70, 66), Bold = true });
         countdown.SetActive(false);
 
         var pauseButton = RoundButton(canvas, "Pausemenu", "II", TopRight, new Vector2(-60, -60), 76, () => menu.OnButtonClick(pausemenu.PauseButton));
@@ -71,51 +81,71 @@ internal static class LevelDisplay
 
         // The player's own driving keys, then the aids' fixed ones; right of the dashboard, left of the driving buttons.
         var keys = game.RunState<Truck.DrivingBindings>();
-        string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint;
+        string hint = keys.Hint(full: true).Replace("    ", "  ", StringComparison.Ordinal) + AidsHint + keys.AssistHint();
         var keysPanel = Panel(canvas, "KeysPanel", Bottom, new Vector2(90, 26), new Vector2(hint.Length * 7.1f + 30, 30), 12);
-        Label(keysPanel, "Keys", hint, 14, Centre, Vector2.Zero, new Vector2(1000, 28), MenuPalette.TextDim);
+        var lines = keysPanel.AddComponent<HintLines>();
+        (lines.hint, lines.left, lines.right, lines.stackRight) = (hint, KeysLeft, KeysRight, StackRight);
+        lines.text = Label(keysPanel, "Keys", hint,
+            new() { FontSize = 14, Anchor = Centre, Position = Vector2.Zero, Size = new(1000, 28), Color = MenuPalette.TextDim });
+        // Over the key hint, beside the dashboard: which pedal is held (pedals by toggle), then the sounds' captions.
+        var heldPedal = Panel(canvas, "HeldPedal", Bottom, new Vector2(90, 62), new Vector2(300, 34), 12);
+        canvas.AddComponent<Assists.PedalToggles>().label = Label(heldPedal, "Pedal", "",
+            new() { FontSize = 17, Anchor = Centre, Position = Vector2.Zero, Size = new(290, 28), Color = MenuPalette.Amber, Bold = true });
+        var captions = CaptionLines(canvas, new Vector2(90, 100));
+        lines.Stack(Rect(heldPedal), HintLines.HeldPedalOrder);
+        foreach (var line in captions.lines) lines.Stack(line!.Transform.Parent!.GameObject.GetComponent<UiRect>()!, HintLines.CaptionsOrder);
 
         // Who is driving, while the autopilot is: shown only then.
         // On a panel of its own, drawn while the banner shows, so it reads over a pale yard too.
-        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -(TopPanelsDepth - 20)), new Vector2(760, 40), 12);
-        var banner = Label(bannerPanel, "AutopilotBanner", "", 22, Centre, Vector2.Zero, new Vector2(740, 36), MenuPalette.Amber, bold: true);
+        // Narrow: backing up a long way, the chase view shows the far bay high on the screen, beside it.
+        var bannerPanel = Panel(canvas, "AutopilotBannerPanel", Top, new Vector2(0, -BannerRow), new Vector2(560, 40), 12);
+        var banner = Label(bannerPanel, "AutopilotBanner", "",
+            new() { FontSize = 22, Anchor = Centre, Position = Vector2.Zero, Size = new(540, 36), Color = MenuPalette.Amber, Bold = true });
+        KeepAcross(bannerPanel, banner);
         var backing = bannerPanel.AddComponent<BackingPanel>();
         (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
         banner.GameObject.SetActive(false);
 
-        var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20);
+        var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20, room: new Vector2(520, 690));
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
-        Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -66), new Vector2(420, 64), MenuPalette.Amber, bold: true);
-        var resume = Button(panel, pausemenu.ResumeButton, "RESUME", Centre, new Vector2(0, 150), PauseButtonSize, ButtonLook.Primary,
-            () => menu.OnButtonClick(pausemenu.ResumeButton));
-        Button(panel, pausemenu.RetryButton, "RETRY", Centre, new Vector2(0, 76), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.RetryButton));
-        Button(panel, pausemenu.ShowMeButton, "SHOW ME", Centre, new Vector2(0, 2), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.ShowMeButton));
+        menu.Title = Label(panel, "Title", "PAUSED",
+            new() { FontSize = 48, Anchor = Top, Position = new(0, -66), Size = new(420, 64), Color = MenuPalette.Amber, Bold = true });
+        // Why "Show me" found no way in from where the rig stands, under the panel, shown only then.
+        menu.Notice = Label(paused, "Notice", "",
+            new() { FontSize = 20, Anchor = Centre, Position = new(0, -318), Size = new(500, 52), Color = MenuPalette.Text, Bold = true });
+        menu.Notice.Wrap = true;
+        var resume = Button(panel, pausemenu.ResumeButton, "RESUME",
+            new() { Anchor = Centre, Position = new(0, 150), Size = PauseButtonSize, Look = ButtonLook.Primary }, () => menu.OnButtonClick(pausemenu.ResumeButton));
+        Button(panel, pausemenu.RetryButton, "RETRY",
+            new() { Anchor = Centre, Position = new(0, 76), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.RetryButton));
+        var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText,
+            new() { Anchor = Centre, Position = new(0, 2), Size = PauseButtonSize, FontSize = pausemenu.LabelSize }, () => menu.OnButtonClick(pausemenu.ShowMeButton));
+        menu.ShowMeLabel = showMe.GameObject.GetComponentInChildren<Text>();
         Settings.SettingsPanel? settings = null;
-        var settingsButton = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -72), PauseButtonSize, ButtonLook.Secondary,
-            () => settings?.Open());
+        var settingsButton = Button(panel, "Settings", "SETTINGS",
+            new() { Anchor = Centre, Position = new(0, -72), Size = PauseButtonSize }, () => settings?.Open());
         Button? assistsButton = null;
-        assistsButton = Button(panel, "Assists", "ASSISTS", Centre, new Vector2(0, -146), PauseButtonSize, ButtonLook.Secondary,
-            () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
-        Button(panel, pausemenu.HomeButton, "HOME", Centre, new Vector2(0, -220), PauseButtonSize, ButtonLook.Secondary,
-            () => menu.OnButtonClick(pausemenu.HomeButton));
+        assistsButton = Button(panel, "Assists", "ASSISTS",
+            new() { Anchor = Centre, Position = new(0, -146), Size = PauseButtonSize }, () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
+        Button(panel, pausemenu.HomeButton, "HOME",
+            new() { Anchor = Centre, Position = new(0, -220), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
         KeyControls(paused, resume);
         paused.GetComponent<Canvas>()!.PadStartSubmits = false;
 
-        var helpCanvas = MenuKit.Canvas(game, "Help", sortOrder: 30);
+        var helpCanvas = MenuKit.Canvas(game, "Help", sortOrder: 30, room: new Vector2(680, 460));
         Dimmer(helpCanvas);
         var card = Panel(helpCanvas, "Panel", Centre, Vector2.Zero, new Vector2(640, 420));
-        Label(card, "Title", "PARK THE RIG", 44, Top, new Vector2(0, -60), new Vector2(600, 60), MenuPalette.Amber, bold: true);
-        var body = Label(card, "Body",
-            "Drive into the marked bay until it turns green,\nthen hold still while the count runs 3, 2, 1, 0.\n\n" +
+        Label(card, "Title", "PARK THE RIG",
+            new() { FontSize = 44, Anchor = Top, Position = new(0, -60), Size = new(600, 60), Color = MenuPalette.Amber, Bold = true });
+        var body = Label(card, "Body", "Drive into the marked bay until it turns green,\nthen hold still while the count runs 3, 2, 1, 0.\n\n" +
             "Three knocks on cones, barriers or walls\nand the attempt is over.\n\n" + keys.Hint(),
-            22, Centre, new Vector2(0, 10), new Vector2(580, 230));
+            new() { FontSize = 22, Anchor = Centre, Position = new(0, 10), Size = new(580, 230) });
         body.LineSpacing = 0.3f;
-        var close = Button(card, "Close", "GOT IT", Centre, new Vector2(0, -160), new Vector2(300, 70), ButtonLook.Primary, help.Help);
+        var close = Button(card, "Close", "GOT IT",
+            new() { Anchor = Centre, Position = new(0, -160), Size = new(300, 70), Look = ButtonLook.Primary }, help.Help);
         KeyControls(helpCanvas, close);
 
         // The whole display hides behind the settings screen, pause key and driving controls with it, so the keys
@@ -132,10 +162,42 @@ internal static class LevelDisplay
             // The countdown comes up in the last seconds of a park: kept clear of always, so the view need not move for it.
             new(Rect(countdown), Aids.ScreenEdge.Left), new(Rect(keysPanel), Aids.ScreenEdge.Bottom),
         ];
-        return new Parts(controls, countdown, digit, menu, help, banner, fences);
+        return new Parts(controls, countdown, digit, menu, help, banner, fences, lines);
     }
 
     private static readonly Vector2 PauseButtonSize = new(300, 62);
+
+    /// <summary>What the rows under the clock keep clear of at each side: the hearts and the countdown under them, the pause button.</summary>
+    public const float TopRowSides = 230;
+
+    /// <summary>A panel of the rows under the clock, narrowed with its text on a canvas too narrow for it.</summary>
+    internal static void KeepAcross(GameObject panel, Text text)
+    {
+        var across = panel.AddComponent<FitsAcross>();
+        (across.sides, across.text) = (TopRowSides, text);
+    }
+
+    /// <summary>The key hint's span along the bottom: right of the dashboard, left of the on-screen buttons' column.</summary>
+    private const float KeysLeft = 330, KeysRight = 148;
+    /// <summary>What is stacked over the key hint keeps left of the right mirror (its inset, frame and margin), which keeps its size whatever the interface scale.</summary>
+    private const float StackRight = 262;
+
+    /// <summary>The sounds' captions: two lines, each on a dark panel of its own, the newest at the bottom, centred on <paramref name="bottom"/>.</summary>
+    internal static Assists.Captions CaptionLines(GameObject canvas, Vector2 bottom)
+    {
+        var captions = canvas.AddComponent<Assists.Captions>();
+        captions.lines = new Text?[2];
+        for (int i = 0; i < captions.lines.Length; i++)
+        {
+            var panel = Panel(canvas, "Caption" + (i + 1), Bottom, bottom + new Vector2(0, 34 * i), new Vector2(560, 30), 12);
+            panel.GetComponent<Image>()!.Color = MenuPalette.Panel with { A = 0.94f };
+            captions.lines[i] = Label(panel, "Text", "",
+                new() { FontSize = 18, Anchor = Centre, Position = Vector2.Zero, Size = new(550, 28), Color = MenuPalette.Text, Bold = true });
+            captions.lines[i]!.Wrap = true;
+            panel.SetActive(false);
+        }
+        return captions;
+    }
 
     private static UiRect Rect(GameObject panel) => panel.GetComponent<UiRect>()!;
 }

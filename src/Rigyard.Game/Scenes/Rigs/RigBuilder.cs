@@ -136,6 +136,10 @@ public static partial class RigBuilder
         return models;
     }
 
+    /// <summary>
+    /// The tractor's solid shapes: frame, bonnet, the cab and a rigid truck's box, or a tractor's stacks behind its cab,
+    /// which a trailer folding round meets first (its body sits above the frame, so the cab is all it can meet).
+    /// </summary>
     private static void TractorColliders(GameObject tractor, RigDesign rig)
     {
         var c = rig.Chassis;
@@ -155,7 +159,16 @@ public static partial class RigBuilder
             Collider(tractor, "Cab", Tags.Player, new Vector3(cab.Width, cab.Height - FrameTop, cab.Length - 0.05f),
                 new Vector3(0, (cab.Height + FrameTop) / 2, -(cab.Length + 0.05f) / 2));
         }
-        if (rig.Trailer == null)
+        if (rig.Trailer != null)
+        {
+            // The stacks behind the cab: solid to a trailer folding round, but no weight in the handling and no
+            // part of the rig the bay's sensors look for.
+            var stacks = Child(tractor, "Stacks", Vector3.Zero).AddComponent<BoxCollider>();
+            stacks.Size = new Vector3(cab.Width, cab.Height - FrameTop, CabDefinition.StacksReach);
+            stacks.Centre = new Vector3(0, (cab.Height + FrameTop) / 2, -(cab.Length + cab.BackReach) / 2);
+            stacks.Massless = true;
+        }
+        else
         {
             float front = cab.Length + 0.2f;
             Collider(tractor, "Box", Tags.Player, new Vector3(cab.Width, cab.Height - FrameTop, c.Length - front),

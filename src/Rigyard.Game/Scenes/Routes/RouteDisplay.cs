@@ -30,21 +30,26 @@ internal static class RouteDisplay
         manager.ScoreText = CoinAmount(coins, "Score", Vector2.Zero, 34, 190);
 
         var clock = Panel(canvas, "Clock", Top, new Vector2(0, -50), new Vector2(200, 64), 16);
-        manager.timerText = Label(clock, "Time", "00:00", 36, Centre, new Vector2(0, 2), new Vector2(190, 56), bold: true);
+        manager.timerText = Label(clock, "Time", "00:00",
+            new() { FontSize = 36, Anchor = Centre, Position = new(0, 2), Size = new(190, 56), Bold = true });
         // On panels of their own, as the career level's, so they read over sky, asphalt and grass alike.
         var namePanel = Panel(canvas, "RouteNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, title.Length * 12 + 40), 34), 12);
-        Label(namePanel, "RouteName", title, 20, Centre, Vector2.Zero, new Vector2(700, 30), bold: true);
+        Label(namePanel, "RouteName", title, new() { FontSize = 20, Anchor = Centre, Position = Vector2.Zero, Size = new(700, 30), Bold = true });
 
-        var fuel = Panel(canvas, "Fuel", TopLeft, new Vector2(180, -128), new Vector2(320, 56), 16);
-        Label(fuel, "Label", "FUEL", 18, new Vector2(0, 0.5f), new Vector2(42, 0), new Vector2(60, 30), MenuPalette.TextDim, bold: true);
+        // Below the route's name as well as the coins, so the two stay apart on a narrow canvas (a larger interface scale).
+        var fuel = Panel(canvas, "Fuel", TopLeft, new Vector2(180, -166), new Vector2(320, 56), 16);
+        Label(fuel, "Label", "FUEL",
+            new() { FontSize = 18, Anchor = new Vector2(0, 0.5f), Position = new(42, 0), Size = new(60, 30), Color = MenuPalette.TextDim, Bold = true });
         manager.FuelSlider = Gauge(fuel);
-        manager.FuelText = Label(fuel, "Amount", "100", 24, new Vector2(1, 0.5f), new Vector2(-32, 1), new Vector2(56, 34), bold: true);
+        manager.FuelText = Label(fuel, "Amount", "100",
+            new() { FontSize = 24, Anchor = new Vector2(1, 0.5f), Position = new(-32, 1), Size = new(56, 34), Bold = true });
 
         // Pedals by toggle: which one is held, under the fuel gauge.
-        var heldPedal = Panel(canvas, "HeldPedal", TopLeft, new Vector2(180, -182), new Vector2(320, 34), 12);
-        canvas.AddComponent<Assists.PedalToggles>().label = Label(heldPedal, "Pedal", "", 17, Centre, Vector2.Zero, new Vector2(300, 28), MenuPalette.Amber, bold: true);
+        var heldPedal = Panel(canvas, "HeldPedal", TopLeft, new Vector2(180, -218), new Vector2(320, 34), 12);
+        canvas.AddComponent<Assists.PedalToggles>().label = Label(heldPedal, "Pedal", "",
+            new() { FontSize = 17, Anchor = Centre, Position = Vector2.Zero, Size = new(300, 28), Color = MenuPalette.Amber, Bold = true });
 
-        DrivingAids.CaptionLines(canvas, new Vector2(0, 104));
+        LevelDisplay.CaptionLines(canvas, new Vector2(0, 104));
 
         // The on-screen controls carry a pause button of their own; this one serves the keyboard's driver and the mouse.
         var pauseButton = RoundButton(canvas, "PauseButton", "II", TopRight, new Vector2(-60, -60), 76, pause.SetPause);
@@ -52,8 +57,10 @@ internal static class RouteDisplay
 
         string keys = KeyHint(game.RunState<DrivingBindings>());
         var hintPanel = Panel(canvas, "HintPanel", Bottom, new Vector2(0, 50), new Vector2(Math.Max(HandHint.Length * 8.2f, keys.Length * 9.2f) + 40, 62), 12);
-        Label(hintPanel, "Keys", keys, 18, Centre, new Vector2(0, -12), new Vector2(900, 30), MenuPalette.TextDim);
-        Label(hintPanel, "Hand", HandHint, 16, Centre, new Vector2(0, 14), new Vector2(900, 24), MenuPalette.TextDim);
+        Label(hintPanel, "Keys", keys,
+            new() { FontSize = 18, Anchor = Centre, Position = new(0, -12), Size = new(900, 30), Color = MenuPalette.TextDim });
+        Label(hintPanel, "Hand", HandHint,
+            new() { FontSize = 16, Anchor = Centre, Position = new(0, 14), Size = new(900, 24), Color = MenuPalette.TextDim });
 
         pause.PauseMenu = PauseMenu(game, pause, out pause.ScoreText, out var settingsButton, out var assistsButton);
         // The display, the pause screen and the driving controls (with their pause key) hide behind the settings screen.
@@ -103,17 +110,22 @@ internal static class RouteDisplay
 
     private static GameObject PauseMenu(Game game, Pause pause, out Text score, out Button settings, out Button assists)
     {
-        var paused = MenuKit.Canvas(game, "PauseMenu", sortOrder: 20);
+        var paused = MenuKit.Canvas(game, "PauseMenu", sortOrder: 20, room: new Vector2(500, 580));
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 540));
-        Label(panel, "Title", "PAUSED", 48, Top, new Vector2(0, -62), new Vector2(420, 64), MenuPalette.Amber, bold: true);
+        Label(panel, "Title", "PAUSED",
+            new() { FontSize = 48, Anchor = Top, Position = new(0, -62), Size = new(420, 64), Color = MenuPalette.Amber, Bold = true });
         score = CoinAmount(panel, "Score", new Vector2(0, 150), 30, 170);
         var size = new Vector2(300, 62);
-        var resume = Button(panel, "Resume", "RESUME", Centre, new Vector2(0, 80), size, ButtonLook.Primary, pause.Resume);
-        Button(panel, "Retry", "RETRY", Centre, new Vector2(0, 6), size, ButtonLook.Secondary, pause.Retry);
-        settings = Button(panel, "Settings", "SETTINGS", Centre, new Vector2(0, -68), size, ButtonLook.Secondary, static () => { });
-        assists = Button(panel, "Assists", "ASSISTS", Centre, new Vector2(0, -142), size, ButtonLook.Secondary, static () => { });
-        Button(panel, "Garage", "GARAGE", Centre, new Vector2(0, -216), size, ButtonLook.Secondary, () => pause.Exit(Flow.SceneNames.Garage));
+        var resume = Button(panel, "Resume", "RESUME",
+            new() { Anchor = Centre, Position = new(0, 80), Size = size, Look = ButtonLook.Primary }, pause.Resume);
+        Button(panel, "Retry", "RETRY", new() { Anchor = Centre, Position = new(0, 6), Size = size }, pause.Retry);
+        settings = Button(panel, "Settings", "SETTINGS",
+            new() { Anchor = Centre, Position = new(0, -68), Size = size }, static () => { });
+        assists = Button(panel, "Assists", "ASSISTS",
+            new() { Anchor = Centre, Position = new(0, -142), Size = size }, static () => { });
+        Button(panel, "Garage", "GARAGE",
+            new() { Anchor = Centre, Position = new(0, -216), Size = size }, () => pause.Exit(Flow.SceneNames.Garage));
         // Escape resumes through the driving controls; the pad's Start stands for Escape, so it never presses Retry or Garage here.
         KeyControls(paused, resume);
         paused.GetComponent<Canvas>()!.PadStartSubmits = false;
@@ -123,31 +135,44 @@ internal static class RouteDisplay
 
     private static GameObject FinishMenu(Game game, ItemManager manager, int routeCount, int prize)
     {
-        var menu = MenuKit.Canvas(game, "FinishMenu", sortOrder: 20);
+        var menu = MenuKit.Canvas(game, "FinishMenu", sortOrder: 20, room: new Vector2(660, 540));
         Dimmer(menu);
         var success = menu.AddComponent<Success>();
         success.routeCount = routeCount;
-        var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(620, 470), 28);
-        Label(panel, "Badge", "✓", 60, Top, new Vector2(0, -50), new Vector2(100, 70), MenuPalette.Success, bold: true);
-        Label(panel, "Title", "FINISHED!", 56, Top, new Vector2(0, -112), new Vector2(580, 70), MenuPalette.Amber, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(panel, "BestCaption", "BEST TIME", 18, Centre, new Vector2(-130, 44), new Vector2(220, 26), MenuPalette.TextDim, bold: true);
-        manager.bestTime = Label(panel, "BestTime", "00:00", 44, Centre, new Vector2(-130, 8), new Vector2(220, 54), bold: true);
-        Label(panel, "ThisCaption", "THIS RUN", 18, Centre, new Vector2(130, 44), new Vector2(220, 26), MenuPalette.TextDim, bold: true);
-        manager.currentTime = Label(panel, "CurrentTime", "00:00", 44, Centre, new Vector2(130, 8), new Vector2(220, 54), bold: true);
+        var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(620, 500), 28);
+        Label(panel, "Badge", "✓",
+            new() { FontSize = 60, Anchor = Top, Position = new(0, -50), Size = new(100, 70), Color = MenuPalette.Success, Bold = true });
+        Label(panel, "Title", "FINISHED!",
+            new() { FontSize = 56, Anchor = Top, Position = new(0, -112), Size = new(580, 70), Color = MenuPalette.Amber, Bold = true }).ShadowColor = MenuPalette.Shadow;
+        Label(panel, "BestCaption", "BEST TIME",
+            new() { FontSize = 18, Anchor = Centre, Position = new(-130, 44), Size = new(220, 26), Color = MenuPalette.TextDim, Bold = true });
+        manager.bestTime = Label(panel, "BestTime", "00:00",
+            new() { FontSize = 44, Anchor = Centre, Position = new(-130, 8), Size = new(220, 54), Bold = true });
+        Label(panel, "ThisCaption", "THIS RUN",
+            new() { FontSize = 18, Anchor = Centre, Position = new(130, 44), Size = new(220, 26), Color = MenuPalette.TextDim, Bold = true });
+        manager.currentTime = Label(panel, "CurrentTime", "00:00",
+            new() { FontSize = 44, Anchor = Centre, Position = new(130, 8), Size = new(220, 54), Bold = true });
         var badge = Group(panel, "NewBest", Centre, new Vector2(0, 78), new Vector2(220, 28));
         var pill = badge.AddComponent<Image>();
         pill.Color = MenuPalette.Success;
         pill.CornerRadius = 15;
         pill.RaycastTarget = false;
-        Label(badge, "Text", "NEW BEST TIME", 17, Centre, new Vector2(0, 1), new Vector2(220, 26), MenuPalette.Ink, bold: true);
+        Label(badge, "Text", "NEW BEST TIME",
+            new() { FontSize = 17, Anchor = Centre, Position = new(0, 1), Size = new(220, 26), Color = MenuPalette.Ink, Bold = true });
         badge.SetActive(false);
         manager.newBestBadge = badge;
-        Label(panel, "Prize", $"+{prize.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} COINS AT THE LINE", 20, Centre, new Vector2(0, -28),
-            new Vector2(400, 30), Color.FromBytes(255, 196, 40), bold: true);
-        success.LoadingTXT = Label(panel, "Loading", "", 16, Centre, new Vector2(0, -50), new Vector2(400, 22), MenuPalette.TextDim);
-        var next = Button(panel, "Continue", "NEXT ROUTE  ▶", Centre, new Vector2(0, -104), new Vector2(320, 72), ButtonLook.Primary, success.Continue);
-        Button(panel, "Retry", "RETRY", Centre, new Vector2(-150, -188), new Vector2(240, 60), ButtonLook.Secondary, success.Retry);
-        var garage = Button(panel, "Garage", "GARAGE", Centre, new Vector2(150, -188), new Vector2(240, 60), ButtonLook.Secondary, success.Exit);
+        Label(panel, "Prize", $"+{prize.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} COINS AT THE LINE",
+            new() { FontSize = 20, Anchor = Centre, Position = new(0, -28), Size = new(400, 30), Color = Color.FromBytes(255, 196, 40), Bold = true });
+        success.LoadingTXT = Label(panel, "Loading", "",
+            new() { FontSize = 16, Anchor = Centre, Position = new(0, -50), Size = new(400, 22), Color = MenuPalette.TextDim });
+        panel.AddComponent<Assists.AssistedLine>().line = Label(panel, "Assisted", "",
+            new() { FontSize = 17, Anchor = Centre, Position = new(0, -76), Size = new(560, 24), Color = MenuPalette.Amber, Bold = true });
+        var next = Button(panel, "Continue", "NEXT ROUTE  ▶",
+            new() { Anchor = Centre, Position = new(0, -128), Size = new(320, 72), Look = ButtonLook.Primary }, success.Continue);
+        Button(panel, "Retry", "RETRY",
+            new() { Anchor = Centre, Position = new(-150, -212), Size = new(240, 60) }, success.Retry);
+        var garage = Button(panel, "Garage", "GARAGE",
+            new() { Anchor = Centre, Position = new(150, -212), Size = new(240, 60) }, success.Exit);
         KeyControls(menu, next, garage);
         menu.SetActive(false);
         return menu;
@@ -155,17 +180,22 @@ internal static class RouteDisplay
 
     private static GameObject OutOfFuelMenu(Game game, ItemManager manager, int routeCount)
     {
-        var menu = MenuKit.Canvas(game, "OutOfFuelMenu", sortOrder: 20);
+        var menu = MenuKit.Canvas(game, "OutOfFuelMenu", sortOrder: 20, room: new Vector2(600, 460));
         Dimmer(menu);
         var success = menu.AddComponent<Success>();
         success.routeCount = routeCount;
         var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(560, 420), 28);
-        Label(panel, "Title", "OUT OF FUEL", 52, Top, new Vector2(0, -70), new Vector2(520, 70), MenuPalette.Danger, bold: true).ShadowColor = MenuPalette.Shadow;
-        Label(panel, "Hint", "Green bays and red cans fill the tank.", 20, Top, new Vector2(0, -126), new Vector2(520, 30), MenuPalette.TextDim);
+        Label(panel, "Title", "OUT OF FUEL",
+            new() { FontSize = 52, Anchor = Top, Position = new(0, -70), Size = new(520, 70), Color = MenuPalette.Danger, Bold = true }).ShadowColor = MenuPalette.Shadow;
+        Label(panel, "Hint", "Green bays and red cans fill the tank.",
+            new() { FontSize = 20, Anchor = Top, Position = new(0, -126), Size = new(520, 30), Color = MenuPalette.TextDim });
         manager.FinishMenuText = CoinAmount(panel, "Score", new Vector2(0, 34), 40, 200);
-        success.LoadingTXT = Label(panel, "Loading", "", 20, Centre, new Vector2(0, -22), new Vector2(400, 30), MenuPalette.TextDim);
-        var retry = Button(panel, "Retry", "TRY AGAIN", Centre, new Vector2(0, -86), new Vector2(300, 72), ButtonLook.Primary, success.Retry);
-        var garage = Button(panel, "Garage", "GARAGE", Centre, new Vector2(0, -168), new Vector2(240, 60), ButtonLook.Secondary, success.Exit);
+        success.LoadingTXT = Label(panel, "Loading", "",
+            new() { FontSize = 20, Anchor = Centre, Position = new(0, -22), Size = new(400, 30), Color = MenuPalette.TextDim });
+        var retry = Button(panel, "Retry", "TRY AGAIN",
+            new() { Anchor = Centre, Position = new(0, -86), Size = new(300, 72), Look = ButtonLook.Primary }, success.Retry);
+        var garage = Button(panel, "Garage", "GARAGE",
+            new() { Anchor = Centre, Position = new(0, -168), Size = new(240, 60) }, success.Exit);
         KeyControls(menu, retry, garage);
         menu.SetActive(false);
         return menu;

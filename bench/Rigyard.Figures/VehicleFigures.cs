@@ -1,20 +1,18 @@
 using System.Globalization;
+using Rigyard.Acceptance;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Truck;
-using Xunit.Abstractions;
 
-namespace Rigyard.Acceptance;
+namespace Rigyard.Figures;
 
 /// <summary>
 /// The handling figures of every garage truck, measured in the fleet yard through the headless host like the
-/// career rigs' and printed as a table. A measurement, not a check: run it with
-/// <c>RIGYARD_FIGURES=1 dotnet test tests/Rigyard.Acceptance.Tests --filter VehicleFigures --logger "console;verbosity=detailed"</c>.
+/// career rigs' and printed as a table. A measurement, not a check: <c>dotnet run -c Release --project bench/Rigyard.Figures -- fleet</c>.
 /// </summary>
-public class VehicleFigures(ITestOutputHelper output)
+internal static class VehicleFigures
 {
-    [MeasurementFact]
-    public void Print_the_handling_table()
+    public static void Print(TextWriter output)
     {
         output.WriteLine("| Truck | 0–30 km/h (s) | top speed in 20 s (km/h) | hand brake from 30 km/h (m) | throttle-brake from 30 km/h (m) | turning circle at full lock (m) |");
         output.WriteLine("|---|---|---|---|---|---|");

@@ -1,0 +1,160 @@
+using System.Numerics;
+using System.Reflection;
+using Rigyard.Content;
+using Rigyard.Engine.Core;
+using Rigyard.Engine.Input;
+using Rigyard.Flow;
+using Rigyard.Scenes;
+using Rigyard.Yards;
+
+namespace Rigyard.Tests.Yards;
+
+/// <summary>The builder driven by the keys alone and by the pad alone, as a player without a mouse drives it.</summary>
+public class YardBuilderSceneTests
+{
+    private sealed class Builder
+    {
+        public readonly Game Game = new();
+        public readonly RawInput Raw = new();
+        public YardBuilder Driver => Game.FindObjectOfType<YardBuilder>()!;
+        public YardEditor Editor => Driver.Editor;
+
+        public Builder()
+        {
+            SceneCatalogue.RegisterAll(Game);
+            Game.Scenes.Load(SceneNames.YardBuilder);
+            Run(2);
+        }
+
+        public void Run(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++) Game.RunFrame(1f / 60f, Raw);
+        }
+
+        public void Tap(Key key)
+        {
+            Raw.KeysHeld[(int)key] = true;
+            Run();
+            Raw.KeysHeld[(int)key] = false;
+            Run();
+        }
+
+        public void Tap(PadButton button)
+        {
+            Raw.PadButtonsHeld[(int)button] = true;
+            Run();
+            Raw.PadButtonsHeld[(int)button] = false;
+            Run();
+        }
+
+        public void Hold(Key key, int frames)
+        {
+            Raw.KeysHeld[(int)key] = true;
+            Run(frames);
+            Raw.KeysHeld[(int)key] = false;
+            Run();
+        }
+    }
+
+    [Fact]
+    public void Every_reference_the_builder_needs_is_wired()
+    {
+        var builder = new Builder();
+        var missing = typeof(YardBuilder).GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Where(f => f.GetValue(builder.Driver) is null || f.GetValue(builder.Driver) is Array { Length: 0 })
+            .Select(f => f.Name).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void With_the_keys_alone_a_cone_is_placed_turned_nudged_undone_and_the_start_moved()
+    {
+        var builder = new Builder();
+        builder.Tap(Key.Alpha1);
+        Assert.Equal(PieceKind.Cone, builder.Driver.Tool);
+        builder.Hold(Key.D, 30);
+        var cursor = builder.Driver.Cursor;
+        Assert.True(cursor.X > 5, $"the cursor stayed at {cursor}");
+        builder.Tap(Key.Space);
+        var cone = Assert.Single(builder.Editor.Yard.Obstacles);
+        Assert.Equal(builder.Editor.Snapped(cursor), cone.Pose.Plan);
+
+        // The new piece is picked: Escape puts the tool away, Q turns the piece, an arrow nudges it.
+        builder.Tap(Key.Escape);
+        Assert.Null(builder.Driver.Tool);
+        builder.Tap(Key.Q);
+        Assert.Equal(-15, builder.Editor.Yard.Obstacles[0].Pose.Heading);
+        builder.Tap(Key.UpArrow);
+        Assert.Equal(cone.Pose.Z + 1, builder.Editor.Yard.Obstacles[0].Pose.Z);
+
+        builder.Raw.KeysHeld[(int)Key.LeftControl] = true;
+        builder.Tap(Key.Z);
+        builder.Tap(Key.Z);
+        builder.Raw.KeysHeld[(int)Key.LeftControl] = false;
+        Assert.Equal(0, builder.Editor.Yard.Obstacles[0].Pose.Heading);
+
+        builder.Tap(Key.Home);
+        Assert.Equal(Pick.Start, builder.Editor.Selected);
+        float z = builder.Editor.Yard.Start.Z;
+        builder.Tap(Key.DownArrow);
+        Assert.Equal(z - 1, builder.Editor.Yard.Start.Z);
+        builder.Tap(Key.Delete);
+        Assert.Contains("The start and the bay stay", builder.Driver.Game.Find("Canvas/Message")!.GetComponent<Engine.UI.Text>()!.Value);
+    }
+
+    [Fact]
+    public void With_the_pad_alone_a_piece_is_chosen_placed_carried_turned_copied_and_removed()
+    {
+        var builder = new Builder();
+        builder.Raw.PadConnected = true;
+        builder.Tap(PadButton.DpadRight);
+        builder.Tap(PadButton.DpadRight);
+        Assert.Equal(PieceNames.Palette[1], builder.Driver.Tool);
+        builder.Raw.PadLeftStick = new Vector2(-1, 0);
+        builder.Run(20);
+        builder.Raw.PadLeftStick = Vector2.Zero;
+        builder.Run();
+        builder.Tap(PadButton.South);
+        var placed = Assert.Single(builder.Editor.Yard.Obstacles);
+        Assert.True(placed.Pose.X < -5);
+
+        builder.Tap(PadButton.East);
+        Assert.Null(builder.Driver.Tool);
+        // A on the picked piece takes it up; the stick carries it; A puts it down.
+        builder.Tap(PadButton.South);
+        Assert.True(builder.Driver.Carrying);
+        builder.Raw.PadLeftStick = new Vector2(0, 1);
+        builder.Run(15);
+        builder.Raw.PadLeftStick = Vector2.Zero;
+        builder.Tap(PadButton.South);
+        Assert.False(builder.Driver.Carrying);
+        Assert.True(builder.Editor.Yard.Obstacles[0].Pose.Z > placed.Pose.Z + 2);
+
+        builder.Tap(PadButton.RightBumper);
+        Assert.Equal(placed.Pose.Heading + 15, builder.Editor.Yard.Obstacles[0].Pose.Heading);
+        builder.Tap(PadButton.North);
+        Assert.Equal(2, builder.Editor.Yard.Obstacles.Count);
+        builder.Tap(PadButton.West);
+        Assert.Single(builder.Editor.Yard.Obstacles);
+        builder.Tap(PadButton.LeftTrigger);
+        Assert.Equal(2, builder.Editor.Yard.Obstacles.Count);
+    }
+
+    [Fact]
+    public void Escape_or_Start_opens_the_builder_s_buttons_without_pressing_one_and_Escape_closes_them()
+    {
+        var builder = new Builder();
+        builder.Tap(Key.Escape);
+        Assert.True(builder.Game.Find("Actions")?.ActiveSelf);
+        builder.Run(3);
+        Assert.True(builder.Game.Find("Actions")?.ActiveSelf);
+        builder.Tap(Key.Escape);
+        Assert.Null(builder.Game.Find("Actions"));
+
+        builder.Tap(PadButton.Start);
+        Assert.True(builder.Game.Find("Actions")?.ActiveSelf);
+        builder.Run(5);
+        Assert.Equal(SceneNames.YardBuilder, builder.Game.Scenes.ActiveSceneName);
+        Assert.False(builder.Game.Scenes.IsLoadPending);
+    }
+}
