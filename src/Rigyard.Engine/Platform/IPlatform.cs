@@ -63,6 +63,13 @@ public sealed class HeadlessPlatform(Core.DiagnosticLog log) : IPlatform
 
     public void SetFullScreen(bool fullScreen) => IsFullScreen = fullScreen;
 
+    /// <summary>The screen at this size, window or full screen: a recording played back gives the size it was made at.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        (ScreenWidth, ScreenHeight) = (width, height);
+    }
+
     public void SetWindowSize(int width, int height)
     {
         if (width <= 0 || height <= 0) return;
