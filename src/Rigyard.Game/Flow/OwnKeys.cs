@@ -51,8 +51,12 @@ public static class OwnKeys
 
     public static string BestStars(int level) => Keys.Composite(BestStarsPrefix, level);
     public static string BestSeconds(int level) => Keys.Composite(BestSecondsPrefix, level);
+    /// <summary>The assists behind a garage route's best time ("Rigyard.RouteBestAssists3", routes from 0); absent or 0: none.</summary>
+    public const string RouteBestAssistsPrefix = Prefix + "RouteBestAssists";
+
     public static string BestStarsAssists(int level) => Keys.Composite(BestStarsAssistsPrefix, level);
     public static string BestSecondsAssists(int level) => Keys.Composite(BestSecondsAssistsPrefix, level);
+    public static string RouteBestAssists(int route) => Keys.Composite(RouteBestAssistsPrefix, route);
 
     // Driving aids.
     public const string ReversingGuide = Prefix + "ReversingGuide";

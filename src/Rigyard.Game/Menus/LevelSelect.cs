@@ -32,10 +32,15 @@ public sealed class LevelSelect : Behaviour
         {
             if (store.IsYes(Keys.Level(i))) Locks[i]?.SetActive(false);
             if (i < bestTime.Count && bestTime[i] is { } label)
-                label.Value = Finished(store, i) ? BestTimeText(store.GetFloat(Keys.Minutes(i)), store.GetFloat(Keys.Seconds(i))) : NoBestTime;
+                label.Value = Finished(store, i)
+                    ? BestTimeText(store.GetFloat(Keys.Minutes(i)), store.GetFloat(Keys.Seconds(i))) + (Parking.ResultStore.RouteBestAssists(store, i) != Assists.Assist.None ? AssistedBest : "")
+                    : NoBestTime;
         }
         if (nightMode != null) nightMode.IsOn = store.IsYes(Keys.NightMode);
     }
+
+    /// <summary>After a route's best time when an assist helped to it.</summary>
+    public const string AssistedBest = " · assisted";
 
     /// <summary>What a route never finished shows: no time at all rather than a best of 00:00.</summary>
     public const string NoBestTime = "Best Time --:--";

@@ -224,6 +224,7 @@ public sealed class ItemManager : Behaviour, IScoreKeeper
             store.SetInt(Keys.First(id), Keys.Yes);
         }
         bool improved = !had || store.GetFloat(minutesKey) != oldMinutes || store.GetFloat(secondsKey) != oldSeconds;
+        if (improved) ResultStore.RouteBestSet(store, id, Assists.AssistLog.UsedIn(Game));
         newBestBadge?.SetActive(improved);
     }
 

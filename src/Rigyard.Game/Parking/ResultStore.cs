@@ -68,6 +68,12 @@ public static class ResultStore
 
     private static Assist ReadAssists(PreferenceStore store, string key) => (Assist)store.GetInt(key) & AssistNames.All;
 
+    /// <summary>A garage route's best time improved: it is marked with the assists that helped to it (none clears the mark).</summary>
+    public static void RouteBestSet(PreferenceStore store, int route, Assist assists) => Mark(store, OwnKeys.RouteBestAssists(route), assists);
+
+    /// <summary>The assists behind a garage route's best time.</summary>
+    public static Assist RouteBestAssists(PreferenceStore store, int route) => ReadAssists(store, OwnKeys.RouteBestAssists(route));
+
     /// <summary>The assists behind the level's best stars, and behind its best time.</summary>
     public static (Assist Stars, Assist Seconds) BestAssists(PreferenceStore store, int level) =>
         (ReadAssists(store, OwnKeys.BestStarsAssists(level)), ReadAssists(store, OwnKeys.BestSecondsAssists(level)));

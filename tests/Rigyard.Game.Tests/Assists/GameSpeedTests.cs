@@ -65,4 +65,35 @@ public class GameSpeedTests
         route.Frames(2);
         Assert.Equal(RouteFixture.Frame * 0.5f, route.Game.Time.FrameTime, 6);
     }
+
+    [Fact]
+    public void A_routes_best_time_set_at_half_speed_is_marked_and_a_better_one_at_full_speed_clears_the_mark()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt(OwnKeys.GameSpeed, 50);
+        var route = new RouteFixture(f =>
+        {
+            GameSpeed.PutInForce(f.Game, SceneNames.Route);
+            f.Manager.FualInterval = 1000;
+            new GameObject(f.Game, "Attempt").AddComponent<AssistLog>();
+        }, store);
+        route.Seconds(60);
+        route.Manager.SaveBestTime();
+        Assert.Equal(Assist.SlowerGame, ResultStore.RouteBestAssists(store, 0));
+        // The finish menu, coming up, says so.
+        var menu = new GameObject(route.Game, "FinishMenu");
+        menu.SetActive(false);
+        var line = menu.AddComponent<AssistedLine>();
+        line.line = new GameObject(route.Game, "Assisted").AddComponent<Rigyard.Engine.UI.Text>();
+        menu.SetActive(true);
+        route.Frames(1);
+        Assert.Equal("ASSISTED: slower game", line.line.Value);
+
+        store.SetInt(OwnKeys.GameSpeed, 100);
+        route.Game.Scenes.Load(SceneNames.Route);
+        route.Frames(1);
+        route.Seconds(20);
+        route.Manager.SaveBestTime();
+        Assert.Equal(Assist.None, ResultStore.RouteBestAssists(store, 0));
+    }
 }

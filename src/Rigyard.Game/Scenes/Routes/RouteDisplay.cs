@@ -135,11 +135,11 @@ internal static class RouteDisplay
 
     private static GameObject FinishMenu(Game game, ItemManager manager, int routeCount, int prize)
     {
-        var menu = MenuKit.Canvas(game, "FinishMenu", sortOrder: 20, room: new Vector2(660, 510));
+        var menu = MenuKit.Canvas(game, "FinishMenu", sortOrder: 20, room: new Vector2(660, 540));
         Dimmer(menu);
         var success = menu.AddComponent<Success>();
         success.routeCount = routeCount;
-        var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(620, 470), 28);
+        var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(620, 500), 28);
         Label(panel, "Badge", "✓",
             new() { FontSize = 60, Anchor = Top, Position = new(0, -50), Size = new(100, 70), Color = MenuPalette.Success, Bold = true });
         Label(panel, "Title", "FINISHED!",
@@ -165,12 +165,14 @@ internal static class RouteDisplay
             new() { FontSize = 20, Anchor = Centre, Position = new(0, -28), Size = new(400, 30), Color = Color.FromBytes(255, 196, 40), Bold = true });
         success.LoadingTXT = Label(panel, "Loading", "",
             new() { FontSize = 16, Anchor = Centre, Position = new(0, -50), Size = new(400, 22), Color = MenuPalette.TextDim });
+        panel.AddComponent<Assists.AssistedLine>().line = Label(panel, "Assisted", "",
+            new() { FontSize = 17, Anchor = Centre, Position = new(0, -76), Size = new(560, 24), Color = MenuPalette.Amber, Bold = true });
         var next = Button(panel, "Continue", "NEXT ROUTE  ▶",
-            new() { Anchor = Centre, Position = new(0, -104), Size = new(320, 72), Look = ButtonLook.Primary }, success.Continue);
+            new() { Anchor = Centre, Position = new(0, -128), Size = new(320, 72), Look = ButtonLook.Primary }, success.Continue);
         Button(panel, "Retry", "RETRY",
-            new() { Anchor = Centre, Position = new(-150, -188), Size = new(240, 60) }, success.Retry);
+            new() { Anchor = Centre, Position = new(-150, -212), Size = new(240, 60) }, success.Retry);
         var garage = Button(panel, "Garage", "GARAGE",
-            new() { Anchor = Centre, Position = new(150, -188), Size = new(240, 60) }, success.Exit);
+            new() { Anchor = Centre, Position = new(150, -212), Size = new(240, 60) }, success.Exit);
         KeyControls(menu, next, garage);
         menu.SetActive(false);
         return menu;

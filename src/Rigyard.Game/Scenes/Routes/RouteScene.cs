@@ -43,6 +43,7 @@ public static class RouteScene
 
         var managerObject = new GameObject(game, "ItemManager");
         var manager = managerObject.AddComponent<ItemManager>();
+        managerObject.AddComponent<Assists.AssistLog>();
         manager.Alarm = alarm;
         if (route != null)
         {
