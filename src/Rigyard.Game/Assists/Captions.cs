@@ -21,7 +21,7 @@ public sealed class Captions : Behaviour
 
     public const string ReversingBeeper = "[reversing beeper]";
     public const string Horn = "[horn]";
-    public const string OutOfFuel = "[engine cuts out: out of fuel]";
+    public const string OutOfFuel = "[out of fuel: the drive is over]";
     public const string Refuel = "[refuel chime: tank filled]";
     public const string Coin = "[coin chime]";
     private static readonly string[] Strikes = ["[knock: last heart lost]", "[knock: a heart lost, 1 left]", "[knock: a heart lost, 2 left]"];
