@@ -15,10 +15,12 @@ using Xunit.Abstractions;
 namespace Rigyard.Acceptance;
 
 /// <summary>
-/// While the rig backs up, the bay and the rig are seen whole. Levels 8 to 20 are driven by the autopilot from their
-/// real starts through the headless host, with the mirrors and the on-screen buttons up; on every frame of reversing
-/// the bay's box on the screen (its four corners through the camera's own projection) overlaps no panel, inset or
-/// button of the driving screen, and the rig's box lies under neither mirror inset. The chase view is judged once it
+/// While the rig backs into the bay, the bay and the rig are seen whole. Levels 8 to 20 are driven by the autopilot
+/// from their real starts through the headless host, with the mirrors and the on-screen buttons up; on every frame
+/// of backing up the last stretch into the bay within <see cref="Near"/> of it (the autopilot backs up 45 m and more
+/// where the yard allows, and backs off a few metres to set up a turn: a bay that far shows small at the horizon,
+/// or behind the view) the bay's box on the screen (its four corners through the camera's own projection) overlaps
+/// no panel, inset or button of the driving screen, and the rig's box lies under neither mirror inset. The chase view is judged once it
 /// has swung round to look back (the swing takes under a second, and a view turning round from ahead brings the bay
 /// in across some edge of the screen); the top view on every frame.
 /// </summary>
@@ -58,6 +60,9 @@ public abstract class BayInViewTests(bool topView, ITestOutputHelper output)
             }
             direction = reading.Direction(direction);
             if (direction > 0 || (!topView && game.FindObjectOfType<ReversingView>()!.Blend < 1)) return;
+            if (game.FindObjectOfType<Autopilot.Autopilot>()?.Tracker is { } tracker && tracker.Stretch < tracker.StretchCount - 1) return;
+            var state = reading.State;
+            if (Vector2.Distance((reading.Model.FrontBumper(state) + reading.Model.RearEnd(state)) / 2, bay.Centre) > Near) return;
             judged++;
             var camera = game.Rendering.Cameras.First(c => c.TargetTexture == null);
             string when = $"level {level}, rig {rig}, {game.Time.Clock:0.00} s, {camera.GameObject.Name}";
@@ -86,6 +91,9 @@ public abstract class BayInViewTests(bool topView, ITestOutputHelper output)
         Assert.True(zone is { Won: true }, $"level {level}, rig {rig}: the autopilot did not park");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
     }
+
+    /// <summary>How near the bay, metres from its centre to the rig's middle, the backing up is judged.</summary>
+    public const float Near = 30f;
 
     /// <summary>Every panel, inset and button the driving screen draws now, but the bay pointer's badge (which stands over a hidden bay on purpose).</summary>
     private static IEnumerable<(string Name, ScreenBox Box)> Panels(Game game)

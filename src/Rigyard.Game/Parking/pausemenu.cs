@@ -41,6 +41,8 @@ public sealed class pausemenu : Behaviour
     public Text? ShowMeLabel;
 
     public const string ShowMeText = "SHOW ME";
+    /// <summary>The "Show me" button's font size, and a smaller one for its longer label.</summary>
+    public const float LabelSize = 23, LongLabelSize = 19;
     public const string ShowMeFromTheStartText = "SHOW ME FROM THE START";
     public const string PausedTitle = "PAUSED";
     public const string NoWayTitle = "NO WAY IN";
@@ -120,7 +122,7 @@ public sealed class pausemenu : Behaviour
             Notice.Value = $"No way into the bay from here: {why}.";
             Notice.GameObject.SetActive(true);
         }
-        if (ShowMeLabel != null) ShowMeLabel.Value = ShowMeFromTheStartText;
+        if (ShowMeLabel != null) (ShowMeLabel.Value, ShowMeLabel.FontSize) = (ShowMeFromTheStartText, LongLabelSize);
     }
 
     /// <summary>Back to the level, and "Show me" back to driving from wherever the rig then stands.</summary>
@@ -135,6 +137,6 @@ public sealed class pausemenu : Behaviour
         ShowsFromTheStart = false;
         if (Title != null) Title.Value = PausedTitle;
         Notice?.GameObject.SetActive(false);
-        if (ShowMeLabel != null) ShowMeLabel.Value = ShowMeText;
+        if (ShowMeLabel != null) (ShowMeLabel.Value, ShowMeLabel.FontSize) = (ShowMeText, LabelSize);
     }
 }

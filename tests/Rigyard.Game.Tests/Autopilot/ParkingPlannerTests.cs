@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Rigyard.Autopilot;
 using Rigyard.Content;
 using Xunit.Abstractions;
@@ -24,7 +23,7 @@ public class ParkingPlannerTests(ITestOutputHelper output)
             var clock = Stopwatch.StartNew();
             var path = ParkingPlanner.Plan(c.Level, model, start).Path;
             double ms = clock.Elapsed.TotalMilliseconds;
-            results.Add((c.Level.Number, c.Rig.Id, path, ms, path == null ? "no path" : Check(c.Level, model, start, path)));
+            results.Add((c.Level.Number, c.Rig.Id, path, ms, path == null ? "no path" : PathCheck.Check(c.Level, model, start, path)));
         });
 
         output.WriteLine("| level | rig | path (m) | changes of direction | ms |");
@@ -34,6 +33,31 @@ public class ParkingPlannerTests(ITestOutputHelper output)
                 $"| {r.Level} | {r.Rig} | {r.Path?.Length ?? 0:0.0} | {r.Path?.DirectionChanges ?? -1} | {r.Ms:0} |"));
         var faults = results.Where(r => r.Fault != null).OrderBy(r => r.Level).ThenBy(r => r.Rig)
             .Select(r => $"level {r.Level}, rig {r.Rig}: {r.Fault}").ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// Yards of kinds the twenty levels do not have (<see cref="TestYards"/>): every rig finds a clear way in,
+    /// or the planner says why it cannot, the rig's width or what it sweeps turning at full lock against the
+    /// narrowest gap on the way in.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TestYards.Names), MemberType = typeof(TestYards))]
+    public void Every_rig_finds_its_way_into_each_test_yard(string name)
+    {
+        var yard = TestYards.Named(name);
+        var results = new ConcurrentBag<(int Rig, PlanResult Result, string? Fault)>();
+        Parallel.ForEach(Rigs.Load(), rig =>
+        {
+            var model = RigModel.From(rig);
+            var start = model.AtRest(yard.Start);
+            var result = ParkingPlanner.Plan(yard, model, start);
+            results.Add((rig.Id, result, result.Path is { } path ? PathCheck.Check(yard, model, start, path) : result.Failure));
+        });
+        foreach (var r in results.OrderBy(r => r.Rig))
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name}, rig {r.Rig}: {(r.Result.Path is { } p ? $"{p.Length:0} m, {p.DirectionChanges} changes of direction" : "no path: " + r.Result.Failure)}, {r.Result.Milliseconds:0} ms"));
+        var faults = results.Where(r => r.Fault != null).OrderBy(r => r.Rig).Select(r => $"rig {r.Rig}: {r.Fault}").ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -75,7 +99,7 @@ public class ParkingPlannerTests(ITestOutputHelper output)
         };
         var path = ParkingPlanner.Plan(close, model, start).Path;
         Assert.NotNull(path);
-        Assert.Null(Check(close, model, start, path));
+        Assert.Null(PathCheck.Check(close, model, start, path));
     }
 
     /// <summary>
@@ -100,44 +124,8 @@ public class ParkingPlannerTests(ITestOutputHelper output)
         var model = RigModel.From(Rigs.Get(rig));
         var path = ParkingPlanner.Plan(level, model, model.AtRest(level.Start)).Path!;
         var image = ParkingPlanner.Plan(mirrored, model, model.AtRest(mirrored.Start)).Path!;
-        Assert.Null(Check(mirrored, model, model.AtRest(mirrored.Start), image));
+        Assert.Null(PathCheck.Check(mirrored, model, model.AtRest(mirrored.Start), image));
         Assert.InRange(image.DirectionChanges, path.DirectionChanges - 2, path.DirectionChanges + 2);
         Assert.Equal(path.Length, image.Length, 0.2f * path.Length);
-    }
-
-    /// <summary>
-    /// An exact check of a path, apart from the planner's own: from the start, unbroken, clear of every piece
-    /// at zero clearance every 5 cm (the rig moved on from each pose by the model), in the bay at its end, on its centre and straight.
-    /// </summary>
-    private static string? Check(LevelLayout level, RigModel rig, RigState start, PlannedPath path)
-    {
-        var solid = level.Obstacles.Concat(level.Scenery.Where(p => PieceKindInfo.Of(p.Kind).IsSolid)).Select(p => p.Footprint).ToList();
-        bool Strikes(Footprint f) =>
-            solid.Any(f.Overlaps) || f.Corners().Any(c => MathF.Abs(c.X) > level.Yard.X / 2 || MathF.Abs(c.Y) > level.Yard.Y / 2);
-        if (path.Start != start) return "does not begin at the start";
-        for (int i = 0; i < path.Poses.Count; i++)
-        {
-            var pose = path.Poses[i];
-            float gap = i + 1 < path.Poses.Count ? Vector2.Distance(pose.State.Axle, path.Poses[i + 1].State.Axle) : 0;
-            if (gap > PlannedPath.Spacing + 1e-3f) return $"jumps after pose {i}";
-            for (float d = 0; d == 0 || d < gap; d += 0.05f)
-            {
-                var s = rig.Step(pose.State, pose.Direction * d, pose.Steer);
-                if (Strikes(rig.TractorFootprint(s)) || rig.TrailerFootprint(s) is { } t && Strikes(t))
-                    return string.Create(CultureInfo.InvariantCulture, $"strikes at ({s.X:0.0}, {s.Z:0.0})");
-                if (MathF.Abs(s.Hitch) > 1.1f) return "folds the trailer";
-            }
-        }
-        var bay = new BaySensors(level);
-        // A rig that stops where the sensors take it is counted parked there, whatever it does next.
-        for (int i = 1; i < path.Poses.Count; i++)
-            if (path.Poses[i].Direction != path.Poses[i - 1].Direction && bay.Report(rig, path.Poses[i].State))
-                return $"stops inside the bay at pose {i}, before its end";
-        if (!bay.Report(rig, path.End)) return "ends outside the bay";
-        var end = path.End;
-        float offset = Vector2.Distance((rig.FrontBumper(end) + rig.RearEnd(end)) / 2, bay.Centre);
-        float heading = MathF.Max(MathF.Abs(Angles.Wrap(end.Heading - bay.Heading)), MathF.Abs(Angles.Wrap(end.TrailerHeading - bay.Heading)));
-        return offset <= 0.2f && heading <= 1f * MathF.PI / 180f ? null
-            : string.Create(CultureInfo.InvariantCulture, $"ends {offset:0.00} m off the bay's centre and {heading * 180 / MathF.PI:0.0}° off straight");
     }
 }

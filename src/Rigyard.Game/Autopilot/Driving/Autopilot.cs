@@ -107,6 +107,8 @@ public sealed class Autopilot : Behaviour
     private readonly List<(Vector2 Point, int Direction)> paint = new();
     private readonly List<(Vector2 Point, bool Reversing)> paintTrailer = new();
 
+    /// <summary>The model of the rig it drives, once it has first run.</summary>
+    public RigModel? Model => model;
     /// <summary>The path being followed, once there is one.</summary>
     public PlannedPath? Path => tracker?.Path;
     public PathTracker? Tracker => tracker;
@@ -195,6 +197,10 @@ public sealed class Autopilot : Behaviour
         if (Share == AutopilotShare.Pedals) command = Pedals(command, speed);
         else if (Share == AutopilotShare.Steering) command = Steering(command, speed);
         Apply(command);
+        // Backing up, the view looks back at the bay, which a far one shows high on the screen, where the banner is:
+        // the painted path says who drives meanwhile. Sharing the controls, the banner cues the player's half, and stays.
+        bool backing = Share == AutopilotShare.Everything && tracker.Path.Poses[tracker.Progress].Direction < 0;
+        if (Banner != null && Banner.GameObject.ActiveSelf == backing) Banner.GameObject.SetActive(!backing);
         // What has been driven is wiped off the ground a couple of metres at a time.
         if (tracker.Progress - paintedFrom >= RepaintPoses) Paint(tracker.Path, tracker.Progress);
 
@@ -262,8 +268,9 @@ public sealed class Autopilot : Behaviour
         tracker = null;
         if (Banner != null) Banner.Value = Demonstration ? DemonstrationPlanningText : PlanningText;
         Drawing?.Hide();
-        // Everything the worker reads is its own or never changes: the level's data, the rig's model, the state.
-        var level = Layout;
+        // Everything the worker reads is its own or never changes: the level's data as the yard stands now, the
+        // rig's model, the state.
+        var level = Layout == null ? null : AsItStands(Layout, state);
         var rigModel = model!;
         var planner = Planner;
         // A window's player is watching: the plan is bettered only as long as a moment allows. Anywhere else
@@ -272,6 +279,28 @@ public sealed class Autopilot : Behaviour
         planning = Game.Work.Start(this, token => planner != null
             ? new PlanResult(planner(state), null, 0, -1, 0, 0)
             : ParkingPlanner.Plan(level!, rigModel, state, limits, token), OnPlanned);
+    }
+
+    /// <summary>
+    /// The layout with its cones and barriers where they stand now, since they may have been knocked about, and
+    /// without any the rig stands against (it pushes them aside as it drives off, as a driver would).
+    /// </summary>
+    private LevelLayout AsItStands(LevelLayout layout, RigState state)
+    {
+        var loose = Game.FindObjectsOfType<LoosePiece>();
+        if (loose.Length == 0) return layout;
+        var pieces = new List<LayoutPiece?>(layout.Obstacles);
+        var tractor = model!.TractorFootprint(state, ParkingPlanner.Clearance);
+        var trailer = model.TrailerFootprint(state, ParkingPlanner.Clearance);
+        foreach (var piece in loose)
+        {
+            if (piece.Index < 0 || piece.Index >= pieces.Count || pieces[piece.Index] is not { } laid) continue;
+            var at = piece.Transform.Position;
+            var moved = laid with { Pose = new GroundPose(at.X, at.Z, Rotations.Heading(piece.Transform.Rotation)) };
+            bool against = moved.Footprint.Overlaps(tractor) || (trailer is { } t && moved.Footprint.Overlaps(t));
+            pieces[piece.Index] = against ? null : moved;
+        }
+        return layout.WithObstacles(pieces.OfType<LayoutPiece>().ToList());
     }
 
     private void OnPlanned(PlanResult result)

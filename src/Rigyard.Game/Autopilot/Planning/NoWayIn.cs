@@ -10,6 +10,9 @@ namespace Rigyard.Autopilot;
 /// </summary>
 internal static class NoWayIn
 {
+    /// <summary>A gap narrower than this, metres, is no gap: the bay is shut in.</summary>
+    private const float Closed = 0.3f;
+
     public static string Reason(RigModel rig, YardObstacles obstacles, FreeGround ground, RigState start, RigState goal)
     {
         if (!ParkingPlanner.Stands(rig, obstacles, goal, 0f)) return "something stands in the bay";
@@ -17,6 +20,7 @@ internal static class NoWayIn
         float gap = NarrowestGap(obstacles, start.Axle, goal.Axle);
         float width = MathF.Max(rig.TractorWidth, rig.HasTrailer ? rig.TrailerWidth : 0);
         string Metres(float m) => m.ToString("0.0", CultureInfo.InvariantCulture);
+        if (gap < Closed) return "the bay is closed off";
         if (gap < width) return $"the way in narrows to {Metres(gap)} m and the rig is {Metres(width)} m wide";
         float swept = SweptWidth(rig);
         if (gap < swept) return $"the way in narrows to {Metres(gap)} m and the rig sweeps {Metres(swept)} m turning at full lock";

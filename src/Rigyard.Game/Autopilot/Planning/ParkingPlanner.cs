@@ -87,6 +87,8 @@ public static class ParkingPlanner
         return poses;
     }
 
+    /// <summary>Trailer lengths out from the bay the approach begins, for a trailer to run straight behind its tractor by the bay.</summary>
+    private const float SettleLengths = 2f;
     /// <summary>The longest straight approach the search is steered onto, metres out from the bay along its centre line.</summary>
     private const float ApproachReach = 60f;
 
@@ -102,11 +104,12 @@ public static class ParkingPlanner
         var trailer = rig.TrailerAxle(goal) - goal.Axle;
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
-            // A trailer settles straight behind the tractor only after a run along the line: the approach
-            // begins that far out, or as far out as the line runs clear when it is shorter.
+            // A trailer settles straight behind the tractor only after a run along the line, backing in as much
+            // as driving in (from one trailer length out, backing in was guided to yards too short to square
+            // up in): the approach begins two trailer lengths out, or as far out as the line runs clear.
             float reach = 0;
             while (reach + 1f <= ApproachReach && ground.IsFree(goal.Axle + side * (reach + 1f) * along) && ground.IsFree(goal.Axle + side * (reach + 1f) * along + trailer)) reach += 1f;
-            float settle = rig.HasTrailer ? MathF.Min(reach, (side < 0 ? 2f : 1f) * rig.KingpinToAxle) : 0f;
+            float settle = rig.HasTrailer ? MathF.Min(reach, SettleLengths * rig.KingpinToAxle) : 0f;
             for (float d = settle; d <= reach; d += 1f)
                 seeds.Add((goal.Axle + side * d * along, goal.Heading, -side, side < 0 ? d : PlanSearch.ReverseCost * d));
         }

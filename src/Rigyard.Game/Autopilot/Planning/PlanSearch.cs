@@ -82,7 +82,7 @@ internal sealed class PlanSearch
     /// Expansions the search goes on for after a path that merely parks the rig, looking for one that centres
     /// it, before it settles for the first (squared up farther, if it can be).
     /// </summary>
-    private const int CentringPatience = 20_000;
+    private const int CentringPatience = 60_000;
     /// <summary>Expansions between looks at the clock and the cancellation.</summary>
     private const int CheckEvery = 256;
 

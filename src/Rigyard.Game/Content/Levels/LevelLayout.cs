@@ -34,6 +34,13 @@ public sealed class LevelLayout : YardLayout
     /// <summary>The bay's marking on the ground.</summary>
     public Footprint Bay => new(Zone.Plan, Zone.Heading, Sizes.Width / 2, Sizes.Length / 2);
 
+    /// <summary>This layout with other obstacles: the same ones where they stand now, say, cones and barriers being knocked about.</summary>
+    public LevelLayout WithObstacles(IReadOnlyList<LayoutPiece> obstacles) => new()
+    {
+        Number = Number, Title = Title, Source = Source, Yard = Yard, Start = Start, Zone = Zone, Margin = Margin,
+        SpeedLimit = SpeedLimit, Obstacles = obstacles, Scenery = Scenery, Look = Look,
+    };
+
     /// <summary>A yard a player built or imported, rather than one of the career's.</summary>
     public bool IsPlayerYard => Number == 0;
 

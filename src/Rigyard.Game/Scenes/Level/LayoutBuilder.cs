@@ -104,6 +104,7 @@ internal static class LayoutBuilder
         {
             var body = obstacle.AddComponent<RigidBody>();
             body.Mass = piece.Kind == PieceKind.Cone ? ConeMass : BarrierMass;
+            obstacle.AddComponent<LoosePiece>().Index = index;
             body.CentreOfMass = new Vector3(0, piece.Height * 0.3f, 0);
             // Knocked about, so drawn on its own; pieces of one size share their meshes, so the renderer draws all
             // of them at once.

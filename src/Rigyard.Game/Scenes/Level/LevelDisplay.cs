@@ -120,7 +120,7 @@ internal static class LevelDisplay
         Button(panel, pausemenu.RetryButton, "RETRY",
             new() { Anchor = Centre, Position = new(0, 76), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.RetryButton));
         var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText,
-            new() { Anchor = Centre, Position = new(0, 2), Size = PauseButtonSize, FontSize = 23 }, () => menu.OnButtonClick(pausemenu.ShowMeButton));
+            new() { Anchor = Centre, Position = new(0, 2), Size = PauseButtonSize, FontSize = pausemenu.LabelSize }, () => menu.OnButtonClick(pausemenu.ShowMeButton));
         menu.ShowMeLabel = showMe.GameObject.GetComponentInChildren<Text>();
         Settings.SettingsPanel? settings = null;
         var settingsButton = Button(panel, "Settings", "SETTINGS",
