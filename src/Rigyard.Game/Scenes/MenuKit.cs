@@ -185,6 +185,24 @@ public static class MenuKit
         return button;
     }
 
+    /// <summary>
+    /// Sets the showing ones of <paramref name="buttons"/> (a missing one is skipped) side by side, <paramref name="gap"/>
+    /// apart, as one row centred on their anchor at height <paramref name="y"/>, in the order given: left to right is the
+    /// order the arrow keys and the pad step through.
+    /// </summary>
+    public static void CentredRow(float y, float gap, params Button?[] buttons)
+    {
+        var row = new List<UiRect>(buttons.Length);
+        foreach (var button in buttons)
+            if (button is { GameObject.ActiveSelf: true } && button.GameObject.GetComponent<UiRect>() is { } rect) row.Add(rect);
+        float x = -(row.Sum(rect => rect.Size.X) + gap * (row.Count - 1)) / 2;
+        foreach (var rect in row)
+        {
+            rect.AnchoredPosition = new Vector2(x + rect.Size.X / 2, y);
+            x += rect.Size.X + gap;
+        }
+    }
+
     /// <summary>A button that opens a web address; left hidden while the game has no such page (an empty address).</summary>
     public static Button LinkButton(GameObject parent, string name, string label, string address, ButtonSpec spec, Action onClick)
     {
