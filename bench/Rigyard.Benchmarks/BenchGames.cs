@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rigyard.Desktop;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 using Rigyard.Engine.Rendering;
@@ -79,6 +80,13 @@ internal static class BenchGames
         foreach (var help in game.FindObjectsOfType<helpnew>()) help.Help();
         return game;
     }
+
+    /// <summary>
+    /// A 1280×720 window at the quality given, each frame 1/60 s of game time whatever it really took: the drive plays
+    /// out the same on a busy machine, whose slow frames would otherwise carry the rig into the yard's barriers.
+    /// </summary>
+    public static DesktopOptions Window(int quality, Action<long, RawInput>? input = null) =>
+        new() { Width = 1280, Height = 720, QualityLevel = quality, InputOverride = input, FrameSeconds = 1f / 60f };
 
     /// <summary>Frames of a rig's run up before it is shuttled, and the frames of each leg forwards or back.</summary>
     public const int ShuttleStart = 60, ShuttleLeg = 150;

@@ -53,7 +53,7 @@ public abstract class DrivenLevelFrames
     [GlobalSetup(Target = nameof(Floor))]
     public void SetupFloor()
     {
-        host = DesktopHost.Open(BenchGames.Floor(), new DesktopOptions { Width = 1280, Height = 720, QualityLevel = Quality });
+        host = DesktopHost.Open(BenchGames.Floor(), BenchGames.Window(Quality));
         for (int i = 0; i < 30; i++) host.RunFrame();
     }
 
@@ -61,7 +61,7 @@ public abstract class DrivenLevelFrames
     public void SetupLevel()
     {
         var game = BenchGames.DrivingLevel(LevelNumber);
-        host = DesktopHost.Open(game, new DesktopOptions { Width = 1280, Height = 720, QualityLevel = Quality, InputOverride = BenchGames.Shuttle });
+        host = DesktopHost.Open(game, BenchGames.Window(Quality, BenchGames.Shuttle));
         // Past the scene load, the first uploads, the static batching and the rig's first metres.
         for (int i = 0; i < 120; i++) host.RunFrame();
         LevelFrames.Check(host, game, $"Level {LevelNumber} at quality {Quality}");
@@ -86,7 +86,7 @@ internal static class LevelFrames
     {
         var stats = game.Rendering.Stats;
         int most = 0, mostShadow = 0, mostCameras = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread(), beforeAll = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < Checked; i++)
         {
             host.RunFrame();
@@ -94,9 +94,10 @@ internal static class LevelFrames
             if (frame.Total > most) (most, mostShadow) = (frame.Total, frame.ShadowDrawCalls);
             mostCameras = Math.Max(mostCameras, frame.CamerasDrawn);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before, allocatedAll = GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
         long resident = Process.GetCurrentProcess().WorkingSet64;
-        Console.WriteLine($"// {name}: {Checked} frames allocated {allocated} B; at most {most} draw calls a frame ({mostShadow} of them into shadow maps, " +
+        // The frame's own thread is the game's; the others are the runtime's (its compiler's, say) and the binding of native functions.
+        Console.WriteLine($"// {name}: {Checked} frames allocated {allocated} B on the frame's thread ({allocatedAll} B on all threads); at most {most} draw calls a frame ({mostShadow} of them into shadow maps, " +
                           $"up to {mostCameras} cameras); {resident / (1024 * 1024)} MB resident");
     }
 }

@@ -64,6 +64,7 @@ public sealed class DesktopHost : IDisposable
         game.Renderer = renderer;
         audio = AudioOut.Open(game.Audio, game.Log);
         LibraryMessages.Drain(game.Log);
+        NativeBindings.BindAhead();
     }
 
     private void OpenWindow(DesktopOptions options, bool multisample)
@@ -110,7 +111,7 @@ public sealed class DesktopHost : IDisposable
         poller.Poll(raw);
         options.InputOverride?.Invoke(FrameCount, raw);
 
-        float frameSeconds = frameClock.Next(Raylib.GetFrameTime());
+        float frameSeconds = frameClock.Next(options.FrameSeconds ?? Raylib.GetFrameTime());
         LibraryMessages.Drain(game.Log);
         Raylib.BeginDrawing();
         game.RunFrame(frameSeconds, raw);

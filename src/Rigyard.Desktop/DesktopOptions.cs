@@ -29,6 +29,13 @@ public sealed class DesktopOptions
     /// </summary>
     public Action<long, RawInput>? InputOverride { get; init; }
 
+    /// <summary>
+    /// Each frame's game time in seconds, whatever the frame really took; null takes the real frame time. A benchmark
+    /// sets it so that its drive plays out the same on a busy machine, whose slow frames would otherwise carry the rig
+    /// further each.
+    /// </summary>
+    public float? FrameSeconds { get; init; }
+
     /// <summary>Called after every frame (the state dump's probe).</summary>
     public Action<Game>? AfterFrame { get; init; }
 

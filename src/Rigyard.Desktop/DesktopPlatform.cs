@@ -30,30 +30,26 @@ public sealed class DesktopPlatform : IPlatform
     public int ScreenHeight => Raylib.GetScreenHeight();
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    private int lastRequestedWidth, lastRequestedHeight;
+    private int requestedViewHeight;
 
     /// <summary>
-    /// Sizes the window. Full screen stays the player's choice: on a full screen the size waits until the player
-    /// goes back to a window, and the <paramref name="fullScreen"/> wish is left to the player's F11.
+    /// Sets the rows the 3D view is drawn at; the window and full screen stay as the player has them, and the
+    /// <paramref name="fullScreen"/> wish is left to the player's F11.
     /// </summary>
     public void RequestResolution(int width, int height, bool fullScreen)
     {
-        if (width <= 0 || height <= 0)
+        if (width < 0 || height < 0)
         {
             game.Log.Warn($"Ignored a resolution of {width}×{height}");
             return;
         }
-        // The menu asks for its size every time it opens: asking again for the size last asked for leaves
-        // a window the player has resized since as it is.
-        if (width == lastRequestedWidth && height == lastRequestedHeight) return;
-        lastRequestedWidth = width;
-        lastRequestedHeight = height;
-        (width, height) = Fitted(width, height);
-        windowedWidth = width;
-        windowedHeight = height;
-        if (!IsFullScreen) Raylib.SetWindowSize(width, height);
-        game.Log.Info($"Resolution {width}×{height}{(IsFullScreen ? " (applies when the window leaves full screen)" : "")}");
+        if (height == requestedViewHeight) return;
+        requestedViewHeight = height;
+        game.Log.Info(height == 0 ? "3D view at the window's size" : $"3D view at {height} rows at most, scaled to the window");
     }
+
+    /// <summary>In the framebuffer's pixels, which a high-density display has more of than the window has screen units.</summary>
+    public (int Width, int Height) ViewSize => ViewResolution.Within(requestedViewHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Right after the window opened: a window larger than its screen is fitted to it.</summary>
     internal void FitOpenedWindow()

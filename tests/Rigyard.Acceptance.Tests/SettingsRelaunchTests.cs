@@ -99,8 +99,10 @@ public class SettingsRelaunchTests
         Assert.True(game.FindObjectOfType<SettingsLoader>()!.fogParticle!.ActiveSelf);
         Assert.False(game.FindObjectOfType<SettingsLoader>()!.AmbiantSound!.IsPlaying);
         Assert.True(game.FindObjectOfType<FPSDisplay>()!.Enabled);
-        Assert.Equal((1920, 1080), (platform.ScreenWidth, platform.ScreenHeight));
-        // The level's resolution sizes the screen and leaves the player's full screen as it was.
+        // The window stays the player's, full screen as it was; 1080 rows are more than its 768, so the view is drawn at the window's.
+        Assert.Equal((1366, 768), (platform.ScreenWidth, platform.ScreenHeight));
+        Assert.Equal((1366, 768), platform.ViewSize);
+        Assert.Equal(1080, store.GetInt(Keys.Resolution));
         Assert.True(platform.IsFullScreen);
         Assert.True(host.Player.Speed > 1.5f, $"the rig drove at only {host.Player.Speed} m/s with the new key");
         Assert.Equal("mph", game.FindObjectOfType<Rigyard.Aids.Dashboard>()!.unit!.Value);

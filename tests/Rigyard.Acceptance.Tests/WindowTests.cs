@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Rigyard.Flow;
+
 namespace Rigyard.Acceptance;
 
 /// <summary>The real executable in a real window (under the test run's virtual screen).</summary>
@@ -74,6 +77,32 @@ public class WindowTests
         int width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
         Assert.Equal((900, 506), (width, height));
         Assert.Contains("A 1280×720 window does not fit the 900×506 screen; it opens at 900×506", File.ReadAllText(Path.Combine(run.DataDir, "rigyard.log")));
+    }
+
+    /// <summary>
+    /// The resolution setting draws a level's 3D view at fewer rows and stretches it over the window, which stays the
+    /// player's size: the screenshot is the window's, the view the setting's.
+    /// </summary>
+    [DisplayFact]
+    public void A_level_at_a_lower_resolution_keeps_the_window_and_draws_the_view_at_the_resolution()
+    {
+        using var run = new Harness();
+        run.Store.SetInt(Keys.Resolution, 506);
+        run.Store.SetYes(OwnKeys.PauseOnFocusLoss, false);
+        run.Store.Flush();
+        string shot = Path.Combine(run.DataDir, "level.png"), dump = Path.Combine(run.DataDir, "state.json");
+        var result = RunGame("--level", "1", "--frames", "40", "--screenshot", shot, "--dump-state", dump, "--data-dir", run.DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var png = File.ReadAllBytes(shot);
+        int width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
+        Assert.Equal((1280, 720), (width, height));
+        Assert.True(png.Length > 50_000, $"the screenshot is only {png.Length} bytes: nothing was drawn?");
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        var view = state.RootElement.GetProperty("render").GetProperty("view");
+        Assert.Equal((900, 506), (view[0].GetInt32(), view[1].GetInt32()));
+        var screen = state.RootElement.GetProperty("screen");
+        Assert.Equal((1280, 720), (screen.GetProperty("width").GetInt32(), screen.GetProperty("height").GetInt32()));
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public class YardProofWindowTests(ITestOutputHelper output)
         var frames = new List<double>();
         var before = new List<double>();
         var clock = Stopwatch.StartNew();
+        var proving = new Stopwatch();
         YardProof? proof = null;
         long clicked = -1;
         using (var host = DesktopHost.Open(game, new DesktopOptions
@@ -48,6 +49,7 @@ public class YardProofWindowTests(ITestOutputHelper output)
                 {
                     builder.Prove();
                     proof = builder.Proof;
+                    proving.Start();
                     clicked = host.FrameCount;
                 }
                 else if (proof != null && host.FrameCount > clicked + 1)
@@ -62,7 +64,7 @@ public class YardProofWindowTests(ITestOutputHelper output)
         frames.Sort();
         before.Sort();
         output.WriteLine($"before the proof: median {before[before.Count / 2]:0.0} ms, longest {before[^1]:0.0} ms");
-        output.WriteLine($"{frames.Count} frames drawn while 7 rigs drove in the background; median {frames[frames.Count / 2]:0.0} ms, 95th {frames[frames.Count * 95 / 100]:0.0} ms, longest {frames[^1]:0.0} ms; proven for rigs {proof.Proven}");
+        output.WriteLine($"{frames.Count} frames drawn while 7 rigs drove in the background; median {frames[frames.Count / 2]:0.0} ms, 95th {frames[frames.Count * 95 / 100]:0.0} ms, longest {frames[^1]:0.0} ms; proven for rigs {proof.Proven} in {proving.Elapsed.TotalSeconds:0.0} s");
         Assert.True(frames.Count > 20, $"only {frames.Count} frames were drawn during the proof");
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class DesktopRenderer
     /// </summary>
     private const float SplitBelowLitShare = 0.6f;
 
-    private readonly List<OpaqueDraw> opaque = new();
+    private readonly List<OpaqueDraw> opaque = new(256);
     private readonly PixelRect[] lightAreas = new PixelRect[LitShader.MaxLights];
     private readonly bool[] lightAreaKnown = new bool[LitShader.MaxLights];
     private PixelRect reachArea;
@@ -69,7 +69,7 @@ public sealed partial class DesktopRenderer
                     if (material.Color.A * material.Tint.A > 0) transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), renderer, material));
                     continue;
                 }
-                mesh ??= gpu.Mesh(renderer.Mesh!);
+                mesh ??= gpu.Mesh(cheap ? renderer.Mesh!.Outline : renderer.Mesh!);
                 // Mirrored copies, two-sided and reflecting surfaces keep draws of their own.
                 if (material.DoubleSided || material.HasProperty(EngineMaterial.ReflectionTextureProperty) || model.GetDeterminant() < 0)
                     opaque.Add(new OpaqueDraw(DrawOrder(bounds, eye), bounds, mesh, model, material, renderer.ReceiveShadows));

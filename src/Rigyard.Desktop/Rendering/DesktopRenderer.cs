@@ -22,23 +22,27 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
     private readonly BloomEffect bloom = new();
+    private readonly ScaledView scaledView = new();
+    // This frame's texture for the cameras that draw to the screen, when the 3D view is drawn below the window's size.
+    private RenderTexture2D? screenView;
     private readonly ParticleDrawer particles;
     private readonly PassTimer passTimer = PassTimer.Create(null);
     private ShadowMap? shadowMap;
     private bool shadowsThisFrame;
     private Raylib_cs.Material depthInstancedMaterial;
     private readonly InstanceGroups shadowGroups = new();
+    // The lists of a frame's work start with room enough for any level, since a list that grows allocates.
     // The parts of one body, merged for the depth pass and for cheap views.
     private readonly PoseMerger poses = new();
-    private readonly List<PoseDraw> poseDraws = new();
-    private readonly List<MeshRenderer> castingRenderers = new();
-    private readonly List<MeshRenderer> unmerged = new();
+    private readonly List<PoseDraw> poseDraws = new(256);
+    private readonly List<MeshRenderer> castingRenderers = new(256);
+    private readonly List<MeshRenderer> unmerged = new(1024);
     private readonly InstanceGroups opaqueGroups = new();
     private readonly InstanceGroups transparentGroups = new();
     // The moving casters of this frame, and the boxes the shadow map holds them at (with the stamp of the frame that
     // last saw each).
-    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> movingCasters = new();
-    private readonly Dictionary<MeshRenderer, (Bounds Bounds, int Stamp)> drawnCasters = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> movingCasters = new(256);
+    private readonly Dictionary<MeshRenderer, (Bounds Bounds, int Stamp)> drawnCasters = new(256, ReferenceEqualityComparer.Instance);
     private int casterStamp;
     private bool shadowMapDrawn;
     private Matrix4x4 drawnShadowViewProjection;
@@ -47,13 +51,13 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     /// <summary>The pixels of what the camera being drawn draws into, for scissor rectangles.</summary>
     private (int Width, int Height) viewPixels;
 
-    private readonly List<MeshRenderer> visibleRenderers = new();
-    private readonly List<StaticBatch> visibleBatches = new();
-    private readonly List<(float Distance, MeshRenderer Renderer, EngineMaterial Material)> transparent = new();
-    private readonly List<Light> frameLights = new();
-    private readonly List<Light> drawLights = new();
-    private readonly List<Light> uploadedLights = new();
-    private readonly List<(float Score, Light Light)> lightCandidates = new();
+    private readonly List<MeshRenderer> visibleRenderers = new(1024);
+    private readonly List<StaticBatch> visibleBatches = new(1024);
+    private readonly List<(float Distance, MeshRenderer Renderer, EngineMaterial Material)> transparent = new(256);
+    private readonly List<Light> frameLights = new(64);
+    private readonly List<Light> drawLights = new(64);
+    private readonly List<Light> uploadedLights = new(64);
+    private readonly List<(float Score, Light Light)> lightCandidates = new(256);
 
     /// <summary>The picture of a camera's target texture, for images that show it; made once, so no frame allocates it.</summary>
     private readonly Func<RenderTexture, Raylib_cs.Texture2D?> feedTexture;
@@ -97,8 +101,17 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         passTimer.End(RenderPass.Shadows);
 
         var cameras = world.CamerasInDrawOrder;
+        screenView = scaledView.Prepare(game.Platform.ViewSize, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        bool screenDrawn = false;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].IsActiveAndEnabled && cameras[i].RendersThisFrame) DrawCamera(game, cameras[i]);
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled || !camera.RendersThisFrame) continue;
+            DrawCamera(game, camera);
+            screenDrawn |= camera.TargetTexture == null;
+        }
+        if (screenView != null && screenDrawn) scaledView.Present();
+        screenView = null;
         if (cameras.Count == 0) Raylib.ClearBackground(RlColor.Black);
         PhysicsDebugDrawer.Draw(game.Physics.DebugView, ScreenView(world));
 
@@ -120,25 +133,21 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private void DrawCamera(Game game, Camera camera)
     {
         var world = game.Rendering;
-        var (width, height) = camera.PixelSize;
+        if (camera.TargetTexture is { IsReleased: true }) return;
+        // A camera into a texture draws there; one to the screen into this frame's scaled view, if there is one.
+        RenderTexture2D? destination = camera.TargetTexture is { } texture ? gpu.Target(texture) : screenView;
+        // The window's framebuffer can hold more pixels than its size in screen units (a high-density display).
+        var (width, height) = destination is { } into ? (into.Texture.Width, into.Texture.Height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (width <= 0 || height <= 0) return;
         world.Stats.CamerasDrawn++;
-        RenderTexture2D? destination = camera.TargetTexture is { IsReleased: false } texture ? gpu.Target(texture) : null;
-        if (camera.TargetTexture is { IsReleased: true }) return;
+        viewPixels = (width, height);
 
         if (camera.Bloom)
         {
             bloom.Prepare(width, height);
             Raylib.BeginTextureMode(bloom.Scene);
-            viewPixels = (width, height);
         }
-        else if (destination is { } target)
-        {
-            Raylib.BeginTextureMode(target);
-            viewPixels = (target.Texture.Width, target.Texture.Height);
-        }
-        // The window's framebuffer can hold more pixels than its size in screen units (a high-density display).
-        else viewPixels = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        else if (destination is { } target) Raylib.BeginTextureMode(target);
 
         Clear(camera, world.Environment);
         Draw3D(game, camera);
@@ -210,6 +219,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     {
         shadowMap?.Dispose();
         bloom.Dispose();
+        scaledView.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
         Raylib.UnloadShader(depthInstancedShader);

@@ -18,7 +18,7 @@ internal sealed class InstanceGroup
     /// <summary>Drawing order of the group: that of its nearest copy.</summary>
     public float Order;
     /// <summary>The copies' model matrices, already in GL's layout.</summary>
-    public Matrix4x4[] Transforms = new Matrix4x4[16];
+    public Matrix4x4[] Transforms = new Matrix4x4[64];
     public int Count;
     /// <summary>The first copy's model matrix in the engine's layout, for a group of one drawn the plain way.</summary>
     public Matrix4x4 FirstModel;

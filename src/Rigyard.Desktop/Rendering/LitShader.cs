@@ -11,7 +11,8 @@ namespace Rigyard.Desktop.Rendering;
 /// without the point and spot light loop; each of those for one mesh or for many copies of it in one draw
 /// (instanced), and lit ones with a planar reflection. Each draw takes the cheapest build that shows its
 /// material, and that build takes the camera's and the lights' values when it is first used after they changed.
-/// Builds are compiled when first needed.
+/// Every build is compiled as the renderer starts (each takes about half a millisecond): a frame that first needs
+/// one, such as the first reversing with the reversing lights on, compiles nothing and allocates nothing.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -24,7 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly GpuCache gpu;
     // Plain builds, then the same instanced, then reflecting ones.
-    private readonly LitProgram?[] programs = new LitProgram?[PlainBuilds * 3];
+    private readonly LitProgram[] programs;
     private readonly Vector4[] lightPositionRange = new Vector4[MaxLights];
     private readonly Vector4[] lightColorType = new Vector4[MaxLights];
     private readonly Vector4[] lightDirectionCone = new Vector4[MaxLights];
@@ -39,18 +40,19 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader(GpuCache gpu)
     {
         this.gpu = gpu;
+        programs = new LitProgram[PlainBuilds * 3];
+        for (int i = 0; i < programs.Length; i++) programs[i] = Build(i);
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Program(0).Shader;
+        Material.Shader = programs[0].Shader;
     }
 
-    private LitProgram Program(int index)
+    private static LitProgram Build(int index)
     {
-        if (programs[index] is { } built) return built;
         int build = index % PlainBuilds;
         bool unlit = build == 0;
         int taps = unlit ? 0 : (build - 1) / 2;
         bool lights = !unlit && (build - 1) % 2 == 1;
-        return programs[index] = new LitProgram(unlit, taps, lights, instanced: index / PlainBuilds == 1, reflect: index / PlainBuilds == 2);
+        return new LitProgram(unlit, taps, lights, instanced: index / PlainBuilds == 1, reflect: index / PlainBuilds == 2);
     }
 
     /// <summary>raylib's material wrapper: its program and main map are set for each draw by <see cref="SetMaterial"/>.</summary>
@@ -108,7 +110,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         int build = material.Unlit ? 0 : Index(receiveShadows ? shadowTaps : 0, lights && lightCount > 0);
         var reflection = !instanced && !material.Unlit && material.GetTexture(EngineMaterial.ReflectionTextureProperty) is RenderTexture { IsReleased: false } mirror ? mirror : null;
-        var program = Program(build + (instanced ? PlainBuilds : reflection != null ? 2 * PlainBuilds : 0));
+        var program = programs[build + (instanced ? PlainBuilds : reflection != null ? 2 * PlainBuilds : 0)];
         if (program.CameraStamp != cameraStamp) TakeCamera(program);
         if (program.LightCount >= 0 && program.LightStamp != lightStamp) TakeLights(program);
 
@@ -160,6 +162,6 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        foreach (var program in programs) program?.Dispose();
+        foreach (var program in programs) program.Dispose();
     }
 }

@@ -25,8 +25,11 @@ internal sealed class UiFonts : IDisposable
         public long LastFrame;
     }
 
-    private readonly Dictionary<int, Bake> bakes = new();
-    private readonly List<int> forgetting = new();
+    // Room for every bake from the start, and their records kept for reuse: a size first asked for in the middle of a
+    // drive (a badge popping up) allocates nothing.
+    private readonly Dictionary<int, Bake> bakes = new(4 * MaxBakes);
+    private readonly Stack<Bake> spareBakes = new(Enumerable.Range(0, 2 * MaxBakes).Select(_ => new Bake()));
+    private readonly List<int> forgetting = new(4 * MaxBakes);
     private byte[]? regular, bold;
     private bool missingReported;
     private int[] codepoints = [];
@@ -63,7 +66,12 @@ internal sealed class UiFonts : IDisposable
     private Bake Touch(int size, bool isBold)
     {
         int key = size | (isBold ? 1 << 16 : 0);
-        if (!bakes.TryGetValue(key, out var bake)) bakes[key] = bake = new Bake { LastFrame = frame - 2 };
+        if (!bakes.TryGetValue(key, out var bake))
+        {
+            bake = spareBakes.TryPop(out var spare) ? spare : new Bake();
+            (bake.Streak, bake.LastFrame) = (0, frame - 2);
+            bakes[key] = bake;
+        }
         if (bake.LastFrame != frame)
         {
             bake.Streak = bake.LastFrame == frame - 1 ? bake.Streak + 1 : 1;
@@ -133,8 +141,10 @@ internal sealed class UiFonts : IDisposable
             if (frame - pair.Value.LastFrame > ForgetAfterFrames) forgetting.Add(pair.Key);
         foreach (int key in forgetting)
         {
-            Unload(bakes[key]);
+            var bake = bakes[key];
+            Unload(bake);
             bakes.Remove(key);
+            spareBakes.Push(bake);
         }
     }
 

@@ -41,6 +41,7 @@ public sealed class UiPainter : IDisposable
                 case Text label: text.Draw(label, item.ToScreen, item.Size); break;
             }
         }
+        text.EndFrame();
     }
 
     private void DrawImage(EngineImage image, in Matrix3x2 toScreen, Vector2 size, Game game)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 using Rigyard.Engine.UI;
@@ -10,7 +9,9 @@ namespace Rigyard.Desktop.UI;
 /// <summary>
 /// Draws text widgets: lines broken and measured once per change of text, size or width and kept on the
 /// widget, then drawn glyph for glyph at whole pixels when the text stands upright, or through a matrix
-/// when it is turned or squashed. The layouts live as long as their widgets or the renderer, whichever goes first.
+/// when it is turned or squashed. The layouts live as long as their widgets or the renderer, whichever goes first:
+/// a destroyed widget's layout goes back to a pool, made with room for a level's texts, so that a label that first
+/// shows in the middle of a drive (the bay pointer's) takes a layout and its buffers without allocating.
 /// </summary>
 internal sealed class UiTextPainter(UiFonts fonts)
 {
@@ -19,14 +20,36 @@ internal sealed class UiTextPainter(UiFonts fonts)
         public string Source = "";
         public int FontKey;
         public float WrapWidth;
-        public readonly List<byte[]> Lines = new();
-        public readonly List<float> Widths = new();
+        public readonly List<byte[]> Lines = new(LinesAtFirst);
+        public readonly List<float> Widths = new(LinesAtFirst);
         /// <summary>Line buffers of an earlier text, kept for the next: a clock that ticks lays out again without allocating.</summary>
-        public readonly List<byte[]> Spare = new();
+        public readonly List<byte[]> Spare = new(LinesAtFirst);
+
+        public Layout()
+        {
+            for (int i = 0; i < LinesAtFirst; i++) Spare.Add(new byte[LineBytesAtFirst]);
+        }
     }
 
-    private readonly ConditionalWeakTable<Text, Layout> layouts = new();
+    private const int LinesAtFirst = 4, LineBytesAtFirst = 64, LayoutsAtFirst = 128, SweepEveryFrames = 600;
+
+    private readonly Dictionary<Text, Layout> layouts = new(4 * LayoutsAtFirst, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Layout> freeLayouts = new(Enumerable.Range(0, LayoutsAtFirst).Select(_ => new Layout()));
     private byte[] scratch = new byte[256];
+    private int framesToSweep = SweepEveryFrames;
+
+    /// <summary>Once a frame: every so often the layouts of destroyed widgets go back to the pool.</summary>
+    public void EndFrame()
+    {
+        if (--framesToSweep > 0) return;
+        framesToSweep = SweepEveryFrames;
+        foreach (var (text, layout) in layouts)
+        {
+            if (!text.IsDestroyed) continue;
+            layouts.Remove(text);
+            freeLayouts.Push(layout);
+        }
+    }
 
     public unsafe void Draw(Text text, in Matrix3x2 toScreen, Vector2 size)
     {
@@ -103,7 +126,7 @@ internal sealed class UiTextPainter(UiFonts fonts)
         if (cached != null && cached.FontKey == fontKey && cached.WrapWidth == wrapWidth && string.Equals(cached.Source, text.Value, StringComparison.Ordinal))
             return cached;
 
-        var layout = cached ?? new Layout();
+        var layout = cached ?? (freeLayouts.TryPop(out var free) ? free : new Layout());
         if (cached == null) layouts.Add(text, layout);
         layout.Source = text.Value;
         layout.FontKey = fontKey;
@@ -172,7 +195,8 @@ internal sealed class UiTextPainter(UiFonts fonts)
             layout.Spare.RemoveAt(i);
             break;
         }
-        bytes ??= new byte[needed];
+        // Room to spare, a multiple of 32 bytes: a figure that grows a digit ("9 m", "10 m") fits the buffer it had.
+        bytes ??= new byte[(needed + 31) & ~31];
         int length = Encoding.UTF8.GetBytes(line, bytes);
         // The rest of a reused buffer may hold an older, longer line: end this one here.
         bytes[length] = 0;

@@ -71,6 +71,11 @@ public static class StateDump
         json.WriteNumber("drawCalls", stats.DrawCalls);
         json.WriteNumber("shadowDrawCalls", stats.ShadowDrawCalls);
         json.WriteNumber("cameras", stats.CamerasDrawn);
+        // The size the 3D view is drawn at before it is scaled to the window.
+        json.WriteStartArray("view");
+        json.WriteNumberValue(platform.ViewSize.Width);
+        json.WriteNumberValue(platform.ViewSize.Height);
+        json.WriteEndArray();
         // The frames before it too: a frame that draws the mirror views or the shadow map may not be the last.
         json.WriteStartArray("recentFrames");
         for (int i = 0; i < stats.RecentCount; i++)

@@ -7,8 +7,15 @@ public interface IPlatform
     int ScreenHeight { get; }
     bool IsFullScreen { get; }
 
-    /// <summary>Asks for a display of the given size. A desktop keeps window or full screen as the player chose it.</summary>
+    /// <summary>
+    /// Asks for the 3D view to be drawn at this resolution and scaled to fill the window (see <see cref="ViewResolution"/>);
+    /// a height of 0 draws it at the window's own size. The window itself stays as the player has it, and so does
+    /// full screen: on a desktop the window is the player's, and the interface is drawn at the window's size.
+    /// </summary>
     void RequestResolution(int width, int height, bool fullScreen);
+
+    /// <summary>The size the 3D view of the screen is drawn at now, in pixels: the window's, or less when a resolution asks for it.</summary>
+    (int Width, int Height) ViewSize { get; }
 
     /// <summary>Rendering quality level 0 (fastest) to 5 (fantastic).</summary>
     int QualityLevel { get; set; }
@@ -45,16 +52,23 @@ public sealed class HeadlessPlatform(Core.DiagnosticLog log) : IPlatform
     /// <summary>The size of the window a full screen would go back to.</summary>
     public (int Width, int Height) WindowSize { get; private set; } = (1280, 720);
     public List<string> OpenedUrls { get; } = new();
+    /// <summary>The height of the last resolution asked for; 0 when none was.</summary>
+    public int RequestedViewHeight { get; private set; }
     /// <summary>A clipboard of its own: what the game copied, or what a test put there to be pasted.</summary>
     public string ClipboardText { get; set; } = "";
 
-    public void RequestResolution(int width, int height, bool fullScreen)
-    {
-        ScreenWidth = width;
-        ScreenHeight = height;
-    }
+    public void RequestResolution(int width, int height, bool fullScreen) => RequestedViewHeight = Math.Max(0, height);
+
+    public (int Width, int Height) ViewSize => ViewResolution.Within(RequestedViewHeight, ScreenWidth, ScreenHeight);
 
     public void SetFullScreen(bool fullScreen) => IsFullScreen = fullScreen;
+
+    /// <summary>The screen at this size, window or full screen: a recording played back gives the size it was made at.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        (ScreenWidth, ScreenHeight) = (width, height);
+    }
 
     public void SetWindowSize(int width, int height)
     {

@@ -24,6 +24,16 @@ public sealed class Mesh
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// A stand-in with far fewer triangles and the same outline, drawn instead of this mesh where only the big shapes
+    /// show: the sun's shadow and the cheap views (<see cref="Camera.DetailCullSize"/>), such as the mirror insets. A
+    /// wheel's nuts and rim rings are hundreds of triangles that a 320-pixel mirror or a shadow cannot show.
+    /// </summary>
+    public Mesh? Coarse { get; set; }
+
+    /// <summary>What the big shapes are drawn with: <see cref="Coarse"/>, or this mesh when it has none.</summary>
+    public Mesh Outline => Coarse ?? this;
+
     public ReadOnlySpan<Vector3> Vertices => vertices;
     public ReadOnlySpan<Vector3> Normals => normals;
     public ReadOnlySpan<Vector2> Uvs => uvs;

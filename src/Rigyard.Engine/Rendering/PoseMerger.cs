@@ -10,13 +10,17 @@ public readonly record struct PoseDraw(Mesh Mesh, Material? Material, Matrix4x4 
 /// rubber, a wheel's tyre and rim) into one mesh per pose, for the passes that need no material apart: the sun's
 /// depth pass, whatever the materials, and cheap views, with plain colours carried in the vertices under one
 /// finish. Poses whose parts are the same meshes share one merged mesh, so that copies (the wheels of a rig) still
-/// draw instanced. Merged meshes are kept while they are asked for; a frame that finds its poses as they were
-/// allocates nothing.
+/// draw instanced. Neither pass shows detail, so each part takes its mesh's <see cref="Mesh.Outline"/>. Merged meshes
+/// are kept while they are asked for; a frame that finds its poses as they were allocates nothing.
 /// </summary>
 public sealed class PoseMerger
 {
-    /// <summary>After this many merges without being asked for, a merged mesh is let go.</summary>
-    private const int KeepForMerges = 600;
+    /// <summary>
+    /// After this many merges without being asked for, a merged mesh whose parts have changed since is let go; one that
+    /// still matches its parts is kept a hundred times longer, since a body that comes back into a view (the cab into
+    /// the puddles' mirror image) would otherwise be merged, and allocate, again.
+    /// </summary>
+    private const int KeepForMerges = 600, KeepMatchingForMerges = 100 * KeepForMerges;
 
     private sealed class Pose
     {
@@ -25,7 +29,7 @@ public sealed class PoseMerger
         public bool Unlit;
         public bool ReceiveShadows;
         public Bounds Bounds;
-        public readonly List<MeshRenderer> Members = new();
+        public readonly List<MeshRenderer> Members = new(16);
     }
 
     private sealed class Merged(Mesh[] parts, int[] versions, Color[] tints, Material? finish, Mesh mesh)
@@ -36,11 +40,19 @@ public sealed class PoseMerger
         public readonly Material? Finish = finish;
         public readonly Mesh Mesh = mesh;
         public long LastAsked;
+
+        public bool PartsChanged()
+        {
+            for (int i = 0; i < Parts.Length; i++)
+                if (Parts[i].Version != Versions[i]) return true;
+            return false;
+        }
     }
 
-    private readonly List<Pose> pool = new();
+    // Room for the poses of any yard from the start: a pool or a list that grows allocates in the frame it grows.
+    private readonly List<Pose> pool = Enumerable.Range(0, 64).Select(_ => new Pose()).ToList();
     private int posesUsed;
-    private readonly List<Merged> merged = new();
+    private readonly List<Merged> merged = new(256);
     private readonly MeshCombiner combiner = new();
     private long merges;
 
@@ -55,7 +67,7 @@ public sealed class PoseMerger
         for (int i = 0; i < casters.Count; i++)
         {
             var renderer = casters[i];
-            PoseOf(renderer, renderer.Mesh!.IsClosed, unlit: false, receive: false).Members.Add(renderer);
+            PoseOf(renderer, renderer.Mesh!.Outline.IsClosed, unlit: false, receive: false).Members.Add(renderer);
         }
         Finish(draws, colours: false);
     }
@@ -117,7 +129,7 @@ public sealed class PoseMerger
             var single = members[0];
             if (members.Count == 1)
             {
-                draws.Add(new PoseDraw(single.Mesh!, colours ? single.Materials[0] : null, pose.Model, pose.Bounds, pose.ReceiveShadows));
+                draws.Add(new PoseDraw(single.Mesh!.Outline, colours ? single.Materials[0] : null, pose.Model, pose.Bounds, pose.ReceiveShadows));
                 continue;
             }
             var mesh = MergedMesh(members, colours);
@@ -125,7 +137,10 @@ public sealed class PoseMerger
             draws.Add(new PoseDraw(mesh.Mesh, mesh.Finish, pose.Model, pose.Bounds, pose.ReceiveShadows));
         }
         for (int i = merged.Count - 1; i >= 0; i--)
-            if (merges - merged[i].LastAsked > KeepForMerges) merged.RemoveAt(i);
+        {
+            long idle = merges - merged[i].LastAsked;
+            if (idle > KeepMatchingForMerges || (idle > KeepForMerges && merged[i].PartsChanged())) merged.RemoveAt(i);
+        }
     }
 
     /// <summary>The merged mesh of these parts (their meshes, versions and, for colours, their colours), made when first asked for.</summary>
@@ -140,7 +155,7 @@ public sealed class PoseMerger
         combiner.Clear();
         for (int i = 0; i < members.Count; i++)
         {
-            parts[i] = members[i].Mesh!;
+            parts[i] = members[i].Mesh!.Outline;
             versions[i] = parts[i].Version;
             if (colours) tints[i] = members[i].Materials[0].Color;
             // The parts share the pose, so each is already in the merged mesh's own axes.
@@ -158,7 +173,7 @@ public sealed class PoseMerger
         if (candidate.Parts.Length != members.Count || (candidate.Finish != null) != colours) return false;
         for (int i = 0; i < members.Count; i++)
         {
-            var mesh = members[i].Mesh!;
+            var mesh = members[i].Mesh!.Outline;
             if (!ReferenceEquals(candidate.Parts[i], mesh) || candidate.Versions[i] != mesh.Version) return false;
             if (colours && candidate.Tints[i] != members[i].Materials[0].Color) return false;
         }

@@ -255,9 +255,35 @@ public sealed class RenderWorld
         foreach (var renderer in renderers)
             if (!renderer.InStaticBatch && renderer.Mesh != null && culler.Sees(renderer) && (detail <= 0 || Widest(renderer.WorldBounds) >= detail))
                 visibleRenderers.Add(renderer);
+        // A material whose cells the view sees four or more of draws them all at once: the draws saved cost more than
+        // the triangles of the cells it does not see, and a view of most of the yard stays within its draws.
+        int stamp = ++cullStamp;
         foreach (var batch in staticBatches)
-            if (culler.Sees(batch.Bounds, batch.Layer)) visibleBatches.Add(batch);
+        {
+            if (!culler.Sees(batch.Bounds, batch.Layer)) continue;
+            visibleBatches.Add(batch);
+            if (batch.Whole is not { } whole) continue;
+            if (whole.SeenStamp != stamp) (whole.SeenStamp, whole.SeenCells, whole.Taken) = (stamp, 0, false);
+            whole.SeenCells++;
+        }
+        int kept = 0;
+        for (int i = 0; i < visibleBatches.Count; i++)
+        {
+            var batch = visibleBatches[i];
+            if (batch.Whole is { SeenCells: >= WholeFromCells } whole)
+            {
+                if (whole.Taken) continue;
+                whole.Taken = true;
+                batch = whole;
+            }
+            visibleBatches[kept++] = batch;
+        }
+        visibleBatches.RemoveRange(kept, visibleBatches.Count - kept);
     }
+
+    /// <summary>How many of a material's cells a view must see to draw them all in one (<see cref="StaticBatch.Whole"/>).</summary>
+    public const int WholeFromCells = 4;
+    private int cullStamp;
 
     private static float Widest(Bounds bounds) => 2f * MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z));
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Numerics;
 namespace Rigyard.Engine.Rendering;
 
 /// <summary>Static renderers of one material, layer and shadow setting in one patch of ground, merged into one mesh.</summary>
@@ -14,9 +15,23 @@ public sealed class StaticBatch(Mesh mesh, Material material, int layer, bool ca
     public int MemberCount { get; } = memberCount;
     /// <summary>The merged mesh is already in world axes, so its bounds are world bounds.</summary>
     public Bounds Bounds => Mesh.Bounds;
+
+    /// <summary>
+    /// The batch of every cell of this material together, drawn instead of the cells when a view sees several of them
+    /// (see <see cref="RenderWorld.Cull"/>); null for a material in one cell or too large for one mesh.
+    /// </summary>
+    public StaticBatch? Whole { get; internal set; }
+
+    // What the cull of the view being gathered found of the whole: how many of its cells it sees, and whether it is in.
+    internal int SeenCells, SeenStamp;
+    internal bool Taken;
 }
 
-/// <summary>All static scenery of one patch of ground that casts shadows, merged whatever its materials: the sun's depth pass needs no colours.</summary>
+/// <summary>
+/// Static scenery that casts shadows, merged whatever its materials and wherever it stands: the sun's depth pass needs
+/// no colours, and the scenery's shadow is drawn seldom (when the area it covers moves), so few draws count for more
+/// than culling by patch.
+/// </summary>
 public sealed class StaticShadowCaster(Mesh mesh, int layer)
 {
     public Mesh Mesh { get; } = mesh;
@@ -26,8 +41,8 @@ public sealed class StaticShadowCaster(Mesh mesh, int layer)
 
 /// <summary>
 /// Merges static renderers per material into large meshes in world axes, and once more whatever their
-/// materials for the sun's shadow pass (closed meshes apart from open ones, which cast from both sides). Scenery is split into square cells
-/// of <see cref="CellSize"/> metres so batches can still be culled, and a batch never passes
+/// materials and cells for the sun's shadow pass (closed meshes apart from open ones, which cast from both sides).
+/// Scenery is split into square cells of <see cref="CellSize"/> metres so batches can still be culled, and a batch never passes
 /// <see cref="MaxVertices"/> (the vertex indices the graphics device takes are 16-bit).
 /// Transparent materials are left out: they are drawn one by one, back to front.
 /// </summary>
@@ -35,10 +50,12 @@ public static class StaticBatcher
 {
     public const float CellSize = 64f;
     public const int MaxVertices = 65535;
+    /// <summary>A cell's batch smaller than this joins a neighbour's (see <see cref="JoinSmallCells"/>).</summary>
+    public const int SmallBatchTriangles = 400;
 
     private readonly record struct Key(Material Material, int Layer, bool Cast, bool Receive, int CellX, int CellZ);
 
-    private readonly record struct CasterKey(int Layer, bool Closed, int CellX, int CellZ);
+    private readonly record struct CasterKey(int Layer, bool Closed);
 
     /// <summary>
     /// Builds the batches of <paramref name="renderers"/> (those marked static, enabled and with a mesh) into
@@ -53,9 +70,7 @@ public static class StaticBatcher
         foreach (var renderer in renderers)
         {
             if (!renderer.InStaticBatch || !renderer.CastShadows) continue;
-            var center = renderer.WorldBounds.Center;
-            var key = new CasterKey(renderer.GameObject.Layer, renderer.Mesh!.IsClosed && renderer.Transform.LocalToWorld.GetDeterminant() > 0,
-                (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            var key = new CasterKey(renderer.GameObject.Layer, renderer.Mesh!.IsClosed && renderer.Transform.LocalToWorld.GetDeterminant() > 0);
             if (!groups.TryGetValue(key, out var members))
             {
                 groups[key] = members = new List<MeshRenderer>();
@@ -77,7 +92,7 @@ public static class StaticBatcher
 
     private static void FinishCaster(MeshCombiner combiner, CasterKey key, List<StaticShadowCaster> casters)
     {
-        casters.Add(new StaticShadowCaster(combiner.Build($"Shadow caster ({key.CellX}, {key.CellZ}){(key.Closed ? "" : " open")}"), key.Layer));
+        casters.Add(new StaticShadowCaster(combiner.Build($"Shadow caster {casters.Count}{(key.Closed ? "" : " open")}"), key.Layer));
         combiner.Clear();
     }
 
@@ -118,6 +133,7 @@ public static class StaticBatcher
             }
             renderer.InStaticBatch = anyBatched;
         }
+        JoinSmallCells(groups, order);
 
         var combiner = new MeshCombiner();
         foreach (var key in order)
@@ -135,6 +151,59 @@ public static class StaticBatcher
                 merged++;
             }
             if (merged > 0) batches.Add(Finish(combiner, key, merged));
+        }
+        BuildWholes(batches);
+    }
+
+    /// <summary>The batch of all cells of each material in more than one, where one mesh can hold them.</summary>
+    private static void BuildWholes(List<StaticBatch> batches)
+    {
+        var combiner = new MeshCombiner();
+        var done = new HashSet<StaticBatch>();
+        foreach (var first in batches)
+        {
+            if (done.Contains(first)) continue;
+            var cells = batches.FindAll(b => ReferenceEquals(b.Material, first.Material) && b.Layer == first.Layer
+                && b.CastShadows == first.CastShadows && b.ReceiveShadows == first.ReceiveShadows);
+            done.UnionWith(cells);
+            if (cells.Count < 2 || cells.Sum(c => c.Mesh.VertexCount) > MaxVertices) continue;
+            combiner.Clear();
+            foreach (var cell in cells) combiner.Add(cell.Mesh, Matrix4x4.Identity);
+            var whole = new StaticBatch(combiner.Build($"Static {first.Material.Name} (all cells)"), first.Material, first.Layer,
+                first.CastShadows, first.ReceiveShadows, cells.Sum(c => c.MemberCount));
+            foreach (var cell in cells) cell.Whole = whole;
+        }
+    }
+
+    /// <summary>
+    /// A cell's batch of fewer than <see cref="SmallBatchTriangles"/> triangles joins the nearest cell's batch of the
+    /// same material: a draw costs as much driver work as about a hundred triangles, so culling a few dozen apart
+    /// saves nothing and costs a draw in every view that sees them.
+    /// </summary>
+    private static void JoinSmallCells(Dictionary<Key, List<(MeshRenderer Renderer, Color? Colour)>> groups, List<Key> order)
+    {
+        static int Triangles(List<(MeshRenderer Renderer, Color? Colour)> members)
+        {
+            int sum = 0;
+            foreach (var (renderer, _) in members) sum += renderer.Mesh!.TriangleCount;
+            return sum;
+        }
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var small = order[i];
+            if (Triangles(groups[small]) >= SmallBatchTriangles) continue;
+            Key? nearest = null;
+            int best = int.MaxValue;
+            foreach (var other in order)
+            {
+                if (other == small || (other with { CellX = small.CellX, CellZ = small.CellZ }) != small) continue;
+                int distance = Math.Max(Math.Abs(other.CellX - small.CellX), Math.Abs(other.CellZ - small.CellZ));
+                if (distance < best) (best, nearest) = (distance, other);
+            }
+            if (nearest is not { } into) continue;
+            groups[into].AddRange(groups[small]);
+            groups.Remove(small);
+            order.RemoveAt(i);
         }
     }
 

@@ -31,11 +31,19 @@ public sealed class BayPointer : Behaviour
     private RigReading? rig;
     private int shownDistance = -1;
     private UnitSystem shownUnits;
+    // The distance's texts in the units of the table, made as the level starts and when the units change: a new
+    // string each time the figure changes would be garbage made while driving.
+    private string[] distances = [];
+    private UnitSystem tableUnits;
 
     /// <summary>Whether the pointer shows; for tests.</summary>
     public bool Showing => badge != null && badge.GameObject.ActiveSelf;
 
-    protected override void OnFirstRun() => zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
+    protected override void OnFirstRun()
+    {
+        zone = Game.FindWithTag(Tags.Manager)?.GetComponent<ParkingManager>();
+        MakeDistances(Units.Of(Game.Store));
+    }
 
     protected override void OnLateFrame()
     {
@@ -87,8 +95,18 @@ public sealed class BayPointer : Behaviour
         if ((rounded, units) != (shownDistance, shownUnits) && distance != null)
         {
             (shownDistance, shownUnits) = (rounded, units);
-            distance.Value = Units.Distance(metres, units);
+            if (units != tableUnits) MakeDistances(units);
+            distance.Value = rounded < distances.Length ? distances[rounded] : Units.Distance(metres, units);
         }
+    }
+
+    /// <summary>The texts of the whole distances from 0 to 499 in the units given (metres or feet).</summary>
+    private void MakeDistances(UnitSystem units)
+    {
+        float perMetre = units == UnitSystem.Imperial ? Units.FeetPerMetre : 1f;
+        distances = new string[500];
+        for (int i = 0; i < distances.Length; i++) distances[i] = Units.Distance(i / perMetre, units);
+        tableUnits = units;
     }
 
     /// <summary>Whether something solid stands between the eye and a point just above the bay's centre (the rigs do not count).</summary>

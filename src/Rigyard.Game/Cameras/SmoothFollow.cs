@@ -10,7 +10,7 @@ namespace Rigyard.Cameras;
 
 /// <summary>
 /// The chase camera: trails the truck (tagged "Player") with damped heading and height and a field of view
-/// that widens with <see cref="speed"/>. When the level starts it also applies the stored screen resolution.
+/// that widens with <see cref="speed"/>. When the level starts it also draws the 3D view at the stored resolution.
 /// Follows in the late frame, after the truck has moved.
 /// </summary>
 public sealed class SmoothFollow : Behaviour
@@ -34,8 +34,6 @@ public sealed class SmoothFollow : Behaviour
     /// <summary>Field-of-view follow rate, per second.</summary>
     public float speedDamp = 30;
 
-    public const float WideAspect = 16f / 9f;
-
     // The followed body's drawn pose, smoothed between physics steps, so the view does not judder.
     private RigidBody? targetBody;
 
@@ -47,18 +45,8 @@ public sealed class SmoothFollow : Behaviour
         yield return Wait.EndOfFrame;
         target = Game.FindWithTag(Tags.Player)?.Transform;
         targetBody = target?.GameObject.GetComponent<RigidBody>();
-        (int width, int height)? size = Game.Store.GetInt(Keys.Resolution) switch
-        {
-            506 => (900, 506),
-            720 => (1280, 720),
-            1080 => (1920, 1080),
-            _ => null,
-        };
-        if (size is { } s)
-        {
-            Game.Platform.RequestResolution(s.width, s.height, fullScreen: true);
-            if (currentCamera != null) currentCamera.Aspect = WideAspect;
-        }
+        // The view keeps the window's shape whatever its resolution, so the camera's aspect follows the window.
+        if (Settings.Settings.ApplyResolution(Game)) currentCamera?.ResetAspect();
     }
 
     protected override void OnLateFrame()

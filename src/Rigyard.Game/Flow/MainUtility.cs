@@ -4,8 +4,9 @@ using Rigyard.Engine.Input;
 namespace Rigyard.Flow;
 
 /// <summary>
-/// Sets the screen up and performs the first-run initialisation when its object is created; with the
-/// developer shortcuts switched on, H clears the store and E adds coins. Also offers small button handlers.
+/// Sets the 3D view up (its resolution, the main camera taking the window's shape) and performs the first-run
+/// initialisation when its object is created; with the developer shortcuts switched on, H clears the store and E
+/// adds coins. Also offers small button handlers.
 /// </summary>
 public sealed class MainUtility : Behaviour
 {
@@ -18,7 +19,8 @@ public sealed class MainUtility : Behaviour
     protected override void OnCreated()
     {
         Game.Platform.RequestResolution(xResolution, yResolution, fullScreen: true);
-        Screens.SetMainCameraAspect(Game, 16f / 9f);
+        // The window is the player's, of any shape: the picture keeps the window's shape rather than a wide one.
+        Game.Rendering.MainCamera?.ResetAspect();
         FirstRun.Initialise(Game.Store, startingScore);
     }
 

@@ -67,6 +67,6 @@ public sealed record Replay
 
     public int FrameCount => Input.FrameCount;
 
-    /// <summary>"level 8" or "route 3", as the player counts them.</summary>
-    public string Title => Kind == ReplayKind.Level ? $"level {Number}" : $"route {Number + 1}";
+    /// <summary>"level 8" or "route 3", as the player counts them; a player's yard is level 0.</summary>
+    public string Title => Kind == ReplayKind.Level ? Number == 0 ? "a player's yard" : $"level {Number}" : $"route {Number + 1}";
 }

@@ -36,7 +36,8 @@ public sealed class ReplayRecording : Behaviour
     private Replay? checking;
     private int nextCheck;
 
-    private readonly List<StateSample> samples = new();
+    // Room for ten minutes of checks from the start: a list that grows allocates in the frame it grows.
+    private readonly List<StateSample> samples = new(600);
     private readonly List<StrikeMark> strikes = new();
     private RigParts? parts;
     private StrikeWitness? tractorWitness, trailerWitness;

@@ -11,7 +11,7 @@ namespace Rigyard.Scenes;
 
 /// <summary>
 /// The main menu. Its utility object comes first, so the first-run keys exist before any screen reads
-/// them (and asks for the player's window size); then the title, Play, Exit with its confirmation (whose
+/// them (and sets the resolution of the 3D view); then the title, Play, Exit with its confirmation (whose
 /// Quit ends the game), Settings, the sound button, a panel of how to play and the frame-rate counter.
 /// </summary>
 public static class MenuScene
@@ -19,7 +19,8 @@ public static class MenuScene
     public static void Build(Game game)
     {
         var utility = new GameObject(game, "MainUtility").AddComponent<MainUtility>();
-        (utility.xResolution, utility.yResolution) = Settings.DesktopSettings.WindowSize(game.Store);
+        // The turntable is drawn at the resolution the levels are; with none chosen, at the window's own size.
+        (utility.xResolution, utility.yResolution) = Settings.Settings.ResolutionSize(game.Store.GetInt(Keys.Resolution)) ?? (0, 0);
 
         // The yard's turntable turns behind the menu with the first rig on it, under a shade that keeps the text clear.
         var turntable = ShowroomStage.Build(game, ShowroomStage.MenuView);

@@ -11,7 +11,7 @@ namespace Rigyard.Scenes;
 
 /// <summary>
 /// The settings screen, built into the main menu and the level's pause screen and shown over them: four tabs —
-/// graphics (quality, the levels' resolution, view distance, ambience, frame-rate counter, bloom, colour grading,
+/// graphics (quality, the 3D view's resolution, view distance, ambience, frame-rate counter, bloom, colour grading,
 /// fog), window and sound, controls (steering feel and the driving keys and pad buttons) and assists.
 /// </summary>
 public static class SettingsScreen
@@ -86,7 +86,7 @@ public static class SettingsScreen
         var fantastic = Choice(page, "Fantastic", "FANTASTIC", Left + 175, -204, () => settings.SetQualityLevel(Rigyard.Settings.Settings.Fantastic));
         Chosen(page, Keys.Quality, [fastest, good, fantastic], [Rigyard.Settings.Settings.Fastest, Rigyard.Settings.Settings.Good, Rigyard.Settings.Settings.Fantastic]);
 
-        Heading(page, "LEVEL RESOLUTION", Left, -262, Column);
+        Heading(page, "3D RESOLUTION", Left, -262, Column);
         settings.resolutionState = Label(page, "ResolutionState", "",
             new() { FontSize = 20, Anchor = Top, Position = new(Left, -262), Size = new(Column, 30), Bold = true, Alignment = TextAlignment.Right });
         var small = Choice(page, "Resolution506", "900 × 506", Left - 175, -306, () => settings.SetResolution(506));
@@ -102,7 +102,8 @@ public static class SettingsScreen
         // The label follows the stored value as the screen opens too, not only when the slider moves.
         page.AddComponent<SliderValueText>().Bind(distance, metres, "{0:0} m");
         settings.viewDistance = distance;
-        Note(page, "Resolution, view distance and the switches on the right take effect when the next level starts.", Left, -460, Column);
+        Note(page, "The 3D view is drawn at the resolution, scaled to the window. View distance and the switches on the right take effect when the next level starts.",
+            Left, -460, Column, 64);
 
         Heading(page, "LEVEL", Right, -160, Column);
         settings.AmbientSound = Switch(page, "AmbientSound", "Ambient sound", Right, -204, Column);
@@ -140,7 +141,7 @@ public static class SettingsScreen
         ValueButton(page, "WindowSize", "Window size", Left, -262, Column, desktop.NextWindowSize, out desktop.windowSize);
         desktop.verticalSync = Switch(page, "VerticalSync", "Vertical sync", Left, -320, Column);
         desktop.pauseOnFocusLoss = Switch(page, "PauseOnFocusLoss", "Pause when the window loses focus", Left, -378, Column);
-        Note(page, "The window size is the window's in the menus; a level opens at its level resolution.", Left, -432, Column);
+        Note(page, "The window keeps its size everywhere; the 3D resolution (Graphics) sets how finely the view is drawn in it.", Left, -432, Column);
         UnitsRow(page, Left, -478, Column);
 
         Heading(page, "SOUND", Right, -160, Column);

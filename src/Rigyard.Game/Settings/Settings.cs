@@ -7,9 +7,9 @@ using Rigyard.Flow;
 namespace Rigyard.Settings;
 
 /// <summary>
-/// The settings screen's graphics and ambience choices: five on/off toggles, the quality level, the screen
-/// resolution of the levels and the view distance. Every choice is stored at once; the quality level is also
-/// put in force at once, the rest when the next level starts.
+/// The settings screen's graphics and ambience choices: five on/off toggles, the quality level, the resolution the
+/// 3D view is drawn at and the view distance. Every choice is stored at once; the quality level and the resolution
+/// are also put in force at once, the rest when the next level starts.
 /// </summary>
 public sealed class Settings : Behaviour
 {
@@ -46,6 +46,23 @@ public sealed class Settings : Behaviour
         _ => null,
     };
 
+    /// <summary>The resolution a stored choice names (900 × 506, 1280 × 720, 1920 × 1080), or null for none the screen offers.</summary>
+    public static (int Width, int Height)? ResolutionSize(int height) => height switch
+    {
+        506 => (900, 506),
+        720 => (1280, 720),
+        1080 => (1920, 1080),
+        _ => null,
+    };
+
+    /// <summary>Draws the 3D view at the stored resolution, scaled to the window; a choice the screen does not offer changes nothing.</summary>
+    public static bool ApplyResolution(Game game)
+    {
+        if (ResolutionSize(game.Store.GetInt(Keys.Resolution)) is not { } size) return false;
+        game.Platform.RequestResolution(size.Width, size.Height, fullScreen: true);
+        return true;
+    }
+
     protected override void OnFirstRun()
     {
         var store = Game.Store;
@@ -78,10 +95,11 @@ public sealed class Settings : Behaviour
         Show(qualityState, QualityLabel(id));
     }
 
-    /// <summary>Stores the resolution; the next level start sizes the screen to it.</summary>
+    /// <summary>Stores the resolution and draws the 3D view behind the screen at it at once; every level starts at it.</summary>
     public void SetResolution(int id)
     {
         Game.Store.SetInt(Keys.Resolution, id);
+        ApplyResolution(Game);
         Show(resolutionState, ResolutionLabel(id));
     }
 

@@ -9,7 +9,8 @@ namespace Rigyard.Yards;
 /// </summary>
 public static class LookChoices
 {
-    public static readonly string[] PaintNames = ["Plain", "City depot", "Harbour", "Industrial estate", "Logistics park", "Docks"];
+    /// <summary>The plain paint, then the career's in the order its levels first show them (levels 1 to 5).</summary>
+    public static readonly string[] PaintNames = ["Plain", "City depot", "Logistics park", "Industrial estate", "Harbour", "Docks"];
 
     /// <summary>The paint schemes: the usual one, then each of the career's looks by the level that shows it first.</summary>
     public static IReadOnlyList<(Vector3 Walls, Vector3 Roofs, Vector3 Fence)> Paints => paints.Value;

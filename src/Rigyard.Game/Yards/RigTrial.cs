@@ -25,12 +25,15 @@ public sealed class RigTrial(int rig)
 
     private volatile TrialState state = TrialState.Waiting;
     private volatile float progress;
+    private volatile string doing = "waiting";
 
     public int Rig { get; } = rig;
     public TrialState State => state;
     /// <summary>How far through its time the drive is, 0 to 1 (1 once it has ended).</summary>
     public float Progress => progress;
     public bool Ended => state is TrialState.Won or TrialState.Lost or TrialState.Cancelled;
+    /// <summary>What a drive under way is doing: "setting up" its game, "planning" its way in, or "driving".</summary>
+    public string Doing => doing;
 
     /// <summary>The park as the game scored it, once won.</summary>
     public ParkResult? Result { get; private set; }
@@ -50,6 +53,7 @@ public sealed class RigTrial(int rig)
         var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
+            doing = "setting up";
             state = TrialState.Driving;
             End(Play(code, cancel));
         }
@@ -97,6 +101,7 @@ public sealed class RigTrial(int rig)
         }
         float seconds = 0, limit = FirstSeconds;
         bool limitSet = false;
+        doing = "planning";
         while (!zone.Won)
         {
             if (cancel.IsCancellationRequested) return TrialState.Cancelled;
@@ -118,6 +123,7 @@ public sealed class RigTrial(int rig)
             {
                 limit = MathF.Min(MostSeconds, 3 * NominalSeconds(path) + 30);
                 limitSet = true;
+                doing = "driving";
             }
             progress = MathF.Min(0.99f, seconds / limit);
             if (game.Store.GetInt(Keys.Health) < 1 || game.Scenes.ActiveSceneName == SceneNames.Fail)

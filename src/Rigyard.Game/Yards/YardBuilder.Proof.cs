@@ -90,7 +90,7 @@ public sealed partial class YardBuilder
             proofRows[i].Value = $"RIG {trial.Rig.ToString(CultureInfo.InvariantCulture)}   " + trial.State switch
             {
                 TrialState.Waiting => "waiting",
-                TrialState.Driving => "driving…",
+                TrialState.Driving => trial.Doing + "…",
                 TrialState.Won => $"{ResultStore.StarText(trial.Result?.Stars ?? 0)}  {TimerUp.Format(trial.Frames * RigTrial.Frame)}",
                 TrialState.Cancelled => "cancelled",
                 _ => trial.Short,

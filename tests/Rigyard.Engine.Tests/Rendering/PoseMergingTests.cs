@@ -66,6 +66,28 @@ public class PoseMergingTests
     }
 
     [Fact]
+    public void A_mesh_with_a_coarse_stand_in_casts_and_shows_in_cheap_views_by_its_stand_in()
+    {
+        var rig = new Rig();
+        var tyre = Primitives.Cylinder(0.5f, 0.3f, 24);
+        tyre.Coarse = Primitives.Cylinder(0.5f, 0.3f, 8);
+        var wheels = rig.Renderers.Where(r => r.Mesh == TyreMesh).ToList();
+        foreach (var wheel in wheels) wheel.Mesh = tyre;
+        var merger = new PoseMerger();
+        var draws = new List<PoseDraw>();
+        var rest = new List<MeshRenderer>();
+
+        merger.MergeCasters(rig.Renderers, draws);
+        var cast = draws.First(d => d.Model.Translation.Y == 0.5f);
+        Assert.Equal(tyre.Coarse.VertexCount + RimMesh.VertexCount, cast.Mesh.VertexCount);
+
+        // A lone tyre (its rim switched off) draws its stand-in itself, unmerged.
+        foreach (var wheel in wheels) wheel.Transform.Parent!.GameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.Mesh == RimMesh).Enabled = false;
+        merger.MergeColours(rig.Renderers.Where(r => r.Enabled).ToList(), draws, rest);
+        Assert.All(draws.Where(d => d.Model.Translation.Y == 0.5f), d => Assert.Same(tyre.Coarse, d.Mesh));
+    }
+
+    [Fact]
     public void Plain_colours_of_a_body_draw_at_once_carrying_their_colours_and_what_glows_is_left_apart()
     {
         var rig = new Rig();

@@ -83,16 +83,52 @@ public class StaticBatchingTests
         var paint = new Material("Paint");
         var game = RenderFixtures.Scene(g =>
         {
-            // 24 vertices a box: 3000 boxes need two batches in one cell.
+            // 24 vertices a box: 3000 boxes need two batches in one cell; 40 boxes (480 triangles) make a cell of their own.
             for (int i = 0; i < 3000; i++) RenderFixtures.Box(g, new Vector3(i % 50, i / 50 % 10, i / 500), paint, isStatic: true);
-            RenderFixtures.Box(g, new Vector3(StaticBatcher.CellSize * 3, 0, 0), paint, isStatic: true);
+            for (int i = 0; i < 40; i++) RenderFixtures.Box(g, new Vector3(StaticBatcher.CellSize * 3 + i, 0, 0), paint, isStatic: true);
         });
 
         var batches = game.Rendering.StaticBatches;
 
         Assert.Equal(3, batches.Count);
         Assert.All(batches, b => Assert.True(b.Mesh.VertexCount <= StaticBatcher.MaxVertices));
-        Assert.Equal(3001, batches.Sum(b => b.MemberCount));
+        Assert.Equal(3040, batches.Sum(b => b.MemberCount));
+    }
+
+    /// <summary>Five cells of a row of boxes along x, 40 boxes each, and a lone box in a sixth cell beside the last.</summary>
+    [Fact]
+    public void A_lone_box_joins_the_nearest_cells_batch_and_a_view_of_four_cells_draws_them_in_one()
+    {
+        var paint = new Material("Paint");
+        var game = RenderFixtures.Scene(g =>
+        {
+            for (int cell = 0; cell < 5; cell++)
+                for (int i = 0; i < 40; i++) RenderFixtures.Box(g, new Vector3(StaticBatcher.CellSize * (cell + 0.25f) + i * 0.5f, 0, 0), paint, isStatic: true);
+            RenderFixtures.Box(g, new Vector3(StaticBatcher.CellSize * 5.5f, 0, 0), paint, isStatic: true);
+        });
+        var batches = game.Rendering.StaticBatches;
+        Assert.Equal(5, batches.Count);
+        Assert.Equal(41, batches.Max(b => b.MemberCount));
+        var whole = batches[0].Whole;
+        Assert.NotNull(whole);
+        Assert.All(batches, b => Assert.Same(whole, b.Whole));
+        Assert.Equal(201, whole.MemberCount);
+
+        // Looking along the row from its start, a view sees every cell and draws the one whole; looking across the
+        // first cell from close by, it sees that cell alone.
+        var along = RenderFixtures.Camera(game, "Along", far: 1000f);
+        along.Transform.Position = new Vector3(-20, 5, 0);
+        along.Transform.LookAt(new Vector3(StaticBatcher.CellSize * 3, 0, 0));
+        var across = RenderFixtures.Camera(game, "Across", far: 1000f);
+        across.Transform.Position = new Vector3(StaticBatcher.CellSize * 0.5f, 5, -30);
+        across.Transform.LookAt(new Vector3(StaticBatcher.CellSize * 0.5f, 0, 0));
+        across.FieldOfView = 30;
+        var renderers = new List<MeshRenderer>();
+        var visible = new List<StaticBatch>();
+        game.Rendering.Cull(along, renderers, visible);
+        Assert.Same(whole, Assert.Single(visible));
+        game.Rendering.Cull(across, renderers, visible);
+        Assert.Same(batches[0], Assert.Single(visible));
     }
 
     [Fact]

@@ -26,11 +26,11 @@ public class LayoutTests
         // Corners: bottom-left, top-left, top-right, bottom-right, in pixels from the screen's top-left.
         Corners(rect, new(40, 700), new(40, 600), new(240, 600), new(240, 700));
 
-        ui.Game.Platform.RequestResolution(1920, 1080, fullScreen: false);
+        ui.Game.Platform.SetWindowSize(1920, 1080);
         Corners(rect, new(60, 1050), new(60, 900), new(360, 900), new(360, 1050));
 
         // A window of another shape scales between its width and height ratios (here 1.5 and 1).
-        ui.Game.Platform.RequestResolution(1920, 720, fullScreen: false);
+        ui.Game.Platform.SetWindowSize(1920, 720);
         float s = MathF.Sqrt(1.5f);
         Corners(rect, new(40 * s, 720 - 20 * s), new(40 * s, 720 - 120 * s), new(240 * s, 720 - 120 * s), new(240 * s, 720 - 20 * s));
     }
@@ -87,7 +87,7 @@ public class LayoutTests
             .Place(Vector2.One, new Vector2(-10, -10), new Vector2(30, 20));
         Corners(badge, new(1140, 80), new(1140, 60), new(1170, 60), new(1170, 80));
 
-        ui.Game.Platform.RequestResolution(1920, 1080, fullScreen: false);
+        ui.Game.Platform.SetWindowSize(1920, 1080);
         Near(new Vector2(1080, 620), panel.LaidOutSize);
         Corners(badge, new(1710, 120), new(1710, 90), new(1755, 90), new(1755, 120));
     }

@@ -16,7 +16,7 @@ internal sealed class UiFixture
 
     public UiFixture(int width = 1280, int height = 720)
     {
-        Game.Platform.RequestResolution(width, height, fullScreen: false);
+        Game.Platform.SetWindowSize(width, height);
         Canvas = new GameObject(Game, "Canvas").AddComponent<Canvas>();
     }
 

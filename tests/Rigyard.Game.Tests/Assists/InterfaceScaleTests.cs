@@ -65,7 +65,7 @@ public class InterfaceScaleTests
     private static void Check(Game game, float scale, int width, int height, string[] names, string where)
     {
         game.Ui.InterfaceScale = scale;
-        game.Platform.RequestResolution(width, height, fullScreen: false);
+        game.Platform.SetWindowSize(width, height);
         var panels = new List<(string Name, GameObject Panel)>();
         foreach (var name in names)
             if (Named(game, name) is { } panel) panels.Add((name, panel));

@@ -23,26 +23,30 @@ public class SmoothFollowTests
         return (run, follow, camera, target);
     }
 
+    /// <summary>In a 4:3 window of 1024 × 768: the view keeps the window's shape, and never draws more rows than the window has.</summary>
     [Theory]
-    [InlineData(506, 900, 506)]
-    [InlineData(720, 1280, 720)]
-    [InlineData(1080, 1920, 1080)]
-    public void A_stored_resolution_sets_the_screen_and_a_wide_aspect(int stored, int width, int height)
+    [InlineData(506, 675, 506)]
+    [InlineData(720, 960, 720)]
+    [InlineData(1080, 1024, 768)]
+    public void A_stored_resolution_sets_the_views_size_and_leaves_the_window_whose_shape_the_camera_takes(int stored, int width, int height)
     {
         var (run, _, camera, _) = Build(stored);
-        run.Game.Platform.RequestResolution(640, 480, false);
+        camera.Aspect = 16f / 9f;
+        run.Game.Platform.SetWindowSize(1024, 768);
         run.Run();
-        Assert.Equal((width, height), (run.Game.Platform.ScreenWidth, run.Game.Platform.ScreenHeight));
-        Assert.Equal(16f / 9f, camera.Aspect, 4);
+        var platform = run.Game.Platform;
+        Assert.Equal((1024, 768), (platform.ScreenWidth, platform.ScreenHeight));
+        Assert.Equal((width, height), platform.ViewSize);
+        Assert.Equal(4f / 3f, camera.Aspect, 4);
     }
 
     [Fact]
-    public void No_stored_resolution_leaves_the_screen_alone()
+    public void No_stored_resolution_leaves_the_view_at_the_windows_size()
     {
         var (run, _, _, _) = Build();
-        run.Game.Platform.RequestResolution(640, 480, false);
+        run.Game.Platform.SetWindowSize(640, 480);
         run.Run();
-        Assert.Equal((640, 480), (run.Game.Platform.ScreenWidth, run.Game.Platform.ScreenHeight));
+        Assert.Equal((640, 480), run.Game.Platform.ViewSize);
     }
 
     [Fact]

@@ -91,8 +91,9 @@ public class MainLevelSceneTests
         });
         game.Scenes.Load("Yards");
         game.RunFrame(1f / 60f);
+        // A yard's walls may lie in several patches of ground, each its own renderer, all of one material.
         Material WallsOf(int n) => roots[n - 1].GetComponentsInChildren<MeshRenderer>(includeInactive: true)
-            .Single(r => r.IsStatic && r.Material!.Name.StartsWith("Wall render", StringComparison.Ordinal)).Material!;
+            .Where(r => r.IsStatic && r.Material!.Name.StartsWith("Wall render", StringComparison.Ordinal)).Select(r => r.Material!).Distinct().Single();
 
         for (int a = 1; a <= layouts.Count; a++)
         for (int b = a + 1; b <= layouts.Count; b++)

@@ -68,7 +68,7 @@ public class FrameRateCounterTests
     public void At_1080_the_large_counter_draws_72_pixel_text_in_a_72_pixel_band_at_the_top_left()
     {
         var (game, _) = Counter<FPS>(shown: true);
-        game.Platform.RequestResolution(1920, 1080, fullScreen: false);
+        game.Platform.SetWindowSize(1920, 1080);
         var counter = Run<FPS>(game, 2, 1f / 60f);
         var text = counter.label!;
         float scale = text.GetComponentInParent<Canvas>()!.Scale;

@@ -122,6 +122,22 @@ public class SettingsScreenRulesTests
         Assert.Equal(label, screen.Quality.Value);
     }
 
+    [Theory]
+    [InlineData(506, 900, 506)]
+    [InlineData(1080, 1600, 900)]
+    public void A_resolution_is_stored_and_the_3D_view_drawn_at_it_at_once_in_the_window_as_it_was(int height, int width, int rows)
+    {
+        var screen = new Screen(FreshInstall());
+        var platform = screen.Run.Game.Platform;
+        platform.SetWindowSize(1600, 900);
+
+        screen.Settings.SetResolution(height);
+
+        Assert.Equal(height, screen.Run.Store.GetInt(Keys.Resolution));
+        Assert.Equal((1600, 900), (platform.ScreenWidth, platform.ScreenHeight));
+        Assert.Equal((width, rows), platform.ViewSize);
+    }
+
     [Fact]
     public void The_view_distance_slider_stores_its_value()
     {

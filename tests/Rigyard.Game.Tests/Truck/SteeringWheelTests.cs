@@ -93,7 +93,7 @@ public class SteeringWheelTests
     public void A_window_resized_after_the_wheel_started_still_turns_it_about_its_new_centre()
     {
         var (run, wheel) = Build();
-        run.Game.Platform.RequestResolution(1920, 1080, fullScreen: false);
+        run.Game.Platform.SetWindowSize(1920, 1080);
         run.Run();
         // The canvas scales by 1.5: the wheel's centre is now at (960, 540).
         wheel.PressEvent(At(960, 540 - 150));

@@ -143,4 +143,18 @@ public class YardEditorTests
         else editor.Redo();
         return editor.Version != before;
     }
+
+    [Theory]
+    [InlineData(1, "City depot")]
+    [InlineData(2, "Logistics park")]
+    [InlineData(3, "Industrial estate")]
+    [InlineData(4, "Harbour")]
+    [InlineData(5, "Docks")]
+    [InlineData(20, "Logistics park")]
+    public void The_builder_s_paints_are_the_career_s_under_the_names_of_its_yards(int level, string name)
+    {
+        var look = LevelLayouts.All[level - 1].Look;
+        Assert.Equal(name, LookChoices.Name(look, LookPart.Paint));
+        Assert.Equal(look, LookChoices.WithPaint(look, LookChoices.PaintOf(look)));
+    }
 }

@@ -72,7 +72,7 @@ public sealed class InputPlayback
         if (game.Platform is HeadlessPlatform platform)
         {
             platform.HasFocus = Frame.HasFocus;
-            if (Frame.ScreenWidth > 0 && Frame.ScreenHeight > 0) platform.RequestResolution(Frame.ScreenWidth, Frame.ScreenHeight, platform.IsFullScreen);
+            platform.SetScreenSize(Frame.ScreenWidth, Frame.ScreenHeight);
         }
         game.RunFrame(Frame.Seconds, Frame.Raw);
         return true;

@@ -141,29 +141,34 @@ internal static class PieceModels
     }
 }
 
-/// <summary>Meshes gathered per material and built into one renderer each: a whole layout's fixed scenery draws in a few dozen.</summary>
+/// <summary>
+/// Meshes gathered per material and patch of ground and built into one renderer each: a whole layout's fixed scenery
+/// draws in a few dozen, and a view draws only the patches it looks at (the patches are the static batches' cells, so
+/// a patch's pieces of plain colours still merge into one batch).
+/// </summary>
 internal sealed class MeshSet
 {
-    private readonly List<(Material Material, MeshCombiner Parts)> layers = new();
+    private readonly List<(Material Material, int CellX, int CellZ, MeshCombiner Parts)> layers = new();
 
     public void Add(Mesh mesh, Material material, Matrix4x4 matrix)
     {
-        foreach (var (m, parts) in layers)
-            if (ReferenceEquals(m, material))
+        int cellX = (int)MathF.Floor(matrix.Translation.X / StaticBatcher.CellSize), cellZ = (int)MathF.Floor(matrix.Translation.Z / StaticBatcher.CellSize);
+        foreach (var (m, x, z, parts) in layers)
+            if (ReferenceEquals(m, material) && x == cellX && z == cellZ)
             {
                 parts.Add(mesh, matrix);
                 return;
             }
         var combiner = new MeshCombiner();
         combiner.Add(mesh, matrix);
-        layers.Add((material, combiner));
+        layers.Add((material, cellX, cellZ, combiner));
     }
 
-    /// <summary>The merged meshes, one per material; the set is empty afterwards.</summary>
+    /// <summary>The merged meshes, one per material and patch; the set is empty afterwards.</summary>
     public List<(Material Material, Mesh Mesh)> Build(string name)
     {
         var built = new List<(Material, Mesh)>(layers.Count);
-        foreach (var (material, parts) in layers) built.Add((material, parts.Build(name + " " + material.Name)));
+        foreach (var (material, x, z, parts) in layers) built.Add((material, parts.Build($"{name} {material.Name} ({x}, {z})")));
         layers.Clear();
         return built;
     }

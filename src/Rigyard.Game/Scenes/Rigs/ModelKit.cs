@@ -13,6 +13,7 @@ internal sealed class ModelKit
 {
     private static readonly Mesh UnitBox = Primitives.Box(1, 1, 1);
     private static readonly Mesh UnitCylinder = Primitives.Cylinder(0.5f, 1, 20);
+    private static readonly Mesh CoarseUnitCylinder = Primitives.Cylinder(0.5f, 1, 10);
     private static readonly Mesh UnitSphere = Primitives.Sphere(0.5f, 16, 10);
 
     /// <summary>Turns a cylinder standing along y to lie along x (an axle across the truck).</summary>
@@ -38,6 +39,10 @@ internal sealed class ModelKit
 
     public void Cylinder(Material material, Vector3 centre, float radius, float length, Quaternion rotation, Color colour) =>
         Layer(material).Add(UnitCylinder, centre, rotation, new Vector3(radius * 2, length, radius * 2), colour);
+
+    /// <summary>A cylinder of half the sides, for a model's coarse stand-in (<see cref="Mesh.Coarse"/>).</summary>
+    public void CoarseCylinder(Material material, Vector3 centre, float radius, float length, Quaternion rotation, Color colour) =>
+        Layer(material).Add(CoarseUnitCylinder, centre, rotation, new Vector3(radius * 2, length, radius * 2), colour);
 
     public void Sphere(Material material, Vector3 centre, Vector3 size, Color colour) =>
         Layer(material).Add(UnitSphere, centre, Quaternion.Identity, size, colour);

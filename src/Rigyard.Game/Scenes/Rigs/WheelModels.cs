@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.Physics;
@@ -6,7 +7,10 @@ using Rigyard.Engine.Rendering;
 
 namespace Rigyard.Scenes;
 
-/// <summary>The wheel models: a tyre with a rim, hub and wheel nuts (so its turning shows), single or twin.</summary>
+/// <summary>
+/// The wheel models: a tyre with a rim, hub and wheel nuts (so its turning shows), single or twin; and for the
+/// shadow and the mirrors a coarse stand-in of each, the tyres and the rims' discs of half the sides.
+/// </summary>
 internal static class WheelModels
 {
     public readonly record struct WheelMesh(Mesh Tyre, Mesh Rim);
@@ -15,9 +19,20 @@ internal static class WheelModels
 
     public static WheelMesh Twin(WheelDefinition w, RigMaterials m) => Make(w, m, twin: true);
 
+    // A rig's tractor and trailer share their twin wheels' meshes, so that all its twins draw in one instanced call.
+    private static readonly ConditionalWeakTable<RigMaterials, Dictionary<(WheelDefinition, bool), WheelMesh>> Made = new();
+
     private static WheelMesh Make(WheelDefinition w, RigMaterials m, bool twin)
     {
+        var made = Made.GetOrCreateValue(m);
+        if (!made.TryGetValue((w, twin), out var mesh)) made[(w, twin)] = mesh = Build(w, m, twin);
+        return mesh;
+    }
+
+    private static WheelMesh Build(WheelDefinition w, RigMaterials m, bool twin)
+    {
         var kit = new ModelKit();
+        var coarse = new ModelKit();
         float r = w.Radius, width = w.Width;
         // Twin tyres sit side by side around the wheel's centre line.
         ReadOnlySpan<float> offsets = twin ? [-width / 2 - 0.01f, width / 2 + 0.01f] : [0f];
@@ -25,11 +40,13 @@ internal static class WheelModels
         {
             kit.Cylinder(m.Rubber, new Vector3(x, 0, 0), radius: r, length: width, ModelKit.AlongX, RigMaterials.Tyre);
             kit.Cylinder(m.Rubber, new Vector3(x, 0, 0), radius: r * 0.93f, length: width + 0.02f, ModelKit.AlongX, RigMaterials.Tyre * 1.4f);
+            coarse.CoarseCylinder(m.Rubber, new Vector3(x, 0, 0), radius: r, length: width, ModelKit.AlongX, RigMaterials.Tyre);
         }
         float face = (twin ? width + 0.01f : width / 2) + 0.012f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             kit.Cylinder(m.Metal, new Vector3(side * (face - 0.01f), 0, 0), radius: r * 0.62f, length: 0.03f, ModelKit.AlongX, m.RimColour);
+            coarse.CoarseCylinder(m.Metal, new Vector3(side * (face - 0.01f), 0, 0), radius: r * 0.62f, length: 0.03f, ModelKit.AlongX, m.RimColour);
             kit.Cylinder(m.Metal, new Vector3(side * face, 0, 0), radius: r * 0.22f, length: 0.05f, ModelKit.AlongX, RigMaterials.Chrome);
             for (int i = 0; i < 8; i++)
             {
@@ -40,7 +57,11 @@ internal static class WheelModels
             // A bright stripe across the rim makes the wheel's turning easy to see.
             kit.Box(m.Metal, new Vector3(side * (face + 0.002f), 0, 0), new Vector3(0.01f, r * 1.15f, 0.06f), RigMaterials.Chrome);
         }
-        return new WheelMesh(kit.BuildMesh(m.Rubber, "Tyre"), kit.BuildMesh(m.Metal, "Rim"));
+        var tyre = kit.BuildMesh(m.Rubber, "Tyre");
+        tyre.Coarse = coarse.BuildMesh(m.Rubber, "Tyre outline");
+        var rim = kit.BuildMesh(m.Metal, "Rim");
+        rim.Coarse = coarse.BuildMesh(m.Metal, "Rim outline");
+        return new WheelMesh(tyre, rim);
     }
 
     /// <summary>A wheel model under <paramref name="owner"/>, placed where the physics wheel shows it.</summary>
