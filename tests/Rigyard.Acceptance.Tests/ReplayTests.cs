@@ -61,7 +61,7 @@ public class ReplayTests
         run.Play(LevelDrives.ParkLevelOne + """
 
             waitscene Win
-            +1s click Canvas/Debrief
+            +2s click Canvas/Debrief
             waitscene Debrief
             +2s tap End
             +2 log wait
@@ -159,7 +159,7 @@ public class ReplayTests
         run.Start(scene: SceneNames.Fail);
         run.Play("""
             waitscene Fail
-            +2 click Canvas/ShowMe
+            +2s click Canvas/ShowMe
             waitscene MainLevel
             waitscene Win 120s
             """);
