@@ -76,6 +76,7 @@ public class InterfaceScaleTests
 
     private static readonly MenuScreen[] Menus =
     [
+        new(SceneNames.Menu, _ => { }, ["HowToPlay"]),
         new(SceneNames.Win, game => Parked(game, failed: false), ["Title"]),
         new(SceneNames.Fail, game => Parked(game, failed: true), ["Title"]),
     ];
