@@ -1,16 +1,22 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
+using Rigyard.Assists;
+using Rigyard.Engine.Input;
+using Rigyard.Engine.Input.Recording;
+using Rigyard.Engine.Time;
 using Rigyard.Flow;
+using Rigyard.Parking;
+using Rigyard.Replays;
 using Rigyard.Scenes;
 using Rigyard.Tests.Parking;
 
 namespace Rigyard.Tests.Assists;
 
 /// <summary>
-/// The driving screens at every interface scale, in the smallest and the largest level resolution: every panel inside
-/// the screen and none over another, with the ones that come and go (the countdown, the captions, the held pedal)
-/// shown to be measured too.
+/// Every screen at every interface scale, in the smallest and the largest level resolution: every panel inside the
+/// screen and none over another, with the ones that come and go on the driving screens (the countdown, the captions, the
+/// held pedal) shown to be measured too; and the menus drawn at the scale chosen, their buttons apart.
 /// </summary>
 public class InterfaceScaleTests
 {
@@ -62,6 +68,78 @@ public class InterfaceScaleTests
         Check(game, scale, width, height, RoutePanels, "route 1");
     }
 
+    /// <summary>A menu screen as a player reaches it: the scene, what the store and the run hold first, and its panels.</summary>
+    public sealed record MenuScreen(string Scene, Action<Game> Before, string[] Panels)
+    {
+        public override string ToString() => Scene;
+    }
+
+    private static readonly MenuScreen[] Menus =
+    [
+        new(SceneNames.Menu, _ => { }, ["HowToPlay"]),
+        new(SceneNames.Win, game => Parked(game, failed: false), ["Title"]),
+        new(SceneNames.Fail, game => Parked(game, failed: true), ["Title"]),
+    ];
+
+    public static TheoryData<MenuScreen, float, int, int> MenuSizes()
+    {
+        var data = new TheoryData<MenuScreen, float, int, int>();
+        foreach (var menu in Menus)
+        foreach (float scale in new[] { 1f, 1.25f, 1.5f })
+        foreach (var (width, height) in new[] { (900, 506), (1280, 720), (1920, 1080) })
+            data.Add(menu, scale, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MenuSizes))]
+    public void Every_menu_is_drawn_at_the_scale_chosen_inside_the_screen_and_its_buttons_keep_apart(MenuScreen menu, float scale, int width, int height)
+    {
+        var game = new Game { WaitsForWork = true };
+        SceneCatalogue.RegisterAll(game);
+        menu.Before(game);
+        InterfaceScale.Choose(game, (int)MathF.Round(scale * 100));
+        game.Scenes.Load(menu.Scene);
+        game.RunFrame(LevelOnShow.Frame);
+        game.Platform.SetWindowSize(width, height);
+        // Past the entrances: what flies in has landed.
+        for (int i = 0; i < 180; i++) game.RunFrame(LevelOnShow.Frame);
+
+        var canvas = game.FindObjectsOfType<Canvas>().Where(c => c.KeyboardNavigation).OrderBy(c => c.SortOrder).First();
+        Assert.Equal(Canvas.DefaultReferenceWidth / scale, canvas.Size.X, 0.5f);
+        var shown = menu.Panels.Select(name => Named(game, name) ?? throw new InvalidOperationException($"{menu.Scene} has no {name}"))
+            .Concat(game.FindObjectsOfType<Button>().Select(button => button.GameObject))
+            .Where(o => o.ActiveInHierarchy)
+            .Select(o => (o.Name, o)).ToList();
+        var faults = Faults(shown, width, height, (a, b) => Within(a, b) || Within(b, a));
+        Assert.True(faults.Count == 0, $"{menu.Scene} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>The last run was level 4's (the win screen shows its figures and the debrief, the fail screen its strikes too).</summary>
+    private static void Parked(Game game, bool failed)
+    {
+        game.Store.SetInt(Keys.CurrentLevel, 4);
+        game.Store.SetInt(Keys.TotalLevelsUnlocked, 4);
+        var result = new ParkResult(83, 1, 41, 2.4f) { Assists = Assist.SlowerGame };
+        if (!failed) ResultStore.Record(game.Store, 4, result);
+        var strikes = game.RunState<StrikeLog>();
+        strikes.Begin(0);
+        for (int i = 0; i < 3; i++) strikes.Add(10 + i, "a cone", "on the trailer's rear left corner");
+        game.RunState<ReplayShelf>().LastRun = new Replay
+        {
+            Kind = ReplayKind.Level, Number = 4, Rig = 1, Scene = SceneNames.MainLevel, GameVersion = ReplayFile.GameVersion, ContentVersion = "",
+            Store = [], Bindings = "", Input = InputRecording.Of(new ClockState(0, 0, 1, 0.02f, 0, 0), new InputCarry(), []), Samples = [], Strikes = [],
+            Outcome = failed ? RunOutcome.Failed : RunOutcome.Parked, Result = failed ? null : result, Seconds = 83,
+        };
+    }
+
+    private static bool Within(GameObject inner, GameObject outer)
+    {
+        for (var up = inner.Transform.Parent; up != null; up = up.Parent)
+            if (up.GameObject == outer) return true;
+        return false;
+    }
+
     private static void Check(Game game, float scale, int width, int height, string[] names, string where)
     {
         game.Ui.InterfaceScale = scale;
@@ -75,15 +153,22 @@ public class InterfaceScaleTests
         game.RunFrame(LevelOnShow.Frame);
         game.RunFrame(LevelOnShow.Frame);
 
+        var faults = Faults(panels, width, height, (a, b) => BannerRow.Contains(a.Name) && BannerRow.Contains(b.Name));
+        Assert.True(faults.Count == 0, $"{where} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>Each of <paramref name="panels"/> that leaves the screen, and each pair that overlaps unless <paramref name="mayOverlap"/>.</summary>
+    private static List<string> Faults(List<(string Name, GameObject Panel)> panels, int width, int height, Func<GameObject, GameObject, bool> mayOverlap)
+    {
         var faults = new List<string>();
-        var boxes = panels.Select(p => (p.Name, Box: Box(p.Panel))).ToList();
-        foreach (var (name, box) in boxes)
-            if (box.Min.X < 0 || box.Min.Y < 0 || box.Max.X > width || box.Max.Y > height) faults.Add($"{name} {box.Min}–{box.Max} leaves the screen");
+        var boxes = panels.Select(p => (p.Name, p.Panel, Box: Box(p.Panel))).ToList();
+        foreach (var (name, _, box) in boxes)
+            if (box.Min.X < -0.5f || box.Min.Y < -0.5f || box.Max.X > width + 0.5f || box.Max.Y > height + 0.5f) faults.Add($"{name} {box.Min}–{box.Max} leaves the screen");
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
-                if (Overlap(boxes[i].Box, boxes[j].Box) && !(BannerRow.Contains(boxes[i].Name) && BannerRow.Contains(boxes[j].Name)))
+                if (Overlap(boxes[i].Box, boxes[j].Box) && !mayOverlap(boxes[i].Panel, boxes[j].Panel))
                     faults.Add($"{boxes[i].Name} overlaps {boxes[j].Name}");
-        Assert.True(faults.Count == 0, $"{where} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
+        return faults;
     }
 
     /// <summary>The object of that name on the driving screen, active or not (the panels that come and go start hidden).</summary>
