@@ -78,6 +78,7 @@ public class InterfaceScaleTests
     [
         new(SceneNames.Menu, _ => { }, ["HowToPlay"]),
         new(SceneNames.LevelSelection, game => Parked(game, failed: false), ["Board"]),
+        new(SceneNames.CarSelection, game => Parked(game, failed: false), ["Info"]),
         new(SceneNames.Win, game => Parked(game, failed: false), ["Title"]),
         new(SceneNames.Fail, game => Parked(game, failed: true), ["Title"]),
     ];
@@ -108,7 +109,9 @@ public class InterfaceScaleTests
 
         var canvas = game.FindObjectsOfType<Canvas>().Where(c => c.KeyboardNavigation).OrderBy(c => c.SortOrder).First();
         Assert.Equal(Canvas.DefaultReferenceWidth / scale, canvas.Size.X, 0.5f);
-        var shown = menu.Panels.Select(name => Named(game, name) ?? throw new InvalidOperationException($"{menu.Scene} has no {name}"))
+        var panels = menu.Panels.SelectMany(name => EveryNamed(game, name)).ToList();
+        Assert.All(menu.Panels, name => Assert.Contains(panels, panel => panel.Name == name));
+        var shown = panels
             .Concat(game.FindObjectsOfType<Button>().Where(button => button.Interactable || OnScreen(Box(button.GameObject), width, height)).Select(button => button.GameObject))
             .Where(o => o.ActiveInHierarchy)
             .Select(o => (o.Name, o)).ToList();
@@ -185,6 +188,23 @@ public class InterfaceScaleTests
         foreach (var canvas in game.FindObjectsOfType<Canvas>())
             if (Under(canvas.Transform, name) is { } found) return found;
         return null;
+    }
+
+    /// <summary>Every panel of that name on the screen's canvases (a rig's details are one a rig).</summary>
+    private static IEnumerable<GameObject> EveryNamed(Game game, string name)
+    {
+        var found = new List<GameObject>();
+        foreach (var canvas in game.FindObjectsOfType<Canvas>()) Gather(canvas.Transform, name, found);
+        return found;
+    }
+
+    private static void Gather(Transform parent, string name, List<GameObject> found)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.GameObject.Name == name && child.GameObject.GetComponent<Image>() != null) found.Add(child.GameObject);
+            Gather(child, name, found);
+        }
     }
 
     private static GameObject? Under(Transform parent, string name)
