@@ -77,6 +77,7 @@ public class InterfaceScaleTests
     private static readonly MenuScreen[] Menus =
     [
         new(SceneNames.Menu, _ => { }, ["HowToPlay"]),
+        new(SceneNames.LevelSelection, game => Parked(game, failed: false), ["Board"]),
         new(SceneNames.Win, game => Parked(game, failed: false), ["Title"]),
         new(SceneNames.Fail, game => Parked(game, failed: true), ["Title"]),
     ];
@@ -108,10 +109,11 @@ public class InterfaceScaleTests
         var canvas = game.FindObjectsOfType<Canvas>().Where(c => c.KeyboardNavigation).OrderBy(c => c.SortOrder).First();
         Assert.Equal(Canvas.DefaultReferenceWidth / scale, canvas.Size.X, 0.5f);
         var shown = menu.Panels.Select(name => Named(game, name) ?? throw new InvalidOperationException($"{menu.Scene} has no {name}"))
-            .Concat(game.FindObjectsOfType<Button>().Select(button => button.GameObject))
+            .Concat(game.FindObjectsOfType<Button>().Where(button => button.Interactable || OnScreen(Box(button.GameObject), width, height)).Select(button => button.GameObject))
             .Where(o => o.ActiveInHierarchy)
             .Select(o => (o.Name, o)).ToList();
-        var faults = Faults(shown, width, height, (a, b) => Within(a, b) || Within(b, a));
+        // A piece wholly on another (a tile on its board) is laid there; one over another's edge is not.
+        var faults = Faults(shown, width, height, (a, b) => Within(a, b) || Within(b, a) || Inside(Box(a), Box(b)) || Inside(Box(b), Box(a)));
         Assert.True(faults.Count == 0, $"{menu.Scene} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
     }
 
@@ -132,6 +134,12 @@ public class InterfaceScaleTests
             Outcome = failed ? RunOutcome.Failed : RunOutcome.Parked, Result = failed ? null : result, Seconds = 83,
         };
     }
+
+    /// <summary>A button put away off the screen (a tile of the level strip's other page) is not drawn there.</summary>
+    private static bool OnScreen((Vector2 Min, Vector2 Max) box, int width, int height) => box.Max.X > 0 && box.Min.X < width && box.Max.Y > 0 && box.Min.Y < height;
+
+    private static bool Inside((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
 
     private static bool Within(GameObject inner, GameObject outer)
     {
