@@ -69,7 +69,8 @@ public class InterfaceScaleTests
     }
 
     /// <summary>A menu screen as a player reaches it: the scene, what the store and the run hold first, and its panels.</summary>
-    public sealed record MenuScreen(string Scene, Action<Game> Before, string[] Panels)
+    /// <param name="TakesTheScale">Whether it is laid out for every scale; one made edge to edge for the reference screen keeps its size on a 16:9 screen.</param>
+    public sealed record MenuScreen(string Scene, Action<Game> Before, string[] Panels, bool TakesTheScale = true)
     {
         public override string ToString() => Scene;
     }
@@ -81,6 +82,9 @@ public class InterfaceScaleTests
         new(SceneNames.CarSelection, game => Parked(game, failed: false), ["Info"]),
         new(SceneNames.Win, game => Parked(game, failed: false), ["Title"]),
         new(SceneNames.Fail, game => Parked(game, failed: true), ["Title"]),
+        new(SceneNames.Garage, _ => { }, [], TakesTheScale: false),
+        new(SceneNames.MyYards, KeptYards, ["Board", "Yard1", "Yard6"], TakesTheScale: false),
+        new(SceneNames.YardBuilder, _ => { }, [], TakesTheScale: false),
     ];
 
     public static TheoryData<MenuScreen, float, int, int> MenuSizes()
@@ -95,7 +99,7 @@ public class InterfaceScaleTests
 
     [Theory]
     [MemberData(nameof(MenuSizes))]
-    public void Every_menu_is_drawn_at_the_scale_chosen_inside_the_screen_and_its_buttons_keep_apart(MenuScreen menu, float scale, int width, int height)
+    public void Every_menu_is_drawn_at_the_scale_it_takes_inside_the_screen_and_its_buttons_keep_apart(MenuScreen menu, float scale, int width, int height)
     {
         var game = new Game { WaitsForWork = true };
         SceneCatalogue.RegisterAll(game);
@@ -107,8 +111,9 @@ public class InterfaceScaleTests
         // Past the entrances: what flies in has landed.
         for (int i = 0; i < 180; i++) game.RunFrame(LevelOnShow.Frame);
 
-        var canvas = game.FindObjectsOfType<Canvas>().Where(c => c.KeyboardNavigation).OrderBy(c => c.SortOrder).First();
-        Assert.Equal(Canvas.DefaultReferenceWidth / scale, canvas.Size.X, 0.5f);
+        // The screen's own canvas: the one the keys move round, or the lowest (the builder's, where the arrows move the cursor).
+        var canvas = game.FindObjectsOfType<Canvas>().OrderByDescending(c => c.KeyboardNavigation).ThenBy(c => c.SortOrder).First();
+        Assert.Equal(Canvas.DefaultReferenceWidth / (menu.TakesTheScale ? scale : 1), canvas.Size.X, 0.5f);
         var panels = menu.Panels.SelectMany(name => EveryNamed(game, name)).ToList();
         Assert.All(menu.Panels, name => Assert.Contains(panels, panel => panel.Name == name));
         var shown = panels
@@ -143,6 +148,12 @@ public class InterfaceScaleTests
 
     private static bool Inside((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer) =>
         inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
+
+    /// <summary>A page of My yards full: six yards kept in the builder.</summary>
+    private static void KeptYards(Game game)
+    {
+        for (int i = 0; i < 6; i++) Rigyard.Yards.MyYards.Save(game.Store, Rigyard.Yards.YardEditor.NewYard(i + 1), Rigyard.Content.ProvenRigs.None.With(3, 1));
+    }
 
     private static bool Within(GameObject inner, GameObject outer)
     {
