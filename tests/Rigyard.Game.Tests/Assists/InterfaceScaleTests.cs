@@ -82,7 +82,7 @@ public class InterfaceScaleTests
         new(SceneNames.CarSelection, game => Parked(game, failed: false), ["Info"]),
         new(SceneNames.Win, game => Parked(game, failed: false), ["Title"]),
         new(SceneNames.Fail, game => Parked(game, failed: true), ["Title"]),
-        new(SceneNames.Garage, _ => { }, [], TakesTheScale: false),
+        new(SceneNames.Garage, _ => { }, ["Board"]),
         new(SceneNames.MyYards, KeptYards, ["Board", "Yard1", "Yard6"], TakesTheScale: false),
         new(SceneNames.YardBuilder, _ => { }, [], TakesTheScale: false),
     ];
