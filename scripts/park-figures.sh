@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Drives every level with every rig on the autopilot (the Game suite's park tests) and prints, per level, how
+# Drives every level with every rig on the autopilot (the Game suite's park tests) and prints, per level, at 60
+# frames a second (the tests drive 30 and 20 as well), how
 # far off the bay's centre (cm) and off straight (°) the parks ended, and how long they took, as the game
 # scored them: min / median / max over the seven rigs, then the worst park. With a file argument, reads the
 # test output from it instead of running the tests.
@@ -10,8 +11,8 @@ if [[ $# -gt 0 ]]; then
 else
     log=$(dotnet test tests/Rigyard.Game.Tests -c Release --filter 'FullyQualifiedName~AutopilotParksTests' --logger 'console;verbosity=detailed')
 fi
-grep -o 'autopilot level [0-9]* rig [0-9]*: won in [0-9.]* s.*parked [0-9]* cm off centre and [0-9.]*° off straight: [0-9] stars' <<<"$log" |
-    sed -E 's/autopilot level ([0-9]+) rig ([0-9]+): won in ([0-9.]+) s.*parked ([0-9]+) cm off centre and ([0-9.]+)° off straight: ([0-9]) stars/\1 \2 \3 \4 \5 \6/' |
+grep -o 'autopilot level [0-9]* rig [0-9]* at 60 fps: won in [0-9.]* s.*parked [0-9]* cm off centre and [0-9.]*° off straight: [0-9] stars' <<<"$log" |
+    sed -E 's/autopilot level ([0-9]+) rig ([0-9]+) at 60 fps: won in ([0-9.]+) s.*parked ([0-9]+) cm off centre and ([0-9.]+)° off straight: ([0-9]) stars/\1 \2 \3 \4 \5 \6/' |
     sort -k1,1n -k2,2n |
     awk '
         function stats(v, n,   i, j, t, mid) {

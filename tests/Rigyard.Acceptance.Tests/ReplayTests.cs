@@ -56,11 +56,12 @@ public class ReplayTests
         using var run = new Harness();
         run.Store.SetInt(Keys.CurrentLevel, 1);
         run.Store.SetInt(Keys.TotalLevelsUnlocked, 1);
+        Units.Choose(run.Store, UnitSystem.Imperial);
         run.Start(scene: SceneNames.MainLevel);
         run.Play(LevelDrives.ParkLevelOne + """
 
             waitscene Win
-            +1s click Canvas/Debrief
+            +2s click Canvas/Debrief
             waitscene Debrief
             +2s tap End
             +2 log wait
@@ -70,13 +71,14 @@ public class ReplayTests
         string kept = Path.Combine(run.DataDir, ReplayShelf.FolderName, "level01.replay");
         Assert.Equal(RunOutcome.Parked, ReplayFile.Read(kept).Outcome);
 
-        // The debrief played the run to its end, and shows its figures.
+        // The debrief played the run to its end, and shows its figures in the player's units.
         var player = run.Game.FindObjectOfType<DebriefPlayer>()!;
         Assert.True(player.Simulation!.Finished);
         Assert.Null(player.Simulation.Drift);
         Assert.Equal(shelf.LastRun!.Seconds, player.Clock);
         Assert.StartsWith("PARKED  ★", Text(run, "Canvas/End/Heading"));
-        Assert.StartsWith("TIME ", Text(run, "Canvas/End/Figures"));
+        Assert.Matches(@"^TIME .* OFF CENTRE \d+\.\d in ", Text(run, "Canvas/End/Figures"));
+        Assert.Matches(@"^You drove \d+ ft with .*; the autopilot's \d+ ft with ", Text(run, "Canvas/End/Compare"));
         Assert.NotNull(run.Game.Find("DebriefWorld/SweptPath"));
 
         // Space, the arrows and the speed keys work it; Escape goes back to the win screen.
@@ -157,7 +159,7 @@ public class ReplayTests
         run.Start(scene: SceneNames.Fail);
         run.Play("""
             waitscene Fail
-            +2 click Canvas/ShowMe
+            +2s click Canvas/ShowMe
             waitscene MainLevel
             waitscene Win 120s
             """);

@@ -89,9 +89,9 @@ public class ShowMeTests
     }
 
     [Theory]
-    [InlineData("tap DownArrow", "tap Return")]
-    [InlineData("padpress DpadDown\n+1 padrelease DpadDown", "padpress South\n+1 padrelease South")]
-    public void Show_me_on_the_fail_screen_answers_the_keyboard_and_the_pad(string down, string press)
+    [InlineData("tap LeftArrow", "tap Return")]
+    [InlineData("padpress DpadLeft\n+1 padrelease DpadLeft", "padpress South\n+1 padrelease South")]
+    public void Show_me_on_the_fail_screen_answers_the_keyboard_and_the_pad(string toShowMe, string press)
     {
         using var run = new Harness();
         run.Store.SetInt(Keys.CurrentLevel, 2);
@@ -99,7 +99,7 @@ public class ShowMeTests
         run.Start(scene: SceneNames.Fail);
         run.Play($"""
             waitscene Fail
-            +2s {down}
+            +2s {toShowMe}
             +0.2s {press}
             waitscene MainLevel 10s
             +2 quit

@@ -16,12 +16,15 @@ public sealed class FailBtns : Behaviour
     public GameObject? retry;
     public GameObject? more;
     public GameObject? showMe;
+    /// <summary>The debrief of the run just failed, when it was kept.</summary>
+    public GameObject? debrief;
 
     protected override void OnFirstRun()
     {
         // As on the win screen: a pause pressed just before the fail fired must not freeze this screen.
         Game.Time.TimeScale = 1;
         EndScreens.FlyIn(Game, Title, home, retry, more, Ease.EaseInBounce);
+        EndScreens.FlyIn(Game, debrief, EndScreens.FromLeftX, 0.62f, Ease.EaseInBounce);
         EndScreens.FlyIn(Game, showMe, EndScreens.FromLeftX, 0.85f, Ease.EaseInBounce);
     }
 

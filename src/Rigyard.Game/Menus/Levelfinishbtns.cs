@@ -14,6 +14,8 @@ public sealed class Levelfinishbtns : Behaviour
     public GameObject? title;
     public GameObject? home;
     public GameObject? Nextbtn;
+    /// <summary>The debrief of the park just made, when it was kept.</summary>
+    public GameObject? debrief;
     public GameObject? more;
     /// <summary>The park was the autopilot's ("Show me"): it opens nothing, and "Next" is the player's turn at the same level.</summary>
     public bool Demonstration;
@@ -29,6 +31,7 @@ public sealed class Levelfinishbtns : Behaviour
         int current = store.GetInt(Keys.CurrentLevel);
         if (!Demonstration && !LevelChoice.PlaysYard(Game) && current >= store.GetInt(Keys.TotalLevelsUnlocked)) store.SetInt(Keys.TotalLevelsUnlocked, current + 1);
         EndScreens.FlyIn(Game, title, home, Nextbtn, more, Ease.Spring);
+        EndScreens.FlyIn(Game, debrief, EndScreens.FromLeftX, 0.62f, Ease.Spring);
     }
 
     /// <summary>

@@ -260,7 +260,7 @@ public sealed class DebriefPlayer : Behaviour
             trailer.Add((model.TrailerAxle(pose.State), pose.Direction < 0 || (i > 0 && path.Poses[i - 1].Direction < 0)));
         }
         autopilotPath?.Show(points, 0, model.HasTrailer ? trailer : null);
-        plannedFigures = string.Format(CultureInfo.InvariantCulture, "the autopilot's {0:0} m with {1}", path.Length, Changes(path.DirectionChanges));
+        plannedFigures = $"the autopilot's {Units.Distance(path.Length, Units.Of(Game.Store))} with {Changes(path.DirectionChanges)}";
         if (endPanel is { ActiveSelf: true }) EndFigures();
     }
 
@@ -313,7 +313,7 @@ public sealed class DebriefPlayer : Behaviour
         int strikes = simulation?.Strikes.Count ?? replay.Strikes.Count;
         (endHeading.Value, endFigures.Value) = replay.Outcome switch
         {
-            RunOutcome.Parked when replay.Result is { } result => ("PARKED  " + ResultStore.StarText(result.Stars), EndScreenScenes.Figures(result)),
+            RunOutcome.Parked when replay.Result is { } result => ("PARKED  " + ResultStore.StarText(result.Stars), EndScreenScenes.Figures(result, Units.Of(Game.Store))),
             RunOutcome.Failed => ("THREE STRIKES", $"TIME {TimerUp.Format(replay.Seconds)}   STRIKES {strikes}"),
             RunOutcome.Parked => ("PARKED", $"TIME {TimerUp.Format(replay.Seconds)}   STRIKES {strikes}"),
             _ => ("LEFT AT " + TimerUp.Format(replay.Seconds), $"STRIKES {strikes}"),
@@ -321,7 +321,7 @@ public sealed class DebriefPlayer : Behaviour
         if (endCompare != null && simulation != null)
         {
             var (metres, changes) = Driven(simulation.Track);
-            string yours = string.Format(CultureInfo.InvariantCulture, "You drove {0:0} m with {1}", metres, Changes(changes));
+            string yours = $"You drove {Units.Distance(metres, Units.Of(Game.Store))} with {Changes(changes)}";
             endCompare.Value = plannedFigures == null ? yours + "." : yours + "; " + plannedFigures + ".";
         }
     }

@@ -17,15 +17,20 @@ namespace Rigyard.Scenes;
 public static class CarSelectionScene
 {
     private static readonly Vector2 PlayPosition = new(0, -258);
+    /// <summary>Where Drive stands in the smallest room: between Back and the rig's details.</summary>
+    private static readonly Vector2 TightPlayPosition = new(-160, -186);
     private static readonly Color LockPanel = Color.FromBytes(14, 20, 30);
 
     public static void Build(Game game)
     {
         var (definitions, rigs) = LoadLineup(game);
         var turntable = ShowroomStage.Build(game, ShowroomStage.SelectionView);
-        var canvas = Canvas(game);
+        var canvas = Canvas(game, room: SmallestRoom);
         Backdrop(canvas, overScene: true);
         var trucks = canvas.AddComponent<Truckbtns>();
+        // In the smallest room the rig's details stand at the right, and Drive (or what opens the rig) at the bottom
+        // between them and a smaller Back, clear of the rig on its turntable.
+        var reflow = canvas.AddComponent<Reflow>();
 
         Title(canvas, "Title", "CHOOSE YOUR RIG", new Vector2(0, -58));
         if (ChosenLevel.Read(game.Store).Layout is { } layout)
@@ -36,9 +41,10 @@ public static class CarSelectionScene
         for (int truck = 1; truck <= Levels.TruckCount; truck++)
         {
             var car = Display(game, turntable, definitions?[truck - 1], truck, rigs[truck - 1]);
-            var lockMarker = truck == 1 ? null : LockMarker(canvas, truck);
+            var lockMarker = truck == 1 ? null : LockMarker(canvas, reflow, truck);
             var play = Button(canvas, "play" + truck.ToString(CultureInfo.InvariantCulture), "DRIVE  ▶",
                 new() { Anchor = Centre, Position = PlayPosition, Size = new(300, 80), Look = ButtonLook.Primary, FontSize = 34 }, trucks.PlayHandlerOf(truck));
+            reflow.Add(Rect(play.GameObject), TightPlayPosition, new Vector2(300, 72));
             firstPlay ??= play;
             lockMarker?.SetActive(false);
             trucks.SetTruck(truck, car, lockMarker, play.GameObject);
@@ -47,8 +53,11 @@ public static class CarSelectionScene
         var paging = canvas.AddComponent<PagingKeys>();
         paging.previous = RoundButton(canvas, "Prevarrow", "◀", Centre, new Vector2(-598, 20), 76, trucks.Prevarrow);
         paging.next = RoundButton(canvas, "NextArrow", "▶", Centre, new Vector2(598, 20), 76, trucks.NextArrow);
+        reflow.Add(Rect(paging.previous.GameObject), new Vector2(-384, 20));
+        reflow.Add(Rect(paging.next.GameObject), new Vector2(384, 20));
         var back = Button(canvas, "Back", "BACK",
             new() { Anchor = BottomLeft, Position = new(150, 62), Size = new(220, 64) }, trucks.Back);
+        reflow.Add(Rect(back.GameObject), new Vector2(55, 44), new Vector2(90, 52));
         KeyControls(canvas, firstPlay, back);
     }
 
@@ -91,10 +100,12 @@ public static class CarSelectionScene
         car.Transform.SetParent(turntable.Transform, keepWorldPlacement: false);
         if (definition != null) ShowroomModels.Build(car, definition).AddComponent<RiseIn>().depth = 0.8f;
 
-        var details = Canvas(game, "Details", sortOrder: 1);
+        var details = Canvas(game, "Details", sortOrder: 1, room: SmallestRoom);
         details.GetComponent<Canvas>()!.KeyboardNavigation = false;
         details.Transform.SetParent(car.Transform, keepWorldPlacement: false);
         var info = Panel(details, "Info", Centre, new Vector2(388, 20), new Vector2(330, 320), 20);
+        // Below the title and the level's name, left of the arrow, in the smallest room.
+        details.AddComponent<Reflow>().Add(Rect(info), new Vector2(180, -56));
         Label(info, "Count", $"RIG {truck} OF {Levels.TruckCount}",
             new() { FontSize = 16, Anchor = Top, Position = new(0, -28), Size = new(290, 22), Color = MenuPalette.Amber, Bold = true });
         Label(info, "Name", rig.Name, new() { FontSize = 32, Anchor = Top, Position = new(0, -64), Size = new(300, 42), Bold = true });
@@ -123,14 +134,19 @@ public static class CarSelectionScene
         }
     }
 
-    private static GameObject LockMarker(GameObject canvas, int truck)
+    private static GameObject LockMarker(GameObject canvas, Reflow reflow, int truck)
     {
         var marker = Panel(canvas, "Lock" + truck.ToString(CultureInfo.InvariantCulture), Centre, PlayPosition, new Vector2(420, 80), 40);
         marker.GetComponent<Image>()!.Color = LockPanel;
-        Padlock(marker, "Padlock", new Vector2(-160, 0), 44, LockPanel);
+        reflow.Add(Rect(marker), TightPlayPosition, new Vector2(320, 72));
+        var padlock = Padlock(marker, "Padlock", new Vector2(-160, 0), 44, LockPanel);
+        reflow.Add(Rect(padlock), new Vector2(-128, 0));
         int winLevel = Levels.LevelsPerTruck * (truck - 1);
-        Label(marker, "Text", $"Win level {winLevel} to unlock",
-            new() { FontSize = 24, Anchor = Centre, Position = new(24, 0), Size = new(320, 40), Color = MenuPalette.Text, Bold = true });
+        var text = Label(marker, "Text", $"Win level {winLevel} to unlock",
+            new() { FontSize = 22, Anchor = Centre, Position = new(24, 0), Size = new(320, 40), Color = MenuPalette.Text, Bold = true });
+        reflow.Add(text.Rect, new Vector2(22, 0), new Vector2(250, 40));
         return marker;
     }
+
+    private static UiRect Rect(GameObject widget) => widget.GetComponent<UiRect>()!;
 }

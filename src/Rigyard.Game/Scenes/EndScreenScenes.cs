@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rigyard.Engine.Audio;
 using Rigyard.Engine.Core;
+using Rigyard.Engine.UI;
 using Rigyard.Flow;
 using Rigyard.Menus;
 using Rigyard.Parking;
@@ -11,17 +12,23 @@ using static Rigyard.Scenes.MenuKit;
 
 namespace Rigyard.Scenes;
 
-/// <summary>The win and fail screens: a title card and three buttons that fly in from the sides.</summary>
+/// <summary>
+/// The win and fail screens: a title card and, under it, one centred row of buttons, flying in from the sides. Card and
+/// row make one group in the middle of the screen, small enough to be drawn whole at the largest interface scale.
+/// </summary>
 public static class EndScreenScenes
 {
-    private static readonly Vector2 CardPosition = new(0, 100);
-    private static readonly Vector2 CardSize = new(760, 380);
-    private static readonly Vector2 WinCardPosition = new(0, 122);
-    private static readonly Vector2 WinCardSize = new(780, 424);
+    private static readonly Vector2 CardSize = new(780, 360);
+    private const float RowHeight = 60, RowGap = 16, CardToRow = 14;
+    private static readonly Vector2 CardPosition = new(0, (RowHeight + CardToRow) / 2);
+    private static readonly float RowY = CardPosition.Y - CardSize.Y / 2 - CardToRow - RowHeight / 2;
+
+    /// <summary>What the card and the row need whole, with room above and below them for the backdrop's kerb.</summary>
+    private static readonly Vector2 Room = new(CardSize.X + 60, CardSize.Y + CardToRow + RowHeight + 40);
 
     public static void BuildWin(Game game)
     {
-        var canvas = Canvas(game);
+        var canvas = Canvas(game, room: Room);
         Backdrop(canvas);
         Jingle(canvas, GameSounds.Success);
         var screen = canvas.AddComponent<Levelfinishbtns>();
@@ -37,26 +44,26 @@ public static class EndScreenScenes
         int after = level >= before && yard == null && demonstrated == null ? level + 1 : before;
 
         var result = demonstrated ?? ResultStore.Last(game.Store, level);
-        var card = Panel(canvas, "Title", Centre, WinCardPosition, WinCardSize, 28);
+        var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
         if (result is { } park)
         {
             Label(card, "Stars", ResultStore.StarText(park.Stars),
-                new() { FontSize = 64, Anchor = Top, Position = new(0, -52), Size = new(360, 80), Color = MenuPalette.Amber, Bold = true })
+                new() { FontSize = 56, Anchor = Top, Position = new(0, -44), Size = new(360, 68), Color = MenuPalette.Amber, Bold = true })
                 .ShadowColor = MenuPalette.Shadow;
         }
         else Label(card, "Badge", "✓",
-            new() { FontSize = 72, Anchor = Top, Position = new(0, -58), Size = new(120, 90), Color = MenuPalette.Success, Bold = true });
+            new() { FontSize = 60, Anchor = Top, Position = new(0, -44), Size = new(120, 68), Color = MenuPalette.Success, Bold = true });
         Label(card, "Heading", "PARKED!",
-            new() { FontSize = 60, Anchor = Top, Position = new(0, -132), Size = new(720, 76), Color = MenuPalette.Amber, Bold = true }).ShadowColor = MenuPalette.Shadow;
+            new() { FontSize = 52, Anchor = Top, Position = new(0, -108), Size = new(720, 64), Color = MenuPalette.Amber, Bold = true }).ShadowColor = MenuPalette.Shadow;
         Label(card, "Level", Caption(game, chosen, "Level complete"),
-            new() { FontSize = 26, Anchor = Top, Position = new(0, -196), Size = new(720, 36), Bold = true });
+            new() { FontSize = 24, Anchor = Top, Position = new(0, -160), Size = new(720, 32), Bold = true });
         if (result is { } figures)
         {
             Label(card, "Figures", Figures(figures, Units.Of(game.Store)),
-                new() { FontSize = 24, Anchor = Top, Position = new(0, -246), Size = new(720, 34), Color = MenuPalette.Text, Bold = true });
+                new() { FontSize = 22, Anchor = Top, Position = new(0, -198), Size = new(720, 30), Color = MenuPalette.Text, Bold = true });
             if (demonstrated != null)
                 Label(card, "Best", DemonstrationText,
-                    new() { FontSize = 20, Anchor = Top, Position = new(0, -284), Size = new(720, 30), Color = MenuPalette.Amber, Bold = true });
+                    new() { FontSize = 20, Anchor = Top, Position = new(0, -230), Size = new(720, 28), Color = MenuPalette.Amber, Bold = true });
             else
             {
                 var (bestStars, bestSeconds) = yard != null
@@ -66,29 +73,28 @@ public static class EndScreenScenes
                 var (starsHelped, timeHelped) = yard != null ? ResultStore.BestAssists(game.Store, yard.Id) : ResultStore.BestAssists(game.Store, level);
                 if ((starsHelped | timeHelped) != Assists.Assist.None) best += AssistedBest;
                 Label(card, "Best", best,
-                    new() { FontSize = 20, Anchor = Top, Position = new(0, -284), Size = new(720, 30), Color = MenuPalette.Success, Bold = true });
+                    new() { FontSize = 20, Anchor = Top, Position = new(0, -230), Size = new(720, 28), Color = MenuPalette.Success, Bold = true });
                 Label(card, "NextStar", StarHint.For(figures, Units.Of(game.Store)),
-                    new() { FontSize = 20, Anchor = Top, Position = new(0, -318), Size = new(740, 30), Color = MenuPalette.Amber });
+                    new() { FontSize = 20, Anchor = Top, Position = new(0, -258), Size = new(740, 28), Color = MenuPalette.Amber });
                 if (figures.Assisted) Label(card, "Assisted", Assisted(figures.Assists),
-                    new() { FontSize = 18, Anchor = Top, Position = new(0, -352), Size = new(720, 26), Color = MenuPalette.Amber, Bold = true });
+                    new() { FontSize = 18, Anchor = Top, Position = new(0, -284), Size = new(720, 24), Color = MenuPalette.Amber, Bold = true });
             }
         }
         Label(card, "Unlocked", demonstrated != null ? YourTurnText : yard != null ? "" : Reward(game, level, before, after),
-            new() { FontSize = 22, Anchor = Bottom, Position = new(0, 34), Size = new(720, 34), Color = MenuPalette.Text });
+            new() { FontSize = 22, Anchor = Bottom, Position = new(0, 30), Size = new(720, 32), Color = MenuPalette.Text });
         screen.title = card;
 
-        var home = Button(canvas, "Home", "HOME",
-            new() { Anchor = Centre, Position = new(-170, -150), Size = new(240, 72) }, screen.Home);
+        var home = RowButton(canvas, "Home", "HOME", 190, ButtonLook.Secondary, screen.Home);
         bool last = level >= Levels.Count;
         string onward = demonstrated != null ? "YOUR TURN  ▶" : yard != null ? HomeLabel(LevelChoice.Home(game)) : last ? "ALL LEVELS" : "NEXT LEVEL  ▶";
-        var next = Button(canvas, "Next", onward,
-            new() { Anchor = Centre, Position = new(170, -150), Size = new(300, 72), Look = ButtonLook.Primary }, screen.Next);
-        var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage,
-            new() { Anchor = Centre, Position = new(470, -290), Size = new(240, 60) }, screen.More);
+        var debrief = DebriefButton(game, canvas, SceneNames.Win, level, 190);
+        var next = RowButton(canvas, "Next", onward, 280, ButtonLook.Primary, screen.Next);
+        var more = MoreGames(canvas, screen.More);
+        CentredRow(RowY, RowGap, home, debrief, next, more);
         screen.home = home.GameObject;
+        screen.debrief = debrief.GameObject;
         screen.Nextbtn = next.GameObject;
         screen.more = more.GameObject;
-        DebriefButton(game, canvas, SceneNames.Win, level);
         KeyControls(canvas, next, home);
     }
 
@@ -143,7 +149,7 @@ public static class EndScreenScenes
 
     public static void BuildFail(Game game)
     {
-        var canvas = Canvas(game);
+        var canvas = Canvas(game, room: Room);
         Backdrop(canvas);
         Jingle(canvas, GameSounds.Fail);
         var screen = canvas.AddComponent<FailBtns>();
@@ -151,42 +157,48 @@ public static class EndScreenScenes
 
         var card = Panel(canvas, "Title", Centre, CardPosition, CardSize, 28);
         Label(card, "Badge", "✕",
-            new() { FontSize = 64, Anchor = Top, Position = new(0, -50), Size = new(120, 80), Color = MenuPalette.Danger, Bold = true });
+            new() { FontSize = 56, Anchor = Top, Position = new(0, -44), Size = new(120, 68), Color = MenuPalette.Danger, Bold = true });
         Label(card, "Heading", "THREE STRIKES",
-            new() { FontSize = 56, Anchor = Top, Position = new(0, -124), Size = new(720, 72), Color = MenuPalette.Danger, Bold = true }).ShadowColor = MenuPalette.Shadow;
+            new() { FontSize = 52, Anchor = Top, Position = new(0, -108), Size = new(720, 64), Color = MenuPalette.Danger, Bold = true }).ShadowColor = MenuPalette.Shadow;
         Label(card, "Level", Caption(game, chosen, "Level failed"),
-            new() { FontSize = 26, Anchor = Top, Position = new(0, -180), Size = new(720, 36), Bold = true });
+            new() { FontSize = 24, Anchor = Top, Position = new(0, -160), Size = new(720, 32), Bold = true });
         // What failed: each strike, when, what was struck and where on the rig.
         var strikes = game.RunState<StrikeLog>().Strikes;
         for (int i = 0; i < strikes.Count && i < 3; i++)
             Label(card, "Strike" + (i + 1).ToString(CultureInfo.InvariantCulture), $"STRIKE {i + 1}   {strikes[i]}",
-                new() { FontSize = 20, Anchor = Top, Position = new(0, -224 - 30 * i), Size = new(720, 28), Color = MenuPalette.Text });
+                new() { FontSize = 20, Anchor = Top, Position = new(0, -200 - 28 * i), Size = new(720, 26), Color = MenuPalette.Text });
         Label(card, "Tip", "Take it slow near cones and walls: every knock costs a heart.",
-            new() { FontSize = 20, Anchor = Bottom, Position = new(0, 32), Size = new(720, 30), Color = MenuPalette.TextDim });
+            new() { FontSize = 20, Anchor = Bottom, Position = new(0, 30), Size = new(720, 28), Color = MenuPalette.TextDim });
         screen.Title = card;
 
-        var home = Button(canvas, "Home", "HOME",
-            new() { Anchor = Centre, Position = new(-170, -150), Size = new(240, 72) }, screen.Home);
-        var retry = Button(canvas, "Retry", "RETRY",
-            new() { Anchor = Centre, Position = new(170, -150), Size = new(300, 72), Look = ButtonLook.Primary }, screen.Retry);
-        var showMe = Button(canvas, "ShowMe", "SHOW ME",
-            new() { Anchor = Centre, Position = new(170, -236), Size = new(300, 60) }, screen.ShowMe);
-        var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage,
-            new() { Anchor = Centre, Position = new(470, -290), Size = new(240, 60) }, screen.More);
+        var home = RowButton(canvas, "Home", "HOME", 170, ButtonLook.Secondary, screen.Home);
+        var debrief = DebriefButton(game, canvas, SceneNames.Fail, chosen.Number, 180);
+        var showMe = RowButton(canvas, "ShowMe", "SHOW ME", 190, ButtonLook.Secondary, screen.ShowMe);
+        var retry = RowButton(canvas, "Retry", "RETRY", 220, ButtonLook.Primary, screen.Retry);
+        var more = MoreGames(canvas, screen.More);
+        CentredRow(RowY, RowGap, home, debrief, showMe, retry, more);
         screen.home = home.GameObject;
+        screen.debrief = debrief.GameObject;
         screen.retry = retry.GameObject;
         screen.showMe = showMe.GameObject;
         screen.more = more.GameObject;
-        DebriefButton(game, canvas, SceneNames.Fail, chosen.Number);
         KeyControls(canvas, retry, home);
     }
 
+    /// <summary>A button of the row under the card, <paramref name="width"/> wide; <see cref="CentredRow"/> places it.</summary>
+    private static Button RowButton(GameObject canvas, string name, string label, float width, ButtonLook look, Action onClick) =>
+        Button(canvas, name, label, new() { Anchor = Centre, Position = Vector2.Zero, Size = new(width, RowHeight), Look = look }, onClick);
+
+    /// <summary>The maker's other games, at the row's end while the game has such a page.</summary>
+    private static Button MoreGames(GameObject canvas, Action onClick) => LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage,
+        new() { Anchor = Centre, Position = Vector2.Zero, Size = new(200, RowHeight) }, onClick);
+
     /// <summary>"DEBRIEF": the run just driven, replayed in its yard; shown when that run was of this level.</summary>
-    private static void DebriefButton(Game game, GameObject canvas, string back, int level)
+    private static Button DebriefButton(Game game, GameObject canvas, string back, int level, float width)
     {
         var run = game.RunState<ReplayShelf>().LastRun;
-        if (run is not { Kind: ReplayKind.Level } || run.Number != level) return;
-        Button(canvas, "Debrief", "DEBRIEF",
-            new() { Anchor = Centre, Position = new(-170, -236), Size = new(240, 60) }, () => Debrief.Show(game, run, back));
+        var button = RowButton(canvas, "Debrief", "DEBRIEF", width, ButtonLook.Secondary, () => { if (run != null) Debrief.Show(game, run, back); });
+        button.GameObject.SetActive(run is { Kind: ReplayKind.Level } && run.Number == level);
+        return button;
     }
 }

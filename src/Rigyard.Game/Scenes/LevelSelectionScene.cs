@@ -23,18 +23,23 @@ public static class LevelSelectionScene
 
     public static void Build(Game game)
     {
-        var canvas = Canvas(game);
+        var canvas = Canvas(game, room: SmallestRoom);
         Backdrop(canvas);
         var buttons = canvas.AddComponent<Levelbtns>();
+        // In the smallest room the board hugs its tiles, drawn smaller in the canvas's units (about as large on the
+        // screen as at 100 %), between the count of open yards and a tighter row along the bottom.
+        var reflow = canvas.AddComponent<Reflow>();
         var locks = canvas.AddComponent<levellocksnew>();
 
         Title(canvas, "Title", "CHOOSE A YARD", new Vector2(0, -58));
         int open = Math.Max(1, game.Store.GetInt(Keys.TotalLevelsUnlocked));
         Label(canvas, "Progress", ProgressText(open),
             new() { FontSize = 22, Anchor = Top, Position = new(0, -112), Size = new(900, 32), Color = MenuPalette.TextDim, Bold = true });
-        Panel(canvas, "Board", Centre, new Vector2(0, -6), new Vector2(1110, 420), 26);
+        var board = Panel(canvas, "Board", Centre, new Vector2(0, -6), new Vector2(1096, 420), 26);
+        reflow.Add(Rect(board), new Vector2(0, -36), new Vector2(680, 248));
 
         var strip = Group(canvas, LevelStrip.Name, Centre, Vector2.Zero, new Vector2(1000, 400));
+        reflow.Add(Rect(strip), new Vector2(0, -30), tightScale: 0.675f);
         var tiles = new Button[Levels.Count];
         bool assisted = false;
         for (int level = 1; level <= Levels.Count; level++)
@@ -46,28 +51,36 @@ public static class LevelSelectionScene
             if (level >= 2) locks.SetLock(level, LockMarker(tiles[level - 1].GameObject, level));
         }
         if (open <= Levels.Count) NewestMarker(strip, open);
-        if (assisted) Label(canvas, "AssistedHint", AssistedHint,
-            new() { FontSize = 15, Anchor = Centre, Position = new(0, -191), Size = new(900, 22), Color = MenuPalette.TextDim });
+        if (assisted) reflow.Add(Label(canvas, "AssistedHint", AssistedHint,
+            new() { FontSize = 15, Anchor = Centre, Position = new(0, -191), Size = new(900, 22), Color = MenuPalette.TextDim }).Rect, new Vector2(0, -150));
         // Between the count of open yards and the board.
         Replays.LevelDebriefs.Build(canvas, tiles, new Vector2(0, -137));
 
         var paging = canvas.AddComponent<PagingKeys>();
         paging.previous = RoundButton(canvas, "LeftArrow", "◀", Centre, new Vector2(-590, -6), 76, buttons.LeftArrow);
         paging.next = RoundButton(canvas, "RightArrow", "▶", Centre, new Vector2(590, -6), 76, buttons.RightArrow);
+        reflow.Add(Rect(paging.previous.GameObject), new Vector2(-384, -36));
+        reflow.Add(Rect(paging.next.GameObject), new Vector2(384, -36));
 
         var pages = canvas.AddComponent<LevelPages>();
         pages.strip = strip;
         pages.buttons = tiles;
         (pages.firstPageDot, pages.secondPageDot) = PageDots(canvas);
+        reflow.Add(Rect(pages.firstPageDot.Transform.Parent!.GameObject), new Vector2(0, -196));
 
         var home = Button(canvas, "Home", "HOME",
             new() { Anchor = BottomLeft, Position = new(150, 62), Size = new(220, 64) }, buttons.Home);
-        LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage,
+        var more = LinkButton(canvas, "More", "MORE GAMES", GameConfigs.Links.DeveloperPage,
             new() { Anchor = Bottom, Position = new(0, 62), Size = new(260, 64) }, buttons.More);
-        LinkButton(canvas, "Rate", "RATE US", GameConfigs.Links.GamePage,
+        var rate = LinkButton(canvas, "Rate", "RATE US", GameConfigs.Links.GamePage,
             new() { Anchor = BottomRight, Position = new(-150, 62), Size = new(220, 64) }, buttons.Rateus);
+        reflow.Add(Rect(home.GameObject), new Vector2(110, 48), new Vector2(180, 56));
+        reflow.Add(Rect(more.GameObject), new Vector2(0, 48), new Vector2(200, 56));
+        reflow.Add(Rect(rate.GameObject), new Vector2(-110, 48), new Vector2(180, 56));
         KeyControls(canvas, tiles[Math.Clamp(open, 1, Levels.Count) - 1], home);
     }
+
+    private static UiRect Rect(GameObject widget) => widget.GetComponent<UiRect>()!;
 
     private static string ProgressText(int open) => open > Levels.Count
         ? "Every yard cleared — play any of them again"

@@ -40,6 +40,12 @@ public static class MenuKit
         return root;
     }
 
+    /// <summary>
+    /// The room a menu laid out for every interface scale needs: a 16:9 screen's at the largest scale (853×480 units), less
+    /// a little. Its pieces keep to the canvas's edges and centre, so at 100 % they spread over the reference screen.
+    /// </summary>
+    public static readonly Vector2 SmallestRoom = new(840, 470);
+
     /// <summary>The room of a canvas whose widgets keep to the screen's edges and corners (a driving screen): it takes the whole interface scale.</summary>
     public static readonly Vector2 KeepsToEdges = Vector2.Zero;
 
@@ -183,6 +189,24 @@ public static class MenuKit
             text.RaycastTarget = false;
         }
         return button;
+    }
+
+    /// <summary>
+    /// Sets the showing ones of <paramref name="buttons"/> (a missing one is skipped) side by side, <paramref name="gap"/>
+    /// apart, as one row centred on their anchor at height <paramref name="y"/>, in the order given: left to right is the
+    /// order the arrow keys and the pad step through.
+    /// </summary>
+    public static void CentredRow(float y, float gap, params Button?[] buttons)
+    {
+        var row = new List<UiRect>(buttons.Length);
+        foreach (var button in buttons)
+            if (button is { GameObject.ActiveSelf: true } && button.GameObject.GetComponent<UiRect>() is { } rect) row.Add(rect);
+        float x = -(row.Sum(rect => rect.Size.X) + gap * (row.Count - 1)) / 2;
+        foreach (var rect in row)
+        {
+            rect.AnchoredPosition = new Vector2(x + rect.Size.X / 2, y);
+            x += rect.Size.X + gap;
+        }
     }
 
     /// <summary>A button that opens a web address; left hidden while the game has no such page (an empty address).</summary>

@@ -26,7 +26,7 @@ public static class MenuScene
         var turntable = ShowroomStage.Build(game, ShowroomStage.MenuView);
         if (CarSelectionScene.LoadLineup(game).Rigs is { } rigs) ShowroomModels.Build(turntable, rigs[0]);
 
-        var canvas = Canvas(game);
+        var canvas = Canvas(game, room: SmallestRoom);
         Backdrop(canvas, overScene: true);
         var shade = Fill(canvas, "Shade").AddComponent<Image>();
         shade.Texture = MenuTextures.HorizontalGradient(MenuPalette.SkyTop.WithAlpha(0.88f), MenuPalette.SkyTop.WithAlpha(0.1f), 64);
@@ -35,25 +35,29 @@ public static class MenuScene
         var handlers = canvas.AddComponent<MainMenu>();
         var page = Fill(canvas, "Menu");
 
+        // The title under the top edge; Play and the row under it left of the middle; the players' yards in the
+        // bottom right corner: at the largest interface scale they still keep apart.
         menu.title = TitleBlock(page);
         var play = Button(page, "Play", "PLAY",
-            new() { Anchor = Centre, Position = new(-385, -10), Size = new(340, 96), Look = ButtonLook.Primary, FontSize = 40 }, menu.Playbtn);
+            new() { Anchor = Left, Position = new(ColumnX, -10), Size = new(340, 96), Look = ButtonLook.Primary, FontSize = 40 }, menu.Playbtn);
         menu.play = play.GameObject;
         // Under Play, as wide as it: the garage, the settings and the way out.
         menu.garage = Button(page, "Garage", "GARAGE",
-            new() { Anchor = Centre, Position = new(-501, -112), Size = new(108, 64), FontSize = 20 }, menu.Garagebtn).GameObject;
+            new() { Anchor = Left, Position = new(ColumnX - 116, -112), Size = new(108, 64), FontSize = 20 }, menu.Garagebtn).GameObject;
         var exit = Button(page, "Exit", "EXIT",
-            new() { Anchor = Centre, Position = new(-269, -112), Size = new(108, 64), FontSize = 20 }, menu.Exit);
+            new() { Anchor = Left, Position = new(ColumnX + 116, -112), Size = new(108, 64), FontSize = 20 }, menu.Exit);
         menu.exit = exit.GameObject;
         Settings.SettingsPanel? settings = null;
         var settingsButton = Button(page, "Settings", "SETTINGS",
-            new() { Anchor = Centre, Position = new(-385, -112), Size = new(108, 64), FontSize = 20 }, () => settings?.Open());
+            new() { Anchor = Left, Position = new(ColumnX, -112), Size = new(108, 64), FontSize = 20 }, () => settings?.Open());
         menu.popup = HowToPlay(page);
+        var roomy = page.AddComponent<ShownWithRoom>();
+        (roomy.target, roomy.height) = (menu.popup, HowToPlayNeeds);
         SoundButton(page);
         // The players' own yards, under the turntable: build one, or play those built and shared.
-        Button(page, "YardBuilder", "BUILD A YARD", new() { Anchor = Centre, Position = new(318, -250), Size = new(212, 58), FontSize = 19 },
+        Button(page, "YardBuilder", "BUILD A YARD", new() { Anchor = BottomRight, Position = new(-322, 110), Size = new(212, 58), FontSize = 19 },
             () => Loading.Through(game, SceneNames.YardBuilder));
-        Button(page, "MyYards", "MY YARDS", new() { Anchor = Centre, Position = new(524, -250), Size = new(184, 58), FontSize = 19 },
+        Button(page, "MyYards", "MY YARDS", new() { Anchor = BottomRight, Position = new(-116, 110), Size = new(184, 58), FontSize = 19 },
             () => Loading.Through(game, SceneNames.MyYards));
         Label(page, "Hint", "Enter  play      Esc  exit      F11  full screen",
             new() { FontSize = 18, Anchor = BottomRight, Position = new(-24, 36), Size = new(560, 28), Color = MenuPalette.TextDim, Alignment = TextAlignment.Right }).Rect.Pivot = BottomRight;
@@ -69,21 +73,29 @@ public static class MenuScene
         FrameRateCounters.Build<Settings.FPS>(game).color = MenuPalette.Amber;
     }
 
+    /// <summary>Where Play and the row under it stand: their centre's distance from the left edge.</summary>
+    private const float ColumnX = 230;
+
+    /// <summary>How tall the canvas must be for the panel of how to park to fit under the row of buttons.</summary>
+    private const float HowToPlayNeeds = 640;
+
+    private static readonly Vector2 Left = new(0f, 0.5f);
+
     private static GameObject TitleBlock(GameObject page)
     {
-        var block = Group(page, "Title", Centre, new Vector2(0, 200), new Vector2(900, 200));
+        var block = Group(page, "Title", Top, new Vector2(0, -112), new Vector2(900, 190));
         var name = Label(block, "Name", "RIGYARD",
-            new() { FontSize = 132, Anchor = Centre, Position = new(0, 24), Size = new(900, 150), Color = MenuPalette.Amber, Bold = true });
+            new() { FontSize = 120, Anchor = Centre, Position = new(0, 22), Size = new(900, 140), Color = MenuPalette.Amber, Bold = true });
         name.ShadowColor = MenuPalette.Shadow;
         name.ShadowOffset = new Vector2(0, -6);
         Label(block, "Tagline", "TWENTY YARDS  ·  SEVEN RIGS  ·  ONE BAY AT A TIME",
-            new() { FontSize = 22, Anchor = Centre, Position = new(0, -66), Size = new(900, 34), Color = MenuPalette.TextDim, Bold = true });
+            new() { FontSize = 22, Anchor = Centre, Position = new(0, -62), Size = new(900, 34), Color = MenuPalette.TextDim, Bold = true });
         return block;
     }
 
     private static GameObject HowToPlay(GameObject page)
     {
-        var panel = Panel(page, "HowToPlay", BottomLeft, new Vector2(40, 44), new Vector2(430, 150), 18);
+        var panel = Panel(page, "HowToPlay", BottomLeft, new Vector2(ColumnX - 170, 44), new Vector2(430, 150), 18);
         panel.GetComponent<UiRect>()!.Pivot = BottomLeft;
         Label(panel, "Heading", "HOW TO PARK",
             new() { FontSize = 20, Anchor = TopLeft, Position = new(22, -16), Size = new(390, 28), Color = MenuPalette.Amber, Bold = true, Alignment = TextAlignment.Left }).Rect.Pivot = TopLeft;

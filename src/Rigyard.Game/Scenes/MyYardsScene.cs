@@ -21,14 +21,15 @@ public static class MyYardsScene
         Title(canvas, "Title", "MY YARDS", new Vector2(0, -52));
         Label(canvas, "Intro", "Your own yards and the ones shared with you; a shared yard says which rigs the autopilot parked in it.", new() { FontSize = 19, Anchor = Top, Position = new(0, -104), Size = new(1100, 28), Color = MenuPalette.TextDim, Bold = true });
 
-        var board = Panel(canvas, "Board", Centre, new Vector2(0, -12), new Vector2(1180, 440), 24);
+        // The arrows beside the board, inside the screen's edges.
+        var board = Panel(canvas, "Board", Centre, new Vector2(0, -12), new Vector2(1120, 440), 24);
         var cards = new YardCard[MyYardsList.CardsPerPage];
         for (int slot = 0; slot < cards.Length; slot++) cards[slot] = Card(board, list, slot);
         list.cards = cards;
         list.empty = Label(board, "Empty", "No yards yet: build one (BUILD A YARD), or paste a code a friend shared (PASTE CODE).", new() { FontSize = 22, Anchor = Centre, Position = Vector2.Zero, Size = new(1100, 40), Color = MenuPalette.TextDim, Bold = true });
 
-        list.previous = RoundButton(canvas, "Previous", "◀", Centre, new Vector2(-616, -12), 56, () => list.Page(-1));
-        list.next = RoundButton(canvas, "Next", "▶", Centre, new Vector2(616, -12), 56, () => list.Page(1));
+        list.previous = RoundButton(canvas, "Previous", "◀", Centre, new Vector2(-602, -12), 56, () => list.Page(-1));
+        list.next = RoundButton(canvas, "Next", "▶", Centre, new Vector2(602, -12), 56, () => list.Page(1));
         list.pageText = Label(canvas, "Page", "1 / 1", new() { FontSize = 18, Anchor = Centre, Position = new(0, -244), Size = new(200, 26), Color = MenuPalette.TextDim, Bold = true });
 
         Button(canvas, "RigBack", "◀", new() { Anchor = TopRight, Position = new(-310, -60), Size = new(40, 44), FontSize = 16 }, () => list.StepRig(-1));
@@ -46,16 +47,16 @@ public static class MyYardsScene
     private static YardCard Card(GameObject board, MyYardsList list, int slot)
     {
         int column = slot % 2, row = slot / 2;
-        var root = Panel(board, "Yard" + (slot + 1).ToString(CultureInfo.InvariantCulture), Centre, new Vector2(column == 0 ? -290 : 290, 140 - row * 140),
-            new Vector2(560, 126), 16);
+        var root = Panel(board, "Yard" + (slot + 1).ToString(CultureInfo.InvariantCulture), Centre, new Vector2(column == 0 ? -280 : 280, 140 - row * 140),
+            new Vector2(536, 126), 16);
         root.GetComponent<Image>()!.Color = Engine.Rendering.Color.FromBytes(34, 44, 58, 235);
         var card = new YardCard
         {
             Root = root,
-            Title = Label(root, "Title", "", new() { FontSize = 20, Anchor = TopLeft, Position = new(18, -12), Size = new(330, 28), Color = MenuPalette.Amber, Bold = true, Alignment = TextAlignment.Left }),
-            Origin = Label(root, "Origin", "", new() { FontSize = 14, Anchor = TopLeft, Position = new(18, -40), Size = new(330, 20), Color = MenuPalette.TextDim, Alignment = TextAlignment.Left }),
-            Proof = Label(root, "Proof", "", new() { FontSize = 14, Anchor = TopLeft, Position = new(18, -62), Size = new(330, 20), Color = MenuPalette.Success, Bold = true, Alignment = TextAlignment.Left }),
-            Best = Label(root, "Best", "", new() { FontSize = 15, Anchor = TopLeft, Position = new(18, -84), Size = new(330, 22), Color = MenuPalette.Amber, Bold = true, Alignment = TextAlignment.Left }),
+            Title = Label(root, "Title", "", new() { FontSize = 20, Anchor = TopLeft, Position = new(18, -12), Size = new(310, 28), Color = MenuPalette.Amber, Bold = true, Alignment = TextAlignment.Left }),
+            Origin = Label(root, "Origin", "", new() { FontSize = 14, Anchor = TopLeft, Position = new(18, -40), Size = new(310, 20), Color = MenuPalette.TextDim, Alignment = TextAlignment.Left }),
+            Proof = Label(root, "Proof", "", new() { FontSize = 14, Anchor = TopLeft, Position = new(18, -62), Size = new(310, 20), Color = MenuPalette.Success, Bold = true, Alignment = TextAlignment.Left }),
+            Best = Label(root, "Best", "", new() { FontSize = 15, Anchor = TopLeft, Position = new(18, -84), Size = new(310, 22), Color = MenuPalette.Amber, Bold = true, Alignment = TextAlignment.Left }),
         };
         foreach (var text in new[] { card.Title, card.Origin, card.Proof, card.Best }) text.Rect.Pivot = TopLeft;
         // The buttons in a column of their own on the right: the way on first, the rest under it.

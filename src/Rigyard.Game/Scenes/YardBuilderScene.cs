@@ -230,6 +230,7 @@ public static class YardBuilderScene
                 builder.ShowActions(false);
                 act();
             });
+            if (items[i].Name == "Share") builder.padShareButton = button;
             first ??= button;
             close = button;
         }

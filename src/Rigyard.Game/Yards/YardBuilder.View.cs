@@ -148,10 +148,13 @@ public sealed partial class YardBuilder
         ShowSmall();
         if (grid != null) grid.Enabled = editor.Snap;
         Outline(pickMark, editor.Exists(editor.Selected) ? FootprintOf(editor.Selected) : null, 0.22f, ref pickShown);
+        LiftOver(pickMark, editor.Selected);
         var hover = tool == null && !dragging && !carrying ? PickAt(cursor) : Pick.None;
         Outline(hoverMark, hover.Kind != PickKind.None && hover != editor.Selected ? FootprintOf(hover) : null, 0.12f, ref hoverShown);
+        LiftOver(hoverMark, hover);
         bool refusedRecently = note != null && note == editor.Refusal && Game.Time.RealClock < noteUntil;
         Outline(refusedMark, refusedRecently && editor.Exists(editor.RefusedAt) ? FootprintOf(editor.RefusedAt) : null, 0.3f, ref refusedShown);
+        LiftOver(refusedMark, editor.RefusedAt);
         Footprint? toolPrint = null;
         if (tool is { } kind)
         {
@@ -191,6 +194,17 @@ public sealed partial class YardBuilder
             }
         smallMarks.Enabled = count > 0;
         if (count > 0) smallMarks.Mesh = mesh.Build("Builder small pieces");
+    }
+
+    /// <summary>
+    /// Puts a piece's outline at the height of its top: on the ground a building, a container or a wall would hide it
+    /// from the view above, whose edges lean out past the piece's foot. The start and the bay keep theirs on the ground.
+    /// </summary>
+    private void LiftOver(MeshRenderer? mark, Pick pick)
+    {
+        if (mark == null || !mark.Enabled) return;
+        float top = pick.IsPiece && editor.Exists(pick) ? editor.PieceOf(pick).Height : 0;
+        mark.Transform.Position = new Vector3(0, top + MarkLift, 0);
     }
 
     private Footprint FootprintOf(Pick pick) => pick.Kind switch
@@ -298,6 +312,7 @@ public sealed partial class YardBuilder
         if (undoButton != null) undoButton.Interactable = editor.CanUndo;
         if (redoButton != null) redoButton.Interactable = editor.CanRedo;
         if (shareButton != null) shareButton.Interactable = editor.Proof.Any;
+        if (padShareButton != null) padShareButton.Interactable = editor.Proof.Any;
         for (int i = 0; i < paletteButtons.Length && i < PieceNames.Palette.Length; i++)
             MenuKit.FaceOf(paletteButtons[i]).Color = tool == PieceNames.Palette[i] ? MenuPalette.Amber.WithAlpha(0.9f) : MenuPalette.ButtonFace;
         Picked();
@@ -341,6 +356,7 @@ public sealed partial class YardBuilder
         if (tool != null) return "Click the yard or press Space to place it; Q / E (or LB / RB) turn it, Shift turns it freely.";
         if (editor.Selected.Kind != PickKind.None)
             return "Drag it, or arrows to nudge it; Q / E turn 15° (Shift: freely); C copies it, Delete removes it; Ctrl+Z undoes.";
-        return "Choose a piece on the left (or 1–9, Tab) and click the yard to place it; click a piece to pick it. Right-drag pans, the wheel zooms.";
+        // The number keys reach the first ten pieces of the palette; Tab (and the pad's d-pad) steps through every one.
+        return "Choose a piece on the left (1–9 and 0 the first ten, Tab steps through all) and click the yard to place it; click a piece to pick it. Right-drag pans, wheel zooms.";
     }
 }

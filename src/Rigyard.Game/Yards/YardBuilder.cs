@@ -23,6 +23,8 @@ public sealed partial class YardBuilder : Behaviour
     public UiRect[] proofBars = [];
     public GameObject? proofPanel, codePanel, pickedPanel, marginRow, lengthRow, widthRow, actions, startTag, bayTag;
     public Button? undoButton, redoButton, shareButton, proveButton, cancelButton;
+    /// <summary>SHARE in the pad's column of the builder's buttons, greyed as the bar's is until the yard is proven.</summary>
+    public Button? padShareButton;
     public Button[] paletteButtons = [];
     /// <summary>Where Back goes.</summary>
     public string back = SceneNames.MyYards;

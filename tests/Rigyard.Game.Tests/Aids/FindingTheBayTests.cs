@@ -40,6 +40,22 @@ public class FindingTheBayTests
         }
     }
 
+    [Fact]
+    public void The_level_s_name_shows_as_the_level_starts_then_gives_the_view_its_room_under_the_clock()
+    {
+        var game = LevelOnShow.Start(8, rig: 1);
+        var room = ScreenRoom.Find(game)!;
+        var name = Panel(game, "LevelNamePanel");
+        float underName = room.Free(1280, 720).Min.Y;
+        Assert.True(underName >= ScreenBox.Of(name).Max.Y, "the view's room starts over the level's name");
+
+        for (int i = 0; i < 7 * 60; i++) game.RunFrame(Frame);
+        Assert.False(name.GameObject.ActiveSelf);
+        // Down to the pause button's foot, the lowest of the panels along the top.
+        float underTop = room.Free(1280, 720).Min.Y;
+        Assert.True(underTop < underName - 20, $"the view's room still starts at {underTop}, under where the name stood ({underName})");
+    }
+
     private static UiRect Panel(Game game, string path)
     {
         string[] names = path.Split('/');

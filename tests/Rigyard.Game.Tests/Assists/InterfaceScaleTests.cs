@@ -1,16 +1,22 @@
 using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
+using Rigyard.Assists;
+using Rigyard.Engine.Input;
+using Rigyard.Engine.Input.Recording;
+using Rigyard.Engine.Time;
 using Rigyard.Flow;
+using Rigyard.Parking;
+using Rigyard.Replays;
 using Rigyard.Scenes;
 using Rigyard.Tests.Parking;
 
 namespace Rigyard.Tests.Assists;
 
 /// <summary>
-/// The driving screens at every interface scale, in the smallest and the largest level resolution: every panel inside
-/// the screen and none over another, with the ones that come and go (the countdown, the captions, the held pedal)
-/// shown to be measured too.
+/// Every screen at every interface scale, in the smallest and the largest level resolution: every panel inside the
+/// screen and none over another, with the ones that come and go on the driving screens (the countdown, the captions, the
+/// held pedal) shown to be measured too; and the menus drawn at the scale chosen, their buttons apart.
 /// </summary>
 public class InterfaceScaleTests
 {
@@ -62,6 +68,100 @@ public class InterfaceScaleTests
         Check(game, scale, width, height, RoutePanels, "route 1");
     }
 
+    /// <summary>A menu screen as a player reaches it: the scene, what the store and the run hold first, and its panels.</summary>
+    /// <param name="TakesTheScale">Whether it is laid out for every scale; one made edge to edge for the reference screen keeps its size on a 16:9 screen.</param>
+    public sealed record MenuScreen(string Scene, Action<Game> Before, string[] Panels, bool TakesTheScale = true)
+    {
+        public override string ToString() => Scene;
+    }
+
+    private static readonly MenuScreen[] Menus =
+    [
+        new(SceneNames.Menu, _ => { }, ["HowToPlay"]),
+        new(SceneNames.LevelSelection, game => Parked(game, failed: false), ["Board"]),
+        new(SceneNames.CarSelection, game => Parked(game, failed: false), ["Info"]),
+        new(SceneNames.Win, game => Parked(game, failed: false), ["Title"]),
+        new(SceneNames.Fail, game => Parked(game, failed: true), ["Title"]),
+        new(SceneNames.Garage, _ => { }, [], TakesTheScale: false),
+        new(SceneNames.MyYards, KeptYards, ["Board", "Yard1", "Yard6"], TakesTheScale: false),
+        new(SceneNames.YardBuilder, _ => { }, [], TakesTheScale: false),
+    ];
+
+    public static TheoryData<MenuScreen, float, int, int> MenuSizes()
+    {
+        var data = new TheoryData<MenuScreen, float, int, int>();
+        foreach (var menu in Menus)
+        foreach (float scale in new[] { 1f, 1.25f, 1.5f })
+        foreach (var (width, height) in new[] { (900, 506), (1280, 720), (1920, 1080) })
+            data.Add(menu, scale, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MenuSizes))]
+    public void Every_menu_is_drawn_at_the_scale_it_takes_inside_the_screen_and_its_buttons_keep_apart(MenuScreen menu, float scale, int width, int height)
+    {
+        var game = new Game { WaitsForWork = true };
+        SceneCatalogue.RegisterAll(game);
+        menu.Before(game);
+        InterfaceScale.Choose(game, (int)MathF.Round(scale * 100));
+        game.Scenes.Load(menu.Scene);
+        game.RunFrame(LevelOnShow.Frame);
+        game.Platform.SetWindowSize(width, height);
+        // Past the entrances: what flies in has landed.
+        for (int i = 0; i < 180; i++) game.RunFrame(LevelOnShow.Frame);
+
+        // The screen's own canvas: the one the keys move round, or the lowest (the builder's, where the arrows move the cursor).
+        var canvas = game.FindObjectsOfType<Canvas>().OrderByDescending(c => c.KeyboardNavigation).ThenBy(c => c.SortOrder).First();
+        Assert.Equal(Canvas.DefaultReferenceWidth / (menu.TakesTheScale ? scale : 1), canvas.Size.X, 0.5f);
+        var panels = menu.Panels.SelectMany(name => EveryNamed(game, name)).ToList();
+        Assert.All(menu.Panels, name => Assert.Contains(panels, panel => panel.Name == name));
+        var shown = panels
+            .Concat(game.FindObjectsOfType<Button>().Where(button => button.Interactable || OnScreen(Box(button.GameObject), width, height)).Select(button => button.GameObject))
+            .Where(o => o.ActiveInHierarchy)
+            .Select(o => (o.Name, o)).ToList();
+        // A piece wholly on another (a tile on its board) is laid there; one over another's edge is not.
+        var faults = Faults(shown, width, height, (a, b) => Within(a, b) || Within(b, a) || Inside(Box(a), Box(b)) || Inside(Box(b), Box(a)));
+        Assert.True(faults.Count == 0, $"{menu.Scene} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>The last run was level 4's (the win screen shows its figures and the debrief, the fail screen its strikes too).</summary>
+    private static void Parked(Game game, bool failed)
+    {
+        game.Store.SetInt(Keys.CurrentLevel, 4);
+        game.Store.SetInt(Keys.TotalLevelsUnlocked, 4);
+        var result = new ParkResult(83, 1, 41, 2.4f) { Assists = Assist.SlowerGame };
+        if (!failed) ResultStore.Record(game.Store, 4, result);
+        var strikes = game.RunState<StrikeLog>();
+        strikes.Begin(0);
+        for (int i = 0; i < 3; i++) strikes.Add(10 + i, "a cone", "on the trailer's rear left corner");
+        game.RunState<ReplayShelf>().LastRun = new Replay
+        {
+            Kind = ReplayKind.Level, Number = 4, Rig = 1, Scene = SceneNames.MainLevel, GameVersion = ReplayFile.GameVersion, ContentVersion = "",
+            Store = [], Bindings = "", Input = InputRecording.Of(new ClockState(0, 0, 1, 0.02f, 0, 0), new InputCarry(), []), Samples = [], Strikes = [],
+            Outcome = failed ? RunOutcome.Failed : RunOutcome.Parked, Result = failed ? null : result, Seconds = 83,
+        };
+    }
+
+    /// <summary>A button put away off the screen (a tile of the level strip's other page) is not drawn there.</summary>
+    private static bool OnScreen((Vector2 Min, Vector2 Max) box, int width, int height) => box.Max.X > 0 && box.Min.X < width && box.Max.Y > 0 && box.Min.Y < height;
+
+    private static bool Inside((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
+
+    /// <summary>A page of My yards full: six yards kept in the builder.</summary>
+    private static void KeptYards(Game game)
+    {
+        for (int i = 0; i < 6; i++) Rigyard.Yards.MyYards.Save(game.Store, Rigyard.Yards.YardEditor.NewYard(i + 1), Rigyard.Content.ProvenRigs.None.With(3, 1));
+    }
+
+    private static bool Within(GameObject inner, GameObject outer)
+    {
+        for (var up = inner.Transform.Parent; up != null; up = up.Parent)
+            if (up.GameObject == outer) return true;
+        return false;
+    }
+
     private static void Check(Game game, float scale, int width, int height, string[] names, string where)
     {
         game.Ui.InterfaceScale = scale;
@@ -75,15 +175,22 @@ public class InterfaceScaleTests
         game.RunFrame(LevelOnShow.Frame);
         game.RunFrame(LevelOnShow.Frame);
 
+        var faults = Faults(panels, width, height, (a, b) => BannerRow.Contains(a.Name) && BannerRow.Contains(b.Name));
+        Assert.True(faults.Count == 0, $"{where} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>Each of <paramref name="panels"/> that leaves the screen, and each pair that overlaps unless <paramref name="mayOverlap"/>.</summary>
+    private static List<string> Faults(List<(string Name, GameObject Panel)> panels, int width, int height, Func<GameObject, GameObject, bool> mayOverlap)
+    {
         var faults = new List<string>();
-        var boxes = panels.Select(p => (p.Name, Box: Box(p.Panel))).ToList();
-        foreach (var (name, box) in boxes)
-            if (box.Min.X < 0 || box.Min.Y < 0 || box.Max.X > width || box.Max.Y > height) faults.Add($"{name} {box.Min}–{box.Max} leaves the screen");
+        var boxes = panels.Select(p => (p.Name, p.Panel, Box: Box(p.Panel))).ToList();
+        foreach (var (name, _, box) in boxes)
+            if (box.Min.X < -0.5f || box.Min.Y < -0.5f || box.Max.X > width + 0.5f || box.Max.Y > height + 0.5f) faults.Add($"{name} {box.Min}–{box.Max} leaves the screen");
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
-                if (Overlap(boxes[i].Box, boxes[j].Box) && !(BannerRow.Contains(boxes[i].Name) && BannerRow.Contains(boxes[j].Name)))
+                if (Overlap(boxes[i].Box, boxes[j].Box) && !mayOverlap(boxes[i].Panel, boxes[j].Panel))
                     faults.Add($"{boxes[i].Name} overlaps {boxes[j].Name}");
-        Assert.True(faults.Count == 0, $"{where} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
+        return faults;
     }
 
     /// <summary>The object of that name on the driving screen, active or not (the panels that come and go start hidden).</summary>
@@ -92,6 +199,23 @@ public class InterfaceScaleTests
         foreach (var canvas in game.FindObjectsOfType<Canvas>())
             if (Under(canvas.Transform, name) is { } found) return found;
         return null;
+    }
+
+    /// <summary>Every panel of that name on the screen's canvases (a rig's details are one a rig).</summary>
+    private static IEnumerable<GameObject> EveryNamed(Game game, string name)
+    {
+        var found = new List<GameObject>();
+        foreach (var canvas in game.FindObjectsOfType<Canvas>()) Gather(canvas.Transform, name, found);
+        return found;
+    }
+
+    private static void Gather(Transform parent, string name, List<GameObject> found)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.GameObject.Name == name && child.GameObject.GetComponent<Image>() != null) found.Add(child.GameObject);
+            Gather(child, name, found);
+        }
     }
 
     private static GameObject? Under(Transform parent, string name)

@@ -80,6 +80,23 @@ public class ParkingPlannerTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_gap_narrower_than_the_rig_gives_no_path_and_the_planner_says_how_narrow()
+    {
+        // A wall right across the yard between the start and the bay, with a 2 m gap in it.
+        var level = LevelLayouts.All[0];
+        float z = (level.Start.Z + level.Zone.Z) / 2, half = level.Yard.X / 2, gap = 2f, length = half - gap / 2;
+        var walls = new List<LayoutPiece>(level.Obstacles)
+        {
+            new(PieceKind.Wall, new GroundPose(-(gap / 2 + length / 2), z, 90), 0.3f, length, 2.4f),
+            new(PieceKind.Wall, new GroundPose(gap / 2 + length / 2, z, 90), 0.3f, length, 2.4f),
+        };
+        var model = RigModel.From(Rigs.Get(1));
+        var result = ParkingPlanner.Plan(level.WithObstacles(walls), model, model.AtRest(level.Start));
+        Assert.Null(result.Path);
+        Assert.Matches(@"^the way in narrows to (1\.[89]|2\.[01]) m and the rig is 2\.\d m wide$", result.Failure);
+    }
+
+    [Fact]
     public void A_rig_standing_a_few_centimetres_from_a_wall_still_finds_its_way_into_the_bay()
     {
         var level = LevelLayouts.All[0];

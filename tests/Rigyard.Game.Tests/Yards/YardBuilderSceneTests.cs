@@ -141,11 +141,34 @@ public class YardBuilderSceneTests
     }
 
     [Fact]
+    public void A_picked_building_s_outline_stands_over_its_roof_where_the_view_from_above_sees_it_and_the_start_s_on_the_ground()
+    {
+        var builder = new Builder();
+        builder.Tap(Key.Alpha7);
+        Assert.Equal(PieceKind.Building, builder.Driver.Tool);
+        builder.Hold(Key.D, 40);
+        builder.Tap(Key.Space);
+        var building = Assert.Single(builder.Editor.Yard.Scenery.Concat(builder.Editor.Yard.Obstacles));
+        builder.Tap(Key.Escape);
+        var outline = builder.Game.Find("Marks/Pick")!;
+        Assert.True(outline.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled);
+        Assert.InRange(outline.Transform.Position.Y, building.Height, building.Height + 0.2f);
+
+        builder.Tap(Key.Home);
+        Assert.Equal(Pick.Start, builder.Editor.Selected);
+        builder.Run();
+        Assert.InRange(outline.Transform.Position.Y, 0, 0.2f);
+    }
+
+    [Fact]
     public void Escape_or_Start_opens_the_builder_s_buttons_without_pressing_one_and_Escape_closes_them()
     {
         var builder = new Builder();
         builder.Tap(Key.Escape);
         Assert.True(builder.Game.Find("Actions")?.ActiveSelf);
+        // A yard not yet proven has nothing to share: SHARE is greyed in the column as on the bar.
+        Assert.False(builder.Driver.padShareButton!.Interactable);
+        Assert.False(builder.Driver.shareButton!.Interactable);
         builder.Run(3);
         Assert.True(builder.Game.Find("Actions")?.ActiveSelf);
         builder.Tap(Key.Escape);

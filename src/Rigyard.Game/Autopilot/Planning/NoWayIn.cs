@@ -10,8 +10,6 @@ namespace Rigyard.Autopilot;
 /// </summary>
 internal static class NoWayIn
 {
-    /// <summary>A gap narrower than this, metres, is no gap: the bay is shut in.</summary>
-    private const float Closed = 0.3f;
 
     public static string Reason(RigModel rig, YardObstacles obstacles, FreeGround ground, RigState start, RigState goal)
     {
@@ -20,7 +18,7 @@ internal static class NoWayIn
         float gap = NarrowestGap(obstacles, start.Axle, goal.Axle);
         float width = MathF.Max(rig.TractorWidth, rig.HasTrailer ? rig.TrailerWidth : 0);
         string Metres(float m) => m.ToString("0.0", CultureInfo.InvariantCulture);
-        if (gap < Closed) return "the bay is closed off";
+        if (gap <= 0) return "the bay is closed off";
         if (gap < width) return $"the way in narrows to {Metres(gap)} m and the rig is {Metres(width)} m wide";
         float swept = SweptWidth(rig);
         if (gap < swept) return $"the way in narrows to {Metres(gap)} m and the rig sweeps {Metres(swept)} m turning at full lock";
@@ -47,7 +45,9 @@ internal static class NoWayIn
         {
             float squeeze = -negative;
             if (squeeze < widest[index]) continue;
-            if (index == end) return 2 * MathF.Max(0, squeeze);
+            // The field counts from the cells a piece covers, grown by half a cell's diagonal: add it back, where
+            // there is a gap at all.
+            if (index == end) return squeeze <= 0 ? 0 : 2 * (squeeze + ClearanceField.Cell * MathF.Sqrt(2) / 2);
             int col = index % columns, row = index / columns;
             foreach (var (dc, dr) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
             {

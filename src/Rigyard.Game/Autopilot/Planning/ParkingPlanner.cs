@@ -47,7 +47,7 @@ public static class ParkingPlanner
         var path = search.Run(from, limits, clock, cancel);
         if (path != null && unfolding.Count > 0) path = new PlannedPath([.. unfolding, .. path.Poses]);
         string? failure = path == null ? NoWayIn.Reason(rig, obstacles, ground, start, goal) : null;
-        return new PlanResult(path, failure, search.Expansions, search.FirstPathAt, search.Improvements, clock.Elapsed.TotalMilliseconds);
+        return new PlanResult(path, failure, search.Expansions, search.FirstPathAt, search.Improvements, clock.Elapsed.TotalMilliseconds, search.FirstPathMilliseconds);
     }
 
     /// <summary>A hitch folded further than this, radians (15°), is straightened before the plan starts.</summary>
@@ -149,4 +149,6 @@ public sealed record PlanLimits
 /// <param name="Failure">Why there is no path, in a sentence for the log and the player; null with a path.</param>
 /// <param name="FirstPathAt">The expansion the first path came at; −1 when none came.</param>
 /// <param name="Improvements">Paths found, each better than the last.</param>
-public sealed record PlanResult(PlannedPath? Path, string? Failure, int Expansions, int FirstPathAt, int Improvements, double Milliseconds);
+/// <param name="FirstPathMilliseconds">How long the first path that centres the rig took; 0 when none came.</param>
+public sealed record PlanResult(PlannedPath? Path, string? Failure, int Expansions, int FirstPathAt, int Improvements, double Milliseconds,
+    double FirstPathMilliseconds = 0);

@@ -138,6 +138,9 @@ internal sealed class PlanSearch
     public int Expansions { get; private set; }
     /// <summary>The expansion the first path that centres the rig came at; −1 while there is none.</summary>
     public int FirstPathAt { get; private set; } = -1;
+    /// <summary>Milliseconds from the plan's start to that path.</summary>
+    public double FirstPathMilliseconds { get; private set; }
+    private Stopwatch? clock;
     /// <summary>Paths found, each better than the one before.</summary>
     public int Improvements { get; private set; }
 
@@ -147,6 +150,7 @@ internal sealed class PlanSearch
     /// </summary>
     public PlannedPath? Run(RigState start, PlanLimits limits, Stopwatch clock, CancellationToken cancel)
     {
+        this.clock = clock;
         nodes.Add(new Node { State = start, H = Guide(start, 0, 0), Bound = GridDistance(start), Parent = -1 });
         open.Enqueue(0, Priority(0, nodes[0].H));
         while (open.TryDequeue(out int index, out _))
@@ -324,7 +328,7 @@ internal sealed class PlanSearch
     {
         float cost = node.G + Cost(node.Direction);
         if (cost >= (centred ? bestCost : parkedCost)) return;
-        if (centred && FirstPathAt < 0) FirstPathAt = Expansions;
+        if (centred && FirstPathAt < 0) (FirstPathAt, FirstPathMilliseconds) = (Expansions, clock!.Elapsed.TotalMilliseconds);
         if (!centred && parkedAt < 0) parkedAt = Expansions;
         Improvements++;
         if (centred)

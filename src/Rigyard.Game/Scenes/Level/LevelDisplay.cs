@@ -65,6 +65,7 @@ internal static class LevelDisplay
         var namePanel = Panel(canvas, "LevelNamePanel", Top, new Vector2(0, -110), new Vector2(Math.Max(260, levelTitle.Length * 12 + 40), 34), 12);
         KeepAcross(namePanel, Label(namePanel, "LevelName", levelTitle,
             new() { FontSize = 20, Anchor = Centre, Position = Vector2.Zero, Size = new(600, 30), Bold = true }));
+        canvas.AddComponent<TitleCard>().panel = namePanel;
 
         // Beside the rig rather than over it: the chase camera keeps the rig in the middle of the screen. One row under
         // the hearts, so it stays clear of the left mirror however large the interface is drawn.
@@ -157,7 +158,7 @@ internal static class LevelDisplay
         help.help = helpCanvas;
         Aids.ScreenFence[] fences =
         [
-            new(Rect(hearts), Aids.ScreenEdge.Top), new(Rect(clockPanel), Aids.ScreenEdge.Top), new(Rect(namePanel), Aids.ScreenEdge.Top),
+            new(Rect(hearts), Aids.ScreenEdge.Top), new(Rect(clockPanel), Aids.ScreenEdge.Top), new(Rect(namePanel), Aids.ScreenEdge.Top, WhileShown: true),
             new(banner.Rect, Aids.ScreenEdge.Top, WhileShown: true), new(pauseButton.Rect, Aids.ScreenEdge.Top),
             // The countdown comes up in the last seconds of a park: kept clear of always, so the view need not move for it.
             new(Rect(countdown), Aids.ScreenEdge.Left), new(Rect(keysPanel), Aids.ScreenEdge.Bottom),
