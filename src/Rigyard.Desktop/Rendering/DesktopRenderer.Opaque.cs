@@ -18,6 +18,9 @@ public sealed partial class DesktopRenderer
     private const float SplitBelowLitShare = 0.6f;
 
     private readonly List<OpaqueDraw> opaque = new(256);
+    // A cheap view's moving renderers, in view or not, and those of them left unmerged that it sees.
+    private readonly List<MeshRenderer> bigShapes = new(1024);
+    private readonly List<MeshRenderer> unmergedSeen = new(1024);
     private readonly PixelRect[] lightAreas = new PixelRect[LitShader.MaxLights];
     private readonly bool[] lightAreaKnown = new bool[LitShader.MaxLights];
     private PixelRect reachArea;
@@ -35,8 +38,9 @@ public sealed partial class DesktopRenderer
     /// The camera's visible batches and renderers as solid draws near to far, copies of one mesh and material
     /// gathered into one instanced draw; transparent ones go to their own list.
     /// </summary>
-    private void GatherOpaque(Vector3 eye, bool cheap)
+    private void GatherOpaque(RenderWorld world, Camera camera, bool cheap)
     {
+        var eye = camera.EyePosition;
         opaque.Clear();
         transparent.Clear();
         opaqueGroups.Clear();
@@ -46,14 +50,21 @@ public sealed partial class DesktopRenderer
         if (cheap)
         {
             // A cheap view draws each body's plain colours at once, and leaves out what glows (lamp glass, markers).
-            poses.MergeColours(visibleRenderers, poseDraws, unmerged);
+            // Whole bodies merge, in view or not, and the merged poses are culled after.
+            world.GatherBigShapes(camera, bigShapes);
+            poses.MergeColours(bigShapes, poseDraws, unmerged);
+            var culler = new CameraCuller(camera);
             foreach (var draw in poseDraws)
             {
+                if (!culler.Sees(draw.Bounds, draw.Layer)) continue;
                 float order = DrawOrder(draw.Bounds, eye);
                 if (draw.Model.GetDeterminant() < 0) opaque.Add(new OpaqueDraw(order, draw.Bounds, gpu.Mesh(draw.Mesh), draw.Model, draw.Material!, draw.ReceiveShadows));
                 else opaqueGroups.Add(gpu.Mesh(draw.Mesh), draw.Material, draw.ReceiveShadows, draw.Model, draw.Bounds, order);
             }
-            renderers = unmerged;
+            unmergedSeen.Clear();
+            foreach (var renderer in unmerged)
+                if (culler.Sees(renderer)) unmergedSeen.Add(renderer);
+            renderers = unmergedSeen;
         }
         foreach (var renderer in renderers)
         {

@@ -58,8 +58,13 @@ public sealed partial class DesktopRenderer
             var changed = ChangedCasterTexels(shadowMap);
             if (changed.IsEmpty) return;
             restore = changed;
+            // Whole bodies are drawn again, every part that shares the pose of one touching the texels: the parts of a
+            // body then merge into the mesh made for them before, where a part or two alone would make (and allocate) a new one.
+            touchingPoses.Clear();
             foreach (var (renderer, bounds) in movingCasters)
-                if (!shadowMap.Cover(bounds).Intersect(changed).IsEmpty) castingRenderers.Add(renderer);
+                if (!shadowMap.Cover(bounds).Intersect(changed).IsEmpty && !touchingPoses.Contains(renderer.DrawMatrix)) touchingPoses.Add(renderer.DrawMatrix);
+            foreach (var (renderer, _) in movingCasters)
+                if (touchingPoses.Contains(renderer.DrawMatrix)) castingRenderers.Add(renderer);
         }
         else
         {
@@ -199,7 +204,7 @@ public sealed partial class DesktopRenderer
 
         bool cheap = camera.DetailCullSize > 0;
         lampsInView = !cheap;
-        GatherOpaque(eye, cheap);
+        GatherOpaque(world, camera, cheap);
         PrepareLightAreas(camera);
         foreach (ref readonly var draw in CollectionsMarshal.AsSpan(opaque)) DrawSurface(world, camera, draw);
         Rlgl.DisableScissorTest();

@@ -43,6 +43,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     // last saw each).
     private readonly List<(MeshRenderer Renderer, Bounds Bounds)> movingCasters = new(256);
     private readonly Dictionary<MeshRenderer, (Bounds Bounds, int Stamp)> drawnCasters = new(256, ReferenceEqualityComparer.Instance);
+    private readonly List<Matrix4x4> touchingPoses = new(64);
     private int casterStamp;
     private bool shadowMapDrawn;
     private Matrix4x4 drawnShadowViewProjection;
@@ -94,6 +95,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         passTimer.BeginFrame();
         var quality = world.Quality;
         var environment = world.Environment;
+        gpu.KeepScenery(world);
 
         ChooseLights(world, Math.Min(quality.MaxLights, world.PixelLightCount));
         passTimer.End(RenderPass.Setup);

@@ -45,6 +45,10 @@ internal sealed unsafe class GpuCache : IDisposable
     private const long EvictAfterFrames = 600;
 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    // The static scenery's meshes, kept on the device while the scenery stands however long a view leaves them out:
+    // a cell that comes back into view would otherwise be uploaded (and allocate) again.
+    private readonly HashSet<EngineMesh> scenery = new(ReferenceEqualityComparer.Instance);
+    private int sceneryVersion = -1;
     private readonly Dictionary<EngineTexture2D, (RlTexture Texture, int Version, long LastUsed)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, (RenderTexture2D Target, long LastUsed)> targets = new(ReferenceEqualityComparer.Instance);
     // Room for a good many at once, so that a frame that lets meshes go (merged ones the shadow pass no longer asks for) allocates nothing.
@@ -106,12 +110,26 @@ internal sealed unsafe class GpuCache : IDisposable
     }
 
     /// <summary>Once a frame: frees what was released or has gone unused.</summary>
+    /// <summary>Keeps the device copies of the static scenery's meshes (batches, their wholes, the shadow casters) of this version of it.</summary>
+    public void KeepScenery(RenderWorld world)
+    {
+        if (world.StaticBatchesVersion == sceneryVersion) return;
+        sceneryVersion = world.StaticBatchesVersion;
+        scenery.Clear();
+        foreach (var batch in world.StaticBatches)
+        {
+            scenery.Add(batch.Mesh);
+            if (batch.Whole is { } whole) scenery.Add(whole.Mesh);
+        }
+        foreach (var caster in world.StaticShadowCasters) scenery.Add(caster.Mesh);
+    }
+
     public void EndFrame()
     {
         frame++;
         if (frame % 60 != 0) return;
         evict.Clear();
-        foreach (var (mesh, gpu) in meshes) if (frame - gpu.LastUsed > EvictAfterFrames) evict.Add(mesh);
+        foreach (var (mesh, gpu) in meshes) if (frame - gpu.LastUsed > EvictAfterFrames && !scenery.Contains(mesh)) evict.Add(mesh);
         foreach (var (image, entry) in textures) if (frame - entry.LastUsed > EvictAfterFrames) evict.Add(image);
         foreach (var (target, entry) in targets) if (target.IsReleased || frame - entry.LastUsed > EvictAfterFrames) evict.Add(target);
         foreach (var key in evict)

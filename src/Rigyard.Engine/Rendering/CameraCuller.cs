@@ -20,10 +20,13 @@ public readonly struct CameraCuller
 
     public Vector3 Eye => eye;
 
+    /// <summary>True when the camera's mask takes in <paramref name="layer"/>, wherever a thing on it stands.</summary>
+    public bool Shows(int layer) => (uint)layer < Camera.LayerCount && (mask & (1 << layer)) != 0;
+
     /// <summary>True when a box on <paramref name="layer"/> is drawn: its layer is in the mask, it is near enough and it touches the frustum.</summary>
     public bool Sees(Bounds bounds, int layer)
     {
-        if ((uint)layer >= Camera.LayerCount || (mask & (1 << layer)) == 0) return false;
+        if (!Shows(layer)) return false;
         float limit = distances[layer];
         if (limit > 0 && bounds.DistanceTo(eye) > limit) return false;
         return frustum.Intersects(bounds);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Rigyard.Engine.Rendering;
 
 /// <summary>One draw of a pass that needs no detail of the materials: a mesh at a pose, with the material to draw it with.</summary>
-public readonly record struct PoseDraw(Mesh Mesh, Material? Material, Matrix4x4 Model, Bounds Bounds, bool ReceiveShadows);
+public readonly record struct PoseDraw(Mesh Mesh, Material? Material, Matrix4x4 Model, Bounds Bounds, bool ReceiveShadows, int Layer);
 
 /// <summary>
 /// Merges moving renderers drawn at one pose in this frame (the parts of one rigid body: a cab's paint, metal and
@@ -28,6 +28,7 @@ public sealed class PoseMerger
         public bool Closed;
         public bool Unlit;
         public bool ReceiveShadows;
+        public int Layer;
         public Bounds Bounds;
         public readonly List<MeshRenderer> Members = new(16);
     }
@@ -99,10 +100,11 @@ public sealed class PoseMerger
     {
         var model = renderer.DrawMatrix;
         var bounds = renderer.WorldBounds;
+        int layer = renderer.GameObject.Layer;
         for (int i = 0; i < posesUsed; i++)
         {
             var pose = pool[i];
-            if (pose.Model == model && pose.Closed == closed && pose.Unlit == unlit && pose.ReceiveShadows == receive)
+            if (pose.Model == model && pose.Closed == closed && pose.Unlit == unlit && pose.ReceiveShadows == receive && pose.Layer == layer)
             {
                 pose.Bounds = pose.Bounds.Encapsulate(bounds);
                 return pose;
@@ -114,6 +116,7 @@ public sealed class PoseMerger
         fresh.Closed = closed;
         fresh.Unlit = unlit;
         fresh.ReceiveShadows = receive;
+        fresh.Layer = layer;
         fresh.Bounds = bounds;
         fresh.Members.Clear();
         return fresh;
@@ -129,12 +132,12 @@ public sealed class PoseMerger
             var single = members[0];
             if (members.Count == 1)
             {
-                draws.Add(new PoseDraw(single.Mesh!.Outline, colours ? single.Materials[0] : null, pose.Model, pose.Bounds, pose.ReceiveShadows));
+                draws.Add(new PoseDraw(single.Mesh!.Outline, colours ? single.Materials[0] : null, pose.Model, pose.Bounds, pose.ReceiveShadows, pose.Layer));
                 continue;
             }
             var mesh = MergedMesh(members, colours);
             mesh.LastAsked = merges;
-            draws.Add(new PoseDraw(mesh.Mesh, mesh.Finish, pose.Model, pose.Bounds, pose.ReceiveShadows));
+            draws.Add(new PoseDraw(mesh.Mesh, mesh.Finish, pose.Model, pose.Bounds, pose.ReceiveShadows, pose.Layer));
         }
         for (int i = merged.Count - 1; i >= 0; i--)
         {

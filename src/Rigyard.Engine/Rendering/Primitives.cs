@@ -51,6 +51,30 @@ public static class Primitives
         return b.Build("Plane");
     }
 
+    /// <summary>
+    /// A plane of <paramref name="width"/> by <paramref name="depth"/> with a rectangular hole of <paramref name="hole"/>
+    /// (x by z) in its middle, textured as <see cref="Plane"/> is: ground around something that paves the middle, so
+    /// the pixels under the paving are not drawn twice.
+    /// </summary>
+    public static Mesh Frame(float width, float depth, Vector2 hole, float uvRepeat = 1)
+    {
+        hole = Vector2.Clamp(hole, Vector2.Zero, new Vector2(width, depth));
+        ReadOnlySpan<float> xs = [-width / 2, -hole.X / 2, hole.X / 2, width / 2];
+        ReadOnlySpan<float> zs = [-depth / 2, -hole.Y / 2, hole.Y / 2, depth / 2];
+        var b = new Builder();
+        for (int z = 0; z < 4; z++)
+        for (int x = 0; x < 4; x++)
+            b.Vertex(new Vector3(xs[x], 0, zs[z]), Vector3.UnitY, new Vector2((xs[x] / width + 0.5f) * uvRepeat, (zs[z] / depth + 0.5f) * uvRepeat));
+        for (int z = 0; z < 3; z++)
+        for (int x = 0; x < 3; x++)
+        {
+            if (x == 1 && z == 1) continue;
+            int i = z * 4 + x;
+            b.Quad(i, i + 1, i + 5, i + 4);
+        }
+        return b.Build("Frame");
+    }
+
     public static Mesh Quad(float width = 1, float height = 1)
     {
         var b = new Builder();

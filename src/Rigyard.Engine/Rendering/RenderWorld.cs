@@ -281,6 +281,21 @@ public sealed class RenderWorld
         visibleBatches.RemoveRange(kept, visibleBatches.Count - kept);
     }
 
+    /// <summary>
+    /// For a view of the big shapes only (<see cref="Camera.DetailCullSize"/>): every moving renderer wide enough for it on
+    /// a layer it shows, in view or not. Bodies then merge (<see cref="PoseMerger"/>) the same way however much of each the
+    /// view takes in, so the merged meshes made once serve every frame after; the caller culls the merged poses.
+    /// </summary>
+    public void GatherBigShapes(Camera camera, List<MeshRenderer> into)
+    {
+        into.Clear();
+        var culler = new CameraCuller(camera);
+        float detail = camera.DetailCullSize;
+        foreach (var renderer in renderers)
+            if (!renderer.InStaticBatch && renderer.Mesh != null && culler.Shows(renderer.GameObject.Layer) && Widest(renderer.WorldBounds) >= detail)
+                into.Add(renderer);
+    }
+
     /// <summary>How many of a material's cells a view must see to draw them all in one (<see cref="StaticBatch.Whole"/>).</summary>
     public const int WholeFromCells = 4;
     private int cullStamp;

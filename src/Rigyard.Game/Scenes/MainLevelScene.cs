@@ -31,7 +31,7 @@ public static class MainLevelScene
         var looks = new YardLooks();
         bool night = game.Store.IsYes(Flow.Keys.NightMode);
         YardDaylight.Of(layout?.Look ?? YardLook.Usual, night).Apply(game);
-        YardDressing.Grass(game, looks, 1200);
+        YardDressing.Grass(game, looks, 1200, layout?.Yard);
 
         var setUp = new GameObject(game, "GameplayManager");
         var spawner = setUp.AddComponent<Spawnerpoints>();

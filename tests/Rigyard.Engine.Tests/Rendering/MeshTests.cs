@@ -32,15 +32,53 @@ public class MeshTests
 
     [Theory]
     [InlineData("plane", 0, 1, 0)]
+    [InlineData("frame", 0, 1, 0)]
     [InlineData("quad", 0, 0, -1)]
     public void Flat_primitives_face_their_documented_way(string kind, float x, float y, float z)
     {
-        var mesh = kind == "plane" ? Primitives.Plane(4, 4, 3) : Primitives.Quad();
+        var mesh = kind switch { "plane" => Primitives.Plane(4, 4, 3), "frame" => Primitives.Frame(4, 4, new Vector2(1, 2)), _ => Primitives.Quad() };
         var v = mesh.Vertices;
         var i = mesh.Indices;
         for (int t = 0; t < i.Length; t += 3)
             Assert.True(Vector3.Dot(Vector3.Cross(v[i[t + 1]] - v[i[t]], v[i[t + 2]] - v[i[t]]), new Vector3(x, y, z)) > 0);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(4.9f, -2.9f, false)]
+    [InlineData(5.1f, 0f, true)]
+    [InlineData(0f, -3.1f, true)]
+    [InlineData(-19.9f, 19.9f, true)]
+    [InlineData(20.1f, 0f, false)]
+    public void A_frame_covers_its_square_but_the_hole_and_is_textured_as_the_plane_is(float x, float z, bool covered)
+    {
+        var frame = Primitives.Frame(40, 40, new Vector2(10, 6), uvRepeat: 2);
+        var plane = Primitives.Plane(40, 40, 1, uvRepeat: 2);
+
+        Assert.Equal(covered, Covers(frame, new Vector2(x, z)));
+        // The plane's texture coordinates run straight across it, so at its corners they tell where each of the frame's should be.
+        var (corner, far) = (plane.Vertices[0], plane.Vertices[^1]);
+        for (int i = 0; i < frame.VertexCount; i++)
+        {
+            var along = (frame.Vertices[i] - corner) / (far - corner);
+            Assert.Equal(plane.Uvs[0] + (plane.Uvs[^1] - plane.Uvs[0]) * new Vector2(along.X, along.Z), frame.Uvs[i]);
+        }
+    }
+
+    private static bool Covers(Mesh mesh, Vector2 point)
+    {
+        var v = mesh.Vertices;
+        var i = mesh.Indices;
+        for (int t = 0; t < i.Length; t += 3)
+        {
+            var (a, b, c) = (new Vector2(v[i[t]].X, v[i[t]].Z), new Vector2(v[i[t + 1]].X, v[i[t + 1]].Z), new Vector2(v[i[t + 2]].X, v[i[t + 2]].Z));
+            float d1 = Cross(b - a, point - a), d2 = Cross(c - b, point - b), d3 = Cross(a - c, point - c);
+            if ((d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0)) return true;
+        }
+        return false;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     [Fact]
     public void A_mirroring_transform_keeps_merged_triangles_facing_outwards()

@@ -45,6 +45,22 @@ public class MainLevelSceneTests
     }
 
     [Theory]
+    [InlineData(8)]
+    [InlineData(17)]
+    public void The_grass_reaches_in_under_the_edges_of_the_paving_but_not_under_the_rest_of_it(int level)
+    {
+        var game = Built(level);
+        var grass = game.Find("Grass")!.GetComponent<MeshRenderer>()!.Mesh!;
+        var yard = LevelLayouts.All[level - 1].Yard;
+        var hole = grass.Vertices.ToArray().Where(v => MathF.Abs(v.X) < 100 && MathF.Abs(v.Z) < 100).ToList();
+
+        // The hole's corners lie a metre inside the paving's, so no seam shows along its edges.
+        Assert.Equal(4, hole.Count);
+        Assert.All(hole, v => Assert.Equal(yard.X / 2 - 1, MathF.Abs(v.X), 3));
+        Assert.All(hole, v => Assert.Equal(yard.Y / 2 - 1, MathF.Abs(v.Z), 3));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(21)]
     public void A_level_number_that_names_no_layout_builds_none(int level)

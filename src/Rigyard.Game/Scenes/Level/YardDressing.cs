@@ -18,11 +18,20 @@ internal static class YardDressing
 
     private static readonly Color LampLight = new(1f, 0.84f, 0.6f);
 
-    /// <summary>The grass that every yard stands in, a square <paramref name="size"/> metres across, just under the paving.</summary>
-    public static void Grass(Game game, YardLooks looks, float size)
+    /// <summary>How far the grass reaches in under the paving's edges, metres: no gap shows along them from any side.</summary>
+    private const float GrassUnderPaving = 1f;
+
+    /// <summary>
+    /// The grass that every yard stands in, a square <paramref name="size"/> metres across, just under the paving; with
+    /// the <paramref name="paving"/> of a yard centred on the origin, none under the paving but along its edges, since
+    /// grass hidden under the whole yard still costs a software rasteriser a depth test at every pixel of it.
+    /// </summary>
+    public static void Grass(Game game, YardLooks looks, float size, Vector2? paving = null)
     {
         var grass = new GameObject(game, "Grass").AddComponent<MeshRenderer>();
-        grass.Mesh = Primitives.Plane(size, size, 4, 1);
+        grass.Mesh = paving is { } yard
+            ? Primitives.Frame(size, size, Vector2.Max(yard - new Vector2(2 * GrassUnderPaving), Vector2.Zero))
+            : Primitives.Plane(size, size, 4, 1);
         grass.Material = looks.Grass;
         grass.Transform.Position = new Vector3(0, -0.03f, 0);
         grass.CastShadows = false;
