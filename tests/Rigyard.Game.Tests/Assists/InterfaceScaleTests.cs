@@ -130,6 +130,64 @@ public class InterfaceScaleTests
         Assert.True(faults.Count == 0, $"{menu.Scene} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
     }
 
+    /// <summary>A dialog over a driving screen: the screen it comes up on and its canvas.</summary>
+    public sealed record Dialog(string Screen, string CanvasName)
+    {
+        public override string ToString() => $"{Screen} {CanvasName}";
+
+        public Game Start()
+        {
+            if (Screen == "level") return LevelOnShow.Start(8, rig: 1);
+            var game = new Game();
+            SceneCatalogue.RegisterAll(game);
+            game.Scenes.Load(SceneNames.Route);
+            game.RunFrame(LevelOnShow.Frame);
+            return game;
+        }
+    }
+
+    private static readonly Dialog[] Dialogs =
+        [new("level", "ResumeMenuParent"), new("level", "Help"), new("route", "PauseMenu"), new("route", "FinishMenu"), new("route", "OutOfFuelMenu")];
+
+    public static TheoryData<Dialog, float, int, int> DialogSizes()
+    {
+        var data = new TheoryData<Dialog, float, int, int>();
+        foreach (var dialog in Dialogs)
+        foreach (float scale in new[] { 1f, 1.25f, 1.5f })
+        foreach (var (width, height) in new[] { (900, 506), (1920, 1080), (1024, 768) })
+            data.Add(dialog, scale, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DialogSizes))]
+    public void Every_dialog_is_drawn_at_the_scale_chosen_with_its_card_and_buttons_inside_the_screen_and_apart(Dialog dialog, float scale, int width, int height)
+    {
+        var game = dialog.Start();
+        game.Ui.InterfaceScale = scale;
+        game.Platform.SetWindowSize(width, height);
+        var root = game.Roots().First(r => r.Name == dialog.CanvasName);
+        root.SetActive(true);
+        // The pause screen's notice (why "Show me" found no way in) is measured too: it shows under the card.
+        if (root.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "Notice") is { } notice)
+        {
+            notice.GameObject.GetComponent<Text>()!.Value = "No way into the bay from here: the trailer is folded too far to back out.";
+            notice.GameObject.SetActive(true);
+        }
+        game.RunFrame(LevelOnShow.Frame);
+        game.RunFrame(LevelOnShow.Frame);
+
+        var canvas = root.GetComponent<Canvas>()!;
+        if (MathF.Abs(width / (float)height - 16f / 9f) < 0.01f) Assert.Equal(Canvas.DefaultReferenceWidth / scale, canvas.Size.X, 0.5f);
+        var card = root.Transform.Children.Single(c => c.GameObject.Name == "Panel").GameObject;
+        Assert.True(card.ActiveInHierarchy);
+        var shown = root.GetComponentsInChildren<Button>().Select(b => b.GameObject).Append(card)
+            .Concat(root.Transform.Children.Select(c => c.GameObject).Where(o => o.Name == "Notice"))
+            .Where(o => o.ActiveInHierarchy).Select(o => (o.Name, o)).ToList();
+        var faults = Faults(shown, width, height, (a, b) => Within(a, b) || Within(b, a));
+        Assert.True(faults.Count == 0, $"{dialog} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
+    }
+
     public static TheoryData<float, int, int> SettingsSizes()
     {
         var data = new TheoryData<float, int, int>();
