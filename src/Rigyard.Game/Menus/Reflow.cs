@@ -7,8 +7,8 @@ namespace Rigyard.Menus;
 
 /// <summary>
 /// Places a menu's pieces between two layouts by the room its canvas holds: the one made for the reference screen
-/// (1280×720 units, the interface at 100 %) and the one for the smallest room (853×480 units, 150 % on a 16:9 screen,
-/// which the menu's <see cref="MenuKit.SmallestRoom"/> fits in), blended by how far the canvas lies between the two. So a menu keeps its look at 100 %, and as the
+/// (1280×720 units, the interface at 100 %) and the one for the smallest room (<see cref="MenuKit.SmallestRoom"/>, 150 %
+/// on a 16:9 screen), blended by how far the canvas lies between the two. So a menu keeps its look at 100 %, and as the
 /// interface grows its pieces draw together and a board of tiles is drawn smaller in the canvas's units (as large on
 /// the screen as the room allows). Each piece keeps its anchor; only where it stands from it, its size and its scale
 /// change, and only when the room does. A move is added to where the piece stands, so a piece that a tween slides
@@ -25,11 +25,11 @@ public sealed class Reflow : Behaviour
     public void Add(UiRect rect, Vector2 tightPosition, Vector2? tightSize = null, float tightScale = 1f) =>
         places.Add(new Place(rect, tightPosition - rect.AnchoredPosition, rect.Size, tightSize ?? rect.Size, tightScale));
 
-    /// <summary>How far the canvas's room lies from the reference screen's (0) to that of the largest interface scale on a 16:9 screen (1).</summary>
+    /// <summary>How far the canvas's room lies from the reference screen's (0) to the smallest (1).</summary>
     public static float Tightness(Vector2 room)
     {
         var reference = new Vector2(Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight);
-        var tight = reference - reference * 100f / Assists.InterfaceScale.Choices.Max();
+        var tight = reference - MenuKit.SmallestRoom;
         float across = (reference.X - room.X) / tight.X, down = (reference.Y - room.Y) / tight.Y;
         return Math.Clamp(MathF.Max(across, down), 0f, 1f);
     }

@@ -38,8 +38,11 @@ public static class GarageScene
         point.Transform.SetParent(turntable.Transform, keepWorldPlacement: false);
         OrbitCamera(game);
 
-        var canvas = Canvas(game);
+        var canvas = Canvas(game, room: SmallestRoom);
         Backdrop(canvas, overScene: true);
+        // In the smallest room the route board hugs its cards and the truck's details stand right of the truck, drawn
+        // smaller in the canvas's units, with the buttons along the bottom drawn in.
+        var reflow = canvas.AddComponent<Reflow>();
         Title(canvas, "Title", "GARAGE", new Vector2(0, -50), 56);
         var coins = CoinCounter(canvas);
 
@@ -47,6 +50,7 @@ public static class GarageScene
         var truckPanel = Fill(canvas, "Trucks");
         // Clear of the Previous arrow at the screen's left edge.
         var upgradePanel = Panel(canvas, "Upgrades", Centre, new Vector2(-378, -10), new Vector2(340, 400), 22);
+        reflow.Add(Rect(upgradePanel), new Vector2(-200, 10), tightScale: 0.6f);
         var shop = ShopPanelOf(canvas);
         var loading = Panel(canvas, "Loading", Centre, Vector2.Zero, new Vector2(360, 120));
         Label(loading, "Text", "LOADING…", new() { FontSize = 34, Anchor = Centre, Position = Vector2.Zero, Size = new(340, 60), Bold = true });
@@ -59,7 +63,7 @@ public static class GarageScene
         select.CarSelectMenu = truckPanel;
         Button? drive = null;
         // Choosing an open route moves the focus on to the truck panel's Drive, so Return alone goes on.
-        var firstRoute = RoutePanel(routePanel, select, routes, economy, () =>
+        var firstRoute = RoutePanel(routePanel, reflow, select, routes, economy, () =>
         {
             if (truckPanel.ActiveSelf && drive != null) game.Ui.Focused = drive;
         });
@@ -90,11 +94,12 @@ public static class GarageScene
         var picker = canvas.AddComponent<ColorPicker>();
         foreach (var paint in economy.Paints) picker.Colors.Add(paint.Colour);
 
-        (drive, var trucksBack, purchased) = TruckPanel(game, truckPanel, vehicles, upgrades, upgradePanel, picker, economy, fleet, firstRoute);
+        (drive, var trucksBack, purchased) = TruckPanel(game, truckPanel, reflow, vehicles, upgrades, upgradePanel, picker, economy, fleet, firstRoute);
         truckPanel.SetActive(false);
 
         var routesBack = Button(routePanel, "Back", "BACK",
             new() { Anchor = BottomLeft, Position = new(150, 62), Size = new(220, 64) }, () => Loading.Through(game, SceneNames.Menu));
+        reflow.Add(Rect(routesBack.GameObject), TightBackPosition, tightScale: 0.6f);
         var paging = canvas.AddComponent<PagingKeys>();
         paging.wheelPages = false;
         paging.next = truckPanel.Transform.Find("Next")!.GameObject.GetComponent<Button>();
@@ -152,9 +157,18 @@ public static class GarageScene
             new() { FontSize = 32, Anchor = Centre, Position = new(22, 2), Size = new(170, 56), Bold = true, Alignment = TextAlignment.Left });
     }
 
-    private static Button RoutePanel(GameObject panel, LevelSelect select, IReadOnlyList<GarageRoute> routes, GarageEconomy economy, Action picked)
+    /// <summary>Where Back (and Routes) stands in the smallest room, from the bottom left corner.</summary>
+    private static readonly Vector2 TightBackPosition = new(70, 44);
+
+    /// <summary>How much smaller the route cards and the truck's details are drawn in the smallest room.</summary>
+    private const float TightCards = 0.64f, TightDetails = 0.72f;
+
+    private static UiRect Rect(GameObject widget) => widget.GetComponent<UiRect>()!;
+
+    private static Button RoutePanel(GameObject panel, Reflow reflow, LevelSelect select, IReadOnlyList<GarageRoute> routes, GarageEconomy economy, Action picked)
     {
-        Panel(panel, "Board", Centre, new Vector2(0, -6), new Vector2(1130, 420), 26);
+        var board = Panel(panel, "Board", Centre, new Vector2(0, -6), new Vector2(1130, 420), 26);
+        reflow.Add(Rect(board), new Vector2(0, -36), new Vector2(700, 248));
         Label(panel, "Heading", "CHOOSE A ROUTE",
             new() { FontSize = 22, Anchor = Top, Position = new(0, -104), Size = new(600, 32), Color = MenuPalette.TextDim, Bold = true });
         Button? first = null;
@@ -168,6 +182,7 @@ public static class GarageScene
                 select.SelectLevel(id);
                 picked();
             });
+            reflow.Add(Rect(card.GameObject), position * TightCards + new Vector2(0, -36), tightScale: TightCards);
             var face = FaceOf(card);
             face.Color = Color.FromBytes(40, 50, 64, 235);
             Label(card.GameObject, "Number", "ROUTE " + (i + 1).ToString(CultureInfo.InvariantCulture),
@@ -184,6 +199,7 @@ public static class GarageScene
             first ??= card;
         }
         select.nightMode = NightSwitch(panel, select);
+        reflow.Add(Rect(select.nightMode.GameObject), new Vector2(0, 48), tightScale: 0.8f);
         return first!;
     }
 
@@ -241,13 +257,15 @@ public static class GarageScene
         return toggle;
     }
 
-    private static (Button Drive, Button Back, Action Refresh) TruckPanel(Game game, GameObject panel, VehicleSelect vehicles, UpgradeSystem upgrades, GameObject upgradePanel,
-        ColorPicker picker, GarageEconomy economy, IReadOnlyList<VehicleDefinition> fleet, Button firstRoute)
+    private static (Button Drive, Button Back, Action Refresh) TruckPanel(Game game, GameObject panel, Reflow reflow, VehicleSelect vehicles, UpgradeSystem upgrades,
+        GameObject upgradePanel, ColorPicker picker, GarageEconomy economy, IReadOnlyList<VehicleDefinition> fleet, Button firstRoute)
     {
-        RoundButton(panel, "Previous", "◀", Centre, new Vector2(-598, 20), 76, vehicles.PrevVehicle);
-        RoundButton(panel, "Next", "▶", Centre, new Vector2(598, 20), 76, vehicles.NextVehicle);
+        reflow.Add(Rect(RoundButton(panel, "Previous", "◀", Centre, new Vector2(-598, 20), 76, vehicles.PrevVehicle).GameObject), new Vector2(-384, 20));
+        reflow.Add(Rect(RoundButton(panel, "Next", "▶", Centre, new Vector2(598, 20), 76, vehicles.NextVehicle).GameObject), new Vector2(384, 20));
 
+        // In the smallest room: left of the arrow and under the coins.
         var info = Panel(panel, "Info", Centre, new Vector2(388, 40), new Vector2(330, 300), 20);
+        reflow.Add(Rect(info), new Vector2(217, 42), tightScale: TightDetails);
         var count = Label(info, "Count", "",
             new() { FontSize = 16, Anchor = Top, Position = new(0, -28), Size = new(290, 22), Color = MenuPalette.Amber, Bold = true });
         var name = Label(info, "Name", "", new() { FontSize = 30, Anchor = Top, Position = new(0, -64), Size = new(300, 42), Bold = true });
@@ -273,13 +291,15 @@ public static class GarageScene
 
         var drive = Button(panel, "Select", "DRIVE  ▶",
             new() { Anchor = Centre, Position = new(0, -258), Size = new(300, 80), Look = ButtonLook.Primary, FontSize = 34 }, vehicles.SelectVehicle);
+        reflow.Add(Rect(drive.GameObject), new Vector2(-20, -186), tightScale: 0.7f);
         var upgradeButton = Button(panel, "UpgradeButton", "UPGRADES",
             new() { Anchor = Centre, Position = new(-260, -258), Size = new(200, 64) }, () =>
             {
                 upgrades.ToggleUpgradeMenu(upgradePanel);
                 if (upgradePanel.ActiveSelf && upgradePanel.Transform.Find("Engine/Buy")?.GameObject.GetComponent<Button>() is { } first) game.Ui.Focused = first;
             });
-        Swatches(panel, picker, economy);
+        reflow.Add(Rect(upgradeButton.GameObject), new Vector2(-205, -190), tightScale: 0.7f);
+        reflow.Add(Rect(Swatches(panel, picker, economy)), new Vector2(217, -109), tightScale: TightDetails);
 
         var back = Button(panel, "Back", "ROUTES",
             new() { Anchor = BottomLeft, Position = new(150, 62), Size = new(220, 64) }, () =>
@@ -310,6 +330,7 @@ public static class GarageScene
             else if (upgradePanel.ActiveSelf) upgrades.LoadUpgrade();
             if (game.Ui.Focused is { IsActiveAndEnabled: false } or { Interactable: false }) game.Ui.Focused = mine ? drive : buy;
         }
+        reflow.Add(Rect(back.GameObject), TightBackPosition, tightScale: 0.6f);
         showTruck = ShowTruck;
         vehicles.Shown += _ => ShowTruck();
         return (drive, back, ShowTruck);
@@ -323,7 +344,7 @@ public static class GarageScene
         return at < table.Length - 1 ? now + $"  (up to {table[^1].ToString("N0", CultureInfo.InvariantCulture)})" : now;
     }
 
-    private static void Swatches(GameObject panel, ColorPicker picker, GarageEconomy economy)
+    private static GameObject Swatches(GameObject panel, ColorPicker picker, GarageEconomy economy)
     {
         var row = Panel(panel, "Paint", Centre, new Vector2(388, -160), new Vector2(330, 96), 20);
         Label(row, "Caption", "PAINT",
@@ -335,6 +356,7 @@ public static class GarageScene
                 new() { Anchor = Centre, Position = new((i - 3.5f) * 38, -10), Size = new(34, 34) }, () => picker.SetColor(id));
             FaceOf(swatch).Color = economy.Paints[i].Colour;
         }
+        return row;
     }
 
     private static Button UpgradePanel(GameObject panel, UpgradeSystem upgrades, Action purchased)

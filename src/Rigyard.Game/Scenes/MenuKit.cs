@@ -41,10 +41,12 @@ public static class MenuKit
     }
 
     /// <summary>
-    /// The room a menu laid out for every interface scale needs: a 16:9 screen's at the largest scale (853×480 units), less
-    /// a little. Its pieces keep to the canvas's edges and centre, so at 100 % they spread over the reference screen.
+    /// The room a menu laid out for every interface scale needs: a 16:9 screen's at the largest scale (853×480 units), so
+    /// that no window, of any shape, gives it less. Its pieces keep to the canvas's edges and centre, so at 100 % they
+    /// spread over the reference screen.
     /// </summary>
-    public static readonly Vector2 SmallestRoom = new(840, 470);
+    public static readonly Vector2 SmallestRoom =
+        new Vector2(Engine.UI.Canvas.DefaultReferenceWidth, Engine.UI.Canvas.DefaultReferenceHeight) * 100f / Assists.InterfaceScale.Choices.Max();
 
     /// <summary>The room of a canvas whose widgets keep to the screen's edges and corners (a driving screen): it takes the whole interface scale.</summary>
     public static readonly Vector2 KeepsToEdges = Vector2.Zero;

@@ -76,8 +76,8 @@ public static class MenuScene
     /// <summary>Where Play and the row under it stand: their centre's distance from the left edge.</summary>
     private const float ColumnX = 230;
 
-    /// <summary>How tall the canvas must be for the panel of how to park to fit under the row of buttons.</summary>
-    private const float HowToPlayNeeds = 640;
+    /// <summary>How tall the canvas must be for the panel of how to park to fit under the row of buttons (which stands 144 under the middle).</summary>
+    private const float HowToPlayNeeds = 700;
 
     private static readonly Vector2 Left = new(0f, 0.5f);
 

@@ -82,7 +82,7 @@ public class InterfaceScaleTests
         new(SceneNames.CarSelection, game => Parked(game, failed: false), ["Info"]),
         new(SceneNames.Win, game => Parked(game, failed: false), ["Title"]),
         new(SceneNames.Fail, game => Parked(game, failed: true), ["Title"]),
-        new(SceneNames.Garage, _ => { }, [], TakesTheScale: false),
+        new(SceneNames.Garage, _ => { }, ["Board"]),
         new(SceneNames.MyYards, KeptYards, ["Board", "Yard1", "Yard6"], TakesTheScale: false),
         new(SceneNames.YardBuilder, _ => { }, [], TakesTheScale: false),
     ];
@@ -94,6 +94,10 @@ public class InterfaceScaleTests
         foreach (float scale in new[] { 1f, 1.25f, 1.5f })
         foreach (var (width, height) in new[] { (900, 506), (1280, 720), (1920, 1080) })
             data.Add(menu, scale, width, height);
+        // A window of 4:3 too for the menus laid out for every scale: their canvas is taller and narrower there.
+        foreach (var menu in Menus.Where(m => m.TakesTheScale))
+        foreach (float scale in new[] { 1f, 1.25f, 1.5f })
+            data.Add(menu, scale, 1024, 768);
         return data;
     }
 
@@ -113,7 +117,7 @@ public class InterfaceScaleTests
 
         // The screen's own canvas: the one the keys move round, or the lowest (the builder's, where the arrows move the cursor).
         var canvas = game.FindObjectsOfType<Canvas>().OrderByDescending(c => c.KeyboardNavigation).ThenBy(c => c.SortOrder).First();
-        Assert.Equal(Canvas.DefaultReferenceWidth / (menu.TakesTheScale ? scale : 1), canvas.Size.X, 0.5f);
+        if (MathF.Abs(width / (float)height - 16f / 9f) < 0.01f) Assert.Equal(Canvas.DefaultReferenceWidth / (menu.TakesTheScale ? scale : 1), canvas.Size.X, 0.5f);
         var panels = menu.Panels.SelectMany(name => EveryNamed(game, name)).ToList();
         Assert.All(menu.Panels, name => Assert.Contains(panels, panel => panel.Name == name));
         var shown = panels
