@@ -12,21 +12,23 @@ namespace Rigyard.Desktop.Rendering;
 public sealed partial class DesktopRenderer
 {
     /// <summary>
-    /// Below this share of a draw's pixels under its lights, the draw is split: the lit part with the light loop,
-    /// the rest without it. Above it, one draw with the loop costs less than the extra draws.
+    /// Below this share of the light loop's work of one draw with every light that reaches it, the draw is split into
+    /// bands of rows, each with only the lights that reach its rows; above it, one draw costs less than the extra draws.
     /// </summary>
-    private const float SplitBelowLitShare = 0.6f;
+    private const float SplitBelowLoopShare = 0.6f;
+
+    /// <summary>The most pieces a draw is split into, so that a frame stays within its draws.</summary>
+    private const int MaxBands = 3;
 
     private readonly List<OpaqueDraw> opaque = new(256);
     // A cheap view's moving renderers, in view or not, and those of them left unmerged that it sees.
     private readonly List<MeshRenderer> bigShapes = new(1024);
     private readonly List<MeshRenderer> unmergedSeen = new(1024);
-    private readonly PixelRect[] lightAreas = new PixelRect[LitShader.MaxLights];
-    private readonly bool[] lightAreaKnown = new bool[LitShader.MaxLights];
-    private PixelRect reachArea;
     /// <summary>Whether the camera being drawn shows the point and spot lights; a cheap view takes none.</summary>
     private bool lampsInView;
-    private bool reachAreaKnown;
+    // The bands of rows a draw is split into, bottom up, each with the lights (bits of drawLights) that reach it.
+    private readonly (int Y0, int Y1, int Lights)[] bands = new (int, int, int)[2 * LitShader.MaxLights + 1];
+    private readonly List<Light> bandLights = new(LitShader.MaxLights);
 
     /// <summary>
     /// One mesh with one material, or copies of one (<see cref="Group"/>) drawn at once; <see cref="Order"/> sorts
@@ -101,19 +103,6 @@ public sealed partial class DesktopRenderer
 
     private static float DrawOrder(Bounds bounds, Vector3 eye) => bounds.DistanceTo(eye) + bounds.Extents.Length();
 
-    /// <summary>The pixels each of the frame's lights can reach in this camera's view, for <see cref="DrawSurface"/>.</summary>
-    private void PrepareLightAreas(Camera camera)
-    {
-        var (width, height) = viewPixels;
-        var viewProjection = camera.ViewProjection;
-        for (int i = 0; i < frameLights.Count; i++)
-        {
-            var light = frameLights[i];
-            var reach = Bounds.FromCenterSize(light.Transform.Position, new Vector3(2 * light.Range));
-            lightAreaKnown[i] = PixelRect.TryCover(reach, viewProjection, width, height, out lightAreas[i]);
-        }
-    }
-
     /// <summary>
     /// One solid or blended surface (or copies of one), with the point and spot lights only over the pixels they can
     /// reach: each pixel is drawn once whichever piece it falls in, so blending comes out as from one draw.
@@ -130,42 +119,90 @@ public sealed partial class DesktopRenderer
             world.Stats.Triangles += group.Mesh.Triangles * group.Count;
             return;
         }
-        if (lit.LightCount == 0 || material.Unlit || !reachAreaKnown)
-        {
-            lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
-            DrawLit(world, draw.Mesh, draw.Model, material.DoubleSided);
-            return;
-        }
-
         var (width, height) = viewPixels;
         if (!PixelRect.TryCover(draw.Bounds, camera.ViewProjection, width, height, out var whole)) whole = new PixelRect(0, 0, width, height);
-        // The rows the lights can reach, across the whole surface: at most three pieces, each pixel drawn once.
-        var reached = whole.Intersect(reachArea);
-        var lighted = reached.IsEmpty ? reached : new PixelRect(whole.X0, reached.Y0, whole.X1, reached.Y1);
-        if (lighted.Area >= whole.Area * SplitBelowLitShare)
+        int count = lit.LightCount == 0 || material.Unlit ? 0 : SplitIntoBands(camera, draw.Bounds, whole);
+        if (count == 0)
         {
             lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
             DrawLit(world, draw.Mesh, draw.Model, material.DoubleSided);
             return;
         }
-
-        // With the lights in the band they reach, and without the light loop above and below it.
-        if (!lighted.IsEmpty)
+        for (int i = 0; i < count; i++)
         {
-            lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
-            DrawScissored(world, draw, lighted);
+            var (y0, y1, lights) = bands[i];
+            bandLights.Clear();
+            for (int l = 0; l < drawLights.Count; l++)
+                if ((lights & (1 << l)) != 0) bandLights.Add(drawLights[l]);
+            Upload(bandLights);
+            lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: lights != 0);
+            DrawScissored(world, draw, new PixelRect(whole.X0, y0, whole.X1, y1));
         }
-        lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: false);
-        if (lighted.IsEmpty)
-        {
-            Rlgl.DisableScissorTest();
-            DrawLit(world, draw.Mesh, draw.Model, material.DoubleSided);
-            return;
-        }
-        DrawScissored(world, draw, new PixelRect(whole.X0, lighted.Y1, whole.X1, whole.Y1));
-        DrawScissored(world, draw, new PixelRect(whole.X0, whole.Y0, whole.X1, lighted.Y0));
         Rlgl.DisableScissorTest();
     }
+
+    /// <summary>
+    /// Splits the rows of <paramref name="whole"/> into at most <see cref="MaxBands"/> bands, each with the lights of
+    /// <see cref="drawLights"/> that reach its rows of the surface (a light's reach cut down to the surface's box: a
+    /// lamp over the ground lights a patch of it, not the sphere of its range); the number of bands, or 0 when one draw
+    /// with every light costs less.
+    /// </summary>
+    private int SplitIntoBands(Camera camera, Bounds surface, PixelRect whole)
+    {
+        var (width, height) = viewPixels;
+        var viewProjection = camera.ViewProjection;
+        int lightCount = drawLights.Count;
+        Span<int> from = stackalloc int[LitShader.MaxLights], to = stackalloc int[LitShader.MaxLights];
+        Span<int> edges = stackalloc int[2 * LitShader.MaxLights + 2];
+        int edgeCount = 0;
+        edges[edgeCount++] = whole.Y0;
+        edges[edgeCount++] = whole.Y1;
+        for (int l = 0; l < lightCount; l++)
+        {
+            var light = drawLights[l];
+            var reach = Bounds.FromCenterSize(light.Transform.Position, new Vector3(2 * light.Range));
+            reach = new Bounds(Vector3.Max(reach.Min, surface.Min), Vector3.Min(reach.Max, surface.Max));
+            var rows = PixelRect.CoverInFront(reach, viewProjection, width, height).Intersect(whole);
+            (from[l], to[l]) = rows.IsEmpty ? (0, 0) : (rows.Y0, rows.Y1);
+            if (to[l] <= from[l]) continue;
+            edges[edgeCount++] = from[l];
+            edges[edgeCount++] = to[l];
+        }
+        var sorted = edges[..edgeCount];
+        sorted.Sort();
+        int count = 0;
+        for (int e = 0; e + 1 < sorted.Length; e++)
+        {
+            int y0 = sorted[e], y1 = sorted[e + 1];
+            if (y1 <= y0) continue;
+            int lights = 0;
+            for (int l = 0; l < lightCount; l++)
+                if (from[l] <= y0 && to[l] >= y1) lights |= 1 << l;
+            if (count > 0 && bands[count - 1].Lights == lights) bands[count - 1].Y1 = y1;
+            else bands[count++] = (y0, y1, lights);
+        }
+        // Too many bands: join the neighbours whose joining adds the least loop work, until few enough are left.
+        while (count > MaxBands)
+        {
+            int best = 0;
+            long bestCost = long.MaxValue;
+            for (int i = 0; i + 1 < count; i++)
+            {
+                long cost = LoopWork(bands[i].Y0, bands[i + 1].Y1, bands[i].Lights | bands[i + 1].Lights)
+                    - LoopWork(bands[i].Y0, bands[i].Y1, bands[i].Lights) - LoopWork(bands[i + 1].Y0, bands[i + 1].Y1, bands[i + 1].Lights);
+                if (cost < bestCost) (best, bestCost) = (i, cost);
+            }
+            bands[best] = (bands[best].Y0, bands[best + 1].Y1, bands[best].Lights | bands[best + 1].Lights);
+            for (int i = best + 1; i + 1 < count; i++) bands[i] = bands[i + 1];
+            count--;
+        }
+        long split = 0;
+        for (int i = 0; i < count; i++) split += LoopWork(bands[i].Y0, bands[i].Y1, bands[i].Lights);
+        return count > 1 && split < LoopWork(whole.Y0, whole.Y1, (1 << lightCount) - 1) * SplitBelowLoopShare ? count : 0;
+    }
+
+    /// <summary>The light loop's work over some rows: the rows times the lights.</summary>
+    private static long LoopWork(int y0, int y1, int lights) => (long)(y1 - y0) * BitOperations.PopCount((uint)lights);
 
     private void DrawScissored(RenderWorld world, in OpaqueDraw draw, PixelRect area)
     {
@@ -176,27 +213,27 @@ public sealed partial class DesktopRenderer
     }
 
     /// <summary>
-    /// Hands the shader only the frame's lights whose range reaches the box being drawn, and notes the pixels
-    /// they can reach between them. Nothing is handed over again when the set is the one already handed over.
+    /// Hands the shader only the frame's lights whose range reaches the box being drawn (<see cref="drawLights"/>);
+    /// nothing is handed over again when the set is the one already handed over.
     /// </summary>
     private void UseLightsReaching(Bounds bounds)
     {
         drawLights.Clear();
-        reachArea = default;
-        reachAreaKnown = true;
         for (int i = 0; i < (lampsInView ? frameLights.Count : 0); i++)
         {
             var light = frameLights[i];
-            if (bounds.DistanceTo(light.Transform.Position) >= light.Range) continue;
-            drawLights.Add(light);
-            reachAreaKnown &= lightAreaKnown[i];
-            reachArea = reachArea.Union(lightAreas[i]);
+            if (bounds.DistanceTo(light.Transform.Position) < light.Range) drawLights.Add(light);
         }
-        bool same = drawLights.Count == uploadedLights.Count;
-        for (int i = 0; same && i < drawLights.Count; i++) same = ReferenceEquals(drawLights[i], uploadedLights[i]);
+        Upload(drawLights);
+    }
+
+    private void Upload(List<Light> lights)
+    {
+        bool same = lights.Count == uploadedLights.Count;
+        for (int i = 0; same && i < lights.Count; i++) same = ReferenceEquals(lights[i], uploadedLights[i]);
         if (same) return;
         uploadedLights.Clear();
-        uploadedLights.AddRange(drawLights);
+        uploadedLights.AddRange(lights);
         lit.SetLights(CollectionsMarshal.AsSpan(uploadedLights));
     }
 }

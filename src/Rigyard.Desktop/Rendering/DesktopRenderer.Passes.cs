@@ -205,7 +205,6 @@ public sealed partial class DesktopRenderer
         bool cheap = camera.DetailCullSize > 0;
         lampsInView = !cheap;
         GatherOpaque(world, camera, cheap);
-        PrepareLightAreas(camera);
         foreach (ref readonly var draw in CollectionsMarshal.AsSpan(opaque)) DrawSurface(world, camera, draw);
         Rlgl.DisableScissorTest();
 

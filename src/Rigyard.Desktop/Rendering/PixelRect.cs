@@ -46,6 +46,48 @@ internal readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
         return true;
     }
 
+    /// <summary>
+    /// The pixels the part of a box in front of the eye can cover, a pixel wider on every side; empty when all of it is
+    /// behind. Where the box reaches behind the eye, its edges are cut just in front of it, and what lies there runs off
+    /// the view's edges: a patch of ground under the eye covers the bottom rows.
+    /// </summary>
+    public static PixelRect CoverInFront(Bounds box, in Matrix4x4 viewProjection, int width, int height)
+    {
+        if (box.IsEmpty) return default;
+        Span<Vector4> corners = stackalloc Vector4[8];
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            corners[corner] = Vector4.Transform(new Vector4(point, 1), viewProjection);
+        }
+        const float Front = 1e-3f;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        bool any = false;
+        void Take(Vector4 clip)
+        {
+            float x = clip.X / clip.W, y = clip.Y / clip.W;
+            (minX, minY, maxX, maxY) = (MathF.Min(minX, x), MathF.Min(minY, y), MathF.Max(maxX, x), MathF.Max(maxY, y));
+            any = true;
+        }
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var a = corners[corner];
+            if (a.W > Front) Take(a);
+            // The three edges to corners that differ in one axis, each taken once, from its lower-numbered end.
+            for (int axis = 1; axis < 8; axis <<= 1)
+            {
+                if ((corner & axis) != 0) continue;
+                var b = corners[corner | axis];
+                if ((a.W > Front) == (b.W > Front)) continue;
+                Take(Vector4.Lerp(a, b, (Front - a.W) / (b.W - a.W)) with { W = Front });
+            }
+        }
+        return any ? new PixelRect(Pixel(minX, width, -1), Pixel(minY, height, -1), Pixel(maxX, width, 1), Pixel(maxY, height, 1)) : default;
+    }
+
     private static int Pixel(float ndc, int size, int margin)
     {
         float pixel = (Math.Clamp(ndc, -1f, 1f) * 0.5f + 0.5f) * size;
