@@ -84,6 +84,11 @@ public class InterfaceScaleTests
         new(SceneNames.Win, game => Parked(game, failed: false), ["Title"]),
         new(SceneNames.Fail, game => Parked(game, failed: true), ["Title"]),
         new(SceneNames.Garage, _ => { }, ["Board"]),
+        new(Debrief.SceneName, game =>
+        {
+            Parked(game, failed: false);
+            Debrief.Prepare(game, game.RunState<ReplayShelf>().LastRun!, SceneNames.Win);
+        }, ["Head", "Legend", "Bar"]),
         new(SceneNames.MyYards, KeptYards, ["Board", "Yard1", "Yard6"], TakesTheScale: false),
         new(SceneNames.YardBuilder, _ => { }, [], TakesTheScale: false),
     ];

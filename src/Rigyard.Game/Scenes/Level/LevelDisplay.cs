@@ -107,7 +107,7 @@ internal static class LevelDisplay
         (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
         banner.GameObject.SetActive(false);
 
-        // Two columns of buttons, so the card with the notice under it fits the smallest room and takes every interface scale.
+        // Two columns of buttons, the run's on the left and the menus' on the right, so the card with the notice under it fits the smallest room and takes every interface scale.
         var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20, room: new Vector2(700, 460));
         Dimmer(paused);
         var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(680, 330));
@@ -121,16 +121,16 @@ internal static class LevelDisplay
         var resume = Button(panel, pausemenu.ResumeButton, "RESUME",
             new() { Anchor = Centre, Position = new(-column, 40), Size = PauseButtonSize, Look = ButtonLook.Primary }, () => menu.OnButtonClick(pausemenu.ResumeButton));
         Button(panel, pausemenu.RetryButton, "RETRY",
-            new() { Anchor = Centre, Position = new(column, 40), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.RetryButton));
+            new() { Anchor = Centre, Position = new(-column, -34), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.RetryButton));
         var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText,
-            new() { Anchor = Centre, Position = new(-column, -34), Size = PauseButtonSize, FontSize = pausemenu.LabelSize }, () => menu.OnButtonClick(pausemenu.ShowMeButton));
+            new() { Anchor = Centre, Position = new(-column, -108), Size = PauseButtonSize, FontSize = pausemenu.LabelSize }, () => menu.OnButtonClick(pausemenu.ShowMeButton));
         menu.ShowMeLabel = showMe.GameObject.GetComponentInChildren<Text>();
         Settings.SettingsPanel? settings = null;
         var settingsButton = Button(panel, "Settings", "SETTINGS",
-            new() { Anchor = Centre, Position = new(column, -34), Size = PauseButtonSize }, () => settings?.Open());
+            new() { Anchor = Centre, Position = new(column, 40), Size = PauseButtonSize }, () => settings?.Open());
         Button? assistsButton = null;
         assistsButton = Button(panel, "Assists", "ASSISTS",
-            new() { Anchor = Centre, Position = new(-column, -108), Size = PauseButtonSize }, () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
+            new() { Anchor = Centre, Position = new(column, -34), Size = PauseButtonSize }, () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
         Button(panel, pausemenu.HomeButton, "HOME",
             new() { Anchor = Centre, Position = new(column, -108), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
