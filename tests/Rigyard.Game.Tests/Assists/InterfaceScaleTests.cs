@@ -89,7 +89,7 @@ public class InterfaceScaleTests
             Parked(game, failed: false);
             Debrief.Prepare(game, game.RunState<ReplayShelf>().LastRun!, SceneNames.Win);
         }, ["Head", "Legend", "Bar"]),
-        new(SceneNames.MyYards, KeptYards, ["Board", "Yard1", "Yard6"], TakesTheScale: false),
+        new(SceneNames.MyYards, KeptYards, ["Board", "Yard1", "Yard6"]),
         new(SceneNames.YardBuilder, _ => { }, [], TakesTheScale: false),
     ];
 
@@ -100,8 +100,8 @@ public class InterfaceScaleTests
         foreach (float scale in new[] { 1f, 1.25f, 1.5f })
         foreach (var (width, height) in new[] { (900, 506), (1280, 720), (1920, 1080) })
             data.Add(menu, scale, width, height);
-        // A window of 4:3 too for the menus laid out for every scale: their canvas is taller and narrower there.
-        foreach (var menu in Menus.Where(m => m.TakesTheScale))
+        // A window of 4:3 too: the canvas is taller and narrower there.
+        foreach (var menu in Menus)
         foreach (float scale in new[] { 1f, 1.25f, 1.5f })
             data.Add(menu, scale, 1024, 768);
         return data;
