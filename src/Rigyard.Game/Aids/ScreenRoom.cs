@@ -29,8 +29,9 @@ public sealed class ScreenRoom : Behaviour
     private (int Width, int Height) framedFor;
 
     /// <summary>
-    /// The part the views frame into this frame, in pixels: the free part, eased towards it when a panel comes or goes
-    /// (the on-screen buttons, the mirrors, the autopilot's banner) so the views glide rather than jump.
+    /// The part the views frame into this frame, in pixels: the free part, eased out towards it when a panel goes (the
+    /// on-screen buttons, the mirrors, the autopilot's banner) so the views glide rather than jump, and taken in at once
+    /// when one comes, so that nothing framed is ever under it.
     /// </summary>
     public ScreenBox Framed(int width, int height)
     {
@@ -44,7 +45,9 @@ public sealed class ScreenRoom : Behaviour
         var free = Free(size.ScreenWidth, size.ScreenHeight);
         if (framedFor != size) (framed, framedFor) = (free, size);
         float share = Math.Clamp(ease * Game.Time.FrameTime, 0f, 1f);
-        framed = new ScreenBox(Vector2.Lerp(framed.Min, free.Min, share), Vector2.Lerp(framed.Max, free.Max, share));
+        // A panel that comes takes its room at once, so it never stands over the bay or the rig while the views catch
+        // up; the room a panel gives back as it goes is eased into.
+        framed = new ScreenBox(Vector2.Max(Vector2.Lerp(framed.Min, free.Min, share), free.Min), Vector2.Min(Vector2.Lerp(framed.Max, free.Max, share), free.Max));
     }
 
     public IReadOnlyList<ScreenFence> Fences => fences;

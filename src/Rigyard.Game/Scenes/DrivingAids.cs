@@ -48,7 +48,7 @@ public static class DrivingAids
         foreach (var (inset, edge) in new[] { ("Left", ScreenEdge.Left), ("Right", ScreenEdge.Right) })
             room.Fence(mirrors.insets!.Transform.Find(inset)!.GameObject.GetComponent<UiRect>(), edge, whileShown: true);
         if (layout is { SpeedLimit: > 0 })
-            room.Fence(SpeedLimitSign(canvas, layout.SpeedLimit, learners: layout.Margin.Along > BayMargin.Usual.Along).GetComponent<UiRect>(), ScreenEdge.Bottom);
+            room.Fence(SpeedLimitSign(canvas, layout.SpeedLimit, learners: layout.Margin.IsLearners).GetComponent<UiRect>(), ScreenEdge.Bottom);
         // Over the key hint, beside the dashboard, with the held pedal and the captions: below the yard's room, so the
         // views need not move for it, and stacked, so none covers another whatever the interface scale.
         overHint.Stack(AssistStrip(canvas, aids.AddComponent<TrailerAssist>()), HintLines.TrailerAssistOrder);

@@ -60,4 +60,16 @@ public class DashboardTests
         Assert.Equal("7", dashboard.speed.Value);
         Assert.Equal("LEARNER'S YARD · LIMIT 7 mph", dashboard.limitSign.Value);
     }
+
+    /// <summary>The sign calls a yard a learner's only where its bay gives a learner's margin both ways, not where a later bay gives a little more play one way.</summary>
+    [Theory]
+    [InlineData(7, "LEARNER'S YARD · LIMIT 12 km/h")]
+    [InlineData(8, "YARD LIMIT 12 km/h")]
+    [InlineData(10, "YARD LIMIT 12 km/h")]
+    public void The_limit_sign_says_learners_yard_only_on_the_learners_levels(int level, string sign)
+    {
+        var game = LevelOnShow.Start(level, rig: 1);
+        game.RunFrame(Frame);
+        Assert.Equal(sign, game.FindObjectOfType<Dashboard>()!.limitSign!.Value);
+    }
 }

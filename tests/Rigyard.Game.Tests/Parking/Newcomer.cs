@@ -104,6 +104,28 @@ internal sealed class Newcomer
         return 0;
     }
 
+    /// <summary>
+    /// Where a window of the course is looked for: the plan's guess (nose first, a little before the rig's middle would
+    /// pass the bay's centre; backing in, the plan's hold) and the span of T around it that could hold one.
+    /// </summary>
+    public static (float Guess, float First, float Last) Search(Course course)
+    {
+        if (course.Plan.Approach == Approach.BacksIn)
+        {
+            float hold = course.Backing.Hold;
+            return (hold, hold - NewcomerPlan.HoldsAround, hold + NewcomerPlan.HoldsAround);
+        }
+        float passes = Passes(course);
+        return (passes - NewcomerPlan.BrakeBeforePassing, passes - NewcomerPlan.BrakesBefore, passes + NewcomerPlan.BrakesAfter);
+    }
+
+    /// <summary>The course's window: the run of values of T that win nearest the plan's guess (<see cref="Search"/>).</summary>
+    public static Window WindowOf(Course course)
+    {
+        var (guess, first, last) = Search(course);
+        return NewcomerWindows.Around(guess, first, last, t => Run(course, t).Won);
+    }
+
     private enum Pedal { Up, Brake, Down }
 
     private readonly Game game;

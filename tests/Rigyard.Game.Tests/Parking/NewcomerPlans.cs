@@ -36,6 +36,13 @@ internal sealed record NewcomerPlan(int Level, Approach Approach, IReadOnlyDicti
     /// <summary>Seconds of ↑ before the rig's middle passes the bay's centre at which the search for a window nose first starts: every window so far holds it.</summary>
     public const float BrakeBeforePassing = 0.5f;
 
+    /// <summary>Nose first, the brake times looked through: from this long before the rig's middle passes the bay's centre …</summary>
+    public const float BrakesBefore = 4f;
+    /// <summary>… to this long after.</summary>
+    public const float BrakesAfter = 1.5f;
+    /// <summary>Backing in, the holds of the steering looked through: within this of the plan's.</summary>
+    public const float HoldsAround = 4f;
+
     /// <summary>Where the way forwards leads: nose first the bay, backing in the rig's mark.</summary>
     public GroundPose Target(int rig) => Approach == Approach.BacksIn ? Mark(Backings![rig].Past) : Layout.Zone;
 
@@ -71,14 +78,21 @@ internal sealed record NewcomerPlan(int Level, Approach Approach, IReadOnlyDicti
 /// </summary>
 internal static class NewcomerPlans
 {
-    /// <summary>The rigs measured: the first rig, the longest, and the rigid truck.</summary>
+    /// <summary>The rigs the curve is held to: the first rig, the longest, and the rigid truck.</summary>
     public static readonly int[] Rigs = [1, 6, 5];
+
+    /// <summary>Every rig, as the figures measure them.</summary>
+    public static readonly int[] EveryRig = [1, 2, 3, 4, 5, 6, 7];
 
     /// <summary>
     /// Backing into a bay square to the lane, every level alike: where each rig's middle stands, past the bay's centre,
-    /// as the brake goes on (further for a longer rig), and a hold that parks.
+    /// as the brake goes on (further for a longer rig), and a hold that parks. Each rig's mark is the one that gives it
+    /// the widest windows on levels 8 and 9 together.
     /// </summary>
-    private static readonly (int Rig, Backing Backing)[] SquareBay = [(1, new(20, 27.5f)), (6, new(22, 31.75f)), (5, new(13.5f, 8.25f))];
+    private static readonly (int Rig, Backing Backing)[] SquareBay =
+    [
+        (1, new(20, 27.5f)), (2, new(20.5f, 29f)), (3, new(21, 30.75f)), (4, new(20, 27f)), (5, new(13.5f, 8.25f)), (6, new(22, 31.75f)), (7, new(20.5f, 28.5f)),
+    ];
 
     public static readonly IReadOnlyList<NewcomerPlan> All =
     [
@@ -95,7 +109,7 @@ internal static class NewcomerPlans
         Forwards(11),
         Forwards(12),
         // Tail in to a bay angled back towards the start: the trailer swings through half the turn of a square bay.
-        BacksIn(13, (1, new(34, 11f)), (6, new(35, 13.5f)), (5, new(26.5f, 5f))),
+        BacksIn(13, (1, new(34, 11f)), (2, new(34.5f, 12f)), (3, new(35, 13.5f)), (4, new(34, 11f)), (5, new(26.5f, 5f)), (6, new(35, 13.5f)), (7, new(34, 11.5f))),
         Forwards(14),
         Forwards(15),
         BacksIn(16, SquareBay),

@@ -56,13 +56,8 @@ public class NewcomerTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    /// <summary>The level's window with the rig, searched for round the plan's guess; null when the planner finds no way for the plan.</summary>
-    private static Window? Measure(NewcomerPlan plan, int rig)
-    {
-        if (Newcomer.Prepare(plan, rig) is not { } course) return null;
-        float guess = plan.Approach == Approach.Forwards ? Newcomer.Passes(course) - NewcomerPlan.BrakeBeforePassing : course.Backing.Hold;
-        return NewcomerWindows.Around(guess, t => Newcomer.Run(course, t).Won);
-    }
+    /// <summary>The level's window with the rig; null when the planner finds no way for the plan.</summary>
+    private static Window? Measure(NewcomerPlan plan, int rig) => Newcomer.Prepare(plan, rig) is { } course ? Newcomer.WindowOf(course) : null;
 }
 
 /// <summary>A park made with the trailer assist is marked as such on the win screen and in the best the level keeps; its stars are as earned.</summary>

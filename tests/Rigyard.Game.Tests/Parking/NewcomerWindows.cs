@@ -24,25 +24,24 @@ internal readonly record struct Window(float From, float To, int Steps)
 /// <summary>Finding windows: around a guess (a few drives, for the suite) or over a whole sweep (for the figures).</summary>
 internal static class NewcomerWindows
 {
-    /// <summary>How many steps either side of the guess a winning one is looked for.</summary>
-    private const int Reach = 8;
-
     /// <summary>Each drive is a whole game: a few at a time keep the memory in bounds.</summary>
     public static readonly ParallelOptions Bounded = new() { MaxDegreeOfParallelism = Math.Min(8, Environment.ProcessorCount) };
 
     /// <summary>
     /// The run of winning steps nearest <paramref name="guess"/>, followed out both ways to the first loss: the nearest
-    /// winning step within <see cref="Reach"/> steps of the guess first (the guess, then one step either side, then two …).
+    /// winning step first (the guess, then one step either side, then two …), looked for as far as the whole span from
+    /// <paramref name="first"/> to <paramref name="last"/> goes, so that a window away from the guess is still found.
     /// </summary>
-    public static Window Around(float guess, Func<float, bool> wins)
+    public static Window Around(float guess, float first, float last, Func<float, bool> wins)
     {
         var known = new Dictionary<int, bool>();
         bool Wins(int k) => known.TryGetValue(k, out bool won) ? won : known[k] = wins(guess + k * Window.Step);
+        int below = (int)MathF.Floor((guess - first) / Window.Step + 1e-3f), above = (int)MathF.Floor((last - guess) / Window.Step + 1e-3f);
         int? found = null;
-        for (int distance = 0; distance <= Reach && found == null; distance++)
+        for (int distance = 0; distance <= Math.Max(below, above) && found == null; distance++)
         {
-            if (Wins(distance)) found = distance;
-            else if (distance > 0 && Wins(-distance)) found = -distance;
+            if (distance <= above && Wins(distance)) found = distance;
+            else if (distance > 0 && distance <= below && Wins(-distance)) found = -distance;
         }
         if (found is not { } at) return default;
         int from = at, to = at;
