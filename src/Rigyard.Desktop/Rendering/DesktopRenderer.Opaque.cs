@@ -20,6 +20,24 @@ public sealed partial class DesktopRenderer
     /// <summary>The most pieces a draw is split into, so that a frame stays within its draws.</summary>
     private const int MaxBands = 3;
 
+    /// <summary>
+    /// Only a draw whose box covers this share of the view or more, of at most <see cref="SplitUpToTriangles"/>, is split:
+    /// the ground and the sheets over it, where the loop's work lies. Every piece transforms all the draw's triangles
+    /// again, and the many small things would spend the frame's draws.
+    /// </summary>
+    private const float SplitFromViewShare = 0.25f;
+
+    private const int SplitUpToTriangles = 512;
+
+    /// <summary>
+    /// The extra draws one view may spend on bands, so that a frame stays within its draws; a sheet blended over the
+    /// ground (the puddles) has one of them kept for it, since it runs the loop over the ground's pixels again.
+    /// </summary>
+    private const int ExtraBandDraws = 2;
+
+    private int bandDrawsLeft, bandDrawsKept;
+    private bool drawingSheets;
+
     private readonly List<OpaqueDraw> opaque = new(256);
     // A cheap view's moving renderers, in view or not, and those of them left unmerged that it sees.
     private readonly List<MeshRenderer> bigShapes = new(1024);
@@ -99,6 +117,16 @@ public sealed partial class DesktopRenderer
         opaque.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
+    /// <summary>Before a view's draws: its budget of band draws, one kept for a blended sheet over the ground if it has one.</summary>
+    private void BudgetBands()
+    {
+        bandDrawsLeft = ExtraBandDraws;
+        bandDrawsKept = 0;
+        drawingSheets = false;
+        foreach (var (_, renderer, material) in transparent)
+            if (!material.Additive && !material.Unlit && renderer.Mesh!.TriangleCount <= SplitUpToTriangles) bandDrawsKept = 1;
+    }
+
     private static bool Glows(EngineMaterial material) => material.EmissionColor != Engine.Rendering.Color.Black;
 
     private static float DrawOrder(Bounds bounds, Vector3 eye) => bounds.DistanceTo(eye) + bounds.Extents.Length();
@@ -121,7 +149,10 @@ public sealed partial class DesktopRenderer
         }
         var (width, height) = viewPixels;
         if (!PixelRect.TryCover(draw.Bounds, camera.ViewProjection, width, height, out var whole)) whole = new PixelRect(0, 0, width, height);
-        int count = lit.LightCount == 0 || material.Unlit ? 0 : SplitIntoBands(camera, draw.Bounds, whole);
+        bool large = whole.Area >= (long)width * height * SplitFromViewShare && draw.Mesh.Triangles <= SplitUpToTriangles;
+        int spare = bandDrawsLeft - (drawingSheets ? 0 : bandDrawsKept);
+        int count = lit.LightCount == 0 || material.Unlit || !large || spare <= 0 ? 0 : SplitIntoBands(camera, draw.Bounds, whole, Math.Min(MaxBands, spare + 1));
+        if (count > 1) bandDrawsLeft -= count - 1;
         if (count == 0)
         {
             lit.SetMaterial(material, draw.ReceiveShadows, texture, lights: true);
@@ -142,12 +173,12 @@ public sealed partial class DesktopRenderer
     }
 
     /// <summary>
-    /// Splits the rows of <paramref name="whole"/> into at most <see cref="MaxBands"/> bands, each with the lights of
+    /// Splits the rows of <paramref name="whole"/> into at most <paramref name="maxBands"/> bands, each with the lights of
     /// <see cref="drawLights"/> that reach its rows of the surface (a light's reach cut down to the surface's box: a
     /// lamp over the ground lights a patch of it, not the sphere of its range); the number of bands, or 0 when one draw
     /// with every light costs less.
     /// </summary>
-    private int SplitIntoBands(Camera camera, Bounds surface, PixelRect whole)
+    private int SplitIntoBands(Camera camera, Bounds surface, PixelRect whole, int maxBands)
     {
         var (width, height) = viewPixels;
         var viewProjection = camera.ViewProjection;
@@ -182,7 +213,7 @@ public sealed partial class DesktopRenderer
             else bands[count++] = (y0, y1, lights);
         }
         // Too many bands: join the neighbours whose joining adds the least loop work, until few enough are left.
-        while (count > MaxBands)
+        while (count > maxBands)
         {
             int best = 0;
             long bestCost = long.MaxValue;

@@ -205,6 +205,7 @@ public sealed partial class DesktopRenderer
         bool cheap = camera.DetailCullSize > 0;
         lampsInView = !cheap;
         GatherOpaque(world, camera, cheap);
+        BudgetBands();
         foreach (ref readonly var draw in CollectionsMarshal.AsSpan(opaque)) DrawSurface(world, camera, draw);
         Rlgl.DisableScissorTest();
 
@@ -225,6 +226,7 @@ public sealed partial class DesktopRenderer
     {
         // Far to near, each blended over what is already drawn, writing no depth.
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        drawingSheets = true;
         Rlgl.DisableDepthMask();
         // Added light comes out the same in any order, so copies of one additive mesh and material (the lamps'
         // flares) draw at once, after the blended surfaces.

@@ -32,22 +32,22 @@ internal static class AssistsSettings
         Heading(page, "GAME SPEED", Left, -160, Column);
         var speeds = ChoiceRow(page, Left, -204, OwnKeys.GameSpeed, GameSpeed.Percent, percent => GameSpeed.Choose(game, percent),
             Array.ConvertAll(GameSpeed.Choices, percent => ($"Speed{percent}", $"{percent} %", percent)));
-        Note(page, SpeedNote, Left, -250, Column);
+        Note(page, SpeedNote, Left, -254, Column);
 
         Heading(page, "PEDALS", Left, -298, Column);
         switches.pedalToggles = Switch(page, "PedalToggles", "Pedals by toggle", Left, -342, Column);
-        Note(page, PedalsNote, Left, -390, Column);
+        Note(page, PedalsNote, Left, -394, Column);
 
         Heading(page, "AUTOPILOT HELP", Left, -438, Column);
         ChoiceRow(page, Left, -482, OwnKeys.AutopilotHelp, store => (int)AutopilotHelp.Chosen(store), choice => game.Store.SetInt(OwnKeys.AutopilotHelp, choice),
             [("HelpOff", "OFF", (int)AutopilotHelpChoice.Off), ("HelpPedals", "PEDALS", (int)AutopilotHelpChoice.Pedals),
                 ("HelpSteering", "STEERING", (int)AutopilotHelpChoice.Steering)]);
-        Note(page, HelpNote, Left, -530, Column);
+        Note(page, HelpNote, Left, -534, Column);
 
         Heading(page, "INTERFACE SIZE", Right, -160, Column);
         ChoiceRow(page, Right, -204, OwnKeys.InterfaceScale, InterfaceScale.Percent, percent => InterfaceScale.Choose(game, percent),
             Array.ConvertAll(InterfaceScale.Choices, percent => ($"Interface{percent}", $"{percent} %", percent)));
-        Note(page, InterfaceNote, Right, -250, Column);
+        Note(page, InterfaceNote, Right, -254, Column);
 
         Heading(page, "SOUND CUES", Right, -298, Column);
         switches.captions = Switch(page, "Captions", "Captions for sounds", Right, -342, Column);

@@ -42,7 +42,10 @@ public static class DebriefScene
         camera.AddComponent<Camera>().FarClip = 900f;
         camera.AddComponent<Engine.Audio.AudioListener>();
 
-        var canvas = MenuKit.Canvas(game);
+        var canvas = MenuKit.Canvas(game, room: SmallestRoom);
+        // In the smallest room the title, the drift warning and the end's figures are drawn a little smaller in units and
+        // the bar's buttons drawn together, so the yard keeps the middle of the screen at every interface scale.
+        var reflow = canvas.AddComponent<Menus.Reflow>();
         // The keys run the player, not the focus: the arrows step, as on any video player.
         canvas.GetComponent<Canvas>()!.KeyboardNavigation = false;
         var player = canvas.AddComponent<DebriefPlayer>();
@@ -64,6 +67,7 @@ public static class DebriefScene
             new() { FontSize = 24, Anchor = Top, Position = new(0, -22), Size = new(600, 32), Color = MenuPalette.Amber, Bold = true });
         player.status = Label(head, "Status", "Preparing the replay…",
             new() { FontSize = 17, Anchor = Bottom, Position = new(0, 18), Size = new(600, 26), Color = MenuPalette.TextDim });
+        reflow.Add(Rect(head), new Vector2(268, -48), tightScale: 0.8f);
 
         Legend(canvas, trailer: replay != null && ReplaySimulation.RigOf(replay).Trailer != null, autopilot: layout != null);
 
@@ -74,6 +78,7 @@ public static class DebriefScene
             new() { FontSize = 15, Anchor = Centre, Position = Vector2.Zero, Size = new(600, 86), Color = MenuPalette.Text, Bold = true });
         player.driftText.LineSpacing = 0.15f;
         player.driftBanner = drift;
+        reflow.Add(Rect(drift), new Vector2(268, -128), tightScale: 0.8f);
         drift.SetActive(false);
 
         // Above the bar, clear of the bay (at the top of the top view) and of the legend.
@@ -85,10 +90,13 @@ public static class DebriefScene
         player.endCompare = Label(end, "Compare", "",
             new() { FontSize = 16, Anchor = Top, Position = new(0, -84), Size = new(880, 24), Color = MenuPalette.TextDim });
         player.endPanel = end;
+        reflow.Add(Rect(end), new Vector2(0, 214), tightScale: 0.9f);
         end.SetActive(false);
 
-        Bar(canvas, player);
+        Bar(canvas, player, reflow);
     }
+
+    private static UiRect Rect(GameObject piece) => piece.GetComponent<UiRect>()!;
 
     /// <summary>A player's yard's run (level 0) was driven on the yard its store held the code of; null when it cannot be read.</summary>
     private static LevelLayout? PlayedYardOf(Replay replay)
@@ -130,9 +138,10 @@ public static class DebriefScene
     }
 
     /// <summary>The bar along the bottom: the scrub bar with the time, and the buttons under it.</summary>
-    private static void Bar(GameObject canvas, DebriefPlayer player)
+    private static void Bar(GameObject canvas, DebriefPlayer player, Menus.Reflow reflow)
     {
         var bar = Panel(canvas, "Bar", Bottom, new Vector2(0, 84), new Vector2(1220, 150), 20);
+        reflow.Add(Rect(bar), new Vector2(0, 84), new Vector2(SmallestRoom.X - 20, 150));
 
         var scrub = Group(bar, "Scrub", Top, new Vector2(-70, -30), new Vector2(1040, 30));
         var track = Group(scrub, "Track", Centre, Vector2.Zero, new Vector2(1020, 10));
@@ -147,36 +156,52 @@ public static class DebriefScene
         slider.FillRect = fill.GetComponent<UiRect>();
         slider.HandleRect = handle.GetComponent<UiRect>();
         player.scrub = slider;
+        reflow.Add(Rect(scrub), new Vector2(-74, -30), new Vector2(664, 30));
+        reflow.Add(Rect(track), Vector2.Zero, new Vector2(644, 10));
         player.time = Label(bar, "Time", "00:00 / 00:00",
             new() { FontSize = 20, Anchor = TopRight, Position = new(-78, -30), Size = new(140, 30), Color = MenuPalette.Text, Bold = true });
 
         float y = 0;
         var size = new Vector2(86, 54);
-        Button(bar, "Start", "|◀◀",
+        var start = Button(bar, "Start", "|◀◀",
             new() { Anchor = Centre, Position = new(-520, y), Size = size, FontSize = 20 }, player.ToStart);
-        Button(bar, "StepBack", "◀|",
+        var stepBack = Button(bar, "StepBack", "◀|",
             new() { Anchor = Centre, Position = new(-426, y), Size = size, FontSize = 20 }, () => player.Step(-1));
         var play = Button(bar, "Play", "▶",
             new() { Anchor = Centre, Position = new(-320, y), Size = new(110, 54), Look = ButtonLook.Primary, FontSize = 24 }, player.PlayOrPause);
         player.playLabel = play.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
-        Button(bar, "StepForward", "|▶",
+        var stepForward = Button(bar, "StepForward", "|▶",
             new() { Anchor = Centre, Position = new(-214, y), Size = size, FontSize = 20 }, () => player.Step(1));
-        Button(bar, "End", "▶▶|",
+        var toEnd = Button(bar, "End", "▶▶|",
             new() { Anchor = Centre, Position = new(-120, y), Size = size, FontSize = 20 }, player.ToEnd);
-        Button(bar, "Slower", "–",
+        var slower = Button(bar, "Slower", "–",
             new() { Anchor = Centre, Position = new(0, y), Size = new(54, 54), FontSize = 26 }, () => player.ChangeSpeed(-1));
         player.speed = Label(bar, "Speed", "1×",
             new() { FontSize = 22, Anchor = Centre, Position = new(62, y), Size = new(70, 40), Color = MenuPalette.Text, Bold = true });
-        Button(bar, "Faster", "+",
+        var faster = Button(bar, "Faster", "+",
             new() { Anchor = Centre, Position = new(124, y), Size = new(54, 54), FontSize = 26 }, () => player.ChangeSpeed(1));
         var view = Button(bar, "Camera", "CHASE VIEW",
             new() { Anchor = Centre, Position = new(290, y), Size = new(200, 54), FontSize = 18 }, player.SwitchCamera);
         player.cameraLabel = view.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         var back = Button(bar, "Back", "BACK",
             new() { Anchor = Centre, Position = new(490, y), Size = new(160, 54), FontSize = 20 }, player.Back);
-        Label(bar, "Keys", Hint, new() { FontSize = 14, Anchor = Bottom, Position = new(0, 30), Size = new(1200, 20), Color = MenuPalette.TextDim });
-        Label(bar, "PadKeys", PadHint,
+        // In the smallest room: the same row in the same order, each piece narrower, eight units apart.
+        (UiRect Rect, float Width)[] row =
+        [
+            (Rect(start.GameObject), 66), (Rect(stepBack.GameObject), 66), (Rect(play.GameObject), 84), (Rect(stepForward.GameObject), 66), (Rect(toEnd.GameObject), 66),
+            (Rect(slower.GameObject), 44), (player.speed.Rect, 56), (Rect(faster.GameObject), 44), (Rect(view.GameObject), 150), (Rect(back.GameObject), 100),
+        ];
+        float x = -(row.Sum(piece => piece.Width) + 8 * (row.Length - 1)) / 2;
+        foreach (var (rect, width) in row)
+        {
+            reflow.Add(rect, new Vector2(x + width / 2, y), new Vector2(width, MathF.Min(rect.Size.Y, 50)));
+            x += width + 8;
+        }
+        var keys = Label(bar, "Keys", Hint, new() { FontSize = 14, Anchor = Bottom, Position = new(0, 30), Size = new(1200, 20), Color = MenuPalette.TextDim });
+        var padKeys = Label(bar, "PadKeys", PadHint,
             new() { FontSize = 14, Anchor = Bottom, Position = new(0, 12), Size = new(1200, 20), Color = MenuPalette.TextDim });
+        reflow.Add(keys.Rect, new Vector2(0, 30), tightScale: 0.66f);
+        reflow.Add(padKeys.Rect, new Vector2(0, 12), tightScale: 0.66f);
         KeyControls(canvas, null, back);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rigyard.Engine.Core;
 using Rigyard.Engine.UI;
 using Rigyard.Flow;
+using Rigyard.Menus;
 using Rigyard.Settings;
 using Rigyard.Truck;
 using static Rigyard.Scenes.MenuKit;
@@ -33,21 +34,23 @@ public static class SettingsScreen
     {
         var holder = new GameObject(game, Name);
         var panel = holder.AddComponent<SettingsPanel>();
-        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 40, room: new Vector2(1220, 690));
+        var canvas = MenuKit.Canvas(game, CanvasName, sortOrder: 40, room: SmallestRoom);
         canvas.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
         Dimmer(canvas);
-        var card = Panel(canvas, "Panel", Centre, Vector2.Zero, new Vector2(1200, 670));
-        Title(card, "Title", "SETTINGS", new Vector2(0, -44), 42, MenuPalette.Amber);
+        var card = Panel(canvas, "Panel", Centre, Vector2.Zero, new Vector2(1200, SettingsSheets.RoomyHeight));
+        // In the smallest room the card keeps a margin of ten units round it, and its pages go over to sheets.
+        canvas.AddComponent<Reflow>().Add(card.GetComponent<UiRect>()!, Vector2.Zero, new Vector2(SmallestRoom.X - 20, SettingsSheets.TightHeight));
+        var title = Title(card, "Title", "SETTINGS", new Vector2(0, -44), 42, MenuPalette.Amber);
 
         var tabs = new Button[TabNames.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
             tabs[i] = Button(card, "Tab" + (i + 1), TabNames[i],
-                new() { Anchor = Top, Position = new(-60 + (i - 1.5f) * 250, -112), Size = new(236, 50), FontSize = 19 }, () => panel.ShowPage(page));
+                new() { Anchor = Top, Position = new((i - 1.5f) * 250, -112), Size = new(236, 50), FontSize = 19 }, () => panel.ShowPage(page));
         }
         Label(card, "Paging", "PgUp PgDn\nLB RB",
-            new() { FontSize = 16, Anchor = Top, Position = new(520, -112), Size = new(110, 44), Color = MenuPalette.TextDim });
+            new() { FontSize = 16, Anchor = BottomLeft, Position = new(80, 46), Size = new(110, 44), Color = MenuPalette.TextDim });
 
         var graphics = Page(card, "Graphics");
         var settings = canvas.AddComponent<Rigyard.Settings.Settings>();
@@ -65,11 +68,18 @@ public static class SettingsScreen
 
         Button(card, "Back", "BACK", new() { Anchor = Bottom, Position = new(0, 46), Size = new(240, 58), Look = ButtonLook.Primary }, panel.Close);
         Label(card, "Keys", "Esc / B  back",
-            new() { FontSize = 16, Anchor = Bottom, Position = new(240, 46), Size = new(180, 26), Color = MenuPalette.TextDim });
+            new() { FontSize = 16, Anchor = BottomRight, Position = new(-100, 46), Size = new(180, 26), Color = MenuPalette.TextDim });
+        var sheets = card.AddComponent<SettingsSheets>();
+        (sheets.tabs, sheets.title, sheets.pinned) = (tabs, title.GameObject, capture.message!.Rect);
+        sheets.previous = RoundButton(card, "PreviousSheet", "◀", new Vector2(0, 0.5f), new Vector2(48, -8), 56, () => panel.TurnSheet(-1));
+        sheets.next = RoundButton(card, "NextSheet", "▶", new Vector2(1, 0.5f), new Vector2(-48, -8), 56, () => panel.TurnSheet(1));
+        sheets.count = Label(card, "SheetCount", "",
+            new() { FontSize = 18, Anchor = BottomLeft, Position = new(215, 46), Size = new(90, 26), Color = MenuPalette.TextDim, Bold = true });
+        sheets.Bind([graphics, window, controls, assists]);
 
         (panel.screen, panel.behind, panel.returnFocus) = (canvas, behind, opener);
         (panel.pages, panel.tabs, panel.pageFocus) = ([graphics, window, controls, assists], tabs, [firstGraphics, firstWindow, firstControls, firstAssists]);
-        (panel.desktop, panel.capture) = (desktop, capture);
+        (panel.desktop, panel.capture, panel.sheets) = (desktop, capture, sheets);
         canvas.SetActive(false);
         return panel;
     }
@@ -103,7 +113,7 @@ public static class SettingsScreen
         page.AddComponent<SliderValueText>().Bind(distance, metres, "{0:0} m");
         settings.viewDistance = distance;
         Note(page, "The 3D view is drawn at the resolution, scaled to the window. View distance and the switches on the right take effect when the next level starts.",
-            Left, -460, Column, 64);
+            Left, -466, Column, 64);
 
         Heading(page, "LEVEL", Right, -160, Column);
         settings.AmbientSound = Switch(page, "AmbientSound", "Ambient sound", Right, -204, Column);

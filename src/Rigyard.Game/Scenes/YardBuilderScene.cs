@@ -33,6 +33,9 @@ public static class YardBuilderScene
         var canvas = MenuKit.Canvas(game);
         // The keys run the builder, not the focus: the arrows move what is picked.
         canvas.GetComponent<Canvas>()!.KeyboardNavigation = false;
+        // Its bars span the reference screen's width: a narrower window (4:3) keeps that width and gives the yard the
+        // height it has over, rather than cut the bars' ends off.
+        canvas.GetComponent<Canvas>()!.MatchWidthOrHeight = 0f;
         var builder = canvas.AddComponent<YardBuilder>();
         builder.view = view;
 

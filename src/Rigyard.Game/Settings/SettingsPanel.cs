@@ -25,6 +25,8 @@ public sealed class SettingsPanel : Behaviour
     public Button[] tabs = [];
     /// <summary>Focused when a page shows.</summary>
     public Selectable?[] pageFocus = [];
+    /// <summary>Cuts the pages into sheets when the card is too small for them whole.</summary>
+    public SettingsSheets? sheets;
     public DesktopSettingsPage? desktop;
     public BindingCapture? capture;
 
@@ -64,14 +66,39 @@ public sealed class SettingsPanel : Behaviour
         if (focusOnClose != null) Game.Ui.Focused = focusOnClose;
     }
 
-    public void ShowPage(int page)
+    /// <summary>The sheet of the page on show (0 while the pages show whole).</summary>
+    public int Sheet => sheets?.Current ?? 0;
+
+    /// <summary>Shows tab <paramref name="page"/> at sheet <paramref name="sheet"/> (its last for a negative one) and focuses its first control.</summary>
+    public void ShowPage(int page, int sheet = 0)
     {
         if (pages.Length == 0) return;
         capture?.Cancel();
         Page = (page % pages.Length + pages.Length) % pages.Length;
         for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == Page);
         for (int i = 0; i < tabs.Length; i++) Scenes.MenuKit.FaceOf(tabs[i]).Color = i == Page ? Scenes.MenuPalette.Amber : Scenes.MenuPalette.ButtonFace;
-        if (Page < pageFocus.Length && pageFocus[Page] is { } first) Game.Ui.Focused = first;
+        int count = sheets?.SheetCount(Page) ?? 1;
+        var first = sheets?.Show(Page, sheet < 0 ? count - 1 : sheet);
+        if (Sheet == 0 && Page < pageFocus.Length) first = pageFocus[Page] ?? first;
+        if (first != null) Game.Ui.Focused = first;
+    }
+
+    /// <summary>The next sheet of the page, or past its last the next page (<paramref name="step"/> 1); back the same way (−1).</summary>
+    public void Step(int step)
+    {
+        int count = sheets?.SheetCount(Page) ?? 1;
+        int to = Sheet + step;
+        if (to >= 0 && to < count) ShowPage(Page, to);
+        else ShowPage(Page + step, step < 0 ? -1 : 0);
+    }
+
+    /// <summary>Round the sheets of the page on show (the arrows beside BACK), keeping the focus on the arrow pressed.</summary>
+    public void TurnSheet(int step)
+    {
+        int count = sheets?.SheetCount(Page) ?? 1;
+        var focus = Game.Ui.Focused;
+        ShowPage(Page, ((Sheet + step) % count + count) % count);
+        if (focus is { GameObject.ActiveInHierarchy: true }) Game.Ui.Focused = focus;
     }
 
     protected override void OnFrame()
@@ -83,7 +110,7 @@ public sealed class SettingsPanel : Behaviour
             MenuVoice.Click(Game);
             Close();
         }
-        else if (input.GetKeyDown(Key.PageDown) || input.GetPadButtonDown(PadButton.RightBumper)) ShowPage(Page + 1);
-        else if (input.GetKeyDown(Key.PageUp) || input.GetPadButtonDown(PadButton.LeftBumper)) ShowPage(Page - 1);
+        else if (input.GetKeyDown(Key.PageDown) || input.GetPadButtonDown(PadButton.RightBumper)) Step(1);
+        else if (input.GetKeyDown(Key.PageUp) || input.GetPadButtonDown(PadButton.LeftBumper)) Step(-1);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Rigyard.Content;
 using Rigyard.Engine.Core;
@@ -26,6 +27,10 @@ public sealed class YardCard
 public sealed class MyYardsList : Behaviour
 {
     public const int CardsPerPage = 6;
+    /// <summary>The cards a page with less room than the reference screen's (a larger interface, a narrower window): one column.</summary>
+    public const int CardsPerNarrowPage = 2;
+    /// <summary>Where the cards of a narrow page stand on the board.</summary>
+    public static readonly Vector2[] NarrowPlaces = [new(0, 64), new(0, -64)];
     /// <summary>Seconds a first press of Delete waits for the second.</summary>
     public const float DeleteWindow = 3f;
 
@@ -35,12 +40,42 @@ public sealed class MyYardsList : Behaviour
 
     private IReadOnlyList<YardEntry> yards = [];
     private int page;
+    private int perPage = CardsPerPage;
+    private Vector2[] places = [];
     private string? deleting;
     private float deletingUntil;
 
     public IReadOnlyList<YardEntry> Yards => yards;
 
-    protected override void OnFirstRun() => Show();
+    /// <summary>The cards a page shows at the canvas's present room.</summary>
+    public int PerPage => perPage;
+
+    protected override void OnFirstRun()
+    {
+        places = Array.ConvertAll(cards, card => card.Root?.GetComponent<UiRect>()?.AnchoredPosition ?? Vector2.Zero);
+        Fit(force: true);
+        Show();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Fit()) Show();
+    }
+
+    /// <summary>Six cards in two columns with the reference screen's room, two in one column with less; true when that changed.</summary>
+    private bool Fit(bool force = false)
+    {
+        if (GetComponentInParent<Canvas>() is not { } canvas) return false;
+        int fits = Menus.Reflow.Tightness(canvas.Size) > 0 ? CardsPerNarrowPage : CardsPerPage;
+        if (fits == perPage && !force) return false;
+        // The first yard on show stays on show.
+        page = page * perPage / fits;
+        perPage = fits;
+        for (int slot = 0; slot < cards.Length; slot++)
+            if (cards[slot].Root?.GetComponent<UiRect>() is { } rect)
+                rect.AnchoredPosition = perPage == CardsPerPage ? places[slot] : NarrowPlaces[Math.Min(slot, NarrowPlaces.Length - 1)];
+        return true;
+    }
 
     protected override void OnFrame()
     {
@@ -145,7 +180,7 @@ public sealed class MyYardsList : Behaviour
 
     public void Page(int step)
     {
-        int pages = Math.Max(1, (yards.Count + CardsPerPage - 1) / CardsPerPage);
+        int pages = Math.Max(1, (yards.Count + perPage - 1) / perPage);
         int to = Math.Clamp(page + step, 0, pages - 1);
         if (to == page) return;
         page = to;
@@ -165,14 +200,14 @@ public sealed class MyYardsList : Behaviour
 
     private YardEntry? Entry(int slot)
     {
-        int index = page * CardsPerPage + slot;
-        return index >= 0 && index < yards.Count ? yards[index] : null;
+        int index = page * perPage + slot;
+        return slot < perPage && index >= 0 && index < yards.Count ? yards[index] : null;
     }
 
     private void Show()
     {
         yards = MyYards.List(Game.Store, Game.Log);
-        int pages = Math.Max(1, (yards.Count + CardsPerPage - 1) / CardsPerPage);
+        int pages = Math.Max(1, (yards.Count + perPage - 1) / perPage);
         page = Math.Clamp(page, 0, pages - 1);
         for (int slot = 0; slot < cards.Length; slot++)
         {

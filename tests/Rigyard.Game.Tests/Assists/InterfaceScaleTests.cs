@@ -9,6 +9,7 @@ using Rigyard.Flow;
 using Rigyard.Parking;
 using Rigyard.Replays;
 using Rigyard.Scenes;
+using Rigyard.Settings;
 using Rigyard.Tests.Parking;
 
 namespace Rigyard.Tests.Assists;
@@ -83,7 +84,12 @@ public class InterfaceScaleTests
         new(SceneNames.Win, game => Parked(game, failed: false), ["Title"]),
         new(SceneNames.Fail, game => Parked(game, failed: true), ["Title"]),
         new(SceneNames.Garage, _ => { }, ["Board"]),
-        new(SceneNames.MyYards, KeptYards, ["Board", "Yard1", "Yard6"], TakesTheScale: false),
+        new(Debrief.SceneName, game =>
+        {
+            Parked(game, failed: false);
+            Debrief.Prepare(game, game.RunState<ReplayShelf>().LastRun!, SceneNames.Win);
+        }, ["Head", "Legend", "Bar"]),
+        new(SceneNames.MyYards, KeptYards, ["Board", "Yard1", "Yard6"]),
         new(SceneNames.YardBuilder, _ => { }, [], TakesTheScale: false),
     ];
 
@@ -94,8 +100,8 @@ public class InterfaceScaleTests
         foreach (float scale in new[] { 1f, 1.25f, 1.5f })
         foreach (var (width, height) in new[] { (900, 506), (1280, 720), (1920, 1080) })
             data.Add(menu, scale, width, height);
-        // A window of 4:3 too for the menus laid out for every scale: their canvas is taller and narrower there.
-        foreach (var menu in Menus.Where(m => m.TakesTheScale))
+        // A window of 4:3 too: the canvas is taller and narrower there.
+        foreach (var menu in Menus)
         foreach (float scale in new[] { 1f, 1.25f, 1.5f })
             data.Add(menu, scale, 1024, 768);
         return data;
@@ -127,6 +133,109 @@ public class InterfaceScaleTests
         // A piece wholly on another (a tile on its board) is laid there; one over another's edge is not.
         var faults = Faults(shown, width, height, (a, b) => Within(a, b) || Within(b, a) || Inside(Box(a), Box(b)) || Inside(Box(b), Box(a)));
         Assert.True(faults.Count == 0, $"{menu.Scene} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>A dialog over a driving screen: the screen it comes up on and its canvas.</summary>
+    public sealed record Dialog(string Screen, string CanvasName)
+    {
+        public override string ToString() => $"{Screen} {CanvasName}";
+
+        public Game Start()
+        {
+            if (Screen == "level") return LevelOnShow.Start(8, rig: 1);
+            var game = new Game();
+            SceneCatalogue.RegisterAll(game);
+            game.Scenes.Load(SceneNames.Route);
+            game.RunFrame(LevelOnShow.Frame);
+            return game;
+        }
+    }
+
+    private static readonly Dialog[] Dialogs =
+        [new("level", "ResumeMenuParent"), new("level", "Help"), new("route", "PauseMenu"), new("route", "FinishMenu"), new("route", "OutOfFuelMenu")];
+
+    public static TheoryData<Dialog, float, int, int> DialogSizes()
+    {
+        var data = new TheoryData<Dialog, float, int, int>();
+        foreach (var dialog in Dialogs)
+        foreach (float scale in new[] { 1f, 1.25f, 1.5f })
+        foreach (var (width, height) in new[] { (900, 506), (1920, 1080), (1024, 768) })
+            data.Add(dialog, scale, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DialogSizes))]
+    public void Every_dialog_is_drawn_at_the_scale_chosen_with_its_card_and_buttons_inside_the_screen_and_apart(Dialog dialog, float scale, int width, int height)
+    {
+        var game = dialog.Start();
+        game.Ui.InterfaceScale = scale;
+        game.Platform.SetWindowSize(width, height);
+        var root = game.Roots().First(r => r.Name == dialog.CanvasName);
+        root.SetActive(true);
+        // The pause screen's notice (why "Show me" found no way in) is measured too: it shows under the card.
+        if (root.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "Notice") is { } notice)
+        {
+            notice.GameObject.GetComponent<Text>()!.Value = "No way into the bay from here: the trailer is folded too far to back out.";
+            notice.GameObject.SetActive(true);
+        }
+        game.RunFrame(LevelOnShow.Frame);
+        game.RunFrame(LevelOnShow.Frame);
+
+        var canvas = root.GetComponent<Canvas>()!;
+        if (MathF.Abs(width / (float)height - 16f / 9f) < 0.01f) Assert.Equal(Canvas.DefaultReferenceWidth / scale, canvas.Size.X, 0.5f);
+        var card = root.Transform.Children.Single(c => c.GameObject.Name == "Panel").GameObject;
+        Assert.True(card.ActiveInHierarchy);
+        var shown = root.GetComponentsInChildren<Button>().Select(b => b.GameObject).Append(card)
+            .Concat(root.Transform.Children.Select(c => c.GameObject).Where(o => o.Name == "Notice"))
+            .Where(o => o.ActiveInHierarchy).Select(o => (o.Name, o)).ToList();
+        var faults = Faults(shown, width, height, (a, b) => Within(a, b) || Within(b, a));
+        Assert.True(faults.Count == 0, $"{dialog} at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
+    }
+
+    public static TheoryData<float, int, int> SettingsSizes()
+    {
+        var data = new TheoryData<float, int, int>();
+        foreach (float scale in new[] { 1f, 1.25f, 1.5f })
+        foreach (var (width, height) in new[] { (900, 506), (1280, 720), (1920, 1080), (1024, 768) })
+            data.Add(scale, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SettingsSizes))]
+    public void Every_sheet_of_the_settings_is_drawn_at_the_scale_chosen_inside_its_card_with_its_rows_apart(float scale, int width, int height)
+    {
+        var game = new Game { WaitsForWork = true };
+        SceneCatalogue.RegisterAll(game);
+        InterfaceScale.Choose(game, (int)MathF.Round(scale * 100));
+        game.Scenes.Load(SceneNames.Menu);
+        game.RunFrame(LevelOnShow.Frame);
+        game.Platform.SetWindowSize(width, height);
+        for (int i = 0; i < 90; i++) game.RunFrame(LevelOnShow.Frame);
+        game.Find("Canvas/Menu/Settings")!.GetComponent<Button>()!.Click();
+        game.RunFrame(LevelOnShow.Frame);
+
+        var panel = game.FindObjectOfType<SettingsPanel>()!;
+        var canvas = panel.screen!.GetComponent<Canvas>()!;
+        if (MathF.Abs(width / (float)height - 16f / 9f) < 0.01f) Assert.Equal(Canvas.DefaultReferenceWidth / scale, canvas.Size.X, 0.5f);
+        var card = game.Find($"{SettingsScreen.Name}/{SettingsScreen.CanvasName}/Panel")!;
+        var faults = new List<string>();
+        for (int page = 0; page < panel.pages.Length; page++)
+        for (int sheet = 0; sheet < panel.sheets!.SheetCount(page); sheet++)
+        {
+            panel.ShowPage(page, sheet);
+            game.RunFrame(LevelOnShow.Frame);
+            var shown = panel.pages[page].Transform.Children.Select(c => c.GameObject)
+                .Concat(card.GetComponentsInChildren<Button>().Select(b => b.GameObject))
+                .Where(o => o.ActiveInHierarchy).Select(o => (o.Name, o)).ToList();
+            string where = $"{SettingsScreen.TabNames[page]} {sheet + 1}: ";
+            faults.AddRange(shown.Where(p => !Inside(Box(p.o), Box(card))).Select(p => where + p.Name + " leaves the card"));
+            // Pieces of one line (a heading and its state, a binding's name and slots) may share a box, none another's edge.
+            faults.AddRange(Faults(shown, width, height, (a, b) => Within(a, b) || Within(b, a) || Inside(Box(a), Box(b)) || Inside(Box(b), Box(a))).Select(f => where + f));
+            Assert.True(game.Ui.Focused is { GameObject.ActiveInHierarchy: true }, where + "nothing shown has the focus");
+        }
+        Assert.True(faults.Count == 0, $"settings at {scale:0%}, {width}×{height}:\n{string.Join("\n", faults)}");
     }
 
     /// <summary>The last run was level 4's (the win screen shows its figures and the debrief, the fail screen its strikes too).</summary>

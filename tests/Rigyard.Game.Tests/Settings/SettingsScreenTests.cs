@@ -115,6 +115,50 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void At_the_largest_interface_page_down_steps_through_a_tabs_sheets_before_the_next_tab_and_a_refusal_shows_on_the_sheet_of_its_slot()
+    {
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        Rigyard.Assists.InterfaceScale.Choose(game, 150);
+        game.Platform.SetWindowSize(900, 506);
+        game.Scenes.Load(SceneNames.Menu);
+        var keys = new Keyboard(game);
+        keys.Frames(90);
+        Find(game, "Canvas/Menu/Settings").Click();
+        keys.Frames();
+        var panel = game.FindObjectOfType<SettingsPanel>()!;
+        int graphicsSheets = panel.sheets!.SheetCount(0);
+        Assert.True(graphicsSheets > 1);
+        var fastest = game.Find($"{SettingsScreen.Name}/{SettingsScreen.CanvasName}/Panel/Graphics/Fastest")!;
+
+        var seen = new List<(int Page, int Sheet)>();
+        for (int i = 0; i < graphicsSheets; i++)
+        {
+            seen.Add((panel.Page, panel.Sheet));
+            keys.Tap(Key.PageDown);
+        }
+        Assert.Equal(Enumerable.Range(0, graphicsSheets).Select(sheet => (0, sheet)), seen);
+        Assert.Equal((1, 0), (panel.Page, panel.Sheet));
+        keys.Tap(Key.PageUp);
+        Assert.Equal((0, graphicsSheets - 1), (panel.Page, panel.Sheet));
+        // What the focus is on is shown, and the row the first sheet opened with is put away.
+        Assert.True(game.Ui.Focused is { GameObject.ActiveInHierarchy: true });
+        Assert.False(fastest.ActiveInHierarchy);
+
+        // The horn's slot lies on a later sheet than the steering; its refusal is read there.
+        panel.ShowPage(2);
+        Assert.Null(game.Find($"{SettingsScreen.Name}/{SettingsScreen.CanvasName}/Panel/Controls/BindHorn0"));
+        for (int turns = 0; turns < 8 && game.Find($"{SettingsScreen.Name}/{SettingsScreen.CanvasName}/Panel/Controls/BindHorn0") == null; turns++)
+            Find(game, $"{SettingsScreen.Name}/{SettingsScreen.CanvasName}/Panel/NextSheet").Click();
+        Find(game, $"{SettingsScreen.Name}/{SettingsScreen.CanvasName}/Panel/Controls/BindHorn0").Click();
+        keys.Frames();
+        keys.Tap(Key.Space);
+        var capture = game.FindObjectOfType<BindingCapture>()!;
+        Assert.Equal("Space already does hand brake. Change that first.", capture.message!.Value);
+        Assert.True(capture.message.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_key_pressed_for_a_binding_another_action_has_is_refused_with_a_message_and_a_free_one_is_stored()
     {
         var game = new Game();

@@ -107,30 +107,32 @@ internal static class LevelDisplay
         (backing.content, backing.panel) = (banner.GameObject, bannerPanel.GetComponent<Image>());
         banner.GameObject.SetActive(false);
 
-        var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20, room: new Vector2(520, 690));
+        // Two columns of buttons, the run's on the left and the menus' on the right, so the card with the notice under it fits the smallest room and takes every interface scale.
+        var paused = MenuKit.Canvas(game, "ResumeMenuParent", sortOrder: 20, room: new Vector2(700, 460));
         Dimmer(paused);
-        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 566));
+        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(680, 330));
         menu.Title = Label(panel, "Title", "PAUSED",
-            new() { FontSize = 48, Anchor = Top, Position = new(0, -66), Size = new(420, 64), Color = MenuPalette.Amber, Bold = true });
+            new() { FontSize = 48, Anchor = Top, Position = new(0, -50), Size = new(420, 64), Color = MenuPalette.Amber, Bold = true });
         // Why "Show me" found no way in from where the rig stands, under the panel, shown only then.
         menu.Notice = Label(paused, "Notice", "",
-            new() { FontSize = 20, Anchor = Centre, Position = new(0, -318), Size = new(500, 52), Color = MenuPalette.Text, Bold = true });
+            new() { FontSize = 20, Anchor = Centre, Position = new(0, -195), Size = new(640, 52), Color = MenuPalette.Text, Bold = true });
         menu.Notice.Wrap = true;
+        const float column = 160;
         var resume = Button(panel, pausemenu.ResumeButton, "RESUME",
-            new() { Anchor = Centre, Position = new(0, 150), Size = PauseButtonSize, Look = ButtonLook.Primary }, () => menu.OnButtonClick(pausemenu.ResumeButton));
+            new() { Anchor = Centre, Position = new(-column, 40), Size = PauseButtonSize, Look = ButtonLook.Primary }, () => menu.OnButtonClick(pausemenu.ResumeButton));
         Button(panel, pausemenu.RetryButton, "RETRY",
-            new() { Anchor = Centre, Position = new(0, 76), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.RetryButton));
+            new() { Anchor = Centre, Position = new(-column, -34), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.RetryButton));
         var showMe = Button(panel, pausemenu.ShowMeButton, pausemenu.ShowMeText,
-            new() { Anchor = Centre, Position = new(0, 2), Size = PauseButtonSize, FontSize = pausemenu.LabelSize }, () => menu.OnButtonClick(pausemenu.ShowMeButton));
+            new() { Anchor = Centre, Position = new(-column, -108), Size = PauseButtonSize, FontSize = pausemenu.LabelSize }, () => menu.OnButtonClick(pausemenu.ShowMeButton));
         menu.ShowMeLabel = showMe.GameObject.GetComponentInChildren<Text>();
         Settings.SettingsPanel? settings = null;
         var settingsButton = Button(panel, "Settings", "SETTINGS",
-            new() { Anchor = Centre, Position = new(0, -72), Size = PauseButtonSize }, () => settings?.Open());
+            new() { Anchor = Centre, Position = new(column, 40), Size = PauseButtonSize }, () => settings?.Open());
         Button? assistsButton = null;
         assistsButton = Button(panel, "Assists", "ASSISTS",
-            new() { Anchor = Centre, Position = new(0, -146), Size = PauseButtonSize }, () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
+            new() { Anchor = Centre, Position = new(column, -34), Size = PauseButtonSize }, () => settings?.OpenAt(SettingsScreen.AssistsPage, assistsButton));
         Button(panel, pausemenu.HomeButton, "HOME",
-            new() { Anchor = Centre, Position = new(0, -220), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.HomeButton));
+            new() { Anchor = Centre, Position = new(column, -108), Size = PauseButtonSize }, () => menu.OnButtonClick(pausemenu.HomeButton));
         // Escape belongs to the pause screen itself (it resumes), so the panel has no back button; the pad's
         // Start stands for Escape, so here it resumes too and never presses the focused Retry or Home.
         KeyControls(paused, resume);

@@ -110,22 +110,24 @@ internal static class RouteDisplay
 
     private static GameObject PauseMenu(Game game, Pause pause, out Text score, out Button settings, out Button assists)
     {
-        var paused = MenuKit.Canvas(game, "PauseMenu", sortOrder: 20, room: new Vector2(500, 580));
+        // Two columns of buttons, so the card fits the smallest room and takes every interface scale.
+        var paused = MenuKit.Canvas(game, "PauseMenu", sortOrder: 20, room: new Vector2(700, 400));
         Dimmer(paused);
-        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(460, 540));
+        var panel = Panel(paused, "Panel", Centre, Vector2.Zero, new Vector2(680, 380));
         Label(panel, "Title", "PAUSED",
-            new() { FontSize = 48, Anchor = Top, Position = new(0, -62), Size = new(420, 64), Color = MenuPalette.Amber, Bold = true });
-        score = CoinAmount(panel, "Score", new Vector2(0, 150), 30, 170);
+            new() { FontSize = 48, Anchor = Top, Position = new(0, -50), Size = new(420, 64), Color = MenuPalette.Amber, Bold = true });
+        score = CoinAmount(panel, "Score", new Vector2(0, 78), 30, 170);
         var size = new Vector2(300, 62);
+        const float column = 160;
         var resume = Button(panel, "Resume", "RESUME",
-            new() { Anchor = Centre, Position = new(0, 80), Size = size, Look = ButtonLook.Primary }, pause.Resume);
-        Button(panel, "Retry", "RETRY", new() { Anchor = Centre, Position = new(0, 6), Size = size }, pause.Retry);
+            new() { Anchor = Centre, Position = new(-column, 10), Size = size, Look = ButtonLook.Primary }, pause.Resume);
+        Button(panel, "Retry", "RETRY", new() { Anchor = Centre, Position = new(column, 10), Size = size }, pause.Retry);
         settings = Button(panel, "Settings", "SETTINGS",
-            new() { Anchor = Centre, Position = new(0, -68), Size = size }, static () => { });
+            new() { Anchor = Centre, Position = new(-column, -64), Size = size }, static () => { });
         assists = Button(panel, "Assists", "ASSISTS",
-            new() { Anchor = Centre, Position = new(0, -142), Size = size }, static () => { });
+            new() { Anchor = Centre, Position = new(column, -64), Size = size }, static () => { });
         Button(panel, "Garage", "GARAGE",
-            new() { Anchor = Centre, Position = new(0, -216), Size = size }, () => pause.Exit(Flow.SceneNames.Garage));
+            new() { Anchor = Centre, Position = new(0, -138), Size = size }, () => pause.Exit(Flow.SceneNames.Garage));
         // Escape resumes through the driving controls; the pad's Start stands for Escape, so it never presses Retry or Garage here.
         KeyControls(paused, resume);
         paused.GetComponent<Canvas>()!.PadStartSubmits = false;
@@ -135,24 +137,24 @@ internal static class RouteDisplay
 
     private static GameObject FinishMenu(Game game, ItemManager manager, int routeCount, int prize)
     {
-        var menu = MenuKit.Canvas(game, "FinishMenu", sortOrder: 20, room: new Vector2(660, 540));
+        var menu = MenuKit.Canvas(game, "FinishMenu", sortOrder: 20, room: new Vector2(660, 474));
         Dimmer(menu);
         var success = menu.AddComponent<Success>();
         success.routeCount = routeCount;
-        var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(620, 500), 28);
+        var panel = Panel(menu, "Panel", Centre, Vector2.Zero, new Vector2(620, 444), 28);
         Label(panel, "Badge", "✓",
-            new() { FontSize = 60, Anchor = Top, Position = new(0, -50), Size = new(100, 70), Color = MenuPalette.Success, Bold = true });
+            new() { FontSize = 60, Anchor = Top, Position = new(-210, -56), Size = new(100, 70), Color = MenuPalette.Success, Bold = true });
         Label(panel, "Title", "FINISHED!",
-            new() { FontSize = 56, Anchor = Top, Position = new(0, -112), Size = new(580, 70), Color = MenuPalette.Amber, Bold = true }).ShadowColor = MenuPalette.Shadow;
+            new() { FontSize = 56, Anchor = Top, Position = new(20, -56), Size = new(360, 70), Color = MenuPalette.Amber, Bold = true }).ShadowColor = MenuPalette.Shadow;
         Label(panel, "BestCaption", "BEST TIME",
-            new() { FontSize = 18, Anchor = Centre, Position = new(-130, 44), Size = new(220, 26), Color = MenuPalette.TextDim, Bold = true });
+            new() { FontSize = 18, Anchor = Centre, Position = new(-130, 72), Size = new(220, 26), Color = MenuPalette.TextDim, Bold = true });
         manager.bestTime = Label(panel, "BestTime", "00:00",
-            new() { FontSize = 44, Anchor = Centre, Position = new(-130, 8), Size = new(220, 54), Bold = true });
+            new() { FontSize = 44, Anchor = Centre, Position = new(-130, 36), Size = new(220, 54), Bold = true });
         Label(panel, "ThisCaption", "THIS RUN",
-            new() { FontSize = 18, Anchor = Centre, Position = new(130, 44), Size = new(220, 26), Color = MenuPalette.TextDim, Bold = true });
+            new() { FontSize = 18, Anchor = Centre, Position = new(130, 72), Size = new(220, 26), Color = MenuPalette.TextDim, Bold = true });
         manager.currentTime = Label(panel, "CurrentTime", "00:00",
-            new() { FontSize = 44, Anchor = Centre, Position = new(130, 8), Size = new(220, 54), Bold = true });
-        var badge = Group(panel, "NewBest", Centre, new Vector2(0, 78), new Vector2(220, 28));
+            new() { FontSize = 44, Anchor = Centre, Position = new(130, 36), Size = new(220, 54), Bold = true });
+        var badge = Group(panel, "NewBest", Centre, new Vector2(0, 106), new Vector2(220, 28));
         var pill = badge.AddComponent<Image>();
         pill.Color = MenuPalette.Success;
         pill.CornerRadius = 15;
@@ -162,17 +164,17 @@ internal static class RouteDisplay
         badge.SetActive(false);
         manager.newBestBadge = badge;
         Label(panel, "Prize", $"+{prize.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} COINS AT THE LINE",
-            new() { FontSize = 20, Anchor = Centre, Position = new(0, -28), Size = new(400, 30), Color = Color.FromBytes(255, 196, 40), Bold = true });
+            new() { FontSize = 20, Anchor = Centre, Position = new(0, 0), Size = new(400, 30), Color = Color.FromBytes(255, 196, 40), Bold = true });
         success.LoadingTXT = Label(panel, "Loading", "",
-            new() { FontSize = 16, Anchor = Centre, Position = new(0, -50), Size = new(400, 22), Color = MenuPalette.TextDim });
+            new() { FontSize = 16, Anchor = Centre, Position = new(0, -22), Size = new(400, 22), Color = MenuPalette.TextDim });
         panel.AddComponent<Assists.AssistedLine>().line = Label(panel, "Assisted", "",
-            new() { FontSize = 17, Anchor = Centre, Position = new(0, -76), Size = new(560, 24), Color = MenuPalette.Amber, Bold = true });
+            new() { FontSize = 17, Anchor = Centre, Position = new(0, -48), Size = new(560, 24), Color = MenuPalette.Amber, Bold = true });
         var next = Button(panel, "Continue", "NEXT ROUTE  ▶",
-            new() { Anchor = Centre, Position = new(0, -128), Size = new(320, 72), Look = ButtonLook.Primary }, success.Continue);
+            new() { Anchor = Centre, Position = new(0, -100), Size = new(320, 72), Look = ButtonLook.Primary }, success.Continue);
         Button(panel, "Retry", "RETRY",
-            new() { Anchor = Centre, Position = new(-150, -212), Size = new(240, 60) }, success.Retry);
+            new() { Anchor = Centre, Position = new(-150, -184), Size = new(240, 60) }, success.Retry);
         var garage = Button(panel, "Garage", "GARAGE",
-            new() { Anchor = Centre, Position = new(150, -212), Size = new(240, 60) }, success.Exit);
+            new() { Anchor = Centre, Position = new(150, -184), Size = new(240, 60) }, success.Exit);
         KeyControls(menu, next, garage);
         menu.SetActive(false);
         return menu;
