@@ -112,7 +112,7 @@ public static class SettingsScreen
         // The label follows the stored value as the screen opens too, not only when the slider moves.
         page.AddComponent<SliderValueText>().Bind(distance, metres, "{0:0} m");
         settings.viewDistance = distance;
-        Note(page, "The 3D view is drawn at the resolution, scaled to the window. View distance and the switches on the right take effect when the next level starts.",
+        Note(page, "The 3D view is drawn at the resolution, scaled to the window. View distance and the LEVEL switches take effect when the next level starts.",
             Left, -466, Column, 64);
 
         Heading(page, "LEVEL", Right, -160, Column);

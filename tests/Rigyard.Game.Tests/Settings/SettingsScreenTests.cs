@@ -41,6 +41,20 @@ public class SettingsScreenTests
 
     private static Button Find(Game game, string path) => game.Find(path)!.GetComponent<Button>()!;
 
+    /// <summary>The settings screen opened from the main menu, as a player opens it.</summary>
+    private static (Game Game, Keyboard Keys) OpenedFromTheMenu(Action<Game>? before = null)
+    {
+        var game = new Game();
+        SceneCatalogue.RegisterAll(game);
+        before?.Invoke(game);
+        game.Scenes.Load(SceneNames.Menu);
+        var keys = new Keyboard(game);
+        keys.Frames(90);
+        Find(game, "Canvas/Menu/Settings").Click();
+        keys.Frames();
+        return (game, keys);
+    }
+
     [Fact]
     public void Opened_from_the_pause_screen_it_closes_on_Escape_and_the_game_stays_paused_until_the_next_Escape()
     {
@@ -92,13 +106,7 @@ public class SettingsScreenTests
     [Fact]
     public void On_the_main_menu_the_pad_pages_through_the_tabs_and_its_back_button_closes_the_screen_without_asking_to_quit()
     {
-        var game = new Game();
-        SceneCatalogue.RegisterAll(game);
-        game.Scenes.Load(SceneNames.Menu);
-        var keys = new Keyboard(game);
-        keys.Frames(90);
-        Find(game, "Canvas/Menu/Settings").Click();
-        keys.Frames();
+        var (game, keys) = OpenedFromTheMenu();
         var panel = game.FindObjectOfType<SettingsPanel>()!;
 
         keys.TapPad(PadButton.RightBumper);
@@ -117,15 +125,11 @@ public class SettingsScreenTests
     [Fact]
     public void At_the_largest_interface_page_down_steps_through_a_tabs_sheets_before_the_next_tab_and_a_refusal_shows_on_the_sheet_of_its_slot()
     {
-        var game = new Game();
-        SceneCatalogue.RegisterAll(game);
-        Rigyard.Assists.InterfaceScale.Choose(game, 150);
-        game.Platform.SetWindowSize(900, 506);
-        game.Scenes.Load(SceneNames.Menu);
-        var keys = new Keyboard(game);
-        keys.Frames(90);
-        Find(game, "Canvas/Menu/Settings").Click();
-        keys.Frames();
+        var (game, keys) = OpenedFromTheMenu(before: game =>
+        {
+            Rigyard.Assists.InterfaceScale.Choose(game, 150);
+            game.Platform.SetWindowSize(900, 506);
+        });
         var panel = game.FindObjectOfType<SettingsPanel>()!;
         int graphicsSheets = panel.sheets!.SheetCount(0);
         Assert.True(graphicsSheets > 1);
@@ -161,13 +165,7 @@ public class SettingsScreenTests
     [Fact]
     public void A_key_pressed_for_a_binding_another_action_has_is_refused_with_a_message_and_a_free_one_is_stored()
     {
-        var game = new Game();
-        SceneCatalogue.RegisterAll(game);
-        game.Scenes.Load(SceneNames.Menu);
-        var keys = new Keyboard(game);
-        keys.Frames(90);
-        Find(game, "Canvas/Menu/Settings").Click();
-        keys.Frames();
+        var (game, keys) = OpenedFromTheMenu();
         var capture = game.FindObjectOfType<BindingCapture>()!;
         game.FindObjectOfType<SettingsPanel>()!.ShowPage(2);
         var canvasPath = $"{SettingsScreen.Name}/{SettingsScreen.CanvasName}/Panel/Controls";
