@@ -72,8 +72,10 @@ public class ReplayCommandLineTests
         float old = ReplayFile.Read(best).Seconds;
         byte[] oldBest = File.ReadAllBytes(best);
 
+        // A kill lands a little after it is sent: on a busy machine the write may be done by then, so the attempts
+        // go on until two kills have landed mid-write.
         int caught = 0;
-        for (int attempt = 0; attempt < 6 && caught < 2; attempt++)
+        for (int attempt = 0; attempt < 20 && caught < 2; attempt++)
         {
             // The old best back in place each time, so every run has a better park to write; the last kill's
             // temporary file goes, so that the next is seen as it is made.
