@@ -103,6 +103,8 @@ public sealed partial class YardBuilder
 
         if (input.GetMouseButtonDown(0) && !overPanel && ground is { } at)
         {
+            // A press on the yard puts the look's panel away, as a menu opened over a view goes when the view is clicked.
+            ShowLook(false);
             pressedOnYard = true;
             pressedAt = mouse;
             cursor = at;
@@ -219,10 +221,11 @@ public sealed partial class YardBuilder
         editor.Selected = there;
     }
 
-    /// <summary>Escape, the pad's B: put down what is carried, then put the tool away, then let go of the pick, then leave.</summary>
+    /// <summary>Escape, the pad's B: close the look's panel, put down what is carried, then put the tool away, then let go of the pick, then leave.</summary>
     private void Cancel()
     {
-        if (carrying)
+        if (lookPanel is { ActiveSelf: true }) ShowLook(false);
+        else if (carrying)
         {
             carrying = false;
             editor.EndDrag();
