@@ -77,27 +77,48 @@ public abstract class DrivenLevelFrames
     public bool Frame() => host.RunFrame();
 }
 
-/// <summary>What a run of drawn level frames allocated and the most draws one of them took, printed for the benchmark's log.</summary>
+/// <summary>
+/// What a run of drawn level frames allocated and the most draws one of them took, printed for the benchmark's log.
+/// A level frame should allocate nothing: each frame that does is printed with the passes of its drawing that did
+/// ("outside the drawing" is the rest of the frame: the game's update, the physics, the views drawn for reflections).
+/// </summary>
 internal static class LevelFrames
 {
     public const int Checked = 2500;
+    private const int FramesNamed = 10;
 
-    public static void Check(DesktopHost host, Game game, string name)
+    /// <summary>Runs the frames and prints their figures; false if any of them allocated.</summary>
+    public static bool Check(DesktopHost host, Game game, string name)
     {
         var stats = game.Rendering.Stats;
-        int most = 0, mostShadow = 0, mostCameras = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread(), beforeAll = GC.GetTotalAllocatedBytes(precise: true);
+        int most = 0, mostShadow = 0, mostCameras = 0, allocatingFrames = 0;
+        long allocated = 0, allocatedAll = 0;
+        var named = new List<string>(FramesNamed);
         for (int i = 0; i < Checked; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread(), beforeAll = GC.GetTotalAllocatedBytes(precise: true);
             host.RunFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocatedAll += GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
+            allocated += bytes;
+            if (bytes > 0 && allocatingFrames++ < FramesNamed)
+            {
+                long drawing = host.Renderer.FrameAllocatedBytes;
+                string passes = host.Renderer.FrameAllocationsByPass();
+                if (bytes > drawing) passes += (passes.Length > 0 ? ", " : "") + $"outside the drawing {bytes - drawing} B";
+                named.Add($"//   frame {host.FrameCount}: {bytes} B ({passes})");
+            }
             var frame = stats.Recent(stats.RecentCount - 1);
             if (frame.Total > most) (most, mostShadow) = (frame.Total, frame.ShadowDrawCalls);
             mostCameras = Math.Max(mostCameras, frame.CamerasDrawn);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before, allocatedAll = GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
         long resident = Process.GetCurrentProcess().WorkingSet64;
         // The frame's own thread is the game's; the others are the runtime's (its compiler's, say) and the binding of native functions.
         Console.WriteLine($"// {name}: {Checked} frames allocated {allocated} B on the frame's thread ({allocatedAll} B on all threads); at most {most} draw calls a frame ({mostShadow} of them into shadow maps, " +
                           $"up to {mostCameras} cameras); {resident / (1024 * 1024)} MB resident");
+        if (allocatingFrames == 0) return true;
+        Console.WriteLine($"// FAILED: {allocatingFrames} of {Checked} frames of {name} allocated on the frame's thread{(allocatingFrames > FramesNamed ? $"; the first {FramesNamed}" : "")}:");
+        foreach (string line in named) Console.WriteLine(line);
+        return false;
     }
 }

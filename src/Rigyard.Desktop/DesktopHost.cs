@@ -93,6 +93,9 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
+    /// <summary>The renderer drawing the game's frames (benchmarks read what its last frame cost).</summary>
+    public DesktopRenderer Renderer => renderer;
+
     /// <summary>Opens the window and hooks the game to it; drive it with <see cref="RunFrame"/> (benchmarks do).</summary>
     public static DesktopHost Open(Game game, DesktopOptions options) => new(game, options);
 

@@ -209,14 +209,14 @@ public sealed partial class DesktopRenderer
         foreach (ref readonly var draw in CollectionsMarshal.AsSpan(opaque)) DrawSurface(world, camera, draw);
         Rlgl.DisableScissorTest();
 
-        passTimer.End(RenderPass.Opaque);
+        Mark(RenderPass.Opaque);
         if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, environment);
-        passTimer.End(RenderPass.Sky);
+        Mark(RenderPass.Sky);
         // A view of the big shapes only leaves out the see-through details (glass, glows) with the small ones.
         if (transparent.Count > 0 && camera.DetailCullSize <= 0) DrawTransparent(world, camera);
-        passTimer.End(RenderPass.Transparent);
+        Mark(RenderPass.Transparent);
         if (camera.DetailCullSize <= 0) world.Stats.ParticlesDrawn += particles.Draw(world.Emitters, camera);
-        passTimer.End(RenderPass.Particles);
+        Mark(RenderPass.Particles);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(GlConvert.CullGlBackFaces);

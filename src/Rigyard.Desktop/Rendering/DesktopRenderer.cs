@@ -27,6 +27,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     private RenderTexture2D? screenView;
     private readonly ParticleDrawer particles;
     private readonly PassTimer passTimer = PassTimer.Create(null);
+    private readonly PassAllocations passAllocations = new();
     private ShadowMap? shadowMap;
     private bool shadowsThisFrame;
     private Raylib_cs.Material depthInstancedMaterial;
@@ -89,18 +90,25 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     /// <summary>Called after the interface, for immediate-mode overlays such as the frame-rate counter.</summary>
     public Action<Game>? Overlay { get; set; }
 
+    /// <summary>The bytes the last frame's drawing allocated on the frame's thread.</summary>
+    public long FrameAllocatedBytes => passAllocations.Total;
+
+    /// <summary>Which passes of the last frame allocated and how much, for a check that found it allocating.</summary>
+    public string FrameAllocationsByPass() => passAllocations.Describe();
+
     public void RenderFrame(Game game)
     {
         var world = game.Rendering;
         passTimer.BeginFrame();
+        passAllocations.BeginFrame();
         var quality = world.Quality;
         var environment = world.Environment;
         gpu.KeepScenery(world);
 
         ChooseLights(world, Math.Min(quality.MaxLights, world.PixelLightCount));
-        passTimer.End(RenderPass.Setup);
+        Mark(RenderPass.Setup);
         RenderShadowMap(world, quality, environment);
-        passTimer.End(RenderPass.Shadows);
+        Mark(RenderPass.Shadows);
 
         var cameras = world.CamerasInDrawOrder;
         screenView = scaledView.Prepare(game.Platform.ViewSize, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
@@ -119,9 +127,10 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
 
         ui.Draw(game, feedTexture);
         Overlay?.Invoke(game);
-        passTimer.End(RenderPass.Interface);
+        Mark(RenderPass.Interface);
         passTimer.EndFrame(game.Log);
         gpu.EndFrame();
+        passAllocations.EndFrame();
     }
 
     public void RenderCamera(Game game, Camera camera)
@@ -130,6 +139,13 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         var world = game.Rendering;
         ChooseLights(world, Math.Min(world.Quality.MaxLights, world.PixelLightCount));
         DrawCamera(game, camera);
+    }
+
+    /// <summary>The end of a pass, for its time (when that is on) and what it allocated.</summary>
+    private void Mark(RenderPass pass)
+    {
+        passTimer.End(pass);
+        passAllocations.End(pass);
     }
 
     private void DrawCamera(Game game, Camera camera)
@@ -158,7 +174,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         {
             Raylib.EndTextureMode();
             bloom.Apply(camera, destination);
-            passTimer.End(RenderPass.Bloom);
+            Mark(RenderPass.Bloom);
         }
         else if (destination != null) Raylib.EndTextureMode();
     }
