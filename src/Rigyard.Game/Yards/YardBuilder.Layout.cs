@@ -72,6 +72,9 @@ public sealed partial class YardBuilder
             palettePage = tool is { } kind && tight ? Array.IndexOf(PieceNames.Palette, kind) / YardBuilderScene.PalettePage : 0;
         }
         ShowPalette(tight);
+        // LOOK stays lit while its panel is open, as the piece in hand does on the palette.
+        if (lookButton?.GetComponent<Button>() is { } look)
+            MenuKit.FaceOf(look).Color = lookPanel is { ActiveSelf: true } ? MenuPalette.Amber.WithAlpha(0.9f) : MenuPalette.ButtonFace;
     }
 
     private void BarLabels(bool tight)
