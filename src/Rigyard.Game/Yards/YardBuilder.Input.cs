@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rigyard.Content;
+using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 
 namespace Rigyard.Yards;
@@ -95,6 +96,8 @@ public sealed partial class YardBuilder
         }
 
         float scroll = input.GetAxis(InputState.MouseScrollWheel);
+        // The wheel over a paged palette turns its pages, as over the settings' sheets.
+        if (scroll != 0 && PalettePages > 1 && Game.Ui.GraphicAt(mouse) is { } graphic && Under(graphic.Transform, palette)) TurnPalette(scroll > 0 ? -1 : 1);
         if (scroll != 0 && !overPanel)
         {
             if (shift && editor.Selected.Kind != PickKind.None) Turn(MathF.Sign(scroll) * 1f);
@@ -286,7 +289,14 @@ public sealed partial class YardBuilder
         (input.GetKeyDown(Key.RightArrow) ? 1 : 0) - (input.GetKeyDown(Key.LeftArrow) ? 1 : 0),
         (input.GetKeyDown(Key.UpArrow) ? 1 : 0) - (input.GetKeyDown(Key.DownArrow) ? 1 : 0));
 
-    private static float Held(InputState input, Key key) => input.GetKey(key) ? 1 : 0;
+    private static bool Under(Transform? transform, GameObject? parent)
+    {
+        for (; transform != null && parent != null; transform = transform.Parent)
+            if (transform.GameObject == parent) return true;
+        return false;
+    }
+
+        private static float Held(InputState input, Key key) => input.GetKey(key) ? 1 : 0;
 
     private static string Lower(string text) => text.Length == 0 ? text : char.ToLowerInvariant(text[0]) + text[1..];
 }

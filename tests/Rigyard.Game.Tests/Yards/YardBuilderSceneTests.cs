@@ -211,6 +211,22 @@ public class YardBuilderSceneTests
         }
         Assert.Equal(PieceNames.Palette.Select(kind => kind.ToString()), seen);
         Assert.Equal(0, builder.Driver.PalettePage);
+        // The wheel over the palette turns its page; over the yard it zooms, as ever.
+        builder.Raw.MousePosition = builder.Game.Ui.ScreenCentreOf(builder.Driver.paletteButtons[0].GameObject);
+        builder.Raw.Scroll = -1;
+        builder.Run();
+        builder.Raw.Scroll = 0;
+        builder.Run();
+        Assert.Equal(1, builder.Driver.PalettePage);
+        float height = builder.Driver.ViewHeight;
+        builder.Raw.MousePosition = new Vector2(450, 253);
+        builder.Raw.Scroll = 1;
+        builder.Run();
+        builder.Raw.Scroll = 0;
+        builder.Raw.MousePosition = null;
+        builder.Run();
+        Assert.Equal(1, builder.Driver.PalettePage);
+        Assert.True(builder.Driver.ViewHeight < height);
 
         // Shift+Tab from nothing in hand takes the last piece, which has no number key: its page comes up with it.
         builder.Raw.KeysHeld[(int)Key.LeftShift] = true;
