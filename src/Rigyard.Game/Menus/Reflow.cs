@@ -21,6 +21,12 @@ public sealed class Reflow : Behaviour
     private readonly List<Place> places = new();
     private float laidOutFor;
 
+    /// <summary>
+    /// Lays the pieces out at one of the two layouts, never between: a screen whose smallest-room layout is a different
+    /// arrangement rather than the same one drawn together (the builder's) takes it whenever the room is short at all.
+    /// </summary>
+    public bool steps;
+
     /// <summary>Where <paramref name="rect"/> stands in the smallest room, and how large it is and is drawn there; at 100 % it keeps where it is now.</summary>
     public void Add(UiRect rect, Vector2 tightPosition, Vector2? tightSize = null, float tightScale = 1f) =>
         places.Add(new Place(rect, tightPosition - rect.AnchoredPosition, rect.Size, tightSize ?? rect.Size, tightScale));
@@ -34,6 +40,9 @@ public sealed class Reflow : Behaviour
         return Math.Clamp(MathF.Max(across, down), 0f, 1f);
     }
 
+    /// <summary>Whether the canvas holds less than the reference screen's room (beyond a rounding).</summary>
+    public static bool Short(Vector2 room) => Tightness(room) > 0.01f;
+
     protected override void OnFirstRun() => Fit();
 
     protected override void OnLateFrame() => Fit();
@@ -41,7 +50,7 @@ public sealed class Reflow : Behaviour
     private void Fit()
     {
         if (GetComponentInParent<Canvas>() is not { } canvas) return;
-        float t = Tightness(canvas.Size), was = laidOutFor;
+        float t = steps ? (Short(canvas.Size) ? 1 : 0) : Tightness(canvas.Size), was = laidOutFor;
         if (t == was) return;
         laidOutFor = t;
         foreach (var place in places)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rigyard.Content;
+using Rigyard.Engine.Core;
 using Rigyard.Engine.Input;
 
 namespace Rigyard.Yards;
@@ -95,6 +96,8 @@ public sealed partial class YardBuilder
         }
 
         float scroll = input.GetAxis(InputState.MouseScrollWheel);
+        // The wheel over a paged palette turns its pages, as over the settings' sheets.
+        if (scroll != 0 && PalettePages > 1 && Game.Ui.GraphicAt(mouse) is { } graphic && Under(graphic.Transform, palette)) TurnPalette(scroll > 0 ? -1 : 1);
         if (scroll != 0 && !overPanel)
         {
             if (shift && editor.Selected.Kind != PickKind.None) Turn(MathF.Sign(scroll) * 1f);
@@ -103,6 +106,8 @@ public sealed partial class YardBuilder
 
         if (input.GetMouseButtonDown(0) && !overPanel && ground is { } at)
         {
+            // A press on the yard puts the look's panel away, as a menu opened over a view goes when the view is clicked.
+            ShowLook(false);
             pressedOnYard = true;
             pressedAt = mouse;
             cursor = at;
@@ -219,10 +224,11 @@ public sealed partial class YardBuilder
         editor.Selected = there;
     }
 
-    /// <summary>Escape, the pad's B: put down what is carried, then put the tool away, then let go of the pick, then leave.</summary>
+    /// <summary>Escape, the pad's B: close the look's panel, put down what is carried, then put the tool away, then let go of the pick, then leave.</summary>
     private void Cancel()
     {
-        if (carrying)
+        if (lookPanel is { ActiveSelf: true }) ShowLook(false);
+        else if (carrying)
         {
             carrying = false;
             editor.EndDrag();
@@ -283,7 +289,14 @@ public sealed partial class YardBuilder
         (input.GetKeyDown(Key.RightArrow) ? 1 : 0) - (input.GetKeyDown(Key.LeftArrow) ? 1 : 0),
         (input.GetKeyDown(Key.UpArrow) ? 1 : 0) - (input.GetKeyDown(Key.DownArrow) ? 1 : 0));
 
-    private static float Held(InputState input, Key key) => input.GetKey(key) ? 1 : 0;
+    private static bool Under(Transform? transform, GameObject? parent)
+    {
+        for (; transform != null && parent != null; transform = transform.Parent)
+            if (transform.GameObject == parent) return true;
+        return false;
+    }
+
+        private static float Held(InputState input, Key key) => input.GetKey(key) ? 1 : 0;
 
     private static string Lower(string text) => text.Length == 0 ? text : char.ToLowerInvariant(text[0]) + text[1..];
 }

@@ -302,6 +302,7 @@ public sealed partial class YardBuilder
     /// <summary>The texts and buttons as the yard and the pick stand now.</summary>
     private void Refresh()
     {
+        Lay();
         var yard = editor.Yard;
         if (title != null) title.Value = $"YARD BUILDER  ·  {yard.Title.ToUpperInvariant()}";
         if (sizeText != null) sizeText.Value = $"{yard.Yard.X.ToString("0", CultureInfo.InvariantCulture)} × {yard.Yard.Y.ToString("0", CultureInfo.InvariantCulture)} m";
@@ -341,7 +342,7 @@ public sealed partial class YardBuilder
         };
         string size = pick.IsPiece && YardEditor.Sized(editor.PieceOf(pick).Kind)
             ? $"\n{editor.PieceOf(pick).Width.ToString("0.##", CultureInfo.InvariantCulture)} × {editor.PieceOf(pick).Length.ToString("0.##", CultureInfo.InvariantCulture)} m"
-            : pick.Kind == PickKind.Bay ? $"\nmargin ±{yardMargin(editor.Yard.Margin.Along)} along, ±{yardMargin(editor.Yard.Margin.Across)} across" : "";
+            : pick.Kind == PickKind.Bay ? $"\nmargin ±{yardMargin(editor.Yard.Margin.Along)} along\n±{yardMargin(editor.Yard.Margin.Across)} across" : "";
         pickedText.Value = $"{what}\nx {pose.X.ToString("0.0", CultureInfo.InvariantCulture)}   z {pose.Z.ToString("0.0", CultureInfo.InvariantCulture)}   {pose.Heading.ToString("0.#", CultureInfo.InvariantCulture)}°{size}";
         lengthRow?.SetActive(pick.IsPiece && YardEditor.Sized(editor.PieceOf(pick).Kind));
         widthRow?.SetActive(pick.IsPiece && editor.PieceOf(pick).Kind is PieceKind.Building or PieceKind.Dock);

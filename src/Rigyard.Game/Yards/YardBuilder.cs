@@ -93,6 +93,7 @@ public sealed partial class YardBuilder : Behaviour
         // Each kind starts square to the yard; turning one placed turns the rest of its row (see Turn).
         if (kind != tool) toolHeading = 0;
         tool = kind;
+        if (kind is { } chosen) ShowInPalette(chosen);
         if (kind != null) editor.Selected = Pick.None;
         Say(kind is { } k ? $"Click the yard (or press Space) to place a {PieceNames.Of(k)}; Q / E turn it first. Esc puts it away." : "Click a piece to pick it, drag it to move it.");
     }

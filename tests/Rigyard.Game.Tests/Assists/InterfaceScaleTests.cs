@@ -71,9 +71,10 @@ public class InterfaceScaleTests
 
     /// <summary>A menu screen as a player reaches it: the scene, what the store and the run hold first, and its panels.</summary>
     /// <param name="TakesTheScale">Whether it is laid out for every scale; one made edge to edge for the reference screen keeps its size on a 16:9 screen.</param>
-    public sealed record MenuScreen(string Scene, Action<Game> Before, string[] Panels, bool TakesTheScale = true)
+    /// <param name="Then">What the player opens on it once it is up (<paramref name="Opened"/> names it).</param>
+    public sealed record MenuScreen(string Scene, Action<Game> Before, string[] Panels, bool TakesTheScale = true, Action<Game>? Then = null, string Opened = "")
     {
-        public override string ToString() => Scene;
+        public override string ToString() => Opened.Length == 0 ? Scene : $"{Scene} ({Opened})";
     }
 
     private static readonly MenuScreen[] Menus =
@@ -90,7 +91,14 @@ public class InterfaceScaleTests
             Debrief.Prepare(game, game.RunState<ReplayShelf>().LastRun!, SceneNames.Win);
         }, ["Head", "Legend", "Bar"]),
         new(SceneNames.MyYards, KeptYards, ["Board", "Yard1", "Yard6"]),
-        new(SceneNames.YardBuilder, _ => { }, [], TakesTheScale: false),
+        new(SceneNames.YardBuilder, _ => { }, ["Top", "Palette", "Bar"]),
+        new(SceneNames.YardBuilder, _ => { }, ["Top", "Palette", "Bar", "Picked", "LookPanel"], Then: game =>
+        {
+            var builder = game.FindObjectOfType<Rigyard.Yards.YardBuilder>()!;
+            builder.ChooseTool(Rigyard.Yards.PieceNames.Palette[^1]);
+            builder.Editor.Selected = Rigyard.Yards.Pick.Bay;
+            builder.ShowLook(true);
+        }, Opened: "the look, the palette's last piece and the bay"),
     ];
 
     public static TheoryData<MenuScreen, float, int, int> MenuSizes()
@@ -120,6 +128,11 @@ public class InterfaceScaleTests
         game.Platform.SetWindowSize(width, height);
         // Past the entrances: what flies in has landed.
         for (int i = 0; i < 180; i++) game.RunFrame(LevelOnShow.Frame);
+        if (menu.Then is { } then)
+        {
+            then(game);
+            for (int i = 0; i < 2; i++) game.RunFrame(LevelOnShow.Frame);
+        }
 
         // The screen's own canvas: the one the keys move round, or the lowest (the builder's, where the arrows move the cursor).
         var canvas = game.FindObjectsOfType<Canvas>().OrderByDescending(c => c.KeyboardNavigation).ThenBy(c => c.SortOrder).First();
@@ -145,14 +158,14 @@ public class InterfaceScaleTests
             if (Screen == "level") return LevelOnShow.Start(8, rig: 1);
             var game = new Game();
             SceneCatalogue.RegisterAll(game);
-            game.Scenes.Load(SceneNames.Route);
+            game.Scenes.Load(Screen == "builder" ? SceneNames.YardBuilder : SceneNames.Route);
             game.RunFrame(LevelOnShow.Frame);
             return game;
         }
     }
 
     private static readonly Dialog[] Dialogs =
-        [new("level", "ResumeMenuParent"), new("level", "Help"), new("route", "PauseMenu"), new("route", "FinishMenu"), new("route", "OutOfFuelMenu")];
+        [new("level", "ResumeMenuParent"), new("level", "Help"), new("route", "PauseMenu"), new("route", "FinishMenu"), new("route", "OutOfFuelMenu"), new("builder", "Actions")];
 
     public static TheoryData<Dialog, float, int, int> DialogSizes()
     {

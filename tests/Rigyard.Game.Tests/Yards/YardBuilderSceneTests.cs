@@ -19,10 +19,18 @@ public class YardBuilderSceneTests
         public YardBuilder Driver => Game.FindObjectOfType<YardBuilder>()!;
         public YardEditor Editor => Driver.Editor;
 
-        public Builder()
+        public Builder(int scale = 100, int width = 1280, int height = 720)
         {
             SceneCatalogue.RegisterAll(Game);
+            Rigyard.Assists.InterfaceScale.Choose(Game, scale);
+            Game.Platform.SetWindowSize(width, height);
             Game.Scenes.Load(SceneNames.YardBuilder);
+            Run(2);
+        }
+
+        public void Click(Engine.UI.Button button)
+        {
+            Game.Ui.Click(button.GameObject);
             Run(2);
         }
 
@@ -179,5 +187,64 @@ public class YardBuilderSceneTests
         builder.Run(5);
         Assert.Equal(SceneNames.YardBuilder, builder.Game.Scenes.ActiveSceneName);
         Assert.False(builder.Game.Scenes.IsLoadPending);
+    }
+
+    [Fact]
+    public void In_the_smallest_room_the_palette_pages_through_every_piece_a_piece_chosen_by_key_shows_its_page_and_the_look_opens_from_the_bar()
+    {
+        var wide = new Builder();
+        Assert.False(wide.Driver.ShortRoom);
+        Assert.All(wide.Driver.paletteButtons, button => Assert.True(button.GameObject.ActiveInHierarchy));
+        Assert.All(wide.Driver.lookParts, part => Assert.True(part.ActiveInHierarchy));
+        Assert.False(wide.Driver.lookButton!.ActiveInHierarchy);
+
+        var builder = new Builder(150, 900, 506);
+        Assert.True(builder.Driver.ShortRoom);
+        Assert.All(builder.Driver.lookParts, part => Assert.False(part.ActiveInHierarchy));
+        var seen = new List<string>();
+        for (int page = 0; page < builder.Driver.PalettePages; page++)
+        {
+            var shown = builder.Driver.paletteButtons.Where(b => b.GameObject.ActiveInHierarchy).ToList();
+            Assert.InRange(shown.Count, 1, YardBuilderScene.PalettePage);
+            seen.AddRange(shown.Select(b => b.GameObject.Name));
+            builder.Click(builder.Driver.paletteNext!);
+        }
+        Assert.Equal(PieceNames.Palette.Select(kind => kind.ToString()), seen);
+        Assert.Equal(0, builder.Driver.PalettePage);
+        // The wheel over the palette turns its page; over the yard it zooms, as ever.
+        builder.Raw.MousePosition = builder.Game.Ui.ScreenCentreOf(builder.Driver.paletteButtons[0].GameObject);
+        builder.Raw.Scroll = -1;
+        builder.Run();
+        builder.Raw.Scroll = 0;
+        builder.Run();
+        Assert.Equal(1, builder.Driver.PalettePage);
+        float height = builder.Driver.ViewHeight;
+        builder.Raw.MousePosition = new Vector2(450, 253);
+        builder.Raw.Scroll = 1;
+        builder.Run();
+        builder.Raw.Scroll = 0;
+        builder.Raw.MousePosition = null;
+        builder.Run();
+        Assert.Equal(1, builder.Driver.PalettePage);
+        Assert.True(builder.Driver.ViewHeight < height);
+
+        // Shift+Tab from nothing in hand takes the last piece, which has no number key: its page comes up with it.
+        builder.Raw.KeysHeld[(int)Key.LeftShift] = true;
+        builder.Tap(Key.Tab);
+        builder.Raw.KeysHeld[(int)Key.LeftShift] = false;
+        Assert.Equal(PieceNames.Palette[^1], builder.Driver.Tool);
+        Assert.True(builder.Driver.paletteButtons[^1].GameObject.ActiveInHierarchy);
+        builder.Tap(Key.Alpha1);
+        Assert.True(builder.Driver.paletteButtons[0].GameObject.ActiveInHierarchy);
+
+        // LOOK opens the look's parts, which work there; Escape closes the panel before it puts the tool away.
+        builder.Click(builder.Driver.lookButton!.GetComponent<Engine.UI.Button>()!);
+        Assert.True(builder.Driver.lookPanel!.ActiveInHierarchy);
+        var look = builder.Editor.Yard.Look;
+        builder.Click(builder.Driver.lookParts[(int)LookPart.Hour].Transform.Find("Next")!.GameObject.GetComponent<Engine.UI.Button>()!);
+        Assert.NotEqual(look, builder.Editor.Yard.Look);
+        builder.Tap(Key.Escape);
+        Assert.False(builder.Driver.lookPanel.ActiveInHierarchy);
+        Assert.Equal(PieceKind.Cone, builder.Driver.Tool);
     }
 }
