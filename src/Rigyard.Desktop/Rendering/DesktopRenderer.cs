@@ -105,6 +105,7 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
         var quality = world.Quality;
         var environment = world.Environment;
         gpu.KeepScenery(world);
+        gpu.KeepRenderers(world);
 
         ChooseLights(world, Math.Min(quality.MaxLights, world.PixelLightCount));
         Mark(RenderPass.Setup);

@@ -109,7 +109,6 @@ internal sealed unsafe class GpuCache : IDisposable
         return entry.Target;
     }
 
-    /// <summary>Once a frame: frees what was released or has gone unused.</summary>
     /// <summary>Keeps the device copies of the static scenery's meshes (batches, their wholes, the shadow casters) of this version of it.</summary>
     public void KeepScenery(RenderWorld world)
     {
@@ -126,6 +125,25 @@ internal sealed unsafe class GpuCache : IDisposable
         foreach (var mesh in scenery) Mesh(mesh);
     }
 
+    /// <summary>
+    /// Once a frame, before any view: the meshes of the world's moving renderers (and their outlines, which the shadow
+    /// pass and cheap views draw) uploaded if new and kept while they stand, whether a view shows them or not. A body
+    /// first seen in the middle of play, or seen again after a while out of view, would otherwise allocate its device
+    /// copy then.
+    /// </summary>
+    public void KeepRenderers(RenderWorld world)
+    {
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.InStaticBatch || renderer.Mesh is not { } mesh) continue;
+            Mesh(mesh);
+            if (mesh.Outline != mesh) Mesh(mesh.Outline);
+        }
+    }
+
+    /// <summary>Once a frame: frees what was released or has gone unused.</summary>
     public void EndFrame()
     {
         frame++;
