@@ -200,7 +200,7 @@ public sealed partial class DesktopRenderer
             edges[edgeCount++] = to[l];
         }
         var sorted = edges[..edgeCount];
-        sorted.Sort();
+        SortRows(sorted);
         int count = 0;
         for (int e = 0; e + 1 < sorted.Length; e++)
         {
@@ -233,6 +233,20 @@ public sealed partial class DesktopRenderer
     }
 
     /// <summary>The light loop's work over some rows: the rows times the lights.</summary>
+    /// <summary>
+    /// Insertion sort of a band's few row edges: the span's own sort makes its comparer on first use, an allocation
+    /// in the middle of a frame.
+    /// </summary>
+    private static void SortRows(Span<int> rows)
+    {
+        for (int i = 1; i < rows.Length; i++)
+        {
+            int row = rows[i], at = i;
+            for (; at > 0 && rows[at - 1] > row; at--) rows[at] = rows[at - 1];
+            rows[at] = row;
+        }
+    }
+
     private static long LoopWork(int y0, int y1, int lights) => (long)(y1 - y0) * BitOperations.PopCount((uint)lights);
 
     private void DrawScissored(RenderWorld world, in OpaqueDraw draw, PixelRect area)

@@ -34,16 +34,21 @@ public sealed partial class DesktopRenderer
         shadowMap.Aim(sun, view.EyePosition, view.Transform.Forward, environment.ShadowDistance);
         var lightFrustum = Frustum.FromViewProjection(shadowMap.ViewProjection);
 
-        // The moving casters the map's view takes in.
+        // The moving casters the map's view takes in, whole bodies: every part of a body one of whose parts it takes
+        // in, so that a body at the map's edge merges into the mesh made for it before, not a new one of some of its parts.
         movingCasters.Clear();
+        casterPoses.Clear();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.InStaticBatch || !renderer.CastShadows || renderer.Mesh == null || !CastsAny(renderer)) continue;
-            var bounds = renderer.WorldBounds;
-            if (!lightFrustum.Intersects(bounds)) continue;
-            movingCasters.Add((renderer, bounds));
+            if (MovingCaster(renderer) && lightFrustum.Intersects(renderer.WorldBounds) && !casterPoses.Contains(renderer.DrawMatrix))
+                casterPoses.Add(renderer.DrawMatrix);
+        }
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (MovingCaster(renderer) && casterPoses.Contains(renderer.DrawMatrix)) movingCasters.Add((renderer, renderer.WorldBounds));
         }
 
         // The scenery's image holds while the sun, the area it covers and the static scenery are as they were when it
@@ -172,6 +177,9 @@ public sealed partial class DesktopRenderer
         Rlgl.SetCullFace(GlConvert.CullGlBackFaces);
         Raylib.EndTextureMode();
     }
+
+    private static bool MovingCaster(MeshRenderer renderer) =>
+        !renderer.InStaticBatch && renderer.CastShadows && renderer.Mesh != null && CastsAny(renderer);
 
     private static bool CastsAny(MeshRenderer renderer)
     {

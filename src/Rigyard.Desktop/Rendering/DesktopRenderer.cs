@@ -44,7 +44,8 @@ public sealed partial class DesktopRenderer : IRenderBackend, IDisposable
     // last saw each).
     private readonly List<(MeshRenderer Renderer, Bounds Bounds)> movingCasters = new(256);
     private readonly Dictionary<MeshRenderer, (Bounds Bounds, int Stamp)> drawnCasters = new(256, ReferenceEqualityComparer.Instance);
-    private readonly List<Matrix4x4> touchingPoses = new(64);
+    private readonly List<Matrix4x4> touchingPoses = new(256);
+    private readonly List<Matrix4x4> casterPoses = new(256);
     private int casterStamp;
     private bool shadowMapDrawn;
     private Matrix4x4 drawnShadowViewProjection;

@@ -122,6 +122,8 @@ internal sealed unsafe class GpuCache : IDisposable
             if (batch.Whole is { } whole) scenery.Add(whole.Mesh);
         }
         foreach (var caster in world.StaticShadowCasters) scenery.Add(caster.Mesh);
+        // Uploaded now, with the scenery: a cell first seen in the middle of play would otherwise allocate its device copy then.
+        foreach (var mesh in scenery) Mesh(mesh);
     }
 
     public void EndFrame()

@@ -39,8 +39,12 @@ internal sealed class InstanceGroup
 /// </summary>
 internal sealed class InstanceGroups
 {
-    private readonly Dictionary<(GpuMesh, EngineMaterial?, bool), InstanceGroup> byKey = new();
-    private readonly List<InstanceGroup> pool = new();
+    // Groups enough for any level's pass made at the start (about 4 KB each): a pass that needs one more group than
+    // any before it would otherwise allocate in the middle of play (the shadow pass's groups come and go as the rig moves).
+    private const int Groups = 64;
+
+    private readonly Dictionary<(GpuMesh, EngineMaterial?, bool), InstanceGroup> byKey = new(Groups);
+    private readonly List<InstanceGroup> pool = Enumerable.Range(0, Groups).Select(_ => new InstanceGroup()).ToList();
     private int used;
 
     public int Count => used;
