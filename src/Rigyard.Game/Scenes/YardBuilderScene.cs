@@ -54,6 +54,7 @@ public static class YardBuilderScene
         builder.lookPanel = LookPanel(canvas, builder);
         builder.proofPanel = ProofPanel(canvas, builder, reflow);
         builder.codePanel = CodePanel(canvas, builder, reflow);
+        builder.yardPanel = YardPanel(game, builder);
         builder.actions = Actions(game, builder);
     }
 
@@ -164,8 +165,8 @@ public static class YardBuilderScene
         builder.widthRow = Row(panel, "Width", "WIDTH", -236, () => builder.Widen(-1), () => builder.Widen(1));
         // The bay's margin: along its length and across it.
         builder.marginRow = Group(panel, "Margin", Top, new Vector2(0, -216), new Vector2(200, 80));
-        Row(builder.marginRow, "Along", "MARGIN ↑↓", 20, () => builder.Margin(-0.25f, 0), () => builder.Margin(0.25f, 0));
-        Row(builder.marginRow, "Across", "MARGIN ←→", -20, () => builder.Margin(0, -0.1f), () => builder.Margin(0, 0.1f));
+        Row(builder.marginRow, "Along", "MARGIN ↑↓", 20, () => builder.Margin(-YardBuilder.MarginAlongStep, 0), () => builder.Margin(YardBuilder.MarginAlongStep, 0));
+        Row(builder.marginRow, "Across", "MARGIN ←→", -20, () => builder.Margin(0, -YardBuilder.MarginAcrossStep), () => builder.Margin(0, YardBuilder.MarginAcrossStep));
     }
 
     private static GameObject Row(GameObject parent, string name, string caption, float y, Action less, Action more)
@@ -293,6 +294,35 @@ public static class YardBuilderScene
         return panel;
     }
 
+    /// <summary>
+    /// The yard's size, look, bay's margin and test drive's rig for the keys and the pad, a row each: the builder's
+    /// buttons open it, the arrows or the d-pad move between the rows and step the choice, Escape or B goes back.
+    /// Beside the yard, so a change of its look shows at once.
+    /// </summary>
+    private static GameObject YardPanel(Game game, YardBuilder builder)
+    {
+        var dialog = MenuKit.Canvas(game, "YardPanel", sortOrder: 10, room: SmallestRoom);
+        var captions = YardBuilder.YardRowCaptions;
+        var panel = Panel(dialog, "Panel", new Vector2(0, 0.5f), new Vector2(20 + 210, 0), new Vector2(420, 120 + captions.Length * 34));
+        Label(panel, "Heading", "THE YARD", new() { FontSize = 20, Anchor = Top, Position = new(0, -24), Size = new(380, 28), Color = MenuPalette.Amber, Bold = true });
+        var rows = new Button[captions.Length];
+        var values = new Text[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var row = (YardBuilder.YardRow)i;
+            // Return, A or a click steps the row on; the arrows and the d-pad step it either way.
+            rows[i] = Button(panel, row.ToString(), "", new() { Anchor = Top, Position = new(0, -62 - i * 34), Size = new(390, 30) }, () => builder.StepYardRow(row, 1));
+            Label(rows[i].GameObject, "Caption", captions[i], new() { FontSize = 13, Anchor = Centre, Position = new(-100, 0), Size = new(170, 26), Color = MenuPalette.TextDim, Bold = true, Alignment = TextAlignment.Left });
+            values[i] = Label(rows[i].GameObject, "Value", "", new() { FontSize = 14, Anchor = Centre, Position = new(92, 0), Size = new(190, 26), Color = MenuPalette.Text, Bold = true });
+        }
+        builder.yardRows = rows;
+        builder.yardRowTexts = values;
+        Label(panel, "Keys", "↑ ↓ choose · ← → change · Esc / B back", new() { FontSize = 12, Anchor = Bottom, Position = new(0, 42), Size = new(390, 18), Color = MenuPalette.TextDim });
+        Button(panel, "Close", "BACK TO THE YARD", new() { Anchor = Bottom, Position = new(0, 18), Size = new(220, 30), FontSize = 14 }, () => builder.ShowYardPanel(false));
+        dialog.SetActive(false);
+        return dialog;
+    }
+
     /// <summary>The pad's way to the builder's buttons: Start opens a column of them that the d-pad moves through.</summary>
     private static GameObject Actions(Game game, YardBuilder builder)
     {
@@ -301,7 +331,7 @@ public static class YardBuilderScene
         // Start opened it: the same press must not also press its first button.
         dialog.GetComponent<Canvas>()!.PadStartSubmits = false;
         Dimmer(dialog);
-        var panel = Panel(dialog, "Panel", Centre, Vector2.Zero, new Vector2(380, 520));
+        var panel = Panel(dialog, "Panel", Centre, Vector2.Zero, new Vector2(380, 530));
         reflow.Add(panel.GetComponent<UiRect>()!, Vector2.Zero, new Vector2(380, 446));
         var heading = Label(panel, "Heading", "YARD BUILDER", new() { FontSize = 24, Anchor = Top, Position = new(0, -30), Size = new(340, 34), Color = MenuPalette.Amber, Bold = true });
         reflow.Add(heading.Rect, new Vector2(0, -26));
@@ -311,6 +341,7 @@ public static class YardBuilderScene
             ("Prove", "PROVE", ButtonLook.Primary, builder.Prove),
             ("Share", "SHARE", ButtonLook.Primary, builder.Share),
             ("Keep", "KEEP IN MY YARDS", ButtonLook.Secondary, builder.Save),
+            ("Yard", "SIZE, LOOK, BAY & RIG", ButtonLook.Secondary, () => builder.ShowYardPanel(true)),
             ("Grid", "GRID ON / OFF", ButtonLook.Secondary, builder.SwitchSnap),
             ("New", "NEW YARD", ButtonLook.Secondary, builder.NewYard),
             ("Leave", "LEAVE THE BUILDER", ButtonLook.Secondary, builder.Back),
@@ -320,13 +351,13 @@ public static class YardBuilderScene
         for (int i = 0; i < items.Length; i++)
         {
             var act = items[i].Act;
-            var button = Button(panel, items[i].Name, items[i].Label, new() { Anchor = Top, Position = new(0, -88 - i * 52), Size = new(300, 44), Look = items[i].Look, FontSize = 17 }, () =>
+            var button = Button(panel, items[i].Name, items[i].Label, new() { Anchor = Top, Position = new(0, -84 - i * 50), Size = new(300, 42), Look = items[i].Look, FontSize = 17 }, () =>
             {
                 builder.ShowActions(false);
                 act();
             });
             // Closer together in the smallest room, so the column fits its height.
-            reflow.Add(Rect(button), new Vector2(0, -70 - i * 46), new Vector2(300, 40));
+            reflow.Add(Rect(button), new Vector2(0, -66 - i * 40), new Vector2(300, 36));
             if (items[i].Name == "Share") builder.padShareButton = button;
             first ??= button;
             close = button;

@@ -317,6 +317,7 @@ public sealed partial class YardBuilder
         for (int i = 0; i < paletteButtons.Length && i < PieceNames.Palette.Length; i++)
             MenuKit.FaceOf(paletteButtons[i]).Color = tool == PieceNames.Palette[i] ? MenuPalette.Amber.WithAlpha(0.9f) : MenuPalette.ButtonFace;
         Picked();
+        ShowYardRows();
         if (message != null)
         {
             if (note != null && Game.Time.RealClock > noteUntil) note = null;

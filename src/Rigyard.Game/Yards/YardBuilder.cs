@@ -56,6 +56,7 @@ public sealed partial class YardBuilder : Behaviour
     protected override void OnFrame()
     {
         if (actions is { ActiveSelf: true }) ActionsKeys();
+        else if (yardPanel is { ActiveSelf: true }) YardPanelKeys();
         else if (proofPanel is { ActiveSelf: true } && Running) ProofKeys();
         else Handle();
         if (editor.Version != savedVersion) Keep();

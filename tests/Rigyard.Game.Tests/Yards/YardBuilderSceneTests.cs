@@ -110,6 +110,87 @@ public class YardBuilderSceneTests
         Assert.Contains("The start and the bay stay", builder.Driver.Game.Find("Canvas/Message")!.GetComponent<Engine.UI.Text>()!.Value);
     }
 
+    /// <summary>The yard's own choices, from the builder's buttons: the first row is the width; each press of Down goes a row on.</summary>
+    private static void StepYardRows(Builder builder, Action open, Action down, Action right, Action left, Action back)
+    {
+        var yard = builder.Editor.Yard;
+        int rig = builder.Game.RunState<BuilderSession>().Rig;
+        open();
+        Assert.True(builder.Driver.yardPanel!.ActiveSelf);
+        Assert.Equal(builder.Driver.yardRows[0], builder.Game.Ui.Focused);
+        // Every row is on the screen, in the smallest room too.
+        foreach (var row in builder.Driver.yardRows)
+            Assert.True(builder.Game.Ui.ScreenCentreOf(row.GameObject) is { Y: > 0 } centre && centre.Y < builder.Game.Platform.ScreenHeight, row.GameObject.Name);
+        right();
+        Assert.Equal(yard.Yard.X + YardEditor.SizeStep, builder.Editor.Yard.Yard.X);
+        down();
+        left();
+        Assert.Equal(yard.Yard.Y - YardEditor.SizeStep, builder.Editor.Yard.Yard.Y);
+        for (int i = (int)YardBuilder.YardRow.Length; i < (int)YardBuilder.YardRow.Hour; i++) down();
+        right();
+        Assert.NotEqual(yard.Look, builder.Editor.Yard.Look);
+        Assert.Equal(LookChoices.Step(yard.Look, LookPart.Hour, 1), builder.Editor.Yard.Look);
+        for (int i = (int)YardBuilder.YardRow.Hour; i < (int)YardBuilder.YardRow.MarginAlong; i++) down();
+        right();
+        Assert.Equal(yard.Margin.Along + YardBuilder.MarginAlongStep, builder.Editor.Yard.Margin.Along, 3);
+        down();
+        left();
+        Assert.Equal(yard.Margin.Across - YardBuilder.MarginAcrossStep, builder.Editor.Yard.Margin.Across, 3);
+        down();
+        right();
+        Assert.Equal(rig % Rigs.Count + 1, builder.Game.RunState<BuilderSession>().Rig);
+        Assert.Contains("RIG " + (rig % Rigs.Count + 1), builder.Driver.yardRowTexts[(int)YardBuilder.YardRow.Rig].Value);
+        // Down past the last row is the panel's way back; Escape or B goes back to the yard from any row.
+        down();
+        Assert.Equal("Close", (builder.Game.Ui.Focused as Engine.UI.Button)?.GameObject.Name);
+        back();
+        Assert.False(builder.Driver.yardPanel.ActiveSelf);
+        Assert.False(builder.Game.Find("Actions")?.ActiveSelf ?? false);
+    }
+
+    [Fact]
+    public void With_the_keys_alone_the_yard_s_size_look_bay_margin_and_rig_are_changed_from_the_builder_s_buttons()
+    {
+        var builder = new Builder();
+        StepYardRows(builder,
+            open: () => { builder.Tap(Key.Escape); FocusAndPress(builder, "Actions/Panel/Yard", () => builder.Tap(Key.Return)); },
+            down: () => builder.Tap(Key.DownArrow),
+            right: () => builder.Tap(Key.RightArrow),
+            left: () => builder.Tap(Key.LeftArrow),
+            back: () => builder.Tap(Key.Escape));
+        // The yard's keys are the yard's again: an arrow with the start picked moves it.
+        builder.Tap(Key.Home);
+        float z = builder.Editor.Yard.Start.Z;
+        builder.Tap(Key.UpArrow);
+        Assert.Equal(z + 1, builder.Editor.Yard.Start.Z);
+    }
+
+    [Fact]
+    public void With_the_pad_alone_the_yard_s_size_look_bay_margin_and_rig_are_changed_from_the_builder_s_buttons_in_the_smallest_room()
+    {
+        var builder = new Builder(150, 900, 506);
+        builder.Raw.PadConnected = true;
+        StepYardRows(builder,
+            open: () => { builder.Tap(PadButton.Start); FocusAndPress(builder, "Actions/Panel/Yard", () => builder.Tap(PadButton.South)); },
+            down: () => builder.Tap(PadButton.DpadDown),
+            right: () => builder.Tap(PadButton.DpadRight),
+            left: () => builder.Tap(PadButton.DpadLeft),
+            back: () => builder.Tap(PadButton.East));
+    }
+
+    /// <summary>Steps the focus down the builder's buttons to <paramref name="path"/>, as a player does, and presses it.</summary>
+    private static void FocusAndPress(Builder builder, string path, Action press)
+    {
+        var target = builder.Game.Find(path)!.GetComponent<Engine.UI.Button>()!;
+        for (int i = 0; i < 12 && builder.Game.Ui.Focused != target; i++)
+        {
+            if (builder.Raw.PadConnected) builder.Tap(PadButton.DpadDown);
+            else builder.Tap(Key.DownArrow);
+        }
+        Assert.Equal(target, builder.Game.Ui.Focused);
+        press();
+    }
+
     [Fact]
     public void With_the_pad_alone_a_piece_is_chosen_placed_carried_turned_copied_and_removed()
     {
