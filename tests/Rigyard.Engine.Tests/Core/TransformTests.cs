@@ -84,4 +84,30 @@ public class TransformTests
         b.Transform.SetParent(a.Transform);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
+
+    private sealed class Marker : Component;
+
+    [Fact]
+    public void Finding_a_component_among_the_children_allocates_nothing()
+    {
+        // The interface looks its texts up this way every frame; a search that allocated would show in every frame.
+        var game = new Game();
+        var root = new GameObject(game, "root");
+        var child = new GameObject(game, "child");
+        child.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+        var grandchild = new GameObject(game, "grandchild");
+        grandchild.Transform.SetParent(child.Transform, keepWorldPlacement: false);
+        var marker = grandchild.AddComponent<Marker>();
+        var found = new List<Marker>(4);
+        Assert.Same(marker, root.GetComponentInChildren<Marker>());
+        root.GetComponentsInChildren(found);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = root.GetComponentInChildren<Marker>();
+        found.Clear();
+        root.GetComponentsInChildren(found);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(marker, again);
+        Assert.Equal([marker], found);
+    }
 }
